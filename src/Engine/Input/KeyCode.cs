@@ -1,0 +1,35 @@
+namespace Doorstep.Engine
+{
+    public enum KeyCode
+    {
+        None = 0,
+        Backspace = 8, Tab = 9, Return = 13, Escape = 27, Space = 32,
+        Alpha0 = 48, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
+        A = 97, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+        Delete = 127,
+        UpArrow = 273, DownArrow = 274, RightArrow = 275, LeftArrow = 276,
+        Insert = 277, Home = 278, End = 279, PageUp = 280, PageDown = 281,
+        F1 = 282, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+        RightShift = 303, LeftShift = 304, RightControl = 305, LeftControl = 306, RightAlt = 307, LeftAlt = 308,
+        Mouse0 = 323, Mouse1, Mouse2,
+    }
+
+    public enum GamepadButton
+    {
+        A = 0, B, X, Y, LeftShoulder, RightShoulder, Back, Start, DpadUp, DpadDown, DpadLeft, DpadRight, LeftStickPress, RightStickPress,
+    }
+
+    public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
+
+    /// <summary>One finger on the screen; positions in pixels, origin bottom left.</summary>
+    public struct Touch
+    {
+        public int fingerId;
+        public Vector2 position;
+        public Vector2 rawPosition;
+        public Vector2 deltaPosition;
+        public float deltaTime;
+        public TouchPhase phase;
+        public int tapCount;
+    }
+}
