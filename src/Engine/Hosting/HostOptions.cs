@@ -1,0 +1,91 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+
+namespace Doorstep.Engine
+{
+    /// <summary>
+    /// How a host runs the game: what the command line says, or what a test asks for.
+    /// Every field has the value of "not given"; hosts fill in their own defaults.
+    /// </summary>
+    public sealed class HostOptions
+    {
+        public const int DefaultWidth = 576;
+        public const int DefaultHeight = 768;
+        public const float DefaultDpi = 96f;
+        /// <summary>The headless host's fixed frame time.</summary>
+        public const float FixedFrameTime = 1f / 30f;
+
+        public bool ShowHelp { get; set; }
+        /// <summary>Folder of the saves and screenshots; null: the host's default.</summary>
+        public string? DataDir { get; set; }
+        /// <summary>Seed of the scene's random source; null: 0 headless, the clock in the window.</summary>
+        public int? Seed { get; set; }
+        public bool Headless { get; set; }
+        /// <summary>Screen (headless) or window size in pixels; null: 576 × 768.</summary>
+        public int? Width { get; set; }
+        public int? Height { get; set; }
+        /// <summary>Stop after this many frames; null: run until the game quits (or the window closes).</summary>
+        public int? Frames { get; set; }
+        public string? InputPath { get; set; }
+        public string? ReportPath { get; set; }
+        /// <summary>With a report: one JSON line every N frames; 0: one JSON object at exit.</summary>
+        public int ReportEvery { get; set; }
+        public List<ScreenshotRequest> Screenshots { get; } = new List<ScreenshotRequest>();
+        public bool DumpPrefs { get; set; }
+        public List<PrefAssignment> SetPrefs { get; } = new List<PrefAssignment>();
+        public bool Offline { get; set; }
+        public string? FontPath { get; set; }
+
+        public int ScreenWidth => Width ?? DefaultWidth;
+        public int ScreenHeight => Height ?? DefaultHeight;
+    }
+
+    /// <summary>"--screenshot FILE@FRAME": save the picture after drawing frame <see cref="Frame"/> (1 = the first).</summary>
+    public readonly record struct ScreenshotRequest(string Path, int Frame);
+
+    /// <summary>One "--set-pref KEY=VALUE": an int when VALUE is an integer literal, text otherwise ("text:" forces text).</summary>
+    public readonly record struct PrefAssignment(string Key, PreferenceKind Kind, int Int, string Text)
+    {
+        public const string TextPrefix = "text:";
+
+        /// <summary>Parses "KEY=VALUE"; false with a one-line reason when it is not of that shape.</summary>
+        public static bool TryParse(string text, out PrefAssignment assignment, out string error)
+        {
+            assignment = default;
+            int eq = text.IndexOf('=');
+            if (eq < 0)
+            {
+                error = $"--set-pref needs KEY=VALUE, got '{text}'";
+                return false;
+            }
+            string key = text.Substring(0, eq);
+            string value = text.Substring(eq + 1);
+            if (key.Trim().Length == 0)
+            {
+                error = $"--set-pref needs a key before '=', got '{text}'";
+                return false;
+            }
+            error = "";
+            if (value.StartsWith(TextPrefix, StringComparison.Ordinal))
+            {
+                assignment = new PrefAssignment(key, PreferenceKind.Text, 0, value.Substring(TextPrefix.Length));
+            }
+            else if (int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int number))
+            {
+                assignment = new PrefAssignment(key, PreferenceKind.Int, number, "");
+            }
+            else
+            {
+                assignment = new PrefAssignment(key, PreferenceKind.Text, 0, value);
+            }
+            return true;
+        }
+
+        public void ApplyTo(PreferenceStore store)
+        {
+            if (Kind == PreferenceKind.Int) store.SetInt(Key, Int);
+            else store.SetString(Key, Text);
+        }
+    }
+}
