@@ -24,6 +24,7 @@ namespace Doorstep.Engine
         public readonly GUI gui;
         public readonly PhysicsWorld physics;
         public readonly CanvasSystem canvas;
+        public readonly GestureService gestures;
         public readonly RenderSettings renderSettings = new RenderSettings();
         public readonly CoroutineRunner coroutines;
 
@@ -58,6 +59,7 @@ namespace Doorstep.Engine
             gui = new GUI(this);
             physics = new PhysicsWorld(this);
             canvas = new CanvasSystem(this);
+            gestures = new GestureService(this);
             coroutines = new CoroutineRunner(this);
         }
 
@@ -83,6 +85,7 @@ namespace Doorstep.Engine
             time.Advance(realDelta);
             input.BeginFrame();
             canvas.ProcessInput();
+            gestures.Process();
             physics.Step(time.deltaTime);
 
             RunPendingStarts();

@@ -1,0 +1,244 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.IO;
+
+namespace Doorstep.Engine
+{
+    public enum InputScriptEventKind { Tap, Press, Release, Move, Drag, Swipe, Key, KeyDown, KeyUp, Pad, PadDown, PadUp, Pause, Resume }
+
+    /// <summary>One line of an input script. Positions are in the 768 × 1024 virtual screen, origin top left, y down.</summary>
+    public sealed class InputScriptEvent
+    {
+        public int Line { get; internal set; }
+        /// <summary>True when the line is due at a frame number (<c>f360</c>), false for seconds.</summary>
+        public bool AtFrame { get; internal set; }
+        public int Frame { get; internal set; }
+        /// <summary>Seconds of unscaled time since launch.</summary>
+        public double Seconds { get; internal set; }
+        public InputScriptEventKind Kind { get; internal set; }
+        /// <summary>The point of tap, press and move; the start of a drag.</summary>
+        public Vector2 Position { get; internal set; }
+        /// <summary>The end of a drag.</summary>
+        public Vector2 EndPosition { get; internal set; }
+        /// <summary>How long a drag takes, seconds.</summary>
+        public float Duration { get; internal set; }
+        public KeyCode Key { get; internal set; }
+        public GamepadButton Button { get; internal set; }
+        public SwipeDirection Direction { get; internal set; }
+    }
+
+    /// <summary>A malformed script line; the message carries its line number and the reason.</summary>
+    public sealed class InputScriptException : Exception
+    {
+        public int Line { get; }
+        public string Reason { get; }
+
+        public InputScriptException(int line, string reason) : base($"line {line}: {reason}")
+        {
+            Line = line;
+            Reason = reason;
+        }
+    }
+
+    /// <summary>
+    /// A parsed input script: one event per line, <c>when what [arguments]</c>, <c>#</c> starts a
+    /// comment, blank lines are ignored. "When" is seconds of unscaled time since launch or
+    /// <c>f</c> and a frame number (f0 is the first frame). Words are case-insensitive.
+    /// </summary>
+    public sealed class InputScript
+    {
+        public const float VirtualWidth = 768f;
+        public const float VirtualHeight = 1024f;
+        /// <summary>A script swipe: from the centre, this far in virtual units, over this long.</summary>
+        public const float SwipeLength = 240f;
+        public const float SwipeSeconds = 0.12f;
+
+        private readonly InputScriptEvent[] events;
+
+        private InputScript(InputScriptEvent[] events) { this.events = events; }
+
+        /// <summary>The events in file order.</summary>
+        public IReadOnlyList<InputScriptEvent> Events => events;
+
+        public static InputScript Load(string path) => Parse(File.ReadAllText(path));
+
+        /// <exception cref="InputScriptException">On the first malformed line.</exception>
+        public static InputScript Parse(string text)
+        {
+            var list = new List<InputScriptEvent>();
+            string[] lines = text.Split('\n');
+            for (int i = 0; i < lines.Length; i++)
+            {
+                string line = lines[i];
+                int hash = line.IndexOf('#');
+                if (hash >= 0) line = line.Substring(0, hash);
+                string[] words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+                if (words.Length == 0) continue;
+                list.Add(ParseLine(words, i + 1));
+            }
+            return new InputScript(list.ToArray());
+        }
+
+        private static InputScriptEvent ParseLine(string[] w, int line)
+        {
+            var e = new InputScriptEvent { Line = line };
+            ParseWhen(w[0], e);
+            if (w.Length < 2) throw new InputScriptException(line, $"no event after '{w[0]}'");
+            string verb = w[1].ToLowerInvariant();
+            switch (verb)
+            {
+                case "tap":
+                case "press":
+                case "move":
+                    Expect(w, 4, line, verb + " X Y");
+                    e.Kind = verb == "tap" ? InputScriptEventKind.Tap : verb == "press" ? InputScriptEventKind.Press : InputScriptEventKind.Move;
+                    e.Position = Point(w, 2, line);
+                    break;
+                case "release":
+                    Expect(w, 2, line, "release");
+                    e.Kind = InputScriptEventKind.Release;
+                    break;
+                case "drag":
+                    Expect(w, 7, line, "drag X1 Y1 X2 Y2 SECONDS");
+                    e.Kind = InputScriptEventKind.Drag;
+                    e.Position = Point(w, 2, line);
+                    e.EndPosition = Point(w, 4, line);
+                    float seconds = Number(w[6], line, "duration");
+                    if (seconds < 0f) throw new InputScriptException(line, $"negative duration '{w[6]}'");
+                    e.Duration = seconds;
+                    break;
+                case "swipe":
+                    Expect(w, 3, line, "swipe left|right|up|down");
+                    e.Kind = InputScriptEventKind.Swipe;
+                    e.Direction = w[2].ToLowerInvariant() switch
+                    {
+                        "left" => SwipeDirection.Left,
+                        "right" => SwipeDirection.Right,
+                        "up" => SwipeDirection.Up,
+                        "down" => SwipeDirection.Down,
+                        _ => throw new InputScriptException(line, $"unknown swipe direction '{w[2]}' (left, right, up or down)"),
+                    };
+                    e.Duration = SwipeSeconds;
+                    break;
+                case "key":
+                    // "key Down" is the arrow key; "key down NAME" holds a key.
+                    if (w.Length == 4 && IsHoldWord(w[2]))
+                    {
+                        e.Kind = w[2].Equals("down", StringComparison.OrdinalIgnoreCase) ? InputScriptEventKind.KeyDown : InputScriptEventKind.KeyUp;
+                        e.Key = KeyName(w[3], line);
+                    }
+                    else
+                    {
+                        Expect(w, 3, line, "key NAME, key down NAME or key up NAME");
+                        e.Kind = InputScriptEventKind.Key;
+                        e.Key = KeyName(w[2], line);
+                    }
+                    break;
+                case "pad":
+                    if (w.Length == 4 && IsHoldWord(w[2]))
+                    {
+                        e.Kind = w[2].Equals("down", StringComparison.OrdinalIgnoreCase) ? InputScriptEventKind.PadDown : InputScriptEventKind.PadUp;
+                        e.Button = PadName(w[3], line);
+                    }
+                    else
+                    {
+                        Expect(w, 3, line, "pad NAME, pad down NAME or pad up NAME");
+                        e.Kind = InputScriptEventKind.Pad;
+                        e.Button = PadName(w[2], line);
+                    }
+                    break;
+                case "pause":
+                    Expect(w, 2, line, "pause");
+                    e.Kind = InputScriptEventKind.Pause;
+                    break;
+                case "resume":
+                    Expect(w, 2, line, "resume");
+                    e.Kind = InputScriptEventKind.Resume;
+                    break;
+                default:
+                    throw new InputScriptException(line, $"unknown event '{w[1]}'");
+            }
+            return e;
+        }
+
+        private static void ParseWhen(string when, InputScriptEvent e)
+        {
+            if (when[0] == 'f' || when[0] == 'F')
+            {
+                if (!int.TryParse(when.AsSpan(1), NumberStyles.None, CultureInfo.InvariantCulture, out int frame))
+                    throw new InputScriptException(e.Line, $"bad frame number '{when}'");
+                e.AtFrame = true;
+                e.Frame = frame;
+                return;
+            }
+            if (!double.TryParse(when, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double s) || double.IsInfinity(s))
+                throw new InputScriptException(e.Line, $"bad time '{when}' (seconds, or f and a frame number)");
+            e.Seconds = s;
+        }
+
+        private static bool IsHoldWord(string w) =>
+            w.Equals("down", StringComparison.OrdinalIgnoreCase) || w.Equals("up", StringComparison.OrdinalIgnoreCase);
+
+        private static void Expect(string[] w, int count, int line, string usage)
+        {
+            if (w.Length < count) throw new InputScriptException(line, $"too few arguments, expected '{usage}'");
+            if (w.Length > count) throw new InputScriptException(line, $"unexpected '{w[count]}', expected '{usage}'");
+        }
+
+        private static Vector2 Point(string[] w, int at, int line)
+        {
+            float x = Number(w[at], line, "x");
+            float y = Number(w[at + 1], line, "y");
+            if (x < 0f || x > VirtualWidth) throw new InputScriptException(line, $"x {w[at]} is outside 0..{VirtualWidth}");
+            if (y < 0f || y > VirtualHeight) throw new InputScriptException(line, $"y {w[at + 1]} is outside 0..{VirtualHeight}");
+            return new Vector2(x, y);
+        }
+
+        private static float Number(string s, int line, string what)
+        {
+            if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v))
+                throw new InputScriptException(line, $"bad {what} '{s}'");
+            return v;
+        }
+
+        /// <summary>A key by its KeyCode name or a friendly alias (Left, Right, Up, Down, Enter, Esc), any case.</summary>
+        public static bool TryParseKey(string name, out KeyCode key)
+        {
+            switch (name.ToLowerInvariant())
+            {
+                case "left": key = KeyCode.LeftArrow; return true;
+                case "right": key = KeyCode.RightArrow; return true;
+                case "up": key = KeyCode.UpArrow; return true;
+                case "down": key = KeyCode.DownArrow; return true;
+                case "enter": key = KeyCode.Return; return true;
+                case "esc": key = KeyCode.Escape; return true;
+            }
+            // Enum parsing also takes numbers; a script names keys.
+            if (name.Length > 0 && char.IsLetter(name[0]) && Enum.TryParse(name, true, out key) && key != KeyCode.None && Enum.IsDefined(key)) return true;
+            key = KeyCode.None;
+            return false;
+        }
+
+        /// <summary>A gamepad button by its name, or Left, Right, Up, Down for the d-pad, any case.</summary>
+        public static bool TryParsePad(string name, out GamepadButton button)
+        {
+            switch (name.ToLowerInvariant())
+            {
+                case "left": button = GamepadButton.DpadLeft; return true;
+                case "right": button = GamepadButton.DpadRight; return true;
+                case "up": button = GamepadButton.DpadUp; return true;
+                case "down": button = GamepadButton.DpadDown; return true;
+            }
+            if (name.Length > 0 && char.IsLetter(name[0]) && Enum.TryParse(name, true, out button) && Enum.IsDefined(button)) return true;
+            button = GamepadButton.A;
+            return false;
+        }
+
+        private static KeyCode KeyName(string name, int line) =>
+            TryParseKey(name, out KeyCode k) ? k : throw new InputScriptException(line, $"unknown key '{name}'");
+
+        private static GamepadButton PadName(string name, int line) =>
+            TryParsePad(name, out GamepadButton b) ? b : throw new InputScriptException(line, $"unknown gamepad button '{name}'");
+    }
+}

@@ -1,0 +1,168 @@
+using System;
+
+namespace Doorstep.Engine
+{
+    /// <summary>
+    /// Plays an <see cref="InputScript"/> into a scene's input. Call <see cref="BeforeFrame(Scene, int, double)"/>
+    /// before every <c>scene.Tick</c>: it feeds the events now due (in file order), moves a running drag
+    /// or swipe along, and lifts a tap one frame after it went down. Every pointer event uses pointer 0,
+    /// which is the mouse and the first touch at once. A new pointer event ends a tap, drag or swipe
+    /// that is still running (lifting the finger where it is), except <c>move</c>, which only stops it.
+    /// </summary>
+    public sealed class InputScriptPlayer
+    {
+        /// <summary>Slack on time triggers, so a clock summed from float frame times is not a frame late.</summary>
+        public const double DueTolerance = 1e-4;
+
+        private readonly InputScriptEvent[] events;
+        private readonly bool[] done;
+        private int firstPending;
+
+        private bool tapRelease;
+        private bool motionActive;
+        private bool motionAtEnd;
+        private Vector2 motionFrom, motionTo;
+        private double motionStart;
+        private float motionDuration;
+
+        public InputScriptPlayer(InputScript script)
+        {
+            Script = script ?? throw new ArgumentNullException(nameof(script));
+            var list = script.Events;
+            events = new InputScriptEvent[list.Count];
+            for (int i = 0; i < events.Length; i++) events[i] = list[i];
+            done = new bool[events.Length];
+        }
+
+        public InputScript Script { get; }
+
+        /// <summary>Every line has been played and no tap, drag or swipe is still running.</summary>
+        public bool IsFinished => firstPending >= events.Length && !motionActive && !tapRelease;
+
+        /// <summary>Feeds the frame that <paramref name="scene"/> is about to run, by its own frame count and unscaled clock.</summary>
+        public void BeforeFrame(Scene scene) => BeforeFrame(scene, scene.time.frameCount, scene.time.unscaledTime);
+
+        /// <summary>
+        /// Feeds the frame about to run: <paramref name="frameIndex"/> counts the frames already run
+        /// (0 before the first one), <paramref name="elapsedUnscaledSeconds"/> the unscaled time since launch.
+        /// </summary>
+        public void BeforeFrame(Scene scene, int frameIndex, double elapsedUnscaledSeconds)
+        {
+            Input input = scene.input;
+            if (tapRelease) { tapRelease = false; input.FeedPointerUp(0); }
+            if (motionActive) AdvanceMotion(scene, elapsedUnscaledSeconds);
+
+            for (int i = firstPending; i < events.Length; i++)
+            {
+                if (done[i]) continue;
+                InputScriptEvent e = events[i];
+                bool due = e.AtFrame ? frameIndex >= e.Frame : elapsedUnscaledSeconds + DueTolerance >= e.Seconds;
+                if (!due) continue;
+                done[i] = true;
+                Play(scene, e, elapsedUnscaledSeconds);
+            }
+            while (firstPending < events.Length && done[firstPending]) firstPending++;
+        }
+
+        /// <summary>A point of the 768 × 1024 virtual screen (origin top left, y down) in the screen's pixels (origin bottom left).</summary>
+        public static Vector2 VirtualToPixel(Screen screen, Vector2 v) =>
+            new Vector2(v.x * screen.width / InputScript.VirtualWidth, screen.height - v.y * screen.height / InputScript.VirtualHeight);
+
+        private void Play(Scene scene, InputScriptEvent e, double now)
+        {
+            Input input = scene.input;
+            switch (e.Kind)
+            {
+                case InputScriptEventKind.Tap:
+                    EndPointer(input);
+                    input.FeedPointerDown(0, VirtualToPixel(scene.screen, e.Position));
+                    tapRelease = true;
+                    break;
+                case InputScriptEventKind.Press:
+                    EndPointer(input);
+                    input.FeedPointerDown(0, VirtualToPixel(scene.screen, e.Position));
+                    break;
+                case InputScriptEventKind.Release:
+                    EndPointer(input);
+                    input.FeedPointerUp(0);
+                    break;
+                case InputScriptEventKind.Move:
+                    if (tapRelease) { tapRelease = false; input.FeedPointerUp(0); }
+                    motionActive = false;
+                    input.FeedPointerMove(0, VirtualToPixel(scene.screen, e.Position));
+                    break;
+                case InputScriptEventKind.Drag:
+                    StartMotion(scene, e.Position, e.EndPosition, e.Duration, now);
+                    break;
+                case InputScriptEventKind.Swipe:
+                {
+                    var centre = new Vector2(InputScript.VirtualWidth * 0.5f, InputScript.VirtualHeight * 0.5f);
+                    Vector2 u = SwipeGestureRecognizer.Unit(e.Direction);
+                    // Virtual y grows downwards.
+                    var to = new Vector2(centre.x + u.x * InputScript.SwipeLength, centre.y - u.y * InputScript.SwipeLength);
+                    StartMotion(scene, centre, to, e.Duration, now);
+                    break;
+                }
+                case InputScriptEventKind.Key:
+                    // Input shows a press and release fed together as down this frame, up the next.
+                    input.FeedKey(e.Key, true);
+                    input.FeedKey(e.Key, false);
+                    break;
+                case InputScriptEventKind.KeyDown: input.FeedKey(e.Key, true); break;
+                case InputScriptEventKind.KeyUp: input.FeedKey(e.Key, false); break;
+                case InputScriptEventKind.Pad:
+                    input.FeedGamepadButton(e.Button, true);
+                    input.FeedGamepadButton(e.Button, false);
+                    break;
+                case InputScriptEventKind.PadDown: input.FeedGamepadButton(e.Button, true); break;
+                case InputScriptEventKind.PadUp: input.FeedGamepadButton(e.Button, false); break;
+                case InputScriptEventKind.Pause: scene.SetApplicationPause(true); break;
+                case InputScriptEventKind.Resume: scene.SetApplicationPause(false); break;
+            }
+        }
+
+        private void EndPointer(Input input)
+        {
+            if (!tapRelease && !motionActive) return;
+            tapRelease = false;
+            motionActive = false;
+            input.FeedPointerUp(0);
+        }
+
+        private void StartMotion(Scene scene, Vector2 from, Vector2 to, float duration, double now)
+        {
+            EndPointer(scene.input);
+            motionActive = true;
+            motionAtEnd = false;
+            motionFrom = from;
+            motionTo = to;
+            motionDuration = duration;
+            motionStart = now;
+            scene.input.FeedPointerDown(0, VirtualToPixel(scene.screen, from));
+        }
+
+        private void AdvanceMotion(Scene scene, double now)
+        {
+            if (motionAtEnd)
+            {
+                // The end point had its own frame; lift there.
+                motionActive = false;
+                scene.input.FeedPointerUp(0);
+                return;
+            }
+            double elapsed = now - motionStart;
+            Vector2 at;
+            if (elapsed + DueTolerance >= motionDuration)
+            {
+                at = motionTo;
+                motionAtEnd = true;
+            }
+            else
+            {
+                float t = (float)(elapsed / motionDuration);
+                at = motionFrom + (motionTo - motionFrom) * t;
+            }
+            scene.input.FeedPointerMove(0, VirtualToPixel(scene.screen, at));
+        }
+    }
+}
