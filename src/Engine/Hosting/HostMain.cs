@@ -1,0 +1,73 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+
+namespace Doorstep.Engine
+{
+    /// <summary>
+    /// The executable's flow, window or not: read the arguments, answer --help and --dump-prefs,
+    /// load the input script, then run headless here or hand over to the window. It sits in the
+    /// engine so tests run exactly what the executable runs, minus the window.
+    /// </summary>
+    public static class HostMain
+    {
+        /// <summary>Runs the window with the checked options (data folder resolved) and the parsed script; returns the exit code.</summary>
+        public delegate int WindowRunner(HostOptions options, InputScript? script);
+
+        /// <returns>The process exit code: 0 done, 1 the run failed, 2 bad arguments or a malformed input script.</returns>
+        public static int Run(IReadOnlyList<string> args, Action<Scene> setup, int prefsSalt, WindowRunner? window,
+            TextWriter stdout, TextWriter stderr)
+        {
+            HostParseResult parsed = HostCommandLine.Parse(args);
+            if (!parsed.Ok) return HostCommandLine.WriteUsageError(stderr, parsed.Error!);
+            HostOptions options = parsed.Options!;
+            if (options.ShowHelp)
+            {
+                stdout.Write(HostCommandLine.Usage);
+                return HostCommandLine.ExitOk;
+            }
+
+            options.DataDir = Path.GetFullPath(options.DataDir ?? HostPaths.DefaultDataFolder());
+            if (options.DumpPrefs) return HostPrefs.Dump(options.DataDir, prefsSalt, stdout, stderr);
+
+            InputScript? script = null;
+            if (options.InputPath != null)
+            {
+                try
+                {
+                    script = InputScript.Load(options.InputPath);
+                }
+                catch (InputScriptException e)
+                {
+                    stderr.WriteLine($"{HostCommandLine.ProgramName}: error: {options.InputPath}:{e.Line}: {e.Reason}");
+                    return HostCommandLine.ExitUsage;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    stderr.WriteLine($"{HostCommandLine.ProgramName}: error: cannot read input script {options.InputPath}: {e.Message}");
+                    return HostCommandLine.ExitUsage;
+                }
+                // The script is handed over parsed; the hosts must not read the file again.
+                options.InputPath = null;
+            }
+
+            if (!options.Headless)
+            {
+                if (window == null)
+                {
+                    stderr.WriteLine($"{HostCommandLine.ProgramName}: error: this build has no window; use --headless");
+                    return HostCommandLine.ExitFailure;
+                }
+                return window(options, script);
+            }
+            return RunHeadless(setup, prefsSalt, options, script, stdout);
+        }
+
+        private static int RunHeadless(Action<Scene> setup, int prefsSalt, HostOptions options, InputScript? script, TextWriter stdout)
+        {
+            using var host = new HeadlessHost(setup, prefsSalt, options, stdout.WriteLine, script);
+            host.Run();
+            return HostCommandLine.ExitOk;
+        }
+    }
+}

@@ -1,0 +1,163 @@
+using System;
+using System.IO;
+using System.Text.Json;
+using Doorstep.Engine;
+using Xunit;
+
+namespace Doorstep.Tests.Hosting;
+
+/// <summary>The executable's flow, run in-process without the window.</summary>
+public sealed class HostMainTests : IDisposable
+{
+    private static readonly int Salt = HostRuntime.SaltOf(System.Reflection.Assembly.Load("Doorstep.Game"));
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "doorstep-maintest-" + Guid.NewGuid().ToString("N"));
+    private readonly StringWriter stdout = new();
+    private readonly StringWriter stderr = new();
+
+    public HostMainTests() => Directory.CreateDirectory(folder);
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+
+    private static void EmptyScene(Scene scene) => new GameObject(scene, "Thing");
+
+    private string Path_(string name) => Path.Combine(folder, name);
+
+    private int Run(HostMain.WindowRunner? window, params string[] args) =>
+        HostMain.Run(args, EmptyScene, Salt, window, stdout, stderr);
+
+    private int Run(params string[] args) => Run(null, args);
+
+    private string[] ErrorLines() => stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+    [Fact]
+    public void Help_PrintsTheUsage_AndExits0()
+    {
+        Assert.Equal(0, Run("--help"));
+        Assert.StartsWith("Usage:", stdout.ToString());
+        Assert.Contains("--set-pref KEY=VALUE", stdout.ToString());
+        Assert.Equal("", stderr.ToString());
+    }
+
+    [Fact]
+    public void BadArguments_Exit2_WithTheErrorFirstThenTheUsage()
+    {
+        Assert.Equal(2, Run("--frames", "many"));
+        string[] lines = ErrorLines();
+        Assert.Equal("doorstep-dash: error: --frames needs a count of 0 or more, got 'many'", lines[0]);
+        Assert.StartsWith("Usage:", lines[1]);
+        Assert.Equal("", stdout.ToString());
+    }
+
+    [Fact]
+    public void MalformedInputScript_Exit2_WithItsLineAndReason()
+    {
+        string script = Path_("in.txt");
+        File.WriteAllText(script, "# start\n1.0 tap 10 10\n\n2.0 tap ten 10\n");
+        bool windowOpened = false;
+
+        int code = Run((_, _) => { windowOpened = true; return 0; }, "--input", script);
+
+        Assert.Equal(2, code);
+        Assert.False(windowOpened);
+        string line = Assert.Single(ErrorLines());
+        Assert.StartsWith($"doorstep-dash: error: {script}:4: ", line);
+    }
+
+    [Fact]
+    public void MissingInputScript_Exit2_InOneLine()
+    {
+        Assert.Equal(2, Run("--headless", "--input", Path_("nope.txt")));
+        Assert.StartsWith("doorstep-dash: error: cannot read input script", Assert.Single(ErrorLines()));
+    }
+
+    [Fact]
+    public void WindowRuns_GetTheCheckedOptions_AndTheParsedScript()
+    {
+        string script = Path_("in.txt");
+        File.WriteAllText(script, "f3 key Space\n");
+        HostOptions? seen = null;
+        InputScript? seenScript = null;
+
+        int code = Run((o, s) => { seen = o; seenScript = s; return 7; },
+            "--data-dir", Path_("data"), "--input", script, "--screenshot", "a.png@3");
+
+        Assert.Equal(7, code);
+        Assert.Equal(Path_("data"), seen!.DataDir);
+        Assert.Null(seen.InputPath);
+        Assert.Single(seenScript!.Events);
+        Assert.Single(seen.Screenshots);
+    }
+
+    [Fact]
+    public void Headless_RunsTheFrames_AndWritesTheReport()
+    {
+        string report = Path_("r.json");
+
+        int code = Run("--headless", "--frames", "300", "--report", report, "--data-dir", Path_("data"), "--seed", "9");
+
+        Assert.Equal(0, code);
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(300, doc.RootElement.GetProperty("frame").GetInt32());
+    }
+
+    [Fact]
+    public void SetPref_ThenDumpPrefs_PrintsTheTypedValues()
+    {
+        string data = Path_("data");
+        Assert.Equal(0, Run("--headless", "--frames", "1", "--data-dir", data,
+            "--set-pref", "coins=25", "--set-pref", "code=text:007", "--set-pref", "lang=en", "--set-pref", "coins=30"));
+
+        Assert.Equal(0, Run("--dump-prefs", "--data-dir", data));
+
+        using JsonDocument doc = JsonDocument.Parse(stdout.ToString());
+        JsonElement root = doc.RootElement;
+        Assert.Equal(30, root.GetProperty("coins").GetInt32());
+        Assert.Equal("007", root.GetProperty("code").GetString());
+        Assert.Equal("en", root.GetProperty("lang").GetString());
+        Assert.Equal("", stderr.ToString());
+    }
+
+    [Fact]
+    public void DumpPrefs_OfAnEmptyFolder_IsAnEmptyObject()
+    {
+        Assert.Equal(0, Run("--dump-prefs", "--data-dir", Path_("fresh")));
+        Assert.Equal("{}", stdout.ToString().Trim());
+    }
+
+    [Fact]
+    public void RandomBytesPrefs_DumpReportsOneLine_MovesTheFileAside_ThenTheGameStartsWithDefaults()
+    {
+        string data = Path_("data");
+        Directory.CreateDirectory(data);
+        var bytes = new byte[333];
+        new System.Random(5).NextBytes(bytes);
+        File.WriteAllBytes(Path.Combine(data, "prefs.dat"), bytes);
+
+        int code = Run("--dump-prefs", "--data-dir", data);
+
+        Assert.Equal(1, code);
+        Assert.Equal("", stdout.ToString());
+        string line = Assert.Single(ErrorLines());
+        Assert.StartsWith("doorstep-dash: error: preferences unreadable", line);
+        Assert.DoesNotContain("   at ", stderr.ToString());
+        Assert.False(File.Exists(Path.Combine(data, "prefs.dat")));
+        string aside = Assert.Single(Directory.GetFiles(data, "prefs.bad-*"));
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+
+        using var host = new HeadlessHost(EmptyScene, Salt, new HostOptions { DataDir = data });
+        host.RunFrames(3);
+        Assert.Empty(host.Preferences.Keys);
+        Assert.Null(host.Preferences.LoadProblem);
+        Assert.Empty(host.LogLines);
+    }
+
+    [Fact]
+    public void WindowWithoutARunner_FailsInOneLine()
+    {
+        Assert.Equal(1, Run("--frames", "1", "--data-dir", Path_("data")));
+        Assert.Single(ErrorLines());
+    }
+}
