@@ -27,7 +27,7 @@ namespace Doorstep.Engine
         /// <summary>
         /// Asked once for each touch as it begins, with its pixel position (origin bottom left):
         /// true means an interface element takes the touch and it never becomes a swipe.
-        /// Null lets every touch through.
+        /// Defaults to the canvas's capture rule; null lets every touch through.
         /// </summary>
         public Func<Vector2, bool>? captureQuery;
 
@@ -37,6 +37,7 @@ namespace Doorstep.Engine
         internal GestureService(Scene scene)
         {
             this.scene = scene;
+            captureQuery = scene.canvas.IsCaptured;
         }
 
         /// <summary>Registered recognisers in registration order (empty slots are skipped).</summary>

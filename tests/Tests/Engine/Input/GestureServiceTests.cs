@@ -178,6 +178,44 @@ public sealed class GestureServiceTests
         Assert.Equal(new[] { new Vector2(100, 600), new Vector2(100, 480) }, asked.ToArray());
     }
 
+    [Fact]
+    public void ByDefault_ACanvasButtonCapturesTheTouch_AndAPlainImageLetsTheSwipeThrough()
+    {
+        // 576 × 768: a virtual unit is 0.75 px.
+        var scene = new Scene();
+        var log = new List<GestureRecognizerState>();
+        var r = new SwipeGestureRecognizer(SwipeDirection.Right) { MinimumDistanceInches = 0.25f };
+        r.StateUpdated += g => log.Add(g.State);
+        scene.gestures.AddGesture(r);
+        scene.Load(s =>
+        {
+            new GameObject(s, "EventSystem").AddComponent<EventSystem>();
+            var canvas = new GameObject(s, "Canvas");
+            canvas.AddComponent<Canvas>();
+            var button = new GameObject("Play", canvas.transform);
+            button.AddComponent<UIRect>().SetRect(100, 300, 200, 100);   // pixels x 75..225, y 468..543 from the bottom
+            button.AddComponent<UIImage>();
+            button.AddComponent<UIButton>().onClick = () => { };
+            var strip = new GameObject("Strip", canvas.transform);
+            strip.AddComponent<UIRect>().SetRect(100, 600, 400, 100);    // pixels x 75..375, y 243..318 from the bottom
+            strip.AddComponent<UIImage>();
+        });
+
+        void Swipe(float x, float y)
+        {
+            scene.input.FeedPointerDown(0, new Vector2(x, y));
+            scene.Tick(Frame);
+            for (int i = 1; i <= 3; i++) { scene.input.FeedPointerMove(0, new Vector2(x + 40 * i, y)); scene.Tick(Frame); }
+            scene.input.FeedPointerUp(0);
+            scene.Tick(Frame);
+        }
+
+        Swipe(100, 500);
+        Assert.Empty(log);
+        Swipe(100, 280);
+        Assert.Contains(GestureRecognizerState.Ended, log);
+    }
+
     public static IEnumerable<object[]> KeyAndPadSources()
     {
         yield return new object[] { "key LeftArrow", SwipeDirection.Left };
