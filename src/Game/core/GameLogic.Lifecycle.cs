@@ -1,0 +1,224 @@
+using Doorstep.Engine;
+
+namespace Doorstep.Game
+{
+    public partial class GameLogic
+    {
+        /// <summary>Rebuilds the world in its menu form.</summary>
+        public void resetGame()
+        {
+            if (floorQuad != null) floorQuad.SetActive(true);
+            if (skyQuad2 != null) skyQuad2.SetActive(true);
+            if (roadFarQuad != null) roadFarQuad.SetActive(true);
+
+            deleteAllMissed();
+            destroyRoad();
+            destroyAllObsticles();
+            destoryAllScenery();
+            destoryAllBonus();
+
+            playerSpeedStage = 0f;
+            playerSpeed = 0.15f;
+            stageScene = 0;
+            peopleCount = 0;
+            offset = 0f;
+            wantsPizzaCount = 0;
+            clearHazardOutcomes();
+            zombieCounter = 0;
+            smokeCount = 0;
+
+            dressRoad();
+
+            createMainMenuObsticles();
+            create1stRoad();
+            createPlayer();
+            resetCamera();
+
+            stormPos = Vector3.zero;
+            if (storm != null) storm.transform.position = stormPos;
+        }
+
+        private void clearHazardOutcomes()
+        {
+            catKilledPlayer = false;
+            newZombieKilledPlayer = false;
+        }
+
+        /// <summary>Puts the vehicle at its start position.</summary>
+        public void startWelcome()
+        {
+            targetPlayerPos = new Vector3(LEFT_POS_X, 0f, DEPTH_POS);
+            if (player_modelObj != null) player_modelObj.transform.position = targetPlayerPos;
+        }
+
+        /// <summary>A new run from the stored day and stage.</summary>
+        public void startGame()
+        {
+            foodHit = 0;
+            foodMiss = 0;
+            score = 0;
+            scoreWindows = 0;
+            scoreCars = 0;
+            scoreBurglars = 0;
+            scoreZombies = 0;
+            scoreWater = 0;
+            scoreCats = 0;
+            totalScore = 0;
+            gameLevel = prefs.GetInt(GamePrefs.GameLevel, 0);
+            int stage = prefs.GetInt(GamePrefs.SubStage, 0);
+            if (canvasScript != null) canvasScript.subStage = stage;
+            score = foodGoalStagePart * stage;
+            preLevel();
+        }
+
+        /// <summary>Prepares a level: the level-start card, or the tutorial on the first run ever.</summary>
+        public void preLevel()
+        {
+            resetGame();
+            foodHit = 0;
+            score = 0;
+            if (advertsScript != null) advertsScript.showHideBanner(true);
+            waitUp = true;
+            messAnimPos = 0f;
+            messOn = 500;
+            if (timesPlayed != 0 || gameLevel > 0)
+            {
+                setGameStatus(GAMEMODE.PRE_LEVEL);
+            }
+            else
+            {
+                setGameStatus(GAMEMODE.HELP_LEVEL);
+                destroyAllObsticles();
+                createHelpObsticles();
+                destoryAllScenery();
+                createHelpScenery();
+            }
+        }
+
+        /// <summary>Starts play of the prepared level.</summary>
+        public void startLevel()
+        {
+            if (timesPlayed == 0 && gameLevel <= 0)
+            {
+                startGame();
+                return;
+            }
+            if (fastParticle != null) fastParticle.SetActive(false);
+            if (catPosition != null) catPosition.SetActive(false);
+            hasCont = false;
+            scoreBooked = 0;
+            playerSpeedSwipe = 2f;
+            pizzaScenery = 0;
+            wheelieDone = false;
+            playerTurnTime = 0.75f;
+            wheelie = 0f;
+            wheelieBrake = 1f;
+            playerSpeedPos = 0f;
+            targetPlayerPos = new Vector3(LEFT_POS_X, 0f, DEPTH_POS);
+            if (player_modelObj != null) player_modelObj.transform.position = targetPlayerPos;
+            food = 10;
+            bonusInterval = 0f;
+            canFirePizza = 0f;
+            stageScene = 0;
+            clearHazardOutcomes();
+            waitUp = true;
+            if (firebaseScript != null) firebaseScript.AnalyticsPlayGame(gameLevel, canvasScript != null ? canvasScript.subStage : 0);
+            if (advertsScript != null) advertsScript.showHideBanner(true);
+            destroyAllObsticles();
+            createLevelObsticles();
+            setGameStatus(GAMEMODE.PLAYING_GAME);
+        }
+
+        /// <summary>Closes the day and prepares the next.</summary>
+        public void levelOver()
+        {
+            bookScore();
+            gameLevel += 1;
+            prefs.SetInt(GamePrefs.GameLevel, gameLevel);
+            if (canvasScript != null) canvasScript.subStage = 0;
+            prefs.SetInt(GamePrefs.SubStage, 0);
+            prefs.Save();
+            waitUp = true;
+            messOn = -1;
+            deleteAllPizza();
+            setGameStatus(GAMEMODE.FINISHED_LEVEL);
+        }
+
+        /// <summary>Adds to totalScore only what this level's run has not booked yet.</summary>
+        private void bookScore()
+        {
+            if (score > scoreBooked) totalScore += score - scoreBooked;
+            scoreBooked = score;
+        }
+
+        /// <summary>Ends the run, or offers the one continue when a video is ready.</summary>
+        public void gameOver()
+        {
+            if (gameSoundScript != null) gameSoundScript.playHaptic(HapticPattern.Failure);
+            bookScore();
+            if (fastParticle != null) fastParticle.SetActive(false);
+            if (gameOverParticle != null && !gameOverParticle.activeSelf)
+            {
+                Vector3 at = player_modelObj != null ? player_modelObj.transform.position : targetPlayerPos;
+                gameOverParticle.transform.position = new Vector3(at.x, 2f, at.z);
+                var r = gameOverParticle.GetComponent<Renderer>();
+                Material? m = r != null ? r.material : null;
+                if (m != null)
+                {
+                    m.mainTexture = deliveryType switch
+                    {
+                        DELIVERYTYPE.CHINESE => imageChinese,
+                        DELIVERYTYPE.INDIAN => imageIndian,
+                        DELIVERYTYPE.PRESENT => imagePresent,
+                        _ => imagePizza,
+                    };
+                    m.shader = Shader.Find(particleShader);
+                }
+                gameOverParticle.SetActive(true);
+                StartCoroutine(InvokeMethod(gameOverParticleOff, 2f, 0f, 1));
+            }
+            if (messOn != -1) return;
+            if (!hasCont)
+            {
+                if (advertsScript != null && advertsScript.rewardedVideoAvailable())
+                {
+                    if (canvasScript != null) canvasScript.setCanvasScreen(CANVAS_MODE.GAMEOVER);
+                    messOn = 40;
+                    return;
+                }
+                if (advertsScript != null) advertsScript.cacheRVideo();
+            }
+            finishGameOver();
+        }
+
+        /// <summary>Books the run and leaves play.</summary>
+        public void finishGameOver()
+        {
+            waitUp = true;
+            messOn = -1;
+            deleteAllPizza();
+            deleteAllMissed();
+            int stored = prefs.GetInt(GamePrefs.BestScore, -1);
+            if (stored < totalScore)
+            {
+                prefs.SetInt(GamePrefs.BestScore, totalScore);
+                prefs.Save();
+                bestScore = totalScore;
+            }
+            else
+            {
+                bestScore = stored;
+            }
+            timesPlayed += 1;
+            prefs.SetInt(GamePrefs.TimesPlayed, timesPlayed);
+            prefs.Save();
+            setGameStatus(GAMEMODE.FINISHED_GAME);
+            doRate();
+        }
+
+        public void gameOverParticleOff()
+        {
+            if (gameOverParticle != null) gameOverParticle.SetActive(false);
+        }
+    }
+}

@@ -1,0 +1,548 @@
+using System;
+using System.Collections;
+using System.Collections.Generic;
+using Doorstep.Engine;
+
+namespace Doorstep.Game
+{
+    /// <summary>
+    /// The hub of the game: state machine, frame order, run counters, world lists and the
+    /// references to every other controller. Split by concern over the game's folders.
+    /// </summary>
+    public partial class GameLogic : MonoBehaviour
+    {
+        public const int MAX_WIDTH_X_MAP = 9;
+        public const int MAX_DEPTH_Y_MAP = 44;
+        public const int SCENERY_DEPTH = 9;
+        public const float MID_POS_X = 0f;
+        public const float RIGHT_POS_X = -4.5f;
+        public const float SCENERY_X = 41.6f;
+        public const float FLOOR_TILE_DEPTH = -5f;
+        public const float SELECT_GAP = 10.5f;
+
+        public float SPEEDx = 60f;
+        public float startZPos = -270f;
+        public float LEFT_POS_X = 3.4f;
+        public float DEPTH_POS = -20.2f;
+        public float SCENERY_Z = 20f;
+        public float SCENERY_GAP = 40f;
+
+        // ---- controllers, filled by the scene ----
+        public CanvasScript? canvasScript;
+        public InputScript? inputScript;
+        public FirebaseScript? firebaseScript;
+        public LightingScript? lightingScript;
+        public GameObject? qualityScript;
+        public AdvertsScript? advertsScript;
+        public SocialScript? socialScript;
+        public InAppScript? inAppScript;
+        public MusicScript? gameMusicScript;
+        public SoundScript? gameSoundScript;
+        public GiftScript? giftScript;
+#if HAS_MODELS
+        public GameModels? gameModels;
+#endif
+        public SmartLanguages? smartLanguages;
+
+        // ---- state ----
+        public GAMEMODE gameStatus = GAMEMODE.NONE;
+        public GAMETYPE gameType = GAMETYPE.NORMAL;
+        public DELIVERYTYPE deliveryType = DELIVERYTYPE.PIZZA;
+        public int messOn = -1;
+        public bool messOff;
+        public float messAnimPos;
+        public float hudAnimPos;
+        public bool waitUp;
+        public bool firstUpdate;
+        public bool hasCont;
+        public int timesPlayed;
+        public int pauseCount;
+        public float animTap;
+
+        // ---- progress and score ----
+        public int gameLevel;
+        public int score;
+        public int totalScore;
+        public int bestScore;
+        public int foodGoalDay;
+        public int foodGoalStages;
+        public int foodGoalStagePart;
+        public int stageScene;
+        public int food;
+        public int coins;
+        public int coinsLastStage;
+        public int foodHit;
+        public int foodMiss;
+        public int scoreBurglars;
+        public int scoreZombies;
+        public int scoreWater;
+        public int scoreCats;
+        public int scoreWindows;
+        public int scoreCars;
+        /// <summary>What this level's run has already added to totalScore, so a continued run books its score once.</summary>
+        public int scoreBooked;
+
+        // ---- settings mirrored from the store ----
+        public bool soundIsOn = true;
+        public bool musicIsOn = true;
+        public bool hapticsIsOn = true;
+        public bool adsIsOn = true;
+        public string purchasedVehicles = "";
+        public string testedVehicles = "";
+        public int selectedVehicle = (int)VEHICLE_TYPE.vehicle_pizza;
+        public int oldSelectedVehicle;
+        public int giftUpdateMinutes;
+        public GIFT giftStatus = GIFT.NONE;
+        public float bankAmount;
+
+        // ---- road grid and world lists ----
+        public MapClass[,]? mapData;
+        public List<GameObject> obstacleList = new List<GameObject>();
+        public List<GameObject> bonusList = new List<GameObject>();
+        public List<GameObject> pavementList = new List<GameObject>();
+        public List<GameObject> sceneryList = new List<GameObject>();
+        public List<GameObject> propsList = new List<GameObject>();
+        public List<GameObject> pizzaList = new List<GameObject>();
+        public List<GameObject> selectList = new List<GameObject>();
+        public float offset;
+        public int peopleCount;
+        public float bonusInterval;
+        public int randSignProp;
+        public int pizzaScenery;
+        public int wantsPizzaCount;
+        public int smokeCount;
+        public int zombieCounter;
+
+        // ---- player vehicle and camera ----
+        public GameObject? player;
+        public GameObject? player_modelObj;
+        public Vector3 targetPlayerPos;
+        public float playerSpeed = 0.15f;
+        public float playerSpeedSwipe;
+        public float playerSpeedStage;
+        public float playerSpeedPos;
+        public float playerTurnTime;
+        public float wheelie;
+        public float wheelieBrake;
+        public bool wheelieDone;
+        public Camera? cameraMain;
+        public Vector3 cameraStartPosV;
+        public Vector3 cameraStartRotV;
+        public GameObject? carHeadlights;
+        public bool carHeadlightsOn;
+        public GameObject? carExhaust;
+        public GameObject? carExhaustPart;
+        public GameObject? fastParticle;
+        public GameObject? invincibleParticle;
+
+        // ---- thrown food ----
+        public float canFirePizza;
+
+        // ---- hazard outcomes ----
+        public bool catKilledPlayer;
+        public bool newZombieKilledPlayer;
+        public GameObject? lastCollision;
+        public GameObject? catPosition;
+        public GameObject? zombiePosition;
+
+        // ---- screens ----
+        public int purchaseTap;
+        public bool firstTimeVehicleSel;
+        public GameObject? vehicleLineup;
+        public Vector3 vehicleLineupPos;
+        public GameObject? iapBackground;
+
+        // ---- scene dressing ----
+        public GameObject? splashBackground;
+        public GameObject? quadFloor;
+        public GameObject? floorQuad;
+        public GameObject? skyQuad2;
+        public GameObject? roadFarQuad;
+        public GameObject? roadFar;
+        public GameObject? storm;
+        public Vector3 stormPos;
+        public GameObject? fireworks;
+        public GameObject? gameOverParticle;
+        public string diffuseShader = "";
+        public string globalShader = "";
+        public string roadShader = "";
+        public string particleShader = "Particles/Alpha Blended";
+
+        // ---- food pictures for the game-over particle ----
+        public Texture? imagePizza;
+        public Texture? imageChinese;
+        public Texture? imageIndian;
+        public Texture? imagePresent;
+
+        /// <summary>The preference store of this install (published by the host).</summary>
+        public PreferenceStore prefs = null!;
+
+        /// <summary>The platform services (stand-ins on a desktop).</summary>
+        public PlatformServices platform = null!;
+
+        // ---- creation ----
+        public override void Awake()
+        {
+            // 1. A window that never sleeps and keeps running in the background, at 30 fps.
+            Screen.fullScreen = false;
+            Application.targetFrameRate = 30;
+            Screen.sleepTimeout = SleepTimeout.NeverSleep;
+            Application.runInBackground = true;
+
+            // 2. The engine's simple diffuse and specular shaders.
+            diffuseShader = "Mobile/Diffuse";
+            globalShader = "Mobile/Specular";
+            roadShader = "Mobile/Specular";
+
+            // 3.
+            bankAmount = 0.5f;
+            score = 0;
+            deliveryType = DELIVERYTYPE.PIZZA;
+            resetCamera();
+            prefs = scene.GetShared<PreferenceStore>() ?? GamePrefs.OpenFallback(scene);
+            platform = scene.GetShared<PlatformServices>() ?? PlatformServices.Offline();
+
+            // 4.
+            loadPreferences();
+
+            // 5.
+            randSignProp = 0;
+            animTap = 0f;
+            score = foodGoalStagePart * (canvasScript != null ? canvasScript.subStage : 0);
+
+            // 6.
+            if (splashBackground != null) splashBackground.SetActive(true);
+            gameStatus = GAMEMODE.NONE;
+            messOn = 10;
+
+            // 7.
+            if (lightingScript != null) lightingScript.setGameType(GAMETYPE.NORMAL, 1);
+
+            // 8.
+            if (inputScript != null) inputScript.touchCount = 0;
+
+            // 9.
+            prefs.Save();
+        }
+
+        // ---- scene start ----
+        public override void Start()
+        {
+            startGiftTimer();
+            if (catPosition != null) catPosition.SetActive(false);
+
+            mapData = new MapClass[MAX_WIDTH_X_MAP, MAX_DEPTH_Y_MAP];
+            for (int x = 0; x < MAX_WIDTH_X_MAP; x++)
+                for (int y = 0; y < MAX_DEPTH_Y_MAP; y++)
+                    mapData[x, y] = new MapClass();
+
+            obstacleList = new List<GameObject>();
+            bonusList = new List<GameObject>();
+            pavementList = new List<GameObject>();
+            sceneryList = new List<GameObject>();
+            propsList = new List<GameObject>();
+            pizzaList = new List<GameObject>();
+            selectList = new List<GameObject>();
+
+            setLayoutRects();
+
+            vehicleLineupPos = Vector3.zero;
+            if (storm != null) storm.SetActive(false);
+            firstUpdate = true;
+
+            if (advertsScript != null) advertsScript.cacheRVideo();
+        }
+
+        // ---- the frame ----
+        public override void Update()
+        {
+            if (firstUpdate)
+            {
+                firstUpdate = false;
+                resetGame();
+                startWelcome();
+            }
+
+            switch (gameStatus)
+            {
+                case GAMEMODE.NONE:
+                    menuFrame();
+                    break;
+                case GAMEMODE.MAIN_MENU:
+                    menuFrame();
+                    playerSpeedStage = 0f;
+                    playerSpeed = 0.15f;
+                    moveAll();
+                    break;
+                case GAMEMODE.PLAYING_GAME:
+                    playingFrame();
+                    break;
+                case GAMEMODE.FINISHED_GAME:
+                    if (carExhaust != null) carExhaust.transform.position = new Vector3(0f, 9999f, 0f);
+                    break;
+                case GAMEMODE.PURCHASE_VEHICLE:
+                    if (carExhaust != null) carExhaust.transform.position = new Vector3(0f, 9999f, 0f);
+                    if (inputScript != null) inputScript.inputLeftRight();
+                    displaySelectVehicles();
+                    break;
+                case GAMEMODE.HELP_LEVEL:
+                    UpdatePlayerPos();
+                    MovePlayer();
+                    moveAll();
+                    movePizza();
+                    break;
+                case GAMEMODE.WAIT_SUBSTAGE:
+                    if (canvasScript != null) canvasScript.showDeliveriesComplete();
+                    if (isWaitTap())
+                    {
+                        storeStageCoins();
+                        if (canvasScript != null) canvasScript.hideDeliveriesComplete();
+                        gameStatus = GAMEMODE.PLAYING_GAME;
+                        changeStage();
+                    }
+                    break;
+                case GAMEMODE.WAIT_DAY:
+                    if (canvasScript != null) canvasScript.showDayComplete();
+                    if (isWaitTap())
+                    {
+                        storeStageCoins();
+                        if (lightingScript != null) lightingScript.deleteFireworks();
+                        if (canvasScript != null) canvasScript.hideDayComplete();
+                        gameStatus = GAMEMODE.PLAYING_GAME;
+                        levelOver();
+                    }
+                    break;
+            }
+        }
+
+        private void menuFrame()
+        {
+            if (advertsScript != null) advertsScript.showHideBanner(true);
+            if (player_modelObj != null)
+            {
+                player_modelObj.transform.position = new Vector3(LEFT_POS_X, 100f, DEPTH_POS);
+                if (carExhaust != null) carExhaust.transform.position = player_modelObj.transform.localPosition;
+            }
+        }
+
+        /// <summary>
+        /// The playing row. It stops as soon as a step raises a box or leaves play, so a run that
+        /// ended in this frame is not moved on by the world step or the goal check.
+        /// </summary>
+        private void playingFrame()
+        {
+            if (!stillPlaying()) return;
+            if (inputScript != null) inputScript.playerInput();
+            if (!stillPlaying()) return;
+            Logic();
+            if (!stillPlaying()) return;
+            UpdatePlayerPos();
+            MovePlayer();
+            if (!stillPlaying()) return;
+            moveAll();
+            if (!stillPlaying()) return;
+            movePizza();
+            if (!stillPlaying()) return;
+            goalCheck();
+        }
+
+        private bool stillPlaying() => messOn == -1 && gameStatus == GAMEMODE.PLAYING_GAME;
+
+        private void goalCheck()
+        {
+            int subStage = canvasScript != null ? canvasScript.subStage : 0;
+            if (score >= foodGoalDay)
+            {
+                if (firebaseScript != null) firebaseScript.AnalyticsLevel(gameLevel, subStage);
+                if (canvasScript != null) canvasScript.showDayComplete();
+                deleteAllMissed();
+                if (lightingScript != null) lightingScript.startFireworks();
+                gameStatus = GAMEMODE.WAIT_DAY;
+            }
+            else if (score >= foodGoalStagePart * (subStage + 1))
+            {
+                if (firebaseScript != null) firebaseScript.AnalyticsLevel(gameLevel, subStage);
+                if (canvasScript != null) canvasScript.showDeliveriesComplete();
+                deleteAllMissed();
+                gameStatus = GAMEMODE.WAIT_SUBSTAGE;
+            }
+        }
+
+        /// <summary>A dismissing tap: the first touch ending, or the primary button going down.</summary>
+        private bool isWaitTap()
+        {
+            if (Input.touchCount > 0 && Input.GetTouch(0).phase == TouchPhase.Ended) return true;
+            return Input.GetMouseButtonDown(0) && Input.touchCount == 0;
+        }
+
+        private void storeStageCoins()
+        {
+            coinsLastStage = coins;
+            prefs.SetInt(GamePrefs.Coins, coins);
+            prefs.Save();
+        }
+
+        // ---- the playing step and the world step ----
+
+        public void Logic()
+        {
+            if (catKilledPlayer)
+            {
+                catKilledPlayer = false;
+                messOn = 20;
+                return;
+            }
+            if (newZombieKilledPlayer)
+            {
+                newZombieKilledPlayer = false;
+                messOn = 21;
+                return;
+            }
+            doCollision();
+            if (!stillPlaying()) return;
+            AddBonus();
+        }
+
+        public void moveAll()
+        {
+            MoveRoad();
+            MoveObjects();
+            moveScenery();
+            movePavement();
+            moveBonus();
+            if (carExhaustPart != null)
+            {
+                float s = playerSpeed * 1.25f;
+                carExhaustPart.transform.localScale = new Vector3(s, s, s);
+            }
+        }
+
+        public void addToCoins(int amount) => coins += amount;
+
+        public void canvasMenuOn()
+        {
+            if (canvasScript != null) canvasScript.setCanvasScreen(CANVAS_MODE.MENU);
+        }
+
+        // ---- entry actions ----
+
+        public void setGameStatus(GAMEMODE mode)
+        {
+            switch (mode)
+            {
+                case GAMEMODE.MAIN_MENU:
+                    setFieldOfView(60f);
+                    carHeadlightsOn = false;
+                    if (carHeadlights != null) carHeadlights.SetActive(false);
+                    worldVisible();
+                    if (gameMusicScript != null) gameMusicScript.startMainMenuMusic();
+                    hudAnimPos = 0f;
+                    if (cameraMain != null)
+                    {
+                        cameraMain.transform.localPosition = cameraStartPosV;
+                        cameraMain.transform.eulerAngles = cameraStartRotV;
+                    }
+                    gameStatus = GAMEMODE.MAIN_MENU;
+                    canvasMenuOn();
+                    break;
+                case GAMEMODE.PLAYING_GAME:
+                    setFieldOfView(60f);
+                    worldVisible();
+                    if (gameMusicScript != null) gameMusicScript.startLevelMusic();
+                    gameStatus = GAMEMODE.PLAYING_GAME;
+                    if (canvasScript != null) canvasScript.setCanvasScreen(CANVAS_MODE.HUD);
+                    break;
+                case GAMEMODE.FINISHED_GAME:
+                    if (canvasScript != null) canvasScript.setCanvasScreen(CANVAS_MODE.NONE);
+                    if (firebaseScript != null) firebaseScript.AnalyticsLevelFailed(gameLevel, canvasScript != null ? canvasScript.subStage : 0);
+                    if (gameMusicScript != null) gameMusicScript.startMainMenuMusic();
+                    gameStatus = GAMEMODE.FINISHED_GAME;
+                    hudAnimPos = 0f;
+                    if (advertsScript != null) advertsScript.showInterstitial();
+                    break;
+                case GAMEMODE.PURCHASE_VEHICLE:
+                    setFieldOfView(80f);
+                    if (advertsScript != null) advertsScript.showHideBanner(true);
+                    if (iapBackground != null) iapBackground.SetActive(true);
+                    firstTimeVehicleSel = true;
+                    if (skyQuad2 != null) skyQuad2.SetActive(false);
+                    if (roadFarQuad != null) roadFarQuad.SetActive(false);
+                    purchaseTap = 0;
+                    oldSelectedVehicle = selectedVehicle;
+                    createSelectVehicles();
+                    hudAnimPos = 0f;
+                    if (storm != null) storm.SetActive(false);
+                    destroyRoad();
+                    destroyAllObsticles();
+                    destoryAllScenery();
+                    destoryAllBonus();
+                    deleteAllPizza();
+                    if (carHeadlights != null && player != null) carHeadlights.transform.SetParent(player.transform, true);
+                    if (player_modelObj != null) { Destroy(player_modelObj); player_modelObj = null; }
+                    gameStatus = GAMEMODE.PURCHASE_VEHICLE;
+                    if (canvasScript != null) canvasScript.setCanvasScreen(CANVAS_MODE.NONE);
+                    break;
+                case GAMEMODE.ABOUT:
+                    if (canvasScript != null) canvasScript.setCanvasScreen(CANVAS_MODE.NONE);
+                    gameStatus = GAMEMODE.ABOUT;
+                    hudAnimPos = 0f;
+                    break;
+                case GAMEMODE.FINISHED_LEVEL:
+                    gameStatus = GAMEMODE.FINISHED_LEVEL;
+                    if (canvasScript != null) canvasScript.setCanvasScreen(CANVAS_MODE.LEVELSTART);
+                    preLevel();
+                    break;
+                case GAMEMODE.PRE_LEVEL:
+                    gameStatus = GAMEMODE.PRE_LEVEL;
+                    deleteScene();
+                    createScene();
+                    destroyAllObsticles();
+                    if (canvasScript != null) canvasScript.setCanvasScreen(CANVAS_MODE.LEVELSTART);
+                    break;
+                case GAMEMODE.HELP_LEVEL:
+                    gameStatus = GAMEMODE.HELP_LEVEL;
+                    deleteScene();
+                    destroyAllObsticles();
+                    if (canvasScript != null) canvasScript.setCanvasScreen(CANVAS_MODE.HELP);
+                    break;
+            }
+        }
+
+        private void setFieldOfView(float fov)
+        {
+            if (cameraMain != null) cameraMain.fieldOfView = fov;
+        }
+
+        private void worldVisible()
+        {
+            if (iapBackground != null) iapBackground.SetActive(false);
+            Time.timeScale = 1f;
+            if (skyQuad2 != null) skyQuad2.SetActive(true);
+            if (roadFarQuad != null) roadFarQuad.SetActive(true);
+        }
+
+        // ---- pause ----
+
+        public override void OnApplicationPause(bool p)
+        {
+            if (gameMusicScript != null) gameMusicScript.muteMusic(p);
+            if (gameSoundScript != null) gameSoundScript.muteSounds(p);
+            if (!p) return;
+            if (gameStatus == GAMEMODE.MAIN_MENU) startWelcome();
+            else if (gameStatus == GAMEMODE.PLAYING_GAME && messOn == -1) messOn = 4;
+        }
+
+        // ---- timed calls ----
+
+        /// <summary>Waits <paramref name="time"/> s of game time, then calls <paramref name="method"/> invokeCount times, <paramref name="interval"/> s apart.</summary>
+        public IEnumerator InvokeMethod(Action method, float time, float interval, int invokeCount)
+        {
+            yield return new WaitForSeconds(time);
+            for (int i = 0; i < invokeCount; i++)
+            {
+                method();
+                yield return new WaitForSeconds(interval);
+            }
+        }
+    }
+}

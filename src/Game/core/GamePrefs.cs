@@ -1,0 +1,163 @@
+using System;
+using System.Globalization;
+using System.IO;
+using Doorstep.Engine;
+
+namespace Doorstep.Game
+{
+    /// <summary>The keys of the preference store and the formats of their values.</summary>
+    public static class GamePrefs
+    {
+        public const string SoundIsOn = "soundIsOn";
+        public const string MusicIsOn = "musicIsOn";
+        public const string HapticsIsOn = "hapticsIsOn";
+        public const string AdsIsOn = "adsIsOn";
+        public const string Coins = "coins";
+        public const string TimesPlayed = "timesPlayed";
+        public const string BestScore = "bestScore";
+        public const string GameLevel = "gameLevel";
+        public const string SubStage = "subStage";
+        public const string SelectedVehicle = "selectedVehicle";
+        public const string PurchasedV = "purchasedV";
+        public const string TestedV = "testedV";
+        public const string GiftUpdateMinutes = "giftUpdateMinutes";
+        public const string DateTimeStr = "dateTimeStr";
+        public const string UserRated = "UserRated";
+        public const string WhichLanguage = "whichLanguage";
+
+        public const string StarterVehicles = "31,32,33";
+
+        /// <summary>The salt of this build, carried in the game assembly's metadata.</summary>
+        public static int BuildSalt(string? environmentOverride) =>
+            PreferenceStore.ResolveSalt(typeof(GamePrefs).Assembly, environmentOverride);
+
+        /// <summary>A store in a private temporary folder, for a scene run without a host's store.</summary>
+        internal static PreferenceStore OpenFallback(Scene scene)
+        {
+            string dir = Path.Combine(Path.GetTempPath(), "doorstep-dash-" + Guid.NewGuid().ToString("N"));
+            var store = new PreferenceStore(Path.Combine(dir, "prefs.dat"), BuildSalt(null), scene.application.log);
+            scene.SetShared(store);
+            return store;
+        }
+
+        /// <summary>True when one comma-separated element of the list equals the vehicle's number.</summary>
+        public static bool ListContains(string list, int vehicle)
+        {
+            string v = vehicle.ToString(CultureInfo.InvariantCulture);
+            foreach (string part in list.Split(','))
+                if (part == v) return true;
+            return false;
+        }
+
+        /// <summary>
+        /// Gift start times are written in the invariant round-trip format. Reading tries that
+        /// first, then the invariant culture, then the current culture leniently, so texts written
+        /// by older builds still read. Unreadable text is the earliest date.
+        /// </summary>
+        public static DateTime ParseGiftTime(string text)
+        {
+            if (DateTime.TryParseExact(text, "O", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out DateTime t)) return ToUtc(t);
+            if (DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out t)) return t;
+            if (DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out t)) return t;
+            return DateTime.MinValue;
+        }
+
+        private static DateTime ToUtc(DateTime t) => t.Kind == DateTimeKind.Local ? t.ToUniversalTime() : DateTime.SpecifyKind(t, DateTimeKind.Utc);
+
+        public static string FormatGiftTime(DateTime utc) => DateTime.SpecifyKind(utc, DateTimeKind.Utc).ToString("O", CultureInfo.InvariantCulture);
+    }
+
+    public partial class GameLogic
+    {
+        /// <summary>Creation-time load of every setting, with first-run defaults written back.</summary>
+        private void loadPreferences()
+        {
+            giftUpdateMinutes = readWithDefault(GamePrefs.GiftUpdateMinutes, -2, 72);
+            soundIsOn = readWithDefault(GamePrefs.SoundIsOn, -2, 1) == 1;
+            musicIsOn = readWithDefault(GamePrefs.MusicIsOn, -2, 1) == 1;
+            hapticsIsOn = readWithDefault(GamePrefs.HapticsIsOn, -1, 1) == 1;
+            if (gameSoundScript != null) gameSoundScript.updateSoundMusicHaptics();
+            adsIsOn = readWithDefault(GamePrefs.AdsIsOn, -2, 1) == 1;
+            coins = readWithDefault(GamePrefs.Coins, -2, 0);
+            coinsLastStage = coins;
+            timesPlayed = readWithDefault(GamePrefs.TimesPlayed, -2, 0);
+
+            // The owned list: the three vans always owned, the display models never, no repeats.
+            purchasedVehicles = prefs.GetString(GamePrefs.PurchasedV);
+            if (purchasedVehicles.Length == 0)
+            {
+                purchasedVehicles = GamePrefs.StarterVehicles;
+                prefs.SetString(GamePrefs.PurchasedV, purchasedVehicles);
+            }
+            addPurchasedVehicle(31, false);
+            addPurchasedVehicle(32, false);
+            addPurchasedVehicle(33, false);
+            removePurchasedVehicle(28);
+            removePurchasedVehicle(29);
+
+            testedVehicles = prefs.GetString(GamePrefs.TestedV);
+            if (testedVehicles.Length == 0)
+            {
+                testedVehicles = GamePrefs.StarterVehicles;
+                prefs.SetString(GamePrefs.TestedV, testedVehicles);
+            }
+
+            selectedVehicle = prefs.GetInt(GamePrefs.SelectedVehicle, -2);
+            if (selectedVehicle == -2 || !checkIfPurchased(selectedVehicle) || selectedVehicle == 28 || selectedVehicle == 29 || selectedVehicle == 30)
+            {
+                selectedVehicle = (int)VEHICLE_TYPE.vehicle_pizza;
+                prefs.SetInt(GamePrefs.SelectedVehicle, selectedVehicle);
+            }
+
+            bestScore = readWithDefault(GamePrefs.BestScore, -1, 0);
+            gameLevel = readWithDefault(GamePrefs.GameLevel, -1, 0);
+            int stage = readWithDefault(GamePrefs.SubStage, -1, 0);
+            if (canvasScript != null) canvasScript.subStage = stage;
+        }
+
+        private int readWithDefault(string key, int sentinel, int firstRun)
+        {
+            int v = prefs.GetInt(key, sentinel);
+            if (v != sentinel) return v;
+            prefs.SetInt(key, firstRun);
+            return firstRun;
+        }
+
+        /// <summary>Appends a vehicle to the owned list; with select, also selects it and saves.</summary>
+        public void addPurchasedVehicle(int v, bool select)
+        {
+            string list = prefs.GetString(GamePrefs.PurchasedV);
+            list = list + "," + v.ToString(CultureInfo.InvariantCulture);
+            prefs.SetString(GamePrefs.PurchasedV, list);
+            purchasedVehicles = list;
+            if (!select) return;
+            selectedVehicle = v;
+            prefs.SetInt(GamePrefs.SelectedVehicle, v);
+            prefs.Save();
+        }
+
+        /// <summary>Removes a vehicle from the owned list and drops repeated entries; saves.</summary>
+        public void removePurchasedVehicle(int v)
+        {
+            string list = prefs.GetString(GamePrefs.PurchasedV);
+            string vs = v.ToString(CultureInfo.InvariantCulture);
+            int at = list.IndexOf(vs + ",", StringComparison.Ordinal);
+            if (at >= 0) list = list.Remove(at, vs.Length + 1);
+            at = list.IndexOf(vs, StringComparison.Ordinal);
+            if (at >= 0) list = list.Remove(at, vs.Length);
+
+            var seen = new System.Collections.Generic.List<string>();
+            // Empty elements (a removal at the end leaves one) are dropped with the repeats.
+            foreach (string part in list.Split(','))
+                if (part.Length > 0 && !seen.Contains(part)) seen.Add(part);
+            list = string.Join(",", seen);
+
+            prefs.SetString(GamePrefs.PurchasedV, list);
+            purchasedVehicles = list;
+            prefs.Save();
+        }
+
+        /// <summary>True when the vehicle is in the owned list.</summary>
+        public bool checkIfPurchased(int v) => GamePrefs.ListContains(purchasedVehicles, v);
+    }
+}

@@ -1,0 +1,9 @@
+namespace Doorstep.Game
+{
+    public partial class GameLogic
+    {
+        public void movePizza() { }
+        public void deleteAllPizza() { }
+        public void deleteAllMissed() { }
+    }
+}
