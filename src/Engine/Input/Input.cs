@@ -33,7 +33,8 @@ namespace Doorstep.Engine
             public bool present;     // reported as a touch this frame
         }
 
-        private readonly List<RawEvent> queue = new List<RawEvent>();
+        private List<RawEvent> queue = new List<RawEvent>();
+        private List<RawEvent> batch = new List<RawEvent>();
         private readonly Pointer[] pointers = new Pointer[MaxPointers];
         private readonly Touch[] touches = new Touch[MaxPointers];
         private int touchCountValue;
@@ -82,7 +83,8 @@ namespace Doorstep.Engine
 
         public void FeedChar(char c) => Enqueue(new RawEvent { kind = EventKind.Char, ch = c });
 
-        private void Enqueue(RawEvent e) { lock (queue) queue.Add(e); }
+        private readonly object gate = new object();
+        private void Enqueue(RawEvent e) { lock (gate) queue.Add(e); }
 
         // ---- the frame's state ----
 
@@ -143,9 +145,11 @@ namespace Doorstep.Engine
             }
 
             chars.Clear();
-            RawEvent[] batch;
-            lock (queue) { batch = queue.Count == 0 ? System.Array.Empty<RawEvent>() : queue.ToArray(); queue.Clear(); }
-            for (int e = 0; e < batch.Length; e++) Apply(batch[e]);
+            // Swap the two event lists so feeding never allocates.
+            List<RawEvent> fed;
+            lock (gate) { fed = queue; queue = batch; batch = fed; }
+            for (int e = 0; e < fed.Count; e++) Apply(fed[e]);
+            fed.Clear();
             inputString = chars.Length == 0 ? "" : chars.ToString();
 
             touchCountValue = 0;
