@@ -435,6 +435,8 @@ namespace Doorstep.Engine
                     if (!cmd.rect.Contains(lastInverse.MultiplyPoint3x4(screenPoint))) continue;
                     claimed[finger] = cmd.controlId;
                     claimedKind[finger] = cmd.kind;
+                    // The pass that saw the press already shows it pressed.
+                    cmd.state |= GUIControlState.Active;
                     break;
                 }
                 if (claimed[finger] >= 0 && claimedKind[finger] == GUICommandKind.TextField) focusedControl = claimed[finger];
