@@ -41,7 +41,8 @@ namespace Doorstep.Engine
     /// when the same touch ends over it. Nothing is pressed or clicked while no
     /// <see cref="EventSystem"/> object is active. Drawing order: canvases by sorting order,
     /// inside one the hierarchy depth first (parents before children, siblings in order), so
-    /// what is drawn later is on top and is hit first.
+    /// what is drawn later is on top and is hit first. The immediate-mode layer drawn over the
+    /// canvas does not block it: each layer decides on its own touches.
     /// </summary>
     public sealed class CanvasSystem
     {
