@@ -25,11 +25,9 @@ namespace Doorstep.Engine
     /// </remarks>
     public sealed class HostReport
     {
-        public const float VirtualWidth = 768f;
-        public const float VirtualHeight = 1024f;
-
         private readonly Scene scene;
         private readonly List<ReportButton> buttons = new List<ReportButton>();
+        private readonly ReportButtons collector = new ReportButtons();
         private readonly ArrayBufferWriter<byte> buffer = new ArrayBufferWriter<byte>(4096);
         private Utf8JsonWriter? compact;
 
@@ -40,8 +38,7 @@ namespace Doorstep.Engine
 
         public IReadOnlyList<ReportButton> CollectButtons()
         {
-            buttons.Clear();
-            ReportButtons.Collect(scene, buttons);
+            collector.Collect(scene, buttons);
             return buttons;
         }
 

@@ -226,6 +226,88 @@ public sealed class HeadlessHostTests : HostedSceneTest
         Assert.Equal(JsonValueKind.Array, root.GetProperty("buttons").ValueKind);
     }
 
+    private sealed class Clicks : MonoBehaviour
+    {
+        public int play;
+        public int gift;
+
+        public override void OnGUI()
+        {
+            GUI.matrix = Matrix4x4.Scale(new Vector3(Screen.width / 768f, Screen.height / 1024f, 1f));
+            GUI.SetNextControlName("Gift");
+            if (GUI.Button(new Rect(20f, 40f, 160f, 80f), "Gift!")) gift++;
+        }
+    }
+
+    private static void ButtonScene(Scene scene)
+    {
+        Clicks clicks = new GameObject(scene, "Clicks").AddComponent<Clicks>();
+        var root = new GameObject(scene, "Canvas");
+        root.AddComponent<Canvas>();
+        var play = new GameObject("PlayButton", root.transform);
+        play.AddComponent<UIRect>().SetRect(284f, 820f, 200f, 120f);
+        play.AddComponent<UIButton>().onClick = () => clicks.play++;
+        new GameObject(scene, "EventSystem").AddComponent<EventSystem>();
+    }
+
+    private static ReportButton Named(HeadlessHost host, string name)
+    {
+        foreach (ReportButton b in host.Report.CollectButtons())
+            if (b.Name == name) return b;
+        throw new Xunit.Sdk.XunitException($"no button '{name}' in the report");
+    }
+
+    [Theory]
+    [InlineData(576, 768)]
+    [InlineData(1080, 1920)]
+    [InlineData(1024, 768)]
+    public void ReportedButtons_AreWhereATapOfTheScriptHitsThem(int width, int height)
+    {
+        HeadlessHost host = StartHost(ButtonScene, Options(o => { o.Width = width; o.Height = height; }));
+        host.Step();
+        Clicks clicks = host.Scene.Find("Clicks")!.GetComponent<Clicks>()!;
+
+        ReportButton play = Named(host, "PlayButton");
+        ReportButton gift = Named(host, "Gift");
+        Assert.Equal(ReportButton.CanvasSource, play.Source);
+        Assert.Equal(ReportButton.GuiSource, gift.Source);
+        AssertNear(new Rect(20f, 40f, 160f, 80f), gift.Rect);
+        if (width * 4 == height * 3) AssertNear(new Rect(284f, 820f, 200f, 120f), play.Rect);
+
+        host.Play(FormattableString.Invariant(
+            $"f3 tap {play.Rect.center.x} {play.Rect.center.y}\nf6 tap {gift.Rect.center.x} {gift.Rect.center.y}\n"));
+        host.RunFrames(10);
+
+        Assert.Equal((1, 1), (clicks.play, clicks.gift));
+    }
+
+    private static void AssertNear(Rect expected, Rect actual)
+    {
+        Assert.Equal(expected.x, actual.x, 0.01f);
+        Assert.Equal(expected.y, actual.y, 0.01f);
+        Assert.Equal(expected.width, actual.width, 0.01f);
+        Assert.Equal(expected.height, actual.height, 0.01f);
+    }
+
+    [Fact]
+    public void CanvasButtons_LeaveTheReport_WhileTheEventSystemIsOff()
+    {
+        HeadlessHost host = StartHost(ButtonScene);
+        host.Step();
+        Assert.Equal(2, host.Report.CollectButtons().Count);
+
+        host.Scene.Find("EventSystem")!.SetActive(false);
+        host.Step();
+
+        ReportButton only = Assert.Single(host.Report.CollectButtons());
+        Assert.Equal("Gift", only.Name);
+        using JsonDocument doc = JsonDocument.Parse(host.Report.ToJson(indented: false));
+        JsonElement b = Assert.Single(doc.RootElement.GetProperty("buttons").EnumerateArray());
+        Assert.Equal("Gift", b.GetProperty("name").GetString());
+        Assert.Equal("gui", b.GetProperty("source").GetString());
+        Assert.Equal(160.0, b.GetProperty("width").GetDouble(), 2);
+    }
+
     [Theory]
     [InlineData(250, 100, new[] { 100, 200, 250 })]
     [InlineData(300, 100, new[] { 100, 200, 300 })]
