@@ -1,0 +1,263 @@
+using System;
+using System.Diagnostics;
+using System.IO;
+using Doorstep.Engine;
+using Raylib_cs;
+using Num = System.Numerics;
+
+namespace Doorstep.Desktop
+{
+    /// <summary>
+    /// The one bold sans-serif font, loaded from its TTF at a few sizes so that small captions
+    /// and big numbers are both drawn from an atlas close to their size. Text is laid out here
+    /// glyph by glyph (lines, wrapping, alignment), so drawing a string allocates nothing.
+    /// </summary>
+    internal sealed class FontSet : IDisposable
+    {
+        private static readonly int[] Sizes = { 20, 40, 80, 144 };
+
+        private readonly Font[] fonts;
+        private readonly bool owned;
+
+        /// <summary>The TTF in use; null when raylib's own font stands in.</summary>
+        public string? path { get; }
+
+        public FontSet(string? overridePath)
+        {
+            path = FindFont(overridePath);
+            fonts = new Font[Sizes.Length];
+            if (path != null)
+            {
+                int[] codepoints = Codepoints();
+                owned = true;
+                for (int i = 0; i < Sizes.Length; i++)
+                {
+                    fonts[i] = Raylib.LoadFontEx(path, Sizes[i], codepoints, codepoints.Length);
+                    if (fonts[i].Texture.Id == 0 || fonts[i].GlyphCount == 0) { owned = false; break; }
+                    Raylib.SetTextureFilter(fonts[i].Texture, TextureFilter.Bilinear);
+                }
+                if (!owned)
+                {
+                    for (int i = 0; i < Sizes.Length; i++) if (fonts[i].Texture.Id != 0) Raylib.UnloadFont(fonts[i]);
+                    path = null;
+                }
+            }
+            if (!owned)
+            {
+                Font d = Raylib.GetFontDefault();
+                for (int i = 0; i < Sizes.Length; i++) fonts[i] = d;
+            }
+        }
+
+        /// <summary>The override if it exists, else the system's bold sans, else none.</summary>
+        private static string? FindFont(string? overridePath)
+        {
+            if (!string.IsNullOrEmpty(overridePath) && File.Exists(overridePath)) return overridePath;
+            if (OperatingSystem.IsWindows())
+            {
+                string dir = Environment.GetFolderPath(Environment.SpecialFolder.Fonts);
+                foreach (string name in new[] { "segoeuib.ttf", "arialbd.ttf", "arial.ttf" })
+                {
+                    string p = Path.Combine(dir, name);
+                    if (File.Exists(p)) return p;
+                }
+                return null;
+            }
+            string? matched = FcMatch("DejaVu Sans:bold");
+            if (matched != null) return matched;
+            foreach (string p in new[]
+            {
+                "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+                "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+                "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
+                "/Library/Fonts/Arial Bold.ttf",
+            })
+                if (File.Exists(p)) return p;
+            return null;
+        }
+
+        private static string? FcMatch(string pattern)
+        {
+            try
+            {
+                var info = new ProcessStartInfo("fc-match", new[] { "-f", "%{file}", pattern })
+                {
+                    RedirectStandardOutput = true,
+                    RedirectStandardError = true,
+                    UseShellExecute = false,
+                };
+                using Process? p = Process.Start(info);
+                if (p == null) return null;
+                string file = p.StandardOutput.ReadToEnd().Trim();
+                p.WaitForExit(2000);
+                string ext = Path.GetExtension(file).ToLowerInvariant();
+                return file.Length > 0 && File.Exists(file) && (ext == ".ttf" || ext == ".otf") ? file : null;
+            }
+            catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+            {
+                return null;
+            }
+        }
+
+        /// <summary>Latin letters for the game's languages and the usual typographic marks.</summary>
+        private static int[] Codepoints()
+        {
+            var list = new System.Collections.Generic.List<int>();
+            for (int c = 32; c < 127; c++) list.Add(c);
+            for (int c = 160; c < 384; c++) list.Add(c);
+            foreach (int c in new[] { 0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x20AC, 0x2022, 0x2013, 0x2014, 0x00D7, 0x2190, 0x2192, 0x2191, 0x2193 })
+                list.Add(c);
+            return list.ToArray();
+        }
+
+        /// <summary>
+        /// Screen pixels per layout unit while text is drawn under a scaling matrix, so the atlas
+        /// is chosen by the size the text really has on the screen.
+        /// </summary>
+        public float scaleHint = 1f;
+
+        /// <summary>The atlas for text of <paramref name="size"/> units: the smallest at least that big on the screen.</summary>
+        public Font For(float size)
+        {
+            float pixelSize = size * scaleHint;
+            for (int i = 0; i < Sizes.Length; i++)
+                if (Sizes[i] >= pixelSize * 0.95f) return fonts[i];
+            return fonts[fonts.Length - 1];
+        }
+
+        // ---- layout ----
+
+        private static int NextCodepoint(string s, ref int i)
+        {
+            char c = s[i++];
+            if (char.IsHighSurrogate(c) && i < s.Length && char.IsLowSurrogate(s[i])) return char.ConvertToUtf32(c, s[i++]);
+            return c;
+        }
+
+        private static float Advance(Font f, int codepoint, float scale)
+        {
+            int g = Raylib.GetGlyphIndex(f, codepoint);
+            unsafe
+            {
+                GlyphInfo info = f.Glyphs[g];
+                return (info.AdvanceX != 0 ? info.AdvanceX : f.Recs[g].Width) * scale;
+            }
+        }
+
+        private static float Spacing(float size) => size * 0.02f;
+
+        /// <summary>Width of s[start..end) at <paramref name="size"/> pixels.</summary>
+        public float Measure(string s, int start, int end, float size)
+        {
+            Font f = For(size);
+            float scale = size / f.BaseSize, w = 0f, gap = Spacing(size);
+            int i = start, n = 0;
+            while (i < end)
+            {
+                int cp = NextCodepoint(s, ref i);
+                w += Advance(f, cp, scale);
+                n++;
+            }
+            return n > 1 ? w + gap * (n - 1) : w;
+        }
+
+        /// <summary>
+        /// The end of the line that starts at <paramref name="start"/>: at a newline, or (with a
+        /// width) before the word that would cross it. <paramref name="next"/> is where the next
+        /// line begins.
+        /// </summary>
+        public int LineEnd(string s, int start, float size, float maxWidth, out int next)
+        {
+            int nl = s.IndexOf('\n', start);
+            int hard = nl < 0 ? s.Length : nl;
+            if (maxWidth <= 0f || Measure(s, start, hard, size) <= maxWidth)
+            {
+                next = nl < 0 ? s.Length : nl + 1;
+                return hard;
+            }
+            int lastBreak = -1;
+            for (int i = start; i < hard; i++)
+            {
+                if (s[i] != ' ') continue;
+                if (Measure(s, start, i, size) > maxWidth) break;
+                lastBreak = i;
+            }
+            if (lastBreak > start)
+            {
+                next = lastBreak + 1;
+                return lastBreak;
+            }
+            // One word longer than the line: cut it where it stops fitting.
+            int cut = start + 1;
+            while (cut < hard && Measure(s, start, cut + 1, size) <= maxWidth) cut++;
+            next = cut;
+            return cut;
+        }
+
+        public static float LineHeight(float size) => size * 1.15f;
+
+        /// <summary>How many lines and how wide the block is.</summary>
+        public Num.Vector2 MeasureBlock(string s, float size, float maxWidth, out int lines)
+        {
+            lines = 0;
+            float w = 0f;
+            int i = 0;
+            while (true)
+            {
+                int end = LineEnd(s, i, size, maxWidth, out int next);
+                w = MathF.Max(w, Measure(s, i, end, size));
+                lines++;
+                if (next >= s.Length || next <= i) break;
+                i = next;
+            }
+            return new Num.Vector2(w, lines * LineHeight(size));
+        }
+
+        /// <summary>
+        /// Draws <paramref name="s"/> inside a rectangle (pixels, or GUI units under a matrix),
+        /// placed by <paramref name="anchor"/>, wrapped at the rectangle's width when asked.
+        /// </summary>
+        public void DrawInRect(string s, float x, float y, float w, float h, float size, TextAnchor anchor, bool wrap, Raylib_cs.Color color)
+        {
+            if (string.IsNullOrEmpty(s) || size <= 0f) return;
+            float maxW = wrap ? w : 0f;
+            Num.Vector2 block = MeasureBlock(s, size, maxW, out _);
+            int row = (int)anchor / 3, col = (int)anchor % 3;
+            float top = row == 0 ? y : row == 1 ? y + (h - block.Y) * 0.5f : y + h - block.Y;
+            int i = 0;
+            float lineY = top;
+            while (true)
+            {
+                int end = LineEnd(s, i, size, maxW, out int next);
+                float lw = Measure(s, i, end, size);
+                float lx = col == 0 ? x : col == 1 ? x + (w - lw) * 0.5f : x + w - lw;
+                DrawRun(s, i, end, lx, lineY, size, color);
+                lineY += LineHeight(size);
+                if (next >= s.Length || next <= i) break;
+                i = next;
+            }
+        }
+
+        /// <summary>Draws one run of glyphs with its top-left corner at (x, y).</summary>
+        public void DrawRun(string s, int start, int end, float x, float y, float size, Raylib_cs.Color color)
+        {
+            Font f = For(size);
+            float scale = size / f.BaseSize, gap = Spacing(size);
+            // Centre the glyphs' em box in the line.
+            float pen = x, baseY = y + (LineHeight(size) - size) * 0.5f;
+            int i = start;
+            while (i < end)
+            {
+                int cp = NextCodepoint(s, ref i);
+                if (cp != ' ' && cp != '\t') Raylib.DrawTextCodepoint(f, cp, new Num.Vector2(pen, baseY), size, color);
+                pen += Advance(f, cp, scale) + gap;
+            }
+        }
+
+        public void Dispose()
+        {
+            if (!owned) return;
+            for (int i = 0; i < fonts.Length; i++) Raylib.UnloadFont(fonts[i]);
+        }
+    }
+}

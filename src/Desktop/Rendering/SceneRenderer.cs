@@ -1,0 +1,495 @@
+using System;
+using System.Collections.Generic;
+using Doorstep.Engine;
+using Raylib_cs;
+using Num = System.Numerics;
+
+namespace Doorstep.Desktop
+{
+    /// <summary>
+    /// Draws a scene into the current raylib frame (the caller begins and ends it): the clear
+    /// colour, the 3D world (meshes lit by one shader, sprites, particles), world text, then the
+    /// canvas, then the immediate-mode commands. Make it after the window is open; GPU copies of
+    /// meshes, textures and fonts are made once and kept, never per frame.
+    /// </summary>
+    public sealed class SceneRenderer : IDisposable
+    {
+        private struct MeshItem
+        {
+            public Engine.Mesh mesh;
+            public Engine.Material? material;
+            public Engine.Matrix4x4 world;
+            public bool castShadows;
+            public bool transparent;
+            public float distance;
+        }
+
+        private struct SpriteItem
+        {
+            public SpriteRenderer renderer;
+            public Engine.Matrix4x4 world;
+            public float distance;
+        }
+
+        private struct TextItem
+        {
+            public TextMesh text;
+            public Engine.Matrix4x4 world;
+        }
+
+        private sealed class FarFirst : IComparer<MeshItem>, IComparer<SpriteItem>
+        {
+            public int Compare(MeshItem a, MeshItem b) => b.distance.CompareTo(a.distance);
+            public int Compare(SpriteItem a, SpriteItem b) => b.distance.CompareTo(a.distance);
+        }
+
+        private readonly LitShader lit;
+        private readonly GpuCache cache = new GpuCache();
+        private readonly FontSet fonts;
+        private readonly GuiPainter gui;
+        private readonly ShadowMap shadows = new ShadowMap();
+        private readonly ProceduralMotion motion = new ProceduralMotion();
+        private readonly FarFirst farFirst = new FarFirst();
+        private Raylib_cs.Material litMaterial;
+        private Raylib_cs.Material depthMaterial;
+        private readonly Raylib_cs.Texture2D dot;
+
+        private readonly List<MeshItem> opaque = new List<MeshItem>();
+        private readonly List<MeshItem> transparent = new List<MeshItem>();
+        private readonly List<SpriteItem> sprites = new List<SpriteItem>();
+        private readonly List<TextItem> texts = new List<TextItem>();
+        private readonly List<ParticleSystem> particles = new List<ParticleSystem>();
+        private readonly Dictionary<string, ShaderLook> looks = new Dictionary<string, ShaderLook>(StringComparer.Ordinal);
+        private Light? sun;
+        private Engine.Vector3 eye;
+
+        [Flags]
+        private enum ShaderLook { Lit = 0, Unlit = 1, Transparent = 2 }
+
+        /// <summary>False when the lighting program failed to build (the host's smoke run fails on it).</summary>
+        public bool ShaderOk => lit.ok;
+
+        /// <summary>The TTF in use; null when raylib's own font stands in.</summary>
+        public string? FontPath => fonts.path;
+
+        /// <summary>Meshes and textures now held on the GPU (for tests of the cache).</summary>
+        public int CachedMeshCount => cache.meshCount;
+        public int CachedTextureCount => cache.textureCount;
+
+        public SceneRenderer(string? fontPathOverride = null)
+        {
+            lit = new LitShader();
+            fonts = new FontSet(fontPathOverride);
+            gui = new GuiPainter(fonts, cache);
+            litMaterial = Raylib.LoadMaterialDefault();
+            litMaterial.Shader = lit.shader;
+            depthMaterial = Raylib.LoadMaterialDefault();
+            depthMaterial.Shader = lit.depthShader;
+            dot = MakeDot();
+        }
+
+        /// <summary>A soft round dot, the default look of a particle.</summary>
+        private static unsafe Raylib_cs.Texture2D MakeDot()
+        {
+            const int size = 32;
+            Image img = Raylib.GenImageColor(size, size, new Raylib_cs.Color(255, 255, 255, 0));
+            for (int y = 0; y < size; y++)
+                for (int x = 0; x < size; x++)
+                {
+                    float dx = (x + 0.5f) / size * 2f - 1f, dy = (y + 0.5f) / size * 2f - 1f;
+                    float d = MathF.Sqrt(dx * dx + dy * dy);
+                    float a = Mathf.Clamp01((1f - d) * 2.5f);
+                    Raylib.ImageDrawPixel(ref img, x, y, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, (byte)(a * 255f)));
+                }
+            Raylib_cs.Texture2D t = Raylib.LoadTextureFromImage(img);
+            Raylib.UnloadImage(img);
+            Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+            return t;
+        }
+
+        /// <summary>Draws the whole frame's content of <paramref name="scene"/>.</summary>
+        public void Draw(Scene scene)
+        {
+            cache.BeginFrame();
+            Engine.Camera? cam = scene.mainCamera;
+            RenderSettings rs = scene.renderSettings;
+            Engine.Color sky = cam != null ? cam.backgroundColor : rs.fogColor;
+            if (cam == null || cam.clearFlags == CameraClearFlags.Skybox || cam.clearFlags == CameraClearFlags.SolidColor)
+            {
+                Engine.Color clear = sky;
+                clear.a = 1f;
+                Raylib.ClearBackground(Frames.ToRaylib(clear));
+            }
+
+            if (cam != null)
+            {
+                Collect(scene, cam);
+                Draw3D(scene, cam, sky);
+                DrawTexts(cam);
+            }
+            gui.DrawCanvas(scene);
+            gui.DrawCommands(scene);
+        }
+
+        // ---- gathering ----
+
+        private void Collect(Scene scene, Engine.Camera cam)
+        {
+            opaque.Clear();
+            transparent.Clear();
+            sprites.Clear();
+            texts.Clear();
+            particles.Clear();
+            sun = null;
+            eye = cam.transform.position;
+            IReadOnlyList<GameObject> roots = scene.RootObjects;
+            for (int i = 0; i < roots.Count; i++) Walk(roots[i], Engine.Matrix4x4.identity, false);
+        }
+
+        /// <summary>
+        /// Visits an active object and its children. <paramref name="correction"/> carries the
+        /// procedural motion of an animated ancestor: drawn = correction · world.
+        /// </summary>
+        private void Walk(GameObject go, Engine.Matrix4x4 correction, bool corrected)
+        {
+            if (!go.activeInHierarchy) return;
+            Engine.Matrix4x4 world = go.transform.localToWorldMatrix;
+            IReadOnlyList<Component> comps = go.Components;
+
+            // Animation first: it moves this object's own drawing too.
+            for (int i = 1; i < comps.Count; i++)
+            {
+                Engine.Matrix4x4 delta;
+                bool moved = comps[i] switch
+                {
+                    Animator a => motion.TryEvaluate(a, out delta),
+                    Engine.Animation an => motion.TryEvaluate(an, out delta),
+                    _ => Unmoved(out delta),
+                };
+                if (!moved) continue;
+                Engine.Matrix4x4 drawnNow = corrected ? correction * world : world;
+                correction = drawnNow * delta * world.inverse;
+                corrected = true;
+                break;
+            }
+            Engine.Matrix4x4 drawn = corrected ? correction * world : world;
+
+            for (int i = 1; i < comps.Count; i++)
+            {
+                Component c = comps[i];
+                if (c.destroyed) continue;
+                switch (c)
+                {
+                    case MeshRenderer mr when mr.enabled:
+                        AddMesh(go, mr, drawn);
+                        break;
+                    case SpriteRenderer sr when sr.enabled && sr.sprite is not null:
+                        sprites.Add(new SpriteItem { renderer = sr, world = drawn, distance = (drawn.GetPosition() - eye).sqrMagnitude });
+                        break;
+                    case TextMesh tm when tm.visible && !string.IsNullOrEmpty(tm.text):
+                        texts.Add(new TextItem { text = tm, world = drawn });
+                        break;
+                    // Particles live in world space, so an animated parent does not carry them.
+                    case ParticleSystem ps when ps.particleCount > 0:
+                        particles.Add(ps);
+                        break;
+                    case Light l when sun is null && l.enabled && l.type == LightType.Directional:
+                        sun = l;
+                        break;
+                }
+            }
+
+            List<Engine.Transform> kids = go.transform.children;
+            for (int i = 0; i < kids.Count; i++) Walk(kids[i].gameObject, correction, corrected);
+        }
+
+        private static bool Unmoved(out Engine.Matrix4x4 delta)
+        {
+            delta = Engine.Matrix4x4.identity;
+            return false;
+        }
+
+        private void AddMesh(GameObject go, MeshRenderer mr, in Engine.Matrix4x4 drawn)
+        {
+            Engine.Mesh? mesh = go.GetComponent<MeshFilter>()?.sharedMesh;
+            if (mesh is null || mesh.destroyed) return;
+            Engine.Material? mat = mr.sharedMaterial;
+            bool clear = (LookOf(mat) & ShaderLook.Transparent) != 0;
+            var item = new MeshItem
+            {
+                mesh = mesh,
+                material = mat,
+                world = drawn,
+                castShadows = mr.shadowCastingMode != ShadowCastingMode.Off,
+                transparent = clear,
+            };
+            if (mr.shadowCastingMode == ShadowCastingMode.ShadowsOnly) { item.castShadows = true; item.distance = -1f; }
+            if (clear)
+            {
+                item.distance = (drawn.MultiplyPoint3x4(mesh.bounds.center) - eye).sqrMagnitude;
+                transparent.Add(item);
+            }
+            else opaque.Add(item);
+        }
+
+        private ShaderLook LookOf(Engine.Material? m)
+        {
+            if (m is null) return ShaderLook.Lit;
+            ShaderLook look = LookOfShader(m.shader?.name ?? "");
+            if (m.color.a < 0.999f || m.renderQueue >= 3000) look |= ShaderLook.Transparent;
+            return look;
+        }
+
+        private ShaderLook LookOfShader(string name)
+        {
+            if (looks.TryGetValue(name, out ShaderLook look)) return look;
+            look = ShaderLook.Lit;
+            if (name.StartsWith("Unlit", StringComparison.OrdinalIgnoreCase) || name.StartsWith("UI", StringComparison.OrdinalIgnoreCase))
+                look |= ShaderLook.Unlit;
+            foreach (string w in new[] { "Transparent", "Sprite", "Particle", "Fade" })
+                if (name.IndexOf(w, StringComparison.OrdinalIgnoreCase) >= 0) look |= ShaderLook.Transparent;
+            if (name.IndexOf("Sprite", StringComparison.OrdinalIgnoreCase) >= 0 || name.IndexOf("Particle", StringComparison.OrdinalIgnoreCase) >= 0)
+                look |= ShaderLook.Unlit;
+            looks[name] = look;
+            return look;
+        }
+
+        // ---- the 3D pass ----
+
+        private Camera3D CameraOf(Engine.Camera cam)
+        {
+            Engine.Transform t = cam.transform;
+            Engine.Vector3 p = t.position;
+            return new Camera3D
+            {
+                Position = Frames.Point(p),
+                Target = Frames.Point(p + t.forward),
+                Up = Frames.Direction(t.up),
+                FovY = cam.orthographic ? cam.orthographicSize * 2f : cam.fieldOfView,
+                Projection = cam.orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
+            };
+        }
+
+        private void Draw3D(Scene scene, Engine.Camera cam, Engine.Color sky)
+        {
+            RenderSettings rs = scene.renderSettings;
+            Num.Vector3 sunDir = sun != null ? Num.Vector3.Normalize(Frames.Direction(sun.direction)) : new Num.Vector3(0f, -1f, 0f);
+            Num.Vector3 sunColor = sun != null ? Frames.Rgb(sun.color) * sun.intensity : Num.Vector3.Zero;
+
+            bool castShadows = lit.ok && sun != null && sun.shadows != LightShadows.None && rs.shadows != ShadowQuality.Disable;
+            if (castShadows)
+            {
+                shadows.Begin(rs.shadowResolution, sunDir, cam, rs.shadowDistance);
+                for (int i = 0; i < opaque.Count; i++)
+                {
+                    MeshItem m = opaque[i];
+                    if (!m.castShadows || !cache.TryGetMesh(m.mesh, out Raylib_cs.Mesh gpu)) continue;
+                    DrawMeshFlipAware(gpu, depthMaterial, m.world);
+                }
+                shadows.End();
+            }
+
+            Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
+            Raylib.BeginMode3D(CameraOf(cam));
+
+            float amb = rs.ambientIntensity;
+            Engine.Color skyA = rs.ambientSkyColor, eqA = rs.ambientEquatorColor, grA = rs.ambientGroundColor;
+            if (rs.ambientMode == AmbientMode.Flat) { eqA = skyA; grA = skyA; }
+            Num.Vector4 fogParams = Num.Vector4.Zero;
+            if (rs.fog)
+            {
+                float mode = rs.fogMode == FogMode.Linear ? 1f : rs.fogMode == FogMode.Exponential ? 2f : 3f;
+                fogParams = new Num.Vector4(mode, rs.fogDensity, rs.fogStartDistance, rs.fogEndDistance);
+            }
+            lit.SetFrame(Frames.Rgb(skyA) * amb, Frames.Rgb(eqA) * amb, Frames.Rgb(grA) * amb, sunDir, sunColor,
+                Frames.Point(eye), Frames.Rgba(rs.fogColor), fogParams);
+            lit.SetShadow(castShadows, castShadows ? shadows.lightViewProjection : Num.Matrix4x4.Identity, 1f / shadows.size);
+            if (castShadows) lit.BindShadowMap(shadows.depthTextureId);
+
+            for (int i = 0; i < opaque.Count; i++)
+                if (opaque[i].distance >= 0f) DrawItem(opaque[i]);
+
+            if (transparent.Count > 0)
+            {
+                transparent.Sort(farFirst);
+                Rlgl.DrawRenderBatchActive();
+                for (int i = 0; i < transparent.Count; i++) DrawItem(transparent[i]);
+            }
+            if (castShadows) lit.UnbindShadowMap();
+
+            DrawSprites(cam);
+            DrawParticles(cam);
+
+            Raylib.EndMode3D();
+            Rlgl.SetClipPlanes(0.01, 1000.0);
+        }
+
+        private void DrawItem(in MeshItem m)
+        {
+            if (!cache.TryGetMesh(m.mesh, out Raylib_cs.Mesh gpu)) return;
+            Engine.Material? mat = m.material;
+            Raylib_cs.Texture2D tex = default;
+            Engine.Color color = Engine.Color.white;
+            Num.Vector4 uv = new Num.Vector4(1f, 1f, 0f, 0f);
+            float shininess = 0f, spec = 0f;
+            bool isLit = true;
+            if (mat is not null)
+            {
+                color = mat.color;
+                if (mat.mainTexture is Engine.Texture2D t2) tex = cache.GetTexture(t2);
+                uv = new Num.Vector4(mat.mainTextureScale.x, mat.mainTextureScale.y, mat.mainTextureOffset.x, mat.mainTextureOffset.y);
+                isLit = (LookOf(mat) & ShaderLook.Unlit) == 0;
+                float s = mat.GetFloat("_Shininess", -1f);
+                if (s >= 0f)
+                {
+                    shininess = MathF.Max(s, 0.03f) * 128f;
+                    Engine.Color sc = mat.HasProperty("_SpecColor") ? mat.GetColor("_SpecColor") : new Engine.Color(0.5f, 0.5f, 0.5f);
+                    spec = (sc.r + sc.g + sc.b) / 3f;
+                }
+            }
+            lit.SetSurface(uv, shininess, spec, isLit);
+            unsafe
+            {
+                litMaterial.Maps[0].Color = Frames.ToRaylib(color);
+                litMaterial.Maps[0].Texture = tex.Id != 0 ? tex : new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            }
+            DrawMeshFlipAware(gpu, litMaterial, m.world);
+        }
+
+        /// <summary>A mirroring world matrix turns the faces inside out; cull the other side for it.</summary>
+        private static void DrawMeshFlipAware(Raylib_cs.Mesh gpu, Raylib_cs.Material material, in Engine.Matrix4x4 world)
+        {
+            bool flipped = Frames.Determinant3(world) < 0f;
+            if (flipped) Rlgl.SetCullFace(0);
+            Raylib.DrawMesh(gpu, material, Frames.World(world));
+            if (flipped) Rlgl.SetCullFace(1);
+        }
+
+        // ---- billboards ----
+
+        private void DrawSprites(Engine.Camera cam)
+        {
+            if (sprites.Count == 0) return;
+            sprites.Sort(farFirst);
+            Num.Vector3 right = Frames.Direction(cam.transform.right), up = Frames.Direction(cam.transform.up);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableBackfaceCulling();
+            for (int i = 0; i < sprites.Count; i++)
+            {
+                SpriteRenderer r = sprites[i].renderer;
+                Sprite s = r.sprite!;
+                Engine.Matrix4x4 w = sprites[i].world;
+                Engine.Vector3 scale = w.lossyScale;
+                Engine.Vector2 size = r.size;
+                float sw = size.x * scale.x, sh = size.y * scale.y;
+                Engine.Vector2 np = s.normalizedPivot;
+                Num.Vector3 centre = Frames.Point(w.GetPosition()) + right * ((0.5f - np.x) * sw) + up * ((0.5f - np.y) * sh);
+                Raylib_cs.Texture2D tex = cache.GetTexture(s.texture);
+                Engine.Rect rc = s.rect;
+                float u0 = rc.x / s.texture.width, u1 = (rc.x + rc.width) / s.texture.width;
+                float v0 = rc.y / s.texture.height, v1 = (rc.y + rc.height) / s.texture.height;
+                if (r.flipX) (u0, u1) = (u1, u0);
+                if (r.flipY) (v0, v1) = (v1, v0);
+                Engine.Color col = r.color;
+                if (r.sharedMaterial is Engine.Material m) col *= m.color;
+                Quad(tex.Id, centre, right * (sw * 0.5f), up * (sh * 0.5f), u0, v0, u1, v1, Frames.ToRaylib(col));
+            }
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
+        }
+
+        private void DrawParticles(Engine.Camera cam)
+        {
+            if (particles.Count == 0) return;
+            Num.Vector3 right = Frames.Direction(cam.transform.right), up = Frames.Direction(cam.transform.up);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableBackfaceCulling();
+            Rlgl.DisableDepthMask();
+            for (int i = 0; i < particles.Count; i++)
+            {
+                ParticleSystem ps = particles[i];
+                uint texId = dot.Id;
+                Engine.Color tint = Engine.Color.white;
+                if (ps.material is Engine.Material m)
+                {
+                    tint = m.color;
+                    if (m.mainTexture is Engine.Texture2D t2) texId = cache.GetTexture(t2).Id;
+                }
+                Particle[] live = ps.liveParticles;
+                int n = ps.particleCount;
+                for (int k = 0; k < n; k++)
+                {
+                    ref Particle p = ref live[k];
+                    float age = p.age01;
+                    float size = p.startSize * Mathf.LerpUnclamped(1f, ps.endSizeMultiplier, age) * 0.5f;
+                    Engine.Color c = p.startColor * tint;
+                    if (ps.fadeOut) c.a *= 1f - age;
+                    Num.Vector3 at = Frames.Point(p.position);
+                    Quad(texId, at, right * size, up * size, 0f, 0f, 1f, 1f, Frames.ToRaylib(c));
+                }
+            }
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+            Rlgl.EnableBackfaceCulling();
+        }
+
+        private static void Quad(uint texture, Num.Vector3 c, Num.Vector3 halfRight, Num.Vector3 halfUp, float u0, float v0, float u1, float v1, Raylib_cs.Color col)
+        {
+            const int RlQuads = 0x0007;
+            Rlgl.SetTexture(texture);
+            Rlgl.Begin(RlQuads);
+            Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+            Num.Vector3 tl = c - halfRight + halfUp, bl = c - halfRight - halfUp, br = c + halfRight - halfUp, tr = c + halfRight + halfUp;
+            Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex3f(tl.X, tl.Y, tl.Z);
+            Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex3f(bl.X, bl.Y, bl.Z);
+            Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex3f(br.X, br.Y, br.Z);
+            Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex3f(tr.X, tr.Y, tr.Z);
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+
+        // ---- world text ----
+
+        private void DrawTexts(Engine.Camera cam)
+        {
+            if (texts.Count == 0) return;
+            int sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
+            Camera3D c3 = CameraOf(cam);
+            Engine.Vector3 camUp = cam.transform.up, camFwd = cam.transform.forward;
+            for (int i = 0; i < texts.Count; i++)
+            {
+                TextMesh tm = texts[i].text;
+                Engine.Matrix4x4 w = texts[i].world;
+                Engine.Vector3 at = w.GetPosition();
+                if (Engine.Vector3.Dot(at - eye, camFwd) <= cam.nearClipPlane) continue;
+                float worldLine = tm.lineHeight * w.lossyScale.y;
+                Num.Vector2 p0 = Raylib.GetWorldToScreenEx(Frames.Point(at), c3, sw, sh);
+                Num.Vector2 p1 = Raylib.GetWorldToScreenEx(Frames.Point(at + camUp * worldLine), c3, sw, sh);
+                float px = Num.Vector2.Distance(p0, p1);
+                if (px < 2f) continue;
+                // The anchor is the corner (or middle) of the text block that sits on the point.
+                Num.Vector2 block = fonts.MeasureBlock(tm.text, px, 0f, out _);
+                int row = (int)tm.anchor / 3, col = (int)tm.anchor % 3;
+                float x = col == 0 ? p0.X : col == 1 ? p0.X - block.X * 0.5f : p0.X - block.X;
+                float y = row == 0 ? p0.Y : row == 1 ? p0.Y - block.Y * 0.5f : p0.Y - block.Y;
+                TextAnchor align = tm.alignment == TextAlignment.Left ? TextAnchor.UpperLeft : tm.alignment == TextAlignment.Center ? TextAnchor.UpperCenter : TextAnchor.UpperRight;
+                fonts.DrawInRect(tm.text, x, y, block.X, block.Y, px, align, false, Frames.ToRaylib(tm.color));
+            }
+        }
+
+        public void Dispose()
+        {
+            shadows.Dispose();
+            cache.Dispose();
+            fonts.Dispose();
+            Raylib.UnloadTexture(dot);
+            unsafe
+            {
+                // The materials share our shaders and cached textures; free only their map arrays.
+                Raylib.MemFree(litMaterial.Maps);
+                Raylib.MemFree(depthMaterial.Maps);
+            }
+            lit.Dispose();
+        }
+    }
+}
