@@ -1,0 +1,192 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.IO;
+using Doorstep.Engine;
+using Raylib_cs;
+
+namespace Doorstep.Desktop
+{
+    /// <summary>
+    /// The game in a window: a resizable portrait window at 30 frames per second, the scene fed
+    /// from the mouse, keyboard and gamepad, drawn by the renderer and heard through the audio
+    /// mirror (silent when there is no sound device), until the window closes, the game quits
+    /// or the frame limit is reached.
+    /// </summary>
+    internal static class DesktopHost
+    {
+        public const string Title = "Doorstep Dash";
+        public const int FramesPerSecond = 30;
+
+        /// <summary>
+        /// The longest frame the scene is told about. After the window was minimised, dragged or
+        /// stalled, the real gap can be seconds; the engine caps deltaTime at 1/3 s already, but
+        /// several frames of 1/3 s in a row would still jump the game. A tenth of a second keeps
+        /// the world moving smoothly and only slows it while the machine cannot keep up.
+        /// </summary>
+        public const float MaxFrameTime = 0.1f;
+
+        public static int Run(Action<Scene> setup, int prefsSalt, HostOptions options, InputScript? script)
+        {
+            string dataFolder = options.DataDir ?? HostPaths.DefaultDataFolder();
+            options.Seed ??= Environment.TickCount;
+
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(options.ScreenWidth, options.ScreenHeight, Title);
+            if (!Raylib.IsWindowReady())
+            {
+                Console.Error.WriteLine($"{HostCommandLine.ProgramName}: error: the window could not be opened (no display or no OpenGL 3.3)");
+                return HostCommandLine.ExitFailure;
+            }
+
+            int exitCode = HostCommandLine.ExitOk;
+            SceneRenderer? renderer = null;
+            AudioMirror? audio = null;
+            HostRuntime? runtime = null;
+            try
+            {
+                // raylib's Escape closes the window; here it belongs to the game (the back button).
+                Raylib.SetExitKey(KeyboardKey.Null);
+                Raylib.SetWindowMinSize(144, 192);
+                if (options.Width == null) FitToMonitor();
+                Raylib.SetTargetFPS(FramesPerSecond);
+                string rayBasePath = Directory.GetCurrentDirectory();
+
+                renderer = new SceneRenderer(options.FontPath);
+                if (!renderer.ShaderOk)
+                {
+                    Console.Error.WriteLine($"{HostCommandLine.ProgramName}: error: the lighting shader failed to build; drawing without it");
+                    exitCode = HostCommandLine.ExitFailure;
+                }
+                audio = new AudioMirror(enableDevice: true, log: Console.WriteLine);
+                if (!audio.DeviceReady) Console.WriteLine($"{HostCommandLine.ProgramName}: no sound device, running silent");
+
+                runtime = new HostRuntime(setup, prefsSalt, options, dataFolder, Console.WriteLine);
+                Scene scene = runtime.Scene;
+                scene.application.platform = OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer
+                    : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer : RuntimePlatform.LinuxPlayer;
+                UpdateScreen(scene.screen, true);
+                if (script != null) runtime.Play(script);
+                runtime.Start();
+
+                var input = new WindowInput();
+                var shots = new List<ScreenshotRequest>(options.Screenshots);
+                bool minimised = false;
+                int raylibShots = 0;
+
+                while (!runtime.Finished && !Raylib.WindowShouldClose())
+                {
+                    int frame = runtime.Frame + 1;
+                    UpdateScreen(scene.screen, frame % FramesPerSecond == 0);
+
+                    // A minimised window is the app in the background.
+                    bool nowMinimised = Raylib.IsWindowMinimized();
+                    if (nowMinimised != minimised) scene.SetApplicationPause(nowMinimised);
+                    minimised = nowMinimised;
+
+                    input.Feed(scene.input, scene.screen.width, scene.screen.height);
+                    runtime.Step(MathF.Min(Raylib.GetFrameTime(), MaxFrameTime));
+                    audio.Sync(scene);
+
+                    Raylib.BeginDrawing();
+                    Raylib.ClearBackground(Raylib_cs.Color.Black);
+                    renderer.Draw(scene);
+                    for (int i = shots.Count - 1; i >= 0; i--)
+                    {
+                        if (shots[i].Frame != frame) continue;
+                        if (!SaveShot(shots[i].Path)) exitCode = HostCommandLine.ExitFailure;
+                        shots.RemoveAt(i);
+                    }
+                    if (input.ScreenshotKeyPressed)
+                    {
+                        SaveShot(Path.Combine(dataFolder, "screenshot-" +
+                            DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png"));
+                    }
+                    Raylib.EndDrawing();
+                    // raylib answers F12 with a capture of its own into the working folder, inside
+                    // EndDrawing when it sees the key; ours in the data folder is the one kept.
+                    if (Raylib.IsKeyPressed(KeyboardKey.F12)) DeleteRaylibShot(rayBasePath, raylibShots++);
+                }
+
+                for (int i = 0; i < shots.Count; i++)
+                {
+                    Console.Error.WriteLine($"{HostCommandLine.ProgramName}: error: no screenshot {shots[i].Path}: the run ended before frame {shots[i].Frame}");
+                    exitCode = HostCommandLine.ExitFailure;
+                }
+                runtime.Finish();
+                return exitCode;
+            }
+            finally
+            {
+                runtime?.Dispose();
+                audio?.Dispose();
+                renderer?.Dispose();
+                Raylib.CloseWindow();
+            }
+        }
+
+        private static bool SaveShot(string path)
+        {
+            int colours = ScreenCapture.Save(path);
+            if (colours < 0)
+            {
+                Console.Error.WriteLine($"{HostCommandLine.ProgramName}: error: could not write screenshot {path}");
+                return false;
+            }
+            Console.WriteLine($"{HostCommandLine.ProgramName}: screenshot {path} ({Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, {colours} colours)");
+            return true;
+        }
+
+        private static void DeleteRaylibShot(string basePath, int index)
+        {
+            string stray = Path.Combine(basePath, "screenshot" + index.ToString("000", CultureInfo.InvariantCulture) + ".png");
+            try
+            {
+                if (File.Exists(stray) && DateTime.Now - File.GetLastWriteTime(stray) < TimeSpan.FromSeconds(5)) File.Delete(stray);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Leaving raylib's copy behind is harmless.
+            }
+        }
+
+        /// <summary>Screen.width/height follow the drawable size; the dpi comes from the monitor when it reports its size.</summary>
+        private static void UpdateScreen(Engine.Screen screen, bool refreshDpi)
+        {
+            int w = Raylib.GetRenderWidth();
+            int h = Raylib.GetRenderHeight();
+            // A minimised window may report nothing; keep the last size.
+            if (w > 0 && h > 0)
+            {
+                screen.width = w;
+                screen.height = h;
+            }
+            if (refreshDpi) screen.dpi = MonitorDpi();
+        }
+
+        private static float MonitorDpi()
+        {
+            int monitor = Raylib.GetCurrentMonitor();
+            int mm = Raylib.GetMonitorPhysicalWidth(monitor);
+            int pixels = Raylib.GetMonitorWidth(monitor);
+            if (mm <= 0 || pixels <= 0) return HostOptions.DefaultDpi;
+            float scale = Raylib.GetScreenWidth() > 0 ? (float)Raylib.GetRenderWidth() / Raylib.GetScreenWidth() : 1f;
+            float dpi = pixels / (mm / 25.4f) * scale;
+            // Some displays and virtual screens report nonsense sizes.
+            return dpi >= 50f && dpi <= 800f ? dpi : HostOptions.DefaultDpi;
+        }
+
+        /// <summary>Shrinks the default window, keeping its shape, when the monitor is too short for it.</summary>
+        private static void FitToMonitor()
+        {
+            int monitor = Raylib.GetCurrentMonitor();
+            int monitorH = Raylib.GetMonitorHeight(monitor);
+            int h = Raylib.GetScreenHeight();
+            int room = monitorH - 96;
+            if (monitorH <= 0 || h <= room || room < 192) return;
+            int w = Raylib.GetScreenWidth() * room / h;
+            Raylib.SetWindowSize(w, room);
+        }
+    }
+}

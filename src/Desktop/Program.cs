@@ -1,0 +1,39 @@
+using System;
+using Doorstep.Engine;
+using Doorstep.Game;
+
+namespace Doorstep.Desktop
+{
+    public static class Program
+    {
+        /// <summary>The scene the executable runs, window or headless. The build's preference salt comes from its assembly.</summary>
+        private static readonly Action<Scene> SceneSetup = DemoScene.Build;
+
+        public static int Main(string[] args)
+        {
+            int salt;
+            try
+            {
+                salt = HostRuntime.SaltOf(SceneSetup.Method.DeclaringType!.Assembly);
+            }
+            catch (InvalidOperationException e)
+            {
+                Console.Error.WriteLine($"{HostCommandLine.ProgramName}: error: {e.Message}");
+                return HostCommandLine.ExitFailure;
+            }
+
+            try
+            {
+                return HostMain.Run(args, SceneSetup, salt,
+                    (options, script) => DesktopHost.Run(SceneSetup, salt, options, script),
+                    Console.Out, Console.Error);
+            }
+            catch (Exception e)
+            {
+                // A crash: the whole trace helps whoever reads it.
+                Console.Error.WriteLine($"{HostCommandLine.ProgramName}: crashed: {e}");
+                return HostCommandLine.ExitFailure;
+            }
+        }
+    }
+}
