@@ -9,15 +9,9 @@ namespace Doorstep.Tests.Hosting;
 
 public sealed class HeadlessHostTests : HostedSceneTest
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "doorstep-hosttest-" + Guid.NewGuid().ToString("N"));
+    private readonly string folder;
 
-    public HeadlessHostTests() => Directory.CreateDirectory(folder);
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-    }
+    public HeadlessHostTests() => folder = NewFolder();
 
     /// <summary>Records what a game behaviour would see of the host.</summary>
     private sealed class Probe : MonoBehaviour

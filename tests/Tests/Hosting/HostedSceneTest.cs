@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.IO;
 using System.Reflection;
 using Doorstep.Engine;
 
@@ -29,6 +30,7 @@ public abstract class HostedSceneTest : IDisposable
     protected static readonly int GameSalt = HostRuntime.SaltOf(Assembly.Load("Doorstep.Game"));
 
     private readonly List<HeadlessHost> hosts = new();
+    private readonly List<string> folders = new();
 
     /// <summary>Builds and loads a scene in a new headless host; <paramref name="script"/> plays from the first frame.</summary>
     protected HeadlessHost StartHost(Action<Scene> setup, HostOptions? options = null, string? script = null)
@@ -38,10 +40,22 @@ public abstract class HostedSceneTest : IDisposable
         return host;
     }
 
+    /// <summary>A fresh folder for files a test writes (reports, scripts, a shared data folder); deleted after the test.</summary>
+    protected string NewFolder()
+    {
+        string path = Path.Combine(Path.GetTempPath(), "doorstep-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(path);
+        folders.Add(path);
+        return path;
+    }
+
     public virtual void Dispose()
     {
         for (int i = hosts.Count - 1; i >= 0; i--) hosts[i].Dispose();
         hosts.Clear();
+        foreach (string path in folders)
+            if (Directory.Exists(path)) Directory.Delete(path, recursive: true);
+        folders.Clear();
         GC.SuppressFinalize(this);
     }
 }
