@@ -1,4 +1,5 @@
 using System;
+using System.IO;
 using Doorstep.Engine;
 using Doorstep.Game;
 
@@ -27,6 +28,12 @@ namespace Doorstep.Desktop
                 return HostMain.Run(args, SceneSetup, salt,
                     (options, script) => DesktopHost.Run(SceneSetup, salt, options, script),
                     Console.Out, Console.Error);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A report or screenshot path that cannot be written: say which, no trace.
+                Console.Error.WriteLine($"{HostCommandLine.ProgramName}: error: {e.Message}");
+                return HostCommandLine.ExitFailure;
             }
             catch (Exception e)
             {

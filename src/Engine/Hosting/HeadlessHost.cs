@@ -64,6 +64,12 @@ namespace Doorstep.Engine
         /// <summary>The GUI of the scene; its recorded commands are those of the last pass.</summary>
         public GUI Gui => runtime.Scene.gui;
 
+        /// <summary>The draw commands of the last GUI pass, in drawing order.</summary>
+        public IReadOnlyList<GUICommand> GuiCommands => runtime.Scene.gui.Commands;
+
+        /// <summary>The enabled immediate-mode buttons of the last GUI pass.</summary>
+        public IReadOnlyList<GUIButtonRecord> GuiButtons => runtime.Scene.gui.ButtonsLastPass;
+
         /// <summary>Frames run so far.</summary>
         public int Frame => runtime.Frame;
 

@@ -86,8 +86,15 @@ namespace Doorstep.Engine
             Scene.Load(setup);
             if (Options.ReportPath != null && Options.ReportEvery > 0)
             {
-                CreateParent(Options.ReportPath);
-                reportLines = new FileStream(Options.ReportPath, FileMode.Create, FileAccess.Write, FileShare.Read);
+                try
+                {
+                    CreateParent(Options.ReportPath);
+                    reportLines = new FileStream(Options.ReportPath, FileMode.Create, FileAccess.Write, FileShare.Read);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    throw ReportError(e);
+                }
             }
         }
 
@@ -120,11 +127,18 @@ namespace Doorstep.Engine
             }
             else if (Options.ReportPath != null)
             {
-                CreateParent(Options.ReportPath);
-                using var file = new FileStream(Options.ReportPath, FileMode.Create, FileAccess.Write, FileShare.Read);
-                using (var json = new Utf8JsonWriter(file, new JsonWriterOptions { Indented = true }))
-                    Report.Write(json);
-                file.WriteByte((byte)'\n');
+                try
+                {
+                    CreateParent(Options.ReportPath);
+                    using var file = new FileStream(Options.ReportPath, FileMode.Create, FileAccess.Write, FileShare.Read);
+                    using (var json = new Utf8JsonWriter(file, new JsonWriterOptions { Indented = true }))
+                        Report.Write(json);
+                    file.WriteByte((byte)'\n');
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    throw ReportError(e);
+                }
             }
             Preferences.Save();
         }
@@ -145,6 +159,8 @@ namespace Doorstep.Engine
             reportLines?.Dispose();
             reportLines = null;
         }
+
+        private IOException ReportError(Exception e) => new IOException($"cannot write the report {Options.ReportPath}: {e.Message}", e);
 
         private static void CreateParent(string path)
         {
