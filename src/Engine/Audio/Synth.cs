@@ -250,7 +250,13 @@ namespace Doorstep.Engine
             }
             int semitone = char.ToUpperInvariant(s[0]) switch
             {
-                'C' => 0, 'D' => 2, 'E' => 4, 'F' => 5, 'G' => 7, 'A' => 9, 'B' => 11,
+                'C' => 0,
+                'D' => 2,
+                'E' => 4,
+                'F' => 5,
+                'G' => 7,
+                'A' => 9,
+                'B' => 11,
                 _ => throw new FormatException("Not a note: " + s.ToString()),
             };
             int i = 1;
