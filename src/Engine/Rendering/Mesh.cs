@@ -332,8 +332,9 @@ namespace Doorstep.Engine
                     var uv10 = new Vector2(uv11.x, uv00.y);
                     var uv01 = new Vector2(uv00.x, uv11.y);
                     Vector3 outward = (q00 + q10 + q01 + q11) * 0.25f - center;
-                    if (r > 0) AddTriangle(q00, q01, q11, uv00, uv01, uv11, outward);
-                    if (r < rings - 1) AddTriangle(q00, q11, q10, uv00, uv11, uv10, outward);
+                    // The rings at the poles close in one point: one triangle each there.
+                    if (r < rings - 1) AddTriangle(q00, q01, q11, uv00, uv01, uv11, outward);
+                    if (r > 0) AddTriangle(q00, q11, q10, uv00, uv11, uv10, outward);
                 }
             }
         }

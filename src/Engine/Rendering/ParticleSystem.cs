@@ -237,7 +237,8 @@ namespace Doorstep.Engine
         {
             if (seconds <= 0f || emissionRate <= 0f) return;
             emitCarry += emissionRate * seconds;
-            int n = (int)emitCarry;
+            // A hair of slack so frame times that add up to a whole particle in float still make one.
+            int n = (int)(emitCarry + 1e-4f);
             emitCarry -= n;
             Emit(n);
         }

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using Doorstep.Engine;
 
@@ -23,7 +24,7 @@ namespace Doorstep.Game
 
         public static void Build(Scene scene)
         {
-            var paint = new Palette();
+            var paint = new Paints();
             BuildLighting(scene);
             BuildCamera(scene);
             BuildGround(scene, paint);
@@ -35,11 +36,13 @@ namespace Doorstep.Game
             GameObject house2 = BuildHouse(scene, paint, Color.FromBytes(150, 200, 240));
             house2.transform.position = new Vector3(41.6f, 0f, -110f);
             BuildTrees(scene, paint);
+            BuildWantedMarker(scene, paint, house.transform.position);
+            BuildExhaust(van.transform);
             BuildTexts(scene);
         }
 
         /// <summary>Materials by colour, made once and shared.</summary>
-        private sealed class Palette
+        private sealed class Paints
         {
             private readonly Dictionary<Color, Material> made = new Dictionary<Color, Material>();
 
@@ -65,11 +68,11 @@ namespace Doorstep.Game
         private static void BuildLighting(Scene scene)
         {
             var sun = new GameObject(scene, "Sun");
-            sun.transform.rotation = Quaternion.Euler(52f, 148f, 0f);
+            sun.transform.rotation = Quaternion.Euler(48f, 128f, 0f);
             Light l = sun.AddComponent<Light>();
             l.type = LightType.Directional;
             l.color = Color.FromBytes(255, 244, 214);
-            l.intensity = 0.95f;
+            l.intensity = 0.9f;
             l.shadows = LightShadows.Soft;
 
             RenderSettings rs = scene.renderSettings;
@@ -77,7 +80,7 @@ namespace Doorstep.Game
             rs.ambientSkyColor = Color.FromBytes(170, 214, 240);
             rs.ambientEquatorColor = Color.FromBytes(160, 168, 170);
             rs.ambientGroundColor = Color.FromBytes(120, 112, 100);
-            rs.ambientIntensity = 0.62f;
+            rs.ambientIntensity = 0.6f;
             rs.fog = true;
             rs.fogMode = FogMode.Linear;
             rs.fogColor = Sky;
@@ -99,7 +102,7 @@ namespace Doorstep.Game
             cam.farClipPlane = 400f;
         }
 
-        private static void BuildGround(Scene scene, Palette paint)
+        private static void BuildGround(Scene scene, Paints paint)
         {
             float length = RoadNear - RoadFar, mid = (RoadNear + RoadFar) * 0.5f;
             var street = new GameObject(scene, "Street");
@@ -128,7 +131,7 @@ namespace Doorstep.Game
             lines.GetComponent<MeshRenderer>()!.shadowCastingMode = ShadowCastingMode.Off;
         }
 
-        private static GameObject BuildVan(Scene scene, Palette paint)
+        private static GameObject BuildVan(Scene scene, Paints paint)
         {
             var van = new GameObject(scene, "Vehicle");
             Transform t = van.transform;
@@ -167,7 +170,7 @@ namespace Doorstep.Game
         }
 
         /// <summary>A two-storey house facing the road (−x), door and windows on its front.</summary>
-        private static GameObject BuildHouse(Scene scene, Palette paint, Color wall)
+        private static GameObject BuildHouse(Scene scene, Paints paint, Color wall)
         {
             var house = new GameObject(scene, "House");
             Transform t = house.transform;
@@ -199,7 +202,7 @@ namespace Doorstep.Game
             return house;
         }
 
-        private static void BuildTrees(Scene scene, Palette paint)
+        private static void BuildTrees(Scene scene, Paints paint)
         {
             Mesh trunk = Mesh.Cylinder(0.45f, 3f, 8);
             Mesh crown = Mesh.Sphere(2.6f, 8);
@@ -219,6 +222,70 @@ namespace Doorstep.Game
                     Part(scene, "Crown", tree.transform, crown, leaves, new Vector3(0f, 4.8f, 0f));
                 }
             }
+        }
+
+        /// <summary>The house wants food: a big bobbing pizza over it, its number, and a bright patch on the road.</summary>
+        private static void BuildWantedMarker(Scene scene, Paints paint, Vector3 house)
+        {
+            var icon = new GameObject(scene, "FoodIcon");
+            icon.transform.position = house + new Vector3(-15f, 11f, 0f);
+            SpriteRenderer sr = icon.AddComponent<SpriteRenderer>();
+            sr.sprite = Sprite.Create(PizzaTexture(), 64f / 7f);
+            icon.AddComponent<Animator>().defaultState = "Bob";
+
+            var number = new GameObject(scene, "HouseNumber");
+            number.transform.position = house + new Vector3(-8.4f, 5.3f, 0f);
+            TextMesh tm = number.AddComponent<TextMesh>();
+            tm.text = "12";
+            tm.fontSize = 40;
+            tm.characterSize = 0.35f;
+            tm.anchor = TextAnchor.LowerCenter;
+            tm.alignment = TextAlignment.Center;
+            tm.color = Color.FromBytes(0, 104, 111);
+
+            GameObject patch = Part(scene, "RoadMarking", null, Mesh.Box(6f, 0.02f, 9f), paint.Of(Color.FromBytes(255, 196, 0)),
+                new Vector3(LeftLaneX, 0.075f, house.z));
+            patch.GetComponent<MeshRenderer>()!.shadowCastingMode = ShadowCastingMode.Off;
+        }
+
+        /// <summary>A whole pizza drawn into a small texture: crust ring, cheese, pepperoni.</summary>
+        private static Texture2D PizzaTexture()
+        {
+            const int n = 64;
+            var tex = new Texture2D(n, n) { name = "Pizza" };
+            Color32 clear = new Color32(0, 0, 0, 0), crust = new Color32(196, 122, 52, 255);
+            Color32 cheese = new Color32(255, 206, 84, 255), pep = new Color32(200, 40, 36, 255);
+            Vector2[] peps = { new(20, 22), new(42, 20), new(32, 36), new(18, 42), new(44, 44), new(31, 52) };
+            for (int y = 0; y < n; y++)
+                for (int x = 0; x < n; x++)
+                {
+                    float dx = x + 0.5f - n * 0.5f, dy = y + 0.5f - n * 0.5f;
+                    float d = MathF.Sqrt(dx * dx + dy * dy);
+                    Color32 c = d > 30f ? clear : d > 25f ? crust : cheese;
+                    if (c == cheese)
+                        for (int i = 0; i < peps.Length; i++)
+                            if ((new Vector2(x, y) - peps[i]).sqrMagnitude < 22f) c = pep;
+                    tex.SetPixel32(x, y, c);
+                }
+            tex.Apply();
+            return tex;
+        }
+
+        private static void BuildExhaust(Transform van)
+        {
+            var pipe = new GameObject("Exhaust", van);
+            pipe.transform.localPosition = new Vector3(-0.8f, 0.5f, -2.7f);
+            pipe.transform.localRotation = Quaternion.Euler(-20f, 180f, 0f);
+            ParticleSystem ps = pipe.AddComponent<ParticleSystem>();
+            ps.emissionRate = 14f;
+            ps.startLifetime = 0.9f;
+            ps.startSpeed = 2.2f;
+            ps.startSize = 0.7f;
+            ps.endSizeMultiplier = 2.2f;
+            ps.startColor = new Color(0.92f, 0.92f, 0.95f, 0.85f);
+            ps.coneAngle = 18f;
+            ps.gravityModifier = -0.05f;
+            ps.drag = 0.8f;
         }
 
         private static void BuildTexts(Scene scene)
