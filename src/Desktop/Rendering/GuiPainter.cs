@@ -237,8 +237,9 @@ namespace Doorstep.Desktop
         /// </summary>
         private static void TexQuad(uint tex, float x, float y, float w, float h, float u0, float v0, float u1, float v1, Raylib_cs.Color col)
         {
-            Rlgl.SetTexture(tex);
+            // rlBegin resets the draw's texture when the primitive changes, so bind after it.
             Rlgl.Begin(RlQuads);
+            Rlgl.SetTexture(tex);
             Rlgl.Color4ub(col.R, col.G, col.B, col.A);
             Rlgl.Normal3f(0f, 0f, 1f);
             Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(x, y);
@@ -261,8 +262,8 @@ namespace Doorstep.Desktop
             float cu = (u0 + u1) * 0.5f, cv = (v0 + v1) * 0.5f;
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableBackfaceCulling();
-            Rlgl.SetTexture(tex);
             Rlgl.Begin(RlTriangles);
+            Rlgl.SetTexture(tex);
             Rlgl.Color4ub(col.R, col.G, col.B, col.A);
             Edge(start, out float px, out float py);
             for (int i = 1; i <= steps; i++)

@@ -436,8 +436,9 @@ namespace Doorstep.Desktop
         private static void Quad(uint texture, Num.Vector3 c, Num.Vector3 halfRight, Num.Vector3 halfUp, float u0, float v0, float u1, float v1, Raylib_cs.Color col)
         {
             const int RlQuads = 0x0007;
-            Rlgl.SetTexture(texture);
+            // rlBegin resets the draw's texture when the primitive changes, so bind after it.
             Rlgl.Begin(RlQuads);
+            Rlgl.SetTexture(texture);
             Rlgl.Color4ub(col.R, col.G, col.B, col.A);
             Num.Vector3 tl = c - halfRight + halfUp, bl = c - halfRight - halfUp, br = c + halfRight - halfUp, tr = c + halfRight + halfUp;
             Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex3f(tl.X, tl.Y, tl.Z);
