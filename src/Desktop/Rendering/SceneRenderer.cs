@@ -62,6 +62,10 @@ namespace Doorstep.Desktop
         private readonly Dictionary<string, ShaderLook> looks = new Dictionary<string, ShaderLook>(StringComparer.Ordinal);
         private Light? sun;
         private Engine.Vector3 eye;
+        private Quaternion toView;
+        private float cullTanX, cullTanY, cullNear, cullFar;
+        private bool cullPerspective;
+        private float shadowReach;
 
         [Flags]
         private enum ShaderLook { Lit = 0, Unlit = 1, Transparent = 2 }
@@ -142,6 +146,13 @@ namespace Doorstep.Desktop
             particles.Clear();
             sun = null;
             eye = cam.transform.position;
+            toView = Quaternion.Inverse(cam.transform.rotation);
+            cullPerspective = !cam.orthographic;
+            cullTanY = MathF.Tan(cam.fieldOfView * 0.5f * Mathf.Deg2Rad);
+            cullTanX = cullTanY * (Raylib.GetScreenHeight() > 0 ? (float)Raylib.GetScreenWidth() / Raylib.GetScreenHeight() : 1f);
+            cullNear = cam.nearClipPlane;
+            cullFar = cam.farClipPlane;
+            shadowReach = scene.renderSettings.shadowDistance * 1.5f;
             IReadOnlyList<GameObject> roots = scene.RootObjects;
             for (int i = 0; i < roots.Count; i++) Walk(roots[i], Engine.Matrix4x4.identity, false);
         }
@@ -213,8 +224,13 @@ namespace Doorstep.Desktop
         {
             Engine.Mesh? mesh = go.GetComponent<MeshFilter>()?.sharedMesh;
             if (mesh is null || mesh.destroyed) return;
+            Bounds box = mesh.bounds.Transformed(drawn);
+            bool seen = InView(box.center, box.extents.magnitude);
+            // Off-screen meshes are still drawn into the shadow map, so their shadows reach the view.
+            if (!seen && (mr.shadowCastingMode == ShadowCastingMode.Off || (box.center - eye).magnitude > shadowReach + box.extents.magnitude)) return;
             Engine.Material? mat = mr.sharedMaterial;
             bool clear = (LookOf(mat) & ShaderLook.Transparent) != 0;
+            if (!seen && clear) return;
             var item = new MeshItem
             {
                 mesh = mesh,
@@ -223,13 +239,26 @@ namespace Doorstep.Desktop
                 castShadows = mr.shadowCastingMode != ShadowCastingMode.Off,
                 transparent = clear,
             };
-            if (mr.shadowCastingMode == ShadowCastingMode.ShadowsOnly) { item.castShadows = true; item.distance = -1f; }
+            if (mr.shadowCastingMode == ShadowCastingMode.ShadowsOnly || !seen) { item.castShadows = true; item.distance = -1f; }
             if (clear)
             {
                 item.distance = (drawn.MultiplyPoint3x4(mesh.bounds.center) - eye).sqrMagnitude;
                 transparent.Add(item);
             }
             else opaque.Add(item);
+        }
+
+        /// <summary>Whether a sphere can be seen by the camera (a cheap test; false only when surely outside).</summary>
+        private bool InView(Engine.Vector3 centre, float radius)
+        {
+            Engine.Vector3 p = toView * (centre - eye);
+            if (p.z + radius < cullNear || p.z - radius > cullFar) return false;
+            if (!cullPerspective) return true;
+            // Distance outside each side plane through the eye: n = (1, 0, −tan) normalised, and so on.
+            float kx = 1f / MathF.Sqrt(1f + cullTanX * cullTanX), ky = 1f / MathF.Sqrt(1f + cullTanY * cullTanY);
+            if ((MathF.Abs(p.x) - p.z * cullTanX) * kx > radius) return false;
+            if ((MathF.Abs(p.y) - p.z * cullTanY) * ky > radius) return false;
+            return true;
         }
 
         private ShaderLook LookOf(Engine.Material? m)

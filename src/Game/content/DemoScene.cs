@@ -280,9 +280,9 @@ namespace Doorstep.Game
             ps.emissionRate = 14f;
             ps.startLifetime = 0.9f;
             ps.startSpeed = 2.2f;
-            ps.startSize = 0.7f;
+            ps.startSize = 0.55f;
             ps.endSizeMultiplier = 2.2f;
-            ps.startColor = new Color(0.92f, 0.92f, 0.95f, 0.85f);
+            ps.startColor = new Color(0.92f, 0.92f, 0.95f, 0.6f);
             ps.coneAngle = 18f;
             ps.gravityModifier = -0.05f;
             ps.drag = 0.8f;
