@@ -17,16 +17,16 @@ namespace Doorstep.Game
             game.styleButton.normal.textColor = Color.white;
             game.styleButtonEarn = new GUIStyle(game.styleButton) { name = "styleButtonEarn" };
 
-            game.imageInfoBox = UiArt.RoundedRect(140, 80, 16, Palette.Card, 0.04f, 0.9f);
+            game.imageInfoBox = UiArt.RoundedRect(140, 80, 16, ScreenColors.Card, 0.04f, 0.9f);
             game.imageSB = game.imageInfoBox;
-            game.imageButtonYes = UiArt.RoundedRect(120, 40, 14, Palette.Positive);
-            Texture2D on = UiArt.RoundedRect(120, 40, 14, Palette.Info);
+            game.imageButtonYes = UiArt.RoundedRect(120, 40, 14, ScreenColors.Positive);
+            Texture2D on = UiArt.RoundedRect(120, 40, 14, ScreenColors.Info);
             Texture2D off = UiArt.RoundedRect(120, 40, 14, Color.FromBytes(150, 150, 150));
             game.imageSound = on; game.imageNoSound = off;
             game.imageMusic = on; game.imageNoMusic = off;
             game.imageHaptics = on; game.imageNoHaptics = off;
-            game.imageHome = UiArt.RoundedRect(60, 40, 14, Palette.Negative);
-            game.imageHUDFood = UiArt.RoundedRect(120, 30, 12, Palette.Gold);
+            game.imageHome = UiArt.RoundedRect(60, 40, 14, ScreenColors.Negative);
+            game.imageHUDFood = UiArt.RoundedRect(120, 30, 12, ScreenColors.Gold);
         }
     }
 }

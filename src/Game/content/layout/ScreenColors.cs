@@ -2,8 +2,8 @@ using Doorstep.Engine;
 
 namespace Doorstep.Game
 {
-    /// <summary>The game's colours, shared by the world and the screens.</summary>
-    public static class Palette
+    /// <summary>The colours of the screens.</summary>
+    public static class ScreenColors
     {
         public static readonly Color Sky = Color.FromBytes(58, 247, 255);
         public static readonly Color Positive = Color.FromBytes(76, 187, 23);
