@@ -118,8 +118,54 @@ out vec4 finalColor;
 void main() { finalColor = vec4(1.0); }
 ";
 
+        /// <summary>Unlit, for billboards drawn through raylib's batch (world-space vertices): texture × colour, then fog.</summary>
+        private const string BillboardVertexSource = @"#version 330
+in vec3 vertexPosition;
+in vec2 vertexTexCoord;
+in vec4 vertexColor;
+uniform mat4 mvp;
+out vec3 fragPosition;
+out vec2 fragTexCoord;
+out vec4 fragColor;
+void main()
+{
+    fragPosition = vertexPosition;
+    fragTexCoord = vertexTexCoord;
+    fragColor = vertexColor;
+    gl_Position = mvp * vec4(vertexPosition, 1.0);
+}
+";
+
+        private const string BillboardFragmentSource = @"#version 330
+in vec3 fragPosition;
+in vec2 fragTexCoord;
+in vec4 fragColor;
+uniform sampler2D texture0;
+uniform vec3 viewPos;
+uniform vec4 fogColor;
+uniform vec4 fogParams;
+out vec4 finalColor;
+void main()
+{
+    vec4 c = texture(texture0, fragTexCoord) * fragColor;
+    if (c.a < 0.01) discard;
+    if (fogParams.x > 0.5)
+    {
+        float d = length(viewPos - fragPosition);
+        float f;
+        if (fogParams.x < 1.5) f = clamp((fogParams.w - d) / max(fogParams.w - fogParams.z, 0.001), 0.0, 1.0);
+        else if (fogParams.x < 2.5) f = exp(-fogParams.y * d);
+        else f = exp(-(fogParams.y * d) * (fogParams.y * d));
+        c.rgb = mix(fogColor.rgb, c.rgb, f);
+    }
+    finalColor = c;
+}
+";
+
         public readonly Shader shader;
         public readonly Shader depthShader;
+        public readonly Shader billboardShader;
+        private readonly int locBbViewPos, locBbFogColor, locBbFogParams;
         public readonly bool ok;
 
         private readonly int locUv, locLightVP, locSky, locEquator, locGround, locSunDir, locSunColor, locViewPos;
@@ -129,9 +175,13 @@ void main() { finalColor = vec4(1.0); }
         {
             shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
             depthShader = Raylib.LoadShaderFromMemory(DepthVertexSource, DepthFragmentSource);
+            billboardShader = Raylib.LoadShaderFromMemory(BillboardVertexSource, BillboardFragmentSource);
             uint fallback = Rlgl.GetShaderIdDefault();
             // raylib falls back to its default program when ours fails to compile or link.
-            ok = shader.Id != 0 && shader.Id != fallback && depthShader.Id != 0 && depthShader.Id != fallback && Raylib.IsShaderValid(shader);
+            ok = Valid(shader, fallback) && Valid(depthShader, fallback) && Valid(billboardShader, fallback);
+            locBbViewPos = Raylib.GetShaderLocation(billboardShader, "viewPos");
+            locBbFogColor = Raylib.GetShaderLocation(billboardShader, "fogColor");
+            locBbFogParams = Raylib.GetShaderLocation(billboardShader, "fogParams");
             locUv = Loc("uvTransform");
             locLightVP = Loc("lightVP");
             locSky = Loc("ambientSky");
@@ -150,6 +200,8 @@ void main() { finalColor = vec4(1.0); }
             locShadowTexel = Loc("shadowTexel");
         }
 
+        private static bool Valid(Shader s, uint fallback) => s.Id != 0 && s.Id != fallback && Raylib.IsShaderValid(s);
+
         private int Loc(string name) => Raylib.GetShaderLocation(shader, name);
 
         public void SetFrame(Num.Vector3 sky, Num.Vector3 equator, Num.Vector3 ground, Num.Vector3 sunDir, Num.Vector3 sunColor,
@@ -163,6 +215,9 @@ void main() { finalColor = vec4(1.0); }
             Raylib.SetShaderValue(shader, locViewPos, viewPos, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(shader, locFogColor, fogColor, ShaderUniformDataType.Vec4);
             Raylib.SetShaderValue(shader, locFogParams, fogParams, ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(billboardShader, locBbViewPos, viewPos, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(billboardShader, locBbFogColor, fogColor, ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(billboardShader, locBbFogParams, fogParams, ShaderUniformDataType.Vec4);
         }
 
         public void SetShadow(bool on, Num.Matrix4x4 lightViewProjection, float texel)
@@ -203,6 +258,7 @@ void main() { finalColor = vec4(1.0); }
         {
             Raylib.UnloadShader(shader);
             Raylib.UnloadShader(depthShader);
+            Raylib.UnloadShader(billboardShader);
         }
     }
 }

@@ -346,8 +346,10 @@ namespace Doorstep.Desktop
             }
             if (castShadows) lit.UnbindShadowMap();
 
+            if (lit.ok) Raylib.BeginShaderMode(lit.billboardShader);
             DrawSprites(cam);
             DrawParticles(cam);
+            if (lit.ok) Raylib.EndShaderMode();
 
             Raylib.EndMode3D();
             Rlgl.SetClipPlanes(0.01, 1000.0);
