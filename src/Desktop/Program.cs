@@ -8,14 +8,14 @@ namespace Doorstep.Desktop
     public static class Program
     {
         /// <summary>The scene the executable runs, window or headless. The build's preference salt comes from its assembly.</summary>
-        private static readonly Action<Scene> SceneSetup = DemoScene.Build;
+        private static readonly Action<Scene> BuildScene = Doorstep.Game.SceneSetup.Build;
 
         public static int Main(string[] args)
         {
             int salt;
             try
             {
-                salt = HostRuntime.SaltOf(SceneSetup.Method.DeclaringType!.Assembly);
+                salt = HostRuntime.SaltOf(BuildScene.Method.DeclaringType!.Assembly);
             }
             catch (InvalidOperationException e)
             {
@@ -25,8 +25,8 @@ namespace Doorstep.Desktop
 
             try
             {
-                return HostMain.Run(args, SceneSetup, salt,
-                    (options, script) => DesktopHost.Run(SceneSetup, salt, options, script),
+                return HostMain.Run(args, BuildScene, salt,
+                    (options, script) => DesktopHost.Run(BuildScene, salt, options, script),
                     Console.Out, Console.Error);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -39,9 +39,7 @@ namespace Doorstep.Game
         public MusicScript? gameMusicScript;
         public SoundScript? gameSoundScript;
         public GiftScript? giftScript;
-#if HAS_MODELS
         public GameModels? gameModels;
-#endif
         public SmartLanguages? smartLanguages;
 
         // ---- state ----

@@ -8,11 +8,7 @@ namespace Doorstep.Game
         /// <summary>The cheapest vehicle not yet owned if the coins cover it, else −1 (of equal prices the higher type).</summary>
         public int enoughCoinsNewVehicle()
         {
-#if HAS_MODELS
             int[]? prices = gameModels != null ? gameModels.vechicleCoins : null;
-#else
-            int[]? prices = null;
-#endif
             if (prices == null) return -1;
             int best = -1;
             int bound = 9999;

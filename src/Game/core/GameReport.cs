@@ -1,0 +1,62 @@
+using System.Text.Json;
+using Doorstep.Engine;
+
+namespace Doorstep.Game
+{
+    /// <summary>The game's part of the host's report: state fields and world sizes.</summary>
+    public sealed class GameReport : IReportSource
+    {
+        private readonly GameLogic game;
+
+        public GameReport(GameLogic game) { this.game = game; }
+
+        public void WriteState(Utf8JsonWriter json)
+        {
+            GameLogic g = game;
+            json.WriteString("gameStatus", g.gameStatus.ToString());
+            json.WriteNumber("messOn", g.messOn);
+            json.WriteNumber("gameLevel", g.gameLevel);
+            json.WriteNumber("subStage", g.canvasScript != null ? g.canvasScript.subStage : 0);
+            json.WriteNumber("score", g.score);
+            json.WriteNumber("totalScore", g.totalScore);
+            json.WriteNumber("bestScore", g.bestScore);
+            json.WriteNumber("coins", g.coins);
+            json.WriteNumber("food", g.food);
+            json.WriteNumber("timesPlayed", g.timesPlayed);
+            json.WriteNumber("selectedVehicle", g.selectedVehicle);
+            json.WriteString("deliveryType", g.deliveryType.ToString());
+            json.WriteString("purchasedVehicles", g.purchasedVehicles);
+            if (g.player_modelObj != null)
+            {
+                Vector3 p = g.player_modelObj.transform.localPosition;
+                json.WriteStartArray("vehiclePosition");
+                json.WriteNumberValue(p.x);
+                json.WriteNumberValue(p.y);
+                json.WriteNumberValue(p.z);
+                json.WriteEndArray();
+            }
+            else
+            {
+                json.WriteNull("vehiclePosition");
+            }
+            json.WriteNumber("playerSpeed", g.playerSpeed);
+            json.WriteNumber("playerSpeedSwipe", g.playerSpeedSwipe);
+            json.WriteString("canvasScreen", g.canvasScript != null ? g.canvasScript.canvasScreen.ToString() : CANVAS_MODE.NONE.ToString());
+            json.WriteString("helpStage", g.canvasScript != null ? g.canvasScript.helpStage.ToString() : HelpStage.NONE.ToString());
+            json.WriteBoolean("waitUp", g.waitUp);
+        }
+
+        public void WriteWorldSizes(Utf8JsonWriter json)
+        {
+            GameLogic g = game;
+            json.WriteNumber("obstacleList", g.obstacleList.Count);
+            json.WriteNumber("bonusList", g.bonusList.Count);
+            json.WriteNumber("sceneryList", g.sceneryList.Count);
+            json.WriteNumber("pavementList", g.pavementList.Count);
+            json.WriteNumber("propsList", g.propsList.Count);
+            json.WriteNumber("pizzaList", g.pizzaList.Count);
+            ObjectPooler? pool = g.scene.GetShared<ObjectPooler>();
+            json.WriteNumber("pooledObjects", pool != null ? pool.pooledObjects.Count : 0);
+        }
+    }
+}

@@ -1,0 +1,58 @@
+using System;
+using System.Collections.Generic;
+using Doorstep.Engine;
+using Doorstep.Game;
+using Doorstep.Tests.Hosting;
+
+namespace Doorstep.Tests.Game
+{
+    /// <summary>Runs the real scene in the headless host; helpers reach the hub and skip the splash.</summary>
+    public abstract class GameHostTest : HostedSceneTest
+    {
+        protected HeadlessHost Host = null!;
+        protected GameLogic Game => Host.Scene.Find("GameLogic")!.GetComponent<GameLogic>()!;
+        protected CanvasScript Canvas => Game.canvasScript!;
+
+        protected HeadlessHost Start(string? dataDir = null, PlatformServices? platform = null, string? script = null, params (string key, object value)[] prefs)
+        {
+            var options = new HostOptions { DataDir = dataDir };
+            foreach ((string key, object value) in prefs)
+            {
+                string text = key + "=" + (value is string s ? "text:" + s : value.ToString());
+                if (!PrefAssignment.TryParse(text, out PrefAssignment a, out string error)) throw new ArgumentException(error);
+                options.SetPrefs.Add(a);
+            }
+            Action<Scene> setup = platform == null ? SceneSetup.Build : s => { s.SetShared(platform); SceneSetup.Build(s); };
+            Host = StartHost(setup, options, script);
+            return Host;
+        }
+
+        /// <summary>Runs until the splash has handed over to the main menu.</summary>
+        protected void ToMainMenu()
+        {
+            Host.RunUntil(_ => Game.gameStatus == GAMEMODE.MAIN_MENU, 400);
+            Host.RunFrames(2);
+        }
+
+        /// <summary>From the menu through the level-start card into play, as the play buttons do.</summary>
+        protected void ToPlaying()
+        {
+            ToMainMenu();
+            Game.tappedStartPlay();
+            Host.RunFrames(2);
+            Game.tappedStartPlay();
+            Host.RunFrames(2);
+        }
+    }
+
+    /// <summary>An advertising stand-in that always has a video and rewards it.</summary>
+    internal sealed class ReadyAdverts : IAdvertising
+    {
+        public readonly List<string> requests = new List<string>();
+        public bool RewardedVideoReady => true;
+        public void LoadRewardedVideo() => requests.Add("load");
+        public void ShowRewardedVideo(Action<VideoResult> done) { requests.Add("show"); done(VideoResult.Rewarded); }
+        public void ShowBanner(bool visible) { }
+        public void ShowInterstitial() => requests.Add("interstitial");
+    }
+}

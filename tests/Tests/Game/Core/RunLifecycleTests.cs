@@ -1,0 +1,118 @@
+using Doorstep.Engine;
+using Doorstep.Game;
+using Xunit;
+
+namespace Doorstep.Tests.Game
+{
+    public sealed class RunLifecycleTests : GameHostTest
+    {
+        [Fact]
+        public void GameOverWithoutAVideoFinishesTheRunAndBooksIt()
+        {
+            Start(prefs: ("gameLevel", 1));
+            ToPlaying();
+            Game.score = 2;
+            Game.gameOver();
+            Assert.Equal(GAMEMODE.FINISHED_GAME, Game.gameStatus);
+            Assert.Equal(1, Game.timesPlayed);
+            Assert.Equal(2, Game.bestScore);
+            Assert.Equal(1, Host.Preferences.GetInt("timesPlayed"));
+            Assert.Equal(2, Host.Preferences.GetInt("bestScore"));
+            Host.RunFrames(2);
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus); // the next pass without a box
+        }
+
+        [Fact]
+        public void AContinuedRunBooksItsScoreOnce()
+        {
+            var platform = PlatformServices.Offline();
+            platform.adverts = new ReadyAdverts();
+            Start(platform: platform, prefs: ("gameLevel", 1));
+            ToPlaying();
+            Game.score = 2;
+            Game.gameOver();
+            Assert.Equal(40, Game.messOn);
+            Assert.Equal(CANVAS_MODE.GAMEOVER, Canvas.canvasScreen);
+            Assert.Equal(2, Game.totalScore);
+
+            // The continue: the run goes on with the same day's score.
+            Game.hasCont = true;
+            Game.messOn = -1;
+            Game.score = 2;
+            Game.gameOver();
+            Assert.Equal(GAMEMODE.FINISHED_GAME, Game.gameStatus);
+            Assert.Equal(2, Game.totalScore);
+            Assert.Equal(2, Game.bestScore);
+        }
+
+        [Fact]
+        public void GameOverUnderABoxFiresTheParticleButLeavesTheRunToTheBox()
+        {
+            Start(prefs: ("gameLevel", 1));
+            ToPlaying();
+            Game.messOn = 21;
+            Game.score = 1;
+            Game.gameOver();
+            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+            Assert.Equal(1, Game.totalScore);
+            Assert.True(Game.gameOverParticle!.activeSelf);
+        }
+
+        [Fact]
+        public void GameOverParticleShowsTheFoodAndGoesAfterTwoSecondsWithoutMoving()
+        {
+            Start(prefs: ("gameLevel", 1));
+            ToPlaying();
+            Game.deliveryType = DELIVERYTYPE.CHINESE;
+            Game.messOn = 21;
+            Game.gameOver();
+            GameObject p = Game.gameOverParticle!;
+            Vector3 first = p.transform.position;
+            Assert.Equal(2f, first.y);
+            Assert.Same(Game.imageChinese, p.GetComponent<Renderer>()!.material!.mainTexture);
+
+            Host.RunFrames(30);
+            Game.targetPlayerPos = new Vector3(-4.5f, 0f, -20.2f);
+            Game.gameOver(); // within the 2 s: stays where it is
+            Assert.Equal(first, p.transform.position);
+            Host.RunFrames(25);
+            Assert.True(p.activeSelf);
+            Host.RunFrames(10);
+            Assert.False(p.activeSelf);
+        }
+
+        [Fact]
+        public void TimedCallWaitsThenRepeatsAtItsInterval()
+        {
+            Start();
+            Host.RunFrames(1);
+            int calls = 0;
+            Game.StartCoroutine(Game.InvokeMethod(() => calls++, 1f, 0.5f, 3));
+            Host.RunFrames(29);
+            Assert.Equal(0, calls);
+            Host.RunFrames(2);
+            Assert.Equal(1, calls);
+            Host.RunFrames(12);
+            Assert.Equal(1, calls);
+            Host.RunFrames(22); // 0.5 s and 1 s after the first
+            Assert.Equal(3, calls);
+            Host.RunFrames(60);
+            Assert.Equal(3, calls);
+        }
+
+        [Fact]
+        public void ShowroomRemovesTheWorldAndLeavingRebuildsIt()
+        {
+            Start();
+            ToMainMenu();
+            Game.tappedVehicles();
+            Assert.False(Game.skyQuad2!.activeSelf);
+            Assert.True(Game.iapBackground!.activeSelf);
+            Assert.Null(Game.player_modelObj);
+            Game.resetGame();
+            Game.setGameStatus(GAMEMODE.MAIN_MENU);
+            Assert.True(Game.skyQuad2!.activeSelf);
+            Assert.False(Game.iapBackground!.activeSelf);
+        }
+    }
+}

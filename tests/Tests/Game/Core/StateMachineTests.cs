@@ -1,0 +1,163 @@
+using Doorstep.Engine;
+using Doorstep.Game;
+using Xunit;
+
+namespace Doorstep.Tests.Game
+{
+    public sealed class StateMachineTests : GameHostTest
+    {
+        [Fact]
+        public void FirstPlayOfAFreshInstallLeadsToTheTutorial()
+        {
+            Start();
+            ToMainMenu();
+            Game.tappedStartPlay();
+            Assert.True(Game.waitUp);
+            Host.RunFrames(1);
+            Assert.False(Game.waitUp); // the next pass with no finger down lifts the guard
+            Assert.Equal(GAMEMODE.HELP_LEVEL, Game.gameStatus);
+            Assert.Equal(500, Game.messOn);
+            Assert.Equal(CANVAS_MODE.HELP, Canvas.canvasScreen);
+            Assert.Equal(HelpStage.STAGE1, Canvas.helpStage);
+        }
+
+        [Fact]
+        public void PlayButtonsLeadThroughTheLevelCardIntoPlay()
+        {
+            Start(prefs: ("gameLevel", 2));
+            ToMainMenu();
+            Game.tappedStartPlay();
+            Host.RunFrames(1);
+            Assert.Equal(GAMEMODE.PRE_LEVEL, Game.gameStatus);
+            Assert.Equal(CANVAS_MODE.LEVELSTART, Canvas.canvasScreen);
+            Assert.Equal(4, Game.foodGoalDay);
+            Assert.Equal(2, Game.foodGoalStagePart);
+            Game.tappedStartPlay();
+            Host.RunFrames(1);
+            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+            Assert.Equal(-1, Game.messOn);
+            Assert.Equal(CANVAS_MODE.HUD, Canvas.canvasScreen);
+            Assert.Equal(10, Game.food);
+            Assert.False(Game.hasCont);
+        }
+
+        [Theory]
+        [InlineData(1, 3, GAMEMODE.WAIT_DAY)]      // the day's only stage: the day check wins
+        [InlineData(2, 2, GAMEMODE.WAIT_SUBSTAGE)]
+        [InlineData(2, 4, GAMEMODE.WAIT_DAY)]
+        [InlineData(4, 1, GAMEMODE.PLAYING_GAME)]
+        public void GoalCheckEndsTheStageOrTheDay(int level, int score, GAMEMODE expected)
+        {
+            Start(prefs: ("gameLevel", level));
+            ToPlaying();
+            Game.score = score;
+            Host.RunFrames(1);
+            Assert.Equal(expected, Game.gameStatus);
+        }
+
+        [Fact]
+        public void StagePanelIsDismissedWhenTheTouchEndsAndTheNextStageBegins()
+        {
+            Start(prefs: ("gameLevel", 2));
+            ToPlaying();
+            Game.coins = 55;
+            Game.score = 2;
+            Host.RunFrames(1);
+            Assert.Equal(GAMEMODE.WAIT_SUBSTAGE, Game.gameStatus);
+            Assert.True(Canvas.deliveriesComplete!.activeSelf);
+
+            Host.Play($"f{Host.Frame + 1} press 384 500\nf{Host.Frame + 20} release");
+            Host.RunFrames(10);
+            Assert.Equal(GAMEMODE.WAIT_SUBSTAGE, Game.gameStatus); // a finger held down keeps it waiting
+            Host.RunFrames(12);
+            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+            Assert.False(Canvas.deliveriesComplete!.activeSelf);
+            Assert.Equal(1, Canvas.subStage);
+            Assert.Equal(1, Host.Preferences.GetInt("subStage"));
+            Assert.Equal(55, Host.Preferences.GetInt("coins"));
+            Assert.Equal(55, Game.coinsLastStage);
+        }
+
+        [Fact]
+        public void DayEndStoresTheNextDayAndOpensItsLevelCard()
+        {
+            Start(prefs: ("gameLevel", 1));
+            ToPlaying();
+            Game.score = 3;
+            Host.RunFrames(1);
+            Assert.Equal(GAMEMODE.WAIT_DAY, Game.gameStatus);
+            Host.Play($"f{Host.Frame + 1} tap 384 500");
+            Host.RunFrames(4);
+            Assert.Equal(GAMEMODE.PRE_LEVEL, Game.gameStatus);
+            Assert.Equal(2, Game.gameLevel);
+            Assert.Equal(3, Game.totalScore);
+            Assert.Equal(2, Host.Preferences.GetInt("gameLevel"));
+            Assert.Equal(0, Host.Preferences.GetInt("subStage"));
+        }
+
+        [Fact]
+        public void ARunEndedInsideTheFrameStopsTheRestOfThePlayingRow()
+        {
+            Start(prefs: ("gameLevel", 1));
+            ToPlaying();
+            Game.catKilledPlayer = true;
+            Game.score = 3; // would end the day if the goal check still ran
+            Host.RunFrames(1);
+            Assert.Equal(20, Game.messOn);
+            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+        }
+
+        [Fact]
+        public void PauseDuringPlayRaisesThePauseBoxOnlyWhenNoBoxIsUp()
+        {
+            Start(prefs: ("gameLevel", 1));
+            ToPlaying();
+            Host.Play($"f{Host.Frame + 1} pause\nf{Host.Frame + 3} resume");
+            Host.RunFrames(5);
+            Assert.Equal(4, Game.messOn);
+            Assert.True(Host.Scene.time.timeScale < 1e-6f); // the box freezes the world
+
+            Game.messOn = 40;
+            Game.OnApplicationPause(true);
+            Assert.Equal(40, Game.messOn);
+        }
+
+        [Fact]
+        public void PauseBoxContinueResumesPlayAfterTheCloseDelay()
+        {
+            Start(prefs: ("gameLevel", 1));
+            ToPlaying();
+            Game.OnApplicationPause(true);
+            Host.RunFrames(2);
+            GUIButtonRecord cont = FindButton("PauseContinue");
+            Host.Play($"f{Host.Frame + 1} tap {cont.virtualRect.center.x} {cont.virtualRect.center.y}");
+            Host.RunFrames(4);
+            Assert.Equal(1f, Host.Scene.time.timeScale);
+            Assert.True(Game.messOff);
+            Host.RunFrames(40);
+            Assert.Equal(-1, Game.messOn);
+            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+        }
+
+        private GUIButtonRecord FindButton(string name)
+        {
+            foreach (GUIButtonRecord b in Host.Gui.ButtonsLastPass)
+                if (b.name == name) return b;
+            throw new Xunit.Sdk.XunitException("no button " + name);
+        }
+
+        [Fact]
+        public void SettingsAndVehiclesButtonsOpenTheirScreens()
+        {
+            Start();
+            ToMainMenu();
+            Game.tappedSettings();
+            Assert.Equal(GAMEMODE.ABOUT, Game.gameStatus);
+            Assert.Equal(CANVAS_MODE.NONE, Canvas.canvasScreen);
+            Game.setGameStatus(GAMEMODE.MAIN_MENU);
+            Game.tappedVehicles();
+            Assert.Equal(GAMEMODE.PURCHASE_VEHICLE, Game.gameStatus);
+            Assert.Equal(33, Game.oldSelectedVehicle);
+        }
+    }
+}
