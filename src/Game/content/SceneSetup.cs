@@ -100,6 +100,10 @@ namespace Doorstep.Game
             models.gameLogicScript = game;
             models.gameSoundScript = sound;
 
+            game.gameMap = new GameObject(scene, "gameMap");
+            game.obstacles = new GameObject(scene, "obstacles");
+            game.scenary = new GameObject(scene, "scenary");
+            game.bonusCoinsList = new GameObject(scene, "bonusCoinsList");
             game.player = player;
             game.cameraMain = cam;
             game.floorQuad = floorQuad;

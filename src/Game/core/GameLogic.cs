@@ -94,6 +94,13 @@ namespace Doorstep.Game
         public float bankAmount;
 
         // ---- road grid and world lists ----
+        /// <summary>Containers the world's objects are parented under.</summary>
+        public GameObject? gameMap;
+        public GameObject? obstacles;
+        public GameObject? scenary;
+        public GameObject? bonusCoinsList;
+        /// <summary>Template of the flying reward coin.</summary>
+        public GameObject? bonusCoin;
         public MapClass[,]? mapData;
         public List<GameObject> obstacleList = new List<GameObject>();
         public List<GameObject> bonusList = new List<GameObject>();

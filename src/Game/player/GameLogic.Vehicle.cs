@@ -8,6 +8,15 @@ namespace Doorstep.Game
         public void MovePlayer() { }
         public void createPlayer() { }
 
+        /// <summary>Spawns a copy of a vehicle template, dressed for the player or as traffic (under obstacles, in obstacleList).</summary>
+        public GameObject? CreateVehicleModel3D(GameObject? model, Vector3 pos, Vector3 rot, bool isPlayer) => null;
+
+        /// <summary>1 steers to the right lane, 10 toggles, anything else steers to the left lane.</summary>
+        public void ChangeLane(int pos) { }
+
+        public void playerSpeedUp() { }
+        public void playerSlowDown() { }
+
         /// <summary>The camera's rest pose behind and above the vehicle, on the right-lane side.</summary>
         public void resetCamera()
         {
