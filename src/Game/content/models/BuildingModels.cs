@@ -111,7 +111,7 @@ namespace Doorstep.Game
 
         private static void Bushes(Shape s, float x, float z0, float z1)
         {
-            for (float z = z0; z <= z1; z += 3f) s.Ball(new Vector3(x, 0.7f, z), new Vector3(2f, 1.6f, 2f), z % 2f < 1f ? Leaves : DarkGrass);
+            for (float z = z0; z <= z1; z += 3f) s.Ball(new Vector3(x, 0.8f, z), new Vector3(2f, 1.6f, 2f), z % 2f < 1f ? Leaves : DarkGrass);
         }
 
         private static void Tree(Shape s, Vector3 at, float height, float crown)
@@ -314,6 +314,7 @@ namespace Doorstep.Game
             s.Block(new Vector3(-22.3f, 5.5f, 9f), new Vector3(-22f, 10f, 13f), C(230, 90, 50));
             lot.Door(1, -22f, -3f, Punk, C(240, 190, 60)).Door(2, -22f, 4f, WaitressWhite, C(240, 190, 60));
             lot.Window(-22f, 2.6f, -11f, 3f, 3f).Window(-22f, 2.6f, 11f, 3f, 3f);
+            lot.Zombie(3, new Vector3(-27f, 0f, 12f));
             lot.Wall("Building1", -22f, 0f, 30f, 14f);
             return lot.Finish();
         }
@@ -533,7 +534,7 @@ namespace Doorstep.Game
             for (float z = -9.5f; z <= 9.6f; z += 3.8f) s.Block(new Vector3(front - 3f, 0.6f, z - 0.12f), new Vector3(front - 2.76f, 3.8f, z + 0.12f), White);
             lot.Door(1, front, -5f, Farmer, C(60, 120, 80)).Door(2, front, 5f, FarmerDaughter, C(60, 120, 80));
             lot.Window(front, 2.6f, 0f).Window(front, 2.6f, 9f).Window(front, 6.4f, -5f).Window(front, 6.4f, 5f);
-            lot.TreeCat(new Vector3(-28f, 0f, 12f)).Cat(2, new Vector3(-28f, 0f, -12f));
+            lot.TreeCat(new Vector3(-28f, 0f, 12f)).Cat(2, new Vector3(-28f, 0f, -12f)).Zombie(4, new Vector3(-26f, 0f, 1f));
             lot.Wall("Building1", front, 0f, 24f, 14f);
             return lot.Finish();
         }
@@ -612,7 +613,7 @@ namespace Doorstep.Game
         {
             var lot = new Lot(kit, "armyRamp");
             Shape s = lot.shape;
-            s.Box(new Vector3(-20f, 2f, 0f), new Vector3(12f, 0.6f, 8f), new Vector3(0f, 0f, 18f), C(150, 120, 80));
+            s.Box(new Vector3(-20f, 2.15f, 0f), new Vector3(12f, 0.6f, 8f), new Vector3(0f, 0f, 18f), C(150, 120, 80));
             s.Block(new Vector3(-15f, 0f, -4f), new Vector3(-13f, 4f, 4f), C(150, 120, 80));
             foreach (float x in new[] { -6f, -2f })
                 foreach (float z in new[] { 8f, 12f })
