@@ -47,7 +47,7 @@ namespace Doorstep.Game
             m.vehicle_muscle = Make(kit, "vehicle_muscle", Muscle(kit));
             m.vehicle_santa = WithSign(Make(kit, "vehicle_santa", Sleigh(kit)), new Vector3(0f, 1.7f, 1.1f));
             // 28 to 30 are reserved and never driven: they stay empty.
-            m.vehicle_curry = WithSign(Make(kit, "vehicle_curry", FoodVan(kit, Orange, C(40, 150, 70))), new Vector3(0f, 2.62f, 0.6f));
+            m.vehicle_curry = WithSign(Make(kit, "vehicle_curry", FoodVan(kit, C(232, 104, 28), C(40, 150, 70))), new Vector3(0f, 2.62f, 0.6f));
             m.vehicle_noodle = WithSign(Make(kit, "vehicle_noodle", FoodVan(kit, Yellow, Red)), new Vector3(0f, 2.62f, 0.6f));
             m.vehicle_pizza = WithSign(Make(kit, "vehicle_pizza", FoodVan(kit, Red, White)), new Vector3(0f, 2.62f, 0.6f));
 
