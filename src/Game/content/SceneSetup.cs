@@ -136,6 +136,7 @@ namespace Doorstep.Game
 
             GuiLayout.Build(game);
             CanvasLayout.Build(scene, canvas, game);
+            StreetSetup.Build(scene, game);
 
             scene.SetShared<IReportSource>(new GameReport(game));
         }

@@ -1,20 +1,234 @@
+using Doorstep.Engine;
+
 namespace Doorstep.Game
 {
+    /// <summary>
+    /// The road: a ring of 44 rows, two pooled tiles each (grid columns 6 and 7), scrolling toward
+    /// the camera. A row whose tile passes the recycle line is rebuilt 44 rows back, one row per
+    /// frame at most, so a long frame never rebuilds more than two tiles.
+    /// </summary>
     public partial class GameLogic
     {
-        /// <summary>Scrolls the road rows toward the camera.</summary>
-        public void MoveRoad() { }
+        /// <summary>Pool tag of the road tiles.</summary>
+        public const string TagRoadTile = "ObjRoad";
+        public const int ROAD_LEFT_COLUMN = 6;
+        public const int ROAD_RIGHT_COLUMN = 7;
+        /// <summary>A tile past this z is behind the camera.</summary>
+        public const float ROAD_RECYCLE_Z = 21f;
+
+        /// <summary>Sideways shift of the right half of the road (a scene setting; only read).</summary>
+        public float roadDiff;
+
+        // The road shader by name, looked up once: a recycled row must not allocate.
+        private Shader? roadShaderObj;
+
+        /// <summary>Scrolls every tile toward the camera and rebuilds at most one row that passed the line.</summary>
+        public void MoveRoad()
+        {
+            MapClass[,]? map = mapData;
+            if (map == null) return;
+            float step = playerSpeed * SPEEDx * Time.deltaTime;
+            int recycle = -1;
+            for (int x = 0; x < MAX_WIDTH_X_MAP; x++)
+            {
+                for (int y = 0; y < MAX_DEPTH_Y_MAP; y++)
+                {
+                    GameObject? tile = map[x, y].modelObj.model;
+                    if (tile == null) continue;
+                    Transform t = tile.transform;
+                    Vector3 p = t.localPosition;
+                    p.z += step;
+                    t.localPosition = p;
+                    if (p.z > ROAD_RECYCLE_Z)
+                    {
+                        offset = p.z;
+                        recycle = y;
+                    }
+                }
+            }
+            if (recycle < 0) return;
+            // Rebuilt relative to the tile that crossed, so the ring stays gap-free however far it went.
+            DestroyRow(recycle);
+            CreateRoadLeft(recycle, 0.2f, MAX_DEPTH_Y_MAP);
+            CreateRoadRight(recycle, 0.2f, MAX_DEPTH_Y_MAP);
+        }
 
         /// <summary>Returns every road row to the pool.</summary>
-        public void destroyRoad() { }
+        public void destroyRoad()
+        {
+            for (int row = 0; row < MAX_DEPTH_Y_MAP; row++) DestroyRow(row);
+        }
 
-        /// <summary>Lays the first stretch of road.</summary>
-        public void create1stRoad() { }
+        public void DestroyRow(int row)
+        {
+            for (int column = 0; column < MAX_WIDTH_X_MAP; column++) DestoryTile(column, row);
+        }
+
+        /// <summary>Switches the cell's tile off, which gives it back to the pool; the cell keeps the reference until refilled.</summary>
+        public void DestoryTile(float column, float row)
+        {
+            MapClass[,]? map = mapData;
+            if (map == null) return;
+            int x = (int)column, y = (int)row;
+            if (x < 0 || y < 0 || x >= MAX_WIDTH_X_MAP || y >= MAX_DEPTH_Y_MAP) return;
+            GameObject? tile = map[x, y].modelObj.model;
+            if (tile != null) tile.SetActive(false);
+        }
+
+        /// <summary>Lays the whole ring from z = 15 back to z = −205, then the first street of buildings.</summary>
+        public void create1stRoad()
+        {
+            for (int row = 0; row < MAX_DEPTH_Y_MAP; row++)
+            {
+                CreateRoadLeft(row, 0.2f, row - 3);
+                CreateRoadRight(row, 0.2f, row - 3);
+            }
+            for (int i = 0; i < SCENERY_DEPTH; i++)
+                AddScenery(SCENERY_X, SCENERY_Z - SCENERY_GAP * i, true);
+        }
+
+        /// <summary>The left half of a row, 5 farther than its right half, with the left kerb's pavement life.</summary>
+        public void CreateRoadLeft(int row, float y, float k)
+        {
+            float d = offset + FLOOR_TILE_DEPTH * (k + 1f);
+            CreateTileModel3D(gameModels != null ? gameModels.road_straight : null, ROAD_LEFT_COLUMN, row,
+                new Vector3(9.7f, y, d), new Vector3(0f, 90f, 0f));
+
+            if (selectedVehicle == (int)VEHICLE_TYPE.vehicle_fire)
+            {
+                if (smokeCount < 0)
+                {
+                    smokeCount = 15;
+                    spawnDust(d);
+                }
+                else smokeCount--;
+            }
+
+            addPeople(new Vector3(8.5f, 0f, d));
+            addRoadDetail(0.3f, d, Vector3.zero);
+            addSign(new Vector3(7f, 0f, d), Vector3.zero);
+        }
+
+        /// <summary>The right half of a row, with the right kerb's lamp post, people and sign.</summary>
+        public void CreateRoadRight(int row, float y, float k)
+        {
+            float e = offset + FLOOR_TILE_DEPTH * k;
+            CreateTileModel3D(gameModels != null ? gameModels.road_straight : null, ROAD_RIGHT_COLUMN, row,
+                new Vector3(roadDiff - 10.2f, y, e), new Vector3(0f, 270f, 0f));
+            addLampost(new Vector3(-9.28f, 0f, e), new Vector3(0f, 270f, 0f));
+            addPeople(new Vector3(-8.5f, 0f, e));
+            addSign(new Vector3(-7.6f, 0f, offset + FLOOR_TILE_DEPTH * (k + 1f)), new Vector3(0f, 180f, 0f));
+        }
+
+        /// <summary>Puts a pooled road tile into a grid cell; an empty pool leaves the cell empty.</summary>
+        public void CreateTileModel3D(GameObject? template, int column, int row, Vector3 pos, Vector3 rot)
+        {
+            MapClass[,]? map = mapData;
+            if (map == null) return;
+            ObjectPooler? pool = ObjectPooler.For(scene);
+            GameObject? tile = pool != null ? pool.GetPooledObject(TagRoadTile) : null;
+            map[column, row].modelObj.model = tile;
+            if (tile == null)
+            {
+                Application.Log("ERR: CreateTileModel3D " + (template != null ? template.name : ""));
+                return;
+            }
+            tile.SetActive(true);
+            Transform t = tile.transform;
+            if (gameMap != null) t.SetParent(gameMap.transform, false);
+            t.localEulerAngles = rot;
+            t.localPosition = pos;
+            tile.layer = 0;
+
+            MeshRenderer? r = tile.GetComponent<MeshRenderer>();
+            Material? m = r != null ? r.sharedMaterial : null;
+            if (m != null)
+            {
+                m.shader = RoadShader();
+                m.SetFloat("_Shininess", 0.025f);
+            }
+            Transform? text = t.Find("Game3DText");
+            if (text != null) text.gameObject.SetActive(false);
+        }
+
+        private Shader RoadShader()
+        {
+            if (roadShaderObj == null || roadShaderObj.name != roadShader) roadShaderObj = Shader.Find(roadShader);
+            return roadShaderObj;
+        }
+
+        /// <summary>The fire engine's smoke plume over the road; it scrolls and goes with the props.</summary>
+        private void spawnDust(float z)
+        {
+            GameObject? dust = gameModels != null ? gameModels.dust : null;
+            if (dust == null || scenary == null) return;
+            GameObject plume = Instantiate(dust, new Vector3(0f, 10f, z), Quaternion.identity, scenary.transform);
+            propsList.Add(plume);
+        }
 
         /// <summary>Road and ground textures and shadows for the selected vehicle.</summary>
         private void dressRoad()
         {
+            GameModels? models = gameModels;
+            Material? road = models != null ? SharedMaterialOf(models.road_straight) : null;
+            Material? ground = SharedMaterialOf(quadFloor);
+
+            if (models != null)
+            {
+                if (road != null)
+                {
+                    road.mainTexture = models.roadType1;
+                    road.shader = RoadShader();
+                }
+                if (ground != null) ground.mainTexture = models.floorGrass;
+                ShadowsOff(models.road_straight);
+                ShadowsOff(models.road_straightText);
+            }
+
             validatePlayerV();
+
+            if (models == null) return;
+            Texture2D? roadTex = null, groundTex = models.floorGrass;
+            switch (selectedVehicle)
+            {
+                case 0: roadTex = models.roadType0; break;
+                case 1: case 22: roadTex = models.roadType5; break;
+                case 2: roadTex = models.roadType2; break;
+                case 3: case 4: case 17: roadTex = models.roadType3; break;
+                case 5: case 18: roadTex = models.roadType4; break;
+                case 6: case 11: case 27: roadTex = models.roadType8; groundTex = models.floorSnow; break;
+                case 7: case 8: case 10: case 16: case 25: roadTex = models.roadType7; break;
+                case 9: roadTex = models.roadType10; break;
+                case 12: case 24: roadTex = models.roadType1; break;
+                case 13: roadTex = models.roadType9; break;
+                case 14: case 20: roadTex = models.roadType6; break;
+                case 15: roadTex = models.roadType11; break;
+                case 19: roadTex = models.roadType24; break;
+                case 21: case 23: case 31: case 32: case 33: roadTex = models.roadType12; break;
+                case 26: roadTex = models.roadType23; break;
+            }
+            if (road != null && roadTex != null) road.mainTexture = roadTex;
+            if (ground != null) ground.mainTexture = groundTex;
+
+            Texture? current = road != null ? road.mainTexture : roadTex;
+            Material? text = SharedMaterialOf(models.road_straightText);
+            if (text != null) text.mainTexture = current;
+            Material? far = SharedMaterialOf(roadFar);
+            if (far != null) far.mainTexture = current;
+        }
+
+        private static Material? SharedMaterialOf(GameObject? go)
+        {
+            if (go == null) return null;
+            Renderer? r = go.GetComponent<Renderer>();
+            return r != null ? r.sharedMaterial : null;
+        }
+
+        private static void ShadowsOff(GameObject? go)
+        {
+            if (go == null) return;
+            Renderer? r = go.GetComponent<Renderer>();
+            if (r != null) r.shadowCastingMode = ShadowCastingMode.Off;
         }
     }
 }
