@@ -60,6 +60,7 @@ namespace Doorstep.Tests.Game.World
             StartSeeded(1);
             Host.RunFrames(1);
             Game.gameLevel = level;
+            ClearTraffic(); // only the blocker below is on the road
             GameObject taxi = Models.vehicle_taxi!;
             var candidate = new Vector3(Game.LEFT_POS_X, 0f, -150f);
 
@@ -118,6 +119,12 @@ namespace Doorstep.Tests.Game.World
             bool found = Game.isBoundsIntercepting(new Bounds(new Vector3(0f, 0.5f, probeZ), Vector3.one), new List<GameObject> { go });
             Assert.Equal(overlaps, found);
             Assert.Equal(overlaps ? go : null, Game.lastCollision);
+        }
+
+        private void ClearTraffic()
+        {
+            foreach (GameObject v in Game.obstacleList) Object.DestroyImmediate(v);
+            Game.obstacleList.Clear();
         }
 
         private GameObject Blocker(Vector3 at, Vector3 size)
