@@ -414,15 +414,7 @@ namespace Doorstep.Desktop
                 Engine.Vector2 size = r.size;
                 float sw = size.x * scale.x, sh = size.y * scale.y;
                 Engine.Vector2 np = s.normalizedPivot;
-                // A sprite laid flat (facing up or down) is a mark on the ground, drawn in its own plane; others face the camera.
-                Num.Vector3 sr = right, su = up;
-                Engine.Vector3 normal = w.MultiplyVector(Engine.Vector3.forward);
-                if (MathF.Abs(normal.y) > 0.9f * normal.magnitude)
-                {
-                    sr = Frames.Direction(w.MultiplyVector(Engine.Vector3.right).normalized);
-                    su = Frames.Direction(w.MultiplyVector(Engine.Vector3.up).normalized);
-                }
-                Num.Vector3 centre = Frames.Point(w.GetPosition()) + sr * ((0.5f - np.x) * sw) + su * ((0.5f - np.y) * sh);
+                Num.Vector3 centre = Frames.Point(w.GetPosition()) + right * ((0.5f - np.x) * sw) + up * ((0.5f - np.y) * sh);
                 Raylib_cs.Texture2D tex = cache.GetTexture(s.texture);
                 Engine.Rect rc = s.rect;
                 float u0 = rc.x / s.texture.width, u1 = (rc.x + rc.width) / s.texture.width;
@@ -431,7 +423,7 @@ namespace Doorstep.Desktop
                 if (r.flipY) (v0, v1) = (v1, v0);
                 Engine.Color col = r.color;
                 if (r.sharedMaterial is Engine.Material m) col *= m.color;
-                Quad(tex.Id, centre, sr * (sw * 0.5f), su * (sh * 0.5f), u0, v0, u1, v1, Frames.ToRaylib(col));
+                Quad(tex.Id, centre, right * (sw * 0.5f), up * (sh * 0.5f), u0, v0, u1, v1, Frames.ToRaylib(col));
             }
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableBackfaceCulling();
