@@ -60,7 +60,29 @@ uniform vec4 fogParams;
 uniform sampler2D shadowMap;
 uniform float shadowOn;
 uniform float shadowTexel;
+uniform int spotCount;
+uniform vec3 spotPos[4];
+uniform vec3 spotDir[4];
+uniform vec3 spotColor[4];
+uniform vec3 spotShape[4];
 out vec4 finalColor;
+
+// Spot lights (headlights): x = cos of the outer half-angle, y = cos of the inner one, z = range.
+vec3 spots(vec3 n)
+{
+    vec3 sum = vec3(0.0);
+    for (int i = 0; i < spotCount; i++)
+    {
+        vec3 d = fragPosition - spotPos[i];
+        float dist = length(d);
+        vec3 toFrag = d / max(dist, 0.0001);
+        float cone = smoothstep(spotShape[i].x, spotShape[i].y, dot(toFrag, spotDir[i]));
+        float fall = clamp(1.0 - dist / spotShape[i].z, 0.0, 1.0);
+        float facing = max(dot(n, -toFrag), 0.0);
+        sum += spotColor[i] * cone * fall * fall * (0.25 + 0.75 * facing);
+    }
+    return sum;
+}
 
 float sunShadow(vec3 n, vec3 toSun)
 {
@@ -91,7 +113,7 @@ void main()
         vec3 toEye = normalize(viewPos - fragPosition);
         vec3 halfway = normalize(toSun + toEye);
         float spec = specular > 0.0 && diffuse > 0.0 ? pow(max(dot(n, halfway), 0.0), shininess) * specular : 0.0;
-        rgb = base.rgb * (ambient + sunColor * diffuse * shade) + sunColor * spec * shade;
+        rgb = base.rgb * (ambient + sunColor * diffuse * shade + spots(n)) + sunColor * spec * shade;
     }
     if (fogParams.x > 0.5)
     {
@@ -170,6 +192,10 @@ void main()
 
         private readonly int locUv, locLightVP, locSky, locEquator, locGround, locSunDir, locSunColor, locViewPos;
         private readonly int locShininess, locSpecular, locLit, locFogColor, locFogParams, locShadowMap, locShadowOn, locShadowTexel;
+        private readonly int locSpotCount, locSpotPos, locSpotDir, locSpotColor, locSpotShape;
+
+        /// <summary>Spot lights the program takes at once; more are ignored.</summary>
+        public const int MaxSpots = 4;
 
         public LitShader()
         {
@@ -198,6 +224,22 @@ void main()
             locShadowMap = Loc("shadowMap");
             locShadowOn = Loc("shadowOn");
             locShadowTexel = Loc("shadowTexel");
+            locSpotCount = Loc("spotCount");
+            locSpotPos = Loc("spotPos");
+            locSpotDir = Loc("spotDir");
+            locSpotColor = Loc("spotColor");
+            locSpotShape = Loc("spotShape");
+        }
+
+        /// <summary>The frame's spot lights, in the graphics library's frame.</summary>
+        public void SetSpots(int count, Num.Vector3[] pos, Num.Vector3[] dir, Num.Vector3[] color, Num.Vector3[] shape)
+        {
+            Raylib.SetShaderValue(shader, locSpotCount, count, ShaderUniformDataType.Int);
+            if (count == 0) return;
+            Raylib.SetShaderValueV(shader, locSpotPos, pos, ShaderUniformDataType.Vec3, count);
+            Raylib.SetShaderValueV(shader, locSpotDir, dir, ShaderUniformDataType.Vec3, count);
+            Raylib.SetShaderValueV(shader, locSpotColor, color, ShaderUniformDataType.Vec3, count);
+            Raylib.SetShaderValueV(shader, locSpotShape, shape, ShaderUniformDataType.Vec3, count);
         }
 
         private static bool Valid(Shader s, uint fallback) => s.Id != 0 && s.Id != fallback && Raylib.IsShaderValid(s);

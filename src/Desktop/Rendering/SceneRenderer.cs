@@ -61,6 +61,11 @@ namespace Doorstep.Desktop
         private readonly List<ParticleSystem> particles = new List<ParticleSystem>();
         private readonly Dictionary<string, ShaderLook> looks = new Dictionary<string, ShaderLook>(StringComparer.Ordinal);
         private Light? sun;
+        private int spotCount;
+        private readonly Num.Vector3[] spotPos = new Num.Vector3[LitShader.MaxSpots];
+        private readonly Num.Vector3[] spotDir = new Num.Vector3[LitShader.MaxSpots];
+        private readonly Num.Vector3[] spotColor = new Num.Vector3[LitShader.MaxSpots];
+        private readonly Num.Vector3[] spotShape = new Num.Vector3[LitShader.MaxSpots];
         private Engine.Vector3 eye;
         private Quaternion toView;
         private float cullTanX, cullTanY, cullNear, cullFar;
@@ -118,8 +123,10 @@ namespace Doorstep.Desktop
             Engine.Camera? cam = scene.mainCamera;
             RenderSettings rs = scene.renderSettings;
             Engine.Color sky = cam != null ? cam.backgroundColor : rs.fogColor;
-            if (cam == null || cam.clearFlags == CameraClearFlags.Skybox || cam.clearFlags == CameraClearFlags.SolidColor)
+            if (cam != null && cam.clearFlags == CameraClearFlags.Depth && rs.fog) sky = rs.fogColor;
+            if (cam == null || cam.clearFlags != CameraClearFlags.Nothing)
             {
+                // One camera draws the whole world, so a depth-only clear still needs a sky behind it.
                 Engine.Color clear = sky;
                 clear.a = 1f;
                 Raylib.ClearBackground(Frames.ToRaylib(clear));
@@ -145,6 +152,7 @@ namespace Doorstep.Desktop
             texts.Clear();
             particles.Clear();
             sun = null;
+            spotCount = 0;
             eye = cam.transform.position;
             toView = Quaternion.Inverse(cam.transform.rotation);
             cullPerspective = !cam.orthographic;
@@ -207,11 +215,24 @@ namespace Doorstep.Desktop
                     case Light l when sun is null && l.enabled && l.type == LightType.Directional:
                         sun = l;
                         break;
+                    case Light l when l.enabled && l.type == LightType.Spot && spotCount < LitShader.MaxSpots:
+                        AddSpot(l, drawn);
+                        break;
                 }
             }
 
             List<Engine.Transform> kids = go.transform.children;
             for (int i = 0; i < kids.Count; i++) Walk(kids[i].gameObject, correction, corrected);
+        }
+
+        private void AddSpot(Light l, in Engine.Matrix4x4 drawn)
+        {
+            int i = spotCount++;
+            spotPos[i] = Frames.Point(drawn.GetPosition());
+            spotDir[i] = Num.Vector3.Normalize(Frames.Direction(drawn.MultiplyVector(Engine.Vector3.forward)));
+            spotColor[i] = Frames.Rgb(l.color) * l.intensity;
+            float outer = l.spotAngle * 0.5f * Mathf.Deg2Rad;
+            spotShape[i] = new Num.Vector3(MathF.Cos(outer), MathF.Cos(outer * 0.6f), MathF.Max(l.range, 0.1f));
         }
 
         private static bool Unmoved(out Engine.Matrix4x4 delta)
@@ -332,6 +353,7 @@ namespace Doorstep.Desktop
             }
             lit.SetFrame(Frames.Rgb(skyA) * amb, Frames.Rgb(eqA) * amb, Frames.Rgb(grA) * amb, sunDir, sunColor,
                 Frames.Point(eye), Frames.Rgba(rs.fogColor), fogParams);
+            lit.SetSpots(spotCount, spotPos, spotDir, spotColor, spotShape);
             lit.SetShadow(castShadows, castShadows ? shadows.lightViewProjection : Num.Matrix4x4.Identity, 1f / shadows.size);
             if (castShadows) lit.BindShadowMap(shadows.depthTextureId);
 
@@ -414,7 +436,15 @@ namespace Doorstep.Desktop
                 Engine.Vector2 size = r.size;
                 float sw = size.x * scale.x, sh = size.y * scale.y;
                 Engine.Vector2 np = s.normalizedPivot;
-                Num.Vector3 centre = Frames.Point(w.GetPosition()) + right * ((0.5f - np.x) * sw) + up * ((0.5f - np.y) * sh);
+                Num.Vector3 ax = right, ay = up;
+                Engine.Vector3 spriteUp = w.MultiplyVector(Engine.Vector3.up).normalized;
+                if (MathF.Abs(spriteUp.y) < 0.5f)
+                {
+                    // Laid down (a marking on the road): drawn in its own plane, not toward the camera.
+                    ax = Frames.Direction(w.MultiplyVector(Engine.Vector3.right).normalized);
+                    ay = Frames.Direction(spriteUp);
+                }
+                Num.Vector3 centre = Frames.Point(w.GetPosition()) + ax * ((0.5f - np.x) * sw) + ay * ((0.5f - np.y) * sh);
                 Raylib_cs.Texture2D tex = cache.GetTexture(s.texture);
                 Engine.Rect rc = s.rect;
                 float u0 = rc.x / s.texture.width, u1 = (rc.x + rc.width) / s.texture.width;
@@ -423,7 +453,7 @@ namespace Doorstep.Desktop
                 if (r.flipY) (v0, v1) = (v1, v0);
                 Engine.Color col = r.color;
                 if (r.sharedMaterial is Engine.Material m) col *= m.color;
-                Quad(tex.Id, centre, right * (sw * 0.5f), up * (sh * 0.5f), u0, v0, u1, v1, Frames.ToRaylib(col));
+                Quad(tex.Id, centre, ax * (sw * 0.5f), ay * (sh * 0.5f), u0, v0, u1, v1, Frames.ToRaylib(col));
             }
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableBackfaceCulling();
@@ -441,7 +471,9 @@ namespace Doorstep.Desktop
                 ParticleSystem ps = particles[i];
                 uint texId = dot.Id;
                 Engine.Color tint = Engine.Color.white;
-                if (ps.material is Engine.Material m)
+                // A system with no material of its own draws with its object's renderer material (the game sets pictures there).
+                Engine.Material? pm = ps.material ?? ps.gameObject.GetComponent<Engine.Renderer>()?.sharedMaterial;
+                if (pm is Engine.Material m)
                 {
                     tint = m.color;
                     if (m.mainTexture is Engine.Texture2D t2) texId = cache.GetTexture(t2).Id;

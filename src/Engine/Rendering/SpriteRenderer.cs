@@ -3,8 +3,9 @@ namespace Doorstep.Engine
     public enum SpriteDrawMode { Simple, Sliced, Tiled }
 
     /// <summary>
-    /// Shows a sprite as a quad that always faces the camera, centred on the object's position
-    /// plus the pivot offset, scaled by the object's scale.
+    /// Shows a sprite as a quad that faces the camera, centred on the object's position plus the
+    /// pivot offset, scaled by the object's scale; one laid down (turned more than 60 degrees from
+    /// upright, such as a road marking) is drawn in its own plane instead.
     /// </summary>
     public sealed class SpriteRenderer : Renderer
     {

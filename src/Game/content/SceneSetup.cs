@@ -137,6 +137,7 @@ namespace Doorstep.Game
             GuiLayout.Build(game);
             CanvasLayout.Build(scene, canvas, game);
             StreetSetup.Build(scene, game);
+            LookSetup.Build(scene, game);
 
             scene.SetShared<IReportSource>(new GameReport(game));
         }

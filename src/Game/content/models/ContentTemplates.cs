@@ -28,6 +28,7 @@ namespace Doorstep.Game
             GameObject[] food = FoodModels.Build(kit, models);
             PropModels.Build(kit, models);
             GameObject[] buildings = BuildingModels.Build(kit, models);
+            scene.SetShared(EffectModels.Build(kit));
 
             pool.itemsToPool.Clear();
             pool.itemsToPool.Add(new ObjectPoolItem(models.road_straight!, RoadTiles, true));

@@ -53,7 +53,8 @@ namespace Doorstep.Game
             spriteMat = new Material(Shader.Find("Sprites/Default")) { name = "sprite" };
             particleMat = new Material(Shader.Find("Particles/Alpha Blended")) { name = "particle" };
             cloudMat = new Material(Shader.Find("Unlit/Transparent")) { name = "clouds" };
-            markerSprite = Sprite.Create(MarkerArt.Disc(64), 16f);
+            // The icon over a hungry door: a bubble with food in it, tinted green once delivered.
+            markerSprite = Sprite.Create(IconArt.FoodIcon(), 16f);
             roadMarkSprite = Sprite.Create(MarkerArt.RoadMark(32), 32f);
             dangerSprite = Sprite.Create(MarkerArt.Danger(32), 24f);
         }
