@@ -9,7 +9,7 @@ namespace Doorstep.Desktop
     /// (case-insensitive; the first keyword found wins):
     /// <list type="bullet">
     /// <item>"jump", "hop": a hop of 1.2 units over the state's length (trigger duration or clip length).</item>
-    /// <item>"lie", "down", "dead", "die", "fall", "knock", "hit": tips over backwards to lie flat in a quarter second and stays.</item>
+    /// <item>"lie", "down", "dead", "death", "die", "fall", "knock", "hit": tips over backwards to lie flat in a quarter second and stays.</item>
     /// <item>"run", "walk", "move", "drive": a run cycle, bouncing with a forward lean and a sway; the
     /// animator's "Speed" float, when set, scales its rate.</item>
     /// <item>"wave", "cheer", "happy", "dance": a side-to-side rock.</item>
@@ -27,7 +27,7 @@ namespace Doorstep.Desktop
         private static readonly (string word, Kind kind)[] Words =
         {
             ("jump", Kind.Jump), ("hop", Kind.Jump),
-            ("lie", Kind.LieDown), ("down", Kind.LieDown), ("dead", Kind.LieDown), ("die", Kind.LieDown),
+            ("lie", Kind.LieDown), ("down", Kind.LieDown), ("dead", Kind.LieDown), ("death", Kind.LieDown), ("die", Kind.LieDown),
             ("fall", Kind.LieDown), ("knock", Kind.LieDown), ("hit", Kind.LieDown),
             ("run", Kind.Run), ("walk", Kind.Run), ("move", Kind.Run), ("drive", Kind.Run),
             ("wave", Kind.Wave), ("cheer", Kind.Wave), ("happy", Kind.Wave), ("dance", Kind.Wave),

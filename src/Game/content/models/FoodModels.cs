@@ -60,6 +60,8 @@ namespace Doorstep.Game
             ModelKit.Draw(go, mesh, kit.foodMat);
             ModelKit.FittedZone(go, trigger: true);
             go.AddComponent<CollisionScript>();
+            // The placement spins it; the float up and down is in the drawing only.
+            go.AddComponent<Animator>().defaultState = "Bob";
             return go;
         }
 

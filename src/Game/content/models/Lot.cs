@@ -66,11 +66,14 @@ namespace Doorstep.Game
 
             GameObject customer = ModelKit.Child(root, "Person" + n, new Vector3(CustomerX, 0f, z), new Vector3(0f, 270f, 0f));
             ModelKit.Draw(customer, PeopleModels.PersonMesh(kit, person), kit.peopleMat);
+            Animators.Customer(customer);
             customer.SetActive(false);
 
             foodArea ??= ModelKit.Child(root, "FoodArea", Vector3.zero);
             GameObject icon = ModelKit.Child(foodArea, "FoodSprite" + n, new Vector3(front - 3f, 3f, z));
             kit.SpriteOn(icon, kit.markerSprite, MarkerWhite);
+            // The icon bobs in the drawing only, so its door zones stay put.
+            icon.AddComponent<Animator>().defaultState = "Bob";
             // Two zones either side of the door, deep enough that food crossing at speed lands in one.
             ModelKit.Zone(ModelKit.Child(icon, "DoorColMin" + n, new Vector3(0f, 0f, -2.5f)), Vector3.zero, new Vector3(5f, 8f, 5f));
             ModelKit.Zone(ModelKit.Child(icon, "DoorColMax" + n, new Vector3(0f, 0f, 2.5f)), Vector3.zero, new Vector3(5f, 8f, 5f));
@@ -138,6 +141,7 @@ namespace Doorstep.Game
             ModelKit.Zone(cat, new Vector3(0f, 0.55f, 0f), new Vector3(0.9f, 1.1f, 1.4f));
             GameObject model = ModelKit.Child(cat, "Cat_0" + k + "_Static", Vector3.zero);
             ModelKit.Draw(model, PeopleModels.CatMesh(kit, k - 1), kit.peopleMat);
+            Animators.CatClips(model);
             Danger(cat, 2f);
             return this;
         }
@@ -155,6 +159,7 @@ namespace Doorstep.Game
         public static void ZombieParts(ModelKit kit, GameObject zombie, int k)
         {
             zombie.AddComponent<ZombieScript>();
+            Animators.Zombie(zombie);
             ModelKit.Zone(zombie, new Vector3(0f, 1f, 0.2f), new Vector3(1f, 2f, 1.2f));
             GameObject model = ModelKit.Child(zombie, "ZombieModel", Vector3.zero);
             ModelKit.Draw(model, PeopleModels.ZombieMesh(kit, k - 1), kit.peopleMat);
@@ -174,6 +179,7 @@ namespace Doorstep.Game
         {
             GameObject robber = ModelKit.Child(root, "Robber1", at, new Vector3(0f, 270f, 0f));
             ModelKit.Draw(robber, PeopleModels.PersonMesh(kit, 9), kit.peopleMat);
+            Animators.Burglar(robber);
             ModelKit.FittedZone(robber);
             robber.SetActive(false);
             return this;

@@ -40,6 +40,8 @@ namespace Doorstep.Game
                 // Imported figures come with a body and a box; the catalogue strips them at start.
                 ModelKit.FittedZone(go, trigger: false);
                 go.AddComponent<Rigidbody>();
+                // Pavement people stroll.
+                go.AddComponent<Animator>().defaultState = "Walk";
                 t[i] = go;
             }
             m.people_Model_business_black = t[0];
