@@ -75,6 +75,17 @@ namespace Doorstep.Desktop
         [Flags]
         private enum ShaderLook { Lit = 0, Unlit = 1, Transparent = 2 }
 
+        /// <summary>Mesh draws, billboard batches and shadow draws of the last frame.</summary>
+        public int LastMeshDraws { get; private set; }
+        public int LastShadowDraws { get; private set; }
+        public int LastBatches { get; private set; }
+
+        // DOORSTEP_RENDER_STATS=1 prints the draw counts and the time spent here every 300 frames.
+        private readonly bool printStats = Environment.GetEnvironmentVariable("DOORSTEP_RENDER_STATS") == "1";
+        private readonly System.Diagnostics.Stopwatch statsClock = new System.Diagnostics.Stopwatch();
+        private double statsMs;
+        private int statsFrames;
+
         /// <summary>False when the lighting program failed to build (the host's smoke run fails on it).</summary>
         public bool ShaderOk => lit.ok;
 
@@ -118,6 +129,23 @@ namespace Doorstep.Desktop
 
         /// <summary>Draws the whole frame's content of <paramref name="scene"/>.</summary>
         public void Draw(Scene scene)
+        {
+            if (printStats) statsClock.Restart();
+            LastMeshDraws = 0;
+            LastShadowDraws = 0;
+            LastBatches = 0;
+            DrawFrame(scene);
+            if (!printStats) return;
+            Rlgl.DrawRenderBatchActive();
+            statsMs += statsClock.Elapsed.TotalMilliseconds;
+            if (++statsFrames < 300) return;
+            Console.Error.WriteLine("render: " + (statsMs / statsFrames).ToString("F2") + " ms/frame, " + LastMeshDraws + " meshes, " + LastShadowDraws
+                + " shadow draws, " + LastBatches + " billboard batches, " + Raylib.GetFPS() + " fps");
+            statsMs = 0;
+            statsFrames = 0;
+        }
+
+        private void DrawFrame(Scene scene)
         {
             cache.BeginFrame();
             Engine.Camera? cam = scene.mainCamera;
@@ -335,6 +363,7 @@ namespace Doorstep.Desktop
                     MeshItem m = opaque[i];
                     if (!m.castShadows || !cache.TryGetMesh(m.mesh, out Raylib_cs.Mesh gpu)) continue;
                     DrawMeshFlipAware(gpu, depthMaterial, m.world);
+                    LastShadowDraws++;
                 }
                 shadows.End();
             }
@@ -401,6 +430,7 @@ namespace Doorstep.Desktop
                 }
             }
             lit.SetSurface(uv, shininess, spec, isLit);
+            LastMeshDraws++;
             unsafe
             {
                 litMaterial.Maps[0].Color = Frames.ToRaylib(color);
@@ -457,6 +487,7 @@ namespace Doorstep.Desktop
             }
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableBackfaceCulling();
+            LastBatches++;
         }
 
         private void DrawParticles(Engine.Camera cam)
@@ -492,6 +523,7 @@ namespace Doorstep.Desktop
                 }
             }
             Rlgl.DrawRenderBatchActive();
+            LastBatches++;
             Rlgl.EnableDepthMask();
             Rlgl.EnableBackfaceCulling();
         }

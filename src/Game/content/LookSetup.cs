@@ -11,7 +11,7 @@ namespace Doorstep.Game
     public static class LookSetup
     {
         /// <summary>Where the tornado stands ahead of the storm object's wandering origin.</summary>
-        public static readonly Vector3 TornadoOffset = new Vector3(0f, 0f, -85f);
+        public static readonly Vector3 TornadoOffset = new Vector3(0f, 0f, -58f);
         public const string TornadoName = "Tornado";
 
         public static void Build(Scene scene, GameLogic game)
@@ -60,22 +60,23 @@ namespace Doorstep.Game
             var tornado = new GameObject(TornadoName, storm.transform);
             tornado.transform.localPosition = TornadoOffset;
             // Part of the road's physics only through its box: traffic inside it is thrown about.
-            ModelKit.Zone(tornado, new Vector3(0f, 18f, 0f), new Vector3(12f, 36f, 12f));
+            ModelKit.Zone(tornado, new Vector3(0f, 15f, 0f), new Vector3(12f, 30f, 12f));
 
             var funnel = new GameObject("Funnel", tornado.transform);
             var b = new MeshBuilder();
-            const int rings = 9;
+            const int rings = 10;
+            Mesh ring = Mesh.Cylinder(0.5f, 1f, 10);
             for (int i = 0; i < rings; i++)
             {
                 float t = i / (float)(rings - 1);
-                float radius = 1.2f + 8f * t * t;
-                float sway = 1.6f * System.MathF.Sin(t * 4f);
-                b.color = Color.Lerp(Palette.C(120, 112, 104), Palette.C(176, 178, 186), t);
-                b.AddMesh(Mesh.Cylinder(0.5f, 1f, 10), Matrix4x4.TRS(new Vector3(sway, 2f + i * 4.2f, 0f), Quaternion.Euler(0f, i * 17f, 0f),
-                    new Vector3(radius * 2f, 4.6f, radius * 2f)), b.color);
+                float radius = 1.8f + 9f * t * t;
+                float sway = 2.2f * System.MathF.Sin(t * 4f);
+                Color c = Color.Lerp(Palette.C(84, 80, 78), Palette.C(150, 152, 160), t);
+                b.AddMesh(ring, Matrix4x4.TRS(new Vector3(sway, 1.2f + i * 3.1f, 0f), Quaternion.Euler(0f, i * 17f, 0f),
+                    new Vector3(radius * 2f, 3.5f, radius * 2f)), c);
             }
             Material mist = ModelKit.Lit("tornado", 0.05f);
-            mist.color = new Color(1f, 1f, 1f, 0.72f);
+            mist.color = new Color(1f, 1f, 1f, 0.82f);
             MeshRenderer r = ModelKit.Draw(funnel, b.ToMesh("tornado"), mist);
             r.shadowCastingMode = ShadowCastingMode.Off;
             funnel.AddComponent<Spinner>().degreesPerSecond = new Vector3(0f, 240f, 0f);
@@ -83,8 +84,8 @@ namespace Doorstep.Game
             var dust = new GameObject("Dust", tornado.transform);
             dust.transform.localEulerAngles = new Vector3(-90f, 0f, 0f);
             var puff = new Material(Shader.Find("Particles/Alpha Blended")) { name = "tornadoDust", mainTexture = fx.puff };
-            EffectModels.Configure(dust.AddComponent<ParticleSystem>(), puff, true, 1f, 0, 1.6f, 9f, 3.5f, Palette.C(150, 130, 110),
-                ParticleSystemShapeType.Cone, -0.1f, 30f, 70f, 0.8f, 2.2f, default);
+            EffectModels.Configure(dust.AddComponent<ParticleSystem>(), puff, true, 1f, 0, 1.6f, 9f, 4.5f, Palette.C(150, 130, 110),
+                ParticleSystemShapeType.Cone, -0.1f, 40f, 75f, 0.8f, 2.2f, default);
 
             var debris = new GameObject("Debris", tornado.transform);
             debris.transform.localPosition = new Vector3(0f, 10f, 0f);

@@ -71,14 +71,15 @@ namespace Doorstep.Game
             fountain.transform.localEulerAngles = new Vector3(-90f, 0f, 0f);
             set.particleFountain = fountain;
 
-            GameObject flash = Effect(kit, "particleFlash", sparkMat, loop: false, duration: 0.1f, burst: 1, life: 0.35f, speed: 0f, size: 7f,
+            GameObject flash = Effect(kit, "particleFlash", sparkMat, loop: false, duration: 0.1f, burst: 1, life: 0.5f, speed: 0f, size: 9f,
                 Color.FromBytes(255, 255, 220), ParticleSystemShapeType.Sphere, endSize: 2.2f);
-            Sub(flash, "Sparkles", starMat, 24, 0.8f, 9f, 0.8f, Color.FromBytes(255, 230, 80), ParticleSystemShapeType.Sphere, 0.3f, drag: 2f);
+            Sub(flash, "Sparkles", starMat, 24, 0.9f, 10f, 1.3f, Color.FromBytes(255, 230, 80), ParticleSystemShapeType.Sphere, 0.3f, drag: 2f);
             set.particleFlash = flash;
 
             GameObject crash = Effect(kit, "particleGameOver", puffMat, loop: false, duration: 0.3f, burst: 26, life: 1.1f, speed: 9f, size: 2.4f,
                 Color.FromBytes(255, 150, 40), ParticleSystemShapeType.Sphere, drag: 2.5f, endSize: 2.2f);
             Sub(crash, "Smoke", puffMat, 16, 2.2f, 4f, 3f, Color.FromBytes(80, 80, 86), ParticleSystemShapeType.Hemisphere, -0.15f, drag: 1f, endSize: 2.5f);
+            Sub(crash, "Flash", sparkMat, 4, 0.35f, 1f, 7f, Color.FromBytes(255, 240, 180), ParticleSystemShapeType.Sphere, 0f, endSize: 1.8f);
             Sub(crash, "Debris", starMat, 14, 1.2f, 14f, 0.6f, Color.FromBytes(255, 230, 120), ParticleSystemShapeType.Hemisphere, 2f);
             set.particleGameOver = crash;
 
@@ -159,9 +160,9 @@ namespace Doorstep.Game
         /// <summary>A shell that bursts into a ball of glints, with a second colour, again every 1.4 s while shown.</summary>
         private static GameObject Firework(ModelKit kit, string name, Material mat, Color main, Color second)
         {
-            GameObject go = Effect(kit, name, mat, loop: true, duration: 1.4f, burst: 70, life: 1.3f, speed: 11f, size: 1.1f,
-                main, ParticleSystemShapeType.Sphere, gravity: 0.35f, drag: 1.6f, endSize: 0.5f);
-            ParticleSystem inner = Sub(go, "Inner", mat, 40, 1.0f, 6f, 0.9f, second, ParticleSystemShapeType.Sphere, 0.3f, drag: 1.4f, endSize: 0.4f);
+            GameObject go = Effect(kit, name, mat, loop: true, duration: 1.4f, burst: 80, life: 1.3f, speed: 9f, size: 1.9f,
+                main, ParticleSystemShapeType.Sphere, gravity: 0.35f, drag: 1.4f, endSize: 0.6f);
+            ParticleSystem inner = Sub(go, "Inner", mat, 40, 1.0f, 4.5f, 1.6f, second, ParticleSystemShapeType.Sphere, 0.3f, drag: 1.2f, endSize: 0.5f);
             inner.loop = true;
             return go;
         }

@@ -57,13 +57,14 @@ namespace Doorstep.Game
             Material roadMat = ModelKit.Lit("road", 0.025f);
             roadMat.mainTexture = road[1];
             GameObject straight = kit.Template("road_straight", TagRoad);
-            ModelKit.Draw(straight, tile, roadMat);
+            // Flat on the ground: a tile only receives shadows, so it stays out of the shadow pass.
+            ModelKit.Draw(straight, tile, roadMat).shadowCastingMode = ShadowCastingMode.Off;
             m.road_straight = straight;
 
             Material textMat = ModelKit.Lit("roadText", 0.025f);
             textMat.mainTexture = road[1];
             GameObject withText = kit.Template("road_straightText", "ObjRoadText");
-            ModelKit.Draw(withText, tile, textMat);
+            ModelKit.Draw(withText, tile, textMat).shadowCastingMode = ShadowCastingMode.Off;
             TextMesh text = ModelKit.Child(withText, "Game3DText", new Vector3(0f, 0.05f, -5f)).AddComponent<TextMesh>();
             text.text = "GO!";
             text.characterSize = 1.2f;
@@ -73,7 +74,7 @@ namespace Doorstep.Game
             m.road_straightText = withText;
 
             GameObject water = kit.Template("water_square", "ObjWater");
-            ModelKit.Draw(water, tile, kit.waterMat);
+            ModelKit.Draw(water, tile, kit.waterMat).shadowCastingMode = ShadowCastingMode.Off;
             m.water_square = water;
 
             m.dust = Dust(kit);

@@ -68,8 +68,8 @@ namespace Doorstep.Game
         public static Texture2D Spark(int size = 32) => Paint(size, "spark", (u, v) =>
         {
             float x = MathF.Abs(u - 0.5f) * 2f, y = MathF.Abs(v - 0.5f) * 2f;
-            float core = Mathf.Clamp01(1f - MathF.Sqrt(x * x + y * y) * 1.6f);
-            float rays = Mathf.Clamp01(1f - x * 10f) * (1f - y) + Mathf.Clamp01(1f - y * 10f) * (1f - x);
+            float core = Mathf.Clamp01(1.25f - MathF.Sqrt(x * x + y * y) * 1.5f);
+            float rays = Mathf.Clamp01(1f - x * 6f) * (1f - y) + Mathf.Clamp01(1f - y * 6f) * (1f - x);
             float a = Mathf.Clamp01(core + rays);
             return new Color(1f, 1f, 1f, a);
         });
