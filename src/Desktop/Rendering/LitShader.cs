@@ -128,6 +128,33 @@ void main()
 }
 ";
 
+        /// <summary>The same lighting for many copies of one mesh in one draw: the model matrix comes per instance.</summary>
+        private const string InstancedVertexSource = @"#version 330
+in vec3 vertexPosition;
+in vec2 vertexTexCoord;
+in vec3 vertexNormal;
+in vec4 vertexColor;
+in mat4 instanceTransform;
+uniform mat4 mvp;
+uniform vec4 uvTransform;
+uniform mat4 lightVP;
+out vec3 fragPosition;
+out vec2 fragTexCoord;
+out vec4 fragColor;
+out vec3 fragNormal;
+out vec4 fragShadowPos;
+void main()
+{
+    vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+    fragPosition = world.xyz;
+    fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+    fragColor = vertexColor;
+    fragNormal = normalize(mat3(instanceTransform) * vertexNormal);
+    fragShadowPos = lightVP * world;
+    gl_Position = mvp * world;
+}
+";
+
         /// <summary>Depth only, for the sun's shadow map.</summary>
         private const string DepthVertexSource = @"#version 330
 in vec3 vertexPosition;
@@ -184,15 +211,53 @@ void main()
 }
 ";
 
+        /// <summary>Uniform locations of one lighting program.</summary>
+        private sealed class Program
+        {
+            public readonly Shader shader;
+            public readonly int uv, lightVP, sky, equator, ground, sunDir, sunColor, viewPos;
+            public readonly int shininess, specular, lit, fogColor, fogParams, shadowMap, shadowOn, shadowTexel;
+            public readonly int spotCount, spotPos, spotDir, spotColor, spotShape;
+
+            public Program(Shader shader)
+            {
+                this.shader = shader;
+                uv = Loc("uvTransform");
+                lightVP = Loc("lightVP");
+                sky = Loc("ambientSky");
+                equator = Loc("ambientEquator");
+                ground = Loc("ambientGround");
+                sunDir = Loc("sunDirection");
+                sunColor = Loc("sunColor");
+                viewPos = Loc("viewPos");
+                shininess = Loc("shininess");
+                specular = Loc("specular");
+                lit = Loc("lit");
+                fogColor = Loc("fogColor");
+                fogParams = Loc("fogParams");
+                shadowMap = Loc("shadowMap");
+                shadowOn = Loc("shadowOn");
+                shadowTexel = Loc("shadowTexel");
+                spotCount = Loc("spotCount");
+                spotPos = Loc("spotPos");
+                spotDir = Loc("spotDir");
+                spotColor = Loc("spotColor");
+                spotShape = Loc("spotShape");
+            }
+
+            private int Loc(string name) => Raylib.GetShaderLocation(shader, name);
+        }
+
         public readonly Shader shader;
+        /// <summary>The lighting program for instanced draws (raylib feeds the model matrices per instance).</summary>
+        public readonly Shader instancedShader;
         public readonly Shader depthShader;
         public readonly Shader billboardShader;
         private readonly int locBbViewPos, locBbFogColor, locBbFogParams;
         public readonly bool ok;
-
-        private readonly int locUv, locLightVP, locSky, locEquator, locGround, locSunDir, locSunColor, locViewPos;
-        private readonly int locShininess, locSpecular, locLit, locFogColor, locFogParams, locShadowMap, locShadowOn, locShadowTexel;
-        private readonly int locSpotCount, locSpotPos, locSpotDir, locSpotColor, locSpotShape;
+        /// <summary>False when the instanced program failed; every mesh is then drawn on its own.</summary>
+        public readonly bool instancingOk;
+        private readonly Program[] programs;
 
         /// <summary>Spot lights the program takes at once; more are ignored.</summary>
         public const int MaxSpots = 4;
@@ -200,63 +265,58 @@ void main()
         public LitShader()
         {
             shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+            instancedShader = Raylib.LoadShaderFromMemory(InstancedVertexSource, FragmentSource);
             depthShader = Raylib.LoadShaderFromMemory(DepthVertexSource, DepthFragmentSource);
             billboardShader = Raylib.LoadShaderFromMemory(BillboardVertexSource, BillboardFragmentSource);
             uint fallback = Rlgl.GetShaderIdDefault();
             // raylib falls back to its default program when ours fails to compile or link.
             ok = Valid(shader, fallback) && Valid(depthShader, fallback) && Valid(billboardShader, fallback);
+            instancingOk = ok && Valid(instancedShader, fallback);
+            if (instancingOk)
+            {
+                int attrib = Raylib.GetShaderLocationAttrib(instancedShader, "instanceTransform");
+                // raylib sends the instance matrices to the model-matrix location of the program.
+                unsafe { instancedShader.Locs[(int)ShaderLocationIndex.MatrixModel] = attrib; }
+                instancingOk = attrib >= 0;
+            }
             locBbViewPos = Raylib.GetShaderLocation(billboardShader, "viewPos");
             locBbFogColor = Raylib.GetShaderLocation(billboardShader, "fogColor");
             locBbFogParams = Raylib.GetShaderLocation(billboardShader, "fogParams");
-            locUv = Loc("uvTransform");
-            locLightVP = Loc("lightVP");
-            locSky = Loc("ambientSky");
-            locEquator = Loc("ambientEquator");
-            locGround = Loc("ambientGround");
-            locSunDir = Loc("sunDirection");
-            locSunColor = Loc("sunColor");
-            locViewPos = Loc("viewPos");
-            locShininess = Loc("shininess");
-            locSpecular = Loc("specular");
-            locLit = Loc("lit");
-            locFogColor = Loc("fogColor");
-            locFogParams = Loc("fogParams");
-            locShadowMap = Loc("shadowMap");
-            locShadowOn = Loc("shadowOn");
-            locShadowTexel = Loc("shadowTexel");
-            locSpotCount = Loc("spotCount");
-            locSpotPos = Loc("spotPos");
-            locSpotDir = Loc("spotDir");
-            locSpotColor = Loc("spotColor");
-            locSpotShape = Loc("spotShape");
-        }
-
-        /// <summary>The frame's spot lights, in the graphics library's frame.</summary>
-        public void SetSpots(int count, Num.Vector3[] pos, Num.Vector3[] dir, Num.Vector3[] color, Num.Vector3[] shape)
-        {
-            Raylib.SetShaderValue(shader, locSpotCount, count, ShaderUniformDataType.Int);
-            if (count == 0) return;
-            Raylib.SetShaderValueV(shader, locSpotPos, pos, ShaderUniformDataType.Vec3, count);
-            Raylib.SetShaderValueV(shader, locSpotDir, dir, ShaderUniformDataType.Vec3, count);
-            Raylib.SetShaderValueV(shader, locSpotColor, color, ShaderUniformDataType.Vec3, count);
-            Raylib.SetShaderValueV(shader, locSpotShape, shape, ShaderUniformDataType.Vec3, count);
+            programs = instancingOk ? new[] { new Program(shader), new Program(instancedShader) } : new[] { new Program(shader) };
         }
 
         private static bool Valid(Shader s, uint fallback) => s.Id != 0 && s.Id != fallback && Raylib.IsShaderValid(s);
 
-        private int Loc(string name) => Raylib.GetShaderLocation(shader, name);
+        /// <summary>The frame's spot lights, in the graphics library's frame.</summary>
+        public void SetSpots(int count, Num.Vector3[] pos, Num.Vector3[] dir, Num.Vector3[] color, Num.Vector3[] shape)
+        {
+            for (int i = 0; i < programs.Length; i++)
+            {
+                Program p = programs[i];
+                Raylib.SetShaderValue(p.shader, p.spotCount, count, ShaderUniformDataType.Int);
+                if (count == 0) continue;
+                Raylib.SetShaderValueV(p.shader, p.spotPos, pos, ShaderUniformDataType.Vec3, count);
+                Raylib.SetShaderValueV(p.shader, p.spotDir, dir, ShaderUniformDataType.Vec3, count);
+                Raylib.SetShaderValueV(p.shader, p.spotColor, color, ShaderUniformDataType.Vec3, count);
+                Raylib.SetShaderValueV(p.shader, p.spotShape, shape, ShaderUniformDataType.Vec3, count);
+            }
+        }
 
         public void SetFrame(Num.Vector3 sky, Num.Vector3 equator, Num.Vector3 ground, Num.Vector3 sunDir, Num.Vector3 sunColor,
             Num.Vector3 viewPos, Num.Vector4 fogColor, Num.Vector4 fogParams)
         {
-            Raylib.SetShaderValue(shader, locSky, sky, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(shader, locEquator, equator, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(shader, locGround, ground, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(shader, locSunDir, sunDir, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(shader, locSunColor, sunColor, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(shader, locViewPos, viewPos, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(shader, locFogColor, fogColor, ShaderUniformDataType.Vec4);
-            Raylib.SetShaderValue(shader, locFogParams, fogParams, ShaderUniformDataType.Vec4);
+            for (int i = 0; i < programs.Length; i++)
+            {
+                Program p = programs[i];
+                Raylib.SetShaderValue(p.shader, p.sky, sky, ShaderUniformDataType.Vec3);
+                Raylib.SetShaderValue(p.shader, p.equator, equator, ShaderUniformDataType.Vec3);
+                Raylib.SetShaderValue(p.shader, p.ground, ground, ShaderUniformDataType.Vec3);
+                Raylib.SetShaderValue(p.shader, p.sunDir, sunDir, ShaderUniformDataType.Vec3);
+                Raylib.SetShaderValue(p.shader, p.sunColor, sunColor, ShaderUniformDataType.Vec3);
+                Raylib.SetShaderValue(p.shader, p.viewPos, viewPos, ShaderUniformDataType.Vec3);
+                Raylib.SetShaderValue(p.shader, p.fogColor, fogColor, ShaderUniformDataType.Vec4);
+                Raylib.SetShaderValue(p.shader, p.fogParams, fogParams, ShaderUniformDataType.Vec4);
+            }
             Raylib.SetShaderValue(billboardShader, locBbViewPos, viewPos, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(billboardShader, locBbFogColor, fogColor, ShaderUniformDataType.Vec4);
             Raylib.SetShaderValue(billboardShader, locBbFogParams, fogParams, ShaderUniformDataType.Vec4);
@@ -264,20 +324,27 @@ void main()
 
         public void SetShadow(bool on, Num.Matrix4x4 lightViewProjection, float texel)
         {
-            Raylib.SetShaderValue(shader, locShadowOn, on ? 1f : 0f, ShaderUniformDataType.Float);
-            Raylib.SetShaderValueMatrix(shader, locLightVP, lightViewProjection);
-            Raylib.SetShaderValue(shader, locShadowTexel, texel, ShaderUniformDataType.Float);
+            for (int i = 0; i < programs.Length; i++)
+            {
+                Program p = programs[i];
+                Raylib.SetShaderValue(p.shader, p.shadowOn, on ? 1f : 0f, ShaderUniformDataType.Float);
+                Raylib.SetShaderValueMatrix(p.shader, p.lightVP, lightViewProjection);
+                Raylib.SetShaderValue(p.shader, p.shadowTexel, texel, ShaderUniformDataType.Float);
+            }
         }
 
         /// <summary>Binds the shadow map to a texture slot of its own, past the material's maps.</summary>
         public void BindShadowMap(uint depthTextureId)
         {
             const int slot = 10;
-            Rlgl.EnableShader(shader.Id);
-            Rlgl.ActiveTextureSlot(slot);
-            Rlgl.EnableTexture(depthTextureId);
-            int s = slot;
-            unsafe { Rlgl.SetUniform(locShadowMap, &s, (int)ShaderUniformDataType.Int, 1); }
+            for (int i = 0; i < programs.Length; i++)
+            {
+                Rlgl.EnableShader(programs[i].shader.Id);
+                Rlgl.ActiveTextureSlot(slot);
+                Rlgl.EnableTexture(depthTextureId);
+                int s = slot;
+                unsafe { Rlgl.SetUniform(programs[i].shadowMap, &s, (int)ShaderUniformDataType.Int, 1); }
+            }
             Rlgl.ActiveTextureSlot(0);
         }
 
@@ -288,17 +355,20 @@ void main()
             Rlgl.ActiveTextureSlot(0);
         }
 
-        public void SetSurface(Num.Vector4 uvTransform, float shininessExponent, float specularStrength, bool isLit)
+        /// <summary>The surface of the next draw, on the plain (<paramref name="instanced"/> false) or the instanced program.</summary>
+        public void SetSurface(Num.Vector4 uvTransform, float shininessExponent, float specularStrength, bool isLit, bool instanced = false)
         {
-            Raylib.SetShaderValue(shader, locUv, uvTransform, ShaderUniformDataType.Vec4);
-            Raylib.SetShaderValue(shader, locShininess, shininessExponent, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(shader, locSpecular, specularStrength, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(shader, locLit, isLit ? 1f : 0f, ShaderUniformDataType.Float);
+            Program p = programs[instanced && programs.Length > 1 ? 1 : 0];
+            Raylib.SetShaderValue(p.shader, p.uv, uvTransform, ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(p.shader, p.shininess, shininessExponent, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(p.shader, p.specular, specularStrength, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(p.shader, p.lit, isLit ? 1f : 0f, ShaderUniformDataType.Float);
         }
 
         public void Dispose()
         {
             Raylib.UnloadShader(shader);
+            Raylib.UnloadShader(instancedShader);
             Raylib.UnloadShader(depthShader);
             Raylib.UnloadShader(billboardShader);
         }

@@ -37,6 +37,20 @@ namespace Doorstep.Desktop
             public Engine.Matrix4x4 world;
         }
 
+        /// <summary>Groups meshes by mesh and material, so repeats can be drawn in one call.</summary>
+        private sealed class ByMesh : IComparer<MeshItem>
+        {
+            public int Compare(MeshItem a, MeshItem b)
+            {
+                int c = System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(a.mesh).CompareTo(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(b.mesh));
+                if (c != 0) return c;
+                return System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(a.material!).CompareTo(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(b.material!));
+            }
+        }
+
+        /// <summary>Copies of one mesh and material below this many are drawn one by one.</summary>
+        private const int InstanceRun = 4;
+
         private sealed class FarFirst : IComparer<MeshItem>, IComparer<SpriteItem>
         {
             public int Compare(MeshItem a, MeshItem b) => b.distance.CompareTo(a.distance);
@@ -50,6 +64,9 @@ namespace Doorstep.Desktop
         private readonly ShadowMap shadows = new ShadowMap();
         private readonly ProceduralMotion motion = new ProceduralMotion();
         private readonly FarFirst farFirst = new FarFirst();
+        private readonly ByMesh byMesh = new ByMesh();
+        private Num.Matrix4x4[] instanceWorlds = new Num.Matrix4x4[64];
+        private Raylib_cs.Material instancedMaterial;
         private Raylib_cs.Material litMaterial;
         private Raylib_cs.Material depthMaterial;
         private readonly Raylib_cs.Texture2D dot;
@@ -103,6 +120,8 @@ namespace Doorstep.Desktop
             gui = new GuiPainter(fonts, cache);
             litMaterial = Raylib.LoadMaterialDefault();
             litMaterial.Shader = lit.shader;
+            instancedMaterial = Raylib.LoadMaterialDefault();
+            instancedMaterial.Shader = lit.instancedShader;
             depthMaterial = Raylib.LoadMaterialDefault();
             depthMaterial.Shader = lit.depthShader;
             dot = MakeDot();
@@ -386,8 +405,7 @@ namespace Doorstep.Desktop
             lit.SetShadow(castShadows, castShadows ? shadows.lightViewProjection : Num.Matrix4x4.Identity, 1f / shadows.size);
             if (castShadows) lit.BindShadowMap(shadows.depthTextureId);
 
-            for (int i = 0; i < opaque.Count; i++)
-                if (opaque[i].distance >= 0f) DrawItem(opaque[i]);
+            DrawOpaque();
 
             if (transparent.Count > 0)
             {
@@ -409,7 +427,14 @@ namespace Doorstep.Desktop
         private void DrawItem(in MeshItem m)
         {
             if (!cache.TryGetMesh(m.mesh, out Raylib_cs.Mesh gpu)) return;
-            Engine.Material? mat = m.material;
+            Surface(m.material, ref litMaterial, false);
+            LastMeshDraws++;
+            DrawMeshFlipAware(gpu, litMaterial, m.world);
+        }
+
+        /// <summary>Sets the material's colour, texture and lighting terms on <paramref name="target"/> and its program.</summary>
+        private void Surface(Engine.Material? mat, ref Raylib_cs.Material target, bool instanced)
+        {
             Raylib_cs.Texture2D tex = default;
             Engine.Color color = Engine.Color.white;
             Num.Vector4 uv = new Num.Vector4(1f, 1f, 0f, 0f);
@@ -429,14 +454,51 @@ namespace Doorstep.Desktop
                     spec = (sc.r + sc.g + sc.b) / 3f;
                 }
             }
-            lit.SetSurface(uv, shininess, spec, isLit);
-            LastMeshDraws++;
+            lit.SetSurface(uv, shininess, spec, isLit, instanced);
             unsafe
             {
-                litMaterial.Maps[0].Color = Frames.ToRaylib(color);
-                litMaterial.Maps[0].Texture = tex.Id != 0 ? tex : new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                target.Maps[0].Color = Frames.ToRaylib(color);
+                target.Maps[0].Texture = tex.Id != 0 ? tex : new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             }
-            DrawMeshFlipAware(gpu, litMaterial, m.world);
+        }
+
+        /// <summary>
+        /// Draws the opaque meshes, one instanced draw for each mesh and material that repeats
+        /// (road tiles, lamp posts, trees), the rest one by one. The list is sorted so repeats sit together.
+        /// </summary>
+        private void DrawOpaque()
+        {
+            if (lit.instancingOk) opaque.Sort(byMesh);
+            int i = 0;
+            while (i < opaque.Count)
+            {
+                MeshItem first = opaque[i];
+                int end = i + 1;
+                while (end < opaque.Count && ReferenceEquals(opaque[end].mesh, first.mesh) && ReferenceEquals(opaque[end].material, first.material)) end++;
+                if (!lit.instancingOk || end - i < InstanceRun || !cache.TryGetMesh(first.mesh, out Raylib_cs.Mesh gpu))
+                {
+                    for (int k = i; k < end; k++) if (opaque[k].distance >= 0f) DrawItem(opaque[k]);
+                    i = end;
+                    continue;
+                }
+                int n = 0;
+                for (int k = i; k < end; k++)
+                {
+                    MeshItem m = opaque[k];
+                    if (m.distance < 0f) continue;
+                    // A mirrored copy needs the other cull face, so it is drawn on its own.
+                    if (Frames.Determinant3(m.world) < 0f) { DrawItem(m); continue; }
+                    if (n == instanceWorlds.Length) Array.Resize(ref instanceWorlds, n * 2);
+                    instanceWorlds[n++] = Frames.World(m.world);
+                }
+                if (n > 0)
+                {
+                    Surface(first.material, ref instancedMaterial, true);
+                    Raylib.DrawMeshInstanced(gpu, instancedMaterial, instanceWorlds, n);
+                    LastMeshDraws++;
+                }
+                i = end;
+            }
         }
 
         /// <summary>A mirroring world matrix turns the faces inside out; cull the other side for it.</summary>
@@ -583,6 +645,7 @@ namespace Doorstep.Desktop
             {
                 // The materials share our shaders and cached textures; free only their map arrays.
                 Raylib.MemFree(litMaterial.Maps);
+                Raylib.MemFree(instancedMaterial.Maps);
                 Raylib.MemFree(depthMaterial.Maps);
             }
             lit.Dispose();
