@@ -1,0 +1,85 @@
+using Doorstep.Engine;
+using Doorstep.Game;
+using Xunit;
+
+namespace Doorstep.Tests.Game.Look
+{
+    /// <summary>The scene's effect objects once dressed: headlights, exhaust, speed lines, the crash's food burst and the sky by the hour.</summary>
+    public class SceneDressingTests : GameHostTest
+    {
+        private LightingScript Lighting => Game.lightingScript!;
+
+        [Fact]
+        public void HeadlightsSitOnTheFrontOfWhicheverVehicleCarriesThemAndShineDownTheRoad()
+        {
+            Start();
+            ToMainMenu();
+            GameObject van = Object.Instantiate(Game.gameModels!.vehiclesArray[(int)VEHICLE_TYPE.vehicle_pizza]!, new Vector3(3.4f, 0f, -20.2f), Quaternion.identity);
+            van.SetActive(true);
+            Transform lights = Game.carHeadlights!.transform;
+            // The driver hangs the headlights under each new model keeping their world pose.
+            lights.position = new Vector3(50f, 7f, 3f);
+            lights.SetParent(van.transform, true);
+            Game.carHeadlights.SetActive(true);
+            Host.RunFrames(1);
+
+            Light[] beams = Game.carHeadlights.GetComponentsInChildren<Light>();
+            Assert.Equal(2, beams.Length);
+            float frontZ = van.GetComponent<MeshFilter>()!.sharedMesh!.bounds.min.z + van.transform.position.z;
+            foreach (Light beam in beams)
+            {
+                Assert.Equal(LightType.Spot, beam.type);
+                Vector3 at = beam.transform.position;
+                Assert.InRange(at.x, 3.4f - 1.5f, 3.4f + 1.5f);
+                Assert.InRange(at.z, frontZ - 0.5f, frontZ + 1f);
+                // Ahead (toward −z) and a little down onto the road.
+                Vector3 f = beam.transform.forward;
+                Assert.True(f.z < -0.95f && f.y < 0f && f.y > -0.3f, "beam " + f);
+            }
+        }
+
+        [Fact]
+        public void TheExhaustSpeedLinesAndCrashBurstAreParticleSystems()
+        {
+            Start();
+            ToMainMenu();
+            ParticleSystem exhaust = Game.carExhaustPart!.GetComponent<ParticleSystem>()!;
+            Assert.True(exhaust.loop && exhaust.emissionRate > 0f);
+            Host.RunFrames(15);
+            Assert.True(exhaust.particleCount > 0);
+
+            ParticleSystem lines = Game.fastParticle!.GetComponent<ParticleSystem>()!;
+            Assert.True(lines.loop && lines.emissionRate > 0f);
+
+            // The crash burst draws the food picture the game puts on its renderer's material.
+            GameObject burst = Game.gameOverParticle!;
+            Assert.Null(burst.GetComponent<MeshFilter>());
+            Assert.NotNull(burst.GetComponent<Renderer>());
+            ParticleSystem food = burst.GetComponent<ParticleSystem>()!;
+            Assert.Null(food.material);
+            burst.SetActive(true);
+            Host.RunFrames(1);
+            Assert.True(food.particleCount > 0);
+        }
+
+        [Fact]
+        public void InPlayTheSkyAndFogFollowTheHourAndTheMenuPutsTheDaySkyBack()
+        {
+            Start(prefs: ("gameLevel", 3));
+            ToPlaying();
+            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+            Lighting.setGameType(GAMETYPE.NORMAL, 4);
+            Host.RunFrames(40 * 30);
+            Color32 fog = Host.Scene.renderSettings.fogColor;
+            Color32 night = LightingScript.SkyOf(Lighting.ambientType);
+            Assert.Equal(night, fog);
+            Assert.True(fog.r < 80 && fog.g < 80, "a night sky");
+            Color32 sky = Game.skyQuad2!.GetComponent<Renderer>()!.sharedMaterial!.color;
+            Assert.Equal(night, sky);
+
+            Game.setGameStatus(GAMEMODE.MAIN_MENU);
+            Host.RunFrames(2);
+            Assert.Equal((Color32)LightingScript.MenuSky, (Color32)Host.Scene.renderSettings.fogColor);
+        }
+    }
+}
