@@ -6,7 +6,8 @@ namespace Doorstep.Engine
 
     /// <summary>
     /// A light. The host lights the scene with its first enabled directional light (shining along
-    /// the object's forward axis); point and spot lights are kept for the game but not drawn.
+    /// the object's forward axis) and up to four spot lights (headlights); point lights are kept
+    /// for the game but not drawn.
     /// </summary>
     public sealed class Light : Behaviour
     {
