@@ -71,9 +71,9 @@ namespace Doorstep.Game
             fountain.transform.localEulerAngles = new Vector3(-90f, 0f, 0f);
             set.particleFountain = fountain;
 
-            GameObject flash = Effect(kit, "particleFlash", sparkMat, loop: false, duration: 0.1f, burst: 1, life: 0.5f, speed: 0f, size: 9f,
-                Color.FromBytes(255, 255, 220), ParticleSystemShapeType.Sphere, endSize: 2.2f);
-            Sub(flash, "Sparkles", starMat, 24, 0.9f, 10f, 1.3f, Color.FromBytes(255, 230, 80), ParticleSystemShapeType.Sphere, 0.3f, drag: 2f);
+            GameObject flash = Effect(kit, "particleFlash", sparkMat, loop: false, duration: 0.1f, burst: 2, life: 0.5f, speed: 0f, size: 12f,
+                Color.FromBytes(255, 244, 160), ParticleSystemShapeType.Sphere, endSize: 2.2f);
+            Sub(flash, "Sparkles", starMat, 28, 0.9f, 11f, 1.7f, Color.FromBytes(255, 230, 80), ParticleSystemShapeType.Sphere, 0.3f, drag: 2f);
             set.particleFlash = flash;
 
             GameObject crash = Effect(kit, "particleGameOver", puffMat, loop: false, duration: 0.3f, burst: 26, life: 1.1f, speed: 9f, size: 2.4f,
