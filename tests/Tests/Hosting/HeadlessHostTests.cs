@@ -7,6 +7,7 @@ using Xunit;
 
 namespace Doorstep.Tests.Hosting;
 
+[Collection(SerialCollection.Name)]
 public sealed class HeadlessHostTests : HostedSceneTest
 {
     private readonly string folder;
