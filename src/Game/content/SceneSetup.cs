@@ -134,8 +134,7 @@ namespace Doorstep.Game
             game.imageIndian = UiArt.RoundedRect(32, 32, 16, Color.FromBytes(230, 150, 30));
             game.imagePresent = UiArt.RoundedRect(32, 32, 4, Color.FromBytes(220, 40, 60));
 
-            GuiLayout.Build(game);
-            CanvasLayout.Build(scene, canvas, game);
+            ScreensSetup.Build(scene, game, canvas);
             StreetSetup.Build(scene, game);
             LookSetup.Build(scene, game);
 

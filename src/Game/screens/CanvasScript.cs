@@ -54,11 +54,30 @@ namespace Doorstep.Game
 
         // ---- the tutorial overlay ----
         public GameObject? help;
+        public GameObject? left;
+        public GameObject? right;
+        public GameObject? up;
+        public GameObject? down;
         public GameObject? newDriver;
         public GameObject? testPassed;
         public HelpStage helpStage = HelpStage.NONE;
         public HelpStage helpNextStage = HelpStage.NONE;
         public SWIPE playerSwipe = SWIPE.NONE;
+
+        // ---- the free gift's flying coins ----
+        /// <summary>Template of the reward coin that flies off the top of the screen.</summary>
+        public GameObject? giftCoin;
+        /// <summary>Coins of the last claim still on their way; when the last lands the balance is stored.</summary>
+        public int giftCoinsInFlight;
+
+        // ---- keyboard focus over the canvas buttons ----
+        /// <summary>The bright ring drawn around the focused button.</summary>
+        public UIRect? focusRing;
+        public UIButton? focusedButton;
+        private readonly System.Collections.Generic.List<UIButton> focusable = new System.Collections.Generic.List<UIButton>();
+
+        private long giftTextSecond = long.MinValue;
+        private GIFT giftTextStatus;
 
         private static readonly string[] clockHours = { "09", "12", "17", "20", "23" };
 
@@ -187,7 +206,19 @@ namespace Doorstep.Game
             displayStage();
         }
 
+        /// <summary>Shows the stage that the rules have just moved to (the stage number is already stored).</summary>
         public void nextSubStage() => displayStage();
+
+        /// <summary>The level-start card's own dismissal: the card and its hints go.</summary>
+        public void helpOff()
+        {
+            Hide(tutorial); Hide(leftRight); Hide(upDown); Hide(playButton); Hide(instructions);
+        }
+
+        public void testRVideo()
+        {
+            if (gameLogicScript != null && gameLogicScript.advertsScript != null) gameLogicScript.advertsScript.shownRVideo = 2;
+        }
 
         public void showDeliveriesComplete() => showComplete(deliveriesComplete, deliveriesCompleteCoins);
         public void showDayComplete() => showComplete(dayComplete, dayCompleteCoins);
@@ -219,6 +250,64 @@ namespace Doorstep.Game
         public void tappedCancel() { Show(menuGiftTime); Hide(menuGiftReduce); Hide(menuGiftClaim); }
         public void canClaim() { Hide(menuGiftTime); Hide(menuGiftReduce); Show(menuGiftClaim); }
 
+        /// <summary>The claim: 25 coins of 40 fly off 0.1 s apart and a new wait starts.</summary>
+        public void tappedClaim()
+        {
+            GameLogic? g = gameLogicScript;
+            if (g == null) return;
+            for (int i = 0; i < 25; i++) startCoin(i / 10f);
+            g.startGiftTimer();
+            tappedCancel();
+            g.giftStatus = GIFT.NONE;
+            g.doRate();
+        }
+
+        /// <summary>One reward coin, launched after <paramref name="delay"/> seconds.</summary>
+        public void startCoin(float delay)
+        {
+            GameLogic? g = gameLogicScript;
+            if (g == null) return;
+            if (giftCoin == null)
+            {
+                // Without the coin art the value still reaches the balance and the store.
+                g.addToCoins(40);
+                storeGiftCoins();
+                return;
+            }
+            Transform? parent = g.bonusCoinsList != null ? g.bonusCoinsList.transform : null;
+            GameObject coin = Instantiate(giftCoin, new Vector3(-1f, 12f, 0f), Quaternion.Euler(0f, 90f, 0f), parent);
+            coin.transform.localScale = new Vector3(0.85f, 0.85f, 0.85f);
+            if (g.cameraMain != null) coin.transform.rotation = Quaternion.LookRotation(-g.cameraMain.transform.forward, Vector3.up);
+            GiftCoinScript? fly = coin.GetComponent<GiftCoinScript>();
+            if (fly == null) fly = coin.AddComponent<GiftCoinScript>();
+            fly.canvasScript = this;
+            fly.updateDelay = delay;
+            fly.xMove = 25f;
+            fly.coinValue = 40;
+            fly.credited = false;
+            giftCoinsInFlight++;
+        }
+
+        /// <summary>A reward coin has reached the top of the screen (or was removed on its way): its value counts now.</summary>
+        public void giftCoinLanded(int value)
+        {
+            GameLogic? g = gameLogicScript;
+            if (g == null) return;
+            g.addToCoins(value);
+            if (giftCoinsInFlight > 0) giftCoinsInFlight--;
+            if (giftCoinsInFlight == 0) storeGiftCoins();
+        }
+
+        /// <summary>The gift is kept as soon as it has been paid, not at the next stage end.</summary>
+        private void storeGiftCoins()
+        {
+            GameLogic? g = gameLogicScript;
+            if (g == null) return;
+            g.coinsLastStage = g.coins;
+            g.prefs.SetInt(GamePrefs.Coins, g.coins);
+            g.prefs.Save();
+        }
+
         public void tappedVideo()
         {
             GameLogic? g = gameLogicScript;
@@ -234,6 +323,7 @@ namespace Doorstep.Game
             GameLogic? g = gameLogicScript;
             if (g == null) return;
 
+            // 1. The gift video's result.
             if (g.messOn == 6100 && g.advertsScript != null)
             {
                 int shown = g.advertsScript.shownRVideo;
@@ -253,6 +343,10 @@ namespace Doorstep.Game
                 }
             }
 
+            // 2. The tutorial.
+            tutorialStep(g);
+
+            // 3. The boost meter.
             if (speedBoostAmount >= 1f) speedBoostAmount = 1f;
             if (speedBoost != null && speedBoost.activeInHierarchy)
             {
@@ -261,12 +355,181 @@ namespace Doorstep.Game
             }
             if (speedBoostArrows != null) speedBoostArrows.fillAmount = speedBoostAmount;
 
+            keyboardFocus();
+
+            // 4. A boost is running: nothing refills or refreshes.
             if (g.playerSpeedSwipe > 2f) return;
+
+            // 5. An empty meter is full again after 3 s without boosting.
             speedBoostAmount += Time.deltaTime / 3f;
 
-            if (menuGiftTimeText != null && mainMenu != null && mainMenu.activeInHierarchy) menuGiftTimeText.text = g.updateGift();
-            if (coins != null) SetText(coins, g.coins);
+            // 6. The gift countdown (rebuilt once a second) and the coin balance.
+            long second = g.Application.utcNow().Ticks / System.TimeSpan.TicksPerSecond;
+            if (second != giftTextSecond || g.giftStatus != giftTextStatus || g.giftStatus == GIFT.NONE)
+            {
+                string text = g.updateGift();
+                giftTextSecond = second;
+                giftTextStatus = g.giftStatus;
+                if (menuGiftTimeText != null && !ReferenceEquals(menuGiftTimeText.text, text) && menuGiftTimeText.text != text) menuGiftTimeText.text = text;
+            }
+            SetNumber(coins, g.coins);
         }
+
+        // ---- the first-run tutorial ----
+
+        private void tutorialStep(GameLogic g)
+        {
+            switch (helpStage)
+            {
+                case HelpStage.STAGE1:
+                    schedule(g, helpRight, 2f, HelpStage.STAGE1_WAIT);
+                    break;
+                case HelpStage.STAGE2:
+                    schedule(g, helpLeft, 2f, HelpStage.STAGE2_WAIT);
+                    break;
+                case HelpStage.STAGE3:
+                    schedule(g, helpUp, 2f, HelpStage.STAGE3_WAIT);
+                    break;
+                case HelpStage.STAGE5:
+                    schedule(g, helpRight, 2f, HelpStage.STAGE5_WAIT);
+                    break;
+                case HelpStage.STAGE6:
+                    g.SPEEDx = 1f;
+                    schedule(g, changeLane, 3f, HelpStage.NONE);
+                    Show(eventSystem);
+                    break;
+                case HelpStage.STAGE_WAITING:
+                    g.SPEEDx = 60f;
+                    break;
+                case HelpStage.STAGE1_WAIT:
+                    stopForArrow(g);
+                    if (playerSwipe == SWIPE.RIGHT) { release(g, right); g.ChangeLane(1); helpStage = HelpStage.STAGE2; }
+                    break;
+                case HelpStage.STAGE2_WAIT:
+                    stopForArrow(g);
+                    if (playerSwipe == SWIPE.LEFT) { release(g, left); g.ChangeLane(0); helpStage = HelpStage.STAGE3; }
+                    break;
+                case HelpStage.STAGE3_WAIT:
+                    stopForArrow(g);
+                    if (playerSwipe == SWIPE.UP) { release(g, up); g.playerSpeedUp(); helpStage = HelpStage.STAGE5; }
+                    break;
+                case HelpStage.STAGE5_WAIT:
+                    stopForArrow(g);
+                    if (playerSwipe == SWIPE.RIGHT) { release(g, right); g.ChangeLane(1); helpStage = HelpStage.STAGE6; }
+                    break;
+            }
+        }
+
+        private void schedule(GameLogic g, System.Action call, float after, HelpStage next)
+        {
+            StartCoroutine(g.InvokeMethod(call, after, 0f, 1));
+            helpNextStage = next;
+            helpStage = HelpStage.STAGE_WAITING;
+        }
+
+        private static void stopForArrow(GameLogic g)
+        {
+            g.playerSpeed = 0f;
+            g.SPEEDx = 0f;
+        }
+
+        private static void release(GameLogic g, GameObject? arrow)
+        {
+            Hide(arrow);
+            g.playerSpeed = 0.25f;
+            g.playerSpeedPos = 0f;
+            g.playerSpeedSwipe = 2f;
+        }
+
+        public void helpLeft() => showArrow(left);
+        public void helpRight() => showArrow(right);
+        public void helpUp() => showArrow(up);
+        public void helpDown() => showArrow(down);
+
+        private void showArrow(GameObject? arrow)
+        {
+            if (gameLogicScript != null) gameLogicScript.playerSpeedSwipe = 0f;
+            Show(arrow);
+            helpStage = helpNextStage;
+        }
+
+        public void helpLeftOff() => hideArrow(left);
+        public void helpRightOff() => hideArrow(right);
+        public void helpUpOff() => hideArrow(up);
+        public void helpDownOff() => hideArrow(down);
+
+        private void hideArrow(GameObject? arrow)
+        {
+            if (gameLogicScript != null) gameLogicScript.playerSpeedSwipe = 2f;
+            Hide(arrow);
+        }
+
+        /// <summary>The test is passed: the banner changes, fireworks, and the vehicle moves to the left lane.</summary>
+        public void changeLane()
+        {
+            Hide(newDriver);
+            Show(testPassed);
+            GameLogic? g = gameLogicScript;
+            if (g == null) return;
+            if (g.lightingScript != null) g.lightingScript.startFireworks();
+            g.ChangeLane(0);
+        }
+
+        /// <summary>Closes the tutorial: day 1 is next, and the waiting level start moves on to its card.</summary>
+        public void helpDone()
+        {
+            GameLogic? g = gameLogicScript;
+            if (g == null) return;
+            if (g.lightingScript != null) g.lightingScript.deleteFireworks();
+            g.score = 0;
+            g.foodHit = 0;
+            g.playerSpeedSwipe = 2f;
+            g.gameLevel += 1;
+            g.prefs.SetInt(GamePrefs.GameLevel, g.gameLevel);
+            g.prefs.Save();
+            canvasScreen = CANVAS_MODE.NONE;
+        }
+
+        // ---- keyboard: Tab moves a bright ring over the buttons that take a tap now, Enter presses ----
+
+        private void keyboardFocus()
+        {
+            bool tab = Input.GetKeyDown(KeyCode.Tab);
+            bool enter = Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space) || Input.GetGamepadButtonDown(GamepadButton.A);
+            if (focusedButton != null && !buttonLive(focusedButton)) focusedButton = null;
+            if (tab && canvas != null)
+            {
+                focusable.Clear();
+                UIButton[] all = canvas.GetComponentsInChildren<UIButton>(false);
+                for (int i = 0; i < all.Length; i++) if (buttonLive(all[i])) focusable.Add(all[i]);
+                if (focusable.Count > 0)
+                {
+                    bool back = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
+                    int at = focusedButton != null ? focusable.IndexOf(focusedButton) : -1;
+                    at = at < 0 ? (back ? focusable.Count - 1 : 0) : (at + (back ? focusable.Count - 1 : 1)) % focusable.Count;
+                    focusedButton = focusable[at];
+                }
+            }
+            if (focusRing != null)
+            {
+                bool on = focusedButton != null;
+                if (on)
+                {
+                    Rect r = focusedButton!.GetComponent<UIRect>()!.GetVirtualRect();
+                    focusRing.SetRect(r.x - 10f, r.y - 10f, r.width + 20f, r.height + 20f);
+                }
+                if (focusRing.gameObject.activeSelf != on) focusRing.gameObject.SetActive(on);
+            }
+            if (enter && focusedButton != null && focusedButton.onClick != null)
+            {
+                UIButton b = focusedButton;
+                focusedButton = null;
+                b.onClick();
+            }
+        }
+
+        private bool buttonLive(UIButton b) =>
+            b.enabled && b.interactable && b.gameObject.activeInHierarchy && eventSystem != null && eventSystem.activeSelf && b.GetComponent<UIRect>() != null;
 
         // ---- helpers ----
 
@@ -277,17 +540,23 @@ namespace Doorstep.Game
         private static readonly string[] smallNumbers = BuildNumbers();
         private static string[] BuildNumbers()
         {
-            var a = new string[1000];
+            var a = new string[10000];
             for (int i = 0; i < a.Length; i++) a[i] = i.ToString(CultureInfo.InvariantCulture);
             return a;
         }
 
-        /// <summary>Writes a number without building a string each frame for the common small values.</summary>
-        private static void SetText(UIText? t, int value)
+        /// <summary>A number's text, without building a string for the common values.</summary>
+        public static string NumberText(int value) =>
+            value >= 0 && value < smallNumbers.Length ? smallNumbers[value] : value.ToString(CultureInfo.InvariantCulture);
+
+        /// <summary>Writes a number, only when it changed, so a steady HUD builds no strings.</summary>
+        public static void SetNumber(UIText? t, int value)
         {
             if (t == null) return;
-            string s = value >= 0 && value < smallNumbers.Length ? smallNumbers[value] : value.ToString(CultureInfo.InvariantCulture);
-            if (!ReferenceEquals(t.text, s) && t.text != s) t.text = s;
+            if (t.text.Length > 0 && int.TryParse(t.text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int shown) && shown == value) return;
+            t.text = NumberText(value);
         }
+
+        private static void SetText(UIText? t, int value) => SetNumber(t, value);
     }
 }

@@ -4,12 +4,13 @@ namespace Doorstep.Game
 {
     public partial class GameLogic
     {
-        // ---- immediate-mode art and layout, filled by the scene ----
+        // ---- immediate-mode art, filled by the scene ----
         public GUISkin? skin;
         public GUIStyle styleButton = new GUIStyle();
         public GUIStyle styleButtonEarn = new GUIStyle();
         public Texture? imageInfoBox;
         public Texture? imageButtonYes;
+        public Texture? imageButtonNo;
         public Texture? imageSB;
         public Texture? imageSound;
         public Texture? imageNoSound;
@@ -19,30 +20,89 @@ namespace Doorstep.Game
         public Texture? imageNoHaptics;
         public Texture? imageHome;
         public Texture? imageHUDFood;
+        public Texture? imageHUDPizza;
+        public Texture? imageHUDNoodle;
+        public Texture? imageHUDCurry;
+        public Texture? imageHUDPresent;
+        /// <summary>A dark veil drawn under a box so the world behind it dims.</summary>
+        public Texture? imageDim;
+        /// <summary>The thick bright ring around the control that has keyboard focus.</summary>
+        public Texture? imageFocus;
 
-        public Color colBlack = new Color(0.1f, 0.1f, 0.12f);
-        public Color colWhite = Color.white;
+        public Color colBlack = new Color(1f / 255f, 1f / 255f, 1f / 255f, 1f);
+        public Color colWhite = new Color(1f, 1f, 1f, 1f);
+        public Color rcol = Color.FromBytes(240, 89, 60);
+        public Color nickcoll = Color.FromBytes(0, 104, 111);
+        /// <summary>Colour of the shadow under white captions.</summary>
+        public Color colCaptionShadow = new Color(0f, 0f, 0f, 0.55f);
 
-        public Rect rectInfoBox, rectButtonYes, rectAboutBox, rectSound, rectMusic, rectHaptics, rectPurchaseExit;
-        public Rect rectMessText, rectMessTextS, rectMessButton, rectMessButtonS;
+        // ---- layout pairs: the start rectangle (S) and where the element rests ----
+        public Rect rectMessBoxOK, rectMessBoxOKS;
+        public Rect rectMessText, rectMessTextS;
+        public Rect rectMessButton, rectMessButtonS;
+        public Rect rectInfoBox, rectInfoBoxS;
+        public Rect rectButtonYes, rectButtonYesS;
+        public Rect rectAboutBox, rectAboutBoxS;
+        public Rect rectSound, rectSoundS;
+        public Rect rectMusic, rectMusicS;
+        public Rect rectHaptics, rectHapticsS;
+        public Rect rectPurchaseExit, rectPurchaseExitS;
+        public Rect rectPurchaseTitleBox, rectPurchaseTitleBoxS;
+        public Rect rectPurchasePizza, rectPurchasePizzaS;
+        public Rect rectPurchaseNoodle, rectPurchaseNoodleS;
+        public Rect rectPurchaseCurry, rectPurchaseCurryS;
+        public Rect rectPurchaseName, rectPurchaseNameS;
+        public Rect rectVehicleSelectBuy, rectVehicleSelectBuyS;
 
-        private GUIStyle? labelStyle;
+        // ---- keyboard focus over the immediate-mode buttons ----
+        /// <summary>Index of the focused button in the pass's drawing order, or −1 (no keyboard use yet).</summary>
+        public int guiFocus = -1;
+        private int guiButtonsThisPass;
+        private int guiButtonsLastPass;
+        private bool guiActivate;
+
+        private readonly GUIStyle labelStyle = new GUIStyle();
+        private readonly GUIStyle fieldStyle = new GUIStyle();
 
         /// <summary>The layout of the immediate-mode screens in the 768 × 1024 virtual screen.</summary>
         private void setLayoutRects()
         {
-            rectInfoBox = new Rect(34f, 287f, 700f, 400f);
-            rectButtonYes = new Rect(0f, 0f, 400f, 97f);
-            rectAboutBox = new Rect(84f, 160f, 600f, 640f);
-            rectSound = new Rect(184f, 220f, 400f, 120f);
-            rectMusic = new Rect(184f, 370f, 400f, 120f);
-            rectHaptics = new Rect(184f, 520f, 400f, 120f);
-            rectPurchaseExit = new Rect(284f, 800f, 200f, 120f);
-            rectMessText = new Rect(84f, 330f, 600f, 200f);
-            rectMessTextS = new Rect(84f, -300f, 600f, 200f);
-            rectMessButton = new Rect(234f, 560f, 300f, 97f);
-            rectMessButtonS = new Rect(234f, 1200f, 300f, 97f);
+            rectMessBoxOKS = new Rect(15f, -500f, 738f, 500f);
+            rectMessBoxOK = new Rect(15f, 130f, 738f, 500f);
+            rectMessTextS = new Rect(30f, -500f, 670f, 450f);
+            rectMessText = new Rect(30f, 150f, 670f, 450f);
+            rectMessButtonS = new Rect(190f, -90f, 332f, 115f);
+            rectMessButton = new Rect(190f, 497f, 332f, 115f);
+            rectInfoBoxS = new Rect(0f, -1024f, 768f, 605f);
+            rectInfoBox = new Rect(0f, 82f, 768f, 605f);
+            rectButtonYes = new Rect(300f, rectInfoBox.y + rectInfoBox.height - 116f - 30f, 400f, 97f);
+            rectButtonYesS = new Rect(768f, rectInfoBox.y + rectInfoBox.height - 116f - 90f, 475f, 97f);
+            // The settings card: three switches stacked in a card, each a full touch-sized row.
+            rectAboutBoxS = new Rect(84f, -700f, 600f, 620f);
+            rectAboutBox = new Rect(84f, 150f, 600f, 620f);
+            rectSoundS = new Rect(144f, -600f, 480f, 120f);
+            rectSound = new Rect(144f, 280f, 480f, 120f);
+            rectMusicS = new Rect(144f, -460f, 480f, 120f);
+            rectMusic = new Rect(144f, 420f, 480f, 120f);
+            rectHapticsS = new Rect(144f, -320f, 480f, 120f);
+            rectHaptics = new Rect(144f, 560f, 480f, 120f);
+            rectPurchaseExitS = new Rect(10f, 1024f, 120f, 120f);
+            rectPurchaseExit = new Rect(10f, 880f, 120f, 120f);
+            rectPurchaseTitleBoxS = new Rect(143f, -82f, 482f, 82f);
+            rectPurchaseTitleBox = new Rect(143f, 10f, 482f, 82f);
+            rectPurchasePizzaS = new Rect(6f, -170f, 100f, 100f);
+            rectPurchasePizza = new Rect(210f, 150f, 100f, 100f);
+            rectPurchaseNoodleS = new Rect(158f, -170f, 100f, 100f);
+            rectPurchaseNoodle = new Rect(362f, 150f, 100f, 100f);
+            rectPurchaseCurryS = new Rect(310f, -170f, 100f, 100f);
+            rectPurchaseCurry = new Rect(514f, 150f, 100f, 100f);
+            rectPurchaseNameS = new Rect(194f, -109f, 440f, 109f);
+            rectPurchaseName = new Rect(194f, 300f, 440f, 109f);
+            rectVehicleSelectBuyS = new Rect(415f, 1024f, 194f, 135f);
+            rectVehicleSelectBuy = new Rect(415f, 750f, 194f, 135f);
         }
+
+        // ---- the GUI pass ----
 
         public override void OnGUI()
         {
@@ -50,14 +110,18 @@ namespace Doorstep.Game
             GUI.matrix = Matrix4x4.Scale(new Vector3(Screen.width / 768f, Screen.height / 1024f, 1f));
             if (waitUp)
             {
+                // The finger that changed the screen must lift before the next screen reacts.
                 if (Input.touchCount > 0 || Input.GetMouseButtonDown(0)) return;
                 waitUp = false;
             }
+            beginFocusPass();
             DisplayHUD();
+            guiButtonsLastPass = guiButtonsThisPass;
         }
 
         public void DisplayHUD()
         {
+            if (smartLanguages != null && smartLanguages.showLanguageScreen) return;
             const int F = 50;
             GUISkin s = GUI.skin;
             s.label.fontSize = F;
@@ -80,6 +144,9 @@ namespace Doorstep.Game
                     case GAMEMODE.FINISHED_GAME:
                         setGameStatus(GAMEMODE.MAIN_MENU);
                         break;
+                    case GAMEMODE.PURCHASE_VEHICLE:
+                        drawShowroom();
+                        break;
                     case GAMEMODE.ABOUT:
                         drawSettings();
                         break;
@@ -93,6 +160,7 @@ namespace Doorstep.Game
         {
             if (messOff)
             {
+                // Closing: nothing is drawn, but play waits until the box has slid back out.
                 messAnimPos -= Time.deltaTime;
                 if (messAnimPos < 0f)
                 {
@@ -117,6 +185,16 @@ namespace Doorstep.Game
                 case 15:
                     if (gameStatus != GAMEMODE.MAIN_MENU && gameStatus != GAMEMODE.FINISHED_GAME) messOn = -1;
                     break;
+                case 20:
+                case 21:
+                    drawStoppedBy();
+                    break;
+                case 25:
+                    drawResumeCountdown();
+                    break;
+                case 61:
+                    waitContinueVideo();
+                    break;
                 case 500:
                     if (gameStatus == GAMEMODE.HELP_LEVEL && canvasScript != null && canvasScript.canvasScreen != CANVAS_MODE.HELP)
                         setGameStatus(GAMEMODE.PRE_LEVEL);
@@ -131,19 +209,16 @@ namespace Doorstep.Game
             animTap += Time.deltaTime;
             if (animTap <= 4f)
             {
-                if (canvasScript != null && canvasScript.canvasScreen != CANVAS_MODE.SPLASH) canvasScript.setCanvasScreen(CANVAS_MODE.SPLASH);
+                if (canvasScript != null) canvasScript.setCanvasScreen(CANVAS_MODE.SPLASH);
             }
             else if (animTap <= 5f)
             {
-                if (splashBackground != null && splashBackground.activeSelf)
-                {
-                    splashBackground.SetActive(false);
-                    if (canvasScript != null) canvasScript.splashOff();
-                }
+                if (splashBackground != null) splashBackground.SetActive(false);
+                if (canvasScript != null) canvasScript.splashOff();
             }
             else if (animTap <= 7f)
             {
-                if (canvasScript != null && canvasScript.canvasScreen != CANVAS_MODE.NONE) canvasScript.setCanvasScreen(CANVAS_MODE.NONE);
+                if (canvasScript != null) canvasScript.setCanvasScreen(CANVAS_MODE.NONE);
             }
             else
             {
@@ -152,23 +227,43 @@ namespace Doorstep.Game
             }
         }
 
-        private Rect animMessageVect(Rect from, Rect to)
+        // ---- the slide-in of every element ----
+
+        /// <summary>The element's rectangle at the screen's animation position (0 start, 1 rest).</summary>
+        public Rect animHudVect(Rect start, Rect rest) => lerpRect(start, rest, hudAnimPos);
+
+        /// <summary>The element's rectangle at the message box's animation position.</summary>
+        public Rect animMessageVect(Rect start, Rect rest) => lerpRect(start, rest, messAnimPos);
+
+        private static Rect lerpRect(Rect a, Rect b, float t)
         {
-            float t = Mathf.SmoothStep(0f, 1f, messAnimPos);
-            return new Rect(Mathf.LerpUnclamped(from.x, to.x, t), Mathf.LerpUnclamped(from.y, to.y, t), to.width, to.height);
+            t = Mathf.Clamp01(t);
+            return new Rect(a.x + (b.x - a.x) * t, a.y + (b.y - a.y) * t, a.width + (b.width - a.width) * t, a.height + (b.height - a.height) * t);
         }
 
+        // ---- boxes ----
+
+        public void drawMessageBox()
+        {
+            drawDim();
+            GUI.DrawTexture(animMessageVect(rectMessBoxOKS, rectMessBoxOK), imageInfoBox);
+        }
+
+        /// <summary>The standard box: a text and one OK button that closes it.</summary>
         private void drawStandardBox(string key)
         {
-            GUI.DrawTexture(rectInfoBox, imageInfoBox);
-            drawLable(localized(key), animMessageVect(rectMessTextS, rectMessText), 60, colBlack, 0);
+            drawMessageBox();
+            Rect t = animMessageVect(rectMessTextS, rectMessText);
+            drawLable(localized(key), 60, (int)t.x, (int)t.y, (int)t.width, (int)t.height, 0, colBlack);
             Rect b = animMessageVect(rectMessButtonS, rectMessButton);
-            if (GUI.Button(b, imageButtonYes, styleButton))
+            if (faceButton(b, imageButtonYes, "MessageOk"))
             {
                 playButtonSound(true);
                 messOff = true;
             }
-            drawLable(localized("Quillane.Ok"), new Rect(b.x, b.y + b.height - 6f - rectButtonYes.height, b.width, rectButtonYes.height), 50, colWhite, 0);
+            float top = b.y + b.height - 6f - rectButtonYes.height;
+            float left = b.x + (b.width - rectButtonYes.width) * 0.5f;
+            drawLable(localized("Quillane.Ok"), 50, (int)left, (int)top, (int)rectButtonYes.width, (int)rectButtonYes.height, 0, colWhite);
         }
 
         private void drawPauseBox()
@@ -177,12 +272,12 @@ namespace Doorstep.Game
             Time.timeScale = 1e-7f;
             Rect b = rectInfoBox;
             Rect y = rectButtonYes;
+            drawDim();
             GUI.DrawTexture(b, imageInfoBox);
-            drawLable(localized("Quillane.Paused"), new Rect(b.x + 5f, b.y + 25f, b.width - 50f, b.height - 50f), 70, colBlack, 0);
+            drawLable(localized("Quillane.Paused"), 70, (int)(b.x + 5f), (int)(b.y + 25f), (int)(b.width - 50f), (int)(b.height - 50f), 0, colBlack);
 
             var quit = new Rect(b.x + b.width * 0.5f - y.width + 35f, b.y + b.height - y.height - 25f, y.width - 60f, y.height);
-            GUI.SetNextControlName("PauseQuit");
-            if (GUI.Button(quit, imageButtonYes, styleButton))
+            if (faceButton(quit, imageButtonNo, "PauseQuit"))
             {
                 playButtonSound(true);
                 Time.timeScale = 1f;
@@ -195,29 +290,30 @@ namespace Doorstep.Game
                 messOn = -1;
                 return;
             }
-            drawLable(localized("NotNow"), quit, 50, colWhite, 0);
+            drawLable(localized("NotNow"), 50, (int)(b.x + b.width / 2f + 50f - y.width), (int)(b.y + b.height - 25f - y.height), (int)(y.width - 60f), (int)y.height, 0, colWhite);
 
             var cont = new Rect(b.x + b.width * 0.5f - 20f, b.y + b.height - y.height - 25f, y.width - 60f, y.height);
-            GUI.SetNextControlName("PauseContinue");
-            if (GUI.Button(cont, imageButtonYes, styleButton))
+            if (faceButton(cont, imageButtonYes, "PauseContinue"))
             {
                 playButtonSound(true);
                 messOff = true;
                 Time.timeScale = 1f;
             }
-            drawLable(localized("Quillane.Continue"), cont, 50, colWhite, 0);
+            drawLable(localized("Quillane.Continue"), 50, (int)(b.x + b.width / 2f - 10f), (int)(b.y + b.height - 25f - y.height), (int)(y.width - 60f), (int)y.height, 0, colWhite);
         }
+
+        // ---- settings ----
 
         private void drawSettings()
         {
-            GUI.DrawTexture(rectAboutBox, imageSB);
-            if (settingsToggle(rectSound, "SoundToggle", soundIsOn ? imageSound : imageNoSound, GamePrefs.SoundIsOn, ref soundIsOn)) return;
-            if (settingsToggle(rectMusic, "MusicToggle", musicIsOn ? imageMusic : imageNoMusic, GamePrefs.MusicIsOn, ref musicIsOn)) return;
-            if (settingsToggle(rectHaptics, "HapticsToggle", hapticsIsOn ? imageHaptics : imageNoHaptics, GamePrefs.HapticsIsOn, ref hapticsIsOn)) return;
-            Rect home = rectPurchaseExit;
+            drawDim();
+            GUI.DrawTexture(animHudVect(rectAboutBoxS, rectAboutBox), imageSB);
+            if (settingsToggle(animHudVect(rectSoundS, rectSound), "SoundToggle", soundIsOn ? imageSound : imageNoSound, GamePrefs.SoundIsOn, ref soundIsOn)) return;
+            if (settingsToggle(animHudVect(rectMusicS, rectMusic), "MusicToggle", musicIsOn ? imageMusic : imageNoMusic, GamePrefs.MusicIsOn, ref musicIsOn)) return;
+            if (settingsToggle(animHudVect(rectHapticsS, rectHaptics), "HapticsToggle", hapticsIsOn ? imageHaptics : imageNoHaptics, GamePrefs.HapticsIsOn, ref hapticsIsOn)) return;
+            Rect home = animHudVect(rectPurchaseExitS, rectPurchaseExit);
             home.y -= 130f;
-            GUI.SetNextControlName("SettingsHome");
-            if (GUI.Button(home, imageHome, styleButton))
+            if (faceButton(home, imageHome, "SettingsHome"))
             {
                 playButtonSound(false);
                 setGameStatus(GAMEMODE.MAIN_MENU);
@@ -227,43 +323,137 @@ namespace Doorstep.Game
         /// <summary>One settings switch: the click plays before the switch changes, then it is stored and saved.</summary>
         private bool settingsToggle(Rect r, string name, Texture? face, string key, ref bool value)
         {
-            GUI.SetNextControlName(name);
-            if (!GUI.Button(r, face, styleButton)) return false;
+            if (!faceButton(r, face, name)) return false;
             playButtonSound(true);
             value = !value;
             prefs.SetInt(key, value ? 1 : 0);
             prefs.Save();
-            if (gameSoundScript != null) gameSoundScript.updateSoundMusicHaptics();
+            updateSoundMusicHaptics();
             return true;
         }
 
-        /// <summary>The immediate-mode part of the in-game HUD.</summary>
+        /// <summary>Applies the three switches to sound, music and haptics.</summary>
+        public void updateSoundMusicHaptics()
+        {
+            if (gameSoundScript != null) gameSoundScript.updateSoundMusicHaptics();
+        }
+
+        // ---- in play ----
+
+        /// <summary>The immediate-mode part of the in-game HUD: the canvas numbers and the "Perfect!" banner.</summary>
         public void drawInGameHUD()
         {
+            CanvasScript? c = canvasScript;
+            if (c != null)
+            {
+                CanvasScript.SetNumber(c.foodNumber, food);
+                CanvasScript.SetNumber(c.foodGoal, foodGoalStagePart * (c.subStage + 1) - score);
+                if (c.foodTypeIcon != null)
+                {
+                    c.foodTypeIcon.texture = deliveryType switch
+                    {
+                        DELIVERYTYPE.CHINESE => imageHUDNoodle,
+                        DELIVERYTYPE.INDIAN => imageHUDCurry,
+                        DELIVERYTYPE.PRESENT => imageHUDPresent,
+                        _ => imageHUDPizza,
+                    };
+                }
+                CanvasScript.SetNumber(c.coins, coins);
+            }
             if (foodHit > 0)
             {
                 foodHit--;
-                var r = new Rect(184f, 844f, 400f, 90f);
-                GUI.DrawTexture(r, imageHUDFood);
-                drawLable("Perfect!", r, 50, Color.white, 0);
+                GUI.DrawTexture(new Rect(184f, 844f, 400f, 90f), imageHUDFood);
+                drawLable("Perfect!", 50, 184, 844, 400, 90, 0, Color.white);
             }
         }
 
-        private void drawLable(string text, Rect r, int size, Color colour, int align)
+        // ---- text helpers ----
+
+        /// <summary>A label in the skin's label style with this size, alignment and colour; white text gets a drop shadow.</summary>
+        public void drawLable(string text, int size, int x, int y, int w, int h, int align, Color tcolour)
         {
-            GUIStyle style = labelStyle ??= new GUIStyle(GUI.skin.label);
-            style.alignment = align switch
+            GUIStyle style = prepareTextStyle(labelStyle, GUI.skin.label, size, align, tcolour, true);
+            GUI.skin.label.fontSize = size;
+            if (tcolour.r > 0.9f && tcolour.g > 0.9f && tcolour.b > 0.9f)
+            {
+                // A soft dark copy under white captions keeps them readable on any face.
+                Color keep = style.normal.textColor;
+                style.normal.textColor = colCaptionShadow;
+                int o = size >= 60 ? 4 : 3;
+                GUI.Label(new Rect(x + o * 0.5f, y + o, w, h), text, style);
+                style.normal.textColor = keep;
+            }
+            GUI.Label(new Rect(x, y, w, h), text, style);
+        }
+
+        /// <summary>The editable variant of <see cref="drawLable"/>: a one-line field that writes the edit back.</summary>
+        public void drawField(ref string text, int size, int x, int y, int w, int h, int align, Color tcolour)
+        {
+            GUIStyle style = prepareTextStyle(fieldStyle, GUI.skin.textField, size, align < 0 || align > 2 ? 0 : align, tcolour, false);
+            text = GUI.TextField(new Rect(x, y, w, h), text, style);
+        }
+
+        private static GUIStyle prepareTextStyle(GUIStyle into, GUIStyle from, int size, int align, Color colour, bool allowUpper)
+        {
+            // One reused style per helper: copying the skin's each call would allocate per frame.
+            into.name = from.name;
+            into.fontStyle = from.fontStyle;
+            into.wordWrap = from.wordWrap;
+            into.clipping = from.clipping;
+            into.padding = from.padding;
+            into.border = from.border;
+            into.normal.background = from.normal.background;
+            into.alignment = align switch
             {
                 0 => TextAnchor.MiddleCenter,
                 1 => TextAnchor.MiddleLeft,
                 2 => TextAnchor.MiddleRight,
-                3 => TextAnchor.UpperCenter,
-                _ => GUI.skin.label.alignment,
+                3 when allowUpper => TextAnchor.UpperCenter,
+                _ => from.alignment,
             };
-            style.fontSize = size;
-            GUI.skin.label.fontSize = size;
-            style.normal.textColor = colour;
-            GUI.Label(new Rect((int)r.x, (int)r.y, (int)r.width, (int)r.height), text, style);
+            into.fontSize = size;
+            into.normal.textColor = colour;
+            return into;
+        }
+
+        private void drawDim()
+        {
+            if (imageDim != null) GUI.DrawTexture(new Rect(0f, 0f, 768f, 1024f), imageDim);
+        }
+
+        // ---- buttons with a face and keyboard focus ----
+
+        private void beginFocusPass()
+        {
+            guiButtonsThisPass = 0;
+            guiActivate = false;
+            int n = guiButtonsLastPass;
+            if (n <= 0) { guiFocus = -1; return; }
+            if (Input.GetKeyDown(KeyCode.Tab))
+            {
+                bool back = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
+                guiFocus = guiFocus < 0 ? (back ? n - 1 : 0) : (guiFocus + (back ? n - 1 : 1)) % n;
+            }
+            if (guiFocus >= n) guiFocus = n - 1;
+            if (guiFocus >= 0 && (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space) || Input.GetGamepadButtonDown(GamepadButton.A)))
+                guiActivate = true;
+        }
+
+        /// <summary>A button drawn with its face; true when tapped, or when it has keyboard focus and Enter is pressed.</summary>
+        private bool faceButton(Rect r, Texture? face, string name, GUIStyle? style = null)
+        {
+            int index = guiButtonsThisPass++;
+            GUI.SetNextControlName(name);
+            bool pressed = GUI.Button(r, face, style ?? styleButton);
+            if (index == guiFocus && imageFocus != null)
+                GUI.DrawTexture(new Rect(r.x - 10f, r.y - 10f, r.width + 20f, r.height + 20f), imageFocus);
+            if (!pressed && guiActivate && index == guiFocus)
+            {
+                guiActivate = false;
+                pressed = true;
+            }
+            return pressed;
         }
 
         private void playButtonSound(bool positive)

@@ -1,9 +1,296 @@
+using Doorstep.Engine;
+
 namespace Doorstep.Game
 {
     public partial class GameLogic
     {
-        public void createSelectVehicles() { }
-        public void displaySelectVehicles() { }
+        /// <summary>Number of lineup slots: the 28 vehicles for sale and the three starter vans.</summary>
+        public const int SHOWROOM_SLOTS = 31;
+
+        // ---- showroom art, filled by the scene ----
+        public Texture? imageGOCoinLarge;
+        public Texture? imageDelType;
+        public Texture? imageDelPizza;
+        public Texture? imageDelCurry;
+        public Texture? imageDelNoodle;
+        public Texture? imagePurchasePlay;
+        public Texture? imagePurchaseBuy;
+
+        private static readonly Rect coinPlateS = new Rect(0f, -200f, 194f, 135f);
+        private static readonly Rect coinPlate = new Rect(0f, -44f, 194f, 135f);
+        private readonly Renderer[] noRenderers = System.Array.Empty<Renderer>();
+
+        /// <summary>Vehicle type shown in a lineup slot: 0…27 as they are, then the three vans.</summary>
+        public static int slotVehicle(int slot) => slot <= 27 ? slot : slot + 3;
+
+        /// <summary>Lineup slot of a vehicle type, or −1 for the reserved types.</summary>
+        public static int vehicleSlot(int type) => type >= 0 && type <= 27 ? type : type >= 31 && type <= 33 ? type - 3 : -1;
+
+        // ---- the lineup ----
+
+        /// <summary>Builds the row of models, the driven vehicle in the middle of the screen.</summary>
+        public void createSelectVehicles()
+        {
+            destoryAllScenery();
+            selectList.Clear();
+            for (int k = 0; k < SHOWROOM_SLOTS; k++)
+            {
+                Vector3 wp = cameraMain != null ? cameraMain.ViewportToWorldPoint(new Vector3(0.5f, 0.5f, -1f)) : Vector3.zero;
+                int type = slotVehicle(k);
+                GameObject? model = gameModels != null && type < gameModels.vehiclesArray.Length ? gameModels.vehiclesArray[type] : null;
+                GameObject? copy = CreateSelectVehicleModel3D(model, new Vector3(SELECT_GAP * k, wp.y - 18f, wp.z - 14f), new Vector3(0f, 45f, 0f), false);
+                if (copy == null) continue;
+                float s = type >= 2 && type <= 5 ? 1.05f : 1.5f;
+                copy.transform.localScale = new Vector3(s, s, s);
+            }
+            int slot = vehicleSlot(selectedVehicle);
+            vehicleLineupPos.x = 4f - SELECT_GAP * (slot < 0 ? 0 : slot);
+            if (vehicleLineup != null) vehicleLineup.transform.localPosition = vehicleLineupPos;
+        }
+
+        /// <summary>One lineup model: kinematic, under the lineup, roof sign hidden, appended to selectList.</summary>
+        public GameObject? CreateSelectVehicleModel3D(GameObject? model, Vector3 pos, Vector3 rot, bool hidden)
+        {
+            if (model == null)
+            {
+                Application.Log("CreateSelectVehicleModel3D model = null");
+                // The slot keeps its place so that slot k stays selectList[k].
+                selectList.Add(null!);
+                return null;
+            }
+            GameObject copy = Instantiate(model, pos, Quaternion.identity);
+            Rigidbody? body = copy.GetComponent<Rigidbody>();
+            if (body != null)
+            {
+                body.isKinematic = true;
+                body.useGravity = false;
+            }
+            if (vehicleLineup != null) copy.transform.SetParent(vehicleLineup.transform, true);
+            copy.transform.localEulerAngles = rot;
+            copy.transform.localScale = new Vector3(1.5f, 1.5f, 1.5f);
+            Transform? sign = copy.transform.Find("sign_seperate");
+            if (sign != null) sign.gameObject.SetActive(false);
+            selectList.Add(copy);
+            if (hidden) copy.SetActive(false);
+            return copy;
+        }
+
+        /// <summary>Once per showroom frame: the row glides to its target, the chosen model turns and comes forward.</summary>
+        public void displaySelectVehicles()
+        {
+            if (vehicleLineup != null)
+            {
+                Transform lt = vehicleLineup.transform;
+                lt.localPosition = Vector3.MoveTowards(lt.localPosition, vehicleLineupPos, 3f);
+            }
+            int current = vehicleSlot(selectedVehicle);
+            for (int i = 0; i < selectList.Count; i++)
+            {
+                GameObject? m = selectList[i];
+                if (m == null) continue;
+                if (firstTimeVehicleSel) shadeLineupModel(m);
+                Transform t = m.transform;
+                Vector3 e = t.eulerAngles;
+                Vector3 p = t.localPosition;
+                if (i == current)
+                {
+                    float yaw = e.y + 1f;
+                    if (yaw > 360f) yaw = 0f;
+                    t.eulerAngles = new Vector3(e.x, yaw, e.z);
+                    t.localPosition = new Vector3(p.x, Mathf.Min(p.y + 0.75f, 6f), Mathf.Min(p.z + 0.75f, 7.5f));
+                }
+                else
+                {
+                    if (e.y != 135f) t.eulerAngles = new Vector3(e.x, 135f, e.z);
+                    t.localPosition = new Vector3(p.x, Mathf.Max(p.y - 0.5f, 0f), Mathf.Min(p.z + 0.75f, 0f));
+                }
+            }
+            firstTimeVehicleSel = false;
+        }
+
+        private void shadeLineupModel(GameObject m)
+        {
+            Renderer[] rs = m.GetComponentsInChildren<Renderer>(true) ?? noRenderers;
+            Shader shader = Shader.Find(globalShader);
+            for (int j = 0; j < rs.Length; j++)
+            {
+                Material? mat = rs[j].material;
+                if (mat == null) continue;
+                mat.shader = shader;
+                mat.SetFloat("_Shininess", rs[j].gameObject.tag == "ShadeMatt" ? 1f : 0.3f);
+            }
+        }
+
+        /// <summary>Destroys the lineup and puts its parent back at the origin.</summary>
+        public void deleteSelectVehicles()
+        {
+            for (int i = selectList.Count - 1; i >= 0; i--)
+            {
+                GameObject? m = selectList[i];
+                if (m != null) Destroy(m);
+            }
+            selectList.Clear();
+            vehicleLineupPos = Vector3.zero;
+            if (vehicleLineup != null) vehicleLineup.transform.localPosition = Vector3.zero;
+        }
+
+        /// <summary>The next slot, if there is one.</summary>
+        public void selectVehicleU()
+        {
+            int slot = vehicleSlot(selectedVehicle);
+            if (slot < 0 || slot + 1 >= SHOWROOM_SLOTS) return;
+            selectedVehicle = slotVehicle(slot + 1);
+            playLineupSound();
+            vehicleLineupPos.x -= SELECT_GAP;
+        }
+
+        /// <summary>The previous slot, if there is one.</summary>
+        public void selectVehicleD()
+        {
+            int slot = vehicleSlot(selectedVehicle);
+            if (slot <= 0) return;
+            selectedVehicle = slotVehicle(slot - 1);
+            playLineupSound();
+            vehicleLineupPos.x += SELECT_GAP;
+        }
+
+        private void playLineupSound()
+        {
+            if (gameSoundScript != null) gameSoundScript.playOneShot(gameSoundScript.audioThrow, 5f);
+        }
+
+        // ---- the showroom screen ----
+
+        private void drawShowroom()
+        {
+            // Coin plate with the balance.
+            Rect p = animHudVect(coinPlateS, coinPlate);
+            GUI.DrawTexture(new Rect(p.x, p.y + 190f, p.width + 50f, p.height + 25f), imageGOCoinLarge);
+            drawLable(CanvasScript.NumberText(coins), 30, (int)(p.x + 25f), (int)(p.y + 205f), (int)p.width, (int)p.height, 0, nickcoll);
+
+            // Food choice, for the vehicles that do not carry their own.
+            if (selectedVehicle >= 0 && selectedVehicle <= 26)
+            {
+                Rect tb = animHudVect(rectPurchaseTitleBoxS, rectPurchaseTitleBox);
+                GUI.DrawTexture(tb, imageDelType);
+                drawLable(localized("ChooseDelivery"), 42, (int)(tb.x + 20f), (int)tb.y, (int)(tb.width - 40f), (int)tb.height, 0, Color.white);
+                float d = 30f * (Mathf.PingPong(Time.time, 0.5f) * 2f) - 15f;
+                bool pizza = foodButton(animHudVect(rectPurchasePizzaS, rectPurchasePizza), imageDelPizza, "FoodPizza", deliveryType == DELIVERYTYPE.PIZZA, d);
+                if (pizza) deliveryType = DELIVERYTYPE.PIZZA;
+                bool curry = foodButton(animHudVect(rectPurchaseCurryS, rectPurchaseCurry), imageDelCurry, "FoodCurry", !pizza && deliveryType == DELIVERYTYPE.INDIAN, d);
+                if (curry) deliveryType = DELIVERYTYPE.INDIAN;
+                bool noodle = foodButton(animHudVect(rectPurchaseNoodleS, rectPurchaseNoodle), imageDelNoodle, "FoodNoodle", !pizza && !curry && deliveryType == DELIVERYTYPE.CHINESE, d);
+                if (noodle) deliveryType = DELIVERYTYPE.CHINESE;
+            }
+
+            // The vehicle's name with its food word.
+            Rect n = animHudVect(rectPurchaseNameS, rectPurchaseName);
+            GUI.DrawTexture(new Rect(n.x - 30f, n.y, n.width, n.height), imageDelType);
+            drawLable(vehicleDisplayName(selectedVehicle), 42, (int)(n.x - 10f), (int)n.y, (int)(n.width - 40f), (int)n.height, 0, Color.white);
+
+            // Home: back to the vehicle driven before.
+            Rect h = animHudVect(rectPurchaseExitS, rectPurchaseExit);
+            if (faceButton(new Rect(h.x + 20f, h.y - 140f, h.width, h.height), imageHome, "ShowroomHome"))
+            {
+                playButtonSound(false);
+                selectedVehicle = oldSelectedVehicle;
+                leaveShowroom();
+                return;
+            }
+
+            if (checkIfPurchased(selectedVehicle))
+            {
+                rectVehicleSelectBuyS.x = 337f;
+                rectVehicleSelectBuy.x = 337f;
+                Rect r = animHudVect(rectVehicleSelectBuyS, rectVehicleSelectBuy);
+                if (faceButton(new Rect(r.x - 40f, r.y, r.width, r.height), imagePurchasePlay, "ShowroomPlay"))
+                {
+                    if (gameSoundScript != null) gameSoundScript.playStopSound(gameSoundScript.audioLevelSelect);
+                    leaveShowroom();
+                }
+                return;
+            }
+
+            rectVehicleSelectBuyS.x = 210f;
+            rectVehicleSelectBuy.x = 210f;
+            Rect br = animHudVect(rectVehicleSelectBuyS, rectVehicleSelectBuy);
+            if (faceButton(new Rect(br.x + 175f, br.y, br.width, br.height), imagePurchaseBuy, "ShowroomBuy"))
+            {
+                playButtonSound(true);
+                buySelectedVehicle();
+                return;
+            }
+            int price = vehiclePrice(selectedVehicle);
+            drawLable(CanvasScript.NumberText(price), 32, (int)(br.x + 180f), (int)(br.y + 24f), (int)(br.width - 10f), (int)br.height, 0, nickcoll);
+            GUI.DrawTexture(new Rect(br.x + 193f, br.y + 56f, 30f, 30f), imageGOCoinLarge);
+        }
+
+        /// <summary>A food choice: the chosen one twice as large, bobbing sideways.</summary>
+        private bool foodButton(Rect r, Texture? face, string name, bool chosen, float d)
+        {
+            float s = chosen ? 1.5f : 0.75f;
+            float o = chosen ? d : 0f;
+            return faceButton(new Rect(o + r.x - 0.25f * s * r.width, r.y - 0.25f * s * r.height, s * r.width, s * r.height), face, name);
+        }
+
+        /// <summary>
+        /// Buys the shown vehicle when the coins cover its price. A balance equal to the price is
+        /// enough, the same rule the menu's new-vehicle badge uses.
+        /// </summary>
+        public bool buySelectedVehicle()
+        {
+            int price = vehiclePrice(selectedVehicle);
+            if (coins < price)
+            {
+                messOn = 8;
+                return false;
+            }
+            coins -= price;
+            coinsLastStage = coins;
+            prefs.SetInt(GamePrefs.Coins, coins);
+            prefs.Save();
+            if (inAppScript != null) inAppScript.addVehicle(selectedVehicle, false);
+            else addPurchasedVehicle(selectedVehicle, true);
+            createPlayer();
+            deleteSelectVehicles();
+            resetGame();
+            waitUp = true;
+            setGameStatus(GAMEMODE.MAIN_MENU);
+            return true;
+        }
+
+        private void leaveShowroom()
+        {
+            createPlayer();
+            deleteSelectVehicles();
+            resetGame();
+            waitUp = true;
+            setGameStatus(GAMEMODE.MAIN_MENU);
+        }
+
+        private int vehiclePrice(int type)
+        {
+            int[]? prices = gameModels != null ? gameModels.vechicleCoins : null;
+            return prices != null && type >= 0 && type < prices.Length ? prices[type] : 0;
+        }
+
+        /// <summary>The vehicle's localized name with the food word in place of the placeholder.</summary>
+        public string vehicleDisplayName(int type)
+        {
+            // Built once per vehicle and food, not every pass.
+            if (type == shownNameType && deliveryType == shownNameFood && shownName != null) return shownName;
+            string name = localized(SmartLanguages.vehicleNameKey(type));
+            if (name.IndexOf("1234", System.StringComparison.Ordinal) >= 0)
+                name = name.Replace("1234", localized(SmartLanguages.foodWordKey(deliveryType)));
+            shownNameType = type;
+            shownNameFood = deliveryType;
+            shownName = name;
+            return name;
+        }
+
+        private int shownNameType = -1;
+        private DELIVERYTYPE shownNameFood;
+        private string? shownName;
 
         /// <summary>The cheapest vehicle not yet owned if the coins cover it, else −1 (of equal prices the higher type).</summary>
         public int enoughCoinsNewVehicle()

@@ -1,10 +1,35 @@
+using System;
+using System.Globalization;
 using Doorstep.Engine;
 
 namespace Doorstep.Game
 {
-    /// <summary>The in-app store; the game sells nothing for money, so it only keeps its reference.</summary>
+    /// <summary>The owned-vehicle list in the store ("purchasedV"); the game sells nothing for money.</summary>
     public sealed class InAppScript : MonoBehaviour
     {
         public GameLogic? gameLogicScriptObj;
+
+        /// <summary>Appends a vehicle to the owned list; unless <paramref name="dontSet"/>, also drives it and saves.</summary>
+        public void addVehicle(int veInt, bool dontSet)
+        {
+            if (gameLogicScriptObj != null) gameLogicScriptObj.addPurchasedVehicle(veInt, !dontSet);
+        }
+
+        /// <summary>Removes a vehicle from the owned list and drops repeated entries; saves.</summary>
+        public void removeVehicle(string ve)
+        {
+            if (gameLogicScriptObj == null) return;
+            if (int.TryParse(ve, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v)) gameLogicScriptObj.removePurchasedVehicle(v);
+        }
+
+        /// <summary><paramref name="from"/> without the first occurrence of <paramref name="stringToRemove"/>.</summary>
+        public static string removeSubstring(string from, string stringToRemove)
+        {
+            if (stringToRemove.Length == 0) return from;
+            int at = from.IndexOf(stringToRemove, StringComparison.Ordinal);
+            return at < 0 ? from : from.Remove(at, stringToRemove.Length);
+        }
+
+        public bool checkIfPurchased(int position) => gameLogicScriptObj != null && gameLogicScriptObj.checkIfPurchased(position);
     }
 }

@@ -3,132 +3,244 @@ using Doorstep.Engine;
 
 namespace Doorstep.Game
 {
-    /// <summary>The canvas layout in the 768 × 1024 reference screen (origin top left, y down).</summary>
+    /// <summary>
+    /// The canvas layout, designed on the 768 × 1024 portrait reference (origin top left, y down).
+    /// Top-level pieces are anchored to the screen edge or centre they belong to, so on a wider or
+    /// taller window the HUD stays in the corners and the cards stay centred.
+    /// </summary>
     public static class CanvasLayout
     {
+        private static readonly Color Ink = Color.FromBytes(40, 44, 52);
+        private static readonly Color SoftInk = Color.FromBytes(95, 100, 108);
+
         public static void Build(Scene scene, CanvasScript c, GameLogic game)
         {
             var root = new GameObject(scene, "Canvas");
             Canvas canvas = root.AddComponent<Canvas>();
-            canvas.scaleMode = CanvasScaleMode.StretchToScreen;
+            canvas.scaleMode = CanvasScaleMode.ScaleWithScreenSize;
+            canvas.matchWidthOrHeight = 0.5f;
             c.canvas = root;
             var es = new GameObject(scene, "EventSystem");
             es.AddComponent<EventSystem>();
             c.eventSystem = es;
             Transform r = root.transform;
 
-            Texture2D card = UiArt.RoundedRect(140, 100, 18, ScreenColors.Card, 0.05f, 0.88f);
-            Texture2D green = UiArt.RoundedRect(120, 44, 16, ScreenColors.Positive);
-            Texture2D teal = UiArt.RoundedRect(120, 44, 16, ScreenColors.Info);
-            Texture2D red = UiArt.RoundedRect(120, 44, 16, ScreenColors.Negative);
-            Texture2D gold = UiArt.RoundedRect(48, 48, 24, ScreenColors.Gold, 0.15f);
-            Texture2D pill = UiArt.RoundedRect(120, 40, 20, new Color(0f, 0f, 0f, 0.45f), 0f, 1f);
+            Texture2D card = UiArt.Card(300, 240, ScreenColors.Card);
+            Texture2D green = UiArt.Button(240, 96, ScreenColors.Positive);
+            Texture2D teal = UiArt.Button(240, 96, ScreenColors.Info);
+            Texture2D red = UiArt.Button(240, 96, ScreenColors.Negative);
+            Texture2D goldButton = UiArt.Button(240, 96, Color.FromBytes(245, 170, 0));
+            Texture2D coin = UiArt.Coin(64);
+            Texture2D pill = UiArt.RoundedRect(160, 56, 28, new Color(0.05f, 0.1f, 0.14f, 0.6f), 0f, 1f);
             Texture2D white = UiArt.Solid(Color.white);
+            Texture2D dim = UiArt.Solid(new Color(0.02f, 0.05f, 0.1f, 0.5f));
+            Texture2D house = UiArt.Glyph(64, "house");
+            Texture2D banner = UiArt.RoundedRect(200, 60, 26, ScreenColors.Info, 0.14f, 0.7f);
+            Texture2D goldBanner = UiArt.RoundedRect(200, 60, 26, ScreenColors.Gold, 0.14f, 0.75f);
+            Texture2D dot = UiArt.RoundedRect(32, 32, 16, Color.white, 0f, 1f);
+            Texture2D badge = UiArt.RoundedRect(48, 48, 24, ScreenColors.Negative, 0.12f, 0.7f);
 
-            // Splash card.
-            GameObject splash = Image(r, "splash", 0, 0, 768, 1024, white, ScreenColors.Gold);
-            Label(splash.transform, "Title", 40, 330, 688, 160, "Doorstep Dash", 92, Color.white, true);
-            Label(splash.transform, "Subtitle", 40, 500, 688, 80, "Deliver the food!", 44, ScreenColors.Info, false);
+            // ---- splash card ----
+            GameObject splash = Stretch(r, "splash");
+            Image(splash.transform, "SplashBack", 0, 0, 768, 1024, white, ScreenColors.Gold).GetComponent<UIRect>()!.Stretch();
+            GameObject splashCard = Anchored(splash.transform, "SplashCard", 0.5f, 0.5f, 84, 300, 600, 420);
+            Image(splashCard.transform, "SplashCardFace", 0, 0, 600, 420, card, Color.white);
+            Image(splashCard.transform, "SplashCoin", 250, 50, 100, 100, coin, Color.white);
+            Label(splashCard.transform, "Title", 20, 160, 560, 120, "Doorstep Dash", 84, ScreenColors.Negative, true, outline: true);
+            Label(splashCard.transform, "Subtitle", 20, 290, 560, 80, "Hot food, fast wheels!", 40, ScreenColors.Info, true);
             c.splash = splash;
 
-            // In-play HUD: coins, food and deliveries due across the top, the stage bar, the boost meter.
-            GameObject hud = Group(r, "hud", 0, 0, 768, 1024);
+            // ---- in-play HUD: coins, food left, deliveries due, the stage bar, the boost meter ----
+            GameObject hud = Stretch(r, "hud");
             c.hud = hud;
-            Image(hud.transform, "CoinPill", 16, 16, 230, 72, pill, Color.white);
-            Image(hud.transform, "CoinIcon", 26, 28, 48, 48, gold, Color.white);
-            c.coins = Label(hud.transform, "CoinsText", 82, 16, 160, 72, "0", 44, Color.white, true, TextAnchor.MiddleLeft).GetComponent<UIText>();
-            Image(hud.transform, "FoodPill", 268, 16, 230, 72, pill, Color.white);
-            GameObject foodIcon = Image(hud.transform, "FoodIcon", 278, 26, 52, 52, gold, ScreenColors.Negative);
-            c.foodTypeIcon = foodIcon.GetComponent<UIImage>();
-            c.foodNumber = Label(hud.transform, "FoodText", 338, 16, 150, 72, "0", 44, Color.white, true, TextAnchor.MiddleLeft).GetComponent<UIText>();
-            Image(hud.transform, "GoalPill", 520, 16, 232, 72, pill, Color.white);
-            Label(hud.transform, "GoalCaption", 530, 16, 120, 72, "Due", 34, Color.white, true, TextAnchor.MiddleLeft);
-            c.foodGoal = Label(hud.transform, "GoalText", 640, 16, 100, 72, "0", 44, Color.white, true, TextAnchor.MiddleLeft).GetComponent<UIText>();
+            GameObject coinPill = Anchored(hud.transform, "CoinPill", 0f, 0f, 16, 16, 236, 84);
+            Image(coinPill.transform, "CoinPillBack", 0, 0, 236, 84, pill, Color.white);
+            Image(coinPill.transform, "CoinIcon", 10, 10, 64, 64, coin, Color.white);
+            c.coins = Text(coinPill.transform, "CoinsText", 82, 0, 150, 84, "0", 50, TextAnchor.MiddleLeft);
 
-            GameObject progression = Image(hud.transform, "progression", 84, 104, 600, 56, pill, Color.white);
+            GameObject foodPill = Anchored(hud.transform, "FoodPill", 0.5f, 0f, 274, 16, 220, 84);
+            Image(foodPill.transform, "FoodPillBack", 0, 0, 220, 84, pill, Color.white);
+            c.foodTypeIcon = Image(foodPill.transform, "FoodIcon", 10, 8, 68, 68, game.imageHUDPizza ?? coin, Color.white).GetComponent<UIImage>();
+            c.foodNumber = Text(foodPill.transform, "FoodText", 88, 0, 124, 84, "0", 50, TextAnchor.MiddleLeft);
+
+            GameObject goalPill = Anchored(hud.transform, "GoalPill", 1f, 0f, 532, 16, 220, 84);
+            Image(goalPill.transform, "GoalPillBack", 0, 0, 220, 84, pill, Color.white);
+            Image(goalPill.transform, "GoalIcon", 10, 8, 68, 68, house, Color.white);
+            c.foodGoal = Text(goalPill.transform, "GoalText", 88, 0, 124, 84, "0", 50, TextAnchor.MiddleLeft);
+
+            GameObject progression = Anchored(hud.transform, "progression", 0.5f, 0f, 104, 114, 560, 64);
             c.progression = progression;
-            c.currentLevel = Label(progression.transform, "currentLevel", 8, 0, 60, 56, "1", 34, Color.white, true).GetComponent<UIText>();
-            c.nextLevel = Label(progression.transform, "nextLevel", 532, 0, 60, 56, "2", 34, Color.white, true).GetComponent<UIText>();
+            Image(progression.transform, "ProgressBack", 0, 0, 560, 64, pill, Color.white);
+            c.currentLevel = Text(progression.transform, "currentLevel", 6, 0, 64, 64, "1", 38, TextAnchor.MiddleCenter);
+            c.nextLevel = Text(progression.transform, "nextLevel", 490, 0, 64, 64, "2", 38, TextAnchor.MiddleCenter);
             for (int i = 0; i < 5; i++)
             {
-                float x = 90 + i * 86;
-                c.stageOn[i] = Image(progression.transform, "stageOn" + (i + 1), x, 12, 70, 32, white, new Color(1f, 1f, 1f, 0.5f));
-                c.stage[i] = Image(progression.transform, "stage" + (i + 1), x, 8, 70, 40, white, ScreenColors.Gold);
+                float x = 80 + i * 82;
+                c.stageOn[i] = Image(progression.transform, "stageOn" + (i + 1), x, 18, 70, 28, dot, new Color(1f, 1f, 1f, 0.55f));
+                c.stage[i] = Image(progression.transform, "stage" + (i + 1), x - 4, 12, 78, 40, dot, ScreenColors.Gold);
             }
-            c.hudDayTime = Label(hud.transform, "hudDayTime", 304, 160, 160, 50, "09:00", 34, Color.white, true).GetComponent<UIText>();
+            GameObject clockPill = Anchored(hud.transform, "ClockPill", 0.5f, 0f, 314, 184, 140, 50);
+            Image(clockPill.transform, "ClockBack", 0, 0, 140, 50, pill, Color.white);
+            c.hudDayTime = Text(clockPill.transform, "hudDayTime", 0, 0, 140, 50, "09:00", 34, TextAnchor.MiddleCenter);
 
-            GameObject boost = Image(hud.transform, "speedBoost", 664, 300, 84, 300, pill, Color.white);
+            GameObject boost = Anchored(hud.transform, "speedBoost", 1f, 0.5f, 676, 330, 76, 320);
             c.speedBoost = boost;
-            GameObject arrows = Image(boost.transform, "speedBoostArrows", 12, 12, 60, 276, white, ScreenColors.Gold);
+            Image(boost.transform, "BoostBack", 0, 0, 76, 320, UiArt.RoundedRect(40, 160, 18, new Color(0.05f, 0.1f, 0.14f, 0.6f), 0f, 1f), Color.white);
+            GameObject arrows = Image(boost.transform, "speedBoostArrows", 12, 12, 52, 256, UiArt.RoundedRect(26, 128, 12, ScreenColors.Gold, 0.05f, 0.8f), Color.white);
             UIImage fill = arrows.GetComponent<UIImage>()!;
             fill.fillMethod = FillMethod.Vertical;
             c.speedBoostArrows = fill;
+            Image(boost.transform, "BoostArrow", 10, 270, 56, 44, UiArt.Arrow(48, 0, 1), Color.white);
             boost.SetActive(false);
 
-            // Level-start card.
-            GameObject tutorial = Image(r, "tutorial", 84, 240, 600, 480, card, Color.white);
+            // ---- level-start card (the main menu's play button sits under it) ----
+            GameObject tutorial = Stretch(r, "tutorial");
             c.tutorial = tutorial;
-            Label(tutorial.transform, "DayCaption", 0, 30, 600, 70, "Day", 48, ScreenColors.Info, true);
-            c.day = Label(tutorial.transform, "day", 0, 100, 600, 110, "1", 100, ScreenColors.Info, true).GetComponent<UIText>();
-            c.dayTime = Label(tutorial.transform, "dayTime", 0, 210, 600, 50, "09:00", 36, Color.FromBytes(90, 90, 90), true).GetComponent<UIText>();
-            Label(tutorial.transform, "DeliveriesCaption", 60, 270, 330, 70, "Deliveries", 40, Color.FromBytes(60, 60, 60), true, TextAnchor.MiddleLeft);
-            c.deliverys = Label(tutorial.transform, "deliverys", 390, 270, 150, 70, "3", 52, ScreenColors.Negative, true).GetComponent<UIText>();
-            c.instructions = Label(tutorial.transform, "instructions", 30, 350, 540, 100, "Swipe down to throw food at the houses that want it", 30, Color.FromBytes(80, 80, 80), false);
-            c.playButton = Label(tutorial.transform, "playButton", 0, 440, 600, 40, "", 10, Color.white, false);
-            c.leftRight = Label(tutorial.transform, "leftRight", 30, 350, 540, 50, "Swipe left and right to change lane", 30, Color.FromBytes(80, 80, 80), false);
-            c.upDown = Label(tutorial.transform, "upDown", 30, 400, 540, 50, "Swipe up to boost", 30, Color.FromBytes(80, 80, 80), false);
+            Image(tutorial.transform, "TutorialDim", 0, 0, 768, 1024, dim, Color.white).GetComponent<UIRect>()!.Stretch();
+            GameObject startCard = Anchored(tutorial.transform, "StartCard", 0.5f, 0.5f, 84, 250, 600, 500);
+            Image(startCard.transform, "StartCardFace", 0, 0, 600, 500, card, Color.white);
+            Image(startCard.transform, "DayBanner", 150, 28, 300, 84, banner, Color.white);
+            Label(startCard.transform, "DayCaption", 150, 28, 160, 80, "DAY", 48, Color.white, true, TextAnchor.MiddleCenter, outline: true);
+            c.day = Text(startCard.transform, "day", 300, 24, 140, 86, "1", 68, TextAnchor.MiddleCenter);
+            c.dayTime = Label(startCard.transform, "dayTime", 200, 118, 200, 50, "09:00", 36, SoftInk, true).GetComponent<UIText>();
+            Image(startCard.transform, "GoalIconCard", 150, 172, 72, 72, house, Ink);
+            Label(startCard.transform, "DeliveriesCaption", 230, 172, 230, 72, "Deliveries", 40, Ink, true, TextAnchor.MiddleLeft);
+            c.deliverys = Label(startCard.transform, "deliverys", 430, 166, 110, 84, "3", 64, ScreenColors.Negative, true).GetComponent<UIText>();
+            c.leftRight = Hint(startCard.transform, "leftRight", 40, 262, UiArt.Arrow(48, 1, 0), "Swipe left or right to change lane");
+            c.upDown = Hint(startCard.transform, "upDown", 40, 322, UiArt.Arrow(48, 0, 1), "Swipe up to boost, down to throw");
+            c.instructions = Label(startCard.transform, "instructions", 30, 380, 540, 90, "Throw food at the houses that want it!", 34, SoftInk, true);
+            GameObject glow = Anchored(tutorial.transform, "playButton", 0.5f, 1f, 204, 770, 360, 150);
+            Image(glow.transform, "PlayGlow", 0, 0, 360, 150, UiArt.RoundedRect(120, 50, 25, new Color(1f, 0.9f, 0.3f, 0.55f), 0f, 1f), Color.white);
+            c.playButton = glow;
 
-            // Main menu.
-            GameObject menu = Group(r, "mainMenu", 0, 0, 768, 1024);
+            // ---- main menu ----
+            GameObject menu = Stretch(r, "mainMenu");
             c.mainMenu = menu;
-            Button(menu.transform, "PlayButton", 214, 760, 340, 130, green, "Play", 64, game.tappedStartPlay);
-            c.menuSettings = Button(menu.transform, "SettingsButton", 40, 900, 200, 100, teal, "Settings", 34, game.tappedSettings);
-            c.menuVehicles = Button(menu.transform, "VehiclesButton", 528, 900, 200, 100, teal, "Vehicles", 34, game.tappedVehicles);
-            c.menuNewVehicle = Image(c.menuVehicles.transform, "menuNewVehicle", 160, -20, 48, 48, gold, Color.white);
-            GameObject giftPanel = Group(menu.transform, "menuGift", 234, 240, 300, 100);
+            GameObject logo = Anchored(menu.transform, "Logo", 0.5f, 0f, 84, 230, 600, 140);
+            Image(logo.transform, "LogoBack", 40, 10, 520, 120, goldBanner, Color.white);
+            Label(logo.transform, "LogoText", 40, 10, 520, 112, "Doorstep Dash", 64, Color.white, true, outline: true);
+            Button(menu.transform, "PlayButton", 0.5f, 1f, 224, 780, 320, 130, green, "PLAY", 68, game.tappedStartPlay);
+            c.menuSettings = Button(menu.transform, "SettingsButton", 0f, 1f, 24, 900, 230, 104, teal, "Settings", 38, game.tappedSettings);
+            c.menuVehicles = Button(menu.transform, "VehiclesButton", 1f, 1f, 514, 900, 230, 104, teal, "Vehicles", 38, game.tappedVehicles);
+            c.menuNewVehicle = Image(c.menuVehicles.transform, "menuNewVehicle", 184, -22, 60, 60, badge, Color.white);
+            Label(c.menuNewVehicle.transform, "NewBadgeText", 0, 0, 60, 56, "!", 44, Color.white, true, outline: true);
+
+            GameObject giftPanel = Anchored(menu.transform, "menuGift", 0.5f, 0f, 204, 400, 360, 110);
             c.menuGift = giftPanel;
-            c.menuGiftTime = Button(giftPanel.transform, "GiftTimeButton", 0, 0, 300, 100, teal, "", 36, c.tappedTimer);
-            c.menuGiftTimeText = Label(c.menuGiftTime.transform, "GiftTimeText", 0, 0, 300, 100, "11h 59m", 40, Color.white, true).GetComponent<UIText>();
-            c.menuGiftReduce = Group(giftPanel.transform, "menuGiftReduce", -84, 0, 468, 220);
-            Image(c.menuGiftReduce.transform, "GiftOfferCard", 0, 0, 468, 220, card, Color.white);
-            Label(c.menuGiftReduce.transform, "GiftOfferText", 10, 10, 448, 80, "Watch a video: 1 hour less", 32, ScreenColors.Info, true);
-            Button(c.menuGiftReduce.transform, "GiftWatchButton", 20, 110, 200, 96, green, "Watch", 36, c.tappedVideo);
-            Button(c.menuGiftReduce.transform, "GiftCancelButton", 248, 110, 200, 96, red, "Cancel", 36, c.tappedCancel);
+            c.menuGiftTime = Button(giftPanel.transform, "GiftTimeButton", 0, 0, 360, 110, teal, "", 36, c.tappedTimer);
+            Image(c.menuGiftTime.transform, "GiftTimeIcon", 20, 22, 64, 64, UiArt.Present(64), Color.white);
+            Label(c.menuGiftTime.transform, "GiftTimeCaption", 92, 6, 250, 40, "Free gift in", 28, Color.white, true, outline: true);
+            c.menuGiftTimeText = Label(c.menuGiftTime.transform, "GiftTimeText", 92, 40, 250, 60, "11h 59m", 44, Color.white, true, outline: true).GetComponent<UIText>();
+            c.menuGiftReduce = Group(giftPanel.transform, "menuGiftReduce", -64, -20, 488, 250);
+            Image(c.menuGiftReduce.transform, "GiftOfferCard", 0, 0, 488, 250, card, Color.white);
+            Label(c.menuGiftReduce.transform, "GiftOfferText", 20, 18, 448, 96, "Watch a video to get your gift 1 hour sooner", 32, ScreenColors.Info, true);
+            Button(c.menuGiftReduce.transform, "GiftWatchButton", 24, 122, 210, 100, green, "Watch", 40, c.tappedVideo);
+            Button(c.menuGiftReduce.transform, "GiftCancelButton", 254, 122, 210, 100, red, "Cancel", 40, c.tappedCancel);
             c.menuGiftReduce.SetActive(false);
-            c.menuGiftClaim = Button(giftPanel.transform, "GiftClaimButton", 0, 0, 300, 100, green, "Claim!", 44, c.tappedCancel);
+            c.menuGiftClaim = Button(giftPanel.transform, "GiftClaimButton", 0, 0, 360, 110, goldButton, "", 44, c.tappedClaim);
+            Image(c.menuGiftClaim.transform, "GiftClaimIcon", 20, 22, 64, 64, UiArt.Present(64), Color.white);
+            Label(c.menuGiftClaim.transform, "GiftClaimText", 84, 0, 270, 100, "Claim 1000!", 44, Color.white, true, outline: true);
             c.menuGiftClaim.SetActive(false);
 
-            // Stage and day panels.
-            c.deliveriesComplete = CompletePanel(r, "deliveriesComplete", "Deliveries complete!", card, gold, out c.deliveriesCompleteCoins);
-            c.dayComplete = CompletePanel(r, "dayComplete", "Day complete!", card, gold, out c.dayCompleteCoins);
+            // ---- stage and day panels ----
+            c.deliveriesComplete = CompletePanel(r, "deliveriesComplete", "Stage complete!", card, coin, dim, banner, out c.deliveriesCompleteCoins);
+            c.dayComplete = CompletePanel(r, "dayComplete", "Day complete!", card, coin, dim, goldBanner, out c.dayCompleteCoins);
 
-            // Game-over panel and the tutorial overlay (their flows come with their screens).
-            GameObject over = Image(r, "gameOver", 84, 300, 600, 420, card, Color.white);
-            Label(over.transform, "GameOverTitle", 0, 30, 600, 90, "Crash!", 72, ScreenColors.Negative, true);
+            // ---- game-over panel: continue for a video, or call it a day ----
+            GameObject over = Stretch(r, "gameOver");
+            Image(over.transform, "GameOverDim", 0, 0, 768, 1024, dim, Color.white).GetComponent<UIRect>()!.Stretch();
+            GameObject overCard = Anchored(over.transform, "GameOverCard", 0.5f, 0.5f, 84, 280, 600, 460);
+            Image(overCard.transform, "GameOverFace", 0, 0, 600, 460, card, Color.white);
+            Label(overCard.transform, "GameOverTitle", 0, 30, 600, 100, "Crash!", 80, ScreenColors.Negative, true, outline: true);
+            Label(overCard.transform, "GameOverText", 40, 130, 520, 90, "Watch a video to keep driving?", 36, Ink, true);
+            Button(overCard.transform, "GameOverVideoButton", 40, 240, 520, 100, green, "Keep driving", 44, game.gameOverVideo);
+            Button(overCard.transform, "GameOverNoButton", 140, 350, 320, 90, red, "No thanks", 38, game.gameOverNoVideo);
             c.gameOver = over;
-            GameObject help = Group(r, "help", 0, 0, 768, 1024);
-            c.help = help;
-            c.newDriver = Label(help.transform, "newDriver", 84, 200, 600, 90, "New driver!", 60, Color.white, true);
-            c.testPassed = Label(help.transform, "testPassed", 84, 200, 600, 90, "Test passed!", 60, Color.white, true);
 
-            foreach (GameObject go in new[] { splash, hud, tutorial, menu, c.deliveriesComplete, c.dayComplete, over, help })
+            // ---- first-run tutorial overlay ----
+            GameObject help = Stretch(r, "help");
+            c.help = help;
+            c.newDriver = Anchored(help.transform, "newDriver", 0.5f, 0f, 124, 240, 520, 110);
+            Image(c.newDriver.transform, "NewDriverBack", 0, 0, 520, 110, banner, Color.white);
+            Label(c.newDriver.transform, "NewDriverText", 0, 0, 520, 104, "New driver! Follow the arrows", 38, Color.white, true, outline: true);
+            c.testPassed = Anchored(help.transform, "testPassed", 0.5f, 0.5f, 124, 300, 520, 360);
+            Image(c.testPassed.transform, "TestPassedCard", 0, 0, 520, 360, card, Color.white);
+            Label(c.testPassed.transform, "TestPassedTitle", 0, 30, 520, 100, "Test passed!", 64, ScreenColors.Positive, true, outline: true);
+            Label(c.testPassed.transform, "TestPassedText", 30, 130, 460, 70, "You are ready for day 1", 36, Ink, true);
+            Button(c.testPassed.transform, "HelpDoneButton", 100, 220, 320, 110, green, "Let's go!", 48, c.helpDone);
+            c.right = Arrow(help.transform, "right", 1, 0);
+            c.left = Arrow(help.transform, "left", -1, 0);
+            c.up = Arrow(help.transform, "up", 0, 1);
+            c.down = Arrow(help.transform, "down", 0, -1);
+
+            // ---- keyboard focus ring, over everything ----
+            GameObject ring = Group(r, "FocusRing", 0, 0, 100, 100);
+            UIImage ringImg = ring.AddComponent<UIImage>();
+            ringImg.texture = UiArt.FocusRing(120, 120, 10, Color.FromBytes(255, 236, 60));
+            ringImg.raycastTarget = false;
+            c.focusRing = ring.GetComponent<UIRect>();
+            ring.SetActive(false);
+
+            foreach (GameObject go in new[] { splash, hud, tutorial, menu, c.deliveriesComplete, c.dayComplete, over, help, c.left, c.right, c.up, c.down })
                 go.SetActive(false);
         }
 
-        private static GameObject CompletePanel(Transform r, string name, string title, Texture card, Texture coin, out UIText? coins)
+        private static GameObject CompletePanel(Transform r, string name, string title, Texture card, Texture coin, Texture dim, Texture banner, out UIText? coins)
         {
-            GameObject p = Image(r, name, 84, 300, 600, 380, card, Color.white);
-            Label(p.transform, name + "Title", 0, 30, 600, 90, title, 56, ScreenColors.Positive, true);
-            Image(p.transform, name + "CoinIcon", 190, 150, 64, 64, coin, Color.white);
-            coins = Label(p.transform, name + "Coins", 264, 130, 200, 104, "0", 64, ScreenColors.Gold, true, TextAnchor.MiddleLeft).GetComponent<UIText>();
-            Label(p.transform, name + "Tap", 0, 280, 600, 70, "Tap to continue", 36, Color.FromBytes(90, 90, 90), false);
+            GameObject p = Stretch(r, name);
+            Image(p.transform, name + "Dim", 0, 0, 768, 1024, dim, Color.white).GetComponent<UIRect>()!.Stretch();
+            GameObject face = Anchored(p.transform, name + "Card", 0.5f, 0.5f, 104, 300, 560, 400);
+            Image(face.transform, name + "Face", 0, 0, 560, 400, card, Color.white);
+            Image(face.transform, name + "Banner", 40, 30, 480, 100, banner, Color.white);
+            Label(face.transform, name + "Title", 40, 30, 480, 94, title, 54, Color.white, true, outline: true);
+            Image(face.transform, name + "CoinIcon", 150, 158, 90, 90, coin, Color.white);
+            Label(face.transform, name + "Plus", 236, 150, 50, 104, "+", 64, ScreenColors.Gold, true, outline: true);
+            coins = Label(face.transform, name + "Coins", 280, 150, 220, 104, "0", 72, ScreenColors.Gold, true, TextAnchor.MiddleLeft, outline: true).GetComponent<UIText>();
+            Label(face.transform, name + "Tap", 0, 290, 560, 70, "Tap to continue", 38, SoftInk, true);
             return p;
         }
+
+        private static GameObject Hint(Transform parent, string name, float x, float y, Texture icon, string text)
+        {
+            GameObject g = Group(parent, name, x, y, 520, 56);
+            Image(g.transform, name + "Icon", 0, 2, 52, 52, icon, Color.white);
+            Label(g.transform, name + "Text", 64, 0, 456, 56, text, 30, Ink, true, TextAnchor.MiddleLeft);
+            return g;
+        }
+
+        private static GameObject Arrow(Transform parent, string name, int dx, int dy)
+        {
+            GameObject g = Anchored(parent, name, 0.5f, 0.5f, 234, 380, 300, 300);
+            Image(g.transform, name + "Image", 0, 0, 300, 300, UiArt.Arrow(128, dx, dy), Color.white);
+            string caption = dx > 0 ? "Swipe right!" : dx < 0 ? "Swipe left!" : dy > 0 ? "Swipe up!" : "Swipe down!";
+            Label(g.transform, name + "Caption", -60, 300, 420, 80, caption, 54, Color.white, true, outline: true);
+            return g;
+        }
+
+        // ---- element helpers ----
 
         private static GameObject Group(Transform parent, string name, float x, float y, float w, float h)
         {
             var go = new GameObject(name, parent);
             go.AddComponent<UIRect>().SetRect(x, y, w, h);
+            return go;
+        }
+
+        private static GameObject Stretch(Transform parent, string name)
+        {
+            var go = new GameObject(name, parent);
+            go.AddComponent<UIRect>().Stretch();
+            return go;
+        }
+
+        /// <summary>
+        /// A piece placed at (x, y, w, h) of the reference layout but anchored at (ax, ay) of its
+        /// parent, so it keeps its distance to that point on any window shape.
+        /// </summary>
+        private static GameObject Anchored(Transform parent, string name, float ax, float ay, float x, float y, float w, float h)
+        {
+            var go = new GameObject(name, parent);
+            go.AddComponent<UIRect>().Anchor(new Vector2(ax, ay), Vector2.zero, new Vector2(x - ax * Canvas.ReferenceWidth, y - ay * Canvas.ReferenceHeight), new Vector2(w, h));
             return go;
         }
 
@@ -143,8 +255,11 @@ namespace Doorstep.Game
             return go;
         }
 
+        private static UIText Text(Transform parent, string name, float x, float y, float w, float h, string text, int size, TextAnchor align) =>
+            Label(parent, name, x, y, w, h, text, size, Color.white, true, align, outline: true).GetComponent<UIText>()!;
+
         private static GameObject Label(Transform parent, string name, float x, float y, float w, float h, string text, int size, Color color, bool bold,
-            TextAnchor align = TextAnchor.MiddleCenter)
+            TextAnchor align = TextAnchor.MiddleCenter, bool outline = false)
         {
             GameObject go = Group(parent, name, x, y, w, h);
             UIText t = go.AddComponent<UIText>();
@@ -152,7 +267,8 @@ namespace Doorstep.Game
             t.fontSize = size;
             t.color = color;
             t.bold = bold;
-            t.outline = color == Color.white;
+            t.outline = outline;
+            t.outlineColor = new Color(0.08f, 0.1f, 0.14f, 0.9f);
             t.alignment = align;
             t.raycastTarget = false;
             return go;
@@ -161,12 +277,24 @@ namespace Doorstep.Game
         private static GameObject Button(Transform parent, string name, float x, float y, float w, float h, Texture face, string caption, int size, Action onClick)
         {
             GameObject go = Group(parent, name, x, y, w, h);
+            return MakeButton(go, w, h, face, caption, size, onClick);
+        }
+
+        private static GameObject Button(Transform parent, string name, float ax, float ay, float x, float y, float w, float h, Texture face, string caption, int size, Action onClick)
+        {
+            GameObject go = Anchored(parent, name, ax, ay, x, y, w, h);
+            return MakeButton(go, w, h, face, caption, size, onClick);
+        }
+
+        private static GameObject MakeButton(GameObject go, float w, float h, Texture face, string caption, int size, Action onClick)
+        {
             UIImage img = go.AddComponent<UIImage>();
             img.texture = face;
             UIButton b = go.AddComponent<UIButton>();
             b.onClick = onClick;
             b.targetGraphic = img;
-            if (caption.Length > 0) Label(go.transform, name + "Caption", 0, 0, w, h * 0.92f, caption, size, Color.white, true);
+            // The caption sits on the face, above the darker bottom edge.
+            if (caption.Length > 0) Label(go.transform, go.name + "Caption", 0, 0, w, h * 0.9f, caption, size, Color.white, true, outline: true);
             return go;
         }
     }

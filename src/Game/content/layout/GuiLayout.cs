@@ -12,21 +12,51 @@ namespace Doorstep.Game
             skin.label.fontStyle = FontStyle.Bold;
             skin.label.alignment = TextAnchor.MiddleCenter;
             skin.button.fontStyle = FontStyle.Bold;
+            skin.textField.fontStyle = FontStyle.Bold;
             game.skin = skin;
             game.styleButton = new GUIStyle { name = "styleButton", alignment = TextAnchor.MiddleCenter, fontStyle = FontStyle.Bold };
             game.styleButton.normal.textColor = Color.white;
             game.styleButtonEarn = new GUIStyle(game.styleButton) { name = "styleButtonEarn" };
 
-            game.imageInfoBox = UiArt.RoundedRect(140, 80, 16, ScreenColors.Card, 0.04f, 0.9f);
-            game.imageSB = game.imageInfoBox;
-            game.imageButtonYes = UiArt.RoundedRect(120, 40, 14, ScreenColors.Positive);
-            Texture2D on = UiArt.RoundedRect(120, 40, 14, ScreenColors.Info);
-            Texture2D off = UiArt.RoundedRect(120, 40, 14, Color.FromBytes(150, 150, 150));
-            game.imageSound = on; game.imageNoSound = off;
-            game.imageMusic = on; game.imageNoMusic = off;
-            game.imageHaptics = on; game.imageNoHaptics = off;
-            game.imageHome = UiArt.RoundedRect(60, 40, 14, ScreenColors.Negative);
-            game.imageHUDFood = UiArt.RoundedRect(120, 30, 12, ScreenColors.Gold);
+            game.imageInfoBox = UiArt.Card(320, 250, ScreenColors.Card);
+            game.imageSB = UiArt.Card(300, 310, ScreenColors.Card);
+            game.imageDim = UiArt.Solid(new Color(0.02f, 0.05f, 0.1f, 0.5f));
+            game.imageFocus = UiArt.FocusRing(120, 120, 10, Color.FromBytes(255, 236, 60));
+            // Faces keep the aspect of the rectangles they fill, so their rounded corners stay round.
+            game.imageButtonYes = UiArt.Button(340, 97, ScreenColors.Positive);
+            game.imageButtonNo = UiArt.Button(340, 97, ScreenColors.Negative);
+
+            Texture2D speaker = UiArt.Glyph(96, "speaker");
+            Texture2D note = UiArt.Glyph(96, "note");
+            Texture2D phone = UiArt.Glyph(96, "phone");
+            game.imageSound = Toggle(speaker, "Sound", true);
+            game.imageNoSound = Toggle(speaker, "Sound", false);
+            game.imageMusic = Toggle(note, "Music", true);
+            game.imageNoMusic = Toggle(note, "Music", false);
+            game.imageHaptics = Toggle(phone, "Vibration", true);
+            game.imageNoHaptics = Toggle(phone, "Vibration", false);
+            game.imageHome = UiArt.IconButton(120, 120, ScreenColors.Negative, UiArt.Glyph(96, "house"), iconCentred: true);
+            game.imagePurchasePlay = UiArt.IconButton(194, 135, ScreenColors.Positive, UiArt.Glyph(96, "play"), iconCentred: true);
+            game.imagePurchaseBuy = UiArt.IconButton(194, 135, Color.FromBytes(245, 170, 0), UiArt.Glyph(96, "cart"), iconCentred: true);
+
+            game.imageHUDFood = UiArt.RoundedRect(200, 45, 22, ScreenColors.Positive, 0.16f, 0.7f);
+            game.imageHUDPizza = UiArt.Pizza(96);
+            game.imageHUDNoodle = UiArt.Bowl(96, curry: false);
+            game.imageHUDCurry = UiArt.Bowl(96, curry: true);
+            game.imageHUDPresent = UiArt.Present(96);
+            game.imageDelPizza = game.imageHUDPizza;
+            game.imageDelNoodle = game.imageHUDNoodle;
+            game.imageDelCurry = game.imageHUDCurry;
+            game.imageGOCoinLarge = UiArt.Coin(96);
+            game.imageDelType = UiArt.RoundedRect(240, 54, 26, new Color(0f, 0.32f, 0.36f, 0.85f), 0.12f, 0.7f);
+        }
+
+        /// <summary>A settings switch face: the icon on a green (on) or grey, slashed (off) button.</summary>
+        private static Texture2D Toggle(Texture2D icon, string what, bool on)
+        {
+            Texture2D face = UiArt.IconButton(480, 120, on ? ScreenColors.Positive : Color.FromBytes(150, 150, 150), icon);
+            face.name = what + (on ? "On" : "Off");
+            return on ? face : UiArt.Slashed(face, 480, 120);
         }
     }
 }
