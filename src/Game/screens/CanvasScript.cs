@@ -189,6 +189,7 @@ namespace Doorstep.Game
             if (hudDayTime != null) hudDayTime.text = clock;
             if (dayTime != null) dayTime.text = clock;
             SetText(currentLevel, g.gameLevel);
+            SetText(nextLevel, g.gameLevel + 1);
             SetText(deliverys, g.foodGoalDay);
         }
 

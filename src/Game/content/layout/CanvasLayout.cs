@@ -79,9 +79,8 @@ namespace Doorstep.Game
                 c.stageOn[i] = Image(progression.transform, "stageOn" + (i + 1), x, 18, 70, 28, dot, new Color(1f, 1f, 1f, 0.55f));
                 c.stage[i] = Image(progression.transform, "stage" + (i + 1), x - 4, 12, 78, 40, dot, ScreenColors.Gold);
             }
-            GameObject clockPill = Anchored(hud.transform, "ClockPill", 0.5f, 0f, 314, 184, 140, 50);
-            Image(clockPill.transform, "ClockBack", 0, 0, 140, 50, pill, Color.white);
-            c.hudDayTime = Text(clockPill.transform, "hudDayTime", 0, 0, 140, 50, "09:00", 34, TextAnchor.MiddleCenter);
+            GameObject clockPill = Anchored(hud.transform, "ClockPill", 0.5f, 0f, 314, 180, 140, 50);
+            c.hudDayTime = Text(clockPill.transform, "hudDayTime", 0, 0, 140, 50, "09:00", 38, TextAnchor.MiddleCenter);
 
             GameObject boost = Anchored(hud.transform, "speedBoost", 1f, 0.5f, 676, 330, 76, 320);
             c.speedBoost = boost;
@@ -108,7 +107,7 @@ namespace Doorstep.Game
             c.deliverys = Label(startCard.transform, "deliverys", 430, 166, 110, 84, "3", 64, ScreenColors.Negative, true).GetComponent<UIText>();
             c.leftRight = Hint(startCard.transform, "leftRight", 40, 262, UiArt.Arrow(48, 1, 0), "Swipe left or right to change lane");
             c.upDown = Hint(startCard.transform, "upDown", 40, 322, UiArt.Arrow(48, 0, 1), "Swipe up to boost, down to throw");
-            c.instructions = Label(startCard.transform, "instructions", 30, 380, 540, 90, "Throw food at the houses that want it!", 34, SoftInk, true);
+            c.instructions = Label(startCard.transform, "instructions", 30, 270, 540, 90, "Throw food at the houses that want it!", 34, SoftInk, true);
             GameObject glow = Anchored(tutorial.transform, "playButton", 0.5f, 1f, 204, 770, 360, 150);
             Image(glow.transform, "PlayGlow", 0, 0, 360, 150, UiArt.RoundedRect(120, 50, 25, new Color(1f, 0.9f, 0.3f, 0.55f), 0f, 1f), Color.white);
             c.playButton = glow;
@@ -116,9 +115,6 @@ namespace Doorstep.Game
             // ---- main menu ----
             GameObject menu = Stretch(r, "mainMenu");
             c.mainMenu = menu;
-            GameObject logo = Anchored(menu.transform, "Logo", 0.5f, 0f, 84, 230, 600, 140);
-            Image(logo.transform, "LogoBack", 40, 10, 520, 120, goldBanner, Color.white);
-            Label(logo.transform, "LogoText", 40, 10, 520, 112, "Doorstep Dash", 64, Color.white, true, outline: true);
             Button(menu.transform, "PlayButton", 0.5f, 1f, 224, 780, 320, 130, green, "PLAY", 68, game.tappedStartPlay);
             c.menuSettings = Button(menu.transform, "SettingsButton", 0f, 1f, 24, 900, 230, 104, teal, "Settings", 38, game.tappedSettings);
             c.menuVehicles = Button(menu.transform, "VehiclesButton", 1f, 1f, 514, 900, 230, 104, teal, "Vehicles", 38, game.tappedVehicles);
@@ -127,6 +123,10 @@ namespace Doorstep.Game
 
             GameObject giftPanel = Anchored(menu.transform, "menuGift", 0.5f, 0f, 204, 400, 360, 110);
             c.menuGift = giftPanel;
+            // The title rides with the gift group, so the level-start card (which hides it) stays clear.
+            GameObject logo = Group(giftPanel.transform, "Logo", -120, -170, 600, 140);
+            Image(logo.transform, "LogoBack", 40, 10, 520, 120, goldBanner, Color.white);
+            Label(logo.transform, "LogoText", 40, 10, 520, 112, "Doorstep Dash", 64, Color.white, true, outline: true);
             c.menuGiftTime = Button(giftPanel.transform, "GiftTimeButton", 0, 0, 360, 110, teal, "", 36, c.tappedTimer);
             Image(c.menuGiftTime.transform, "GiftTimeIcon", 20, 22, 64, 64, UiArt.Present(64), Color.white);
             Label(c.menuGiftTime.transform, "GiftTimeCaption", 92, 6, 250, 40, "Free gift in", 28, Color.white, true, outline: true);

@@ -22,6 +22,8 @@ namespace Doorstep.Game
             coin.transform.localEulerAngles = new Vector3(90f, 0f, 0f);
             canvas.giftCoin = coin;
 
+            canvas.gameObject.AddComponent<TutorialSwipes>().canvasScript = canvas;
+
             SoundScript? sound = game.gameSoundScript;
             if (sound != null)
             {

@@ -18,7 +18,9 @@ namespace Doorstep.Tests.Game
             Assert.Equal(GAMEMODE.HELP_LEVEL, Game.gameStatus);
             Assert.Equal(500, Game.messOn);
             Assert.Equal(CANVAS_MODE.HELP, Canvas.canvasScreen);
-            Assert.Equal(HelpStage.STAGE1, Canvas.helpStage);
+            // The first tutorial step has already scheduled the right arrow.
+            Assert.Equal(HelpStage.STAGE_WAITING, Canvas.helpStage);
+            Assert.Equal(HelpStage.STAGE1_WAIT, Canvas.helpNextStage);
         }
 
         [Fact]

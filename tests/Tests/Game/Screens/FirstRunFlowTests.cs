@@ -1,0 +1,95 @@
+using Doorstep.Engine;
+using Doorstep.Game;
+using Xunit;
+
+namespace Doorstep.Tests.Game.Screens
+{
+    public sealed class FirstRunFlowTests : ScreensTestBase
+    {
+        [Fact]
+        public void FreshInstall_SplashMenuTutorialByFourSwipes_ThenDayOneCardAndPlay()
+        {
+            Start();
+            Host.RunFrames(5);
+            Assert.Equal(10, Game.messOn);
+            Assert.Equal(CANVAS_MODE.SPLASH, Canvas.canvasScreen);
+            ToMainMenu();
+            Assert.Equal(CANVAS_MODE.MENU, Canvas.canvasScreen);
+
+            Tap("PlayButton");
+            Assert.Equal(GAMEMODE.HELP_LEVEL, Game.gameStatus);
+            Assert.Equal(CANVAS_MODE.HELP, Canvas.canvasScreen);
+            Assert.True(Canvas.newDriver!.activeSelf);
+
+            // Each arrow comes 2 s after the last step; the vehicle waits for the swipe it asks for.
+            string[] swipes = { "right", "left", "up", "right" };
+            GameObject?[] arrows = { Canvas.right, Canvas.left, Canvas.up, Canvas.right };
+            for (int i = 0; i < swipes.Length; i++)
+            {
+                Host.RunFrames(65);
+                Assert.True(arrows[i]!.activeSelf, "arrow " + swipes[i]);
+                Assert.Equal(0f, Game.SPEEDx);
+                Later((1, "swipe " + swipes[i]));
+                Host.RunFrames(8);
+                Assert.False(arrows[i]!.activeSelf, "arrow " + swipes[i] + " released");
+            }
+            Assert.Equal(HelpStage.STAGE_WAITING, Canvas.helpStage);
+            Host.RunFrames(95);
+            Assert.True(Canvas.testPassed!.activeSelf);
+            Assert.False(Canvas.newDriver.activeSelf);
+
+            Tap("HelpDoneButton");
+            Assert.Equal(1, Game.gameLevel);
+            Assert.Equal(1, Host.Preferences.GetInt(GamePrefs.GameLevel, -1));
+            Assert.Equal(GAMEMODE.PRE_LEVEL, Game.gameStatus);
+            Assert.Equal(CANVAS_MODE.LEVELSTART, Canvas.canvasScreen);
+            Assert.Equal("1", Canvas.day!.text);
+            Assert.Equal("3", Canvas.deliverys!.text);
+            Assert.StartsWith("12:", Canvas.dayTime!.text);
+
+            Tap("PlayButton");
+            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+            Assert.Equal(CANVAS_MODE.HUD, Canvas.canvasScreen);
+            Assert.Equal("10", Canvas.foodNumber!.text);
+            Assert.Equal("3", Canvas.foodGoal!.text);
+            Assert.Equal("0", Canvas.coins!.text);
+            Assert.True(Canvas.hud!.activeSelf);
+        }
+
+        [Fact]
+        public void Tutorial_WrongSwipeIsIgnored_EarlySwipeCountsWhenTheWaitBegins()
+        {
+            Start();
+            ToMainMenu();
+            Tap("PlayButton");
+            // A right swipe while the first arrow is still pending...
+            Later((1, "swipe right"));
+            Host.RunFrames(20);
+            Assert.Equal(HelpStage.STAGE_WAITING, Canvas.helpStage);
+            // ...is taken as soon as the wait for it begins.
+            Host.RunFrames(50);
+            Assert.Equal(HelpStage.STAGE_WAITING, Canvas.helpStage);
+            Assert.Equal(HelpStage.STAGE2_WAIT, Canvas.helpNextStage);
+
+            Host.RunFrames(62);
+            Assert.Equal(HelpStage.STAGE2_WAIT, Canvas.helpStage);
+            Later((1, "swipe right"));
+            Host.RunFrames(10);
+            Assert.Equal(HelpStage.STAGE2_WAIT, Canvas.helpStage);
+            Assert.True(Canvas.left!.activeSelf);
+            Later((1, "swipe left"));
+            Host.RunFrames(10);
+            Assert.False(Canvas.left.activeSelf);
+        }
+
+        [Fact]
+        public void RequestingTheTutorialAfterItWasPassed_LeavesTheCanvasModeAlone()
+        {
+            Start(prefs: ("gameLevel", 1));
+            ToMainMenu();
+            Canvas.setCanvasScreen(CANVAS_MODE.HELP);
+            Assert.Equal(CANVAS_MODE.MENU, Canvas.canvasScreen);
+            Assert.Equal(HelpStage.NONE, Canvas.helpStage);
+        }
+    }
+}
