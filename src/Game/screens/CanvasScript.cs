@@ -78,6 +78,7 @@ namespace Doorstep.Game
 
         private long giftTextSecond = long.MinValue;
         private GIFT giftTextStatus;
+        private int giftTextMinutes;
 
         private static readonly string[] clockHours = { "09", "12", "17", "20", "23" };
 
@@ -366,11 +367,12 @@ namespace Doorstep.Game
 
             // 6. The gift countdown (rebuilt once a second) and the coin balance.
             long second = g.Application.utcNow().Ticks / System.TimeSpan.TicksPerSecond;
-            if (second != giftTextSecond || g.giftStatus != giftTextStatus || g.giftStatus == GIFT.NONE)
+            if (second != giftTextSecond || g.giftStatus != giftTextStatus || g.giftUpdateMinutes != giftTextMinutes || g.giftStatus != GIFT.NOT_CLAIM)
             {
                 string text = g.updateGift();
                 giftTextSecond = second;
                 giftTextStatus = g.giftStatus;
+                giftTextMinutes = g.giftUpdateMinutes;
                 if (menuGiftTimeText != null && !ReferenceEquals(menuGiftTimeText.text, text) && menuGiftTimeText.text != text) menuGiftTimeText.text = text;
             }
             SetNumber(coins, g.coins);

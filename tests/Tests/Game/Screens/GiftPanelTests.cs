@@ -1,0 +1,83 @@
+using System;
+using Doorstep.Engine;
+using Doorstep.Game;
+using Xunit;
+
+namespace Doorstep.Tests.Game.Screens
+{
+    public sealed class GiftPanelTests : ScreensTestBase
+    {
+        private static string Ago(TimeSpan t) => GamePrefs.FormatGiftTime(DateTime.UtcNow - t);
+
+        [Theory]
+        [InlineData(720, 0.1, "11h 59m")]
+        [InlineData(720, 660.5, "59m 29s")]
+        [InlineData(60, 54.5, "05m 29s")]
+        [InlineData(120, 59.9, "1h 00m")]
+        public void Countdown_HoursThenMinutesAndSeconds(int wait, double elapsedMinutes, string shown)
+        {
+            Start(prefs: new (string, object)[] { ("dateTimeStr", Ago(TimeSpan.FromMinutes(elapsedMinutes))), ("giftUpdateMinutes", wait) });
+            ToMainMenu();
+            Assert.Equal(shown, Game.updateGift());
+            Assert.Equal(GIFT.NOT_CLAIM, Game.giftStatus);
+        }
+
+        [Fact]
+        public void AVideoWithHalfAnHourLeft_MakesTheGiftClaimable_AndTheClaimPays1000StoredAndSaved()
+        {
+            Start(platform: new PlatformServices { adverts = new ReadyAdverts() },
+                prefs: new (string, object)[] { ("dateTimeStr", Ago(TimeSpan.FromMinutes(690))), ("giftUpdateMinutes", 720), ("coins", 5) });
+            ToMainMenu();
+            Assert.True(Canvas.menuGiftTime!.activeSelf);
+            Tap("GiftTimeButton");
+            Assert.True(Canvas.menuGiftReduce!.activeSelf);
+            Assert.False(Canvas.menuGiftTime.activeSelf);
+            Tap("GiftWatchButton");
+            Assert.Equal(660, Game.giftUpdateMinutes);
+            Assert.Equal(660, Host.Preferences.GetInt(GamePrefs.GiftUpdateMinutes, -1));
+            Assert.Equal(-1, Game.messOn);
+            Host.RunFrames(3);
+            Assert.True(Canvas.menuGiftClaim!.activeSelf);
+            Assert.False(Canvas.menuGiftTime.activeSelf);
+
+            Tap("GiftClaimButton");
+            Assert.False(Canvas.menuGiftClaim.activeSelf);
+            Assert.False(Tappable("GiftClaimButton"));
+            Assert.Equal(720, Game.giftUpdateMinutes);
+            Assert.True(Game.coins < 1005);
+            // 25 coins launched over 2.4 s, each landing shortly after its launch.
+            Host.RunFrames(100);
+            Assert.Equal(1005, Game.coins);
+            Assert.Equal(1005, Host.Preferences.GetInt(GamePrefs.Coins, -1));
+            Assert.Equal(0, Canvas.giftCoinsInFlight);
+        }
+
+        [Fact]
+        public void GiftCoinsRemovedBeforeTheyLand_StillPayAndAreStored()
+        {
+            Start(prefs: ("coins", 0));
+            ToMainMenu();
+            Canvas.tappedClaim();
+            Host.RunFrames(3);
+            // Leaving for play rebuilds the world; coins still on their way must not be lost.
+            Transform list = Game.bonusCoinsList!.transform;
+            for (int i = list.childCount - 1; i >= 0; i--) Doorstep.Engine.Object.Destroy(list.GetChild(i).gameObject);
+            Host.RunFrames(2);
+            Assert.Equal(1000, Game.coins);
+            Assert.Equal(1000, Host.Preferences.GetInt(GamePrefs.Coins, -1));
+        }
+
+        [Fact]
+        public void NoVideoAvailable_ReturnsToTheCountdown_WaitUnchanged()
+        {
+            Start(prefs: new (string, object)[] { ("dateTimeStr", Ago(TimeSpan.FromMinutes(10))), ("giftUpdateMinutes", 720) });
+            ToMainMenu();
+            Tap("GiftTimeButton");
+            Tap("GiftWatchButton");
+            Assert.Equal(720, Game.giftUpdateMinutes);
+            Assert.True(Canvas.menuGiftTime!.activeSelf);
+            Assert.False(Canvas.menuGiftReduce!.activeSelf);
+            Assert.Equal(-1, Game.messOn);
+        }
+    }
+}
