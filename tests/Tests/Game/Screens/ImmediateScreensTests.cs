@@ -1,0 +1,192 @@
+using System.Collections.Generic;
+using Doorstep.Engine;
+using Doorstep.Game;
+using Xunit;
+
+namespace Doorstep.Tests.Game.Screens
+{
+    public sealed class ImmediateScreensTests : ScreensTestBase
+    {
+        [Fact]
+        public void MessageBox_SlidesInOverOneSecond_ClosesAtOnce_PlayWaitsForTheCloseDelay()
+        {
+            Start(prefs: ("gameLevel", 2));
+            ToPlaying();
+            Game.messAnimPos = 0f;
+            Game.messOn = 8;
+            Host.RunFrames(15);
+            Rect half = Game.animMessageVect(Game.rectMessBoxOKS, Game.rectMessBoxOK);
+            Assert.InRange(half.y, -500f + 630f * 0.45f, -500f + 630f * 0.55f);
+            Host.RunFrames(20);
+            Assert.Equal(1f, Game.messAnimPos);
+            Assert.Equal(Game.rectMessBoxOK, Game.animMessageVect(Game.rectMessBoxOKS, Game.rectMessBoxOK));
+
+            Tap("MessageOk");
+            Assert.True(Game.messOff);
+            Assert.Equal(8, Game.messOn); // play is still held...
+            Assert.False(Tappable("MessageOk")); // ...but nothing of the box is drawn
+            Host.RunFrames(24);
+            Assert.Equal(8, Game.messOn);
+            Host.RunFrames(8);
+            Assert.Equal(-1, Game.messOn);
+            Assert.False(Game.messOff);
+        }
+
+        [Fact]
+        public void AFingerStillDownAfterAScreenChange_KeepsTheLayerHiddenUntilLifted()
+        {
+            Start(prefs: ("gameLevel", 2));
+            ToMainMenu();
+            Tap("SettingsButton");
+            Assert.Equal(GAMEMODE.ABOUT, Game.gameStatus);
+            Assert.True(Tappable("SoundToggle"));
+            Later((1, "press 384 500"));
+            Host.RunFrames(2);
+            Game.waitUp = true; // as a screen-changing tap leaves it
+            Host.RunFrames(5);
+            Assert.Empty(Host.GuiButtons);
+            Assert.True(Game.waitUp);
+            Later((1, "release"));
+            Host.RunFrames(3);
+            Assert.False(Game.waitUp);
+            Assert.True(Tappable("SoundToggle"));
+        }
+
+        [Theory]
+        [InlineData("SoundToggle", "soundIsOn")]
+        [InlineData("MusicToggle", "musicIsOn")]
+        [InlineData("HapticsToggle", "hapticsIsOn")]
+        public void SettingsToggles_AreStoredAndSaved(string toggle, string key)
+        {
+            string dir = NewFolder();
+            Start(dataDir: dir);
+            ToMainMenu();
+            Tap("SettingsButton");
+            Host.RunFrames(30);
+            Tap(toggle);
+            Assert.Equal(0, Host.Preferences.GetInt(key, -1));
+            Host.RunFrames(2);
+            Tap(toggle);
+            Assert.Equal(1, Host.Preferences.GetInt(key, -1));
+            Tap(toggle);
+            Host.Dispose();
+
+            // What the store saved is what the next launch reads.
+            Start(dataDir: dir);
+            Host.RunFrames(2);
+            Assert.Equal(0, Host.Preferences.GetInt(key, -1));
+        }
+
+        [Fact]
+        public void SoundToggle_ClicksWhenTurningOff_IsSilentWhenTurningOn()
+        {
+            Start();
+            ToMainMenu();
+            Tap("SettingsButton");
+            Host.RunFrames(30);
+            List<string> sounds = Game.gameSoundScript!.requests;
+            int before = sounds.Count;
+            Tap("SoundToggle");
+            Assert.False(Game.soundIsOn);
+            Assert.Equal(before + 1, sounds.Count);
+            Tap("SoundToggle");
+            Assert.True(Game.soundIsOn);
+            Assert.Equal(before + 1, sounds.Count);
+        }
+
+        [Fact]
+        public void SettingsHome_ReturnsToTheMenu()
+        {
+            Start();
+            ToMainMenu();
+            Tap("SettingsButton");
+            Host.RunFrames(30);
+            Tap("SettingsHome");
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
+            Assert.Equal(CANVAS_MODE.MENU, Canvas.canvasScreen);
+        }
+
+        [Fact]
+        public void PauseBox_ContinueResumesAfterTheCloseDelay()
+        {
+            Start(prefs: ("gameLevel", 2));
+            ToPlaying();
+            Later((1, "pause"), (3, "resume"));
+            Host.RunFrames(6);
+            Assert.Equal(4, Game.messOn);
+            Assert.Equal(1e-7f, Game.Time.timeScale);
+            Rect quit = Host.Report.CollectButtons().Find("PauseQuit");
+            Rect cont = Host.Report.CollectButtons().Find("PauseContinue");
+            Assert.Equal(new Rect(19f, 565f, 340f, 97f), quit);
+            Assert.Equal(new Rect(364f, 565f, 340f, 97f), cont);
+
+            Tap("PauseContinue", settle: 3);
+            Assert.Equal(1f, Game.Time.timeScale);
+            Assert.True(Game.messOff);
+            Host.RunFrames(35);
+            Assert.Equal(-1, Game.messOn);
+            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+        }
+
+        [Fact]
+        public void PauseBox_QuitRestoresTimeAndLeavesNoMessage()
+        {
+            Start(prefs: ("gameLevel", 2));
+            ToPlaying();
+            Later((1, "pause"), (3, "resume"));
+            Host.RunFrames(6);
+            Tap("PauseQuit");
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
+            Assert.Equal(-1, Game.messOn);
+            Assert.Equal(1f, Game.Time.timeScale);
+            Assert.Equal(Color.FromBytes(58, 247, 255), Game.cameraMain!.backgroundColor);
+        }
+
+        [Fact]
+        public void PausingOnTheMenu_OpensNoPauseBox()
+        {
+            Start();
+            ToMainMenu();
+            Later((1, "pause"), (3, "resume"));
+            Host.RunFrames(6);
+            Assert.Equal(-1, Game.messOn);
+        }
+
+        [Fact]
+        public void PerfectBanner_LastsAsManyPassesAsTheDeliveryGave()
+        {
+            Start(prefs: ("gameLevel", 2));
+            ToPlaying();
+            Game.foodHit = 3;
+            for (int i = 0; i < 3; i++)
+            {
+                Host.RunFrames(1);
+                Assert.Contains(Host.GuiCommands, c => c.text == "Perfect!");
+            }
+            Host.RunFrames(1);
+            Assert.DoesNotContain(Host.GuiCommands, c => c.text == "Perfect!");
+        }
+
+        [Fact]
+        public void StretchesTheLayoutToTheDevice()
+        {
+            Start(prefs: ("gameLevel", 2));
+            Host.Scene.screen.width = 1080;
+            Host.Scene.screen.height = 2340;
+            ToMainMenu();
+            Matrix4x4 m = Host.Scene.gui.matrix;
+            Assert.Equal(1080f / 768f, m.m00, 4);
+            Assert.Equal(2340f / 1024f, m.m11, 4);
+        }
+    }
+
+    internal static class ButtonListExtensions
+    {
+        public static Rect Find(this IReadOnlyList<ReportButton> buttons, string name)
+        {
+            foreach (ReportButton b in buttons) if (b.Name == name) return b.Rect;
+            Assert.Fail("no button " + name);
+            return default;
+        }
+    }
+}
