@@ -97,6 +97,9 @@ namespace Doorstep.Game
             {
                 case CANVAS_MODE.NONE:
                     Hide(splash); Hide(tutorial); Hide(hud);
+                    // The screens drawn over a clear canvas (settings, showroom) own every tap:
+                    // menu buttons left live under them would take taps meant for their controls.
+                    Hide(mainMenu); Hide(gameOver);
                     break;
                 case CANVAS_MODE.SPLASH:
                     Show(splash); Hide(tutorial); Hide(hud);

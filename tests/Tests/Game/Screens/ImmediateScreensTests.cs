@@ -95,12 +95,15 @@ namespace Doorstep.Tests.Game.Screens
         }
 
         [Fact]
-        public void SettingsHome_ReturnsToTheMenu()
+        public void Settings_OwnsEveryTap_AndHomeReturnsToTheMenu()
         {
             Start();
             ToMainMenu();
             Tap("SettingsButton");
             Host.RunFrames(30);
+            // No menu button stays live under the settings card.
+            Assert.False(Tappable("PlayButton"));
+            Assert.False(Tappable("VehiclesButton"));
             Tap("SettingsHome");
             Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
             Assert.Equal(CANVAS_MODE.MENU, Canvas.canvasScreen);

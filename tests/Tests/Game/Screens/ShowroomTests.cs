@@ -1,0 +1,161 @@
+using Doorstep.Engine;
+using Doorstep.Game;
+using Xunit;
+
+namespace Doorstep.Tests.Game.Screens
+{
+    public sealed class ShowroomTests : ScreensTestBase
+    {
+        [Theory]
+        // coins, owned list, badge (−1 none)
+        [InlineData(199, "31,32,33", -1)]
+        [InlineData(200, "31,32,33", 24)]            // exactly the price is affordable
+        [InlineData(250, "31,32,33,24", 16)]
+        [InlineData(400, "31,32,33,24,16", 15)]
+        [InlineData(500, "31,32,33,24,16,15", 25)]   // 12, 13 and 25 cost 500: the highest type wins
+        [InlineData(99999, "31,32,33,0,1,2,3,4,5,6,7,8,9,10,11,12,13,14,15,16,17,18,19,20,21,22,23,24,25,26,27", -1)]
+        public void Badge_NamesTheCheapestAffordableNewVehicle(int coins, string owned, int badge)
+        {
+            Start(prefs: new (string, object)[] { ("coins", coins), ("purchasedV", owned), ("gameLevel", 1) });
+            ToMainMenu();
+            Assert.Equal(badge, Canvas.newCar);
+            Assert.Equal(badge != -1, Canvas.menuNewVehicle!.activeSelf);
+        }
+
+        [Theory]
+        [InlineData(199, false)]
+        [InlineData(200, true)]
+        [InlineData(201, true)]
+        public void Buying_AgreesWithTheBadge_AtExactlyThePrice(int coins, bool bought)
+        {
+            Start(prefs: new (string, object)[] { ("coins", coins), ("gameLevel", 1), ("selectedVehicle", 33) });
+            ToMainMenu();
+            Game.selectedVehicle = 24;
+            Tap("VehiclesButton");
+            Assert.Equal(GAMEMODE.PURCHASE_VEHICLE, Game.gameStatus);
+            if (bought) Assert.Equal(24, Game.selectedVehicle); // preselected by the badge
+            else Game.selectedVehicle = 24;
+            Host.RunFrames(35);
+            Tap("ShowroomBuy");
+            if (!bought)
+            {
+                Assert.Equal(8, Game.messOn);
+                Assert.Equal(coins, Game.coins);
+                Assert.False(Game.checkIfPurchased(24));
+                Assert.Equal(GAMEMODE.PURCHASE_VEHICLE, Game.gameStatus);
+                return;
+            }
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
+            Assert.Equal(coins - 200, Game.coins);
+            Assert.Equal(coins - 200, Host.Preferences.GetInt(GamePrefs.Coins, -1));
+            Assert.EndsWith(",24", Host.Preferences.GetString(GamePrefs.PurchasedV));
+            Assert.Equal(24, Host.Preferences.GetInt(GamePrefs.SelectedVehicle, -1));
+            Assert.Empty(Game.selectList);
+        }
+
+        [Fact]
+        public void Lineup_BuiltWithTheDrivenVehicleCentred_ChosenOneTurns_TornDownByHome()
+        {
+            Start(prefs: new (string, object)[] { ("gameLevel", 1), ("selectedVehicle", 32) });
+            ToMainMenu();
+            Tap("VehiclesButton");
+            Assert.Equal(GameLogic.SHOWROOM_SLOTS, Game.selectList.Count);
+            Assert.Equal(4f - 10.5f * 29, Game.vehicleLineupPos.x);
+            Host.RunFrames(20);
+            Transform chosen = Game.selectList[29].transform;
+            Assert.Equal(6f, chosen.localPosition.y, 3);
+            Assert.Equal(135f, Game.selectList[5].transform.eulerAngles.y, 2);
+            float yaw = chosen.eulerAngles.y;
+            Host.RunFrames(1);
+            Assert.Equal(1f, Mathf.DeltaAngle(yaw, chosen.eulerAngles.y), 2);
+            Assert.False(Tappable("FoodPizza")); // the vans carry their own food
+
+            Game.selectVehicleD();
+            Assert.Equal(31, Game.selectedVehicle);
+            Host.RunFrames(35);
+            Tap("ShowroomHome");
+            Assert.Equal(32, Game.selectedVehicle);
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
+            Assert.Empty(Game.selectList);
+            Assert.Equal(Vector3.zero, Game.vehicleLineup!.transform.localPosition);
+        }
+
+        [Fact]
+        public void Browsing_PastEitherEnd_MovesNothingAndPlaysNoSound()
+        {
+            Start(prefs: new (string, object)[] { ("gameLevel", 1), ("selectedVehicle", 33) });
+            ToMainMenu();
+            Tap("VehiclesButton");
+            var sounds = Game.gameSoundScript!.requests;
+            int before = sounds.Count;
+            float x = Game.vehicleLineupPos.x;
+            Game.selectVehicleU();
+            Assert.Equal(33, Game.selectedVehicle);
+            Assert.Equal(x, Game.vehicleLineupPos.x);
+            Assert.Equal(before, sounds.Count);
+            Game.selectVehicleD();
+            Assert.Equal(32, Game.selectedVehicle);
+            Assert.Equal(x + 10.5f, Game.vehicleLineupPos.x);
+            Assert.Equal(before + 1, sounds.Count);
+
+            Game.selectedVehicle = 0;
+            Game.vehicleLineupPos.x = 4f;
+            Game.selectVehicleD();
+            Assert.Equal(0, Game.selectedVehicle);
+            Assert.Equal(4f, Game.vehicleLineupPos.x);
+            Game.selectVehicleU();
+            Assert.Equal(1, Game.selectedVehicle);
+        }
+
+        [Fact]
+        public void FoodChoice_ForSaleVehicles_SetsTheFoodAndTheName()
+        {
+            Start(prefs: new (string, object)[] { ("gameLevel", 1), ("selectedVehicle", 33) });
+            ToMainMenu();
+            Tap("VehiclesButton");
+            Game.selectedVehicle = 0;
+            Host.RunFrames(35);
+            Tap("FoodCurry");
+            Assert.Equal(DELIVERYTYPE.INDIAN, Game.deliveryType);
+            Assert.Equal("Curry Boat", Game.vehicleDisplayName(0));
+            Assert.Contains(Host.GuiCommands, c => c.text == "Curry Boat");
+            Tap("FoodNoodle");
+            Assert.Equal(DELIVERYTYPE.CHINESE, Game.deliveryType);
+            Game.deliveryType = DELIVERYTYPE.PRESENT;
+            Assert.Equal("Present Sleigh", Game.vehicleDisplayName(27));
+        }
+
+        [Theory]
+        [InlineData(0, "v0")]
+        [InlineData(26, "v26")]
+        [InlineData(27, "v30")]
+        [InlineData(31, "v27")]
+        [InlineData(32, "v28")]
+        [InlineData(33, "v29")]
+        public void VehicleNameKeys(int type, string key)
+        {
+            Assert.Equal(key, SmartLanguages.vehicleNameKey(type));
+        }
+
+        [Fact]
+        public void EveryShowroomVehicleHasAnEnglishName_AndEveryScreenKeyIsThere()
+        {
+            Start();
+            Host.RunFrames(2);
+            SmartLanguages lang = Game.smartLanguages!;
+            for (int slot = 0; slot < GameLogic.SHOWROOM_SLOTS; slot++)
+                Assert.True(lang.store.HasKey(SmartLanguages.vehicleNameKey(GameLogic.slotVehicle(slot))), "slot " + slot);
+            foreach (string key in new[] { "Quillane.Ok", "Quillane.Paused", "NotNow", "Quillane.Continue", "MoreCoinsNeeded", "StoppedYou", "GetReady", "ChooseDelivery", "pizza", "noodle", "curry", "present", "Quillane.Claim" })
+                Assert.True(lang.store.HasKey(key), key);
+        }
+
+        [Fact]
+        public void EveryStartSelectsEnglish_WhateverWasStored()
+        {
+            Start(prefs: ("whichLanguage", "fr"));
+            Host.RunFrames(2);
+            Assert.Equal("en", Host.Preferences.GetString(GamePrefs.WhichLanguage));
+            Assert.Equal("en", Game.smartLanguages!.store.CurrentLanguage);
+        }
+    }
+}
