@@ -307,10 +307,12 @@ namespace Doorstep.Game
         private void drawSettings()
         {
             drawDim();
-            GUI.DrawTexture(animHudVect(rectAboutBoxS, rectAboutBox), imageSB);
-            if (settingsToggle(animHudVect(rectSoundS, rectSound), "SoundToggle", soundIsOn ? imageSound : imageNoSound, GamePrefs.SoundIsOn, ref soundIsOn)) return;
-            if (settingsToggle(animHudVect(rectMusicS, rectMusic), "MusicToggle", musicIsOn ? imageMusic : imageNoMusic, GamePrefs.MusicIsOn, ref musicIsOn)) return;
-            if (settingsToggle(animHudVect(rectHapticsS, rectHaptics), "HapticsToggle", hapticsIsOn ? imageHaptics : imageNoHaptics, GamePrefs.HapticsIsOn, ref hapticsIsOn)) return;
+            Rect card = animHudVect(rectAboutBoxS, rectAboutBox);
+            GUI.DrawTexture(card, imageSB);
+            drawLable(localized("Settings"), 60, (int)card.x, (int)(card.y + 30f), (int)card.width, 90, 0, nickcoll);
+            if (settingsToggle(animHudVect(rectSoundS, rectSound), "SoundToggle", soundIsOn ? imageSound : imageNoSound, GamePrefs.SoundIsOn, ref soundIsOn, "Sound")) return;
+            if (settingsToggle(animHudVect(rectMusicS, rectMusic), "MusicToggle", musicIsOn ? imageMusic : imageNoMusic, GamePrefs.MusicIsOn, ref musicIsOn, "Music")) return;
+            if (settingsToggle(animHudVect(rectHapticsS, rectHaptics), "HapticsToggle", hapticsIsOn ? imageHaptics : imageNoHaptics, GamePrefs.HapticsIsOn, ref hapticsIsOn, "Vibration")) return;
             Rect home = animHudVect(rectPurchaseExitS, rectPurchaseExit);
             home.y -= 130f;
             if (faceButton(home, imageHome, "SettingsHome"))
@@ -321,9 +323,14 @@ namespace Doorstep.Game
         }
 
         /// <summary>One settings switch: the click plays before the switch changes, then it is stored and saved.</summary>
-        private bool settingsToggle(Rect r, string name, Texture? face, string key, ref bool value)
+        private bool settingsToggle(Rect r, string name, Texture? face, string key, ref bool value, string captionKey)
         {
-            if (!faceButton(r, face, name)) return false;
+            if (!faceButton(r, face, name))
+            {
+                drawLable(localized(captionKey), 46, (int)(r.x + 110f), (int)r.y, (int)(r.width - 230f), (int)(r.height - 12f), 1, colWhite);
+                drawLable(localized(value ? "On" : "Off"), 46, (int)(r.x + r.width - 140f), (int)r.y, 120, (int)(r.height - 12f), 0, colWhite);
+                return false;
+            }
             playButtonSound(true);
             value = !value;
             prefs.SetInt(key, value ? 1 : 0);

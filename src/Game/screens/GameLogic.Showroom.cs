@@ -165,7 +165,7 @@ namespace Doorstep.Game
         {
             // Coin plate with the balance.
             Rect p = animHudVect(coinPlateS, coinPlate);
-            GUI.DrawTexture(new Rect(p.x, p.y + 190f, p.width + 50f, p.height + 25f), imageGOCoinLarge);
+            GUI.DrawTexture(new Rect(p.x, p.y + 190f, p.width + 50f, p.height + 25f), imageGOCoinLarge, ScaleMode.ScaleToFit);
             drawLable(CanvasScript.NumberText(coins), 30, (int)(p.x + 25f), (int)(p.y + 205f), (int)p.width, (int)p.height, 0, nickcoll);
 
             // Food choice, for the vehicles that do not carry their own.
@@ -221,7 +221,7 @@ namespace Doorstep.Game
                 return;
             }
             int price = vehiclePrice(selectedVehicle);
-            drawLable(CanvasScript.NumberText(price), 32, (int)(br.x + 180f), (int)(br.y + 24f), (int)(br.width - 10f), (int)br.height, 0, nickcoll);
+            drawLable(CanvasScript.NumberText(price), 32, (int)(br.x + 180f), (int)(br.y + 24f), (int)(br.width - 10f), (int)br.height, 0, colWhite);
             GUI.DrawTexture(new Rect(br.x + 193f, br.y + 56f, 30f, 30f), imageGOCoinLarge);
         }
 

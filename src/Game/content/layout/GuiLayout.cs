@@ -37,7 +37,8 @@ namespace Doorstep.Game
             game.imageNoHaptics = Toggle(phone, "Vibration", false);
             game.imageHome = UiArt.IconButton(120, 120, ScreenColors.Negative, UiArt.Glyph(96, "house"), iconCentred: true);
             game.imagePurchasePlay = UiArt.IconButton(194, 135, ScreenColors.Positive, UiArt.Glyph(96, "play"), iconCentred: true);
-            game.imagePurchaseBuy = UiArt.IconButton(194, 135, Color.FromBytes(245, 170, 0), UiArt.Glyph(96, "cart"), iconCentred: true);
+            // The cart sits high on the buy face; the price is written under it.
+            game.imagePurchaseBuy = UiArt.IconButton(194, 135, Color.FromBytes(245, 170, 0), UiArt.Glyph(96, "cart"), iconCentred: true, iconScale: 0.5f, iconRaise: 0.2f);
 
             game.imageHUDFood = UiArt.RoundedRect(200, 45, 22, ScreenColors.Positive, 0.16f, 0.7f);
             game.imageHUDPizza = UiArt.Pizza(96);

@@ -129,8 +129,8 @@ namespace Doorstep.Game
                 if (d > 0.48f) return Clear(d, 0.48f, ScreenColors.Gold);
                 Color rim = Scale(ScreenColors.Gold, 0.72f);
                 Color face = d < 0.36f ? Color.Lerp(ScreenColors.Gold, Color.white, Mathf.Clamp01((v - 0.55f) * 1.2f)) : rim;
-                // An embossed bar down the middle.
-                if (d < 0.36f && Math.Abs(u - 0.5f) < 0.06f && Math.Abs(v - 0.5f) < 0.2f) face = Scale(ScreenColors.Gold, 0.8f);
+                // A glint on the upper left.
+                if (Len(u - 0.36f, v - 0.66f) < 0.06f) face = Color.Lerp(face, Color.white, 0.7f);
                 return face;
             });
         }
@@ -227,12 +227,12 @@ namespace Doorstep.Game
         }
 
         /// <summary>A button face with an icon on its left third (toggles, home, play, buy).</summary>
-        public static Texture2D IconButton(int width, int height, Color fill, Texture2D icon, bool iconCentred = false)
+        public static Texture2D IconButton(int width, int height, Color fill, Texture2D icon, bool iconCentred = false, float iconScale = 0.62f, float iconRaise = 0f)
         {
             Texture2D face = Button(width, height, fill);
-            int s = (int)(height * 0.62f);
+            int s = (int)(height * iconScale);
             int ox = iconCentred ? (width - s) / 2 : height / 4;
-            int oy = (height - s) / 2 + height / 18;
+            int oy = (height - s) / 2 + height / 18 + (int)(height * iconRaise);
             for (int y = 0; y < s; y++)
                 for (int x = 0; x < s; x++)
                 {
