@@ -1,0 +1,129 @@
+using Doorstep.Engine;
+using Doorstep.Game;
+using Xunit;
+
+namespace Doorstep.Tests.Game.Screens
+{
+    public sealed class FlowEdgeTests : ScreensTestBase
+    {
+        [Fact]
+        public void Splash_CardTo4s_ClearTo7sInclusive_ThenTheMenu()
+        {
+            Start();
+            Host.RunUntil(_ => Game.animTap > 4f, 200);
+            Assert.False(Game.splashBackground!.activeSelf);
+            Host.RunUntil(_ => Game.animTap > 5f, 60);
+            Assert.Equal(CANVAS_MODE.NONE, Canvas.canvasScreen);
+            // Pinned at exactly 7 s the clear screen still shows; the menu follows on the next pass.
+            Host.RunUntil(_ => Game.animTap >= 6.9f, 80);
+            Game.animTap = 7f - Host.FrameTime;
+            Host.RunFrames(1);
+            Assert.Equal(10, Game.messOn);
+            Assert.Equal(GAMEMODE.NONE, Game.gameStatus);
+            Host.RunFrames(1);
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
+            Assert.Equal(-1, Game.messOn);
+        }
+
+        [Fact]
+        public void SlotMachineCode_RaisedInPlay_IsClearedAtOnce()
+        {
+            Start(prefs: ("gameLevel", 2));
+            ToPlaying();
+            Game.messOn = 15;
+            Host.RunFrames(1);
+            Assert.Equal(-1, Game.messOn);
+        }
+
+        [Fact]
+        public void StageComplete_ShowsTheCoinsEarned_TapGoesOn()
+        {
+            Start(prefs: new (string, object)[] { ("gameLevel", 2), ("coins", 100) });
+            ToPlaying();
+            Game.coins = 160;
+            Game.score = 2;
+            Host.RunFrames(2);
+            Assert.Equal(GAMEMODE.WAIT_SUBSTAGE, Game.gameStatus);
+            Assert.True(Canvas.deliveriesComplete!.activeSelf);
+            Assert.Equal("60", Canvas.deliveriesCompleteCoins!.text);
+            Later((1, "tap 384 600"));
+            Host.RunFrames(4);
+            Assert.False(Canvas.deliveriesComplete.activeSelf);
+            Assert.Equal(1, Canvas.subStage);
+            Assert.True(Canvas.stage[1]!.activeSelf);
+            Assert.Equal(160, Host.Preferences.GetInt(GamePrefs.Coins, -1));
+        }
+
+        [Fact]
+        public void Keyboard_TabMovesTheRing_EnterPresses_OnCanvasAndImmediateScreens()
+        {
+            Start();
+            ToMainMenu();
+            Later((1, "key Tab"));
+            Host.RunFrames(3);
+            Assert.NotNull(Canvas.focusedButton);
+            Assert.True(Canvas.focusRing!.gameObject.activeSelf);
+            // Tab until the settings button has the ring, then Enter.
+            for (int i = 0; i < 6 && Canvas.focusedButton!.gameObject.name != "SettingsButton"; i++)
+            {
+                Later((1, "key Tab"));
+                Host.RunFrames(3);
+            }
+            Assert.Equal("SettingsButton", Canvas.focusedButton!.gameObject.name);
+            Later((1, "key Enter"));
+            Host.RunFrames(40);
+            Assert.Equal(GAMEMODE.ABOUT, Game.gameStatus);
+
+            Later((1, "key Tab"));
+            Host.RunFrames(3);
+            Assert.Equal(0, Game.guiFocus);
+            Assert.Contains(Host.GuiCommands, c => ReferenceEquals(c.texture, Game.imageFocus));
+            Later((1, "key Enter"));
+            Host.RunFrames(3);
+            Assert.False(Game.soundIsOn);
+        }
+
+        [Fact]
+        public void GameOver_ContinueForAVideo_CountsDownThenResumes()
+        {
+            var ads = new ReadyAdverts();
+            Start(platform: new PlatformServices { adverts = ads }, prefs: ("gameLevel", 2));
+            ToPlaying();
+            Game.gameOver();
+            Host.RunFrames(2);
+            Assert.Equal(40, Game.messOn);
+            Assert.True(Canvas.gameOver!.activeSelf);
+            Assert.True(Tappable("GameOverVideoButton"));
+            Assert.True(Tappable("GameOverNoButton"));
+
+            Tap("GameOverVideoButton");
+            Assert.True(Game.hasCont);
+            Assert.Equal(25, Game.messOn);
+            Assert.Equal(1e-7f, Game.Time.timeScale);
+            Host.RunFrames(140);
+            Assert.Equal(25, Game.messOn);
+            Host.RunFrames(10);
+            Assert.Equal(-1, Game.messOn);
+            Assert.Equal(1f, Game.Time.timeScale);
+            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+
+            // The continue is used: the next crash closes the run.
+            Game.gameOver();
+            Host.RunFrames(2);
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
+        }
+
+        [Fact]
+        public void GameOver_Declined_ClosesTheRunToTheMenu()
+        {
+            Start(platform: new PlatformServices { adverts = new ReadyAdverts() }, prefs: ("gameLevel", 2));
+            ToPlaying();
+            Game.gameOver();
+            Host.RunFrames(2);
+            Tap("GameOverNoButton");
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
+            Assert.Equal(-1, Game.messOn);
+            Assert.False(Canvas.gameOver!.activeSelf);
+        }
+    }
+}
