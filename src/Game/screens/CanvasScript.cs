@@ -518,11 +518,12 @@ namespace Doorstep.Game
             }
             if (focusRing != null)
             {
+                // The ring rides on the focused button, just outside its edge, drawn over its caption.
                 bool on = focusedButton != null;
-                if (on)
+                if (on && !ReferenceEquals(focusRing.transform.parent, focusedButton!.transform))
                 {
-                    Rect r = focusedButton!.GetComponent<UIRect>()!.GetVirtualRect();
-                    focusRing.SetRect(r.x - 10f, r.y - 10f, r.width + 20f, r.height + 20f);
+                    focusRing.transform.SetParent(focusedButton.transform, false);
+                    focusRing.Stretch(-10f, -10f, -10f, -10f);
                 }
                 if (focusRing.gameObject.activeSelf != on) focusRing.gameObject.SetActive(on);
             }
