@@ -17,9 +17,21 @@ namespace Doorstep.Tests.Game.Screens
         public void Countdown_HoursThenMinutesAndSeconds(int wait, double elapsedMinutes, string shown)
         {
             Start(prefs: new (string, object)[] { ("dateTimeStr", Ago(TimeSpan.FromMinutes(elapsedMinutes))), ("giftUpdateMinutes", wait) });
-            ToMainMenu();
-            Assert.Equal(shown, Game.updateGift());
+            Host.RunFrames(2);
+            string text = Game.updateGift();
             Assert.Equal(GIFT.NOT_CLAIM, Game.giftStatus);
+            if (shown.EndsWith("s", StringComparison.Ordinal))
+            {
+                // The wall clock moves on while the test starts: allow the seconds a little slack.
+                Assert.Equal(shown.Substring(0, 4), text.Substring(0, 4));
+                int expected = int.Parse(shown.Substring(4, 2), System.Globalization.CultureInfo.InvariantCulture);
+                int got = int.Parse(text.Substring(4, 2), System.Globalization.CultureInfo.InvariantCulture);
+                Assert.InRange(got, expected - 3, expected);
+            }
+            else
+            {
+                Assert.Equal(shown, text);
+            }
         }
 
         [Fact]
