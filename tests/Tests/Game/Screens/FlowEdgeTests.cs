@@ -113,6 +113,25 @@ namespace Doorstep.Tests.Game.Screens
             Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
         }
 
+        [Theory]
+        [InlineData(true)]
+        [InlineData(false)]
+        public void StoppedByACatOrAZombie_ShowsTheFigure_ContinueEndsTheRun(bool cat)
+        {
+            Start(prefs: ("gameLevel", 2));
+            ToPlaying();
+            if (cat) Game.catKilledPlayer = true;
+            else Game.newZombieKilledPlayer = true;
+            Host.RunFrames(40);
+            Assert.Equal(cat ? 20 : 21, Game.messOn);
+            GameObject? figure = cat ? Game.catPosition : Game.zombiePosition;
+            if (figure != null) Assert.True(figure.activeSelf);
+            Assert.Contains(Host.GuiCommands, c => c.text == "Stopped you!");
+            Tap("StoppedContinue");
+            if (figure != null) Assert.False(figure.activeSelf);
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus); // no video offline: the run closes
+        }
+
         [Fact]
         public void GameOver_Declined_ClosesTheRunToTheMenu()
         {
