@@ -368,9 +368,11 @@ namespace Doorstep.Game
             // 5. An empty meter is full again after 3 s without boosting.
             speedBoostAmount += Time.deltaTime / 3f;
 
-            // 6. The gift countdown (rebuilt once a second) and the coin balance.
+            // 6. The gift countdown and the coin balance. The countdown is rebuilt once a second,
+            // and only while the menu shows it, so play builds no text for it.
             long second = g.Application.utcNow().Ticks / System.TimeSpan.TicksPerSecond;
-            if (second != giftTextSecond || g.giftStatus != giftTextStatus || g.giftUpdateMinutes != giftTextMinutes || g.giftStatus != GIFT.NOT_CLAIM)
+            bool menuUp = mainMenu != null && mainMenu.activeInHierarchy;
+            if (menuUp && (second != giftTextSecond || g.giftStatus != giftTextStatus || g.giftUpdateMinutes != giftTextMinutes || g.giftStatus != GIFT.NOT_CLAIM))
             {
                 string text = g.updateGift();
                 giftTextSecond = second;
@@ -500,7 +502,7 @@ namespace Doorstep.Game
 
         private void keyboardFocus()
         {
-            bool tab = Input.GetKeyDown(KeyCode.Tab);
+            bool tab = Input.GetKeyDown(KeyCode.Tab) || Input.GetGamepadButtonDown(GamepadButton.RightShoulder) || Input.GetGamepadButtonDown(GamepadButton.LeftShoulder);
             bool enter = Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space) || Input.GetGamepadButtonDown(GamepadButton.A);
             if (focusedButton != null && !buttonLive(focusedButton)) focusedButton = null;
             if (tab && canvas != null)
@@ -510,7 +512,7 @@ namespace Doorstep.Game
                 for (int i = 0; i < all.Length; i++) if (buttonLive(all[i])) focusable.Add(all[i]);
                 if (focusable.Count > 0)
                 {
-                    bool back = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
+                    bool back = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift) || Input.GetGamepadButtonDown(GamepadButton.LeftShoulder);
                     int at = focusedButton != null ? focusable.IndexOf(focusedButton) : -1;
                     at = at < 0 ? (back ? focusable.Count - 1 : 0) : (at + (back ? focusable.Count - 1 : 1)) % focusable.Count;
                     focusedButton = focusable[at];

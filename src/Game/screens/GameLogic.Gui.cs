@@ -437,9 +437,10 @@ namespace Doorstep.Game
             guiActivate = false;
             int n = guiButtonsLastPass;
             if (n <= 0) { guiFocus = -1; return; }
-            if (Input.GetKeyDown(KeyCode.Tab))
+            // Tab (shoulder buttons on a pad) moves the focus; Shift-Tab and the left shoulder go back.
+            if (Input.GetKeyDown(KeyCode.Tab) || Input.GetGamepadButtonDown(GamepadButton.RightShoulder) || Input.GetGamepadButtonDown(GamepadButton.LeftShoulder))
             {
-                bool back = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
+                bool back = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift) || Input.GetGamepadButtonDown(GamepadButton.LeftShoulder);
                 guiFocus = guiFocus < 0 ? (back ? n - 1 : 0) : (guiFocus + (back ? n - 1 : 1)) % n;
             }
             if (guiFocus >= n) guiFocus = n - 1;

@@ -26,6 +26,22 @@ namespace Doorstep.Tests.Game.Screens
         }
 
         [Fact]
+        public void TheCanvasStep_InSteadyPlay_AllocatesNothing()
+        {
+            Start(prefs: ("gameLevel", 2));
+            ToPlaying();
+            Host.RunFrames(40);
+            for (int i = 0; i < 5; i++) Canvas.Update();
+            long before = System.GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 120; i++)
+            {
+                Game.coins = 1000 + (i % 3);
+                Canvas.Update();
+            }
+            Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        [Fact]
         public void SlotMachineCode_RaisedInPlay_IsClearedAtOnce()
         {
             Start(prefs: ("gameLevel", 2));
@@ -81,6 +97,15 @@ namespace Doorstep.Tests.Game.Screens
             Later((1, "key Enter"));
             Host.RunFrames(3);
             Assert.False(Game.soundIsOn);
+
+            // A pad's shoulder moves the ring on and A presses.
+            Later((1, "pad RightShoulder"));
+            Host.RunFrames(3);
+            Assert.Equal(1, Game.guiFocus);
+            Later((1, "pad A"));
+            Host.RunFrames(3);
+            Assert.False(Game.musicIsOn);
+            Assert.True(Game.hapticsIsOn);
         }
 
         [Fact]
