@@ -76,6 +76,9 @@ namespace Doorstep.Game
         public UIButton? focusedButton;
         private readonly System.Collections.Generic.List<UIButton> focusable = new System.Collections.Generic.List<UIButton>();
 
+        /// <summary>The canvas root's scaler, fitted to the window's shape each frame.</summary>
+        public Canvas? canvasScaler;
+
         private long giftTextSecond = long.MinValue;
         private GIFT giftTextStatus;
         private int giftTextMinutes;
@@ -325,6 +328,9 @@ namespace Doorstep.Game
 
         public override void Update()
         {
+            // The whole 768 × 1024 layout always fits: a wider window follows the height, a narrower one the width.
+            if (canvasScaler != null) canvasScaler.matchWidthOrHeight = Screen.width * 1024 >= Screen.height * 768 ? 1f : 0f;
+
             GameLogic? g = gameLogicScript;
             if (g == null) return;
 

@@ -18,8 +18,9 @@ namespace Doorstep.Game
             var root = new GameObject(scene, "Canvas");
             Canvas canvas = root.AddComponent<Canvas>();
             canvas.scaleMode = CanvasScaleMode.ScaleWithScreenSize;
-            canvas.matchWidthOrHeight = 0.5f;
+            canvas.matchWidthOrHeight = 1f;
             c.canvas = root;
+            c.canvasScaler = canvas;
             var es = new GameObject(scene, "EventSystem");
             es.AddComponent<EventSystem>();
             c.eventSystem = es;
