@@ -3,9 +3,10 @@ using Doorstep.Engine;
 namespace Doorstep.Game
 {
     /// <summary>
-    /// Reports finished swipes to the tutorial while its overlay is up. It only records the
-    /// direction in <see cref="CanvasScript.playerSwipe"/>, the same value the driving input
-    /// records, so the two never disagree; the tutorial acts on it.
+    /// Reports finished swipes to the tutorial while its overlay is up, for a scene whose driving
+    /// input registers no recognisers of its own (when it does, it reports them itself and this
+    /// stays idle). It only records the direction in <see cref="CanvasScript.playerSwipe"/>; the
+    /// tutorial acts on it.
     /// </summary>
     public sealed class TutorialSwipes : MonoBehaviour
     {
@@ -14,6 +15,8 @@ namespace Doorstep.Game
 
         public override void Start()
         {
+            // Started after the other controllers: their recognisers are in place by now.
+            if (scene.gestures.Count > 0) return;
             Add(0, SwipeDirection.Left, 0.25f);
             Add(1, SwipeDirection.Right, 0.25f);
             Add(2, SwipeDirection.Up, 0.4f);
