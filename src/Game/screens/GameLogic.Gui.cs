@@ -99,7 +99,8 @@ namespace Doorstep.Game
             rectPurchaseNameS = new Rect(194f, -109f, 440f, 109f);
             rectPurchaseName = new Rect(194f, 300f, 440f, 109f);
             rectVehicleSelectBuyS = new Rect(415f, 1024f, 194f, 135f);
-            rectVehicleSelectBuy = new Rect(415f, 750f, 194f, 135f);
+            // Low on the screen, so the chosen model that comes forward stays in view.
+            rectVehicleSelectBuy = new Rect(415f, 870f, 194f, 135f);
         }
 
         // ---- the GUI pass ----
