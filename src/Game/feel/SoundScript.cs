@@ -9,8 +9,6 @@ namespace Doorstep.Game
         public GameLogic? gameLogicObj;
         public AudioClip? audioButtonPositive;
         public AudioClip? audioButtonNegative;
-        public AudioClip? audioThrow;
-        public AudioClip? audioLevelSelect;
         public bool muted;
 
         /// <summary>Every play request, in order (what a test or the report can read).</summary>
@@ -30,9 +28,6 @@ namespace Doorstep.Game
             if (clip == null || muted || gameLogicObj == null || !gameLogicObj.soundIsOn) return;
             requests.Add(clip.name);
         }
-
-        /// <summary>A clip once through the game's audio source at this volume scale.</summary>
-        public void playOneShot(AudioClip? clip, float volumeScale) => playStopSound(clip);
 
         public void playHaptic(HapticPattern pattern)
         {

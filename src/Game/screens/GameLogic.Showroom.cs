@@ -15,6 +15,9 @@ namespace Doorstep.Game
         public Texture? imageDelNoodle;
         public Texture? imagePurchasePlay;
         public Texture? imagePurchaseBuy;
+        /// <summary>The whoosh of a lineup page (the throw's sound) and the drive-off sound of the play button.</summary>
+        public AudioClip? audioThrow;
+        public AudioClip? audioLevelSelect;
 
         private static readonly Rect coinPlateS = new Rect(0f, -200f, 194f, 135f);
         private static readonly Rect coinPlate = new Rect(0f, -44f, 194f, 135f);
@@ -156,7 +159,7 @@ namespace Doorstep.Game
 
         private void playLineupSound()
         {
-            if (gameSoundScript != null) gameSoundScript.playOneShot(gameSoundScript.audioThrow, 5f);
+            if (gameSoundScript != null) gameSoundScript.playStopSound(audioThrow);
         }
 
         // ---- the showroom screen ----
@@ -205,7 +208,7 @@ namespace Doorstep.Game
                 Rect r = animHudVect(rectVehicleSelectBuyS, rectVehicleSelectBuy);
                 if (faceButton(new Rect(r.x - 40f, r.y, r.width, r.height), imagePurchasePlay, "ShowroomPlay"))
                 {
-                    if (gameSoundScript != null) gameSoundScript.playStopSound(gameSoundScript.audioLevelSelect);
+                    if (gameSoundScript != null) gameSoundScript.playStopSound(audioLevelSelect);
                     leaveShowroom();
                 }
                 return;

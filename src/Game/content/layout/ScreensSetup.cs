@@ -24,12 +24,8 @@ namespace Doorstep.Game
 
             canvas.gameObject.AddComponent<TutorialSwipes>().canvasScript = canvas;
 
-            SoundScript? sound = game.gameSoundScript;
-            if (sound != null)
-            {
-                sound.audioThrow ??= AudioClip.Create("audioThrow", 2205, 1, 22050);
-                sound.audioLevelSelect ??= AudioClip.Create("audioLevelSelect", 2205, 1, 22050);
-            }
+            game.audioThrow ??= AudioClip.Create("audioThrow", 2205, 1, 22050);
+            game.audioLevelSelect ??= AudioClip.Create("audioLevelSelect", 2205, 1, 22050);
         }
     }
 }
