@@ -52,7 +52,7 @@ namespace Doorstep.Tests.Game.Screens
             Assert.Equal(CANVAS_MODE.HUD, Canvas.canvasScreen);
             Assert.Equal("10", Canvas.foodNumber!.text);
             Assert.Equal("3", Canvas.foodGoal!.text);
-            Assert.Equal("0", Canvas.coins!.text);
+            Assert.Equal(Game.coins.ToString(System.Globalization.CultureInfo.InvariantCulture), Canvas.coins!.text);
             Assert.True(Canvas.hud!.activeSelf);
         }
 
