@@ -137,6 +137,7 @@ namespace Doorstep.Game
             ScreensSetup.Build(scene, game, canvas);
             StreetSetup.Build(scene, game);
             LookSetup.Build(scene, game);
+            PlayerSetup.Build(scene, game);
 
             scene.SetShared<IReportSource>(new GameReport(game));
         }

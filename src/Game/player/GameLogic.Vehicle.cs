@@ -1,21 +1,438 @@
+using System.Collections;
 using Doorstep.Engine;
 
 namespace Doorstep.Game
 {
+    /// <summary>
+    /// The player's vehicle and the chase camera: the model and its dressing, the two lanes with
+    /// the lean into a lane change, the speed steps (cruise, brake, boost) with the wheelie and the
+    /// brake dip, and how far back the camera sits. Traffic copies are dressed here too, because
+    /// one routine spawns both.
+    /// </summary>
     public partial class GameLogic
     {
-        public void UpdatePlayerPos() { }
-        public void MovePlayer() { }
-        public void createPlayer() { }
+        public float PLAYER_ROTX;
+        /// <summary>Base yaw of the vehicle; relaxes toward 0 by 0.1 a frame if ever set.</summary>
+        public float PLAYER_ROTY;
+        /// <summary>Yaw at full lean for the current vehicle (30, 40 or 50 by its bank factor).</summary>
+        public float playerTurn = 40f;
+        /// <summary>The angle the running lean or pitch routine animates.</summary>
+        public float turn;
+        /// <summary>A lean or pitch routine is running; a pitch never starts over one.</summary>
+        public bool changing;
+        /// <summary>Frames until a brake or a boost falls back to cruising; 0 = none.</summary>
+        public int playerSpeedTime;
 
-        /// <summary>Spawns a copy of a vehicle template, dressed for the player or as traffic (under obstacles, in obstacleList).</summary>
-        public GameObject? CreateVehicleModel3D(GameObject? model, Vector3 pos, Vector3 rot, bool isPlayer) => null;
+        /// <summary>Template of the boost aura, handed out by the scene's effect pool.</summary>
+        public GameObject? particleInvincible;
+        /// <summary>The food sign spinning on the roof, when the vehicle has a roof anchor.</summary>
+        public GameObject? deliveryRotate;
+
+        public const int BoostFrames = 75;
+        public const int BrakeFrames = 5;
+
+        private static readonly Quaternion headlightRotation = Quaternion.Euler(0f, 180f, 0f);
+        private static readonly Vector3 headlightOffset = new Vector3(0.5f, 2f, -2f);
+        private static readonly Vector3 outOfSight = new Vector3(0f, 9999f, 0f);
+        private Shader? specularShader;
+
+        // ---- the vehicle ----
+
+        /// <summary>Builds the player's vehicle for the selected index.</summary>
+        public void createPlayer()
+        {
+            validatePlayerV();
+
+            if (carHeadlights != null && player != null) carHeadlights.transform.SetParent(player.transform, true);
+            if (player_modelObj != null) Destroy(player_modelObj);
+            player_modelObj = null;
+            // The routines of the old model end with it; the new one starts level and unsigned.
+            deliveryRotate = null;
+            changing = false;
+            turn = 0f;
+
+            int v = selectedVehicle;
+            if (v == (int)VEHICLE_TYPE.vehicle_santa)
+            {
+                deliveryType = DELIVERYTYPE.PRESENT;
+            }
+            else
+            {
+                if (deliveryType == DELIVERYTYPE.PRESENT) deliveryType = DELIVERYTYPE.PIZZA;
+                // The three starter vans always carry their own food, even straight after the sleigh.
+                if (v >= (int)VEHICLE_TYPE.vehicle_curry && v <= (int)VEHICLE_TYPE.vehicle_pizza) deliveryType = (DELIVERYTYPE)(33 - v);
+            }
+
+            PLAYER_ROTX = 0f;
+            targetPlayerPos = new Vector3(LEFT_POS_X, 0f, DEPTH_POS);
+
+            GameModels? m = gameModels;
+            GameObject? template = m != null && v >= 0 && v < m.vehiclesArray.Length ? m.vehiclesArray[v] : null;
+            player_modelObj = CreateVehicleModel3D(template, new Vector3(LEFT_POS_X, 0f, DEPTH_POS), new Vector3(0f, PLAYER_ROTY, 0f), true);
+
+            bankAmount = m != null && v >= 0 && v < m.vehiclesBankArray.Length ? m.vehiclesBankArray[v] : 1f;
+            playerTurn = PLAYER_ROTY + (bankAmount == 1f ? 30f : bankAmount == 0.5f ? 40f : 50f);
+
+            prefs.SetInt(GamePrefs.SelectedVehicle, v);
+            prefs.Save();
+
+            if (carExhaust != null && player_modelObj != null) carExhaust.transform.localPosition = player_modelObj.transform.localPosition;
+        }
+
+        /// <summary>
+        /// Spawns a copy of a vehicle template at a local position and Euler rotation: the player's
+        /// (under <see cref="player"/>, fully locked body, roof sign) or traffic (under obstacles, in
+        /// obstacleList, free to tumble but not to turn).
+        /// </summary>
+        public GameObject? CreateVehicleModel3D(GameObject? model, Vector3 pos, Vector3 rot, bool isPlayer)
+        {
+            if (model == null) return null;
+            return isPlayer ? createPlayerModel(model, pos, rot) : createTrafficModel(model, pos, rot);
+        }
+
+        private GameObject createPlayerModel(GameObject model, Vector3 pos, Vector3 rot)
+        {
+            GameObject car = Instantiate(model, pos, Quaternion.identity);
+            Transform t = car.transform;
+            if (player != null) t.SetParent(player.transform, true);
+            if (carHeadlights != null) carHeadlights.transform.SetParent(t, true);
+            t.localEulerAngles = rot;
+            t.localPosition = pos;
+
+            float s = isSmallScaleVehicle(model) ? 0.65f : 1f;
+            t.localScale = new Vector3(s, s, s);
+
+            car.layer = 0;
+            Rigidbody body = car.GetComponent<Rigidbody>() ?? car.AddComponent<Rigidbody>();
+            body.angularDrag = 0.1f;
+            body.mass = 100f;
+            // Moved only by this code.
+            body.constraints = RigidbodyConstraints.FreezeAll;
+
+            Renderer? r = car.GetComponent<Renderer>();
+            if (r != null && r.sharedMaterial != null) r.sharedMaterial.shader = specular();
+
+            Transform? anchor = t.Find("sign_seperate");
+            GameObject? signTemplate = roofSignTemplate();
+            if (anchor != null && signTemplate != null)
+            {
+                GameObject sign = Instantiate(signTemplate, t);
+                sign.transform.localPosition = anchor.localPosition;
+                sign.transform.localRotation = anchor.localRotation;
+                anchor.gameObject.SetActive(false);
+                deliveryRotate = sign;
+            }
+            return car;
+        }
+
+        private GameObject createTrafficModel(GameObject model, Vector3 pos, Vector3 rot)
+        {
+            GameObject car = Instantiate(model, pos, Quaternion.Euler(rot));
+            Transform t = car.transform;
+            if (obstacles != null) t.SetParent(obstacles.transform, true);
+            t.localEulerAngles = rot;
+            t.localPosition = pos;
+            t.localScale = Vector3.one;
+            car.layer = 0;
+            obstacleList.Add(car);
+            car.SetActive(true);
+
+            Rigidbody? body = car.GetComponent<Rigidbody>();
+            if (body != null) body.constraints = RigidbodyConstraints.FreezeRotationY;
+
+            Shader shader = specular();
+            Renderer[] renderers = car.GetComponentsInChildren<Renderer>(true);
+            for (int i = 0; i < renderers.Length; i++)
+            {
+                Renderer r = renderers[i];
+                Material? shared = r.sharedMaterial;
+                if (shared == null) continue;
+                shared.shader = shader;
+                float shine = r.CompareTag("ShadeMatt") ? 1f : 0.3f;
+                // Only a renderer whose shine differs needs a material of its own.
+                if (shared.GetFloat("_Shininess", -1f) != shine) r.material!.SetFloat("_Shininess", shine);
+            }
+
+            Transform? anchor = t.Find("sign_seperate");
+            if (anchor != null) anchor.gameObject.SetActive(false);
+
+            if (gameType == GAMETYPE.STORMY && body != null)
+            {
+                int a = Random.Range(-200, 200);
+                int b = Random.Range(-200, 200);
+                int c = Random.Range(-200, 200);
+                body.AddExplosionForce(1500f, pos + new Vector3(a, b, c) / 100f, 4f, 0.1f);
+            }
+            return car;
+        }
+
+        private Shader specular()
+        {
+            if (specularShader == null || specularShader.name != globalShader) specularShader = Shader.Find(globalShader);
+            return specularShader;
+        }
+
+        /// <summary>The harvester, the tank, the troop carrier and the fuel truck are drawn smaller.</summary>
+        private bool isSmallScaleVehicle(GameObject model)
+        {
+            if (gameModels == null) return false;
+            GameObject?[] table = gameModels.vehiclesArray;
+            for (int i = (int)VEHICLE_TYPE.vehicle_harvester_green; i <= (int)VEHICLE_TYPE.vehicle_truckfuel && i < table.Length; i++)
+                if (ReferenceEquals(table[i], model)) return true;
+            return false;
+        }
+
+        private GameObject? roofSignTemplate()
+        {
+            GameModels? m = gameModels;
+            if (m == null) return null;
+            return deliveryType switch
+            {
+                DELIVERYTYPE.CHINESE => m.chinese_model,
+                DELIVERYTYPE.PRESENT => m.present_model,
+                DELIVERYTYPE.INDIAN => m.indian_model,
+                _ => m.pizza_model,
+            };
+        }
+
+        // ---- every frame ----
+
+        /// <summary>Places the vehicle and what hangs on it: sign spin, lane approach, pitch requests, exhaust, lights, aura.</summary>
+        public void UpdatePlayerPos()
+        {
+            float dt = Time.deltaTime;
+            GameObject? car = player_modelObj;
+
+            if (deliveryRotate != null)
+            {
+                Transform s = deliveryRotate.transform;
+                Vector3 e = s.localEulerAngles;
+                e.z += 1f + dt * playerSpeed * SPEEDx * 10f;
+                s.localEulerAngles = e;
+            }
+
+            if (car == null) return;
+            Transform t = car.transform;
+
+            float k = Mathf.Clamp(playerSpeed * 8f * dt, 0f, 1f);
+            Vector3 p = t.localPosition;
+            t.localPosition = p + (targetPlayerPos - p) * k;
+
+            if (PLAYER_ROTY > 0f) { PLAYER_ROTY -= 0.1f; if (PLAYER_ROTY < 0f) PLAYER_ROTY = 0f; }
+            else if (PLAYER_ROTY < 0f) { PLAYER_ROTY += 0.1f; if (PLAYER_ROTY > 0f) PLAYER_ROTY = 0f; }
+
+            if (wheelie == 0f)
+            {
+                StartCoroutine(wheelieAnim(car, 25f, 0.75f));
+                wheelie += 1f;
+            }
+            if (wheelieBrake == 0f)
+            {
+                StartCoroutine(wheelieAnim(car, -25f, 0.75f));
+                wheelieBrake += 1f;
+            }
+
+            Vector3 at = t.localPosition;
+            if (carExhaust != null)
+            {
+                Transform ex = carExhaust.transform;
+                ex.localPosition = wheelieDone ? at : outOfSight;
+                Vector3 e = t.localEulerAngles;
+                ex.localEulerAngles = new Vector3(e.x - 7f, e.y - 3f, e.z);
+            }
+
+            if (carHeadlights != null)
+            {
+                Transform h = carHeadlights.transform;
+                h.localPosition = headlightOffset;
+                h.rotation = headlightRotation;
+            }
+
+            if (invincibleParticle != null) invincibleParticle.transform.localPosition = at;
+        }
+
+        /// <summary>The speed step's countdown, the speed itself and the camera's distance behind.</summary>
+        public void MovePlayer()
+        {
+            float dt = Time.deltaTime;
+
+            if (playerSpeedTime > 0)
+            {
+                playerSpeedTime--;
+                if (playerSpeedTime == 0)
+                {
+                    if (fastParticle != null) fastParticle.SetActive(false);
+                    playerSpeedSwipe = 2f;
+                    playerSpeedPos = 0f;
+                }
+            }
+
+            float baseSpeed, cameraZ;
+            if (playerSpeedSwipe >= 4f)
+            {
+                baseSpeed = 1.25f;
+                cameraZ = 25f;
+            }
+            else
+            {
+                if (playerSpeedSwipe < 0.5f) { baseSpeed = 0f; cameraZ = 14f; }
+                else if (playerSpeedSwipe < 1.5f) { baseSpeed = 0.5f; cameraZ = 15f; }
+                else { baseSpeed = 0.5f; cameraZ = 16f; }
+                if (invincibleParticle != null) invincibleParticle.SetActive(false);
+            }
+
+            if (canvasScript != null && canvasScript.canvasScreen == CANVAS_MODE.HELP) baseSpeed += 0.035f;
+
+            int level = gameLevel < 20 ? gameLevel : 20;
+            float cap = level > 0 ? level * 0.05f : 0f;
+            playerSpeedStage = Mathf.Min(playerSpeedStage + dt / 20f, cap);
+
+            playerSpeedPos += dt;
+            playerSpeed = Mathf.Lerp(playerSpeed, baseSpeed + playerSpeedStage, playerSpeedPos);
+
+            if (cameraMain != null)
+            {
+                Transform c = cameraMain.transform;
+                Vector3 lp = c.localPosition;
+                c.localPosition = new Vector3(lp.x, lp.y, Mathf.Lerp(lp.z, cameraZ, playerSpeedPos));
+            }
+        }
+
+        // ---- lanes, boost and brake ----
 
         /// <summary>1 steers to the right lane, 10 toggles, anything else steers to the left lane.</summary>
-        public void ChangeLane(int pos) { }
+        public void ChangeLane(int pos)
+        {
+            if (gameSoundScript != null) gameSoundScript.playHaptic(HapticPattern.LightImpact);
 
-        public void playerSpeedUp() { }
-        public void playerSlowDown() { }
+            if (selectedVehicle != (int)VEHICLE_TYPE.vehicle_boat && Random.Range(0, 100) <= 24) skidSound();
+
+            float f = playerSpeed < 1f ? playerSpeed * 0.5f : playerSpeed / 3f;
+
+            bool right;
+            if (pos == 1) right = true;
+            else if (pos == 10) right = targetPlayerPos.x == LEFT_POS_X;
+            else right = false;
+            targetPlayerPos.x = right ? RIGHT_POS_X : LEFT_POS_X;
+
+            if (player_modelObj == null) return;
+            float angle = right ? f * playerTurn : -f * playerTurn;
+            StartCoroutine(ChangeLane2(player_modelObj, angle, playerTurnTime));
+        }
+
+        /// <summary>
+        /// The skid of a lane change, pitched up with speed. The sound controller has no skid clip
+        /// or one-shot player yet, so only the draw is made; the clip plays once those exist.
+        /// </summary>
+        private void skidSound() { }
+
+        /// <summary>Boost: needs a full meter, empties it, and runs for 75 frames with the aura on.</summary>
+        public void playerSpeedUp()
+        {
+            CanvasScript? canvas = canvasScript;
+            if (canvas == null || canvas.speedBoostAmount < 1f) return;
+            canvas.speedBoostAmount = 0f;
+
+            if (playerSpeedSwipe < 4f)
+            {
+                wheelie = 0f;
+                wheelieDone = false;
+            }
+
+            playerSpeedPos = 0f;
+            playerSpeedTime = BoostFrames;
+            playerSpeedSwipe = 7f;
+            if (fastParticle != null) fastParticle.SetActive(true);
+
+            if (particleInvincible != null && player != null)
+            {
+                Vector3 at = player_modelObj != null ? player_modelObj.transform.localPosition : targetPlayerPos;
+                GameObject aura = EffectPool.For(scene).Spawn(particleInvincible, at, Quaternion.identity);
+                aura.transform.SetParent(player.transform, false);
+                aura.transform.localPosition = at;
+                aura.transform.localRotation = Quaternion.identity;
+                aura.SetActive(true);
+                invincibleParticle = aura;
+            }
+
+            if (gameSoundScript != null) gameSoundScript.playHaptic(HapticPattern.Warning);
+        }
+
+        /// <summary>Brake: 5 frames aiming the camera closer; out of a boost it dips the nose.</summary>
+        public void playerSlowDown()
+        {
+            if (playerSpeedSwipe > 2f)
+            {
+                wheelieBrake = 0f;
+                wheelieDone = false;
+            }
+            playerSpeedPos = 0f;
+            playerSpeedTime = BrakeFrames;
+            playerSpeedSwipe = 1f;
+        }
+
+        // ---- timed routines ----
+
+        /// <summary>Leans the vehicle into the turn over half the time and back out over the other half.</summary>
+        public IEnumerator ChangeLane2(GameObject car, float angle, float time)
+        {
+            if (!isDriven(car)) yield break;
+            changing = true;
+            float t = 0f;
+            while (t < 1f)
+            {
+                if (!isDriven(car)) { changing = false; yield break; }
+                t += 2f * Time.deltaTime / time;
+                turn = Mathf.Lerp(turn, angle, t);
+                car.transform.localEulerAngles = new Vector3(0f, turn, turn * bankAmount);
+                yield return null;
+            }
+            t = 0f;
+            while (t < 1f)
+            {
+                if (!isDriven(car)) { changing = false; yield break; }
+                t += 2f * Time.deltaTime / time;
+                turn = Mathf.Lerp(turn, 0f, t);
+                car.transform.localEulerAngles = new Vector3(0f, turn, turn * bankAmount);
+                yield return null;
+            }
+            changing = false;
+        }
+
+        /// <summary>Pitches the vehicle (wheelie up, brake dip down) and back; dropped while a lean runs.</summary>
+        public IEnumerator wheelieAnim(GameObject car, float angle, float time)
+        {
+            if (changing || !isDriven(car)) yield break;
+            changing = true;
+            float t = 0f;
+            while (t < 1f)
+            {
+                if (!isDriven(car)) { changing = false; yield break; }
+                t += 2f * Time.deltaTime / time;
+                turn = Mathf.Lerp(turn, angle, t);
+                car.transform.localEulerAngles = new Vector3(turn, PLAYER_ROTY, 0f);
+                yield return null;
+            }
+            t = 0f;
+            while (t < 1f)
+            {
+                if (!isDriven(car)) { changing = false; yield break; }
+                t += 2f * Time.deltaTime / time;
+                turn = Mathf.Lerp(turn, 0f, t);
+                car.transform.localEulerAngles = new Vector3(turn, PLAYER_ROTY, 0f);
+                yield return null;
+            }
+            changing = false;
+            wheelieDone = true;
+        }
+
+        /// <summary>
+        /// The routine's car is still the one being driven. A replaced or removed model ends its
+        /// routines, and they let go of <see cref="changing"/> so the next model's pitches still run.
+        /// </summary>
+        private bool isDriven(GameObject car) => car && ReferenceEquals(car, player_modelObj);
+
+        // ---- camera and validation ----
 
         /// <summary>The camera's rest pose behind and above the vehicle, on the right-lane side.</summary>
         public void resetCamera()

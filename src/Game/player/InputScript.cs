@@ -1,13 +1,123 @@
+using System;
 using Doorstep.Engine;
 
 namespace Doorstep.Game
 {
-    /// <summary>Swipes in play and drag paging in the showroom.</summary>
+    /// <summary>
+    /// Swipes in play and drag paging in the showroom. Four one-direction recognisers feed the
+    /// handlers; keys, the d-pad and the stick arrive through the same recognisers, so the release
+    /// guard, the tutorial routing and every gate treat them exactly like a finger.
+    /// </summary>
     public sealed class InputScript : MonoBehaviour
     {
         public GameLogic? gameLogicScriptObj;
-        /// <summary>Frame counter of the showroom's held-key paging.</summary>
+        /// <summary>The recogniser made last; all four stay registered.</summary>
+        public SwipeGestureRecognizer? swipeGesture;
+        /// <summary>Showroom frame counter: the held-key repeat delay and the short-drag dwell.</summary>
         public int touchCount;
+        /// <summary>Where the current showroom drag was last anchored, in pixels.</summary>
+        public Vector2 dragAnchor;
+
+        public const float LeftMinimumInches = 0.25f;
+        public const float RightMinimumInches = 0.25f;
+        public const float UpMinimumInches = 0.4f;
+
+        private SwipeGestureRecognizer? leftGesture, rightGesture, upGesture, downGesture;
+        private Func<Vector2, bool>? captureQuery;
+
+        public override void Start()
+        {
+            leftGesture = makeSwipe(SwipeDirection.Left, LeftMinimumInches, SwipeGestureLeftCallback);
+            rightGesture = makeSwipe(SwipeDirection.Right, RightMinimumInches, SwipeGestureRightCallback);
+            upGesture = makeSwipe(SwipeDirection.Up, UpMinimumInches, SwipeGestureUpCallback);
+            // The down swipe keeps the recogniser's own minimum distance.
+            downGesture = makeSwipe(SwipeDirection.Down, null, SwipeGestureDownCallback);
+
+            captureQuery = captureTouch;
+            scene.gestures.captureQuery = captureQuery;
+        }
+
+        public override void OnDestroy()
+        {
+            GestureService g = scene.gestures;
+            if (leftGesture != null) g.RemoveGesture(leftGesture);
+            if (rightGesture != null) g.RemoveGesture(rightGesture);
+            if (upGesture != null) g.RemoveGesture(upGesture);
+            if (downGesture != null) g.RemoveGesture(downGesture);
+            if (captureQuery != null && ReferenceEquals(g.captureQuery, captureQuery)) g.captureQuery = scene.canvas.IsCaptured;
+        }
+
+        private SwipeGestureRecognizer makeSwipe(SwipeDirection direction, float? minimumInches, Action<SwipeGestureRecognizer> handler)
+        {
+            var r = new SwipeGestureRecognizer(direction);
+            if (minimumInches.HasValue) r.MinimumDistanceInches = minimumInches.Value;
+            r.StateUpdated += handler;
+            scene.gestures.AddGesture(r);
+            swipeGesture = r;
+            return r;
+        }
+
+        // ---- capture ----
+
+        /// <summary>
+        /// The game's word on a touch that begins over an interface element: "PassThrough…" never
+        /// keeps it, "NoPass…" always does, anything else has no opinion (null).
+        /// </summary>
+        public bool? CaptureGestureHandler(GameObject element)
+        {
+            string n = element.name;
+            if (n.StartsWith("PassThrough", StringComparison.Ordinal)) return false;
+            if (n.StartsWith("NoPass", StringComparison.Ordinal)) return true;
+            return null;
+        }
+
+        private bool captureTouch(Vector2 pixel)
+        {
+            CanvasSystem canvas = scene.canvas;
+            GameObject? element = canvas.HitTest(pixel);
+            if (element != null)
+            {
+                bool? opinion = CaptureGestureHandler(element);
+                if (opinion.HasValue) return opinion.Value;
+            }
+            return canvas.IsCaptured(pixel);
+        }
+
+        // ---- swipes ----
+
+        public void SwipeGestureLeftCallback(SwipeGestureRecognizer gesture) => onSwipe(gesture, SWIPE.LEFT);
+        public void SwipeGestureRightCallback(SwipeGestureRecognizer gesture) => onSwipe(gesture, SWIPE.RIGHT);
+        public void SwipeGestureUpCallback(SwipeGestureRecognizer gesture) => onSwipe(gesture, SWIPE.UP);
+        public void SwipeGestureDownCallback(SwipeGestureRecognizer gesture) => onSwipe(gesture, SWIPE.DOWN);
+
+        private void onSwipe(SwipeGestureRecognizer gesture, SWIPE swipe)
+        {
+            GameLogic? g = gameLogicScriptObj;
+            if (g == null || g.waitUp) return;
+            bool ended = gesture.State == GestureRecognizerState.Ended;
+
+            // In the tutorial a swipe is only reported; the tutorial acts on it.
+            CanvasScript? canvas = g.canvasScript;
+            if (canvas != null && canvas.canvasScreen == CANVAS_MODE.HELP)
+            {
+                if (ended) canvas.playerSwipe = swipe;
+                return;
+            }
+
+            if (!ended || g.gameStatus != GAMEMODE.PLAYING_GAME || g.messOn != -1) return;
+            switch (swipe)
+            {
+                case SWIPE.LEFT: g.ChangeLane(0); break;
+                case SWIPE.RIGHT: g.ChangeLane(1); break;
+                case SWIPE.UP: g.playerSpeedUp(); break;
+                case SWIPE.DOWN:
+                    g.playerSlowDown();
+                    g.firePizza();
+                    break;
+            }
+        }
+
+        // ---- per frame ----
 
         /// <summary>The release guard: swipes count again from the first frame with no finger down.</summary>
         public void playerInput()
@@ -17,7 +127,55 @@ namespace Doorstep.Game
             if (Input.touchCount == 0 && !Input.GetMouseButtonUp(0)) g.waitUp = false;
         }
 
-        /// <summary>Showroom paging by drag and by held arrow keys.</summary>
-        public void inputLeftRight() { }
+        /// <summary>Showroom paging: a held arrow key every 7 frames, a horizontal drag as it goes.</summary>
+        public void inputLeftRight()
+        {
+            GameLogic? g = gameLogicScriptObj;
+            if (g == null || g.messOn != -1) return;
+
+            if (touchCount < 6)
+            {
+                touchCount++;
+            }
+            else
+            {
+                if (Input.GetKey(KeyCode.LeftArrow)) { g.selectVehicleU(); touchCount = 0; }
+                if (Input.GetKey(KeyCode.RightArrow)) { g.selectVehicleD(); touchCount = 0; }
+            }
+
+            int touches = Input.touchCount;
+            for (int i = 0; i < touches; i++)
+            {
+                Touch touch = Input.GetTouch(i);
+                switch (touch.phase)
+                {
+                    case TouchPhase.Began:
+                        g.purchaseTap = 0;
+                        dragAnchor = touch.position;
+                        break;
+                    case TouchPhase.Moved:
+                        dragMoved(g, touch.position);
+                        break;
+                }
+            }
+        }
+
+        private void dragMoved(GameLogic g, Vector2 at)
+        {
+            Vector2 d = at - dragAnchor;
+            float m = d.magnitude / 4f;
+            if (m <= 20f) return;
+            if (m <= 30f && touchCount < 11)
+            {
+                // A short drag counts only once the finger has dwelt a few frames.
+                touchCount++;
+                return;
+            }
+            if (MathF.Abs(d.x) <= MathF.Abs(d.y)) return;
+            touchCount = 0;
+            if (d.x > 0f) g.selectVehicleU();
+            else g.selectVehicleD();
+            dragAnchor = at;
+        }
     }
 }
