@@ -98,7 +98,7 @@ namespace Doorstep.Game
             var shell = new GameObject("shell", aura.transform);
             shell.transform.localPosition = new Vector3(0f, 1.3f, 0f);
             shell.transform.localScale = new Vector3(4.2f, 3.6f, 6.6f);
-            ModelKit.Draw(shell, Mesh.Sphere(0.5f, 12), Glow(new Color(1f, 0.84f, 0.2f, 0.28f))).shadowCastingMode = ShadowCastingMode.Off;
+            ModelKit.Draw(shell, Mesh.Sphere(0.5f, 12), Glow(new Color(1f, 0.86f, 0.25f, 0.4f))).shadowCastingMode = ShadowCastingMode.Off;
             aura.AddComponent<AuraPulseScript>().shell = shell.transform;
 
             var sparkles = new GameObject("sparkles", aura.transform);

@@ -1,0 +1,327 @@
+using Doorstep.Engine;
+using Doorstep.Game;
+using Xunit;
+
+namespace Doorstep.Tests.Game.Player
+{
+    public sealed class VehicleDrivingTests : DriverTest
+    {
+        [Fact]
+        public void SteeringRightThenLeftMovesBetweenTheTwoLanesWithALeanEachWay()
+        {
+            StartDriving();
+            Assert.Equal(3.4f, Model.transform.localPosition.x, 3);
+
+            Act("swipe right");
+            (float minYaw, float maxYaw) = Watch(40, () => Yaw);
+            Assert.Equal(GameLogic.RIGHT_POS_X, Game.targetPlayerPos.x);
+            Assert.True(maxYaw > 5f, $"leaned {maxYaw}");
+            Assert.True(minYaw > -0.01f);
+            Assert.Equal(-4.5f, Model.transform.localPosition.x, 1);
+            Assert.Equal(0f, Yaw, 2); // back to straight once the lean is over
+            Assert.False(Game.changing);
+
+            Act("swipe left");
+            (minYaw, maxYaw) = Watch(40, () => Yaw);
+            Assert.Equal(3.4f, Game.targetPlayerPos.x);
+            Assert.True(minYaw < -5f, $"leaned {minYaw}");
+            Assert.True(maxYaw < 0.01f);
+            Assert.Equal(3.4f, Model.transform.localPosition.x, 1);
+            Assert.Equal(-20.2f, Model.transform.localPosition.z, 3);
+        }
+
+        [Fact]
+        public void SteeringLeftInTheLeftLaneStillLeansAndBuzzesButStaysPut()
+        {
+            StartDriving();
+            int buzzes = Haptics.played.FindAll(p => p == HapticPattern.LightImpact).Count;
+            Act("swipe left");
+            (float minYaw, float maxX) = (0f, float.NegativeInfinity);
+            for (int i = 0; i < 30; i++)
+            {
+                Host.Step();
+                if (Yaw < minYaw) minYaw = Yaw;
+                if (Model.transform.localPosition.x > maxX) maxX = Model.transform.localPosition.x;
+            }
+            Assert.Equal(buzzes + 1, Haptics.played.FindAll(p => p == HapticPattern.LightImpact).Count);
+            Assert.True(minYaw < -5f);
+            Assert.Equal(3.4f, maxX, 3);
+        }
+
+        // Lean = speed factor (speed × 0.5 below 1, speed ÷ 3 above) × the full-lean yaw of the
+        // vehicle's bank factor (1 → 30, 0.5 → 40, 0 → 50); roll = yaw × bank factor.
+        [Theory]
+        [InlineData(33, 0.5f, 7.5f, 7.5f)]   // pizza van, bank 1
+        [InlineData(33, 1.5f, 15f, 15f)]
+        [InlineData(1, 0.5f, 10f, 5f)]       // forklift, bank 0.5
+        [InlineData(17, 0.5f, 12.5f, 0f)]    // tractor, bank 0: steers without rolling
+        [InlineData(17, 0.9f, 22.5f, 0f)]
+        public void LeanPeaksByTheSpeedAndTheVehiclesBank(int vehicle, float speed, float yaw, float roll)
+        {
+            StartDriving(1, ("purchasedV", "31,32,33,1,17"), ("selectedVehicle", vehicle));
+            Assert.Equal(vehicle, Game.selectedVehicle);
+            Assert.Equal(0f, Game.turn);
+
+            Game.playerSpeed = speed; // what the lane change reads when the key lands this frame
+            Act("key Right");
+            float peakYaw = 0f, peakRoll = 0f;
+            for (int i = 0; i < 30; i++)
+            {
+                Host.Step();
+                if (Yaw > peakYaw) { peakYaw = Yaw; peakRoll = Roll; }
+            }
+            Assert.Equal(yaw, peakYaw, 2);
+            Assert.Equal(roll, peakRoll, 2);
+            Assert.Equal(0f, Yaw, 2);
+        }
+
+        [Fact]
+        public void BoostRunsSeventyFiveFramesFasterFurtherBackWithAWheelieAndTheAura()
+        {
+            StartDriving();
+            Assert.True(Canvas.speedBoostAmount >= 1f);
+            float cruise = Game.playerSpeed;
+
+            Act("swipe up");
+            Host.RunFrames(2);
+            Assert.Equal(7f, Game.playerSpeedSwipe);
+            Assert.Equal(0f, Canvas.speedBoostAmount);
+            Assert.True(Game.fastParticle!.activeSelf);
+            GameObject aura = Game.invincibleParticle!;
+            Assert.True(aura.activeInHierarchy);
+            Assert.Same(Game.player!.transform, aura.transform.parent);
+            Assert.Contains(HapticPattern.Warning, Haptics.played);
+            Assert.False(Game.wheelieDone);
+
+            (_, float maxPitch) = Watch(40, () => Pitch);
+            Assert.Equal(25f, maxPitch, 1);
+            Assert.True(Game.wheelieDone);
+            Assert.Equal(1.25f + Game.playerSpeedStage, Game.playerSpeed, 3);
+            Assert.Equal(25f, CameraT.localPosition.z, 2);
+            Assert.Equal(Model.transform.localPosition, aura.transform.localPosition);
+            Assert.Equal(0f, Canvas.speedBoostAmount); // the meter does not refill while boosting
+
+            Host.RunUntil(_ => Game.playerSpeedSwipe != 7f, 40);
+            Assert.Equal(2f, Game.playerSpeedSwipe);
+            Assert.False(Game.fastParticle!.activeSelf);
+            Host.RunFrames(1);
+            Assert.False(aura.activeSelf);
+            Host.RunFrames(35);
+            Assert.Equal(cruise, Game.playerSpeed, 1);
+            Assert.Equal(16f, CameraT.localPosition.z, 2);
+        }
+
+        [Fact]
+        public void BoostLastsExactlySeventyFiveFrames()
+        {
+            StartDriving();
+            Act("key Up");
+            Host.Step();
+            Assert.Equal(7f, Game.playerSpeedSwipe);
+            int frames = 1;
+            while (Game.playerSpeedSwipe == 7f && frames < 200) { Host.Step(); frames++; }
+            Assert.Equal(GameLogic.BoostFrames, frames);
+        }
+
+        [Theory]
+        [InlineData("key Up", 0.99f)] // a key lands in the frame it is pressed, before the meter refills
+        [InlineData("swipe up", 0.5f)]
+        [InlineData("swipe up", 0f)]
+        public void BoostNeedsAFullMeter(string action, float meter)
+        {
+            StartDriving();
+            Canvas.speedBoostAmount = meter;
+            Act(action);
+            Host.RunFrames(3);
+            Assert.Equal(2f, Game.playerSpeedSwipe);
+            Assert.False(Game.fastParticle!.activeSelf);
+            Assert.DoesNotContain(HapticPattern.Warning, Haptics.played);
+        }
+
+        [Fact]
+        public void BoostsCannotBeChained()
+        {
+            StartDriving();
+            Act("key Up");
+            Host.RunFrames(30);
+            int left = Game.playerSpeedTime;
+            Act("key Up");
+            Host.RunFrames(1);
+            Assert.Equal(left - 1, Game.playerSpeedTime);
+            Assert.Equal(0f, Canvas.speedBoostAmount);
+        }
+
+        [Fact]
+        public void BrakeWhileCruisingAimsTheCameraCloserForAFewFramesWithoutADip()
+        {
+            StartDriving();
+            float cruise = Game.playerSpeed;
+            Assert.Equal(16f, CameraT.localPosition.z, 2);
+
+            Act("swipe down");
+            float minCam = float.PositiveInfinity, minPitch = 0f;
+            int braking = 0;
+            for (int i = 0; i < 12; i++)
+            {
+                Host.Step();
+                if (Game.playerSpeedSwipe == 1f) braking++;
+                minCam = System.MathF.Min(minCam, CameraT.localPosition.z);
+                minPitch = System.MathF.Min(minPitch, Pitch);
+                Assert.Equal(0.5f + Game.playerSpeedStage, Game.playerSpeed, 3); // braking keeps the cruising base
+            }
+            Assert.InRange(braking, 4, 5);
+            Assert.Equal(2f, Game.playerSpeedSwipe);
+            Assert.True(minCam < 15.9f && minCam > 15f, $"camera at {minCam}");
+            Assert.Equal(0f, minPitch, 2);
+            Assert.True(Game.wheelieDone);
+            Host.RunFrames(35);
+            Assert.Equal(16f, CameraT.localPosition.z, 2);
+        }
+
+        [Fact]
+        public void BrakeDuringABoostDipsTheNoseAndReturnsToCruising()
+        {
+            StartDriving();
+            float cruise = Game.playerSpeed;
+            Act("key Up");
+            Host.RunFrames(45); // the boost's wheelie is over
+            Assert.True(Game.wheelieDone);
+
+            Act("key Down");
+            (float minPitch, _) = Watch(30, () => Pitch);
+            Assert.Equal(-25f, minPitch, 1);
+            Assert.Equal(2f, Game.playerSpeedSwipe);
+            Assert.True(Game.wheelieDone);
+            Host.RunFrames(30);
+            Assert.Equal(cruise, Game.playerSpeed, 2);
+            Assert.False(Game.invincibleParticle!.activeSelf);
+        }
+
+        [Fact]
+        public void ALaneChangeRunsAlongsideAWheelieButAWheelieDuringALaneChangeIsDropped()
+        {
+            // The level opens with a wheelie; a lane change at once runs over it.
+            Start(prefs: ("gameLevel", 2));
+            ToPlaying();
+            Assert.True(Game.changing);
+            Act("key Right");
+            Host.RunFrames(40);
+            Assert.Equal(-4.5f, Model.transform.localPosition.x, 1);
+            Assert.False(Game.changing);
+            Host.RunFrames(5);
+
+            // A boost asks for a wheelie while a lean runs: dropped, so the exhaust stays hidden.
+            Act("key Left");
+            Host.RunFrames(2);
+            Act("key Up");
+            (_, float maxPitch) = Watch(60, () => Pitch);
+            Assert.Equal(7f, Game.playerSpeedSwipe);
+            Assert.Equal(0f, maxPitch, 2);
+            Assert.False(Game.wheelieDone);
+            Assert.Equal(9999f, Game.carExhaust!.transform.localPosition.y);
+
+            // The dip of a brake during the boost is the next pitch to complete; the exhaust returns.
+            Act("key Down");
+            Host.RunFrames(30);
+            Assert.True(Game.wheelieDone);
+            Assert.Equal(Model.transform.localPosition, Game.carExhaust!.transform.localPosition);
+        }
+
+        [Fact]
+        public void TheExhaustHidesDuringTheOpeningWheelieThenFollowsTheVehicleTilted()
+        {
+            Start(prefs: ("gameLevel", 2));
+            ToPlaying();
+            Assert.Equal(9999f, Game.carExhaust!.transform.localPosition.y);
+            Host.RunUntil(_ => Game.wheelieDone, 90);
+            Host.RunFrames(1);
+            Transform ex = Game.carExhaust!.transform;
+            Assert.Equal(Model.transform.localPosition, ex.localPosition);
+            Assert.Equal(-7f, Signed(ex.localEulerAngles.x), 2);
+            Assert.Equal(-3f, Signed(ex.localEulerAngles.y), 2);
+        }
+
+        [Fact]
+        public void TheRoofSignSpinsFasterWithSpeed()
+        {
+            StartDriving();
+            Transform sign = Game.deliveryRotate!.transform;
+            Assert.Same(Model.transform, sign.parent);
+
+            float Turned(int frames)
+            {
+                float total = 0f;
+                for (int i = 0; i < frames; i++)
+                {
+                    Quaternion before = sign.localRotation;
+                    Host.Step();
+                    total += Quaternion.Angle(before, sign.localRotation);
+                }
+                return total / frames;
+            }
+
+            // 1 + frame time × speed × 60 × 10 degrees a frame.
+            float cruising = Turned(5);
+            Assert.InRange(cruising, 1f + Host.FrameTime * Game.playerSpeed * 600f - 0.2f, 1f + Host.FrameTime * Game.playerSpeed * 600f + 0.2f);
+            Act("key Up");
+            Host.RunFrames(35);
+            float boosting = Turned(5);
+            Assert.InRange(boosting, 1f + Host.FrameTime * Game.playerSpeed * 600f - 0.2f, 1f + Host.FrameTime * Game.playerSpeed * 600f + 0.2f);
+            Assert.True(boosting > cruising * 1.8f);
+        }
+
+        [Fact]
+        public void HeadlightsRideOnTheVehicleFacingTheRoadAhead()
+        {
+            StartDriving();
+            Transform lights = Game.carHeadlights!.transform;
+            Assert.Same(Model.transform, lights.parent);
+            Assert.Equal(new Vector3(0.5f, 2f, -2f), lights.localPosition);
+            Assert.Equal(180f, lights.eulerAngles.y, 2);
+        }
+
+        [Theory]
+        [InlineData(1, 0.05f)]   // capped after one second
+        [InlineData(20, 0.15f)]  // three seconds of a twenty-second rise
+        [InlineData(30, 0.15f)]
+        public void SpeedRisesDuringALevelUpToTheDaysCap(int level, float stageAfterThreeSeconds)
+        {
+            Start(prefs: ("gameLevel", level));
+            ToPlaying();
+            int from = Host.Frame;
+            Host.RunFrames(90 - 2);
+            Assert.Equal(stageAfterThreeSeconds, Game.playerSpeedStage, 2);
+            Assert.Equal(0.5f + Game.playerSpeedStage, Game.playerSpeed, 2);
+            Assert.True(Host.Frame > from);
+        }
+
+        [Theory]
+        [InlineData(576, 768, 166f)]   // portrait
+        [InlineData(768, 768, 163f)]   // square
+        [InlineData(1024, 576, 163f)]  // landscape
+        public void TheCameraRestsBehindOnTheRightSideYawedByTheScreensShape(int width, int height, float yaw)
+        {
+            Host = StartHost(SceneSetup.Build, new HostOptions { Width = width, Height = height });
+            ToMainMenu();
+            Vector3 e = CameraT.eulerAngles;
+            Assert.Equal(28f, e.x, 2);
+            Assert.Equal(yaw, e.y, 2);
+            Assert.Equal(358f, e.z, 2);
+            Assert.Equal(new Vector3(-7.99f, 20.1f, 16f), CameraT.position);
+        }
+
+        [Fact]
+        public void DuringPlayOnlyTheCamerasDistanceChanges()
+        {
+            StartDriving();
+            Vector3 rest = Game.cameraStartPosV;
+            Quaternion rot = CameraT.rotation;
+            Act("key Up");
+            Host.RunFrames(40);
+            Assert.Equal(rest.x, CameraT.localPosition.x, 3);
+            Assert.Equal(rest.y, CameraT.localPosition.y, 3);
+            Assert.Equal(25f, CameraT.localPosition.z, 2);
+            Assert.Equal(0f, Quaternion.Angle(rot, CameraT.rotation), 2);
+        }
+    }
+}
