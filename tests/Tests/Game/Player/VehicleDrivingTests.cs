@@ -323,5 +323,28 @@ namespace Doorstep.Tests.Game.Player
             Assert.Equal(25f, CameraT.localPosition.z, 2);
             Assert.Equal(0f, Quaternion.Angle(rot, CameraT.rotation), 2);
         }
+
+        [Fact]
+        public void TheVehiclesPerFrameStepsAllocateNothing()
+        {
+            StartDriving();
+            Act("key Up"); // boosting: aura, speed lines and sign all moving
+            Host.RunFrames(45);
+            GameLogic g = Game;
+            Doorstep.Game.InputScript input = g.inputScript!;
+            SpeedLinesScript lines = g.fastParticle!.GetComponent<SpeedLinesScript>()!;
+            for (int i = 0; i < 5; i++) { g.UpdatePlayerPos(); g.MovePlayer(); input.playerInput(); input.inputLeftRight(); lines.Update(); }
+
+            long before = System.GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 200; i++)
+            {
+                g.UpdatePlayerPos();
+                g.MovePlayer();
+                input.playerInput();
+                input.inputLeftRight();
+                lines.Update();
+            }
+            Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+        }
     }
 }
