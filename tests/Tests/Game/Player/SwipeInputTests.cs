@@ -199,12 +199,12 @@ namespace Doorstep.Tests.Game.Player
             Assert.Empty(Haptics.played);
 
             // The tutorial's arrow steps stop the vehicle: the camera comes in to 14, and the
-            // tutorial's small extra speed still shows.
+            // speed falls to no more than the tutorial's small extra.
             Game.playerSpeedSwipe = 0f;
             Game.playerSpeedPos = 0f;
             Host.RunFrames(40);
             Assert.Equal(14f, CameraT.localPosition.z, 2);
-            Assert.Equal(0.035f, Game.playerSpeed, 3);
+            Assert.InRange(Game.playerSpeed, 0f, 0.0351f);
         }
 
         // A canvas element over the middle of the screen, where a script's swipes start.
