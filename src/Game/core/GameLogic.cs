@@ -126,7 +126,7 @@ namespace Doorstep.Game
         public float playerSpeedSwipe;
         public float playerSpeedStage;
         public float playerSpeedPos;
-        public float playerTurnTime;
+        public float playerTurnTime = 0.75f;
         public float wheelie;
         public float wheelieBrake;
         public bool wheelieDone;

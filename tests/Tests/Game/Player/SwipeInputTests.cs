@@ -180,6 +180,7 @@ namespace Doorstep.Tests.Game.Player
             Assert.Equal(GAMEMODE.HELP_LEVEL, Game.gameStatus);
             Assert.Equal(CANVAS_MODE.HELP, Canvas.canvasScreen);
             Assert.False(Game.waitUp);
+            Assert.Equal(0.75f, Game.playerTurnTime); // the tutorial's own lane changes lean like play's
 
             Act("swipe right");
             Host.RunFrames(6);
