@@ -206,6 +206,7 @@ namespace Doorstep.Tests.Game.Player
             Host.RunFrames(40);
             Assert.Equal(14f, CameraT.localPosition.z, 2);
             Assert.InRange(Game.playerSpeed, 0f, 0.0351f);
+            Assert.Equal(0f, Game.playerSpeedStage); // day 0: no rise within the level
         }
 
         // A canvas element over the middle of the screen, where a script's swipes start.
