@@ -201,7 +201,7 @@ namespace Doorstep.Tests.Game.Player
         public void ALaneChangeRunsAlongsideAWheelieButAWheelieDuringALaneChangeIsDropped()
         {
             // The level opens with a wheelie; a lane change at once runs over it.
-            Start(prefs: ("gameLevel", 2));
+            Start(prefs: ("gameLevel", 1));
             ToPlaying();
             Assert.True(Game.changing);
             Act("key Right");
@@ -230,7 +230,7 @@ namespace Doorstep.Tests.Game.Player
         [Fact]
         public void TheExhaustHidesDuringTheOpeningWheelieThenFollowsTheVehicleTilted()
         {
-            Start(prefs: ("gameLevel", 2));
+            Start(prefs: ("gameLevel", 1));
             ToPlaying();
             Assert.Equal(9999f, Game.carExhaust!.transform.localPosition.y);
             Host.RunUntil(_ => Game.wheelieDone, 90);
@@ -280,19 +280,19 @@ namespace Doorstep.Tests.Game.Player
             Assert.Equal(180f, lights.eulerAngles.y, 2);
         }
 
+        // The rise is a twentieth of the speed factor a second, up to a twentieth per day.
         [Theory]
-        [InlineData(1, 0.05f)]   // capped after one second
-        [InlineData(20, 0.15f)]  // three seconds of a twenty-second rise
-        [InlineData(30, 0.15f)]
-        public void SpeedRisesDuringALevelUpToTheDaysCap(int level, float stageAfterThreeSeconds)
+        [InlineData(1, 0.05f)]    // capped after one second
+        [InlineData(2, 0.1f)]     // capped after two
+        [InlineData(3, 0.125f)]   // still rising
+        public void SpeedRisesDuringALevelUpToTheDaysCap(int level, float stageAfterTwoAndAHalfSeconds)
         {
             Start(prefs: ("gameLevel", level));
             ToPlaying();
-            int from = Host.Frame;
-            Host.RunFrames(90 - 2);
-            Assert.Equal(stageAfterThreeSeconds, Game.playerSpeedStage, 2);
+            Host.RunFrames(75 - 2);
+            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+            Assert.Equal(stageAfterTwoAndAHalfSeconds, Game.playerSpeedStage, 2);
             Assert.Equal(0.5f + Game.playerSpeedStage, Game.playerSpeed, 2);
-            Assert.True(Host.Frame > from);
         }
 
         [Theory]
