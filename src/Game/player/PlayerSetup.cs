@@ -77,14 +77,14 @@ namespace Doorstep.Game
         /// <summary>White streaks rushing past on both sides while a boost runs.</summary>
         private static void SpeedLines(GameObject holder)
         {
-            Material streak = Glow(new Color(1f, 1f, 1f, 0.55f));
+            Material streak = Glow(new Color(1f, 1f, 1f, 0.8f));
             Mesh box = Mesh.Box(1f, 1f, 1f);
             var lines = holder.GetComponent<SpeedLinesScript>() ?? holder.AddComponent<SpeedLinesScript>();
             lines.lines = new Transform[SpeedLinesScript.LineCount];
             for (int i = 0; i < lines.lines.Length; i++)
             {
                 var l = new GameObject("speedLine", holder.transform);
-                l.transform.localScale = new Vector3(0.07f, 0.07f, 3.5f);
+                l.transform.localScale = new Vector3(0.12f, 0.12f, 4.5f);
                 ModelKit.Draw(l, box, streak).shadowCastingMode = ShadowCastingMode.Off;
                 lines.lines[i] = l.transform;
             }
