@@ -295,6 +295,26 @@ namespace Doorstep.Tests.Game.Player
             Assert.Equal(0.5f + Game.playerSpeedStage, Game.playerSpeed, 2);
         }
 
+        // Near the top of the rise, on an empty street so nothing cuts the run short.
+        [Theory]
+        [InlineData(19, 0.95f)]
+        [InlineData(20, 1f)]
+        [InlineData(30, 1f)]     // no higher than day 20's
+        public void TheRiseWithinALevelTopsOutAtOneFromDayTwenty(int level, float top)
+        {
+            Start(prefs: ("gameLevel", level));
+            ToPlaying();
+            Game.playerSpeedStage = 0.98f;
+            for (int i = 0; i < 15; i++)
+            {
+                foreach (GameObject v in Game.obstacleList) Object.DestroyImmediate(v);
+                Game.obstacleList.Clear();
+                Host.Step();
+            }
+            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+            Assert.Equal(top, Game.playerSpeedStage, 4);
+        }
+
         [Theory]
         [InlineData(576, 768, 166f)]   // portrait
         [InlineData(768, 768, 163f)]   // square
