@@ -31,8 +31,6 @@ namespace Doorstep.Game
         public const int BoostFrames = 75;
         public const int BrakeFrames = 5;
 
-        private static readonly Quaternion headlightRotation = Quaternion.Euler(0f, 180f, 0f);
-        private static readonly Vector3 headlightOffset = new Vector3(0.5f, 2f, -2f);
         private static readonly Vector3 outOfSight = new Vector3(0f, 9999f, 0f);
         private Shader? specularShader;
 
@@ -197,7 +195,7 @@ namespace Doorstep.Game
 
         // ---- every frame ----
 
-        /// <summary>Places the vehicle and what hangs on it: sign spin, lane approach, pitch requests, exhaust, lights, aura.</summary>
+        /// <summary>Places the vehicle and what hangs on it: sign spin, lane approach, pitch requests, exhaust, aura.</summary>
         public void UpdatePlayerPos()
         {
             float dt = Time.deltaTime;
@@ -241,12 +239,7 @@ namespace Doorstep.Game
                 ex.localEulerAngles = new Vector3(e.x - 7f, e.y - 3f, e.z);
             }
 
-            if (carHeadlights != null)
-            {
-                Transform h = carHeadlights.transform;
-                h.localPosition = headlightOffset;
-                h.rotation = headlightRotation;
-            }
+            // The headlights ride on the model they were parented to; their rig keeps them square on its front.
 
             if (invincibleParticle != null) invincibleParticle.transform.localPosition = at;
         }

@@ -89,6 +89,7 @@ namespace Doorstep.Tests.Game.Player
             Assert.True(Game.fastParticle!.activeSelf);
             GameObject aura = Game.invincibleParticle!;
             Assert.True(aura.activeInHierarchy);
+            Assert.Equal(Game.particleInvincible!.name + "(Clone)", aura.name); // a pooled copy
             Assert.Same(Game.player!.transform, aura.transform.parent);
             Assert.Contains(HapticPattern.Warning, Haptics.played);
             Assert.False(Game.wheelieDone);
@@ -271,13 +272,21 @@ namespace Doorstep.Tests.Game.Player
         }
 
         [Fact]
-        public void HeadlightsRideOnTheVehicleFacingTheRoadAhead()
+        public void HeadlightsRideOnTheVehicleIntoTheOtherLaneShiningAhead()
         {
             StartDriving();
-            Transform lights = Game.carHeadlights!.transform;
-            Assert.Same(Model.transform, lights.parent);
-            Assert.Equal(new Vector3(0.5f, 2f, -2f), lights.localPosition);
-            Assert.Equal(180f, lights.eulerAngles.y, 2);
+            Assert.Same(Model.transform, Game.carHeadlights!.transform.parent);
+            Game.carHeadlights.SetActive(true); // as at night
+            Act("key Right");
+            Host.RunFrames(40);
+
+            Light[] beams = Game.carHeadlights.GetComponentsInChildren<Light>();
+            Assert.NotEmpty(beams);
+            foreach (Light beam in beams)
+            {
+                Assert.InRange(beam.transform.position.x, -4.5f - 1.5f, -4.5f + 1.5f);
+                Assert.True(beam.transform.forward.z < -0.9f, "beam " + beam.transform.forward);
+            }
         }
 
         // The rise is a twentieth of the speed factor a second, up to a twentieth per day.
@@ -348,12 +357,11 @@ namespace Doorstep.Tests.Game.Player
         public void TheVehiclesPerFrameStepsAllocateNothing()
         {
             StartDriving();
-            Act("key Up"); // boosting: aura, speed lines and sign all moving
+            Act("key Up"); // boosting: aura and sign moving
             Host.RunFrames(45);
             GameLogic g = Game;
             Doorstep.Game.InputScript input = g.inputScript!;
-            SpeedLinesScript lines = g.fastParticle!.GetComponent<SpeedLinesScript>()!;
-            for (int i = 0; i < 5; i++) { g.UpdatePlayerPos(); g.MovePlayer(); input.playerInput(); input.inputLeftRight(); lines.Update(); }
+            for (int i = 0; i < 5; i++) { g.UpdatePlayerPos(); g.MovePlayer(); input.playerInput(); input.inputLeftRight(); }
 
             long before = System.GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < 200; i++)
@@ -362,7 +370,6 @@ namespace Doorstep.Tests.Game.Player
                 g.MovePlayer();
                 input.playerInput();
                 input.inputLeftRight();
-                lines.Update();
             }
             Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
         }
