@@ -6,9 +6,7 @@ namespace Doorstep.Tests.Game.Screens
     /// <summary>Paging the real lineup the way a player does: drags of several lengths and held arrow keys.</summary>
     public sealed class ShowroomPagingTests : ScreensTestBase
     {
-        // The paging itself is the driving input's (InputScript.inputLeftRight); these pass with it
-        // merged (checked against the driver branch) and stay skipped until it is on main.
-        private const string NeedsPaging = "needs the driving input's showroom paging; remove once it is merged";
+        // The paging itself is the driving input's (InputScript.inputLeftRight).
 
         private void ToShowroom(int vehicle)
         {
@@ -22,7 +20,7 @@ namespace Doorstep.Tests.Game.Screens
 
         // Drags in virtual units over 0.1 s (headless pixels are 3/4 of a unit); a finger moving
         // right pages to the next slot, left to the previous one.
-        [Theory(Skip = NeedsPaging)]
+        [Theory]
         [InlineData(100f, 0)]     // 75 px: too short
         [InlineData(180f, 1)]     // 135 px: at once
         [InlineData(-180f, -1)]
@@ -38,7 +36,7 @@ namespace Doorstep.Tests.Game.Screens
             Assert.Equal(x - 10.5f * slots, Game.vehicleLineupPos.x, 3);
         }
 
-        [Fact(Skip = NeedsPaging)]
+        [Fact]
         public void AHeldArrowPagesEverySevenFrames_AndStopsAtTheEnd()
         {
             ToShowroom(1);
