@@ -139,6 +139,8 @@ namespace Doorstep.Game
             LookSetup.Build(scene, game);
             PlayerSetup.Build(scene, game);
 
+            DeliveriesSetup.Build(scene, game, pool);
+
             scene.SetShared<IReportSource>(new GameReport(game));
         }
 

@@ -4,7 +4,7 @@ namespace Doorstep.Game
 {
     /// <summary>
     /// Contact handler of a food pick-up on the road: remembers that the player's vehicle has
-    /// touched it, so the next collection step can take it.
+    /// touched it, so the next collection step can take it, and raises three food icons.
     /// </summary>
     public sealed class CollisionScript : MonoBehaviour
     {
@@ -12,5 +12,41 @@ namespace Doorstep.Game
         public int playerHit;
         public GameObject? gameLogic;
         public GameLogic? gameLogicScript;
+
+        public override void OnTriggerEnter(Collider other) => OnContact(other.gameObject);
+
+        public override void OnCollisionEnter(Collision collision) => OnContact(collision.gameObject);
+
+        private void OnContact(GameObject other)
+        {
+            Transform? parent = other.transform.parent;
+            if (parent == null || parent.name != "Player") return;
+            gameLogic = scene.Find("GameLogic");
+            gameLogicScript = gameLogic != null ? gameLogic.GetComponent<GameLogic>() : null;
+            if (gameLogicScript == null) return;
+            playerHit = 1;
+            startPickup(0f);
+            startPickup(0.1f);
+            startPickup(0.2f);
+        }
+
+        /// <summary>One pooled food icon that rises from here after <paramref name="delay"/> seconds.</summary>
+        public void startPickup(float delay)
+        {
+            GameLogic? g = gameLogicScript;
+            ObjectPooler? pool = ObjectPooler.For(scene);
+            if (g == null || pool == null) return;
+            GameObject? icon = pool.GetPooledObject(g.foodPoolTag());
+            if (icon == null) return;
+            icon.transform.localEulerAngles = Vector3.zero;
+            icon.transform.localPosition = transform.localPosition;
+            if (g.bonusCoinsList != null) icon.transform.SetParent(g.bonusCoinsList.transform, false);
+            PickupScript rise = icon.AddComponent<PickupScript>();
+            rise.updateDelay = delay;
+            rise.gameLogicScript = g;
+            MeshRenderer? mesh = icon.GetComponent<MeshRenderer>();
+            if (mesh != null) mesh.enabled = false;
+            icon.SetActive(true);
+        }
     }
 }

@@ -4,11 +4,58 @@ namespace Doorstep.Game
 {
     /// <summary>
     /// Contact handler of every vehicle model, player and traffic alike; the catalogue attaches it
-    /// to the vehicle templates when it starts. It reacts to the contacts of its vehicle.
+    /// to the vehicle templates when it starts. It reacts to the contacts of its vehicle: a roof
+    /// sign knocked off, a bump by the player, or a body the player rams out of the way.
     /// </summary>
     public sealed class CollisionScriptVehicles : MonoBehaviour
     {
         public GameObject? gameLogic;
         public GameLogic? gameLogicScript;
+
+        public override void OnCollisionEnter(Collision collision)
+        {
+            GameObject other = collision.gameObject;
+            if (other.transform.parent == null) return;
+            gameLogic = scene.Find("GameLogic");
+            GameLogic? g = gameLogic != null ? gameLogic.GetComponent<GameLogic>() : null;
+            if (g == null) return;
+            gameLogicScript = g;
+            SoundScript? sound = g.gameSoundScript;
+            string name = other.name;
+
+            if (name == "pizza_sign(Clone)" || name == "noodle_sign(Clone)" || name == "curry_sign(Clone)" || name == "SC_Christmas_Presents_05(Clone)")
+            {
+                if (g.particleSplat != null)
+                    EffectPool.For(scene).Spawn(g.particleSplat, transform.position + new Vector3(-2f, 2f, 0f), Quaternion.identity);
+                other.SetActive(false);
+                if (sound != null) sound.playHaptic(HapticPattern.SoftImpact);
+            }
+            else if (other.transform.parent.name == "Player")
+            {
+                if (sound != null)
+                {
+                    sound.playHaptic(HapticPattern.MediumImpact);
+                    sound.playOneShotSound(sound.audioHitScrape, 1f);
+                }
+                if (g.particleCartoonHit != null)
+                {
+                    GameObject bump = EffectPool.For(scene).Spawn(g.particleCartoonHit, transform.position, Quaternion.identity);
+                    Vector3 p = bump.transform.localPosition;
+                    bump.transform.localPosition = new Vector3(p.x, p.y + 4f, p.z);
+                }
+            }
+            else if (name != "Prop_Roadcone01(Clone)")
+            {
+                Rigidbody? body = collision.rigidbody;
+                if (body == null) return;
+                Vector3 at = transform.position;
+                int n = collision.contactCount;
+                for (int i = 0; i < n; i++)
+                {
+                    other.tag = "PLAYERHIT";
+                    body.AddExplosionForce(100f, at, 5f, 100f);
+                }
+            }
+        }
     }
 }

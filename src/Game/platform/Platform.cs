@@ -6,7 +6,7 @@ namespace Doorstep.Game
     /// <summary>Result of a rewarded video: 0 none yet, 1 not shown or closed early, 2 rewarded, 3 showing.</summary>
     public enum VideoResult { None = 0, NotRewarded = 1, Rewarded = 2, Showing = 3 }
 
-    public enum HapticPattern { Selection, Success, Warning, Failure, LightImpact, MediumImpact, HeavyImpact }
+    public enum HapticPattern { Selection, Success, Warning, Failure, LightImpact, MediumImpact, HeavyImpact, SoftImpact }
 
     public interface IAdvertising
     {

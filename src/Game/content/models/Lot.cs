@@ -74,9 +74,10 @@ namespace Doorstep.Game
             kit.SpriteOn(icon, kit.markerSprite, MarkerWhite);
             // The icon bobs in the drawing only, so its door zones stay put.
             icon.AddComponent<Animator>().defaultState = "Bob";
-            // Two zones either side of the door, deep enough that food crossing at speed lands in one.
-            ModelKit.Zone(ModelKit.Child(icon, "DoorColMin" + n, new Vector3(0f, 0f, -2.5f)), Vector3.zero, new Vector3(5f, 8f, 5f));
-            ModelKit.Zone(ModelKit.Child(icon, "DoorColMax" + n, new Vector3(0f, 0f, 2.5f)), Vector3.zero, new Vector3(5f, 8f, 5f));
+            // Two zones either side of the door, long enough along the street that food thrown
+            // while the door is beside the van still lands after its drift ahead, at any speed.
+            ModelKit.Zone(ModelKit.Child(icon, "DoorColMin" + n, new Vector3(0f, 0f, -4f)), Vector3.zero, new Vector3(5f, 8f, 8f));
+            ModelKit.Zone(ModelKit.Child(icon, "DoorColMax" + n, new Vector3(0f, 0f, 4f)), Vector3.zero, new Vector3(5f, 8f, 8f));
             icon.SetActive(false);
 
             GameObject mark = ModelKit.Child(foodArea, "FoodRoad" + n, new Vector3(MarkingX, 0.25f, z), new Vector3(90f, 0f, 0f));

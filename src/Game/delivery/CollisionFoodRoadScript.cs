@@ -1,0 +1,73 @@
+using Doorstep.Engine;
+
+namespace Doorstep.Game
+{
+    /// <summary>
+    /// The marking in the road in front of a waiting customer: driving over it delivers too (and
+    /// the van throws). In the tutorial every pass over it also throws, to teach the throw.
+    /// </summary>
+    public sealed class CollisionFoodRoadScript : MonoBehaviour
+    {
+        public GameObject? gameLogic;
+        public GameLogic? gameLogicScript;
+
+        public override void Awake()
+        {
+            gameLogic = scene.Find("GameLogic");
+            gameLogicScript = gameLogic != null ? gameLogic.GetComponent<GameLogic>() : null;
+        }
+
+        public override void OnTriggerEnter(Collider other) => OnContact(other.gameObject);
+
+        public override void OnCollisionEnter(Collision collision) => OnContact(collision.gameObject);
+
+        private void OnContact(GameObject other)
+        {
+            GameLogic? g = gameLogicScript;
+            if (g == null) return;
+            Transform? parent = other.transform.parent;
+            if (parent == null || parent.name != "Player") return;
+
+            string name = gameObject.name;
+            if (name == "FoodRoad1") deliverFood("Person1");
+            else if (name == "FoodRoad2") deliverFood("Person2");
+
+            if (g.gameLevel == 0)
+            {
+                g.createPizza();
+                if (g.canvasScript != null) g.canvasScript.helpNextStage = HelpStage.NONE;
+            }
+        }
+
+        /// <summary>Delivers to the marking's customer, if the building has one.</summary>
+        public void deliverFood(string customerName)
+        {
+            Transform? building = transform.parent?.parent;
+            Transform? customer = building != null ? building.Find(customerName) : null;
+            if (customer == null) return;
+            CollisionPizzaScript.MarkDelivered(customer.gameObject);
+            startFoodDelivery();
+        }
+
+        /// <summary>Pays once per marking: its own colour says whether it has paid.</summary>
+        public void startFoodDelivery()
+        {
+            GameLogic? g = gameLogicScript;
+            if (g == null) return;
+            SpriteRenderer? sprite = GetComponent<SpriteRenderer>();
+            if (sprite != null)
+            {
+                if (CollisionPizzaScript.IsDelivered(sprite.color)) return;
+                sprite.color = CollisionPizzaScript.Delivered;
+            }
+            g.firePizza();
+            CollisionPizzaScript.PayDelivery(g, transform);
+        }
+
+        /// <summary>One flying coin after <paramref name="delay"/> seconds.</summary>
+        public void startCoin(float delay)
+        {
+            if (gameLogicScript != null) CollisionPizzaScript.StartCoin(gameLogicScript, delay);
+        }
+    }
+}

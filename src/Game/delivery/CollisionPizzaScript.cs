@@ -1,0 +1,272 @@
+using Doorstep.Engine;
+
+namespace Doorstep.Game
+{
+    /// <summary>
+    /// What a thrown item achieves when it enters a zone: a delivery at a door, a trick (target,
+    /// launcher, zombie, burglar, cat, water, window) or a splat. Any zone ends its flight.
+    /// </summary>
+    public sealed class CollisionPizzaScript : MonoBehaviour
+    {
+        /// <summary>The delivered colour of a food icon or road marking.</summary>
+        public static readonly Color Delivered = new Color(0f, 1f, 0.050980397f, 0.6862745f);
+
+        public GameObject? gameLogic;
+        public GameLogic? gameLogicScript;
+
+        /// <summary>The pool tag the item was taken under; it gets it back when it leaves the flight list.</summary>
+        public string poolTag = "";
+
+        public override void OnTriggerEnter(Collider other)
+        {
+            gameLogic = scene.Find("GameLogic");
+            gameLogicScript = gameLogic != null ? gameLogic.GetComponent<GameLogic>() : null;
+            GameLogic? g = gameLogicScript;
+            if (g == null) return;
+            // The van's own body and roof sign are where the item starts, not something it hits.
+            if (IsPlayerVehicle(other)) return;
+
+            GameObject zone = other.gameObject;
+            string name = zone.name;
+            SoundScript? sound = g.gameSoundScript;
+
+            if (name == "Building1" || name == "Building2" || name == "splat")
+            {
+                if (g.particleSplat != null)
+                    EffectPool.For(scene).Spawn(g.particleSplat, transform.position + new Vector3(-2f, 2f, 0f), Quaternion.identity);
+            }
+            else if (Numbered(name, "BonusX (", ")", 7))
+            {
+                Vector3 e = zone.transform.eulerAngles;
+                zone.transform.eulerAngles = new Vector3(80f, e.y, e.z);
+                SetLocalY(zone, 0.45f);
+                if (sound != null) sound.playOneShotSound(sound.audioGoodBonusHit, 5f);
+                Coins(g, 2);
+            }
+            else if (Numbered(name, "Bonus (", ")", 7))
+            {
+                Vector3 e = zone.transform.eulerAngles;
+                zone.transform.eulerAngles = new Vector3(e.x, e.y, 270f);
+                SetLocalY(zone, 0.41f);
+                if (sound != null) sound.playOneShotSound(sound.audioGoodBonusHit, 5f);
+                Coins(g, 2);
+            }
+            else if (Numbered(name, "Zombie", "", 4) || Numbered(name, "Zombie", "(Clone)", 4))
+            {
+                ZombieScript? z = zone.GetComponent<ZombieScript>();
+                if (z != null) z.anim = "Dead";
+                Transform? model = zone.transform.Find("ZombieModel");
+                if (model != null)
+                {
+                    Vector3 e = model.eulerAngles;
+                    model.eulerAngles = new Vector3(270f, e.y, e.z);
+                    SetLocalY(model.gameObject, 0.41f);
+                }
+                if (sound != null) sound.playOneShotSound(sound.audioBurgler, 5f);
+                g.scoreZombies += 1;
+                Coins(g, 5);
+            }
+            else if (Numbered(name, "missile_launcher (", ")", 7))
+            {
+                fireMissile(zone);
+            }
+            else if (name == "TreeCat")
+            {
+                if (sound != null) sound.playOneShotSound(sound.audioCat, 5f);
+                g.scoreCats += 1;
+                Coins(g, 1);
+                Vector3 e = zone.transform.eulerAngles;
+                zone.transform.eulerAngles = new Vector3(e.x, e.y, 280f);
+                Transform? parent = zone.transform.parent;
+                Transform? cat = parent != null ? parent.Find("CatInTree") : null;
+                if (cat != null) SetLocalY(cat.gameObject, 1f);
+            }
+
+            if (name == "Water" || name == "Water2")
+            {
+                if (g.particleFountain != null)
+                {
+                    GameObject f = EffectPool.For(scene).Spawn(g.particleFountain, zone.transform.position, Quaternion.identity);
+                    f.transform.SetParent(zone.transform, true);
+                }
+                if (sound != null) sound.playOneShotSound(sound.audioWater, 5f);
+                g.scoreWater += 2;
+                Coins(g, 2);
+            }
+            else if (name == "Robber1")
+            {
+                Animator? anim = zone.GetComponent<Animator>();
+                if (zone.activeSelf && anim != null)
+                {
+                    anim.SetBool("Death_b", true);
+                    if (sound != null) sound.playOneShotSound(sound.audioBurgler, 5f);
+                    g.scoreBurglars += 1;
+                    Coins(g, 5);
+                }
+            }
+            else if (Numbered(name, "WindowCol", "", 6))
+            {
+                displayWinScore(zone, name);
+            }
+            else if (name == "DoorColMin1" || name == "DoorColMax1")
+            {
+                deliverFood(zone, "Person1");
+            }
+            else if (name == "DoorColMin2" || name == "DoorColMax2")
+            {
+                deliverFood(zone, "Person2");
+            }
+
+            gameObject.SetActive(false);
+        }
+
+        /// <summary>A door zone was hit: the customer is pleased, and the icon pays once.</summary>
+        public void deliverFood(GameObject door, string customerName)
+        {
+            Transform? building = door.transform.parent?.parent?.parent;
+            Transform? customer = building != null ? building.Find(customerName) : null;
+            if (customer == null) return;
+            MarkDelivered(customer.gameObject);
+            startFoodDelivery(door);
+        }
+
+        /// <summary>Pays a door delivery unless its icon is already green.</summary>
+        public void startFoodDelivery(GameObject door)
+        {
+            GameLogic? g = gameLogicScript;
+            if (g == null) return;
+            Transform? icon = door.transform.parent;
+            if (icon != null)
+            {
+                SpriteRenderer? sprite = icon.GetComponent<SpriteRenderer>();
+                if (sprite != null)
+                {
+                    if (IsDelivered(sprite.color)) return;
+                    sprite.color = Delivered;
+                }
+            }
+            PayDelivery(g, door.transform);
+        }
+
+        /// <summary>The launcher's flame is lit, after its coins.</summary>
+        public void fireMissile(GameObject launcher)
+        {
+            GameLogic? g = gameLogicScript;
+            if (g == null) return;
+            SoundScript? sound = g.gameSoundScript;
+            if (sound != null) sound.playOneShotSound(sound.audioHitScrape, 5f);
+            Coins(g, 3);
+            Transform? fire = launcher.transform.Find("Fire1");
+            if (fire != null) fire.gameObject.SetActive(true);
+        }
+
+        /// <summary>Shows the broken pane of a window zone.</summary>
+        public void displayWinScore(GameObject window, string windowName)
+        {
+            GameLogic? g = gameLogicScript;
+            if (g == null) return;
+            Transform? parent = window.transform.parent;
+            Transform? pane = parent != null ? parent.Find(windowName) : null;
+            MeshRenderer? r = pane != null ? pane.GetComponent<MeshRenderer>() : null;
+            if (r != null) r.enabled = true;
+            if (g.gameSoundScript != null) g.gameSoundScript.playSecondWinSFX = true;
+            g.scoreWindows += 1;
+            Coins(g, 1);
+        }
+
+        /// <summary>One flying coin after <paramref name="delay"/> seconds.</summary>
+        public void startCoin(float delay)
+        {
+            if (gameLogicScript != null) StartCoin(gameLogicScript, delay);
+        }
+
+        // ---- shared with the road marking ----
+
+        /// <summary>The customer jumps for joy and no longer counts as missed.</summary>
+        internal static void MarkDelivered(GameObject customer)
+        {
+            if (!customer.activeSelf) return;
+            customer.tag = "Delivered";
+            Animator? anim = customer.GetComponent<Animator>();
+            if (anim != null) anim.SetBool("Jump_b", true);
+        }
+
+        /// <summary>The colour test of a marker, within float rounding.</summary>
+        public static bool IsDelivered(Color c) =>
+            Mathf.Abs(c.r - Delivered.r) < 0.002f && Mathf.Abs(c.g - Delivered.g) < 0.002f
+            && Mathf.Abs(c.b - Delivered.b) < 0.002f && Mathf.Abs(c.a - Delivered.a) < 0.002f;
+
+        /// <summary>Score, bell, rising icon, flash at <paramref name="at"/>, five coins, "Perfect!" and the success haptic.</summary>
+        internal static void PayDelivery(GameLogic g, Transform at)
+        {
+            if (g.gameSoundScript != null) g.gameSoundScript.playSecondDoorSFX = true;
+            g.score += 1;
+            Scene scene = g.scene;
+            if (g.foodDelivery != null)
+            {
+                Vector3 from = g.player_modelObj != null ? g.player_modelObj.transform.position : g.targetPlayerPos;
+                GameObject icon = Instantiate(g.foodDelivery, from, FacingCamera(g));
+                if (g.bonusCoinsList != null) icon.transform.SetParent(g.bonusCoinsList.transform, true);
+            }
+            if (g.particleFlash != null)
+            {
+                GameObject flash = EffectPool.For(scene).Spawn(g.particleFlash, at.position, Quaternion.identity);
+                flash.transform.SetParent(at, true);
+            }
+            Coins(g, 5);
+            g.foodHit = 40;
+            if (g.gameSoundScript != null) g.gameSoundScript.playHaptic(HapticPattern.Success);
+        }
+
+        private static readonly float[] CoinDelays = { 0f, 0.1f, 0.2f, 0.3f, 0.4f };
+
+        internal static void Coins(GameLogic g, int n)
+        {
+            for (int i = 0; i < n && i < CoinDelays.Length; i++) StartCoin(g, CoinDelays[i]);
+        }
+
+        internal static void StartCoin(GameLogic g, float delay)
+        {
+            if (g.bonusCoin == null) return;
+            Vector3 from = g.player_modelObj != null ? g.player_modelObj.transform.position : g.targetPlayerPos;
+            GameObject coin = Instantiate(g.bonusCoin, from, FacingCamera(g));
+            if (g.bonusCoinsList != null) coin.transform.SetParent(g.bonusCoinsList.transform, true);
+            BonusCoinScript? s = coin.GetComponent<BonusCoinScript>() ?? coin.AddComponent<BonusCoinScript>();
+            s.updateDelay = delay;
+            s.xMove = 15f;
+            s.coinValue = 1;
+            s.gameLogicScript = g;
+        }
+
+        /// <summary>A rotation looking back along the camera's view, so flat icons face it.</summary>
+        internal static Quaternion FacingCamera(GameLogic g)
+        {
+            if (g.cameraMain == null) return Quaternion.identity;
+            Vector3 f = g.cameraMain.transform.forward;
+            return Quaternion.LookRotation(new Vector3(-f.x, -f.y, -f.z));
+        }
+
+        internal static bool IsPlayerVehicle(Collider other)
+        {
+            Rigidbody? body = other.attachedRigidbody;
+            Transform? parent = body != null ? body.transform.parent : other.transform.parent;
+            return parent != null && parent.name == "Player";
+        }
+
+        private static void SetLocalY(GameObject go, float y)
+        {
+            Vector3 p = go.transform.localPosition;
+            go.transform.localPosition = new Vector3(p.x, y, p.z);
+        }
+
+        /// <summary>True for prefix + a digit 1..max + suffix, without building strings.</summary>
+        internal static bool Numbered(string name, string prefix, string suffix, int max)
+        {
+            if (name.Length != prefix.Length + 1 + suffix.Length) return false;
+            if (!name.StartsWith(prefix, System.StringComparison.Ordinal)) return false;
+            if (!name.EndsWith(suffix, System.StringComparison.Ordinal)) return false;
+            int d = name[prefix.Length] - '0';
+            return d >= 1 && d <= max;
+        }
+    }
+}

@@ -1,0 +1,45 @@
+using Doorstep.Engine;
+
+namespace Doorstep.Game
+{
+    /// <summary>A coin that rises off the screen and is credited when it gets there.</summary>
+    public sealed class BonusCoinScript : MonoBehaviour
+    {
+        public float updateDelay;
+        public float xMove = 15f;
+        public int coinValue = 1;
+        public GameObject? gameLogic;
+        public GameLogic? gameLogicScript;
+        private bool credited;
+
+        public override void Update()
+        {
+            if (gameLogicScript == null)
+            {
+                gameLogic = scene.Find("GameLogic");
+                gameLogicScript = gameLogic != null ? gameLogic.GetComponent<GameLogic>() : null;
+                if (gameLogicScript == null) return;
+            }
+            float dt = Time.deltaTime;
+            if (updateDelay > 0f)
+            {
+                updateDelay -= dt;
+                return;
+            }
+            Vector3 p = transform.localPosition;
+            p.x -= xMove * dt;
+            if (p.y < 20f)
+            {
+                p.y += 30f * dt;
+                transform.localPosition = p;
+            }
+            else if (!credited)
+            {
+                // Destroy takes effect at the end of the frame; credit once.
+                credited = true;
+                Destroy(gameObject);
+                gameLogicScript.addToCoins(coinValue);
+            }
+        }
+    }
+}
