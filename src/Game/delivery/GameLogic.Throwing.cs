@@ -11,7 +11,7 @@ namespace Doorstep.Game
         /// Launch offset from the vehicle: out to the side, up off the road, and back along the
         /// road so that the item's forward drift carries it onto a door that was beside the van.
         /// </summary>
-        public Vector3 pizzaFire = new Vector3(2.4f, 1.5f, 4f);
+        public Vector3 pizzaFire = new Vector3(2.4f, 1.5f, 6f);
 
         /// <summary>Parent of the customers chasing a missed delivery.</summary>
         public GameObject? missedDelivery;

@@ -76,8 +76,9 @@ namespace Doorstep.Game
             icon.AddComponent<Animator>().defaultState = "Bob";
             // Two zones either side of the door, long enough along the street that food thrown
             // while the door is beside the van still lands after its drift ahead, at any speed.
-            ModelKit.Zone(ModelKit.Child(icon, "DoorColMin" + n, new Vector3(0f, 0f, -4f)), Vector3.zero, new Vector3(5f, 8f, 8f));
-            ModelKit.Zone(ModelKit.Child(icon, "DoorColMax" + n, new Vector3(0f, 0f, 4f)), Vector3.zero, new Vector3(5f, 8f, 8f));
+            // They reach out over the path to the pavement, so the drift is short.
+            ModelKit.Zone(ModelKit.Child(icon, "DoorColMin" + n, new Vector3(-1.75f, 0f, -4f)), Vector3.zero, new Vector3(8.5f, 8f, 8f));
+            ModelKit.Zone(ModelKit.Child(icon, "DoorColMax" + n, new Vector3(-1.75f, 0f, 4f)), Vector3.zero, new Vector3(8.5f, 8f, 8f));
             icon.SetActive(false);
 
             GameObject mark = ModelKit.Child(foodArea, "FoodRoad" + n, new Vector3(MarkingX, 0.25f, z), new Vector3(90f, 0f, 0f));
