@@ -1,0 +1,131 @@
+using Doorstep.Engine;
+using Doorstep.Game;
+using Xunit;
+
+namespace Doorstep.Tests.Game.Hazards
+{
+    public sealed class CrashTests : GameHostTest
+    {
+        private void Playing(int vehicle = (int)VEHICLE_TYPE.vehicle_pizza)
+        {
+            Start(prefs: ("gameLevel", 2));
+            ToPlaying();
+            Game.destroyAllObsticles();
+            Game.destoryAllScenery();
+            Game.destoryAllBonus();
+            UseVan(vehicle);
+        }
+
+        /// <summary>Drives <paramref name="vehicle"/> (made here when the scene's own van is another one).</summary>
+        private GameObject UseVan(int vehicle)
+        {
+            GameObject template = Game.gameModels!.vehiclesArray[vehicle]!;
+            if (Game.player_modelObj != null && Game.player_modelObj.name == template.name + "(Clone)" && Game.selectedVehicle == vehicle)
+                return Game.player_modelObj;
+            if (Game.player_modelObj != null) Object.DestroyImmediate(Game.player_modelObj);
+            GameObject van = Object.Instantiate(template, Game.player!.transform);
+            van.transform.localPosition = new Vector3(Game.LEFT_POS_X, 0f, Game.DEPTH_POS);
+            van.GetComponent<Rigidbody>()!.constraints = RigidbodyConstraints.FreezeAll;
+            Game.player_modelObj = van;
+            Game.selectedVehicle = vehicle;
+            return van;
+        }
+
+        /// <summary>A block in the van's lane whose near end is <paramref name="gap"/> ahead of the van's nose.</summary>
+        private GameObject Block(float gap, string name = "block")
+        {
+            Bounds van = Game.player_modelObj!.GetComponent<Renderer>()!.bounds;
+            float nose = van.center.z - van.extents.z;
+            var go = new GameObject(Host.Scene, name);
+            BoxCollider box = go.AddComponent<BoxCollider>();
+            box.size = new Vector3(2f, 2f, 2f);
+            go.transform.position = new Vector3(van.center.x, 1f, nose - gap - 1f);
+            Game.obstacleList.Add(go);
+            return go;
+        }
+
+        [Fact]
+        public void RunningIntoTrafficEndsTheRun()
+        {
+            Playing();
+            GameObject hit = Block(0.1f);
+            Game.doCollision();
+            Assert.Equal(GAMEMODE.FINISHED_GAME, Game.gameStatus);
+            Assert.Same(hit, Game.crashObstacle);
+            Assert.Contains("audioCrash", Game.gameSoundScript!.requests);
+            Assert.NotNull(Game.gob);
+        }
+
+        [Fact]
+        public void ABoostCarriesTheVanThroughWithOneBurstAndTheSoundEveryFrame()
+        {
+            Playing();
+            Block(0.1f);
+            Game.playerSpeedSwipe = 7f;
+            Game.doCollision();
+            GameObject burst = Game.gob!;
+            Game.doCollision();
+            Game.doCollision();
+            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+            Assert.Same(burst, Game.gob);
+            int sounds = 0;
+            foreach (string r in Game.gameSoundScript!.requests) if (r == "audioCrash") sounds++;
+            Assert.Equal(3, sounds);
+
+            // The same overlap once the boost is over ends the run.
+            Game.playerSpeedSwipe = 2f;
+            Game.doCollision();
+            Assert.Equal(GAMEMODE.FINISHED_GAME, Game.gameStatus);
+        }
+
+        [Fact]
+        public void TheObstacleHitIsKeptWhateverOtherOverlapTestsFind()
+        {
+            Playing();
+            GameObject hit = Block(0.1f);
+            Game.playerSpeedSwipe = 7f;
+            Game.doCollision();
+            var other = new GameObject(Host.Scene, "lamp");
+            other.AddComponent<BoxCollider>();
+            Game.isBoundsIntercepting(other.GetComponent<BoxCollider>()!.bounds, new System.Collections.Generic.List<GameObject> { other });
+            Assert.Same(other, Game.lastCollision);
+            Assert.Same(hit, Game.crashObstacle);
+        }
+
+        [Fact]
+        public void AGoneEntryDoesNotHideTheTrafficBehindIt()
+        {
+            Playing();
+            var gone = new GameObject(Host.Scene, "gone");
+            Game.obstacleList.Add(gone);
+            Object.DestroyImmediate(gone);
+            Block(0.1f);
+            Game.doCollision();
+            Assert.Equal(GAMEMODE.FINISHED_GAME, Game.gameStatus);
+        }
+
+        [Theory]
+        [InlineData((int)VEHICLE_TYPE.vehicle_pizza, 0.6f, false)]
+        [InlineData((int)VEHICLE_TYPE.vehicle_pizza, 0.15f, true)]
+        [InlineData((int)VEHICLE_TYPE.vehicle_boat, 0.6f, true)]
+        [InlineData((int)VEHICLE_TYPE.vehicle_old, 0.6f, true)]
+        [InlineData((int)VEHICLE_TYPE.vehicle_old, 1.4f, false)]
+        [InlineData((int)VEHICLE_TYPE.vehicle_taxi, 0.6f, false)]
+        public void TheBoatAndTheOldCarFeelFurtherAhead(int vehicle, float gap, bool crashes)
+        {
+            Playing(vehicle);
+            Block(gap);
+            Game.doCollision();
+            Assert.Equal(crashes ? GAMEMODE.FINISHED_GAME : GAMEMODE.PLAYING_GAME, Game.gameStatus);
+        }
+
+        [Fact]
+        public void TheCrashTestRunsInPlay()
+        {
+            Playing();
+            Block(0.1f);
+            Host.RunFrames(1);
+            Assert.NotEqual(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+        }
+    }
+}

@@ -1,0 +1,142 @@
+using Doorstep.Engine;
+using Doorstep.Game;
+using Xunit;
+
+namespace Doorstep.Tests.Game.Hazards
+{
+    public sealed class PickupTests : GameHostTest
+    {
+        private RecordingHaptics Haptics = null!;
+
+        private void Playing()
+        {
+            var platform = PlatformServices.Offline();
+            Haptics = (RecordingHaptics)platform.haptics;
+            Start(platform: platform, prefs: ("gameLevel", 2));
+            ToPlaying();
+            Game.destroyAllObsticles();
+            Game.destoryAllScenery();
+            Game.destoryAllBonus();
+            Game.bonusInterval = 100000f;
+        }
+
+        private GameObject Van()
+        {
+            if (Game.player_modelObj != null) return Game.player_modelObj;
+            GameObject van = Object.Instantiate(Game.gameModels!.vehicle_pizza!, Game.player!.transform);
+            van.transform.localPosition = new Vector3(Game.LEFT_POS_X, 0f, Game.DEPTH_POS);
+            van.GetComponent<Rigidbody>()!.constraints = RigidbodyConstraints.FreezeAll;
+            Game.player_modelObj = van;
+            return van;
+        }
+
+        private GameObject Bonus(Vector3 at)
+        {
+            GameObject b = Game.CreateBonusModel3D(Game.gameModels!.pizza_model_bonus, at, Vector3.zero)!;
+            return b;
+        }
+
+        [Theory]
+        [InlineData(DELIVERYTYPE.PIZZA, "ObjPizza")]
+        [InlineData(DELIVERYTYPE.PRESENT, "ObjPresent")]
+        [InlineData(DELIVERYTYPE.CHINESE, "ObjChinese")]
+        public void TouchingAPickUpRaisesThreeIconsOfTheFoodAndTheNextStepTakesIt(DELIVERYTYPE type, string poolTag)
+        {
+            Playing();
+            Game.deliveryType = type;
+            GameObject van = Van();
+            GameObject bonus = Bonus(van.transform.position + new Vector3(0f, 1f, 0f));
+            int food = Game.food;
+            Game.playerSpeed = 0f;
+            Host.RunFrames(1);
+
+            // The contact comes in the physics step, the collection in the same frame's play step.
+            Assert.False(bonus.IsAlive);
+            int icons = 0;
+            Transform list = Game.bonusCoinsList!.transform;
+            for (int i = 0; i < list.childCount; i++)
+            {
+                GameObject icon = list.GetChild(i).gameObject;
+                if (icon.GetComponent<PickupScript>() == null) continue;
+                icons++;
+                Assert.Equal(poolTag, icon.tag);
+            }
+            Assert.Equal(3, icons);
+            Assert.Equal(food + 3, Game.food);
+            Assert.Empty(Game.bonusList);
+            Assert.Contains("audioPickedUpBonus", Game.gameSoundScript!.requests);
+        }
+
+        [Fact]
+        public void TwoPickUpsTouchedTogetherAreTakenOnePerFrame()
+        {
+            Playing();
+            GameObject a = Bonus(new Vector3(0f, 1.5f, -100f));
+            GameObject b = Bonus(new Vector3(0f, 1.5f, -110f));
+            a.GetComponent<CollisionScript>()!.playerHit = 1;
+            b.GetComponent<CollisionScript>()!.playerHit = 1;
+            int food = Game.food;
+            Game.doCollision();
+            Assert.Equal(food + 3, Game.food);
+            Assert.Single(Game.bonusList);
+            Game.doCollision();
+            Assert.Equal(food + 6, Game.food);
+            Assert.Empty(Game.bonusList);
+        }
+
+        [Fact]
+        public void ARisingIconGoesBackToThePoolAtTheTop()
+        {
+            Playing();
+            GameObject bonus = Bonus(new Vector3(0f, 1.5f, -100f));
+            CollisionScript hit = bonus.GetComponent<CollisionScript>()!;
+            hit.gameLogicScript = Game;
+            hit.startPickup(0.2f);
+            GameObject icon = Game.bonusCoinsList!.transform.GetChild(Game.bonusCoinsList.transform.childCount - 1).gameObject;
+            Assert.False(icon.GetComponent<MeshRenderer>()!.enabled);
+            Host.RunFrames(3);
+            Assert.False(icon.GetComponent<MeshRenderer>()!.enabled); // still waiting
+            Host.RunUntil(_ => !icon.activeSelf, 90);
+            Assert.False(icon.activeSelf);
+            Host.RunFrames(1);
+            Assert.Null(icon.GetComponent<PickupScript>());
+            Assert.Same(icon, ObjectPooler.For(Host.Scene)!.GetPooledObject("ObjPizza"));
+        }
+
+        [Fact]
+        public void TheVanBlastsAwayWhatItRamsButNotATrafficCone()
+        {
+            Playing();
+            GameObject van = Van();
+            Vector3 at = van.transform.position + new Vector3(0f, 1f, -2.5f);
+            GameObject crate = Crate("crate", at);
+            GameObject cone = Crate("Prop_Roadcone01(Clone)", at + new Vector3(0f, 0f, 0.01f));
+            Host.RunFrames(1);
+            Assert.Equal("PLAYERHIT", crate.tag);
+            Assert.True(crate.GetComponent<Rigidbody>()!.velocity.magnitude > 0f);
+            Assert.NotEqual("PLAYERHIT", cone.tag);
+        }
+
+        [Fact]
+        public void BumpingTrafficShakesAndScrapes()
+        {
+            Playing();
+            GameObject van = Van();
+            GameObject car = Object.Instantiate(Game.gameModels!.vehicle_taxi!, Game.obstacles!.transform);
+            car.transform.position = van.transform.position + new Vector3(0f, 0f, -3f);
+            Host.RunFrames(1);
+            Assert.Contains(HapticPattern.MediumImpact, Haptics.played);
+            Assert.Contains("audioHitScrape", Game.gameSoundScript!.requests);
+        }
+
+        private GameObject Crate(string name, Vector3 at)
+        {
+            var go = new GameObject(name, Game.scenary!.transform);
+            go.transform.position = at;
+            go.AddComponent<BoxCollider>();
+            Rigidbody body = go.AddComponent<Rigidbody>();
+            body.useGravity = false;
+            return go;
+        }
+    }
+}

@@ -1,0 +1,168 @@
+using Doorstep.Engine;
+using Doorstep.Game;
+using Xunit;
+
+namespace Doorstep.Tests.Game.Hazards
+{
+    public sealed class TrafficTests : GameHostTest
+    {
+        private void Playing(int level = 2)
+        {
+            Start(prefs: ("gameLevel", level));
+            ToPlaying();
+            Game.destroyAllObsticles();
+            Game.destoryAllScenery();
+            Game.destoryAllBonus();
+        }
+
+        private GameObject Car(Vector3 at)
+        {
+            GameObject car = Object.Instantiate(Game.gameModels!.vehicle_taxi!, Game.obstacles!.transform);
+            car.transform.localPosition = at;
+            car.GetComponent<Rigidbody>()!.isKinematic = true;
+            Game.obstacleList.Add(car);
+            return car;
+        }
+
+        [Fact]
+        public void TrafficScrollsPastAndIsCountedOnceOnlyWhenItPassesTheCamera()
+        {
+            Playing();
+            GameObject passing = Car(new Vector3(-4.5f, 0f, 19.9f));
+            GameObject fallen = Car(new Vector3(3.4f, -2.5f, -100f));
+            Game.playerSpeed = 0.5f;
+            Game.MoveObjects();
+            Assert.Equal(1, Game.scoreCars);
+            Assert.Empty(Game.obstacleList);
+            Host.RunFrames(1);
+            Assert.False(passing.IsAlive);
+            Assert.False(fallen.IsAlive);
+            Assert.Equal(1, Game.scoreCars);
+        }
+
+        [Fact]
+        public void AVehicleNearTheVanPlaysItsPassingSoundOnce()
+        {
+            Playing();
+            GameObject car = Car(new Vector3(-4.5f, 0f, -23.5f));
+            Game.playerSpeed = 0.5f;
+            Game.MoveObjects();
+            AudioSource source = car.GetComponent<AudioSource>()!;
+            Assert.Same(Game.gameSoundScript!.audioVroomPassed, source.clip);
+            Assert.Equal(1f, source.pitch, 3);
+            Assert.True(source.isPlaying);
+            Assert.True(car.transform.localPosition.z > -23.5f);
+
+            Game.soundIsOn = false;
+            GameObject quiet = Car(new Vector3(3.4f, 0f, -22f));
+            Game.MoveObjects();
+            Assert.Null(quiet.GetComponent<AudioSource>()!.clip);
+        }
+
+        [Theory]
+        [InlineData(GAMETYPE.NORMAL, false)]
+        [InlineData(GAMETYPE.STORMY, true)]
+        public void OnlyTheStormKeepsVehiclesThrownHigh(GAMETYPE type, bool kept)
+        {
+            Playing();
+            Game.gameType = type;
+            Car(new Vector3(3.4f, 26f, -100f));
+            Game.MoveObjects();
+            Assert.Equal(kept ? 1 : 0, Game.obstacleList.Count);
+        }
+
+        [Fact]
+        public void TheStormWandersInsideItsBox()
+        {
+            Playing();
+            Game.gameType = GAMETYPE.STORMY;
+            Game.stormPos = new Vector3(11.98f, 3f, 0.99f);
+            for (int i = 0; i < 300; i++)
+            {
+                Game.MoveObjects();
+                Assert.InRange(Game.stormPos.x, -12f, 12f);
+                Assert.InRange(Game.stormPos.z, -50f, 1f);
+            }
+            Assert.Equal(Game.stormPos, Game.storm!.transform.localPosition);
+        }
+
+        [Fact]
+        public void APickUpAppearsAtOnceThenWaitsItsInterval()
+        {
+            Playing();
+            Game.bonusInterval = 0f;
+            Game.AddBonus();
+            GameObject b = Assert.Single(Game.bonusList);
+            Assert.Equal(Game.startZPos, b.transform.position.z, 3);
+            Assert.Equal(1.5f, b.transform.position.y, 3);
+            Assert.InRange(Game.bonusInterval, 75f, 149f);
+            float wait = Game.bonusInterval;
+            for (int i = 0; i < wait; i++) Game.AddBonus();
+            Assert.Single(Game.bonusList);
+            Game.AddBonus();
+            Assert.Equal(2, Game.bonusList.Count);
+        }
+
+        [Fact]
+        public void PickUpsGoToBothLanesAndTheMiddleAndNeverMoreThanSix()
+        {
+            Playing();
+            int left = 0, mid = 0, right = 0;
+            for (int i = 0; i < 300; i++)
+            {
+                Game.bonusInterval = 0f;
+                Game.AddBonus();
+                GameObject b = Game.bonusList[^1];
+                float x = b.transform.position.x;
+                if (x == Game.LEFT_POS_X) left++;
+                else if (x == GameLogic.MID_POS_X) mid++;
+                else if (x == GameLogic.RIGHT_POS_X) right++;
+                Game.destoryAllBonus();
+            }
+            Assert.Equal(300, left + mid + right);
+            Assert.InRange(mid, 60, 140);
+            Assert.InRange(left, 60, 140);
+
+            for (int i = 0; i < 10; i++)
+            {
+                Game.bonusInterval = 0f;
+                Game.AddBonus();
+            }
+            Assert.Equal(6, Game.bonusList.Count);
+        }
+
+        [Theory]
+        [InlineData(DELIVERYTYPE.PIZZA, "pizza_bonus", 0f)]
+        [InlineData(DELIVERYTYPE.CHINESE, "chinese_bonus", 270f)]
+        [InlineData(DELIVERYTYPE.INDIAN, "indian_bonus", 270f)]
+        [InlineData(DELIVERYTYPE.PRESENT, "present_bonus", 270f)]
+        public void ThePickUpIsOfTheFoodDelivered(DELIVERYTYPE type, string model, float pitch)
+        {
+            Playing();
+            Game.deliveryType = type;
+            Game.bonusInterval = 0f;
+            Game.AddBonus();
+            GameObject b = Assert.Single(Game.bonusList);
+            Assert.Equal(model + "(Clone)", b.name);
+            Assert.Equal(pitch, b.transform.eulerAngles.x, 2);
+            Assert.Same(Game.scenary!.transform, b.transform.parent);
+        }
+
+        [Fact]
+        public void PickUpsSpinAsTheyScrollAndGoBehindTheVan()
+        {
+            Playing();
+            GameObject b = Game.CreateBonusModel3D(Game.gameModels!.pizza_model_bonus, new Vector3(0f, 1.5f, -50f), Vector3.zero)!;
+            GameObject gone = Game.CreateBonusModel3D(Game.gameModels!.pizza_model_bonus, new Vector3(0f, 1.5f, 3.99f), Vector3.zero)!;
+            Game.playerSpeed = 0.5f;
+            Game.moveBonus();
+            Assert.Equal(3f, b.transform.eulerAngles.y, 3);
+            Assert.True(b.transform.position.z > -50f);
+            Assert.Single(Game.bonusList);
+            Game.moveBonus();
+            Assert.Equal(6f, b.transform.eulerAngles.y, 3);
+            Host.RunFrames(1);
+            Assert.False(gone.IsAlive);
+        }
+    }
+}
