@@ -5,7 +5,7 @@ namespace Doorstep.Game
     /// <summary>
     /// The scene's part for throwing, hits and crashes: the front probe, the coin and delivery
     /// icon, the effects, the sound clips of play, and the handlers the building templates carry
-    /// on their food icons and road markings. Runs after the templates are built and before any
+    /// on their road markings. Runs after the templates are built and before any
     /// Start, so the pool's copies inherit the handlers.
     /// </summary>
     public static class DeliveriesSetup
@@ -61,7 +61,8 @@ namespace Doorstep.Game
                 sound.audioHoHoHo ??= Clip("audioHoHoHo");
             }
 
-            // Every building: bobbing icons, and markings that deliver when driven over.
+            // Every building's road markings deliver when driven over. The food icons bob in the
+            // drawing only (FoodScript would move their door zones with them).
             for (int i = 0; i < pool.itemsToPool.Count; i++)
             {
                 GameObject? template = pool.itemsToPool[i].objectToPool;
@@ -70,14 +71,8 @@ namespace Doorstep.Game
                 for (int c = 0; c < area.childCount; c++)
                 {
                     GameObject child = area.GetChild(c).gameObject;
-                    if (child.name == "FoodRoad1" || child.name == "FoodRoad2")
-                    {
-                        if (child.GetComponent<CollisionFoodRoadScript>() == null) child.AddComponent<CollisionFoodRoadScript>();
-                    }
-                    else if (child.name == "FoodSprite1" || child.name == "FoodSprite2")
-                    {
-                        if (child.GetComponent<FoodScript>() == null) child.AddComponent<FoodScript>();
-                    }
+                    if ((child.name == "FoodRoad1" || child.name == "FoodRoad2") && child.GetComponent<CollisionFoodRoadScript>() == null)
+                        child.AddComponent<CollisionFoodRoadScript>();
                 }
             }
         }
