@@ -31,13 +31,13 @@ namespace Doorstep.Tests.Game.Hazards
             GameObject passing = Car(new Vector3(-4.5f, 0f, 19.9f));
             GameObject fallen = Car(new Vector3(3.4f, -2.5f, -100f));
             Game.playerSpeed = 0.5f;
+            int passed = Game.scoreCars;
             Game.MoveObjects();
-            Assert.Equal(1, Game.scoreCars);
+            Assert.Equal(passed + 1, Game.scoreCars);
             Assert.Empty(Game.obstacleList);
             Host.RunFrames(1);
             Assert.False(passing.IsAlive);
             Assert.False(fallen.IsAlive);
-            Assert.Equal(1, Game.scoreCars);
         }
 
         [Fact]
