@@ -24,15 +24,19 @@ namespace Doorstep.Game
             probeRenderer.shadowCastingMode = ShadowCastingMode.Off;
             game.gameOverCollision = probe;
 
-            game.bonusCoin = Coin(scene);
-            game.foodDelivery = DeliveryIcon(scene);
+            // The look's effect set when there is one; plain stand-ins otherwise.
+            EffectSet? fx = scene.GetShared<EffectSet>();
+            game.bonusCoin ??= fx?.bonusCoin ?? Coin(scene);
+            if (game.bonusCoin.GetComponent<BonusCoinScript>() == null) game.bonusCoin.AddComponent<BonusCoinScript>();
+            game.foodDelivery ??= fx?.deliveryIcon ?? DeliveryIcon(scene);
+            if (game.foodDelivery.GetComponent<FoodDeliveryScript>() == null) game.foodDelivery.AddComponent<FoodDeliveryScript>();
 
-            game.particleSplat = Burst(scene, "particleSplat", Color.FromBytes(230, 120, 40), 18, 5f, 0.6f);
-            game.particleFountain = Burst(scene, "particleFountain", Color.FromBytes(120, 190, 255), 30, 7f, 0.45f);
-            game.particleFlash = Burst(scene, "particleFlash", Color.FromBytes(255, 250, 200), 24, 4f, 0.9f);
-            game.particleGameOver = Burst(scene, "particleGameOver", Color.FromBytes(255, 150, 40), 40, 9f, 1.2f);
-            game.particleBonus = Burst(scene, "particleBonus", Color.FromBytes(120, 230, 90), 20, 5f, 0.6f);
-            game.particleCartoonHit = Burst(scene, "particleCartoonHit", Color.white, 14, 4f, 0.8f);
+            game.particleSplat ??= fx?.particleSplat ?? Burst(scene, "particleSplat", Color.FromBytes(230, 120, 40), 18, 5f, 0.6f);
+            game.particleFountain ??= fx?.particleFountain ?? Burst(scene, "particleFountain", Color.FromBytes(120, 190, 255), 30, 7f, 0.45f);
+            game.particleFlash ??= fx?.particleFlash ?? Burst(scene, "particleFlash", Color.FromBytes(255, 250, 200), 24, 4f, 0.9f);
+            game.particleGameOver ??= fx?.particleGameOver ?? Burst(scene, "particleGameOver", Color.FromBytes(255, 150, 40), 40, 9f, 1.2f);
+            game.particleBonus ??= fx?.particleBonus ?? Burst(scene, "particleBonus", Color.FromBytes(120, 230, 90), 20, 5f, 0.6f);
+            game.particleCartoonHit ??= fx?.particleCartoonHit ?? Burst(scene, "particleCartoonHit", Color.white, 14, 4f, 0.8f);
             EffectPool effects = EffectPool.For(scene);
             effects.Register(game.particleSplat, 4);
             effects.Register(game.particleFountain, 2);
