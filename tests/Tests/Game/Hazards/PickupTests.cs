@@ -129,6 +129,22 @@ namespace Doorstep.Tests.Game.Hazards
             Assert.Contains("audioHitScrape", Game.gameSoundScript!.requests);
         }
 
+        [Fact]
+        public void ARoofSignThatHitsTrafficIsKnockedOff()
+        {
+            Playing();
+            GameObject van = Van();
+            var sign = new GameObject("pizza_sign(Clone)", van.transform);
+            sign.transform.localPosition = new Vector3(0f, 6f, -8f);
+            sign.AddComponent<BoxCollider>();
+            GameObject car = Object.Instantiate(Game.gameModels!.vehicle_taxi!, Game.obstacles!.transform);
+            car.transform.position = sign.transform.position;
+            car.GetComponent<Rigidbody>()!.useGravity = false;
+            Host.RunFrames(1);
+            Assert.False(sign.activeSelf);
+            Assert.Contains(HapticPattern.SoftImpact, Haptics.played);
+        }
+
         private GameObject Crate(string name, Vector3 at)
         {
             var go = new GameObject(name, Game.scenary!.transform);
