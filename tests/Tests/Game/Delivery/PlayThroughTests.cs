@@ -1,0 +1,232 @@
+using System.Collections.Generic;
+using Doorstep.Engine;
+using Doorstep.Game;
+using Xunit;
+
+namespace Doorstep.Tests.Game.Delivery
+{
+    /// <summary>Whole days played through the real scene with input scripts, as a player would.</summary>
+    public sealed class PlayThroughTests : GameHostTest
+    {
+        private RecordingHaptics Haptics = null!;
+        private RecordingAnalytics Analytics = null!;
+
+        private void Launch(string data, int level)
+        {
+            var platform = PlatformServices.Offline();
+            Haptics = (RecordingHaptics)platform.haptics;
+            Analytics = (RecordingAnalytics)platform.analytics;
+            Start(dataDir: data, platform: platform);
+            Assert.Equal(level, Game.gameLevel);
+        }
+
+        /// <summary>A saved game at <paramref name="level"/>, written through the store and saved to disk.</summary>
+        private string SavedGame(int level)
+        {
+            string data = NewFolder();
+            Start(dataDir: data);
+            Host.Preferences.SetInt("gameLevel", level);
+            Host.Preferences.SetInt("timesPlayed", 3);
+            Host.Preferences.Save();
+            Host.Dispose();
+            return data;
+        }
+
+        /// <summary>Taps the named control where the report says it is.</summary>
+        private void Tap(string name)
+        {
+            IReadOnlyList<ReportButton> buttons = Host.Report.CollectButtons();
+            for (int i = 0; i < buttons.Count; i++)
+            {
+                if (buttons[i].Name != name) continue;
+                Rect r = buttons[i].Rect;
+                Host.Play($"f{Host.Frame + 1} tap {(int)r.center.x} {(int)r.center.y}");
+                Host.RunFrames(4);
+                return;
+            }
+            string all = "";
+            for (int i = 0; i < buttons.Count; i++) all += buttons[i].Name + " ";
+            Assert.Fail("no control " + name + " among: " + all);
+        }
+
+        private void Swipe(string direction)
+        {
+            Host.Play($"f{Host.Frame + 1} swipe {direction}");
+        }
+
+        private float VanX => Game.player_modelObj!.transform.position.x;
+        private float VanZ => Game.player_modelObj!.transform.position.z;
+
+        /// <summary>The nearest food icon ahead that still waits, or null.</summary>
+        private SpriteRenderer? NextWantingDoor()
+        {
+            SpriteRenderer? best = null;
+            float bestZ = float.NegativeInfinity;
+            for (int i = 0; i < Game.sceneryList.Count; i++)
+            {
+                Transform? area = Game.sceneryList[i].transform.Find("FoodArea");
+                if (area == null) continue;
+                for (int k = 1; k <= 2; k++)
+                {
+                    Transform? icon = area.Find("FoodSprite" + k);
+                    if (icon == null || !icon.gameObject.activeInHierarchy) continue;
+                    SpriteRenderer s = icon.GetComponent<SpriteRenderer>()!;
+                    float z = icon.position.z;
+                    if (CollisionPizzaScript.IsDelivered(s.color) || z > VanZ + 6f) continue;
+                    if (z > bestZ) { bestZ = z; best = s; }
+                }
+            }
+            return best;
+        }
+
+        /// <summary>
+        /// Plays by hand: steers to the lane on the side of the next wanting door and swipes down
+        /// when the door comes up beside the van. Returns the doors delivered by a throw.
+        /// </summary>
+        private int Deliver(int deliveries, int maxFrames)
+        {
+            int thrownHits = 0;
+            SpriteRenderer? thrownAt = null;
+            int swipeWait = 0;
+            for (int f = 0; f < maxFrames && Game.score < deliveries && Game.gameStatus == GAMEMODE.PLAYING_GAME; f++)
+            {
+                if (thrownAt != null && CollisionPizzaScript.IsDelivered(thrownAt.color))
+                {
+                    thrownHits++;
+                    thrownAt = null;
+                }
+                SpriteRenderer? door = NextWantingDoor();
+                if (door != null && swipeWait == 0)
+                {
+                    bool leftSide = door.transform.position.x > 0f;
+                    bool inLeftLane = Game.targetPlayerPos.x == Game.LEFT_POS_X;
+                    float ahead = VanZ - door.transform.position.z;
+                    if (leftSide != inLeftLane && ahead > 25f)
+                    {
+                        Swipe(leftSide ? "left" : "right");
+                        swipeWait = 10;
+                    }
+                    else if (leftSide == inLeftLane && ahead < 5f && ahead > 1f)
+                    {
+                        Swipe("down");
+                        thrownAt = door;
+                        swipeWait = 12;
+                    }
+                }
+                if (swipeWait > 0) swipeWait--;
+                Host.RunFrames(1);
+            }
+            return thrownHits;
+        }
+
+        [Fact]
+        public void DayOneIsWonByThreeDeliveriesAndTheNextDayWaits()
+        {
+            string data = SavedGame(1);
+            Launch(data, 1);
+            ToMainMenu();
+            Tap("PlayButton");
+            Assert.Equal(GAMEMODE.PRE_LEVEL, Game.gameStatus);
+            Tap("PlayButton");
+            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+            int coins = Game.coins;
+
+            int thrown = Deliver(3, 30 * 120);
+            Assert.True(thrown >= 1, "at least one door was delivered by a throw");
+            Assert.Equal(3, Game.score);
+            Host.RunFrames(1);
+            Assert.Equal(GAMEMODE.WAIT_DAY, Game.gameStatus);
+            Assert.False(Canvas.deliveriesComplete!.activeSelf);
+            Assert.True(Canvas.dayComplete!.activeSelf);
+            Assert.Contains("playDoorSound", Game.gameSoundScript!.requests);
+            Assert.Contains(HapticPattern.Success, Haptics.played);
+
+            // Every coin has landed by the time the player looks up; the tap stores them.
+            Host.RunFrames(60);
+            Assert.Equal(coins + 15, Game.coins);
+            Host.Play($"f{Host.Frame + 1} tap 384 500");
+            Host.RunFrames(4);
+            Assert.Equal(GAMEMODE.PRE_LEVEL, Game.gameStatus);
+            Assert.Equal(CANVAS_MODE.LEVELSTART, Canvas.canvasScreen);
+            Assert.Equal(2, Game.gameLevel);
+            Assert.Equal(coins + 15, Host.Preferences.GetInt("coins"));
+            Assert.Equal(2, Host.Preferences.GetInt("gameLevel"));
+        }
+
+        /// <summary>Day 2 from a saved game, into play, in the lane of the first oncoming vehicle.</summary>
+        private GameObject IntoTraffic(bool boost)
+        {
+            string data = SavedGame(2);
+            Launch(data, 2);
+            ToMainMenu();
+            Tap("PlayButton");
+            Tap("PlayButton");
+            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+            GameObject? car = null;
+            Host.RunUntil(_ => (car = NearestOncoming()) != null, 30 * 20);
+            Assert.NotNull(car);
+            // Stay in that vehicle's lane once it is near, boosting when it is close if asked to.
+            int wait = 0;
+            for (int f = 0; f < 30 * 30 && car!.IsAlive; f++)
+            {
+                if (Game.gameStatus == GAMEMODE.WAIT_SUBSTAGE)
+                {
+                    // The markings driven over finished a stage on the way: carry on.
+                    Host.Play($"f{Host.Frame + 1} tap 384 500");
+                    Host.RunFrames(4);
+                    continue;
+                }
+                if (Game.gameStatus != GAMEMODE.PLAYING_GAME) break;
+                float ahead = VanZ - car.transform.position.z;
+                bool carLeft = car.transform.position.x > 0f;
+                if (wait == 0 && ahead < 90f && carLeft != (Game.targetPlayerPos.x == Game.LEFT_POS_X))
+                {
+                    Swipe(carLeft ? "left" : "right");
+                    wait = 10;
+                }
+                if (wait == 0 && boost && ahead < 30f && Game.playerSpeedSwipe < 7f)
+                {
+                    Canvas.speedBoostAmount = 1f; // the meter fills with driving; do not wait for it
+                    Swipe("up");
+                    wait = 10;
+                }
+                if (wait > 0) wait--;
+                Host.RunFrames(1);
+            }
+            return car;
+        }
+
+        private GameObject? NearestOncoming()
+        {
+            GameObject? best = null;
+            for (int i = 0; i < Game.obstacleList.Count; i++)
+            {
+                GameObject v = Game.obstacleList[i];
+                float z = v.transform.position.z;
+                if (z < VanZ - 40f && (best == null || z > best.transform.position.z)) best = v;
+            }
+            return best;
+        }
+
+        [Fact]
+        public void OnDayTwoStayingInTheLaneOfOncomingTrafficEndsTheRun()
+        {
+            IntoTraffic(boost: false);
+            // The run finished (the game-over screen's pass hands over to the menu at once).
+            Assert.Contains("fail 2 " + Canvas.subStage, Analytics.events);
+            Assert.Equal(1, Host.Preferences.GetInt("timesPlayed") - 3);
+            Assert.NotNull(Game.crashObstacle);
+            Assert.Contains(HapticPattern.Failure, Haptics.played);
+            Host.RunUntil(_ => Game.gameStatus == GAMEMODE.MAIN_MENU, 60);
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
+        }
+
+        [Fact]
+        public void OnDayTwoBoostingThroughTheSameTrafficSurvives()
+        {
+            IntoTraffic(boost: true);
+            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+            Assert.NotNull(Game.gob); // the crash burst went off all the same
+        }
+    }
+}

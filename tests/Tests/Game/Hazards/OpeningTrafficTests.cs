@@ -1,0 +1,81 @@
+using Doorstep.Engine;
+using Doorstep.Game;
+using Xunit;
+
+namespace Doorstep.Tests.Game.Hazards
+{
+    /// <summary>The traffic a level, the menu and the tutorial open with.</summary>
+    public sealed class OpeningTrafficTests : GameHostTest
+    {
+        [Theory]
+        [InlineData(1, 0)]
+        [InlineData(2, 1)]
+        [InlineData(5, 4)]
+        [InlineData(7, 6)]
+        [InlineData(8, 6)]
+        [InlineData(15, 6)]
+        public void ALevelOpensWithHalfItsCapAtMostSix(int level, int opening)
+        {
+            Start(prefs: ("gameLevel", level));
+            ToPlaying();
+            Game.destroyAllObsticles();
+            Game.createLevelObsticles();
+            Assert.Equal(opening, Game.obstacleList.Count);
+            for (int i = 0; i < Game.obstacleList.Count; i++)
+            {
+                Transform t = Game.obstacleList[i].transform;
+                Assert.Same(Game.obstacles!.transform, t.parent);
+                Assert.InRange(t.localPosition.z, Game.startZPos - 1f, Game.startZPos + 40f * 5f + 1f);
+                Assert.Equal(t.localPosition.x > 0f ? 0f : 180f, t.localEulerAngles.y, 1);
+            }
+        }
+
+        [Fact]
+        public void TheMenuBackdropTriesTenWhateverTheDay()
+        {
+            Start(prefs: ("gameLevel", 1));
+            ToMainMenu();
+            Game.destroyAllObsticles();
+            Game.createMainMenuObsticles();
+            Assert.InRange(Game.obstacleList.Count, 1, 10);
+        }
+
+        [Fact]
+        public void TheTutorialHasItsFourVehiclesAtTheirPlaces()
+        {
+            Start(prefs: ("gameLevel", 1));
+            ToMainMenu();
+            Game.destroyAllObsticles();
+            Game.createHelpObsticles();
+            Assert.Equal(4, Game.obstacleList.Count);
+            float[] z = { -100f, -160f, -230f, -410f };
+            float[] x = { Game.LEFT_POS_X, GameLogic.RIGHT_POS_X, Game.LEFT_POS_X, Game.LEFT_POS_X };
+            for (int i = 0; i < 4; i++)
+            {
+                Assert.Equal(x[i], Game.obstacleList[i].transform.localPosition.x, 3);
+                Assert.Equal(z[i], Game.obstacleList[i].transform.localPosition.z, 3);
+            }
+        }
+
+        [Fact]
+        public void WithTheBoatAllTrafficIsBoats()
+        {
+            Start(prefs: ("gameLevel", 12));
+            ToPlaying();
+            Game.selectedVehicle = (int)VEHICLE_TYPE.vehicle_boat;
+            string boat = Game.gameModels!.vehicle_boat!.name + "(Clone)";
+            string boat2 = Game.gameModels!.vehicle_boat2!.name + "(Clone)";
+            for (int round = 0; round < 5; round++)
+            {
+                Game.destroyAllObsticles();
+                Game.createLevelObsticles();
+                Assert.NotEmpty(Game.obstacleList);
+                for (int i = 0; i < Game.obstacleList.Count; i++)
+                {
+                    string name = Game.obstacleList[i].name;
+                    Assert.True(name == boat || name == boat2, name);
+                }
+            }
+        }
+    }
+}
