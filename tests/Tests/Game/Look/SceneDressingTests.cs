@@ -69,7 +69,16 @@ namespace Doorstep.Tests.Game.Look
             ToPlaying();
             Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
             Lighting.setGameType(GAMETYPE.NORMAL, 4);
-            Host.RunFrames(40 * 30);
+            // Traffic or the deliveries driven over would end the run or the stage before the
+            // hour is reached: keep the road clear and the goal out of reach.
+            Game.foodGoalStagePart = 1000;
+            Game.foodGoalDay = 1000;
+            for (int i = 0; i < 40 * 30 && Game.gameStatus == GAMEMODE.PLAYING_GAME; i++)
+            {
+                Game.destroyAllObsticles();
+                Host.RunFrames(1);
+            }
+            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
             Color32 fog = Host.Scene.renderSettings.fogColor;
             Color32 night = LightingScript.SkyOf(Lighting.ambientType);
             Assert.Equal(night, fog);
