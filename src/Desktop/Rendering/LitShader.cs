@@ -112,8 +112,8 @@ void main()
         float shade = diffuse > 0.0 ? sunShadow(n, toSun) : 1.0;
         vec3 toEye = normalize(viewPos - fragPosition);
         vec3 halfway = normalize(toSun + toEye);
-        float spec = specular > 0.0 && diffuse > 0.0 ? pow(max(dot(n, halfway), 0.0), shininess) * specular : 0.0;
-        rgb = base.rgb * (ambient + sunColor * diffuse * shade + spots(n)) + sunColor * spec * shade;
+        float highlight = specular > 0.0 && diffuse > 0.0 ? pow(max(dot(n, halfway), 0.0), shininess) * specular : 0.0;
+        rgb = base.rgb * (ambient + sunColor * diffuse * shade + spots(n)) + sunColor * highlight * shade;
     }
     if (fogParams.x > 0.5)
     {

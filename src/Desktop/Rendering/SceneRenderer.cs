@@ -438,7 +438,7 @@ namespace Doorstep.Desktop
             Raylib_cs.Texture2D tex = default;
             Engine.Color color = Engine.Color.white;
             Num.Vector4 uv = new Num.Vector4(1f, 1f, 0f, 0f);
-            float shininess = 0f, spec = 0f;
+            float shininess = 0f, specStrength = 0f;
             bool isLit = true;
             if (mat is not null)
             {
@@ -451,10 +451,10 @@ namespace Doorstep.Desktop
                 {
                     shininess = MathF.Max(s, 0.03f) * 128f;
                     Engine.Color sc = mat.HasProperty("_SpecColor") ? mat.GetColor("_SpecColor") : new Engine.Color(0.5f, 0.5f, 0.5f);
-                    spec = (sc.r + sc.g + sc.b) / 3f;
+                    specStrength = (sc.r + sc.g + sc.b) / 3f;
                 }
             }
-            lit.SetSurface(uv, shininess, spec, isLit, instanced);
+            lit.SetSurface(uv, shininess, specStrength, isLit, instanced);
             unsafe
             {
                 target.Maps[0].Color = Frames.ToRaylib(color);
