@@ -27,7 +27,8 @@ namespace Doorstep.Desktop
             {
                 return HostMain.Run(args, BuildScene, salt,
                     (options, script) => DesktopHost.Run(BuildScene, salt, options, script),
-                    Console.Out, Console.Error);
+                    Console.Out, Console.Error,
+                    (options, stdout) => GameBench.Run(BuildScene, salt, options, stdout, options.Headless ? null : DesktopBench.Measure));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -58,6 +58,9 @@ namespace Doorstep.Engine
             "                        integer, text otherwise; KEY=text:VALUE forces text (may repeat)\n" +
             "  --offline             run as if there were no network\n" +
             "  --font FILE           TTF font for all text (default: the system's sans bold)\n" +
+            "  --bench               measure the frame step (headless; with a window also its frame rate)\n" +
+            "                        and print one table\n" +
+            "  --bot                 the autopilot plays, through taps and swipes only\n" +
             "\n" +
             "Exit codes: 0 done, 1 the run failed, 2 bad arguments or a malformed input script.\n";
 
@@ -99,9 +102,13 @@ namespace Doorstep.Engine
                     case "--headless":
                     case "--dump-prefs":
                     case "--offline":
+                    case "--bench":
+                    case "--bot":
                         if (inline != null) return Fail($"{name} takes no value");
                         if (name == "--headless") o.Headless = true;
                         else if (name == "--dump-prefs") o.DumpPrefs = true;
+                        else if (name == "--bench") o.Bench = true;
+                        else if (name == "--bot") o.Bot = true;
                         else o.Offline = true;
                         continue;
                 }
@@ -190,6 +197,8 @@ namespace Doorstep.Engine
                 case "--set-pref":
                 case "--offline":
                 case "--font":
+                case "--bench":
+                case "--bot":
                     return true;
                 default:
                     return false;

@@ -14,9 +14,12 @@ namespace Doorstep.Engine
         /// <summary>Runs the window with the checked options (data folder resolved) and the parsed script; returns the exit code.</summary>
         public delegate int WindowRunner(HostOptions options, InputScript? script);
 
+        /// <summary>Runs "--bench" with the checked options (data folder resolved) and prints its table; returns the exit code.</summary>
+        public delegate int BenchRunner(HostOptions options, TextWriter stdout);
+
         /// <returns>The process exit code: 0 done, 1 the run failed, 2 bad arguments or a malformed input script.</returns>
         public static int Run(IReadOnlyList<string> args, Action<Scene> setup, int prefsSalt, WindowRunner? window,
-            TextWriter stdout, TextWriter stderr)
+            TextWriter stdout, TextWriter stderr, BenchRunner? bench = null)
         {
             HostParseResult parsed = HostCommandLine.Parse(args);
             if (!parsed.Ok) return HostCommandLine.WriteUsageError(stderr, parsed.Error!);
@@ -29,6 +32,12 @@ namespace Doorstep.Engine
 
             options.DataDir = Path.GetFullPath(options.DataDir ?? HostPaths.DefaultDataFolder());
             if (options.DumpPrefs) return HostPrefs.Dump(options.DataDir, prefsSalt, stdout, stderr);
+            if (options.Bench)
+            {
+                if (bench != null) return bench(options, stdout);
+                stderr.WriteLine($"{HostCommandLine.ProgramName}: error: this build has no benchmark");
+                return HostCommandLine.ExitFailure;
+            }
 
             InputScript? script = null;
             if (options.InputPath != null)

@@ -36,6 +36,10 @@ namespace Doorstep.Engine
         public List<PrefAssignment> SetPrefs { get; } = new List<PrefAssignment>();
         public bool Offline { get; set; }
         public string? FontPath { get; set; }
+        /// <summary>"--bench": measure the frame step and print one table instead of playing.</summary>
+        public bool Bench { get; set; }
+        /// <summary>"--bot": the autopilot plays, through input only.</summary>
+        public bool Bot { get; set; }
 
         public int ScreenWidth => Width ?? DefaultWidth;
         public int ScreenHeight => Height ?? DefaultHeight;

@@ -52,6 +52,8 @@ namespace Doorstep.Engine
                 Preferences.Save();
             }
             Scene.SetShared(Preferences);
+            // The game reads host switches such as --bot from here.
+            Scene.SetShared(options);
             Report = new HostReport(Scene);
         }
 

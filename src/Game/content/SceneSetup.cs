@@ -142,6 +142,7 @@ namespace Doorstep.Game
             DeliveriesSetup.Build(scene, game, pool);
 
             scene.SetShared<IReportSource>(new GameReport(game));
+            AutopilotSetup.Build(scene, game);
         }
 
         /// <summary>Text content shipped inside the game assembly.</summary>

@@ -1,0 +1,280 @@
+using System;
+using System.Collections.Generic;
+using Doorstep.Engine;
+
+namespace Doorstep.Game
+{
+    /// <summary>
+    /// The autopilot: plays as a new player would, from what is on the street and on the
+    /// screen, and acts only through the input a finger makes (taps and swipes fed to the
+    /// scene's input, seen by the game on the next frame). It reads the game; it never writes it.
+    /// </summary>
+    /// <remarks>
+    /// It decides in LateUpdate, after the game's own frame, so what it feeds arrives in the
+    /// next frame's input snapshot like a real touch. A gesture spans a few frames; no new
+    /// decision is taken until it is finished.
+    /// </remarks>
+    public sealed class AutopilotScript : MonoBehaviour
+    {
+        public GameLogic? game;
+
+        // ---- what the report shows ----
+        public int daysCompleted;
+        public int stagesCompleted;
+        public int deliveries;
+        public int crashes;
+        public int continuesUsed;
+        public int tutorialsCompleted;
+        public int taps;
+        public int swipes;
+
+        /// <summary>Frames between two taps on panels, so an animating box can settle.</summary>
+        public int tapInterval = 12;
+
+        /// <summary>How far ahead, in seconds of driving, traffic in the lane makes it change lane.</summary>
+        public float dodgeSeconds = 1.1f;
+
+        // ---- the gesture in progress ----
+        private enum Gesture { None, Tap, Swipe }
+        private Gesture gesture;
+        private int gestureStep;
+        private Vector2 gestureFrom;
+        private Vector2 gestureTo;
+        private const int SwipeMoves = 3;
+        private int cooldown;
+
+        // ---- what it remembers of the game ----
+        private GAMEMODE lastStatus;
+        private int lastScore;
+        private int lastLevel = -1;
+        private bool continueTakenThisRun;
+        private readonly List<ReportButton> buttons = new List<ReportButton>(16);
+        private HostReport? buttonSource;
+
+        public override void Start()
+        {
+            if (game != null)
+            {
+                lastStatus = game.gameStatus;
+                lastLevel = game.gameLevel;
+                lastScore = game.score;
+            }
+            buttonSource = new HostReport(scene);
+        }
+
+        public override void LateUpdate()
+        {
+            if (game == null) return;
+            Observe(game);
+            if (AdvanceGesture()) return;
+            if (cooldown > 0) { cooldown--; return; }
+
+            GameLogic g = game;
+            if (g.gameStatus == GAMEMODE.PLAYING_GAME && g.messOn == -1) Drive(g);
+            else if (g.gameStatus == GAMEMODE.HELP_LEVEL && g.messOn == -1) Tutorial(g);
+            else Panels(g);
+        }
+
+        // ---- bookkeeping: counts what happened from the game's visible state ----
+
+        private void Observe(GameLogic g)
+        {
+            GAMEMODE status = g.gameStatus;
+            if (g.gameLevel != lastLevel)
+            {
+                lastLevel = g.gameLevel;
+                lastScore = g.score;
+            }
+            if (g.score > lastScore && (status == GAMEMODE.PLAYING_GAME || status == GAMEMODE.WAIT_SUBSTAGE || status == GAMEMODE.WAIT_DAY))
+                deliveries += g.score - lastScore;
+            lastScore = g.score;
+
+            if (status != lastStatus)
+            {
+                if (status == GAMEMODE.WAIT_SUBSTAGE) stagesCompleted++;
+                if (status == GAMEMODE.WAIT_DAY) { stagesCompleted++; daysCompleted++; }
+                if (status == GAMEMODE.FINISHED_GAME) crashes++;
+                if (lastStatus == GAMEMODE.HELP_LEVEL && status != GAMEMODE.MAIN_MENU) tutorialsCompleted++;
+                if (status == GAMEMODE.PRE_LEVEL || status == GAMEMODE.MAIN_MENU) continueTakenThisRun = false;
+                lastStatus = status;
+            }
+        }
+
+        // ---- play ----
+
+        private void Drive(GameLogic g)
+        {
+            if (g.player_modelObj == null) return;
+            Vector3 me = g.player_modelObj.transform.position;
+            bool inLeft = me.x > (g.LEFT_POS_X + GameLogic.RIGHT_POS_X) * 0.5f;
+            float myLane = inLeft ? g.LEFT_POS_X : GameLogic.RIGHT_POS_X;
+            float otherLane = inLeft ? GameLogic.RIGHT_POS_X : g.LEFT_POS_X;
+            float speed = Mathf.Max(g.playerSpeed * g.SPEEDx, 1f);
+            float reach = speed * dodgeSeconds + 6f;
+
+            float mine = NearestAhead(g.obstacleList, myLane, me.z, reach);
+            if (mine < reach)
+            {
+                float other = NearestAhead(g.obstacleList, otherLane, me.z, reach * 1.3f);
+                if (other > mine + 4f)
+                {
+                    StartSwipe(inLeft ? SwipeDirection.Right : SwipeDirection.Left);
+                    return;
+                }
+            }
+        }
+
+        /// <summary>Distance ahead (toward −z) of the nearest active object of <paramref name="list"/> in the lane at x; beyond reach when none.</summary>
+        private static float NearestAhead(List<GameObject> list, float laneX, float myZ, float reach)
+        {
+            float best = reach + 1f;
+            for (int i = list.Count - 1; i >= 0; i--)
+            {
+                GameObject o = list[i];
+                if (o == null || !o.activeInHierarchy) continue;
+                Vector3 p = o.transform.position;
+                if (Mathf.Abs(p.x - laneX) > 3f) continue;
+                float ahead = myZ - p.z;
+                if (ahead < -4f) continue;
+                if (ahead < best) best = ahead;
+            }
+            return best;
+        }
+
+        private void Tutorial(GameLogic g)
+        {
+            // The tutorial's cards name the swipe they ask for; a card without one wants a tap.
+            if (TapPreferredButton(g)) return;
+            HelpStage stage = g.canvasScript != null ? g.canvasScript.helpStage : HelpStage.NONE;
+            switch (stage)
+            {
+                case HelpStage.STAGE1: StartSwipe(SwipeDirection.Right); break;
+                case HelpStage.STAGE2: StartSwipe(SwipeDirection.Left); break;
+                case HelpStage.STAGE3: StartSwipe(SwipeDirection.Down); break;
+                case HelpStage.STAGE4: StartSwipe(SwipeDirection.Up); break;
+                default: cooldown = tapInterval; break;
+            }
+        }
+
+        // ---- panels and boxes ----
+
+        private void Panels(GameLogic g)
+        {
+            if (TapPreferredButton(g)) return;
+            // The stage and day cards take a tap anywhere.
+            if (g.gameStatus == GAMEMODE.WAIT_SUBSTAGE || g.gameStatus == GAMEMODE.WAIT_DAY)
+                StartTap(new Vector2(VirtualScreen.Width * 0.5f, VirtualScreen.Height * 0.5f));
+            else
+                cooldown = tapInterval;
+        }
+
+        private bool TapPreferredButton(GameLogic g)
+        {
+            if (buttonSource == null) return false;
+            IReadOnlyList<ReportButton> shown = buttonSource.CollectButtons();
+            buttons.Clear();
+            for (int i = 0; i < shown.Count; i++) buttons.Add(shown[i]);
+
+            int best = -1, bestScore = 0;
+            for (int i = 0; i < buttons.Count; i++)
+            {
+                int s = Preference(buttons[i].Name, g);
+                if (s > bestScore) { best = i; bestScore = s; }
+            }
+            if (best < 0) return false;
+            string name = buttons[best].Name;
+            if (g.gameStatus == GAMEMODE.FINISHED_GAME && IsContinueOffer(name))
+            {
+                continuesUsed++;
+                continueTakenThisRun = true;
+            }
+            Rect r = buttons[best].Rect;
+            StartTap(new Vector2(r.x + r.width * 0.5f, r.y + r.height * 0.5f));
+            return true;
+        }
+
+        private static bool IsContinueOffer(string name) =>
+            Has(name, "Video") && !Has(name, "NoVideo") && !Has(name, "Gift") && !Has(name, "Reduce");
+
+        /// <summary>How much the bot wants to tap a button of this name now; 0 never.</summary>
+        private int Preference(string name, GameLogic g)
+        {
+            // Things a player on a run leaves alone.
+            if (Has(name, "Settings") || Has(name, "Vehicles") || Has(name, "Share") || Has(name, "Social")
+                || Has(name, "Rate") || Has(name, "Toggle") || Has(name, "Buy") || Has(name, "Purchase")
+                || Has(name, "Gift") || Has(name, "Timer") || Has(name, "Reduce") || Has(name, "Quit")
+                || Has(name, "Home") || Has(name, "Language") || Has(name, "About") || Has(name, "Skip"))
+                return 0;
+            if (g.gameStatus == GAMEMODE.FINISHED_GAME)
+            {
+                if (IsContinueOffer(name)) return continueTakenThisRun ? 0 : 100;
+                if (Has(name, "NoVideo")) return 90;
+            }
+            if (Has(name, "PauseContinue") || Has(name, "Continue")) return 80;
+            if (Has(name, "Play") || Has(name, "Start") || Has(name, "Next") || Has(name, "Ok") || Has(name, "Yes")
+                || Has(name, "Tap") || Has(name, "Claim") || Has(name, "Close")) return 60;
+            return 10;
+        }
+
+        private static bool Has(string name, string part) => name.Contains(part, StringComparison.OrdinalIgnoreCase);
+
+        // ---- gestures: one pointer, fed a step per frame ----
+
+        private void StartTap(Vector2 virtualPoint)
+        {
+            gesture = Gesture.Tap;
+            gestureStep = 0;
+            gestureFrom = virtualPoint;
+            taps++;
+            Input.FeedPointerDown(0, InputScriptPlayer.VirtualToPixel(Screen, virtualPoint));
+        }
+
+        private void StartSwipe(SwipeDirection direction)
+        {
+            var centre = new Vector2(VirtualScreen.Width * 0.5f, VirtualScreen.Height * 0.5f);
+            Vector2 u = direction switch
+            {
+                SwipeDirection.Left => new Vector2(-1f, 0f),
+                SwipeDirection.Right => new Vector2(1f, 0f),
+                SwipeDirection.Up => new Vector2(0f, 1f),
+                _ => new Vector2(0f, -1f),
+            };
+            gesture = Gesture.Swipe;
+            gestureStep = 0;
+            gestureFrom = centre;
+            // Virtual y grows downwards.
+            gestureTo = new Vector2(centre.x + u.x * Doorstep.Engine.InputScript.SwipeLength, centre.y - u.y * Doorstep.Engine.InputScript.SwipeLength);
+            swipes++;
+            Input.FeedPointerDown(0, InputScriptPlayer.VirtualToPixel(Screen, centre));
+        }
+
+        /// <summary>Feeds the next step of the gesture; true while one was in progress this frame.</summary>
+        private bool AdvanceGesture()
+        {
+            switch (gesture)
+            {
+                case Gesture.Tap:
+                    Input.FeedPointerUp(0);
+                    gesture = Gesture.None;
+                    cooldown = tapInterval;
+                    return true;
+                case Gesture.Swipe:
+                    gestureStep++;
+                    if (gestureStep <= SwipeMoves)
+                    {
+                        Vector2 at = gestureFrom + (gestureTo - gestureFrom) * (gestureStep / (float)SwipeMoves);
+                        Input.FeedPointerMove(0, InputScriptPlayer.VirtualToPixel(Screen, at));
+                    }
+                    else
+                    {
+                        Input.FeedPointerUp(0);
+                        gesture = Gesture.None;
+                        cooldown = 2;
+                    }
+                    return true;
+                default:
+                    return false;
+            }
+        }
+    }
+}

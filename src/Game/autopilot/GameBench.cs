@@ -1,0 +1,196 @@
+using System;
+using System.Diagnostics;
+using System.Globalization;
+using System.IO;
+using Doorstep.Engine;
+
+namespace Doorstep.Game
+{
+    /// <summary>What the window part of "--bench" measured: uncapped frames per second and draw calls per frame.</summary>
+    public readonly record struct WindowBenchResult(int Frames, double FramesPerSecond, double DrawCallsPerFrame, int Width, int Height, bool Shadows);
+
+    /// <summary>
+    /// Measures the window: builds a runtime from the options, lets <c>prepare</c> bring it into
+    /// play, then draws uncapped frames. Supplied by the desktop host; null when headless.
+    /// </summary>
+    public delegate WindowBenchResult? WindowBench(Action<Scene> setup, int prefsSalt, HostOptions options, Func<HostRuntime, bool> prepare);
+
+    /// <summary>
+    /// "--bench": the cost of the game's frame step in the menu and on days 1, 10 and 20 with
+    /// the street full of traffic (the autopilot driving, so the run goes on), what a steady
+    /// frame allocates, the start to the first frame, the peak working set and, with a window,
+    /// the frame rate uncapped. Prints one table.
+    /// </summary>
+    public static class GameBench
+    {
+        public const int MeasuredFrames = 1800;
+        public const int WarmupFrames = 300;
+
+        /// <summary>Target of the day-20 median step, in microseconds.</summary>
+        public const double StepTargetMicros = 100;
+        public const double StartupTargetMs = 1000;
+        public const long WorkingSetTargetBytes = 250L * 1024 * 1024;
+        public const double WindowFpsTarget = 60;
+
+        public static int Run(Action<Scene> setup, int prefsSalt, HostOptions options, TextWriter stdout, WindowBench? window)
+        {
+            long processStart = ProcessStartTicks();
+
+            // Start to the first frame: build the scene, load it, run one frame.
+            var sw = Stopwatch.StartNew();
+            double firstFrameMs;
+            using (var first = new HeadlessHost(setup, prefsSalt, Options(options, menu: true, level: 0), _ => { }))
+            {
+                first.Step();
+                firstFrameMs = sw.Elapsed.TotalMilliseconds;
+            }
+            double sinceLaunchMs = processStart > 0 ? (DateTime.UtcNow.Ticks - processStart) / 10_000.0 : -1;
+
+            stdout.WriteLine($"{"scenario",-10} {"frames",6} {"median µs",10} {"p99 µs",9} {"B/frame",8} {"alloc frames",12} {"bytes total",11} {"traffic avg/max",16}");
+            Row menu = Measure(setup, prefsSalt, options, "menu", 0, bot: false);
+            Write(stdout, menu);
+            Row day1 = Measure(setup, prefsSalt, options, "day 1", 1, bot: true);
+            Write(stdout, day1);
+            Row day10 = Measure(setup, prefsSalt, options, "day 10", 10, bot: true);
+            Write(stdout, day10);
+            Row day20 = Measure(setup, prefsSalt, options, "day 20", 20, bot: true);
+            Write(stdout, day20);
+
+            stdout.WriteLine();
+            stdout.WriteLine(Line("day 20 median step", F(day20.Median) + " µs", $"< {StepTargetMicros} µs", day20.Median < StepTargetMicros));
+            long steady = Math.Max(Math.Max(menu.MedianBytes, day1.MedianBytes), Math.Max(day10.MedianBytes, day20.MedianBytes));
+            stdout.WriteLine(Line("bytes per steady frame (median)", steady.ToString(CultureInfo.InvariantCulture) + " B", "0 B", steady == 0));
+            stdout.WriteLine(Line("first frame (scene build + 1 frame)", F(firstFrameMs) + " ms", $"< {StartupTargetMs} ms", firstFrameMs < StartupTargetMs));
+            if (sinceLaunchMs >= 0)
+                stdout.WriteLine(Line("  process launch to first frame", F(sinceLaunchMs) + " ms", $"< {StartupTargetMs} ms", sinceLaunchMs < StartupTargetMs));
+
+            if (window != null)
+            {
+                HostOptions w = Options(options, menu: false, level: 10);
+                WindowBenchResult? r = window(setup, prefsSalt, w, rt => PrepareDay(rt, 10));
+                if (r is WindowBenchResult res)
+                    stdout.WriteLine(Line($"window fps uncapped {res.Width}x{res.Height}, day 10, shadows {(res.Shadows ? "on" : "off")}",
+                        F(res.FramesPerSecond) + $" fps, {F(res.DrawCallsPerFrame)} draw calls/frame", $">= {WindowFpsTarget} fps", res.FramesPerSecond >= WindowFpsTarget));
+                else
+                    stdout.WriteLine(Line("window fps uncapped", "no window", $">= {WindowFpsTarget} fps", false));
+            }
+            else
+            {
+                stdout.WriteLine(Line("window fps uncapped", "not measured (headless)", $">= {WindowFpsTarget} fps", null));
+            }
+
+            long peak = Process.GetCurrentProcess().PeakWorkingSet64;
+            stdout.WriteLine(Line("peak working set", F(peak / (1024.0 * 1024.0)) + " MB", "< 250 MB", peak < WorkingSetTargetBytes));
+            return HostCommandLine.ExitOk;
+        }
+
+        /// <summary>One measured scenario.</summary>
+        public readonly record struct Row(string Name, int Frames, double Median, double P99, long MedianBytes, int AllocatingFrames, long TotalBytes, double TrafficMean, int TrafficMax, bool Reached);
+
+        /// <summary>
+        /// Runs a fresh game at <paramref name="level"/> (0: the menu), brings it to the state,
+        /// warms it up, then times <see cref="MeasuredFrames"/> frames of that state.
+        /// </summary>
+        public static Row Measure(Action<Scene> setup, int prefsSalt, HostOptions baseOptions, string name, int level, bool bot,
+            int frames = MeasuredFrames, int warmup = WarmupFrames)
+        {
+            HostOptions o = Options(baseOptions, menu: level == 0, level: level);
+            o.Bot = bot;
+            using var host = new HeadlessHost(setup, prefsSalt, o, _ => { });
+            bool reached = level == 0 ? ToMenu(host.Runtime) : PrepareDay(host.Runtime, level, warmup);
+            if (level == 0) host.RunFrames(warmup);
+            GameLogic? game = Hub(host.Scene);
+
+            var sampler = new FrameSampler(frames);
+            long trafficSum = 0;
+            int trafficMax = 0;
+            // Frames outside the measured state (a crash, a stage card) are run but not kept.
+            int budget = frames * 4;
+            for (int i = 0; i < budget && sampler.Count < frames; i++)
+            {
+                bool keep = game == null || InState(game, level);
+                sampler.Begin();
+                host.Step();
+                sampler.End(keep);
+                if (keep && game != null)
+                {
+                    int n = game.obstacleList.Count;
+                    trafficSum += n;
+                    if (n > trafficMax) trafficMax = n;
+                }
+            }
+            double mean = sampler.Count > 0 ? trafficSum / (double)sampler.Count : 0;
+            return new Row(name, sampler.Count, sampler.PercentileMicros(50), sampler.PercentileMicros(99), sampler.MedianBytes,
+                sampler.AllocatingFrames, sampler.TotalBytes, mean, trafficMax, reached);
+        }
+
+        /// <summary>Steps until the main menu shows; true when it did.</summary>
+        public static bool ToMenu(HostRuntime rt)
+        {
+            GameLogic? g = Hub(rt.Scene);
+            for (int i = 0; i < 900; i++)
+            {
+                if (g != null && g.gameStatus == GAMEMODE.MAIN_MENU) return true;
+                rt.Step(HostOptions.FixedFrameTime);
+            }
+            return false;
+        }
+
+        /// <summary>Steps (the autopilot tapping through the menu and the level card) until the day is being played, then warms up.</summary>
+        public static bool PrepareDay(HostRuntime rt, int level, int warmup = WarmupFrames)
+        {
+            GameLogic? g = Hub(rt.Scene);
+            if (g == null) return false;
+            bool reached = false;
+            for (int i = 0; i < 3000 && !reached; i++)
+            {
+                rt.Step(HostOptions.FixedFrameTime);
+                reached = InState(g, level);
+            }
+            for (int i = 0; i < warmup; i++) rt.Step(HostOptions.FixedFrameTime);
+            return reached;
+        }
+
+        private static bool InState(GameLogic g, int level) =>
+            level == 0 ? g.gameStatus == GAMEMODE.MAIN_MENU : g.gameStatus == GAMEMODE.PLAYING_GAME && g.messOn == -1;
+
+        private static GameLogic? Hub(Scene scene)
+        {
+            GameObject? go = scene.Find("GameLogic");
+            return go != null ? go.GetComponent<GameLogic>() : null;
+        }
+
+        /// <summary>A bench run's own options: a fresh temporary data folder, the seed, and the saved day.</summary>
+        private static HostOptions Options(HostOptions from, bool menu, int level)
+        {
+            var o = new HostOptions { Seed = from.Seed ?? 1, Width = from.Width, Height = from.Height, Offline = true };
+            // A returning player: no tutorial, straight to the saved day.
+            o.SetPrefs.Add(new PrefAssignment(GamePrefs.TimesPlayed, PreferenceKind.Int, 1, ""));
+            if (!menu) o.SetPrefs.Add(new PrefAssignment(GamePrefs.GameLevel, PreferenceKind.Int, level, ""));
+            return o;
+        }
+
+        private static long ProcessStartTicks()
+        {
+            try
+            {
+                return Process.GetCurrentProcess().StartTime.ToUniversalTime().Ticks;
+            }
+            catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
+            {
+                return -1;
+            }
+        }
+
+        private static void Write(TextWriter o, Row r)
+        {
+            string traffic = F(r.TrafficMean) + "/" + r.TrafficMax.ToString(CultureInfo.InvariantCulture);
+            o.WriteLine($"{r.Name,-10} {r.Frames,6} {F(r.Median),10} {F(r.P99),9} {r.MedianBytes,8} {r.AllocatingFrames,12} {r.TotalBytes,11} {traffic,16}{(r.Reached ? "" : "  (state not reached)")}");
+        }
+
+        private static string Line(string what, string value, string target, bool? met) =>
+            $"{what,-52} {value,-34} target {target,-10} {(met == null ? "" : met.Value ? "met" : "MISSED")}";
+
+        private static string F(double v) => v.ToString("0.0", CultureInfo.InvariantCulture);
+    }
+}
