@@ -44,8 +44,7 @@ namespace Doorstep.Game
             int s = elapsed.Seconds;
             int r = giftUpdateMinutes - e - 1;
             int sLeft = 59 - s;
-            if (r >= 60) return string.Format(CultureInfo.InvariantCulture, "{0:0}h {1:00}m", r / 60, r % 60);
-            return string.Format(CultureInfo.InvariantCulture, "{0:00}m {1:00}s", Math.Max(r, 0), Math.Max(sLeft, 0));
+            return giftCountdownText(r, sLeft);
         }
 
         /// <summary>A watched video takes an hour off the wait.</summary>
