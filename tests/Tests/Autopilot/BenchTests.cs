@@ -1,0 +1,75 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using Doorstep.Engine;
+using Doorstep.Game;
+using Xunit;
+
+namespace Doorstep.Tests.Autopilot
+{
+    public sealed class BenchTests
+    {
+        private static readonly int Salt = HostRuntime.SaltOf(typeof(SceneSetup).Assembly);
+
+        [Theory]
+        [InlineData(true, 0, "bench ran")]
+        [InlineData(false, 1, "no benchmark")]
+        public void TheBenchSwitch_RunsTheBenchInsteadOfTheGame(bool withBench, int exit, string said)
+        {
+            var stdout = new StringWriter();
+            var stderr = new StringWriter();
+            HostOptions? seen = null;
+            HostMain.BenchRunner? bench = withBench ? (o, w) => { seen = o; w.WriteLine("bench ran"); return 0; } : null;
+            string folder = Path.Combine(Path.GetTempPath(), "doorstep-bench-" + Guid.NewGuid().ToString("N"));
+
+            int code = HostMain.Run(new[] { "--bench", "--headless", "--seed", "9", "--data-dir", folder }, _ => throw new InvalidOperationException("the game must not start"),
+                Salt, null, stdout, stderr, bench);
+
+            Assert.Equal(exit, code);
+            Assert.Contains(said, stdout.ToString() + stderr.ToString());
+            if (withBench) Assert.Equal(9, seen!.Seed);
+        }
+
+        [Theory]
+        [InlineData("--bench", true, false)]
+        [InlineData("--bot", false, true)]
+        public void BenchAndBot_AreSwitchesWithoutValues(string arg, bool bench, bool bot)
+        {
+            HostParseResult ok = HostCommandLine.Parse(new[] { arg, "--headless" });
+            Assert.True(ok.Ok, ok.Error);
+            Assert.Equal((bench, bot), (ok.Options!.Bench, ok.Options.Bot));
+            Assert.False(HostCommandLine.Parse(new[] { arg + "=1" }).Ok);
+            Assert.Contains(arg, HostCommandLine.Usage);
+        }
+
+        [Fact]
+        public void TheSampler_TimesFrames_CountsWhatTheyAllocate_AndDropsFramesItIsToldTo()
+        {
+            var sampler = new FrameSampler(8);
+            var keep = new List<byte[]>();
+            for (int i = 0; i < 6; i++)
+            {
+                sampler.Begin();
+                if (i % 3 == 0) keep.Add(new byte[1000]);
+                sampler.End(keep: i != 5);
+            }
+            Assert.Equal(5, sampler.Count);
+            Assert.Equal(2, sampler.AllocatingFrames);
+            Assert.Equal(0, sampler.MedianBytes);
+            Assert.InRange(sampler.TotalBytes, 2000, 2200);
+            Assert.True(sampler.PercentileMicros(99) >= sampler.PercentileMicros(50));
+            GC.KeepAlive(keep);
+        }
+
+        [Theory]
+        [InlineData("menu", 0, false)]
+        [InlineData("day 2", 2, true)]
+        public void AScenario_ReachesItsState_AndMeasuresOnlyFramesOfIt(string name, int day, bool bot)
+        {
+            GameBench.Row row = GameBench.Measure(SceneSetup.Build, Salt, new HostOptions { Seed = 5 }, name, day, bot, frames: 60, warmup: 30);
+            Assert.True(row.Reached, name);
+            Assert.Equal(60, row.Frames);
+            Assert.True(row.Median > 0 && row.P99 >= row.Median);
+        }
+    }
+}
