@@ -71,7 +71,7 @@ namespace Doorstep.Game
 
             GameLogic g = game;
             if (g.gameStatus == GAMEMODE.PLAYING_GAME && g.messOn == -1) Drive(g);
-            else if (g.gameStatus == GAMEMODE.HELP_LEVEL && g.messOn == -1) Tutorial(g);
+            else if (g.gameStatus == GAMEMODE.HELP_LEVEL) Tutorial(g);
             else Panels(g);
         }
 
@@ -106,22 +106,75 @@ namespace Doorstep.Game
         {
             if (g.player_modelObj == null) return;
             Vector3 me = g.player_modelObj.transform.position;
-            bool inLeft = me.x > (g.LEFT_POS_X + GameLogic.RIGHT_POS_X) * 0.5f;
+            float mid = (g.LEFT_POS_X + GameLogic.RIGHT_POS_X) * 0.5f;
+            // The lane it is heading for; the van may still be on its way there.
+            bool inLeft = g.targetPlayerPos.x > mid;
             float myLane = inLeft ? g.LEFT_POS_X : GameLogic.RIGHT_POS_X;
             float otherLane = inLeft ? GameLogic.RIGHT_POS_X : g.LEFT_POS_X;
             float speed = Mathf.Max(g.playerSpeed * g.SPEEDx, 1f);
-            float reach = speed * dodgeSeconds + 6f;
+            float reach = speed * dodgeSeconds + 8f;
+            bool boostReady = g.canvasScript != null && g.canvasScript.speedBoostAmount >= 1f;
+            bool boosting = g.playerSpeedSwipe > 2f;
 
+            // 1. Traffic ahead in this lane: the other lane if it is clearer, else a boost through.
             float mine = NearestAhead(g.obstacleList, myLane, me.z, reach);
-            if (mine < reach)
+            float other = NearestAhead(g.obstacleList, otherLane, me.z, reach * 1.5f);
+            if (mine < reach && !boosting)
             {
-                float other = NearestAhead(g.obstacleList, otherLane, me.z, reach * 1.3f);
-                if (other > mine + 4f)
+                if (other > mine + 6f) { StartSwipe(inLeft ? SwipeDirection.Right : SwipeDirection.Left); return; }
+                if (boostReady) { StartSwipe(SwipeDirection.Up); return; }
+                return;
+            }
+
+            // 2. A house that wants food: throw when its door is beside the van on this side,
+            //    or move to its side of the road when that lane is safe.
+            float bestAhead = float.MaxValue;
+            bool bestLeft = false;
+            for (int i = g.sceneryList.Count - 1; i >= 0; i--)
+            {
+                GameObject b = g.sceneryList[i];
+                if (b == null || !b.activeInHierarchy) continue;
+                Transform? area = b.transform.Find("FoodArea");
+                if (area == null) continue;
+                for (int door = 0; door < 2; door++)
                 {
-                    StartSwipe(inLeft ? SwipeDirection.Right : SwipeDirection.Left);
-                    return;
+                    Transform? mark = area.Find(door == 0 ? "FoodRoad1" : "FoodRoad2");
+                    Transform? icon = area.Find(door == 0 ? "FoodSprite1" : "FoodSprite2");
+                    Transform? target = mark != null && Waiting(mark) ? mark : icon != null && Waiting(icon) ? icon : null;
+                    if (target == null) continue;
+                    Vector3 p = target.position;
+                    bool leftSide = p.x > mid;
+                    float ahead = me.z - p.z;
+                    if (leftSide == inLeft && g.food > 0 && g.canFirePizza <= 0f && ahead > -3f && ahead < 3f)
+                    {
+                        StartSwipe(SwipeDirection.Down);
+                        return;
+                    }
+                    if (ahead > 2f && ahead < bestAhead)
+                    {
+                        bestAhead = ahead;
+                        bestLeft = leftSide;
+                    }
                 }
             }
+            if (bestAhead < speed * 4f && bestLeft != inLeft && other > reach * 1.5f)
+            {
+                StartSwipe(bestLeft ? SwipeDirection.Left : SwipeDirection.Right);
+                return;
+            }
+
+            // 3. A clear road: boost.
+            if (boostReady && !boosting && mine > reach && bestAhead > speed * 2f) StartSwipe(SwipeDirection.Up);
+        }
+
+        /// <summary>A shown marker or icon that has not turned delivery green yet.</summary>
+        private static bool Waiting(Transform t)
+        {
+            if (!t.gameObject.activeInHierarchy) return false;
+            SpriteRenderer? sr = t.gameObject.GetComponent<SpriteRenderer>();
+            if (sr == null) return true;
+            Color c = sr.color;
+            return !(c.g > 0.9f && c.r < 0.1f && c.b < 0.1f);
         }
 
         /// <summary>Distance ahead (toward −z) of the nearest active object of <paramref name="list"/> in the lane at x; beyond reach when none.</summary>
@@ -135,7 +188,7 @@ namespace Doorstep.Game
                 Vector3 p = o.transform.position;
                 if (Mathf.Abs(p.x - laneX) > 3f) continue;
                 float ahead = myZ - p.z;
-                if (ahead < -4f) continue;
+                if (ahead < -6f) continue;
                 if (ahead < best) best = ahead;
             }
             return best;
@@ -143,17 +196,19 @@ namespace Doorstep.Game
 
         private void Tutorial(GameLogic g)
         {
-            // The tutorial's cards name the swipe they ask for; a card without one wants a tap.
-            if (TapPreferredButton(g)) return;
+            // Each waiting step of the tutorial asks for one swipe; between them it may want a tap.
             HelpStage stage = g.canvasScript != null ? g.canvasScript.helpStage : HelpStage.NONE;
             switch (stage)
             {
-                case HelpStage.STAGE1: StartSwipe(SwipeDirection.Right); break;
-                case HelpStage.STAGE2: StartSwipe(SwipeDirection.Left); break;
-                case HelpStage.STAGE3: StartSwipe(SwipeDirection.Down); break;
-                case HelpStage.STAGE4: StartSwipe(SwipeDirection.Up); break;
-                default: cooldown = tapInterval; break;
+                case HelpStage.STAGE1_WAIT: StartSwipe(SwipeDirection.Right); return;
+                case HelpStage.STAGE2_WAIT: StartSwipe(SwipeDirection.Left); return;
+                case HelpStage.STAGE3_WAIT: StartSwipe(SwipeDirection.Up); return;
+                case HelpStage.STAGE4_WAIT: StartSwipe(SwipeDirection.Down); return;
+                case HelpStage.STAGE5_WAIT: StartSwipe(SwipeDirection.Right); return;
+                case HelpStage.STAGE6_WAIT: StartSwipe(SwipeDirection.Left); return;
             }
+            if (TapPreferredButton(g)) return;
+            cooldown = tapInterval;
         }
 
         // ---- panels and boxes ----
