@@ -27,12 +27,14 @@ namespace Doorstep.Game
         public int tutorialsCompleted;
         public int taps;
         public int swipes;
+        /// <summary>Seconds to the traffic ahead in its lane and in the other, as last judged (for tuning).</summary>
+        public float lastLaneSeconds, lastOtherLaneSeconds;
 
         /// <summary>Frames between two taps on panels, so an animating box can settle.</summary>
         public int tapInterval = 12;
 
         /// <summary>How far ahead, in seconds of driving, traffic in the lane makes it change lane.</summary>
-        public float dodgeSeconds = 1.1f;
+        public float dodgeSeconds = 1.9f;
 
         // ---- the gesture in progress ----
         private enum Gesture { None, Tap, Swipe }
@@ -111,19 +113,32 @@ namespace Doorstep.Game
             bool inLeft = g.targetPlayerPos.x > mid;
             float myLane = inLeft ? g.LEFT_POS_X : GameLogic.RIGHT_POS_X;
             float otherLane = inLeft ? GameLogic.RIGHT_POS_X : g.LEFT_POS_X;
+            // Oncoming traffic closes faster than the street scrolls; allow for it.
             float speed = Mathf.Max(g.playerSpeed * g.SPEEDx, 1f);
-            float reach = speed * dodgeSeconds + 8f;
+            float closing = speed * 1.3f + 4f;
+            float horizon = closing * 3f;
             bool boostReady = g.canvasScript != null && g.canvasScript.speedBoostAmount >= 1f;
             bool boosting = g.playerSpeedSwipe > 2f;
 
-            // 1. Traffic ahead in this lane: the other lane if it is clearer, else a boost through.
-            float mine = NearestAhead(g.obstacleList, myLane, me.z, reach);
-            float other = NearestAhead(g.obstacleList, otherLane, me.z, reach * 1.5f);
-            if (mine < reach && !boosting)
+            // 1. Traffic ahead in this lane. A lane change takes most of a second, so it has to
+            //    start early; a boost (which rides through traffic) is the answer when it is ready.
+            float mineT = (NearestAhead(g.obstacleList, myLane, me.z, horizon) - 5f) / closing;
+            float otherT = (NearestAhead(g.obstacleList, otherLane, me.z, horizon) - 5f) / closing;
+            lastLaneSeconds = mineT;
+            lastOtherLaneSeconds = otherT;
+            if (mineT < dodgeSeconds)
             {
-                if (other > mine + 6f) { StartSwipe(inLeft ? SwipeDirection.Right : SwipeDirection.Left); return; }
-                if (boostReady) { StartSwipe(SwipeDirection.Up); return; }
-                return;
+                // A boost rides through, but it may run out before the traffic is passed: still
+                // take a clearly better lane, only never brake out of it.
+                if (boostReady && !boosting) { StartSwipe(SwipeDirection.Up); return; }
+                if (otherT > mineT + 0.4f && otherT > g.playerTurnTime + 0.3f)
+                {
+                    StartSwipe(inLeft ? SwipeDirection.Right : SwipeDirection.Left);
+                    return;
+                }
+                // Both lanes blocked: brake (the swipe down) so the gap in the other lane comes first.
+                if (!boosting && mineT < 1.3f) { StartSwipe(SwipeDirection.Down); return; }
+                if (!boosting) return;
             }
 
             // 2. A house that wants food: throw when its door is beside the van on this side,
@@ -157,14 +172,16 @@ namespace Doorstep.Game
                     }
                 }
             }
-            if (bestAhead < speed * 4f && bestLeft != inLeft && other > reach * 1.5f)
+            if (bestAhead < speed * 4f && bestLeft != inLeft && otherT > dodgeSeconds + g.playerTurnTime)
             {
                 StartSwipe(bestLeft ? SwipeDirection.Left : SwipeDirection.Right);
                 return;
             }
 
             // 3. A clear road: boost.
-            if (boostReady && !boosting && mine > reach && bestAhead > speed * 2f) StartSwipe(SwipeDirection.Up);
+            // Kept for traffic while the lane stays busy; on a long empty road it is spent.
+            if (boostReady && !boosting && mineT > horizon / closing - 0.1f && otherT > horizon / closing - 0.1f && bestAhead > speed * 2f)
+                StartSwipe(SwipeDirection.Up);
         }
 
         /// <summary>A shown marker or icon that has not turned delivery green yet.</summary>
