@@ -250,6 +250,10 @@ namespace Doorstep.Game
             int best = -1, bestScore = 0;
             for (int i = 0; i < buttons.Count; i++)
             {
+                // A box still sliding in has its buttons off the screen.
+                Rect at = buttons[i].Rect;
+                float cx = at.x + at.width * 0.5f, cy = at.y + at.height * 0.5f;
+                if (cx < 0f || cx > VirtualScreen.Width || cy < 0f || cy > VirtualScreen.Height) continue;
                 int s = Preference(buttons[i].Name, g);
                 if (s > bestScore) { best = i; bestScore = s; }
             }

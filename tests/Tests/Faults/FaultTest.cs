@@ -10,19 +10,40 @@ namespace Doorstep.Tests.Faults
     /// <summary>The real game headless, with taps on buttons found by name the way the autopilot finds them.</summary>
     public abstract class FaultTest : Doorstep.Tests.Game.GameHostTest
     {
-        /// <summary>Taps the centre of the named button shown now; fails when it is not shown.</summary>
+        /// <summary>
+        /// Taps the centre of the named button once it is on the screen and has stopped moving
+        /// (screens slide in); fails when it does not show within a second or two.
+        /// </summary>
         protected void TapButton(string name, int settleFrames = 5)
+        {
+            Rect? last = null;
+            for (int wait = 0; wait < 60; wait++)
+            {
+                Rect? now = Find(name);
+                if (now is Rect r && last is Rect l && r == l && OnScreen(r))
+                {
+                    Host.Play(string.Create(CultureInfo.InvariantCulture, $"f{Host.Frame + 1} tap {r.x + r.width / 2f:0} {r.y + r.height / 2f:0}"));
+                    Host.RunFrames(settleFrames);
+                    return;
+                }
+                last = now;
+                Host.Step();
+            }
+            Assert.Fail($"no button '{name}' in {Names(Host.Report.CollectButtons())} (state {Game.gameStatus}, box {Game.messOn})");
+        }
+
+        private Rect? Find(string name)
         {
             IReadOnlyList<ReportButton> buttons = Host.Report.CollectButtons();
             for (int i = 0; i < buttons.Count; i++)
-            {
-                if (buttons[i].Name != name) continue;
-                Rect r = buttons[i].Rect;
-                Host.Play(string.Create(CultureInfo.InvariantCulture, $"f{Host.Frame + 1} tap {r.x + r.width / 2f:0} {r.y + r.height / 2f:0}"));
-                Host.RunFrames(settleFrames);
-                return;
-            }
-            Assert.Fail($"no button '{name}' in {Names(buttons)} (state {Game.gameStatus}, box {Game.messOn})");
+                if (buttons[i].Name == name) return buttons[i].Rect;
+            return null;
+        }
+
+        private static bool OnScreen(Rect r)
+        {
+            float x = r.x + r.width / 2f, y = r.y + r.height / 2f;
+            return x >= 0f && x <= VirtualScreen.Width && y >= 0f && y <= VirtualScreen.Height;
         }
 
         protected static string Names(IReadOnlyList<ReportButton> buttons)
