@@ -15,6 +15,7 @@ namespace Doorstep.Desktop
         public static WindowBenchResult? Measure(Action<Scene> setup, int prefsSalt, HostOptions options, Func<HostRuntime, bool> prepare)
         {
             int width = options.ScreenWidth, height = options.ScreenHeight;
+            long before = Environment.WorkingSet;
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.InitWindow(width, height, DesktopHost.Title + " (bench)");
             if (!Raylib.IsWindowReady()) return null;
@@ -25,6 +26,7 @@ namespace Doorstep.Desktop
             {
                 Raylib.SetTargetFPS(0);
                 renderer = new SceneRenderer(options.FontPath);
+                long open = Environment.WorkingSet;
                 runtime = new HostRuntime(setup, prefsSalt, options, folder, _ => { });
                 runtime.Scene.screen.width = Raylib.GetRenderWidth();
                 runtime.Scene.screen.height = Raylib.GetRenderHeight();
@@ -43,7 +45,7 @@ namespace Doorstep.Desktop
                 double seconds = sw.Elapsed.TotalSeconds;
                 RenderSettings rs = runtime.Scene.renderSettings;
                 return new WindowBenchResult(Frames, Frames / seconds, drawCalls / (double)Frames,
-                    Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), renderer.ShaderOk && rs.shadows != ShadowQuality.Disable);
+                    Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), renderer.ShaderOk && rs.shadows != ShadowQuality.Disable, before, open);
             }
             finally
             {

@@ -7,7 +7,8 @@ using Doorstep.Engine;
 namespace Doorstep.Game
 {
     /// <summary>What the window part of "--bench" measured: uncapped frames per second and draw calls per frame.</summary>
-    public readonly record struct WindowBenchResult(int Frames, double FramesPerSecond, double DrawCallsPerFrame, int Width, int Height, bool Shadows);
+    public readonly record struct WindowBenchResult(int Frames, double FramesPerSecond, double DrawCallsPerFrame, int Width, int Height, bool Shadows,
+        long WorkingSetBeforeWindow, long WorkingSetWindowOpen);
 
     /// <summary>
     /// Measures the window: builds a runtime from the options, lets <c>prepare</c> bring it into
@@ -44,6 +45,7 @@ namespace Doorstep.Game
                 first.Step();
                 firstFrameMs = sw.Elapsed.TotalMilliseconds;
             }
+            GC.Collect();
             double sinceLaunchMs = processStart > 0 ? (DateTime.UtcNow.Ticks - processStart) / 10_000.0 : -1;
 
             // One unmeasured run first, so every scenario meets code the JIT has already optimised.
@@ -69,6 +71,9 @@ namespace Doorstep.Game
             if (sinceLaunchMs >= 0)
                 stdout.WriteLine(Line("  process launch to first frame", F(sinceLaunchMs) + " ms", $"< {StartupTargetMs} ms", sinceLaunchMs < StartupTargetMs));
 
+            long headlessPeak = Process.GetCurrentProcess().PeakWorkingSet64;
+            stdout.WriteLine(Line("peak working set, headless (the game itself)", MB(headlessPeak), "< 250 MB", headlessPeak < WorkingSetTargetBytes));
+
             if (window != null)
             {
                 HostOptions w = Options(options, menu: false, level: 10);
@@ -76,6 +81,12 @@ namespace Doorstep.Game
                 if (r is WindowBenchResult res)
                     stdout.WriteLine(Line($"window fps uncapped {res.Width}x{res.Height}, day 10, shadows {(res.Shadows ? "on" : "off")}",
                         F(res.FramesPerSecond) + $" fps, {F(res.DrawCallsPerFrame)} draw calls/frame", $">= {WindowFpsTarget} fps", res.FramesPerSecond >= WindowFpsTarget));
+                if (r is WindowBenchResult w2)
+                {
+                    long peakAll = Process.GetCurrentProcess().PeakWorkingSet64;
+                    stdout.WriteLine(Line("peak working set, with the window", MB(peakAll), "< 250 MB", peakAll < WorkingSetTargetBytes));
+                    stdout.WriteLine(Line("  of which opening the window and renderer (GL driver)", MB(w2.WorkingSetWindowOpen - w2.WorkingSetBeforeWindow), "", null));
+                }
                 else
                     stdout.WriteLine(Line("window fps uncapped", "no window", $">= {WindowFpsTarget} fps", false));
             }
@@ -83,9 +94,6 @@ namespace Doorstep.Game
             {
                 stdout.WriteLine(Line("window fps uncapped", "not measured (headless)", $">= {WindowFpsTarget} fps", null));
             }
-
-            long peak = Process.GetCurrentProcess().PeakWorkingSet64;
-            stdout.WriteLine(Line("peak working set", F(peak / (1024.0 * 1024.0)) + " MB", "< 250 MB", peak < WorkingSetTargetBytes));
             return HostCommandLine.ExitOk;
         }
 
@@ -139,6 +147,11 @@ namespace Doorstep.Game
                 }
             }
             double mean = sampler.Count > 0 ? trafficSum / (double)sampler.Count : 0;
+            // Each run's world is garbage now; clear it, so the peak working set is that of one game.
+            host.Dispose();
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
             return new Row(name, sampler.Count, sampler.PercentileMicros(50), sampler.PercentileMicros(99), sampler.MedianBytes,
                 sampler.AllocatingFrames, sampler.TotalBytes, mean, trafficMax, reached);
         }
@@ -209,6 +222,8 @@ namespace Doorstep.Game
 
         private static string Line(string what, string value, string target, bool? met) =>
             $"{what,-52} {value,-34} target {target,-10} {(met == null ? "" : met.Value ? "met" : "MISSED")}";
+
+        private static string MB(long bytes) => F(bytes / (1024.0 * 1024.0)) + " MB";
 
         private static string F(double v) => v.ToString("0.0", CultureInfo.InvariantCulture);
     }
