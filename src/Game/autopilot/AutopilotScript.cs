@@ -259,7 +259,7 @@ namespace Doorstep.Game
             }
             if (best < 0) return false;
             string name = buttons[best].Name;
-            if (g.gameStatus == GAMEMODE.FINISHED_GAME && IsContinueOffer(name))
+            if (IsContinueOffer(name, g))
             {
                 continuesUsed++;
                 continueTakenThisRun = true;
@@ -269,8 +269,10 @@ namespace Doorstep.Game
             return true;
         }
 
-        private static bool IsContinueOffer(string name) =>
-            Has(name, "Video") && !Has(name, "NoVideo") && !Has(name, "Gift") && !Has(name, "Reduce");
+        /// <summary>The "watch a video and keep driving" offer after a crash (not the gift's video).</summary>
+        private static bool IsContinueOffer(string name, GameLogic g) =>
+            Has(name, "Video") && !Has(name, "NoVideo") && !Has(name, "Gift") && !Has(name, "Reduce")
+            && (Has(name, "GameOver") || g.gameStatus == GAMEMODE.FINISHED_GAME);
 
         /// <summary>How much the bot wants to tap a button of this name now; 0 never.</summary>
         private int Preference(string name, GameLogic g)
@@ -281,11 +283,8 @@ namespace Doorstep.Game
                 || Has(name, "Gift") || Has(name, "Timer") || Has(name, "Reduce") || Has(name, "Quit")
                 || Has(name, "Home") || Has(name, "Language") || Has(name, "About") || Has(name, "Skip"))
                 return 0;
-            if (g.gameStatus == GAMEMODE.FINISHED_GAME)
-            {
-                if (IsContinueOffer(name)) return continueTakenThisRun ? 0 : 100;
-                if (Has(name, "NoVideo")) return 90;
-            }
+            if (IsContinueOffer(name, g)) return continueTakenThisRun ? 0 : 100;
+            if (Has(name, "NoVideo") || Has(name, "GameOverNo")) return 90;
             if (Has(name, "PauseContinue") || Has(name, "Continue")) return 80;
             if (Has(name, "Play") || Has(name, "Start") || Has(name, "Next") || Has(name, "Ok") || Has(name, "Yes")
                 || Has(name, "Tap") || Has(name, "Claim") || Has(name, "Close")) return 60;
