@@ -49,8 +49,12 @@ namespace Doorstep.Game
             double sinceLaunchMs = processStart > 0 ? (DateTime.UtcNow.Ticks - processStart) / 10_000.0 : -1;
 
             // One unmeasured run first, so every scenario meets code the JIT has already optimised.
-            Measure(setup, prefsSalt, options, "warm-up", 5, bot: true, frames: 2400, warmup: 0);
-            Measure(setup, prefsSalt, options, "warm-up", 0, bot: false, frames: 600, warmup: 0);
+            // The JIT optimises in tiers over some thousands of calls; two rounds of each path.
+            for (int i = 0; i < 2; i++)
+            {
+                Measure(setup, prefsSalt, options, "warm-up", 5, bot: true, frames: 2400, warmup: 0);
+                Measure(setup, prefsSalt, options, "warm-up", 0, bot: false, frames: 1800, warmup: 0);
+            }
 
             stdout.WriteLine($"{"scenario",-10} {"frames",6} {"median µs",10} {"p99 µs",9} {"B/frame",8} {"alloc frames",12} {"bytes total",11} {"traffic avg/max",16}");
             Row menu = Best(setup, prefsSalt, options, "menu", 0, bot: false);
