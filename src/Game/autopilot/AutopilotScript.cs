@@ -178,7 +178,18 @@ namespace Doorstep.Game
                 return;
             }
 
-            // 3. A clear road: boost.
+            // 3. A food bonus in the other lane, when no delivery is near and that lane is safe.
+            if (bestAhead > speed * 3f && otherT > dodgeSeconds + g.playerTurnTime)
+            {
+                float bonus = NearestAhead(g.bonusList, otherLane, me.z, speed * 2f);
+                if (bonus > speed * 0.8f && bonus <= speed * 2f)
+                {
+                    StartSwipe(inLeft ? SwipeDirection.Right : SwipeDirection.Left);
+                    return;
+                }
+            }
+
+            // 4. A clear road: boost.
             // Kept for traffic while the lane stays busy; on a long empty road it is spent.
             if (boostReady && !boosting && mineT > horizon / closing - 0.1f && otherT > horizon / closing - 0.1f && bestAhead > speed * 2f)
                 StartSwipe(SwipeDirection.Up);
