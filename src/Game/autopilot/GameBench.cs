@@ -56,7 +56,7 @@ namespace Doorstep.Game
                 Measure(setup, prefsSalt, options, "warm-up", 0, bot: false, frames: 1800, warmup: 0);
             }
 
-            stdout.WriteLine($"{"scenario",-10} {"frames",6} {"median µs",10} {"p99 µs",9} {"B/frame",8} {"alloc frames",12} {"bytes total",11} {"traffic avg/max",16}");
+            stdout.WriteLine($"{"scenario",-10} {"frames",6} {"median µs",10} {"p99 µs",9} {"B/frame",8} {"alloc frames",12} {"bytes total",11} {"traffic avg/max/cap",20}");
             Row menu = Best(setup, prefsSalt, options, "menu", 0, bot: false);
             Write(stdout, menu);
             Row day1 = Best(setup, prefsSalt, options, "day 1", 1, bot: true);
@@ -116,7 +116,7 @@ namespace Doorstep.Game
         }
 
         /// <summary>One measured scenario.</summary>
-        public readonly record struct Row(string Name, int Frames, double Median, double P99, long MedianBytes, int AllocatingFrames, long TotalBytes, double TrafficMean, int TrafficMax, bool Reached);
+        public readonly record struct Row(string Name, int Frames, double Median, double P99, long MedianBytes, int AllocatingFrames, long TotalBytes, double TrafficMean, int TrafficMax, bool Reached, int TrafficCap);
 
         /// <summary>
         /// Runs a fresh game at <paramref name="level"/> (0: the menu), brings it to the state,
@@ -157,7 +157,7 @@ namespace Doorstep.Game
             GC.WaitForPendingFinalizers();
             GC.Collect();
             return new Row(name, sampler.Count, sampler.PercentileMicros(50), sampler.PercentileMicros(99), sampler.MedianBytes,
-                sampler.AllocatingFrames, sampler.TotalBytes, mean, trafficMax, reached);
+                sampler.AllocatingFrames, sampler.TotalBytes, mean, trafficMax, reached, game != null ? game.levelCars() : 0);
         }
 
         /// <summary>Steps until the main menu shows; true when it did.</summary>
@@ -220,8 +220,8 @@ namespace Doorstep.Game
 
         private static void Write(TextWriter o, Row r)
         {
-            string traffic = F(r.TrafficMean) + "/" + r.TrafficMax.ToString(CultureInfo.InvariantCulture);
-            o.WriteLine($"{r.Name,-10} {r.Frames,6} {F(r.Median),10} {F(r.P99),9} {r.MedianBytes,8} {r.AllocatingFrames,12} {r.TotalBytes,11} {traffic,16}{(r.Reached ? "" : "  (state not reached)")}");
+            string traffic = F(r.TrafficMean) + "/" + r.TrafficMax.ToString(CultureInfo.InvariantCulture) + "/" + r.TrafficCap.ToString(CultureInfo.InvariantCulture);
+            o.WriteLine($"{r.Name,-10} {r.Frames,6} {F(r.Median),10} {F(r.P99),9} {r.MedianBytes,8} {r.AllocatingFrames,12} {r.TotalBytes,11} {traffic,20}{(r.Reached ? "" : "  (state not reached)")}");
         }
 
         private static string Line(string what, string value, string target, bool? met) =>
