@@ -30,6 +30,9 @@ namespace Doorstep.Game
         /// <summary>Seconds to the traffic ahead in its lane and in the other, as last judged (for tuning).</summary>
         public float lastLaneSeconds, lastOtherLaneSeconds;
 
+        /// <summary>False: it only drives (the bench keeps a day going that way, since deliveries end it).</summary>
+        public bool deliver = true;
+
         /// <summary>Frames between two taps on panels, so an animating box can settle.</summary>
         public int tapInterval = 12;
 
@@ -160,7 +163,7 @@ namespace Doorstep.Game
                     Vector3 p = target.position;
                     bool leftSide = p.x > mid;
                     float ahead = me.z - p.z;
-                    if (leftSide == inLeft && g.food > 0 && g.canFirePizza <= 0f && ahead > -3f && ahead < 3f)
+                    if (deliver && leftSide == inLeft && g.food > 0 && g.canFirePizza <= 0f && ahead > -3f && ahead < 3f)
                     {
                         StartSwipe(SwipeDirection.Down);
                         return;
@@ -172,9 +175,11 @@ namespace Doorstep.Game
                     }
                 }
             }
-            if (bestAhead < speed * 4f && bestLeft != inLeft && otherT > dodgeSeconds + g.playerTurnTime)
+            // Not delivering, it keeps off the markings instead.
+            bool wantLeft = deliver ? bestLeft : !bestLeft;
+            if (bestAhead < speed * 4f && wantLeft != inLeft && otherT > dodgeSeconds + g.playerTurnTime)
             {
-                StartSwipe(bestLeft ? SwipeDirection.Left : SwipeDirection.Right);
+                StartSwipe(wantLeft ? SwipeDirection.Left : SwipeDirection.Right);
                 return;
             }
 

@@ -128,6 +128,9 @@ namespace Doorstep.Game
             HostOptions o = Options(baseOptions, menu: level == 0, level: level);
             o.Bot = bot;
             using var host = new HeadlessHost(setup, prefsSalt, o, _ => { });
+            // The bot only drives: a delivered day would end and the row would measure the next.
+            AutopilotScript? pilot = host.Scene.GetShared<AutopilotScript>();
+            if (pilot != null) pilot.deliver = false;
             bool reached = level == 0 ? ToMenu(host.Runtime) : PrepareDay(host.Runtime, level, warmup);
             if (level == 0) host.RunFrames(warmup);
             GameLogic? game = Hub(host.Scene);
@@ -135,6 +138,7 @@ namespace Doorstep.Game
             var sampler = new FrameSampler(frames);
             long trafficSum = 0;
             int trafficMax = 0;
+            int cap = 0;
             // Frames outside the measured state (a crash, a stage card) are run but not kept.
             int budget = frames * 4;
             for (int i = 0; i < budget && sampler.Count < frames; i++)
@@ -145,6 +149,7 @@ namespace Doorstep.Game
                 sampler.End(keep);
                 if (keep && game != null)
                 {
+                    cap = game.levelCars();
                     int n = game.obstacleList.Count;
                     trafficSum += n;
                     if (n > trafficMax) trafficMax = n;
@@ -157,7 +162,7 @@ namespace Doorstep.Game
             GC.WaitForPendingFinalizers();
             GC.Collect();
             return new Row(name, sampler.Count, sampler.PercentileMicros(50), sampler.PercentileMicros(99), sampler.MedianBytes,
-                sampler.AllocatingFrames, sampler.TotalBytes, mean, trafficMax, reached, game != null ? game.levelCars() : 0);
+                sampler.AllocatingFrames, sampler.TotalBytes, mean, trafficMax, reached, cap);
         }
 
         /// <summary>Steps until the main menu shows; true when it did.</summary>
@@ -188,7 +193,7 @@ namespace Doorstep.Game
         }
 
         private static bool InState(GameLogic g, int level) =>
-            level == 0 ? g.gameStatus == GAMEMODE.MAIN_MENU : g.gameStatus == GAMEMODE.PLAYING_GAME && g.messOn == -1;
+            level == 0 ? g.gameStatus == GAMEMODE.MAIN_MENU : g.gameStatus == GAMEMODE.PLAYING_GAME && g.messOn == -1 && g.gameLevel == level;
 
         private static GameLogic? Hub(Scene scene)
         {
