@@ -131,7 +131,9 @@ namespace Doorstep.Game
             // The bot only drives: a delivered day would end and the row would measure the next.
             AutopilotScript? pilot = host.Scene.GetShared<AutopilotScript>();
             if (pilot != null) pilot.deliver = false;
-            bool reached = level == 0 ? ToMenu(host.Runtime) : PrepareDay(host.Runtime, level, warmup);
+            // Day 1 is won by its first three deliveries, soon after the start however the bot
+            // drives (markings deliver); a short settle leaves most of it to measure.
+            bool reached = level == 0 ? ToMenu(host.Runtime) : PrepareDay(host.Runtime, level, level == 1 ? Math.Min(warmup, 30) : warmup);
             if (level == 0) host.RunFrames(warmup);
             GameLogic? game = Hub(host.Scene);
 
