@@ -14,6 +14,20 @@ namespace Doorstep.Tests.Autopilot
             return Host.Scene.GetShared<AutopilotScript>()!;
         }
 
+        [Theory]
+        [InlineData(1)]
+        [InlineData(4)]
+        public void FromAFreshInstall_ItPassesTheTutorialAndTheFirstThreeDays(int seed)
+        {
+            AutopilotScript bot = StartWithBot(seed);
+            // Twenty simulated minutes at 30 frames a second.
+            bool reached = Host.RunUntil(_ => Game.gameLevel >= 4, 20 * 60 * 30);
+            Assert.True(reached, $"day {Game.gameLevel} after {Host.Frame} frames, {bot.crashes} crashes");
+            Assert.Equal(1, bot.tutorialsCompleted);
+            Assert.True(bot.daysCompleted >= 3);
+            Assert.Equal(Game.gameLevel, Host.Preferences.GetInt(GamePrefs.GameLevel));
+        }
+
         [Fact]
         public void OnlyTheBotSwitchPutsItInTheScene()
         {
