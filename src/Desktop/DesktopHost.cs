@@ -67,6 +67,9 @@ namespace Doorstep.Desktop
                 scene.application.platform = OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer
                     : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer : RuntimePlatform.LinuxPlayer;
                 UpdateScreen(scene.screen, true);
+                // Scripts can resize, minimise and restore the real window.
+                scene.application.windowResize = (w, h) => Raylib.SetWindowSize(w, h);
+                scene.application.windowMinimize = m => { if (m) Raylib.MinimizeWindow(); else Raylib.RestoreWindow(); };
                 if (script != null) runtime.Play(script);
                 runtime.Start();
 

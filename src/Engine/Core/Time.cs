@@ -124,6 +124,25 @@ namespace Doorstep.Engine
         public void Quit() => quitRequested = true;
         public void Log(string line) => log(line);
 
+        /// <summary>The window's own resize, set by a windowed host; without one the screen simply takes the size.</summary>
+        public Action<int, int>? windowResize { get; set; }
+
+        /// <summary>The window's minimise (true) and restore (false), set by a windowed host; without one it is a pause.</summary>
+        public Action<bool>? windowMinimize { get; set; }
+
+        public void RequestWindowSize(int width, int height, Screen screen)
+        {
+            if (windowResize != null) { windowResize(width, height); return; }
+            screen.width = width;
+            screen.height = height;
+        }
+
+        public void RequestMinimize(bool minimized, Scene scene)
+        {
+            if (windowMinimize != null) { windowMinimize(minimized); return; }
+            scene.SetApplicationPause(minimized);
+        }
+
         /// <summary>The UTC clock; tests can replace it.</summary>
         public Func<DateTime> utcNow { get; set; } = () => DateTime.UtcNow;
     }

@@ -5,7 +5,7 @@ using System.IO;
 
 namespace Doorstep.Engine
 {
-    public enum InputScriptEventKind { Tap, Press, Release, Move, Drag, Swipe, Key, KeyDown, KeyUp, Pad, PadDown, PadUp, Pause, Resume }
+    public enum InputScriptEventKind { Tap, Press, Release, Move, Drag, Swipe, Key, KeyDown, KeyUp, Pad, PadDown, PadUp, Pause, Resume, Resize, Minimize, Restore }
 
     /// <summary>One line of an input script. Positions are in the 768 × 1024 virtual screen, origin top left, y down.</summary>
     public sealed class InputScriptEvent
@@ -155,6 +155,22 @@ namespace Doorstep.Engine
                 case "resume":
                     Expect(w, 2, line, "resume");
                     e.Kind = InputScriptEventKind.Resume;
+                    break;
+                case "resize":
+                    // Window size in pixels (not virtual units): the point is to try odd shapes.
+                    Expect(w, 4, line, "resize WIDTH HEIGHT");
+                    e.Kind = InputScriptEventKind.Resize;
+                    float rw = Number(w[2], line, "width"), rh = Number(w[3], line, "height");
+                    if (rw < 1f || rh < 1f || rw > 16384f || rh > 16384f) throw new InputScriptException(line, $"window size {w[2]} x {w[3]} out of range (1 to 16384)");
+                    e.EndPosition = new Vector2(MathF.Round(rw), MathF.Round(rh));
+                    break;
+                case "minimize":
+                    Expect(w, 2, line, "minimize");
+                    e.Kind = InputScriptEventKind.Minimize;
+                    break;
+                case "restore":
+                    Expect(w, 2, line, "restore");
+                    e.Kind = InputScriptEventKind.Restore;
                     break;
                 default:
                     throw new InputScriptException(line, $"unknown event '{w[1]}'");

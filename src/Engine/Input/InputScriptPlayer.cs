@@ -118,6 +118,9 @@ namespace Doorstep.Engine
                 case InputScriptEventKind.PadUp: input.FeedGamepadButton(e.Button, false); break;
                 case InputScriptEventKind.Pause: scene.SetApplicationPause(true); break;
                 case InputScriptEventKind.Resume: scene.SetApplicationPause(false); break;
+                case InputScriptEventKind.Resize: scene.application.RequestWindowSize((int)e.EndPosition.x, (int)e.EndPosition.y, scene.screen); break;
+                case InputScriptEventKind.Minimize: scene.application.RequestMinimize(true, scene); break;
+                case InputScriptEventKind.Restore: scene.application.RequestMinimize(false, scene); break;
             }
         }
 

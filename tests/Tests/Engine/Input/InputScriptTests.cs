@@ -20,6 +20,7 @@ public sealed class InputScriptTests
             InputScriptEventKind.Swipe => $"Swipe {e.Direction} {F(e.Duration)}",
             InputScriptEventKind.Key or InputScriptEventKind.KeyDown or InputScriptEventKind.KeyUp => $"{e.Kind} {e.Key}",
             InputScriptEventKind.Pad or InputScriptEventKind.PadDown or InputScriptEventKind.PadUp => $"{e.Kind} {e.Button}",
+            InputScriptEventKind.Resize => $"Resize {P(e.EndPosition)}",
             _ => e.Kind.ToString(),
         };
         return when + " " + what;
@@ -50,6 +51,9 @@ public sealed class InputScriptTests
     [InlineData("f6 pad Left", "f6 Pad DpadLeft")]
     [InlineData("12 pause", "12s Pause")]
     [InlineData("13 RESUME", "13s Resume")]
+    [InlineData("f9 resize 160 200", "f9 Resize 160,200")]
+    [InlineData("f9 minimize", "f9 Minimize")]
+    [InlineData("f9 restore", "f9 Restore")]
     public void Parse_ReadsEachKindOfLine(string line, string expected)
     {
         InputScript script = InputScript.Parse(line);
@@ -86,6 +90,8 @@ public sealed class InputScriptTests
     [InlineData("1 drag 0 0 10 10 -1", "negative duration")]
     [InlineData("1 drag 0 0 10 10 later", "bad duration 'later'")]
     [InlineData("1 pause now", "unexpected 'now'")]
+    [InlineData("1 resize 0 200", "out of range")]
+    [InlineData("1 resize 100", "too few arguments")]
     public void Parse_RejectsAMalformedLine_WithItsNumberAndReason(string bad, string reason)
     {
         string text = "# a script\n\n0 tap 1 1\n" + bad + "\n9 tap 1 1\n";
@@ -228,6 +234,18 @@ public sealed class InputScriptTests
         Run(scene, player, 5, _ => paused.Add(scene.application.isPaused));
 
         Assert.Equal(new[] { false, true, true, false, false }, paused.ToArray());
+    }
+
+    [Fact]
+    public void WindowEvents_WithoutAWindow_ResizeTheScreenAndPauseTheApp()
+    {
+        Scene scene = NewScene();
+        var player = new InputScriptPlayer(InputScript.Parse("f1 resize 160 200\nf2 minimize\nf3 restore"));
+        var seen = new List<string>();
+
+        Run(scene, player, 4, _ => seen.Add($"{scene.screen.width}x{scene.screen.height} {scene.application.isPaused}"));
+
+        Assert.Equal(new[] { "576x768 False", "160x200 False", "160x200 True", "160x200 False" }, seen.ToArray());
     }
 
     [Fact]
