@@ -52,6 +52,8 @@ namespace Doorstep.Engine
         /// <summary>Half-angle of the cone in degrees; the cone opens along the object's forward axis.</summary>
         public float coneAngle = 25f;
         public Vector3 boxSize = Vector3.one;
+        /// <summary>Where the shape sits in the object's own frame (an aura centred on a body, not its wheels).</summary>
+        public Vector3 shapeOffset;
         /// <summary>Size at death as a multiple of the start size.</summary>
         public float endSizeMultiplier = 1f;
         /// <summary>Fade the colour's alpha to zero over each particle's life.</summary>
@@ -296,6 +298,7 @@ namespace Doorstep.Engine
                     break;
                 }
             }
+            if (shapeOffset.x != 0f || shapeOffset.y != 0f || shapeOffset.z != 0f) offset += rot * shapeOffset;
             float life = MathF.Max(0.01f, Vary(startLifetime));
             particles[count++] = new Particle
             {

@@ -90,8 +90,10 @@ namespace Doorstep.Game
                 Color.white, ParticleSystemShapeType.Sphere, drag: 3f, endSize: 0.4f);
             Sub(set.particleCartoonHit, "Puff", puffMat, 6, 0.5f, 3f, 2.5f, Color.FromBytes(255, 250, 230), ParticleSystemShapeType.Sphere, 0f, endSize: 1.8f);
 
-            set.particleInvincible = Effect(kit, "particleInvincible", sparkMat, loop: true, duration: 1f, burst: 0, life: 0.6f, speed: 1.5f, size: 1.3f,
-                Color.FromBytes(120, 230, 255), ParticleSystemShapeType.Box, rate: 40f, endSize: 0.3f, box: new Vector3(3f, 3f, 5.5f));
+            set.particleInvincible = Effect(kit, "particleInvincible", sparkMat, loop: true, duration: 1f, burst: 0, life: 0.5f, speed: 1.2f, size: 1.6f,
+                Color.FromBytes(120, 230, 255), ParticleSystemShapeType.Box, rate: 110f, endSize: 0.4f, box: new Vector3(3.4f, 3f, 6f));
+            // Around the body of a 2.5-high vehicle whose origin is on the road.
+            set.particleInvincible.GetComponent<ParticleSystem>()!.shapeOffset = new Vector3(0f, 1.4f, 0f);
 
             set.particleFireworkYellow = Firework(kit, "particleFireworkYellow", sparkMat, Color.FromBytes(255, 220, 60), Color.FromBytes(255, 120, 40));
             set.particleFireworkBlue = Firework(kit, "particleFireworkBlue", sparkMat, Color.FromBytes(80, 170, 255), Color.FromBytes(230, 90, 255));

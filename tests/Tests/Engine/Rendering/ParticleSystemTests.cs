@@ -49,6 +49,28 @@ namespace Doorstep.Tests.Engine.Rendering
         }
 
         [Fact]
+        public void ShapeOffsetMovesWhereABoxEmitsInTheObjectsFrame()
+        {
+            (Scene scene, ParticleSystem ps) = Fixture(0f, 200, false, 1f, 5f, playOnAwake: false);
+            ps.shape = ParticleSystemShapeType.Box;
+            ps.boxSize = new Vector3(2f, 2f, 2f);
+            ps.startSpeed = 0f;
+            ps.shapeOffset = new Vector3(0f, 3f, 0f);
+            ps.transform.position = new Vector3(10f, 0f, 0f);
+            ps.transform.eulerAngles = new Vector3(0f, 0f, 90f); // the object's up points along −x
+            ps.Play();
+            scene.Tick(Frame);
+            var all = new Particle[ps.particleCount];
+            int n = ps.GetParticles(all);
+            Assert.True(n > 0);
+            for (int i = 0; i < n; i++)
+            {
+                Assert.InRange(all[i].position.x, 10f - 4.01f, 10f - 1.99f);
+                Assert.InRange(all[i].position.y, -1.01f, 1.01f);
+            }
+        }
+
+        [Fact]
         public void AOneShotPlaysUntilItsLastParticleDies()
         {
             (Scene scene, ParticleSystem ps) = Fixture(10f, 3, false, 1f, 0.5f);
