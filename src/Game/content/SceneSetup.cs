@@ -128,6 +128,7 @@ namespace Doorstep.Game
             languages.englishJson = ReadContent("lang/en.json");
             sound.audioButtonPositive = AudioClip.Create("audioButtonPositive", 2205, 1, 22050);
             sound.audioButtonNegative = AudioClip.Create("audioButtonNegative", 2205, 1, 22050);
+            SoundSetup.Build(scene, game);
 
             game.imagePizza = UiArt.RoundedRect(32, 32, 16, Color.FromBytes(240, 160, 40));
             game.imageChinese = UiArt.RoundedRect(32, 32, 8, Color.FromBytes(250, 240, 220));

@@ -8,16 +8,21 @@ namespace Doorstep.Game
     public sealed class SoundScript : MonoBehaviour
     {
         public GameLogic? gameLogicObj;
+        /// <summary>Parent of the sound objects: each child's source plays when the child is switched on.</summary>
+        public GameObject? gameSoundsObj;
+        /// <summary>Plays the screens' clicks; never muted by a pause.</summary>
+        public AudioSource? uiAudioSource;
         public AudioClip? audioButtonPositive;
         public AudioClip? audioButtonNegative;
         public bool muted;
 
         // ---- effects of play ----
-        /// <summary>The crash loop, played as a sound object.</summary>
+        /// <summary>The crash, played as a sound object.</summary>
         public GameObject? audioCrash;
         public AudioClip? audioPickedUpBonus;
         public AudioClip? audioHitScrape;
         public AudioClip? audioVroomPassed;
+        public AudioClip? audioSkid;
         public AudioClip? audioCat;
         public AudioClip? audioAlarm;
         public AudioClip? audioDog;
@@ -29,6 +34,10 @@ namespace Doorstep.Game
         public AudioClip? audioChimewick;
         public AudioClip? audioWindowSmash;
         public AudioClip? audioDelivery;
+        public AudioClip? audioMissedDelivery1;
+        public AudioClip? audioMissedDelivery2;
+        public AudioClip? audioMissedDelivery3;
+        public AudioClip? audioMissedDelivery4;
         public AudioClip? audioGoodBonusHit;
         public AudioClip? audioHoHoHo;
 
@@ -36,17 +45,41 @@ namespace Doorstep.Game
         public bool playSecondWinSFX;
         public bool playSecondDoorSFX;
 
+        /// <summary>Seconds between the two parts of the door and window sequences.</summary>
+        public const float SequenceGap = 0.75f;
+
         /// <summary>Every play request, in order (what a test or the report can read).</summary>
         public readonly List<string> requests = new List<string>();
+
+        private readonly List<AudioSource> soundObjects = new List<AudioSource>();
+        private WaitForSeconds? gap;
+
+        private AudioSource? effects => gameLogicObj != null ? gameLogicObj.gameAudioSource : null;
 
         public override void Start()
         {
             playSecondWinSFX = false;
             playSecondDoorSFX = false;
+            collectSoundObjects();
+        }
+
+        /// <summary>The sound objects are the sources on the children of the sound parent (the click player aside).</summary>
+        private void collectSoundObjects()
+        {
+            soundObjects.Clear();
+            if (gameSoundsObj == null) return;
+            Transform root = gameSoundsObj.transform;
+            for (int i = 0; i < root.childCount; i++)
+            {
+                GameObject child = root.GetChild(i).gameObject;
+                AudioSource? s = child.GetComponent<AudioSource>();
+                if (s != null && !ReferenceEquals(s, uiAudioSource)) soundObjects.Add(s);
+            }
         }
 
         public override void Update()
         {
+            updateSounds();
             if (playSecondWinSFX)
             {
                 playSecondWinSFX = false;
@@ -59,21 +92,62 @@ namespace Doorstep.Game
             }
         }
 
+        /// <summary>Applies the music and haptics switches (every play call checks the sound switch itself).</summary>
         public void updateSoundMusicHaptics()
         {
             if (gameLogicObj == null) return;
+            MusicScript? music = gameLogicObj.gameMusicScript;
+            if (music != null)
+            {
+                music.applyMute();
+                // A switch flipped during play leaves the level track alone.
+                if (gameLogicObj.musicIsOn && gameLogicObj.gameStatus != GAMEMODE.PLAYING_GAME) music.startMainMenuMusic(true);
+            }
             IHaptics? h = gameLogicObj.platform?.haptics;
             if (h != null) h.Enabled = gameLogicObj.hapticsIsOn;
         }
 
-        public void muteSounds(bool mute) => muted = mute;
+        /// <summary>Mutes every sound object and the effects player; the clicks stay audible.</summary>
+        public void muteSounds(bool mute)
+        {
+            muted = mute;
+            for (int i = 0; i < soundObjects.Count; i++)
+            {
+                AudioSource s = soundObjects[i];
+                if (s == null) continue;
+                string n = s.gameObject.name;
+                if (n == "Positive" || n == "Negative") continue;
+                s.mute = mute;
+            }
+            AudioSource? fx = effects;
+            if (fx != null) fx.mute = mute;
+        }
+
+        /// <summary>Switches every sound object off.</summary>
+        public void soundsOff()
+        {
+            for (int i = 0; i < soundObjects.Count; i++)
+                if (soundObjects[i] != null) soundObjects[i].gameObject.SetActive(false);
+        }
+
+        /// <summary>Switches off the sound objects that have finished, so the next play starts them afresh.</summary>
+        public void updateSounds()
+        {
+            for (int i = 0; i < soundObjects.Count; i++)
+            {
+                AudioSource s = soundObjects[i];
+                if (s != null && s.gameObject.activeSelf && !s.isPlaying) s.gameObject.SetActive(false);
+            }
+        }
 
         private bool soundOn => !muted && gameLogicObj != null && gameLogicObj.soundIsOn;
 
+        /// <summary>A click of the screens, played once.</summary>
         public void playStopSound(AudioClip? clip)
         {
             if (clip == null || !soundOn) return;
             requests.Add(clip.name);
+            if (uiAudioSource != null) uiAudioSource.PlayOneShot(clip, 1f);
         }
 
         /// <summary>A sound object: on plays it, off stops it; with sound off it is always stopped.</summary>
@@ -86,14 +160,23 @@ namespace Doorstep.Game
                 return;
             }
             if (isPlay || delay != 0f) requests.Add(sound.name);
-            sound.SetActive(isPlay || delay != 0f);
+            if (delay != 0f)
+            {
+                sound.SetActive(true);
+                AudioSource? s = sound.GetComponent<AudioSource>();
+                if (s != null) s.PlayDelayed(delay);
+                return;
+            }
+            sound.SetActive(isPlay);
         }
 
-        /// <summary>A clip played once at a volume scale.</summary>
+        /// <summary>A clip played once at a volume scale; overlapping one-shots mix.</summary>
         public void playOneShotSound(AudioClip? clip, float vol)
         {
             if (clip == null || !soundOn) return;
             requests.Add(clip.name);
+            AudioSource? fx = effects;
+            if (fx != null) fx.PlayOneShot(clip, vol);
         }
 
         /// <summary>The door bell (or ho ho ho), then maybe a thank-you.</summary>
@@ -115,7 +198,7 @@ namespace Doorstep.Game
             int r = Random.Range(0, 100);
             bool santa = gameLogicObj != null && gameLogicObj.selectedVehicle == (int)VEHICLE_TYPE.vehicle_santa;
             playOneShotSound(santa ? audioHoHoHo : r < 60 ? audioChimewick : audioDelivery, 5f);
-            yield return new WaitForSeconds(0.75f);
+            yield return gap ??= new WaitForSeconds(SequenceGap);
             r = Random.Range(0, 100);
             if (r < 40) playOneShotSound(audioThanksFemale, 5f);
             else if (r < 70) playOneShotSound(audioThanksMale, 5f);
@@ -124,7 +207,7 @@ namespace Doorstep.Game
         private IEnumerator windowSequence()
         {
             playOneShotSound(audioWindowSmash, 5f);
-            yield return new WaitForSeconds(0.75f);
+            yield return gap ??= new WaitForSeconds(SequenceGap);
             int r = Random.Range(0, 100);
             if (r < 25) playOneShotSound(audioAlarm, 5f);
             else if (r < 50) playOneShotSound(audioDog, 5f);
