@@ -40,6 +40,8 @@ namespace Doorstep.Game
         public const float MenuBpm = 104f;
         public const float LevelBpm = 124f;
         private const float EffectPeak = 0.7f;
+        /// <summary>The loops are long; a lower rate keeps building them quick and loses nothing audible under the effects.</summary>
+        public const int MusicFrequency = 16000;
 
         public static SoundBank Build()
         {
@@ -319,7 +321,7 @@ namespace Doorstep.Game
             const string pads = "C4+E4+G4:4 A3+C4+E4:4 F3+A3+C4:4 G3+B3+D4:4";
             const string bass = "C3:2 G2:2 A2:2 E2:2 F2:2 C3:2 G2:2 D3:2";
             const string tune = "E5:1 G5:1 E5:1 C5:1 A4:2 C5:1 E5:1 F5:1 E5:1 D5:1 C5:1 B4:2 D5:2";
-            var buf = new SynthBuffer(Synth.Beats(pads) * 60f / bpm);
+            var buf = new SynthBuffer(Synth.Beats(pads) * 60f / bpm, MusicFrequency);
             buf.AddMelody(0f, pads, bpm, T(Waveform.Triangle, 440f, 1f, 0.35f, Envelope.Pad), 1f, 0.98f);
             buf.AddMelody(0f, bass, bpm, T(Waveform.Sine, 110f, 1f, 0.6f, new Envelope(0.01f, 0.2f, 0.6f, 0.1f)), 1f, 0.9f);
             buf.AddMelody(0f, tune, bpm, T(Waveform.Triangle, 440f, 1f, 0.45f, Envelope.Pluck), 1f, 0.85f);
@@ -340,7 +342,7 @@ namespace Doorstep.Game
                 + "A4:1/2 D5:1/2 F#5:1 E5:1/2 D5:1/2 A4:1 "
                 + "B4:1/2 E5:1/2 G5:1 B5:1/2 A5:1/2 G5:1 "
                 + "E5:1/2 G5:1/2 C6:1 B5:1/2 A5:1/2 F#5:1";
-            var buf = new SynthBuffer(Synth.Beats(pads) * 60f / bpm);
+            var buf = new SynthBuffer(Synth.Beats(pads) * 60f / bpm, MusicFrequency);
             buf.AddMelody(0f, pads, bpm, T(Waveform.Saw, 440f, 1f, 0.12f, Envelope.Pad), 1f, 0.98f);
             buf.AddMelody(0f, bass, bpm, T(Waveform.Triangle, 110f, 1f, 0.6f, Envelope.Pluck), 1f, 0.85f);
             Tone leadVoice = T(Waveform.Square, 440f, 1f, 0.22f, new Envelope(0.004f, 0.1f, 0.5f, 0.05f));
