@@ -264,7 +264,7 @@ namespace Doorstep.Game
         private static AudioClip Smash()
         {
             var buf = new SynthBuffer(0.7f);
-            buf.AddTone(0f, T(Waveform.Noise, 0f, 0.2f, 0.7f, new Envelope(0.001f, 0.12f, 0.05f, 0.05f)));
+            buf.AddTone(0f, T(Waveform.Noise, 7000f, 0.2f, 0.7f, new Envelope(0.001f, 0.12f, 0.05f, 0.05f)));
             buf.AddTone(0f, T(Waveform.Sine, 160f, 0.12f, 0.6f, Envelope.Hit).SweepTo(60f));
             // Shards tinkling down.
             float[] at = { 0.05f, 0.11f, 0.16f, 0.24f, 0.31f, 0.4f, 0.5f };

@@ -276,5 +276,22 @@ namespace Doorstep.Tests.Game.Feel
             }
             Assert.Equal(2, peakThanks);
         }
+
+        [Theory]
+        [InlineData(true)]
+        [InlineData(false)]
+        public void TheHapticsSwitch_ReachesTheService_AndGatesEveryPattern(bool on)
+        {
+            Start();
+            ToMainMenu();
+            var haptics = (RecordingHaptics)Game.platform.haptics;
+            Game.hapticsIsOn = on;
+            Game.updateSoundMusicHaptics();
+            Assert.Equal(on, haptics.Enabled);
+            int before = haptics.played.Count;
+            Sound.playHaptic(HapticPattern.Success);
+            Sound.playHaptic(HapticPattern.LightImpact);
+            Assert.Equal(before + (on ? 2 : 0), haptics.played.Count);
+        }
     }
 }
