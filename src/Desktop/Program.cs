@@ -8,14 +8,14 @@ namespace Doorstep.Desktop
     public static class Program
     {
         /// <summary>The scene the executable runs, window or headless. The build's preference salt comes from its assembly.</summary>
-        private static readonly Action<Scene> BuildScene = Doorstep.Game.SceneSetup.Build;
+        private static readonly Action<Scene> BuildScene = s => { s.SetShared(new PlatformServices { adverts = new DrawnAdverts(s) }); SceneSetup.Build(s); };
 
         public static int Main(string[] args)
         {
             int salt;
             try
             {
-                salt = HostRuntime.SaltOf(BuildScene.Method.DeclaringType!.Assembly);
+                salt = HostRuntime.SaltOf(typeof(SceneSetup).Assembly);
             }
             catch (InvalidOperationException e)
             {

@@ -16,7 +16,24 @@ namespace Doorstep.Game
         void ShowRewardedVideo(Action<VideoResult> done);
         void ShowBanner(bool visible);
         void ShowInterstitial();
+
+        // A service with a real banner, interstitial and event reports overrides these; the
+        // defaults suit a stand-in that has only the video.
+
+        /// <summary>Starts the service; banner events are reported to <paramref name="events"/> (a failure with the service's message).</summary>
+        void Initialize(Action<AdvertEvent, string> events) { }
+        /// <summary>Drops the current banner and loads a new one across the bottom of the screen; false when the service makes none.</summary>
+        bool RequestBanner(string keyword) => false;
+        /// <summary>Starts loading an interstitial; false when the service makes none.</summary>
+        bool RequestInterstitial(string keyword) => false;
+        bool InterstitialReady => false;
+        /// <summary>What a watched video pays, as the service names it.</summary>
+        double RewardAmount => 1;
+        string RewardType => "reward";
     }
+
+    /// <summary>What the advertising service reports about its banner.</summary>
+    public enum AdvertEvent { BannerLoaded, BannerFailedToLoad, BannerOpening, BannerClosed, BannerLeftApplication }
 
     public interface IAnalytics
     {

@@ -36,11 +36,12 @@ namespace Doorstep.Game
             int shown = advertsScript != null ? advertsScript.shownRVideo : 1;
             if (shown == 2)
             {
-                if (lastCollision != null)
+                // The vehicle actually run into: lastCollision is rewritten by every overlap test.
+                if (crashObstacle != null)
                 {
-                    obstacleList.Remove(lastCollision);
-                    Destroy(lastCollision);
-                    lastCollision = null;
+                    obstacleList.Remove(crashObstacle);
+                    Destroy(crashObstacle);
+                    crashObstacle = null;
                 }
                 waitUp = true;
                 if (advertsScript != null) advertsScript.cacheRVideo();

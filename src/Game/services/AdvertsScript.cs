@@ -1,36 +1,148 @@
+using System.Globalization;
 using Doorstep.Engine;
 
 namespace Doorstep.Game
 {
-    /// <summary>Banner, interstitial and rewarded video, through the platform's advertising service.</summary>
+    /// <summary>
+    /// The advert controller: the banner at the bottom of the screen, the interstitial that may
+    /// follow a game over, and the rewarded video other controllers ask for, through the
+    /// platform's advertising service. <see cref="shownRVideo"/> holds the last video's result.
+    /// </summary>
     public sealed class AdvertsScript : MonoBehaviour
     {
         public GameLogic? gameLogic;
         /// <summary>Result of the last rewarded video (0 none, 1 not shown or closed early, 2 rewarded, 3 showing).</summary>
         public int shownRVideo;
-        public bool bannerShown;
+        /// <summary>Game overs counted toward the next interstitial, since this controller was enabled.</summary>
+        public int adCount;
+        /// <summary>Whether this controller last hid the banner.</summary>
+        public bool bannerHidden;
+        /// <summary>The service made a banner / an interstitial when asked.</summary>
+        public bool hasBanner, hasInterstitial;
+
+        /// <summary>No interstitial before this many finished runs, then at most one each <see cref="InterstitialEvery"/> game overs.</summary>
+        public const int InterstitialAfterRuns = 13;
+        public const int InterstitialEvery = 5;
+        public const string Keyword = "game";
+
+        private System.Action<AdvertEvent, string>? onEvent;
+        private System.Action<VideoResult>? onVideoDone;
 
         private IAdvertising? Ads => gameLogic?.platform?.adverts;
 
+        public override void OnEnable()
+        {
+            shownRVideo = 0;
+            adCount = 0;
+        }
+
+        public override void Start()
+        {
+            IAdvertising? ads = Ads;
+            if (ads == null) return;
+            onEvent ??= OnAdvertEvent;
+            ads.Initialize(onEvent);
+            requestBanner();
+            showHideBanner(true);
+            hasInterstitial = ads.RequestInterstitial(Keyword);
+            cacheRVideo();
+        }
+
+        /// <summary>Adverts may show while the stored setting says so; read each time, since a purchase can switch it off.</summary>
+        private bool adsAllowed()
+        {
+            PreferenceStore? prefs = gameLogic?.prefs;
+            return prefs != null && prefs.GetInt(GamePrefs.AdsIsOn, 0) == 1;
+        }
+
         public bool rewardedVideoAvailable() => Ads != null && Ads.RewardedVideoReady;
 
-        public void cacheRVideo() => Ads?.LoadRewardedVideo();
+        /// <summary>Asks for a video when none is loaded and the device has some network.</summary>
+        public void cacheRVideo()
+        {
+            IAdvertising? ads = Ads;
+            if (ads == null || ads.RewardedVideoReady) return;
+            if (Application.internetReachability == NetworkReachability.NotReachable) return;
+            ads.LoadRewardedVideo();
+        }
 
+        /// <summary>Plays the loaded video, or reports at once that none could be shown; then asks for the next.</summary>
         public void showRVideo()
         {
             IAdvertising? ads = Ads;
-            if (ads == null) { shownRVideo = 1; return; }
-            shownRVideo = 3;
-            ads.ShowRewardedVideo(r => shownRVideo = (int)r);
+            if (ads != null && ads.RewardedVideoReady)
+            {
+                shownRVideo = 3;
+                onVideoDone ??= OnVideoDone;
+                ads.ShowRewardedVideo(onVideoDone);
+            }
+            else
+            {
+                shownRVideo = 1;
+            }
+            cacheRVideo();
         }
 
+        private void OnVideoDone(VideoResult result)
+        {
+            IAdvertising? ads = Ads;
+            if (result == VideoResult.Rewarded && ads != null)
+            {
+                Application.Log("User rewarded with: " + ads.RewardAmount.ToString(CultureInfo.InvariantCulture) + " " + ads.RewardType);
+                shownRVideo = 2;
+                cacheRVideo();
+            }
+            // The video has closed: without the reward it counts as not shown.
+            if (shownRVideo != 2) shownRVideo = 1;
+            cacheRVideo();
+        }
+
+        private void requestBanner()
+        {
+            IAdvertising? ads = Ads;
+            hasBanner = ads != null && ads.RequestBanner(Keyword);
+        }
+
+        /// <summary>Shows the banner when adverts may show, else hides it; callers all pass true.</summary>
         public void showHideBanner(bool show)
         {
-            if (bannerShown == show) return;
-            bannerShown = show;
-            Ads?.ShowBanner(show);
+            IAdvertising? ads = Ads;
+            if (!hasBanner || ads == null) return;
+            if (show && adsAllowed())
+            {
+                if (bannerHidden) ads.ShowBanner(true);
+                bannerHidden = false;
+            }
+            else if (!bannerHidden)
+            {
+                ads.ShowBanner(false);
+                bannerHidden = true;
+            }
         }
 
-        public void showInterstitial() => Ads?.ShowInterstitial();
+        /// <summary>At a game over: from the 13th finished run on, one interstitial each 5 game overs.</summary>
+        public void showInterstitial()
+        {
+            IAdvertising? ads = Ads;
+            if (ads == null || !adsAllowed() || !hasInterstitial) return;
+            adCount += 1;
+            int played = gameLogic != null ? gameLogic.timesPlayed : 0;
+            if (adCount < InterstitialEvery || played < InterstitialAfterRuns) return;
+            adCount = 0;
+            if (ads.InterstitialReady) ads.ShowInterstitial();
+            hasInterstitial = ads.RequestInterstitial(Keyword);
+        }
+
+        private void OnAdvertEvent(AdvertEvent e, string message)
+        {
+            switch (e)
+            {
+                case AdvertEvent.BannerLoaded: Application.Log("HandleAdLoaded event received"); break;
+                case AdvertEvent.BannerFailedToLoad: Application.Log("Banner failed to load: " + message); break;
+                case AdvertEvent.BannerOpening: Application.Log("HandleAdOpened event received"); break;
+                case AdvertEvent.BannerClosed: Application.Log("HandleAdClosed event received"); break;
+                case AdvertEvent.BannerLeftApplication: Application.Log("HandleAdLeftApplication event received"); break;
+            }
+        }
     }
 }

@@ -1,0 +1,274 @@
+using System;
+using System.Collections.Generic;
+using Doorstep.Engine;
+
+namespace Doorstep.Game
+{
+    /// <summary>
+    /// The desktop's advertising service: adverts the game draws itself in the immediate-mode
+    /// layer, over everything. The rewarded "video" is a card with a countdown; closing it
+    /// early ("AdvertSkip") pays nothing, closing it once the countdown is over ("AdvertClose")
+    /// pays the reward. The interstitial is a card with a close button ("AdvertClose"), the
+    /// banner a strip across the bottom of the screen. Each loads after a short wait, and never
+    /// while the host is offline (<c>--offline</c>, or no network reachability).
+    /// </summary>
+    public sealed class DrawnAdverts : IAdvertising
+    {
+        /// <summary>How long a video, an interstitial or a banner takes to load, in real seconds.</summary>
+        public float loadSeconds = 1.5f;
+        /// <summary>How long the video runs before its close button pays the reward.</summary>
+        public float videoSeconds = 5f;
+
+        public const string CloseName = "AdvertClose";
+        public const string SkipName = "AdvertSkip";
+        public const float BannerHeight = 80f;
+
+        private enum Load { None, Loading, Ready, Failed }
+        private enum Card { None, Video, Interstitial }
+
+        private readonly Scene scene;
+        private Load video, interstitial, banner;
+        private float videoWait, interstitialWait, bannerWait;
+        private bool bannerVisible = true;
+        private Card card;
+        private float cardTime;
+        private Action<VideoResult>? videoDone;
+        private Action<AdvertEvent, string>? events;
+        // The canvas groups switched off under a card, with what they allowed before.
+        private readonly List<(CanvasGroup group, bool interactable)> lockedGroups = new List<(CanvasGroup, bool)>();
+
+        private readonly Texture dim, cardFace, strip, closeFace, skipFace, screenFace;
+        private readonly GUIStyle title = new GUIStyle(), body = new GUIStyle(), digit = new GUIStyle(), caption = new GUIStyle(), small = new GUIStyle();
+        private static readonly string[] Digits = { "0", "1", "2", "3", "4", "5", "6", "7", "8", "9" };
+
+        /// <summary>Makes the service and its drawing object in <paramref name="scene"/> (call while the scene is being set up).</summary>
+        public DrawnAdverts(Scene scene)
+        {
+            this.scene = scene;
+            dim = UiArt.Solid(new Color(0f, 0f, 0f, 0.7f));
+            cardFace = UiArt.Card(300, 360, Color.FromBytes(250, 248, 240));
+            strip = UiArt.Solid(Color.FromBytes(0, 104, 111));
+            screenFace = UiArt.RoundedRect(200, 120, 14, Color.FromBytes(58, 160, 200), 0f);
+            closeFace = UiArt.Button(240, 96, Color.FromBytes(76, 187, 23));
+            skipFace = UiArt.Button(240, 96, Color.FromBytes(240, 89, 60));
+            Style(title, 56, Color.FromBytes(0, 104, 111));
+            Style(body, 40, Color.FromBytes(50, 50, 50));
+            Style(digit, 150, Color.white);
+            Style(caption, 46, Color.white);
+            Style(small, 34, Color.white);
+            new GameObject(scene, "DrawnAdverts").AddComponent<DrawnAdvertsView>().adverts = this;
+        }
+
+        private static void Style(GUIStyle s, int size, Color c)
+        {
+            s.fontSize = size;
+            s.fontStyle = FontStyle.Bold;
+            s.alignment = TextAnchor.MiddleCenter;
+            s.wordWrap = true;
+            s.normal.textColor = c;
+        }
+
+        /// <summary>No network: nothing loads.</summary>
+        public bool Offline =>
+            scene.application.internetReachability == NetworkReachability.NotReachable
+            || (scene.GetShared<HostOptions>()?.Offline ?? false);
+
+        /// <summary>A video or interstitial card is up.</summary>
+        public bool CardShown => card != Card.None;
+        public bool VideoShown => card == Card.Video;
+        public bool InterstitialShown => card == Card.Interstitial;
+        /// <summary>The banner is loaded and not hidden.</summary>
+        public bool BannerShown => banner == Load.Ready && bannerVisible;
+        /// <summary>Seconds left on the video's countdown (0 once the reward is earned).</summary>
+        public float VideoSecondsLeft => card == Card.Video ? Mathf.Max(videoSeconds - cardTime, 0f) : 0f;
+
+        // ---- the service ----
+
+        public bool RewardedVideoReady => video == Load.Ready;
+
+        public void LoadRewardedVideo() => Begin(ref video, ref videoWait);
+
+        public void ShowRewardedVideo(Action<VideoResult> done)
+        {
+            if (video != Load.Ready || card != Card.None) { done(VideoResult.NotRewarded); return; }
+            video = Load.None;
+            videoDone = done;
+            Open(Card.Video);
+        }
+
+        public void ShowBanner(bool visible) => bannerVisible = visible;
+
+        public void ShowInterstitial()
+        {
+            if (interstitial != Load.Ready || card != Card.None) return;
+            interstitial = Load.None;
+            Open(Card.Interstitial);
+        }
+
+        public void Initialize(Action<AdvertEvent, string> events) => this.events = events;
+
+        public bool RequestBanner(string keyword)
+        {
+            banner = Load.None;
+            Begin(ref banner, ref bannerWait);
+            return true;
+        }
+
+        public bool RequestInterstitial(string keyword)
+        {
+            Begin(ref interstitial, ref interstitialWait);
+            return true;
+        }
+
+        public bool InterstitialReady => interstitial == Load.Ready;
+
+        public double RewardAmount => 1;
+        public string RewardType => "continue";
+
+        private void Begin(ref Load state, ref float wait)
+        {
+            if (state == Load.Loading || state == Load.Ready) return;
+            state = Load.Loading;
+            wait = loadSeconds;
+        }
+
+        // ---- per frame (through the view) ----
+
+        internal void Tick(float realDelta)
+        {
+            bool offline = Offline;
+            Advance(ref video, ref videoWait, realDelta, offline);
+            Advance(ref interstitial, ref interstitialWait, realDelta, offline);
+            Load before = banner;
+            Advance(ref banner, ref bannerWait, realDelta, offline);
+            if (before == Load.Loading && banner == Load.Ready) events?.Invoke(AdvertEvent.BannerLoaded, "");
+            else if (before == Load.Loading && banner == Load.Failed) events?.Invoke(AdvertEvent.BannerFailedToLoad, "No network connection");
+            if (card != Card.None) cardTime += realDelta;
+        }
+
+        private static void Advance(ref Load state, ref float wait, float dt, bool offline)
+        {
+            if (state != Load.Loading) return;
+            wait -= dt;
+            if (wait > 0f) return;
+            state = offline ? Load.Failed : Load.Ready;
+        }
+
+        private void Open(Card which)
+        {
+            card = which;
+            cardTime = 0f;
+            LockCanvas();
+        }
+
+        private void Close(bool rewarded)
+        {
+            Card was = card;
+            card = Card.None;
+            UnlockCanvas();
+            if (was != Card.Video) return;
+            Action<VideoResult>? done = videoDone;
+            videoDone = null;
+            done?.Invoke(rewarded ? VideoResult.Rewarded : VideoResult.NotRewarded);
+        }
+
+        // The card takes every touch, as a full-screen advert does: the canvas below it must not act.
+        private void LockCanvas()
+        {
+            IReadOnlyList<Canvas> canvases = scene.canvas.Canvases;
+            for (int i = 0; i < canvases.Count; i++)
+            {
+                GameObject go = canvases[i].gameObject;
+                if (!go.isInScene) continue;
+                CanvasGroup group = go.GetComponent<CanvasGroup>() ?? go.AddComponent<CanvasGroup>();
+                lockedGroups.Add((group, group.interactable));
+                group.interactable = false;
+            }
+        }
+
+        private void UnlockCanvas()
+        {
+            for (int i = 0; i < lockedGroups.Count; i++)
+                if (lockedGroups[i].group != null) lockedGroups[i].group.interactable = lockedGroups[i].interactable;
+            lockedGroups.Clear();
+        }
+
+        // ---- drawing, over everything ----
+
+        internal void Draw(GUI gui, Input input)
+        {
+            int depthWas = gui.depth;
+            Matrix4x4 matrixWas = gui.matrix;
+            gui.matrix = Matrix4x4.Scale(new Vector3(scene.screen.width / 768f, scene.screen.height / 1024f, 1f));
+            gui.depth = -1000;
+            if (BannerShown && card == Card.None)
+            {
+                var r = new Rect(0f, 1024f - BannerHeight, 768f, BannerHeight);
+                gui.DrawTexture(r, strip);
+                gui.Label(r, "Advert · your banner here", small);
+            }
+            if (card == Card.Video) DrawVideo(gui, input);
+            else if (card == Card.Interstitial) DrawInterstitial(gui, input);
+            gui.depth = depthWas;
+            gui.matrix = matrixWas;
+        }
+
+        private void DrawVideo(GUI gui, Input input)
+        {
+            var box = new Rect(84f, 170f, 600f, 680f);
+            gui.DrawTexture(new Rect(0f, 0f, 768f, 1024f), dim);
+            gui.DrawTexture(box, cardFace);
+            gui.Label(new Rect(box.x + 20f, box.y + 30f, box.width - 40f, 80f), "Rewarded video", title);
+            var screen = new Rect(box.x + 60f, box.y + 130f, box.width - 120f, 280f);
+            gui.DrawTexture(screen, screenFace);
+            float left = VideoSecondsLeft;
+            if (left > 0f)
+            {
+                gui.Label(screen, Digits[Math.Min((int)Mathf.Ceil(left), 9)], digit);
+                gui.Label(new Rect(box.x + 20f, box.y + 430f, box.width - 40f, 90f), "Watch to the end to keep driving", body);
+                var skip = new Rect(box.x + (box.width - 240f) * 0.5f, box.y + box.height - 140f, 240f, 96f);
+                gui.SetNextControlName(SkipName);
+                bool pressed = gui.Button(skip, skipFace);
+                gui.Label(new Rect(skip.x, skip.y - 6f, skip.width, skip.height), "Close", caption);
+                if (pressed || input.GetKeyDown(KeyCode.Escape)) Close(false);
+                return;
+            }
+            gui.Label(screen, "Thanks for watching!", caption);
+            gui.Label(new Rect(box.x + 20f, box.y + 430f, box.width - 40f, 90f), "Reward earned", body);
+            var close = new Rect(box.x + (box.width - 240f) * 0.5f, box.y + box.height - 140f, 240f, 96f);
+            gui.SetNextControlName(CloseName);
+            bool done = gui.Button(close, closeFace);
+            gui.Label(new Rect(close.x, close.y - 6f, close.width, close.height), "Close", caption);
+            if (done || input.GetKeyDown(KeyCode.Escape) || input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.Space)
+                || input.GetGamepadButtonDown(GamepadButton.A))
+                Close(true);
+        }
+
+        private void DrawInterstitial(GUI gui, Input input)
+        {
+            var box = new Rect(84f, 170f, 600f, 680f);
+            gui.DrawTexture(new Rect(0f, 0f, 768f, 1024f), dim);
+            gui.DrawTexture(box, cardFace);
+            gui.Label(new Rect(box.x + 20f, box.y + 30f, box.width - 40f, 80f), "Advert", title);
+            var screen = new Rect(box.x + 60f, box.y + 130f, box.width - 120f, 280f);
+            gui.DrawTexture(screen, screenFace);
+            gui.Label(screen, "Your game here", caption);
+            var close = new Rect(box.x + (box.width - 240f) * 0.5f, box.y + box.height - 140f, 240f, 96f);
+            gui.SetNextControlName(CloseName);
+            bool done = gui.Button(close, closeFace);
+            gui.Label(new Rect(close.x, close.y - 6f, close.width, close.height), "Close", caption);
+            if (done || input.GetKeyDown(KeyCode.Escape) || input.GetKeyDown(KeyCode.Return) || input.GetGamepadButtonDown(GamepadButton.A))
+                Close(false);
+        }
+    }
+
+    /// <summary>The scene's hold on <see cref="DrawnAdverts"/>: its clock and its GUI pass.</summary>
+    public sealed class DrawnAdvertsView : MonoBehaviour
+    {
+        public DrawnAdverts? adverts;
+
+        public override void Update() => adverts?.Tick(Time.unscaledDeltaTime);
+
+        public override void OnGUI() => adverts?.Draw(GUI, Input);
+    }
+}

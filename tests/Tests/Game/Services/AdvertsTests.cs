@@ -1,0 +1,175 @@
+using Doorstep.Engine;
+using Doorstep.Game;
+using Doorstep.Tests.Game.Screens;
+using Xunit;
+
+namespace Doorstep.Tests.Game.Services
+{
+    /// <summary>The continue for a video and the other adverts, with the desktop's drawn advert service in the scene.</summary>
+    public sealed class AdvertsTests : ScreensTestBase
+    {
+        private DrawnAdverts Ads = null!;
+
+        private void StartDrawn(bool offline = false, params (string key, object value)[] prefs)
+        {
+            var options = new HostOptions { Offline = offline };
+            foreach ((string key, object value) in prefs)
+            {
+                Assert.True(PrefAssignment.TryParse(key + "=" + value, out PrefAssignment a, out string error), error);
+                options.SetPrefs.Add(a);
+            }
+            Host = StartHost(s =>
+            {
+                Ads = new DrawnAdverts(s);
+                s.SetShared(new PlatformServices { adverts = Ads });
+                SceneSetup.Build(s);
+            }, options);
+        }
+
+        /// <summary>Plays on day 2 with the street cleared and one block just ahead of the van's nose.</summary>
+        private GameObject PlayAndCrash()
+        {
+            ToPlaying();
+            Game.destroyAllObsticles();
+            Bounds van = Game.player_modelObj!.GetComponent<Renderer>()!.bounds;
+            var block = new GameObject(Host.Scene, "block");
+            block.AddComponent<BoxCollider>().size = new Vector3(2f, 2f, 2f);
+            block.transform.position = new Vector3(van.center.x, 1f, van.center.z - van.extents.z - 1.1f);
+            Game.obstacleList.Add(block);
+            Game.doCollision();
+            Host.RunFrames(2);
+            return block;
+        }
+
+        private void WatchTheVideo()
+        {
+            Tap("GameOverVideoButton");
+            Assert.Equal(61, Game.messOn);
+            Assert.True(Ads.VideoShown);
+            Assert.True(Tappable(DrawnAdverts.SkipName));
+            Assert.False(Tappable(DrawnAdverts.CloseName));
+            Assert.False(Tappable("GameOverVideoButton")); // the card takes every touch
+            Host.RunFrames(150);
+            Assert.Equal(61, Game.messOn);
+            Assert.Equal(3, Game.advertsScript!.shownRVideo);
+            Tap(DrawnAdverts.CloseName, 3);
+        }
+
+        [Fact]
+        public void WatchingTheVideoToTheEnd_ContinuesTheRunWithoutTheVehicleHit()
+        {
+            StartDrawn(prefs: ("gameLevel", 2));
+            GameObject block = PlayAndCrash();
+            Assert.Equal(40, Game.messOn);
+            Assert.Equal(CANVAS_MODE.GAMEOVER, Canvas.canvasScreen);
+
+            WatchTheVideo();
+            Assert.Equal(2, Game.advertsScript!.shownRVideo);
+            Assert.Equal(25, Game.messOn);
+            Assert.False(Ads.CardShown);
+            Assert.Contains("User rewarded with: 1 continue", Host.LogLines);
+            Host.RunFrames(2);
+            Assert.False(block);
+            Assert.DoesNotContain(block, Game.obstacleList);
+            Assert.Null(Game.crashObstacle);
+
+            Host.RunFrames(160);
+            Assert.Equal(-1, Game.messOn);
+            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+            Assert.True(Game.hasCont);
+            Assert.Equal(1f, Game.Time.timeScale);
+
+            // The continue is used: the next crash closes the run, though a new video has loaded.
+            Assert.True(Game.advertsScript.rewardedVideoAvailable());
+            PlayAgainstABlock();
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
+            Assert.False(Ads.CardShown);
+        }
+
+        private void PlayAgainstABlock()
+        {
+            Bounds van = Game.player_modelObj!.GetComponent<Renderer>()!.bounds;
+            var block = new GameObject(Host.Scene, "block2");
+            block.AddComponent<BoxCollider>().size = new Vector3(2f, 2f, 2f);
+            block.transform.position = new Vector3(van.center.x, 1f, van.center.z - van.extents.z - 1.1f);
+            Game.obstacleList.Add(block);
+            Game.playerSpeedSwipe = 0f;
+            Game.doCollision();
+            Host.RunFrames(3);
+        }
+
+        [Fact]
+        public void ClosingTheVideoEarly_EndsTheRunAsDecliningWould()
+        {
+            StartDrawn(prefs: ("gameLevel", 2));
+            PlayAndCrash();
+            Tap("GameOverVideoButton");
+            Host.RunFrames(30);
+            Tap(DrawnAdverts.SkipName, 3);
+            Assert.Equal(1, Game.advertsScript!.shownRVideo);
+            Assert.False(Ads.CardShown);
+            Host.RunFrames(3);
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
+            Assert.Equal(1, Game.timesPlayed);
+            Assert.DoesNotContain(Host.LogLines, l => l.StartsWith("User rewarded with:"));
+        }
+
+        [Fact]
+        public void Offline_NoVideoLoads_SoACrashFinishesTheRun_AndTheBannerFailureIsLogged()
+        {
+            StartDrawn(offline: true, prefs: ("gameLevel", 2));
+            PlayAndCrash();
+            Assert.False(Game.advertsScript!.rewardedVideoAvailable());
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
+            Assert.False(Ads.BannerShown);
+            Assert.Contains("Banner failed to load: No network connection", Host.LogLines);
+        }
+
+        [Theory]
+        [InlineData(1, true)]
+        [InlineData(0, false)]
+        public void TheBannerShowsAtTheBottomOnlyWhileAdvertsAreOn(int adsIsOn, bool shown)
+        {
+            StartDrawn(prefs: ("adsIsOn", adsIsOn));
+            ToMainMenu();
+            Assert.Contains("HandleAdLoaded event received", Host.LogLines);
+            Assert.Equal(shown, Ads.BannerShown);
+            int strips = 0;
+            foreach (GUICommand c in Host.GuiCommands)
+                if (c.kind == GUICommandKind.Texture && c.rect.y == 1024f - DrawnAdverts.BannerHeight && c.rect.width == 768f) strips++;
+            Assert.Equal(shown ? 1 : 0, strips);
+
+            // The setting is read each time: switching it off hides the banner at the next call.
+            Host.Preferences.SetInt(GamePrefs.AdsIsOn, 0);
+            Host.RunFrames(2);
+            Assert.False(Ads.BannerShown);
+        }
+
+        [Theory]
+        [InlineData(12, 5, false)]   // before the 13th finished run
+        [InlineData(13, 4, false)]   // too few game overs counted
+        [InlineData(13, 5, true)]
+        public void InterstitialsFollowTheThirteenthRunAndEveryFifthGameOver(int runsBefore, int gameOvers, bool shows)
+        {
+            StartDrawn(prefs: ("timesPlayed", runsBefore - gameOvers));
+            ToMainMenu();
+            AdvertsScript a = Game.advertsScript!;
+            a.adCount = 0;
+            for (int i = 0; i < gameOvers - 1; i++)
+            {
+                Game.timesPlayed++;
+                a.showInterstitial();
+            }
+            Assert.False(Ads.InterstitialShown);
+            Game.timesPlayed++;
+            a.showInterstitial();
+            Assert.Equal(shows, Ads.InterstitialShown);
+            if (!shows) return;
+            Host.RunFrames(2);
+            Assert.True(Tappable(DrawnAdverts.CloseName));
+            Assert.False(Tappable("PlayButton"));
+            Tap(DrawnAdverts.CloseName);
+            Assert.False(Ads.CardShown);
+        }
+    }
+}
