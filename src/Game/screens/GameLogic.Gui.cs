@@ -87,7 +87,7 @@ namespace Doorstep.Game
             rectHapticsS = new Rect(144f, -320f, 480f, 120f);
             rectHaptics = new Rect(144f, 560f, 480f, 120f);
             rectPurchaseExitS = new Rect(10f, 1024f, 120f, 120f);
-            rectPurchaseExit = new Rect(10f, 880f, 120f, 120f);
+            rectPurchaseExit = new Rect(10f, 800f, 120f, 120f);
             rectPurchaseTitleBoxS = new Rect(143f, -82f, 482f, 82f);
             rectPurchaseTitleBox = new Rect(143f, 10f, 482f, 82f);
             rectPurchasePizzaS = new Rect(6f, -170f, 100f, 100f);
@@ -99,8 +99,8 @@ namespace Doorstep.Game
             rectPurchaseNameS = new Rect(194f, -109f, 440f, 109f);
             rectPurchaseName = new Rect(194f, 300f, 440f, 109f);
             rectVehicleSelectBuyS = new Rect(415f, 1024f, 194f, 135f);
-            // Low on the screen, so the chosen model that comes forward stays in view.
-            rectVehicleSelectBuy = new Rect(415f, 870f, 194f, 135f);
+            // Low on the screen, so the chosen model that comes forward stays in view, and clear of the advert strip.
+            rectVehicleSelectBuy = new Rect(415f, 790f, 194f, 135f);
         }
 
         // ---- the GUI pass ----

@@ -97,8 +97,8 @@ namespace Doorstep.Game
             GameObject tutorial = Stretch(r, "tutorial");
             c.tutorial = tutorial;
             Image(tutorial.transform, "TutorialDim", 0, 0, 768, 1024, dim, Color.white).GetComponent<UIRect>()!.Stretch();
-            GameObject startCard = Anchored(tutorial.transform, "StartCard", 0.5f, 0.5f, 84, 250, 600, 500);
-            Image(startCard.transform, "StartCardFace", 0, 0, 600, 500, card, Color.white);
+            GameObject startCard = Anchored(tutorial.transform, "StartCard", 0.5f, 0.5f, 84, 225, 600, 420);
+            Image(startCard.transform, "StartCardFace", 0, 0, 600, 420, card, Color.white);
             Image(startCard.transform, "DayBanner", 150, 28, 300, 84, banner, Color.white);
             Label(startCard.transform, "DayCaption", 150, 28, 160, 80, "DAY", 48, Color.white, true, TextAnchor.MiddleCenter, outline: true);
             c.day = Text(startCard.transform, "day", 300, 24, 140, 86, "1", 68, TextAnchor.MiddleCenter);
@@ -109,16 +109,16 @@ namespace Doorstep.Game
             c.leftRight = Hint(startCard.transform, "leftRight", 40, 262, UiArt.Arrow(48, 1, 0), "Swipe left or right to change lane");
             c.upDown = Hint(startCard.transform, "upDown", 40, 322, UiArt.Arrow(48, 0, 1), "Swipe up to boost, down to throw");
             c.instructions = Label(startCard.transform, "instructions", 30, 270, 540, 90, "Throw food at the houses that want it!", 34, SoftInk, true);
-            GameObject glow = Anchored(tutorial.transform, "playButton", 0.5f, 1f, 204, 770, 360, 150);
+            GameObject glow = Anchored(tutorial.transform, "playButton", 0.5f, 1f, 204, 680, 360, 150);
             Image(glow.transform, "PlayGlow", 0, 0, 360, 150, UiArt.RoundedRect(120, 50, 25, new Color(1f, 0.9f, 0.3f, 0.55f), 0f, 1f), Color.white);
             c.playButton = glow;
 
             // ---- main menu ----
             GameObject menu = Stretch(r, "mainMenu");
             c.mainMenu = menu;
-            Button(menu.transform, "PlayButton", 0.5f, 1f, 224, 780, 320, 130, green, "PLAY", 68, game.tappedStartPlay);
-            c.menuSettings = Button(menu.transform, "SettingsButton", 0f, 1f, 24, 900, 230, 104, teal, "Settings", 38, game.tappedSettings);
-            c.menuVehicles = Button(menu.transform, "VehiclesButton", 1f, 1f, 514, 900, 230, 104, teal, "Vehicles", 38, game.tappedVehicles);
+            Button(menu.transform, "PlayButton", 0.5f, 1f, 224, 690, 320, 130, green, "PLAY", 68, game.tappedStartPlay);
+            c.menuSettings = Button(menu.transform, "SettingsButton", 0f, 1f, 24, 820, 230, 104, teal, "Settings", 38, game.tappedSettings);
+            c.menuVehicles = Button(menu.transform, "VehiclesButton", 1f, 1f, 514, 820, 230, 104, teal, "Vehicles", 38, game.tappedVehicles);
             c.menuNewVehicle = Image(c.menuVehicles.transform, "menuNewVehicle", 184, -22, 60, 60, badge, Color.white);
             Label(c.menuNewVehicle.transform, "NewBadgeText", 0, 0, 60, 56, "!", 44, Color.white, true, outline: true);
 
