@@ -27,6 +27,28 @@ namespace Doorstep.Tests.Game
             return Host;
         }
 
+        /// <summary>The centre of a control that takes a tap now (canvas or immediate-mode), in virtual units.</summary>
+        protected (int x, int y) Centre(string name)
+        {
+            IReadOnlyList<ReportButton> buttons = Host.Report.CollectButtons();
+            string all = "";
+            for (int i = 0; i < buttons.Count; i++)
+            {
+                ReportButton b = buttons[i];
+                if (b.Name == name) return ((int)(b.Rect.x + b.Rect.width / 2f), (int)(b.Rect.y + b.Rect.height / 2f));
+                all += b.Name + " ";
+            }
+            throw new Xunit.Sdk.XunitException("no tappable control named " + name + " among: " + all);
+        }
+
+        /// <summary>Taps a control by name where the report says it is, as a script would, and runs a few frames.</summary>
+        protected void Tap(string name, int settle = 4)
+        {
+            (int x, int y) = Centre(name);
+            Host.Play($"f{Host.Frame + 1} tap {x} {y}");
+            Host.RunFrames(settle);
+        }
+
         /// <summary>Runs until the splash has handed over to the main menu.</summary>
         protected void ToMainMenu()
         {

@@ -32,23 +32,6 @@ namespace Doorstep.Tests.Game.Delivery
             return data;
         }
 
-        /// <summary>Taps the named control where the report says it is.</summary>
-        private void Tap(string name)
-        {
-            IReadOnlyList<ReportButton> buttons = Host.Report.CollectButtons();
-            for (int i = 0; i < buttons.Count; i++)
-            {
-                if (buttons[i].Name != name) continue;
-                Rect r = buttons[i].Rect;
-                Host.Play($"f{Host.Frame + 1} tap {(int)r.center.x} {(int)r.center.y}");
-                Host.RunFrames(4);
-                return;
-            }
-            string all = "";
-            for (int i = 0; i < buttons.Count; i++) all += buttons[i].Name + " ";
-            Assert.Fail("no control " + name + " among: " + all);
-        }
-
         private void Swipe(string direction)
         {
             Host.Play($"f{Host.Frame + 1} swipe {direction}");

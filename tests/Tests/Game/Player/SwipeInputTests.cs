@@ -249,8 +249,7 @@ namespace Doorstep.Tests.Game.Player
         {
             Start(prefs: ("gameLevel", 1));
             ToMainMenu();
-            Act("tap 628 950");
-            Host.RunFrames(3);
+            Tap("VehiclesButton", 3);
             Assert.Equal(GAMEMODE.PURCHASE_VEHICLE, Game.gameStatus);
             Host.RunFrames(10);
         }
