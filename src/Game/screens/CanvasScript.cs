@@ -83,6 +83,10 @@ namespace Doorstep.Game
         private GIFT giftTextStatus;
         private int giftTextMinutes;
 
+        private string? clockHour;
+        private int clockMinute = -1;
+        private string? clockText;
+
         private static readonly string[] clockHours = { "09", "12", "17", "20", "23" };
 
         public override void Awake()
@@ -192,7 +196,15 @@ namespace Doorstep.Game
 
             string hour = h >= 0 && h < clockHours.Length ? clockHours[h] : clockHours[0];
             if (h >= 0 && h < clockHours.Length && g.lightingScript != null) g.lightingScript.setGameType(GAMETYPE.NORMAL, h);
-            string clock = hour + ":" + g.Application.utcNow().ToString("mm", CultureInfo.InvariantCulture);
+            // The stage panels refresh this every frame: build the text only when the minute changes.
+            int minute = g.Application.utcNow().Minute;
+            if (!ReferenceEquals(hour, clockHour) || minute != clockMinute || clockText == null)
+            {
+                clockHour = hour;
+                clockMinute = minute;
+                clockText = hour + ":" + minute.ToString("00", CultureInfo.InvariantCulture);
+            }
+            string clock = clockText;
             if (hudDayTime != null) hudDayTime.text = clock;
             if (dayTime != null) dayTime.text = clock;
             SetText(currentLevel, g.gameLevel);
