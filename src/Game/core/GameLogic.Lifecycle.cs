@@ -21,6 +21,7 @@ namespace Doorstep.Game
             playerSpeed = 0.15f;
             stageScene = 0;
             peopleCount = 0;
+            lampRows = 0;
             offset = 0f;
             wantsPizzaCount = 0;
             clearHazardOutcomes();

@@ -2,21 +2,165 @@ using Doorstep.Engine;
 
 namespace Doorstep.Game
 {
+    /// <summary>
+    /// The pavement's small life asked for by every new road row: walking people, road signs,
+    /// lamp posts and manhole covers. They are made fresh from the catalogue's templates, scroll
+    /// with the world and are destroyed once past the camera.
+    /// </summary>
     public partial class GameLogic
     {
-        /// <summary>Pavement people, signs and lamps; the street places none yet.</summary>
-        public void movePavement() { }
+        /// <summary>No new person, sign or lamp post while the pavement list holds more than this.</summary>
+        public const int PAVEMENT_CAP = 4;
+        /// <summary>Rows between lamp posts: every row asks for one, and one on every row would fill the pavement cap.</summary>
+        public const int LAMP_ROWS = 16;
+        public const float PAVEMENT_RECYCLE_Z = 4f;
 
-        /// <summary>A walking person for a new row, maybe.</summary>
-        public void addPeople(Vector3 pos) { }
+        /// <summary>Rows to skip before the next lamp post may stand.</summary>
+        public int lampRows;
 
-        /// <summary>A manhole cover in a new row, maybe.</summary>
-        public void addRoadDetail(float y, float z, Vector3 rot) { }
+        private bool onWater => selectedVehicle == (int)VEHICLE_TYPE.vehicle_boat;
 
-        /// <summary>A road sign beside a new row, maybe.</summary>
-        public void addSign(Vector3 pos, Vector3 rot) { }
+        /// <summary>Scrolls the pavement objects; one past the camera is destroyed.</summary>
+        public void movePavement()
+        {
+            float step = playerSpeed * SPEEDx * Time.deltaTime;
+            for (int i = pavementList.Count - 1; i >= 0; i--)
+            {
+                GameObject? p = pavementList[i];
+                if (p == null)
+                {
+                    pavementList.RemoveAt(i);
+                    continue;
+                }
+                Transform t = p.transform;
+                Vector3 pos = t.localPosition;
+                pos.z += step;
+                if (pos.z > PAVEMENT_RECYCLE_Z)
+                {
+                    Destroy(p);
+                    pavementList.RemoveAt(i);
+                }
+                else t.localPosition = pos;
+            }
+        }
 
-        /// <summary>A lamp post beside a new row unless it would stand in something.</summary>
-        public void addLampost(Vector3 pos, Vector3 rot) { }
+        /// <summary>A walking person now and then, far down the street whichever row asked; dressed for the vehicle.</summary>
+        public void addPeople(Vector3 pos)
+        {
+            if (onWater || pavementList.Count > PAVEMENT_CAP) return;
+            if (peopleCount != 0)
+            {
+                peopleCount--;
+                return;
+            }
+            peopleCount = Random.Range(30, 60);
+            GameModels? models = gameModels;
+            if (models == null) return;
+            GameObject?[] people = models.people3DArray;
+
+            int index;
+            switch (selectedVehicle)
+            {
+                case (int)VEHICLE_TYPE.vehicle_swat:
+                case (int)VEHICLE_TYPE.vehicle_cop:
+                    index = Random.Range(0, 100) > 49 ? 9 : 6;
+                    break;
+                case (int)VEHICLE_TYPE.vehicle_ambulance: index = 2; break;
+                case (int)VEHICLE_TYPE.vehicle_fire: index = 4; break;
+                case (int)VEHICLE_TYPE.vehicle_santa: index = 14; break;
+                // The last entry is never drawn.
+                default: index = Random.Range(0, people.Length - 1); break;
+            }
+
+            float z = Random.Range(1, 20) - 255f;
+            float yaw = Random.Range(1, 400) < 200 ? 180f : 0f;
+            GameObject? template = index < people.Length ? people[index] : null;
+            var at = new Vector3(pos.x, pos.y, z);
+            var rot = new Vector3(0f, yaw, 0f);
+            if (!isNewPavementPosOk(template, at, rot)) return;
+            GameObject? person = createPavementModel3D(template, at, rot);
+            if (person == null) return;
+            Animator? a = person.GetComponent<Animator>();
+            float pace = Random.Range(1, 400) < 200 ? 0.2f : 0.6f;
+            if (a != null) a.SetFloat("Speed_f", pace);
+        }
+
+        /// <summary>A manhole cover in a new row, 7 times in 100, on either side of the centre line.</summary>
+        public void addRoadDetail(float y, float z, Vector3 rot)
+        {
+            if (onWater || propsList.Count > PAVEMENT_CAP) return;
+            if (Random.Range(0, 100) > 6) return;
+            float x = Random.Range(0, 10) <= 4 ? -6f : 6f;
+            GameModels? models = gameModels;
+            createPropModel3D(models != null ? models.props3DArray[15] : null, new Vector3(x, y, z), rot);
+        }
+
+        /// <summary>A speed limit or stop sign every few calls; signs are never refused for overlap.</summary>
+        public void addSign(Vector3 pos, Vector3 rot)
+        {
+            if (onWater || pavementList.Count > PAVEMENT_CAP) return;
+            if (randSignProp != 0)
+            {
+                randSignProp--;
+                return;
+            }
+            randSignProp = Random.Range(5, 10);
+            GameModels? models = gameModels;
+            int index = Random.Range(20, 24);
+            createPavementModel3D(models != null ? models.props3DArray[index] : null, pos, rot);
+        }
+
+        /// <summary>A lamp post every few rows, unless it would stand in something on the pavement.</summary>
+        public void addLampost(Vector3 pos, Vector3 rot)
+        {
+            if (lampRows > 0)
+            {
+                lampRows--;
+                return;
+            }
+            if (pavementList.Count > PAVEMENT_CAP) return;
+            GameObject? lamp = gameModels != null ? gameModels.prop_Model_lamp : null;
+            if (!isNewPavementPosOk(lamp, pos, rot)) return;
+            GameObject? made = createPavementModel3D(lamp, pos, rot);
+            if (made == null) return;
+            lampRows = LAMP_ROWS - 1;
+            StreetLampScript? s = made.GetComponent<StreetLampScript>();
+            if (s != null) s.gameLogicScript = this;
+        }
+
+        /// <summary>A fresh copy under the scenery parent, listed with the pavement objects.</summary>
+        public GameObject? createPavementModel3D(GameObject? template, Vector3 pos, Vector3 rot)
+        {
+            if (template == null || scenary == null) return null;
+            GameObject go = Instantiate(template, pos, Quaternion.Euler(rot), scenary.transform);
+            pavementList.Add(go);
+            return go;
+        }
+
+        /// <summary>A fresh copy under the scenery parent, listed with the props.</summary>
+        public void createPropModel3D(GameObject? template, Vector3 pos, Vector3 rot)
+        {
+            if (template == null || scenary == null) return;
+            GameObject go = Instantiate(template, pos, Quaternion.Euler(rot), scenary.transform);
+            propsList.Add(go);
+        }
+
+        /// <summary>
+        /// True when the template, moved to the candidate place, overlaps no pavement object; its
+        /// box is grown along the street by a fifth so neighbours keep a little gap.
+        /// </summary>
+        public bool isNewPavementPosOk(GameObject? template, Vector3 pos, Vector3 rot)
+        {
+            if (template == null) return false;
+            Transform t = template.transform;
+            t.localPosition = pos;
+            t.localEulerAngles = rot;
+            Renderer? r = template.GetComponent<Renderer>();
+            Bounds box = r != null ? r.bounds : new Bounds(pos, Vector3.zero);
+            Vector3 size = box.size;
+            size.z *= 1.2f;
+            box.size = size;
+            return !isBoundsIntercepting(box, pavementList);
+        }
     }
 }

@@ -26,6 +26,7 @@ namespace Doorstep.Game
             m.prop_Model_trash = Make(kit, "prop_trash", Trash(kit));
             m.prop_Model_hydrant = Make(kit, "prop_hydrant", Hydrant(kit));
             m.prop_Model_lamp = Make(kit, "prop_lamp", Lamp(kit));
+            LampGlow(kit, m.prop_Model_lamp);
             m.prop_Model_traflight = Make(kit, "prop_traflight", TrafficLight(kit));
             m.prop_Model_powerpole = Make(kit, "prop_powerpole", PowerPole(kit));
             m.prop_Model_manhole = Make(kit, "prop_manhole", Manhole(kit));
@@ -183,6 +184,24 @@ namespace Doorstep.Game
             s.Box(new Vector3(0f, 6.75f, -2.3f), new Vector3(0.5f, 0.25f, 0.9f), C(70, 74, 80));
             s.Box(new Vector3(0f, 6.6f, -2.3f), new Vector3(0.4f, 0.06f, 0.75f), C(255, 240, 180));
             return s.ToMesh("lamp");
+        }
+
+        /// <summary>The bulb that glows and the light that pools on the pavement at night; off by day.</summary>
+        private static void LampGlow(ModelKit kit, GameObject lamp)
+        {
+            GameObject glow = ModelKit.Child(lamp, "LampGlow", new Vector3(0f, 6.55f, -2.3f));
+            var bulbMat = new Material(Shader.Find("Unlit/Color")) { name = "lampBulb", color = C(255, 236, 160) };
+            ModelKit.Draw(glow, kit.Shared("lampBulb", k => k.Shape().Box(Vector3.zero, new Vector3(0.46f, 0.1f, 0.8f), Color.white).ToMesh("lampBulb")), bulbMat)
+                .shadowCastingMode = ShadowCastingMode.Off;
+            GameObject beam = ModelKit.Child(glow, "LampLight", Vector3.zero, new Vector3(90f, 0f, 0f));
+            Light l = beam.AddComponent<Light>();
+            l.type = LightType.Spot;
+            l.color = C(255, 226, 150);
+            l.intensity = 1.8f;
+            l.range = 14f;
+            l.spotAngle = 80f;
+            glow.SetActive(false);
+            lamp.AddComponent<StreetLampScript>().glow = glow;
         }
 
         private static Mesh TrafficLight(ModelKit kit)

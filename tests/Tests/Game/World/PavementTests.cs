@@ -1,0 +1,116 @@
+using System;
+using Doorstep.Engine;
+using Doorstep.Game;
+using Xunit;
+
+namespace Doorstep.Tests.Game.World
+{
+    public sealed class PavementTests : StreetTest
+    {
+        private static bool IsPerson(GameObject o) => o.name.StartsWith("people_", StringComparison.Ordinal);
+        private static bool IsSign(GameObject o) => o.name.StartsWith("prop_speed", StringComparison.Ordinal) || o.name.StartsWith("prop_stop", StringComparison.Ordinal);
+        private static bool IsLamp(GameObject o) => o.name.StartsWith("prop_lamp", StringComparison.Ordinal);
+        private static bool IsManhole(GameObject o) => o.name.StartsWith("prop_manhole", StringComparison.Ordinal);
+
+        /// <summary>
+        /// The menu street sped up for a few minutes: with the van the pavement gets people, signs,
+        /// lamp posts and manholes; on the water only lamp posts. Nothing else ever lands in the
+        /// lists, and each stays within its cap.
+        /// </summary>
+        [Theory]
+        [InlineData(33, false)]
+        [InlineData(0, true)]
+        public void ThePavementFillsWithTheVehiclesLife_AndTheBoatGetsOnlyLamps(int vehicle, bool water)
+        {
+            StartSeeded(3, ("purchasedV", "0,31,32,33"), ("selectedVehicle", vehicle));
+            ToMainMenu();
+            Game.SPEEDx = 240f;
+            int people = 0, signs = 0, lamps = 0, manholes = 0, maxPavement = 0, maxProps = 0;
+            var seen = new System.Collections.Generic.HashSet<GameObject>();
+            for (int f = 0; f < 30 * 60 * 3; f++)
+            {
+                Host.Step();
+                maxPavement = Math.Max(maxPavement, Game.pavementList.Count);
+                maxProps = Math.Max(maxProps, Game.propsList.Count);
+                foreach (GameObject o in Game.pavementList)
+                {
+                    if (!seen.Add(o)) continue;
+                    Assert.Same(Game.scenary!.transform, o.transform.parent);
+                    if (IsPerson(o)) people++;
+                    else if (IsSign(o)) signs++;
+                    else if (IsLamp(o)) lamps++;
+                    else Assert.Fail("unexpected pavement object " + o.name);
+                }
+                foreach (GameObject o in Game.propsList)
+                    if (seen.Add(o) && IsManhole(o)) manholes++;
+            }
+            Assert.True(lamps > 10, $"lamps {lamps}");
+            if (water) Assert.Equal((0, 0, 0), (people, signs, manholes));
+            else Assert.True(people > 3 && signs > 10 && manholes > 3, $"people {people}, signs {signs}, manholes {manholes}");
+            Assert.True(maxPavement <= 5, $"pavement {maxPavement}");
+            Assert.True(maxProps <= 5, $"props {maxProps}");
+        }
+
+        /// <summary>Whichever row asks, a walking person stands far down the street at a whole z from −254 to −236, facing along it.</summary>
+        [Theory]
+        [InlineData(10f)]
+        [InlineData(-120f)]
+        [InlineData(-205f)]
+        public void AWalkingPersonIsPlacedFarDownTheStreet(float rowZ)
+        {
+            StartSeeded(5);
+            ToMainMenu();
+            for (int i = 0; i < 40; i++)
+            {
+                ClearPavement();
+                Game.peopleCount = 0;
+                Game.addPeople(new Vector3(i % 2 == 0 ? 8.5f : -8.5f, 0f, rowZ));
+                Assert.InRange(Game.peopleCount, 30, 59);
+                GameObject person = Assert.Single(Game.pavementList);
+                Assert.True(IsPerson(person), person.name);
+                Vector3 p = person.transform.localPosition;
+                Assert.InRange(p.z, -254f, -236f);
+                Assert.Equal(MathF.Round(p.z), p.z);
+                float yaw = person.transform.localEulerAngles.y;
+                Assert.True(MathF.Abs(yaw) < 0.01f || MathF.Abs(yaw - 180f) < 0.01f, $"yaw {yaw}");
+                float pace = person.GetComponent<Animator>()!.GetFloat("Speed_f");
+                Assert.True(pace == 0.2f || pace == 0.6f, $"pace {pace}");
+            }
+        }
+
+        /// <summary>A lamp post that would stand in something already on the pavement is refused; a sign at the same spot is not.</summary>
+        [Fact]
+        public void ALampPostThatWouldOverlapIsRefused_ASignNever()
+        {
+            StartSeeded(2);
+            ToMainMenu();
+            ClearPavement();
+            var at = new Vector3(-9.28f, 0f, -150f);
+            var lampYaw = new Vector3(0f, 270f, 0f);
+
+            Game.lampRows = 0;
+            Game.addLampost(at, lampYaw);
+            Assert.True(IsLamp(Assert.Single(Game.pavementList)));
+
+            // A second lamp half a metre on, when its turn comes, would stand in the first.
+            Game.lampRows = 0;
+            Game.addLampost(at + new Vector3(0f, 0f, 0.5f), lampYaw);
+            Assert.Single(Game.pavementList);
+            Game.addLampost(at + new Vector3(0f, 0f, -40f), lampYaw);
+            Assert.Equal(2, Game.pavementList.Count);
+
+            for (int i = 0; i < 2; i++)
+            {
+                Game.randSignProp = 0;
+                Game.addSign(new Vector3(-9.28f, 0f, -150f), new Vector3(0f, 180f, 0f));
+            }
+            Assert.Equal(2, Game.pavementList.FindAll(IsSign).Count);
+        }
+
+        private void ClearPavement()
+        {
+            foreach (GameObject o in Game.pavementList) Doorstep.Engine.Object.DestroyImmediate(o);
+            Game.pavementList.Clear();
+        }
+    }
+}
