@@ -30,6 +30,7 @@ namespace Doorstep.Desktop
         {
             string dataFolder = options.DataDir ?? HostPaths.DefaultDataFolder();
             options.Seed ??= Environment.TickCount;
+            using LaunchLog log = LaunchLog.Open(dataFolder, Console.WriteLine);
 
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
@@ -59,10 +60,10 @@ namespace Doorstep.Desktop
                     Console.Error.WriteLine($"{HostCommandLine.ProgramName}: error: the lighting shader failed to build; drawing without it");
                     exitCode = HostCommandLine.ExitFailure;
                 }
-                audio = new AudioMirror(enableDevice: true, log: Console.WriteLine);
-                if (!audio.DeviceReady) Console.WriteLine($"{HostCommandLine.ProgramName}: no sound device, running silent");
+                audio = new AudioMirror(enableDevice: true, log: log.Write);
+                if (!audio.DeviceReady) log.Write($"{HostCommandLine.ProgramName}: no sound device, running silent");
 
-                runtime = new HostRuntime(setup, prefsSalt, options, dataFolder, Console.WriteLine);
+                runtime = new HostRuntime(setup, prefsSalt, options, dataFolder, log.Write);
                 Scene scene = runtime.Scene;
                 scene.application.platform = OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer
                     : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer : RuntimePlatform.LinuxPlayer;
@@ -119,6 +120,12 @@ namespace Doorstep.Desktop
                 }
                 runtime.Finish();
                 return exitCode;
+            }
+            catch (Exception e)
+            {
+                // The launch's log keeps the trace for whoever reads it later.
+                log.Write($"{HostCommandLine.ProgramName}: crashed: {e}");
+                throw;
             }
             finally
             {

@@ -43,7 +43,7 @@ namespace Doorstep.Engine
             "Without options the game opens in a window.\n" +
             "\n" +
             "  --help                show this help and exit\n" +
-            "  --data-dir DIR        folder of the saves and screenshots (default: $XDG_DATA_HOME/doorstep-dash,\n" +
+            "  --data-dir DIR        folder of the saves, screenshots and logs (default: $XDG_DATA_HOME/doorstep-dash,\n" +
             "                        else ~/.local/share/doorstep-dash; %APPDATA%\\DoorstepDash on Windows)\n" +
             "  --seed N              seed of the game's random source (default: 0 headless, the clock in the window)\n" +
             "  --headless            no window: fixed 1/30 s frames on a 576x768 screen at 96 dpi\n" +
@@ -62,6 +62,8 @@ namespace Doorstep.Engine
             "                        and print one table\n" +
             "  --bot                 the autopilot plays, through taps and swipes only\n" +
             "\n" +
+            "Each launch (window or --headless) writes its log lines, warnings and advert events to\n" +
+            "DIR/logs/launch-DATE-TIME.log; the last five are kept.\n" +
             "Exit codes: 0 done, 1 the run failed, 2 bad arguments or a malformed input script.\n";
 
         public static HostParseResult Parse(IReadOnlyList<string> args)

@@ -74,7 +74,8 @@ namespace Doorstep.Engine
 
         private static int RunHeadless(Action<Scene> setup, int prefsSalt, HostOptions options, InputScript? script, TextWriter stdout)
         {
-            using var host = new HeadlessHost(setup, prefsSalt, options, stdout.WriteLine, script);
+            using LaunchLog log = LaunchLog.Open(options.DataDir!, stdout.WriteLine);
+            using var host = new HeadlessHost(setup, prefsSalt, options, log.Write, script);
             host.Run();
             return HostCommandLine.ExitOk;
         }

@@ -155,6 +155,29 @@ public sealed class HostMainTests : IDisposable
     }
 
     [Fact]
+    public void EachLaunch_LogsToItsOwnFile_AndOnlyTheLastFiveAreKept()
+    {
+        string data = Path_("data");
+        string logs = LaunchLog.FolderOf(data);
+        Directory.CreateDirectory(logs);
+        // Six logs of earlier launches, the oldest first by name.
+        for (int day = 1; day <= 6; day++)
+            File.WriteAllText(Path.Combine(logs, $"launch-2026010{day}-120000-000.log"), "old\n");
+        Action<Scene> noisy = scene => { scene.application.Log("WARN: something odd"); EmptyScene(scene); };
+
+        int code = HostMain.Run(new[] { "--headless", "--frames", "2", "--data-dir", data }, noisy, Salt, null, stdout, stderr);
+
+        Assert.Equal(0, code);
+        Assert.Contains("WARN: something odd", stdout.ToString());
+        string[] kept = Directory.GetFiles(logs, "*.log");
+        Array.Sort(kept, StringComparer.Ordinal);
+        Assert.Equal(5, kept.Length);
+        Assert.Equal("launch-20260103-120000-000.log", Path.GetFileName(kept[0]));
+        string mine = kept[4];
+        Assert.Matches(@"^\d\d:\d\d:\d\d\.\d{3} WARN: something odd$", File.ReadAllLines(mine)[0]);
+    }
+
+    [Fact]
     public void WindowWithoutARunner_FailsInOneLine()
     {
         Assert.Equal(1, Run("--frames", "1", "--data-dir", Path_("data")));

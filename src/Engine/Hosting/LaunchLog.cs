@@ -1,0 +1,108 @@
+using System;
+using System.Globalization;
+using System.IO;
+
+namespace Doorstep.Engine
+{
+    /// <summary>
+    /// One log file per launch in the data folder's "logs" folder, named by the launch's time,
+    /// so a player can send the file of the run that went wrong. Every line also goes on to the
+    /// console. Only the newest <see cref="Kept"/> files stay; older ones are deleted at open.
+    /// Each line is flushed at once: a crash must not lose the lines before it.
+    /// </summary>
+    public sealed class LaunchLog : IDisposable
+    {
+        public const string FolderName = "logs";
+        public const string Prefix = "launch-";
+        public const string Extension = ".log";
+        public const int Kept = 5;
+
+        private readonly Action<string>? echo;
+        private readonly Func<DateTime> clock;
+        private StreamWriter? writer;
+
+        private LaunchLog(string? path, StreamWriter? writer, Action<string>? echo, Func<DateTime> clock)
+        {
+            Path = path;
+            this.writer = writer;
+            this.echo = echo;
+            this.clock = clock;
+        }
+
+        /// <summary>The file of this launch; null when it could not be made (the log then only echoes).</summary>
+        public string? Path { get; }
+
+        /// <summary>The folder the logs of <paramref name="dataFolder"/> live in.</summary>
+        public static string FolderOf(string dataFolder) => System.IO.Path.Combine(dataFolder, FolderName);
+
+        /// <summary>Opens this launch's file and prunes the old ones.</summary>
+        /// <param name="echo">Also receives every line (the console); may be null.</param>
+        /// <param name="clock">Local time, for the file's name and the lines' stamps; the system clock when null.</param>
+        public static LaunchLog Open(string dataFolder, Action<string>? echo, Func<DateTime>? clock = null)
+        {
+            clock ??= () => DateTime.Now;
+            string folder = FolderOf(dataFolder);
+            try
+            {
+                Directory.CreateDirectory(folder);
+                string stamp = clock().ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+                string path = System.IO.Path.Combine(folder, Prefix + stamp + Extension);
+                // Two launches in one second get their own files.
+                for (int n = 2; File.Exists(path); n++)
+                    path = System.IO.Path.Combine(folder, Prefix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture) + Extension);
+                var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
+                var log = new LaunchLog(path, new StreamWriter(stream) { AutoFlush = true }, echo, clock);
+                Prune(folder, path);
+                return log;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                echo?.Invoke($"{HostCommandLine.ProgramName}: no log file in {folder}: {e.Message}");
+                return new LaunchLog(null, null, echo, clock);
+            }
+        }
+
+        /// <summary>Writes one line, stamped with the time of day, and echoes it unstamped.</summary>
+        public void Write(string line)
+        {
+            echo?.Invoke(line);
+            if (writer == null) return;
+            try
+            {
+                writer.Write(clock().ToString("HH:mm:ss.fff ", CultureInfo.InvariantCulture));
+                writer.WriteLine(line);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            {
+                // A full disk stops the file, not the game.
+                writer = null;
+            }
+        }
+
+        public void Dispose()
+        {
+            writer?.Dispose();
+            writer = null;
+        }
+
+        private static void Prune(string folder, string keep)
+        {
+            string[] files = Directory.GetFiles(folder, Prefix + "*" + Extension);
+            if (files.Length <= Kept) return;
+            // Names carry the launch time, so the newest sort last.
+            Array.Sort(files, StringComparer.Ordinal);
+            for (int i = 0; i < files.Length - Kept; i++)
+            {
+                if (files[i] == keep) continue;
+                try
+                {
+                    File.Delete(files[i]);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // An old log held open elsewhere is left for the next launch.
+                }
+            }
+        }
+    }
+}
