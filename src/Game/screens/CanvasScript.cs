@@ -86,6 +86,10 @@ namespace Doorstep.Game
         private string? clockHour;
         private int clockMinute = -1;
         private string? clockText;
+        // The day and stage whose lighting was last set up: the panels refresh the bar every frame
+        // and must not draw a new hour's lighting for the stage already lit.
+        private int litLevel = int.MinValue;
+        private int litStage = int.MinValue;
 
         private static readonly string[] clockHours = { "09", "12", "17", "20", "23" };
 
@@ -157,8 +161,11 @@ namespace Doorstep.Game
             SetActive(eventSystem, dispatch);
         }
 
-        /// <summary>The stage markers, the highlight and the clock of the day; also sets the goals.</summary>
-        public void displayStage()
+        /// <summary>The stage markers, the highlight and the clock of the day; also sets the goals and the stage's lighting.</summary>
+        public void displayStage() => showStage(false);
+
+        /// <param name="keepLighting">true behind the stage and day panels: light the stage only if it is not the one already lit.</param>
+        private void showStage(bool keepLighting)
         {
             for (int i = 0; i < 5; i++) { Hide(stageOn[i]); Hide(stage[i]); }
             Show(progression);
@@ -195,7 +202,13 @@ namespace Doorstep.Game
             if (highlight >= 0) Show(stage[highlight]);
 
             string hour = h >= 0 && h < clockHours.Length ? clockHours[h] : clockHours[0];
-            if (h >= 0 && h < clockHours.Length && g.lightingScript != null) g.lightingScript.setGameType(GAMETYPE.NORMAL, h);
+            if (h >= 0 && h < clockHours.Length && g.lightingScript != null
+                && (!keepLighting || level != litLevel || subStage != litStage))
+            {
+                g.lightingScript.setGameType(GAMETYPE.NORMAL, h);
+                litLevel = level;
+                litStage = subStage;
+            }
             // The stage panels refresh this every frame: build the text only when the minute changes.
             int minute = g.Application.utcNow().Minute;
             if (!ReferenceEquals(hour, clockHour) || minute != clockMinute || clockText == null)
@@ -212,7 +225,9 @@ namespace Doorstep.Game
             SetText(deliverys, g.foodGoalDay);
         }
 
-        public void setupHUDvalues()
+        public void setupHUDvalues() => refreshHUD(false);
+
+        private void refreshHUD(bool keepLighting)
         {
             GameLogic? g = gameLogicScript;
             if (g != null)
@@ -223,7 +238,7 @@ namespace Doorstep.Game
             }
             if (foodNumber != null) foodNumber.text = "0";
             if (foodGoal != null) foodGoal.text = "0";
-            displayStage();
+            showStage(keepLighting);
         }
 
         /// <summary>Shows the stage that the rules have just moved to (the stage number is already stored).</summary>
@@ -255,7 +270,7 @@ namespace Doorstep.Game
                 SetText(earned, g.coins - g.coinsLastStage);
             }
             Show(panel);
-            setupHUDvalues();
+            refreshHUD(true);
         }
 
         public void splashOff()

@@ -161,6 +161,60 @@ namespace Doorstep.Tests.Game.Look
             AssertColor(91, 118, 255, Lighting.mainLight!.color, "night light after 31 s");
         }
 
+        /// <summary>
+        /// The stage and day panels refresh the stage bar on every frame they show. Only the tap
+        /// that starts a stage lights it; behind the panel that ends it the headlights, shadows,
+        /// ambient and storm hold, and the colours keep blending.
+        /// </summary>
+        [Theory]
+        [InlineData(5, 2, "20:", 90)]   // tapping past the 17:00 panel starts a 20:00 stage
+        [InlineData(10, 3, "23:", 300)] // the last stage of day 10, then the day panel
+        public void BehindAStagePanelTheStagesLightingIsSetUpOnceAndBlends(int day, int fromStage, string clock, int frames)
+        {
+            Start(prefs: new (string, object)[] { ("gameLevel", day), ("subStage", fromStage) });
+            ToPlaying();
+            const float step = 1f / 30f / 30f; // the blend's growth in one 1/30 s frame
+            int setUps = 0;
+            float last = Lighting.colourTime;
+            void Frame()
+            {
+                Host.Step();
+                // A frame whose blend did not grow by a whole step restarted it: the lighting was set up.
+                if (Lighting.colourTime < last + step * 0.5f) setUps++;
+                last = Lighting.colourTime;
+            }
+
+            Game.score = Game.foodGoalStagePart * (fromStage + 1);
+            Frame();
+            Assert.Equal(GAMEMODE.WAIT_SUBSTAGE, Game.gameStatus);
+            setUps = 0;
+            Host.Play($"f{Host.Frame + 1} tap 384 500");
+            while (Game.gameStatus == GAMEMODE.WAIT_SUBSTAGE && Host.Frame < 2000) Frame();
+            for (int i = 0; i < 10; i++) Frame();
+            Assert.Equal(fromStage + 1, Canvas.subStage);
+            Assert.StartsWith(clock, Canvas.hudDayTime!.text);
+            Assert.Equal(1, setUps);
+
+            int ambient = Lighting.ambientType;
+            bool headlights = Game.carHeadlightsOn, storm = Game.storm!.activeSelf;
+            GAMETYPE type = Game.gameType;
+            Game.score = Game.foodGoalStagePart * (fromStage + 2);
+            for (int i = 0; i < frames; i++)
+            {
+                Frame();
+                Assert.True(Canvas.deliveriesComplete!.activeSelf || Canvas.dayComplete!.activeSelf, "the panel is up");
+                Assert.Equal(ambient, Lighting.ambientType);
+                Assert.Equal(headlights, Game.carHeadlightsOn);
+                Assert.Equal(headlights, Game.carHeadlights!.activeSelf);
+                Assert.Equal(headlights ? ShadowQuality.Disable : ShadowQuality.HardOnly, Rs.shadows);
+                Assert.Equal(storm, Game.storm.activeSelf);
+                Assert.Equal(type, Game.gameType);
+            }
+            Assert.True(Game.gameStatus is GAMEMODE.WAIT_SUBSTAGE or GAMEMODE.WAIT_DAY);
+            Assert.StartsWith(clock, Canvas.dayTime!.text);
+            Assert.Equal(1, setUps);
+        }
+
         [Fact]
         public void TheShowroomSetsItsCameraBackdropAndLight()
         {
