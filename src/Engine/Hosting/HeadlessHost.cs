@@ -5,7 +5,7 @@ using System.IO;
 namespace Doorstep.Engine
 {
     /// <summary>
-    /// Runs a scene with no window and no sound on a fixed clock of 1/30 s per frame, so a run
+    /// Runs a scene with no window and no sound on a fixed clock (1/30 s per frame, or "--fps"), so a run
     /// is the same every time: tests, bots and "--headless" use it. The screen is 576 × 768 at
     /// 96 dpi unless the options give a size. Without a data folder in the options it works in
     /// a fresh temporary one that is deleted on dispose, so tests never share saves.
@@ -35,6 +35,7 @@ namespace Doorstep.Engine
         {
             options ??= new HostOptions();
             forward = log;
+            FrameTime = options.HeadlessFrameTime;
             string folder = options.DataDir ?? (temporaryFolder = NewTemporaryFolder());
             try
             {

@@ -47,6 +47,7 @@ namespace Doorstep.Engine
             "                        else ~/.local/share/doorstep-dash; %APPDATA%\\DoorstepDash on Windows)\n" +
             "  --seed N              seed of the game's random source (default: 0 headless, the clock in the window)\n" +
             "  --headless            no window: fixed 1/30 s frames on a 576x768 screen at 96 dpi\n" +
+            "  --fps N               with --headless: fixed 1/N s frames instead of 1/30 s (1 to 1000)\n" +
             "  --size WxH            window or headless screen size in pixels (default 576x768)\n" +
             "  --frames N            stop after N frames (default: run until the game quits or the window closes)\n" +
             "  --input FILE          play an input script (format in the README)\n" +
@@ -138,6 +139,10 @@ namespace Doorstep.Engine
                         o.Width = w;
                         o.Height = h;
                         break;
+                    case "--fps":
+                        if (!TryInt(value, out int fps) || fps < 1 || fps > 1000) return Fail($"--fps needs frames per second from 1 to 1000, got '{value}'");
+                        o.Fps = fps;
+                        break;
                     case "--frames":
                         if (!TryInt(value, out int frames) || frames < 0) return Fail($"--frames needs a count of 0 or more, got '{value}'");
                         o.Frames = frames;
@@ -170,6 +175,7 @@ namespace Doorstep.Engine
             }
 
             if (o.ReportEvery > 0 && o.ReportPath == null) return Fail("--report-every needs --report FILE");
+            if (o.Fps != null && !o.Headless) return Fail("--fps sets the headless clock (add --headless)");
             if (o.Headless && o.Screenshots.Count > 0) return Fail("--screenshot needs the window (drop --headless)");
             return new HostParseResult(o, null);
         }
@@ -190,6 +196,7 @@ namespace Doorstep.Engine
                 case "--seed":
                 case "--headless":
                 case "--size":
+                case "--fps":
                 case "--frames":
                 case "--input":
                 case "--report":

@@ -22,6 +22,8 @@ namespace Doorstep.Engine
         /// <summary>Seed of the scene's random source; null: 0 headless, the clock in the window.</summary>
         public int? Seed { get; set; }
         public bool Headless { get; set; }
+        /// <summary>"--fps N": the headless clock runs 1/N s frames; null: 30 per second.</summary>
+        public int? Fps { get; set; }
         /// <summary>Screen (headless) or window size in pixels; null: 576 × 768.</summary>
         public int? Width { get; set; }
         public int? Height { get; set; }
@@ -40,6 +42,9 @@ namespace Doorstep.Engine
         public bool Bench { get; set; }
         /// <summary>"--bot": the autopilot plays, through input only.</summary>
         public bool Bot { get; set; }
+
+        /// <summary>The frame time of the headless clock.</summary>
+        public float HeadlessFrameTime => Fps.HasValue ? 1f / Fps.Value : FixedFrameTime;
 
         public int ScreenWidth => Width ?? DefaultWidth;
         public int ScreenHeight => Height ?? DefaultHeight;

@@ -1,11 +1,12 @@
+using System;
 using Doorstep.Engine;
 
 namespace Doorstep.Game
 {
     /// <summary>
     /// The road: a ring of 44 rows, two pooled tiles each (grid columns 6 and 7), scrolling toward
-    /// the camera. A row whose tile passes the recycle line is rebuilt 44 rows back, one row per
-    /// frame at most, so a long frame never rebuilds more than two tiles.
+    /// the camera. Every row whose tile passes the recycle line is rebuilt 44 rows back in the same
+    /// frame, so a slow frame at speed never leaves a hole; a frame costs at most the whole ring.
     /// </summary>
     public partial class GameLogic
     {
@@ -22,16 +23,17 @@ namespace Doorstep.Game
         // The road shader by name, looked up once: a recycled row must not allocate.
         private Shader? roadShaderObj;
 
-        /// <summary>Scrolls every tile toward the camera and rebuilds at most one row that passed the line.</summary>
+        /// <summary>Scrolls every tile toward the camera and rebuilds every row that passed the line.</summary>
         public void MoveRoad()
         {
             MapClass[,]? map = mapData;
             if (map == null) return;
             float step = playerSpeed * SPEEDx * Time.deltaTime;
-            int recycle = -1;
-            for (int x = 0; x < MAX_WIDTH_X_MAP; x++)
+            int crossed = 0;
+            for (int y = 0; y < MAX_DEPTH_Y_MAP; y++)
             {
-                for (int y = 0; y < MAX_DEPTH_Y_MAP; y++)
+                float trigger = float.NaN;
+                for (int x = 0; x < MAX_WIDTH_X_MAP; x++)
                 {
                     GameObject? tile = map[x, y].modelObj.model;
                     if (tile == null) continue;
@@ -39,18 +41,44 @@ namespace Doorstep.Game
                     Vector3 p = t.localPosition;
                     p.z += step;
                     t.localPosition = p;
-                    if (p.z > ROAD_RECYCLE_Z)
-                    {
-                        offset = p.z;
-                        recycle = y;
-                    }
+                    if (p.z > ROAD_RECYCLE_Z) trigger = p.z;
                 }
+                if (!float.IsNaN(trigger)) crossed = queueRecycle(crossed, y, trigger);
             }
-            if (recycle < 0) return;
-            // Rebuilt relative to the tile that crossed, so the ring stays gap-free however far it went.
-            DestroyRow(recycle);
-            CreateRoadLeft(recycle, 0.2f, MAX_DEPTH_Y_MAP);
-            CreateRoadRight(recycle, 0.2f, MAX_DEPTH_Y_MAP);
+            // A slow frame at speed moves several rows past the line: all of them are rebuilt now,
+            // nearest first, or the road would show holes until the backlog cleared.
+            for (int i = 0; i < crossed; i++)
+            {
+                float z = recycleZ[i];
+                // Rebuilt relative to the tile that crossed, a whole ring back (more if the frame
+                // moved the world farther than the ring is long), so the ring stays gap-free.
+                float beyond = z - RING_LENGTH - ROAD_RECYCLE_Z;
+                if (beyond > 0f) z -= RING_LENGTH * MathF.Ceiling(beyond / RING_LENGTH);
+                offset = z;
+                int row = recycleRows[i];
+                DestroyRow(row);
+                CreateRoadLeft(row, 0.2f, MAX_DEPTH_Y_MAP);
+                CreateRoadRight(row, 0.2f, MAX_DEPTH_Y_MAP);
+            }
+        }
+
+        private const float RING_LENGTH = -FLOOR_TILE_DEPTH * MAX_DEPTH_Y_MAP;
+        private readonly int[] recycleRows = new int[MAX_DEPTH_Y_MAP];
+        private readonly float[] recycleZ = new float[MAX_DEPTH_Y_MAP];
+
+        /// <summary>Inserts a row past the line into the rebuild queue, kept nearest (largest z) first.</summary>
+        private int queueRecycle(int count, int row, float z)
+        {
+            int i = count;
+            while (i > 0 && recycleZ[i - 1] < z)
+            {
+                recycleRows[i] = recycleRows[i - 1];
+                recycleZ[i] = recycleZ[i - 1];
+                i--;
+            }
+            recycleRows[i] = row;
+            recycleZ[i] = z;
+            return count + 1;
         }
 
         /// <summary>Returns every road row to the pool.</summary>

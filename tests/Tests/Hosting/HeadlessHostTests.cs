@@ -96,6 +96,18 @@ public sealed class HeadlessHostTests : HostedSceneTest
         Assert.Equal(host.DataFolder, host.Scene.application.persistentDataPath);
     }
 
+    [Theory]
+    [InlineData(15)]
+    [InlineData(25)]
+    public void Fps_SetsTheFixedClock(int fps)
+    {
+        HostParseResult parsed = HostCommandLine.Parse(new[] { "--headless", "--fps", fps.ToString(System.Globalization.CultureInfo.InvariantCulture) });
+        HeadlessHost host = StartHost(ProbeScene, parsed.Options!);
+        Assert.Equal(2 * fps, host.RunFrames(2 * fps));
+        Assert.Equal(2f, host.Scene.time.unscaledTime, 3);
+        Assert.Equal(1f / fps, host.Scene.time.deltaTime, 6);
+    }
+
     [Fact]
     public void SizeAndOffline_ReachTheScene()
     {

@@ -60,6 +60,7 @@ public sealed class HostCommandLineTests
     [InlineData("--dump-prefs", "--data-dir", "d")]
     [InlineData("--frames", "61", "--screenshot", "shot.png@60")]
     [InlineData("--seed", "2147483647")]
+    [InlineData("--headless", "--fps", "1000")]
     public void GoodArgumentSets_Parse(params string[] args)
     {
         Assert.True(HostCommandLine.Parse(args).Ok);
@@ -102,6 +103,9 @@ public sealed class HostCommandLineTests
     [InlineData("--set-pref needs a key", "--set-pref", "=5")]
     [InlineData("--headless takes no value", "--headless=yes")]
     [InlineData("--data-dir needs a folder", "--data-dir=")]
+    [InlineData("--fps needs frames per second from 1 to 1000", "--headless", "--fps", "0")]
+    [InlineData("--fps needs frames per second from 1 to 1000", "--headless", "--fps=29.97")]
+    [InlineData("--fps sets the headless clock", "--fps", "20")]
     public void BadArguments_GiveOneLineAndExitCode2(string expected, params string[] args)
     {
         HostParseResult result = HostCommandLine.Parse(args);

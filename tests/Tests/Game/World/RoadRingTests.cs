@@ -34,18 +34,18 @@ namespace Doorstep.Tests.Game.World
 
         /// <summary>
         /// A long menu run with stretches of slow 1/3 s frames at high world speed, so several rows
-        /// pass the line at once: after every frame the ring still has its 88 tiles, no two rows
-        /// share a slot, at most one row was rebuilt, and the pool made no new tile (buildings may add copies; tiles never do). Once every
-        /// row is back in front of the line the ring is one unbroken stretch again.
+        /// pass the line at once: after every frame the ring still has its 88 tiles, every row that
+        /// crossed was rebuilt in that frame, the ring is one unbroken stretch, and the pool made no
+        /// new tile (buildings may add copies; tiles never do).
         /// </summary>
         [Fact]
-        public void OverALongRunTheRingKeepsItsTilesItsShapeAndOneRecyclePerFrame()
+        public void OverALongRunTheRingKeepsItsTilesAndItsShapeEveryFrame()
         {
             StartSeeded(7);
             ToMainMenu();
             int copies = RoadCopies();
             var before = new float[Rows];
-            int recycles = 0, backlogFrames = 0;
+            int recycles = 0, manyAtOnce = 0;
 
             (int frames, float frameTime, float speedX)[] phases =
             {
@@ -69,56 +69,94 @@ namespace Doorstep.Tests.Game.World
                     int rebuilt = 0;
                     for (int row = 0; row < Rows; row++)
                         if (RightZ(row) < before[row]) rebuilt++;
-                    Assert.True(rebuilt <= 1, $"{rebuilt} rows rebuilt in one frame");
                     recycles += rebuilt;
+                    if (rebuilt > 1) manyAtOnce++;
 
                     AssertEightyEightTiles();
-                    bool backlog = AssertOneSlotPerRow();
-                    if (backlog) backlogFrames++;
-                    else AssertUnbroken();
+                    AssertUnbroken();
                 }
             }
 
             Assert.Equal(copies, RoadCopies());
             Assert.True(recycles > 300, "the run recycled only " + recycles + " rows");
-            Assert.True(backlogFrames > 10, "the long frames never left rows waiting past the line");
+            Assert.True(manyAtOnce > 10, "the long frames never moved more than a row");
         }
 
-        /// <summary>One long frame moves several rows past the line; they come back one per frame, each 220 behind where it was.</summary>
+        /// <summary>
+        /// One long frame moves several rows past the line: each is rebuilt in that frame, a ring
+        /// (220) behind where it went, or as many rings as bring it back in front of the line.
+        /// </summary>
         [Theory]
         [InlineData(1f / 3f, 600f)]
         [InlineData(1f / 3f, 1500f)]
         [InlineData(5f, 1200f)] // the frame time is capped at 1/3 s
-        public void RowsPastTheLineAfterALongFrameAreRebuiltOnePerFrame(float frameTime, float speedX)
+        [InlineData(1f / 3f, 9000f)] // farther than the whole ring in one frame
+        public void RowsPastTheLineAfterALongFrameAreAllRebuiltInThatFrame(float frameTime, float speedX)
         {
             StartSeeded(3);
             ToMainMenu();
+            var before = new float[Rows];
+            for (int row = 0; row < Rows; row++) before[row] = RightZ(row);
             Host.FrameTime = frameTime;
             Game.SPEEDx = speedX;
             Host.Step();
 
-            // Left behind by the long frame: all but the one already rebuilt.
-            var waiting = new List<(int row, float z)>();
+            float step = Game.playerSpeed * speedX * MathF.Min(frameTime, Time.MaximumDeltaTime);
+            int rebuilt = 0;
             for (int row = 0; row < Rows; row++)
-                if (RightZ(row) > GameLogic.ROAD_RECYCLE_Z) waiting.Add((row, RightZ(row)));
-            Assert.True(waiting.Count >= 2, "only " + waiting.Count + " rows waiting");
-
-            Game.SPEEDx = 0f; // the world stands still; only the backlog moves
-            Host.FrameTime = 1f / 30f;
-            for (int n = 0; n < waiting.Count; n++)
             {
-                var pastBefore = Past();
-                Host.Step();
-                var pastAfter = Past();
-                Assert.Equal(pastBefore.Count - 1, pastAfter.Count);
-                AssertEightyEightTiles();
+                float moved = before[row] + step;
+                float expected = moved;
+                while (expected > GameLogic.ROAD_RECYCLE_Z) expected -= RingLength;
+                if (expected != moved) rebuilt++;
+                Assert.Equal(expected, RightZ(row), 1);
+                Assert.Equal(expected - 5f, LeftZ(row), 1);
             }
-            foreach ((int row, float z) in waiting)
-            {
-                Assert.Equal(z - RingLength, RightZ(row), 3);
-                Assert.Equal(z - RingLength - 5f, LeftZ(row), 3);
-            }
+            Assert.True(rebuilt >= 2, "only " + rebuilt + " rows rebuilt");
+            AssertEightyEightTiles();
             AssertUnbroken();
+        }
+
+        /// <summary>
+        /// Day 20 at full stage speed, boosting whenever the meter is full, at the frame rates a
+        /// slow machine gives: while boosting the world moves more than a row a frame, and the road
+        /// still covers from behind the camera to the far end, both halves, after every frame.
+        /// </summary>
+        [Theory]
+        [InlineData(15)]
+        [InlineData(20)]
+        [InlineData(25)]
+        public void BoostingOnDayTwentyAtLowFrameRatesLeavesNoGapInTheRoad(int fps)
+        {
+            StartSeeded(5, ("gameLevel", 20), ("subStage", 1));
+            ToPlaying();
+            Host.FrameTime = 1f / fps;
+            Game.playerSpeedStage = 1f; // the day's top stage speed, reached after 20 s of play
+
+            var before = new float[Rows];
+            int boosted = 0, longSteps = 0, pressed = -10;
+            for (int f = 0; f < 8 * fps && Game.gameStatus == GAMEMODE.PLAYING_GAME; f++)
+            {
+                // A key press and its release take two frames; a held key is no new swipe.
+                if (Canvas.speedBoostAmount >= 1f && Game.playerSpeedSwipe < 4f && f - pressed > 3)
+                {
+                    Host.Play($"f{Host.Frame + 1} key Up");
+                    pressed = f;
+                }
+                for (int row = 0; row < Rows; row++) before[row] = RightZ(row);
+                Host.Step();
+                if (Game.playerSpeedSwipe >= 4f) boosted++;
+                float moved = 0f;
+                for (int row = 0; row < Rows; row++) moved = MathF.Max(moved, RightZ(row) - before[row]);
+                if (moved > 5f) longSteps++;
+
+                AssertEightyEightTiles();
+                AssertUnbroken();
+                AssertUnbroken(LeftZ, -5f);
+            }
+            // At least one whole boost (the traffic may end the run in the cruise after it).
+            Assert.True(boosted >= GameLogic.BoostFrames - 1, "boosted only " + boosted + " frames");
+            Assert.True(longSteps > GameLogic.BoostFrames / 2, "the world moved more than a row in only " + longSteps + " frames");
         }
 
         /// <summary>The road and ground textures follow the vehicle; the road's shared material re-dresses every tile and the text tile.</summary>
@@ -209,14 +247,6 @@ namespace Doorstep.Tests.Game.World
             Game.MoveRoad(); // streaming passes over the empty cell
         }
 
-        private List<int> Past()
-        {
-            var rows = new List<int>();
-            for (int row = 0; row < Rows; row++)
-                if (RightZ(row) > GameLogic.ROAD_RECYCLE_Z) rows.Add(row);
-            return rows;
-        }
-
         private void AssertEightyEightTiles()
         {
             int active = 0;
@@ -237,34 +267,20 @@ namespace Doorstep.Tests.Game.World
             Assert.Equal(88, onRoad);
         }
 
-        /// <summary>Every row in its own 5-unit slot of the 220-unit ring, the left half 5 behind the right; true while rows wait past the line.</summary>
-        private bool AssertOneSlotPerRow()
-        {
-            float z0 = RightZ(0);
-            var slots = new bool[Rows];
-            bool waiting = false;
-            for (int row = 0; row < Rows; row++)
-            {
-                float z = RightZ(row);
-                Assert.Equal(z - 5f, LeftZ(row), 1);
-                float m = ((z - z0) % RingLength + RingLength) % RingLength;
-                int slot = (int)MathF.Round(m / 5f) % Rows;
-                Assert.True(MathF.Abs(m - slot * 5f) < Tolerance || MathF.Abs(m - RingLength) < Tolerance, $"row {row} at {z} is off the 5-unit grid");
-                Assert.False(slots[slot], $"two rows share slot {slot}");
-                slots[slot] = true;
-                if (z > GameLogic.ROAD_RECYCLE_Z) waiting = true;
-            }
-            return waiting;
-        }
+        /// <summary>
+        /// The 44 rows of one half stand 5 apart in one stretch, none past the line and the nearest
+        /// within one row of it (the left half sits a row farther than the right).
+        /// </summary>
+        private void AssertUnbroken() => AssertUnbroken(RightZ, 0f);
 
-        /// <summary>The 44 rows stand 5 apart in one stretch, the nearest within one row of the line.</summary>
-        private void AssertUnbroken()
+        private void AssertUnbroken(Func<int, float> z, float shift)
         {
             var zs = new float[Rows];
-            for (int row = 0; row < Rows; row++) zs[row] = RightZ(row);
+            for (int row = 0; row < Rows; row++) zs[row] = z(row);
             Array.Sort(zs);
             for (int i = 1; i < Rows; i++) Assert.True(MathF.Abs(zs[i] - zs[i - 1] - 5f) < Tolerance, $"gap between {zs[i - 1]} and {zs[i]}");
-            Assert.True(zs[Rows - 1] <= GameLogic.ROAD_RECYCLE_Z && zs[Rows - 1] > GameLogic.ROAD_RECYCLE_Z - 5f - Tolerance);
+            float nearest = zs[Rows - 1] - shift;
+            Assert.True(nearest <= GameLogic.ROAD_RECYCLE_Z && nearest > GameLogic.ROAD_RECYCLE_Z - 5f - Tolerance, $"nearest row at {zs[Rows - 1]}");
         }
     }
 }
