@@ -7,8 +7,11 @@ namespace Doorstep.Desktop
 {
     public static class Program
     {
-        /// <summary>The scene the executable runs, window or headless. The build's preference salt comes from its assembly.</summary>
-        private static readonly Action<Scene> BuildScene = s => { s.SetShared(new PlatformServices { adverts = new DrawnAdverts(s) }); SceneSetup.Build(s); };
+        /// <summary>The scene the executable runs headless (and benches). The build's preference salt comes from its assembly.</summary>
+        private static readonly Action<Scene> BuildScene = s => { DesktopServices.Install(s, null); SceneSetup.Build(s); };
+
+        /// <summary>The same scene in the window, whose clipboard, browser and gamepad the stand-ins use.</summary>
+        private static readonly Action<Scene> BuildWindowScene = s => { DesktopServices.Install(s, new WindowBridge()); SceneSetup.Build(s); };
 
         public static int Main(string[] args)
         {
@@ -26,7 +29,7 @@ namespace Doorstep.Desktop
             try
             {
                 return HostMain.Run(args, BuildScene, salt,
-                    (options, script) => DesktopHost.Run(BuildScene, salt, options, script),
+                    (options, script) => DesktopHost.Run(BuildWindowScene, salt, options, script),
                     Console.Out, Console.Error,
                     (options, stdout) => GameBench.Run(BuildScene, salt, options, stdout, options.Headless ? null : DesktopBench.Measure));
             }

@@ -293,6 +293,8 @@ namespace Doorstep.Game
         /// <summary>How much the bot wants to tap a button of this name now; 0 never.</summary>
         private int Preference(string name, GameLogic g)
         {
+            // A rating prompt is put off for later.
+            if (Has(name, "RateLater")) return 70;
             // Things a player on a run leaves alone.
             if (Has(name, "Settings") || Has(name, "Vehicles") || Has(name, "Share") || Has(name, "Social")
                 || Has(name, "Rate") || Has(name, "Toggle") || Has(name, "Buy") || Has(name, "Purchase")

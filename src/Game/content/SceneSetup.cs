@@ -95,6 +95,7 @@ namespace Doorstep.Game
             music.gameLogicObj = game;
             gift.gameLogic = game;
             adverts.gameLogic = game;
+            social.shareLink = GameBuild.ProjectPage;
             languages.gameLogicScript = game;
             inApp.gameLogicScriptObj = game;
             models.gameLogicScript = game;

@@ -214,7 +214,7 @@ namespace Doorstep.Game
             prefs.SetInt(GamePrefs.TimesPlayed, timesPlayed);
             prefs.Save();
             setGameStatus(GAMEMODE.FINISHED_GAME);
-            doRate();
+            rateIfAllowed();
         }
 
         public void gameOverParticleOff()

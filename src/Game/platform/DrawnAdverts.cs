@@ -1,5 +1,4 @@
 using System;
-using System.Collections.Generic;
 using Doorstep.Engine;
 
 namespace Doorstep.Game
@@ -34,8 +33,6 @@ namespace Doorstep.Game
         private float cardTime;
         private Action<VideoResult>? videoDone;
         private Action<AdvertEvent, string>? events;
-        // The canvas groups switched off under a card, with what they allowed before.
-        private readonly List<(CanvasGroup group, bool interactable)> lockedGroups = new List<(CanvasGroup, bool)>();
 
         private readonly Texture dim, cardFace, strip, closeFace, skipFace, screenFace;
         private readonly GUIStyle title = new GUIStyle(), body = new GUIStyle(), digit = new GUIStyle(), caption = new GUIStyle(), small = new GUIStyle();
@@ -158,39 +155,19 @@ namespace Doorstep.Game
         {
             card = which;
             cardTime = 0f;
-            LockCanvas();
+            // The card takes every touch, as a full-screen advert does: the canvas below it must not act.
+            CanvasLock.Of(scene).Acquire();
         }
 
         private void Close(bool rewarded)
         {
             Card was = card;
             card = Card.None;
-            UnlockCanvas();
+            CanvasLock.Of(scene).Release();
             if (was != Card.Video) return;
             Action<VideoResult>? done = videoDone;
             videoDone = null;
             done?.Invoke(rewarded ? VideoResult.Rewarded : VideoResult.NotRewarded);
-        }
-
-        // The card takes every touch, as a full-screen advert does: the canvas below it must not act.
-        private void LockCanvas()
-        {
-            IReadOnlyList<Canvas> canvases = scene.canvas.Canvases;
-            for (int i = 0; i < canvases.Count; i++)
-            {
-                GameObject go = canvases[i].gameObject;
-                if (!go.isInScene) continue;
-                CanvasGroup group = go.GetComponent<CanvasGroup>() ?? go.AddComponent<CanvasGroup>();
-                lockedGroups.Add((group, group.interactable));
-                group.interactable = false;
-            }
-        }
-
-        private void UnlockCanvas()
-        {
-            for (int i = 0; i < lockedGroups.Count; i++)
-                if (lockedGroups[i].group != null) lockedGroups[i].group.interactable = lockedGroups[i].interactable;
-            lockedGroups.Clear();
         }
 
         // ---- drawing, over everything ----

@@ -35,18 +35,28 @@ namespace Doorstep.Game
     /// <summary>What the advertising service reports about its banner.</summary>
     public enum AdvertEvent { BannerLoaded, BannerFailedToLoad, BannerOpening, BannerClosed, BannerLeftApplication }
 
+    /// <summary>The analytics service: progression events with a status ("Start", "Complete", "Fail") and three tiers.</summary>
     public interface IAnalytics
     {
-        void LevelStart(int level, int stage);
-        void LevelComplete(int level, int stage);
-        void LevelFail(int level, int stage);
+        /// <summary>Starts the service (once, at scene start).</summary>
+        void Initialize() { }
+        void Progression(string status, string tier1, string tier2, string tier3);
     }
 
-    public interface IAppEvents { void ActivateApp(); }
+    /// <summary>The app-events service: reports the app coming to the foreground.</summary>
+    public interface IAppEvents
+    {
+        /// <summary>Starts the service; <paramref name="done"/> runs when it is ready (possibly at once).</summary>
+        void Initialize(Action done) => done();
+        bool IsInitialized => true;
+        void ActivateApp();
+    }
 
-    public interface IRatePopup { void Show(string storeLink); }
+    /// <summary>The rate-this-app popup: forced, or only when the service's own rules allow.</summary>
+    public interface IRatePopup { void Show(bool forced); }
 
-    public interface IShareSheet { bool Share(string text); }
+    /// <summary>The system's share sheet for a plain-text share; false when it could not be reached.</summary>
+    public interface IShareSheet { bool Share(string title, string text); }
 
     public interface IHaptics
     {
@@ -96,12 +106,13 @@ namespace Doorstep.Game
         public void ShowInterstitial() => requests.Add("interstitial");
     }
 
+    /// <summary>Keeps every event as "status tier1 tier2 tier3".</summary>
     public sealed class RecordingAnalytics : IAnalytics
     {
         public readonly List<string> events = new List<string>();
-        public void LevelStart(int level, int stage) => events.Add($"start {level} {stage}");
-        public void LevelComplete(int level, int stage) => events.Add($"complete {level} {stage}");
-        public void LevelFail(int level, int stage) => events.Add($"fail {level} {stage}");
+        public int initialized;
+        public void Initialize() => initialized++;
+        public void Progression(string status, string tier1, string tier2, string tier3) => events.Add($"{status} {tier1} {tier2} {tier3}");
     }
 
     public sealed class RecordingAppEvents : IAppEvents
@@ -110,16 +121,19 @@ namespace Doorstep.Game
         public void ActivateApp() => activations++;
     }
 
+    /// <summary>Keeps each request: "forced" or "rules".</summary>
     public sealed class RecordingRatePopup : IRatePopup
     {
         public readonly List<string> shown = new List<string>();
-        public void Show(string storeLink) => shown.Add(storeLink);
+        public void Show(bool forced) => shown.Add(forced ? "forced" : "rules");
     }
 
     public sealed class RecordingShareSheet : IShareSheet
     {
         public readonly List<string> shared = new List<string>();
-        public bool Share(string text) { shared.Add(text); return true; }
+        /// <summary>What the next shares answer.</summary>
+        public bool reachable = true;
+        public bool Share(string title, string text) { shared.Add(text); return reachable; }
     }
 
     public sealed class RecordingHaptics : IHaptics

@@ -314,6 +314,7 @@ namespace Doorstep.Game
             if (settingsToggle(animHudVect(rectSoundS, rectSound), "SoundToggle", soundIsOn ? imageSound : imageNoSound, GamePrefs.SoundIsOn, ref soundIsOn, "Sound")) return;
             if (settingsToggle(animHudVect(rectMusicS, rectMusic), "MusicToggle", musicIsOn ? imageMusic : imageNoMusic, GamePrefs.MusicIsOn, ref musicIsOn, "Music")) return;
             if (settingsToggle(animHudVect(rectHapticsS, rectHaptics), "HapticsToggle", hapticsIsOn ? imageHaptics : imageNoHaptics, GamePrefs.HapticsIsOn, ref hapticsIsOn, "Vibration")) return;
+            drawShareControl();
             Rect home = animHudVect(rectPurchaseExitS, rectPurchaseExit);
             home.y -= 130f;
             if (faceButton(home, imageHome, "SettingsHome"))

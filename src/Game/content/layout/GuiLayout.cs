@@ -25,6 +25,7 @@ namespace Doorstep.Game
             // Faces keep the aspect of the rectangles they fill, so their rounded corners stay round.
             game.imageButtonYes = UiArt.Button(340, 97, ScreenColors.Positive);
             game.imageButtonNo = UiArt.Button(340, 97, ScreenColors.Negative);
+            game.imageShare = UiArt.Button(320, 104, ScreenColors.Info);
 
             Texture2D speaker = UiArt.Glyph(96, "speaker");
             Texture2D note = UiArt.Glyph(96, "note");

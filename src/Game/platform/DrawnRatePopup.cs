@@ -1,0 +1,142 @@
+using Doorstep.Engine;
+
+namespace Doorstep.Game
+{
+    /// <summary>
+    /// The desktop's rate-this-app popup: a dialog the game draws over everything, "Enjoying
+    /// Doorstep Dash?" with "Rate", "Later" and "Never". A forced request always shows it. Other
+    /// requests show it only from the third finished run on, at most once per launch, and never
+    /// again once the player chose "Rate" or "Never" (kept in the store). "Rate" opens the
+    /// project's page in the system browser when the build names one.
+    /// </summary>
+    public sealed class DrawnRatePopup : IRatePopup
+    {
+        public const string ChoiceKey = "rateChoice";
+        public const int ChoseRate = 1, ChoseNever = 2;
+        public const int FirstRun = 3;
+        public const string RateName = "RateRate", LaterName = "RateLater", NeverName = "RateNever", BackdropName = "RateBackdrop";
+        public const string Title = "Enjoying Doorstep Dash?";
+
+        private readonly Scene scene;
+        private readonly string page;
+        private readonly IDesktopBridge? bridge;
+        private readonly Texture dim, cardFace, rateFace, laterFace, neverFace, ring;
+        private readonly GUIStyle title = new GUIStyle(), body = new GUIStyle(), caption = new GUIStyle(), none = new GUIStyle();
+        private static readonly string[] Names = { RateName, LaterName, NeverName };
+        private static readonly string[] Captions = { "Rate", "Later", "Never" };
+        private int focus;
+
+        public DrawnRatePopup(Scene scene, string projectPage, IDesktopBridge? bridge)
+        {
+            this.scene = scene;
+            page = projectPage;
+            this.bridge = bridge;
+            dim = UiArt.Solid(new Color(0.02f, 0.05f, 0.1f, 0.6f));
+            cardFace = UiArt.Card(300, 220, ScreenColors.Card);
+            rateFace = UiArt.Button(170, 100, ScreenColors.Positive);
+            laterFace = UiArt.Button(170, 100, ScreenColors.Info);
+            neverFace = UiArt.Button(170, 100, ScreenColors.Negative);
+            ring = UiArt.FocusRing(120, 80, 8, Color.FromBytes(255, 236, 60));
+            Style(title, 52, ScreenColors.Info);
+            Style(body, 34, Color.FromBytes(60, 64, 72));
+            Style(caption, 42, Color.white);
+            new GameObject(scene, "DrawnRatePopup").AddComponent<DrawnRatePopupView>().popup = this;
+        }
+
+        private static void Style(GUIStyle s, int size, Color c)
+        {
+            s.fontSize = size;
+            s.fontStyle = FontStyle.Bold;
+            s.alignment = TextAnchor.MiddleCenter;
+            s.wordWrap = true;
+            s.normal.textColor = c;
+        }
+
+        /// <summary>The dialog is up.</summary>
+        public bool Shown { get; private set; }
+        /// <summary>The dialog has been up in this launch.</summary>
+        public bool ShownThisLaunch { get; private set; }
+        /// <summary>Pages "Rate" asked the browser for, in order (also logged).</summary>
+        public readonly System.Collections.Generic.List<string> opened = new System.Collections.Generic.List<string>();
+
+        private PreferenceStore? Prefs => scene.GetShared<PreferenceStore>();
+
+        public void Show(bool forced)
+        {
+            if (Shown) return;
+            if (!forced && !RulesAllow()) return;
+            Shown = true;
+            ShownThisLaunch = true;
+            focus = 0;
+            CanvasLock.Of(scene).Acquire();
+        }
+
+        private bool RulesAllow()
+        {
+            if (ShownThisLaunch) return false;
+            PreferenceStore? prefs = Prefs;
+            if (prefs == null) return false;
+            if (prefs.GetInt(ChoiceKey, 0) != 0) return false;
+            return prefs.GetInt(GamePrefs.TimesPlayed, 0) >= FirstRun;
+        }
+
+        private void Choose(int which)
+        {
+            Shown = false;
+            CanvasLock.Of(scene).Release();
+            if (which == 1) return;
+            PreferenceStore? prefs = Prefs;
+            prefs?.SetInt(ChoiceKey, which == 0 ? ChoseRate : ChoseNever);
+            prefs?.Save();
+            if (which != 0 || page.Length == 0) return;
+            opened.Add(page);
+            bool ok = bridge != null && bridge.OpenUrl(page);
+            scene.application.Log(ok ? "rate: opened " + page : "rate: no browser here; the page is " + page);
+        }
+
+        internal void Draw(GUI gui, Input input)
+        {
+            if (!Shown) return;
+            int depthWas = gui.depth;
+            Matrix4x4 matrixWas = gui.matrix;
+            gui.matrix = Matrix4x4.Scale(new Vector3(scene.screen.width / 768f, scene.screen.height / 1024f, 1f));
+            gui.depth = -1000;
+            // The backdrop is a control of its own, so a tap beside the dialog reaches nothing under it.
+            gui.SetNextControlName(BackdropName);
+            gui.Button(new Rect(0f, 0f, 768f, 1024f), dim, none);
+            var box = new Rect(84f, 290f, 600f, 440f);
+            gui.DrawTexture(box, cardFace);
+            gui.Label(new Rect(box.x + 30f, box.y + 40f, box.width - 60f, 90f), Title, title);
+            gui.Label(new Rect(box.x + 40f, box.y + 140f, box.width - 80f, 110f), "A rating helps other drivers find the game. It only takes a moment.", body);
+
+            if (input.GetKeyDown(KeyCode.Tab) || input.GetKeyDown(KeyCode.RightArrow) || input.GetGamepadButtonDown(GamepadButton.RightShoulder)
+                || input.GetGamepadButtonDown(GamepadButton.DpadRight))
+                focus = (focus + 1) % 3;
+            if (input.GetKeyDown(KeyCode.LeftArrow) || input.GetGamepadButtonDown(GamepadButton.LeftShoulder) || input.GetGamepadButtonDown(GamepadButton.DpadLeft))
+                focus = (focus + 2) % 3;
+            int chosen = -1;
+            if (input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.Space) || input.GetGamepadButtonDown(GamepadButton.A)) chosen = focus;
+            if (input.GetKeyDown(KeyCode.Escape) || input.GetGamepadButtonDown(GamepadButton.B)) chosen = 1;
+
+            for (int i = 0; i < 3; i++)
+            {
+                var r = new Rect(box.x + 30f + i * 185f, box.y + 300f, 170f, 100f);
+                gui.SetNextControlName(Names[i]);
+                if (gui.Button(r, i == 0 ? rateFace : i == 1 ? laterFace : neverFace, none)) chosen = i;
+                gui.Label(new Rect(r.x, r.y - 6f, r.width, r.height), Captions[i], caption);
+                if (i == focus) gui.DrawTexture(new Rect(r.x - 8f, r.y - 8f, r.width + 16f, r.height + 16f), ring);
+            }
+            gui.depth = depthWas;
+            gui.matrix = matrixWas;
+            if (chosen >= 0) Choose(chosen);
+        }
+    }
+
+    /// <summary>The scene's hold on <see cref="DrawnRatePopup"/>: its GUI pass.</summary>
+    public sealed class DrawnRatePopupView : MonoBehaviour
+    {
+        public DrawnRatePopup? popup;
+
+        public override void OnGUI() => popup?.Draw(GUI, Input);
+    }
+}

@@ -1,0 +1,115 @@
+using Doorstep.Engine;
+using Doorstep.Game;
+using Xunit;
+
+namespace Doorstep.Tests.Game.Services
+{
+    public sealed class RatingTests : DesktopServicesTestBase
+    {
+        [Fact]
+        public void TheFirstGiftClaim_ForcesThePopupTwoSecondsLater_AndStoresUserRated_TheSecondClaimDoesNothing()
+        {
+            var popup = new RecordingRatePopup();
+            Start(platform: new PlatformServices { ratePopup = popup }, prefs: ("dateTimeStr", GamePrefs.FormatGiftTime(System.DateTime.UtcNow.AddDays(-1))));
+            ToMainMenu();
+            Host.RunUntil(_ => Canvas.menuGiftClaim!.activeSelf, 5000);
+            Tap("GiftClaimButton");
+            Host.RunFrames(50);
+            Assert.Empty(popup.shown);
+            Assert.Equal(-2, Host.Preferences.GetInt(GamePrefs.UserRated, -2));
+            Host.RunFrames(15);
+            Assert.Equal(new[] { "forced" }, popup.shown);
+            Assert.Equal(1, Host.Preferences.GetInt(GamePrefs.UserRated, -2));
+
+            // The next gift, claimable at once (the countdown looks again within a second of the wall clock).
+            Host.Preferences.DeleteKey(GamePrefs.DateTimeStr);
+            Assert.True(Host.RunUntil(_ => Canvas.menuGiftClaim!.activeSelf, 5000));
+            Tap("GiftClaimButton");
+            Host.RunFrames(90);
+            Assert.Single(popup.shown);
+        }
+
+        [Fact]
+        public void TheForcedDialog_ShowsOverTheMenu_AndTakesEveryTap()
+        {
+            StartDesktop();
+            ToMainMenu();
+            Game.dotheRate();
+            Host.RunFrames(2);
+            Assert.True(RatePopup.Shown);
+            Assert.True(Tappable(DrawnRatePopup.RateName));
+            Assert.False(Tappable("PlayButton"));
+            bool title = false;
+            foreach (GUICommand c in Host.GuiCommands) title |= c.text == DrawnRatePopup.Title;
+            Assert.True(title);
+
+            // A tap beside the dialog lands on its backdrop, not on the menu under it.
+            (int x, int y) = (384, 760);
+            Host.Play($"f{Host.Frame + 1} tap {x} {y}");
+            Host.RunFrames(4);
+            Assert.True(RatePopup.Shown);
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
+
+            Tap(DrawnRatePopup.LaterName);
+            Assert.False(RatePopup.Shown);
+            Assert.True(Tappable("PlayButton"));
+            Assert.Equal(0, Host.Preferences.GetInt(DrawnRatePopup.ChoiceKey, 0));
+        }
+
+        [Theory]
+        [InlineData(DrawnRatePopup.NeverName, DrawnRatePopup.ChoseNever, 0)]
+        [InlineData(DrawnRatePopup.RateName, DrawnRatePopup.ChoseRate, 1)]
+        public void AtGameOver_NotBeforeTheThirdRun_OncePerLaunch_NeverAfterTheFinalChoice(string finalChoice, int stored, int pagesOpened)
+        {
+            string data = NewFolder();
+            StartDesktop(data, prefs: ("gameLevel", 2));
+            var shownAtRun = new System.Collections.Generic.List<int>();
+            for (int run = 1; run <= 6; run++)
+            {
+                PlayOneRunIntoABlock();
+                Assert.Equal(run, Game.timesPlayed);
+                if (!RatePopup.Shown) continue;
+                shownAtRun.Add(run);
+                Tap(DrawnRatePopup.LaterName);
+            }
+            Assert.Equal(new[] { 3 }, shownAtRun);
+
+            // A new launch may ask again; the final choice ends it for good.
+            Host.Finish();
+            Host.Dispose();
+            StartDesktop(data);
+            for (int run = 7; run <= 10; run++)
+            {
+                PlayOneRunIntoABlock();
+                if (!RatePopup.Shown) continue;
+                shownAtRun.Add(run);
+                Tap(finalChoice);
+            }
+            Assert.Equal(new[] { 3, 7 }, shownAtRun);
+            Assert.Equal(stored, Host.Preferences.GetInt(DrawnRatePopup.ChoiceKey, 0));
+            Assert.Equal(pagesOpened, Bridge.urls.Count);
+            if (pagesOpened > 0) Assert.Equal(GameBuild.ProjectPage, Bridge.urls[0]);
+
+            Host.Finish();
+            Host.Dispose();
+            StartDesktop(data);
+            PlayOneRunIntoABlock();
+            Assert.Equal(11, Game.timesPlayed);
+            Assert.False(RatePopup.Shown);
+        }
+
+        [Fact]
+        public void TheDialogAnswersTheKeyboard_ArrowsMoveAndEnterChooses()
+        {
+            string data = NewFolder();
+            StartDesktop(data);
+            ToMainMenu();
+            Game.dotheRate();
+            Later((2, "key Right"), (3, "key Right"), (5, "key Return"));
+            Host.RunFrames(8);
+            Assert.False(RatePopup.Shown);
+            Assert.Equal(DrawnRatePopup.ChoseNever, Host.Preferences.GetInt(DrawnRatePopup.ChoiceKey, 0));
+            Assert.Empty(Bridge.urls);
+        }
+    }
+}
