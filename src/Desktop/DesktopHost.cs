@@ -32,8 +32,18 @@ namespace Doorstep.Desktop
             options.Seed ??= Environment.TickCount;
             using LaunchLog log = LaunchLog.Open(dataFolder, Console.WriteLine);
 
+            // Without a display raylib's window creation crashes instead of failing; ask X first.
+            string? noDisplay = X11.DisplayProblem();
+            if (noDisplay != null)
+            {
+                Console.Error.WriteLine($"{HostCommandLine.ProgramName}: error: {noDisplay}");
+                return HostCommandLine.ExitFailure;
+            }
+
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            // Always-run keeps the loop going while minimised: the game pauses, a close request is
+            // answered at once and a script's restore gets its turn.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow);
             Raylib.InitWindow(options.ScreenWidth, options.ScreenHeight, Title);
             if (!Raylib.IsWindowReady())
             {
@@ -45,6 +55,7 @@ namespace Doorstep.Desktop
             SceneRenderer? renderer = null;
             AudioMirror? audio = null;
             HostRuntime? runtime = null;
+            X11RawButtons? rawButtons = null;
             try
             {
                 // raylib's Escape closes the window; here it belongs to the game (the back button).
@@ -54,7 +65,7 @@ namespace Doorstep.Desktop
                 Raylib.SetTargetFPS(FramesPerSecond);
                 string rayBasePath = Directory.GetCurrentDirectory();
 
-                renderer = new SceneRenderer(options.FontPath);
+                renderer = new SceneRenderer(options.FontPath, m => Console.Error.WriteLine($"{HostCommandLine.ProgramName}: warning: {m}"));
                 if (!renderer.ShaderOk)
                 {
                     Console.Error.WriteLine($"{HostCommandLine.ProgramName}: error: the lighting shader failed to build; drawing without it");
@@ -64,6 +75,20 @@ namespace Doorstep.Desktop
                 if (!audio.DeviceReady) log.Write($"{HostCommandLine.ProgramName}: no sound device, running silent");
 
                 runtime = new HostRuntime(setup, prefsSalt, options, dataFolder, log.Write);
+                HostRuntime lost = runtime;
+                X11.OnConnectionLost(() =>
+                {
+                    // The window is gone with the server; what the player earned is not.
+                    try
+                    {
+                        lost.Finish();
+                    }
+                    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                    {
+                        Console.Error.WriteLine($"{HostCommandLine.ProgramName}: error: {e.Message}");
+                    }
+                    Console.Error.WriteLine($"{HostCommandLine.ProgramName}: error: lost the connection to the display; progress saved");
+                });
                 Scene scene = runtime.Scene;
                 scene.application.platform = OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer
                     : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer : RuntimePlatform.LinuxPlayer;
@@ -74,9 +99,10 @@ namespace Doorstep.Desktop
                 if (script != null) runtime.Play(script);
                 runtime.Start();
 
-                var input = new WindowInput();
+                rawButtons = X11RawButtons.Open();
+                var input = new WindowInput(rawButtons);
                 var shots = new List<ScreenshotRequest>(options.Screenshots);
-                bool minimised = false;
+                bool background = false;
                 int raylibShots = 0;
 
                 while (!runtime.Finished && !Raylib.WindowShouldClose())
@@ -84,10 +110,10 @@ namespace Doorstep.Desktop
                     int frame = runtime.Frame + 1;
                     UpdateScreen(scene.screen, frame % FramesPerSecond == 0);
 
-                    // A minimised window is the app in the background.
-                    bool nowMinimised = Raylib.IsWindowMinimized();
-                    if (nowMinimised != minimised) scene.SetApplicationPause(nowMinimised);
-                    minimised = nowMinimised;
+                    // A minimised window, or one that lost the focus, is the app in the background.
+                    bool nowBackground = Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
+                    if (nowBackground != background) scene.SetApplicationPause(nowBackground);
+                    background = nowBackground;
 
                     input.Feed(scene.input, scene.screen.width, scene.screen.height);
                     runtime.Step(MathF.Min(Raylib.GetFrameTime(), MaxFrameTime));
@@ -129,6 +155,7 @@ namespace Doorstep.Desktop
             }
             finally
             {
+                rawButtons?.Dispose();
                 runtime?.Dispose();
                 audio?.Dispose();
                 renderer?.Dispose();

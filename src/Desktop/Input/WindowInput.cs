@@ -57,20 +57,53 @@ namespace Doorstep.Desktop
             FeedGamepad(input);
         }
 
+        private readonly X11RawButtons? rawButtons;
+
+        /// <param name="rawButtons">The left button's every edge, where the display offers them; else its state once a frame.</param>
+        public WindowInput(X11RawButtons? rawButtons = null) { this.rawButtons = rawButtons; }
+
         private void FeedMouse(Engine.Input input, int width, int height)
         {
             // Mouse positions are in window units; the drawable may be denser (high-dpi screens).
             int screenW = Math.Max(1, Raylib.GetScreenWidth());
             int screenH = Math.Max(1, Raylib.GetScreenHeight());
             System.Numerics.Vector2 m = Raylib.GetMousePosition();
-            var pixel = new EngineVector2(m.X * width / screenW, height - m.Y * height / screenH);
-
-            bool left = Raylib.IsMouseButtonDown(MouseButton.Left);
-            if (left && !leftHeld) input.FeedPointerDown(0, pixel);
-            else if (pixel.x != lastMouse.x || pixel.y != lastMouse.y) input.FeedPointerMove(0, pixel);
-            if (!left && leftHeld) input.FeedPointerUp(0);
-            leftHeld = left;
+            EngineVector2 pixel = ToPixel(m.X, m.Y, width, height, screenW, screenH);
+            if (pixel.x != lastMouse.x || pixel.y != lastMouse.y) input.FeedPointerMove(0, pixel);
             lastMouse = pixel;
+
+            if (rawButtons != null)
+            {
+                // Raw edges come in order, so a press and release inside one frame both arrive:
+                // the engine shows them as down this frame and up the next.
+                System.Numerics.Vector2 origin = Raylib.GetWindowPosition();
+                while (rawButtons.TryNext(out bool down, out int rootX, out int rootY))
+                {
+                    float wx = rootX - origin.X, wy = rootY - origin.Y;
+                    EngineVector2 at = ToPixel(wx, wy, width, height, screenW, screenH);
+                    if (down && !leftHeld)
+                    {
+                        // Only a press on the window is ours; its release is ours wherever it lands.
+                        if (wx < 0f || wy < 0f || wx >= screenW || wy >= screenH) continue;
+                        input.FeedPointerDown(0, at);
+                        leftHeld = true;
+                    }
+                    else if (!down && leftHeld)
+                    {
+                        input.FeedPointerMove(0, at);
+                        input.FeedPointerUp(0);
+                        leftHeld = false;
+                    }
+                    lastMouse = at;
+                }
+            }
+            else
+            {
+                bool left = Raylib.IsMouseButtonDown(MouseButton.Left);
+                if (left && !leftHeld) input.FeedPointerDown(0, pixel);
+                if (!left && leftHeld) input.FeedPointerUp(0);
+                leftHeld = left;
+            }
 
             bool right = Raylib.IsMouseButtonDown(MouseButton.Right);
             if (right != rightHeld) input.FeedMouseButton(1, right);
@@ -79,6 +112,10 @@ namespace Doorstep.Desktop
             if (middle != middleHeld) input.FeedMouseButton(2, middle);
             middleHeld = middle;
         }
+
+        /// <summary>Window units (origin top left) to engine pixels of the drawable (origin bottom left).</summary>
+        private static EngineVector2 ToPixel(float x, float y, int width, int height, int screenW, int screenH) =>
+            new EngineVector2(x * width / screenW, height - y * height / screenH);
 
         private void FeedKeys(Engine.Input input)
         {

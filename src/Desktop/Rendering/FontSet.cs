@@ -17,30 +17,26 @@ namespace Doorstep.Desktop
         private static readonly int[] Sizes = { 20, 40, 80, 144 };
 
         private readonly Font[] fonts;
-        private readonly bool owned;
+        private bool owned;
 
         /// <summary>The TTF in use; null when raylib's own font stands in.</summary>
         public string? path { get; }
 
-        public FontSet(string? overridePath)
+        /// <param name="overridePath">The player's --font, or null for the system's.</param>
+        /// <param name="warn">Told once, in one line, when the player's font cannot be used.</param>
+        public FontSet(string? overridePath, Action<string>? warn = null)
         {
-            path = FindFont(overridePath);
             fonts = new Font[Sizes.Length];
-            if (path != null)
+            if (!string.IsNullOrEmpty(overridePath))
             {
-                int[] codepoints = Codepoints();
-                owned = true;
-                for (int i = 0; i < Sizes.Length; i++)
-                {
-                    fonts[i] = Raylib.LoadFontEx(path, Sizes[i], codepoints, codepoints.Length);
-                    if (fonts[i].Texture.Id == 0 || fonts[i].GlyphCount == 0) { owned = false; break; }
-                    Raylib.SetTextureFilter(fonts[i].Texture, TextureFilter.Bilinear);
-                }
-                if (!owned)
-                {
-                    for (int i = 0; i < Sizes.Length; i++) if (fonts[i].Texture.Id != 0) Raylib.UnloadFont(fonts[i]);
-                    path = null;
-                }
+                if (!File.Exists(overridePath)) warn?.Invoke($"cannot load the font {overridePath}: no such file; using the default font");
+                else if (TryLoad(overridePath)) path = overridePath;
+                else warn?.Invoke($"cannot load the font {overridePath}: not a TrueType or OpenType font; using the default font");
+            }
+            if (path == null)
+            {
+                string? system = FindFont();
+                if (system != null && TryLoad(system)) path = system;
             }
             if (!owned)
             {
@@ -49,10 +45,33 @@ namespace Doorstep.Desktop
             }
         }
 
-        /// <summary>The override if it exists, else the system's bold sans, else none.</summary>
-        private static string? FindFont(string? overridePath)
+        private bool TryLoad(string file)
         {
-            if (!string.IsNullOrEmpty(overridePath) && File.Exists(overridePath)) return overridePath;
+            int[] codepoints = Codepoints();
+            uint fallback = Raylib.GetFontDefault().Texture.Id;
+            // raylib's own complaints about a bad file would be lines of their own; ours says it once.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            owned = true;
+            for (int i = 0; i < Sizes.Length; i++)
+            {
+                fonts[i] = Raylib.LoadFontEx(file, Sizes[i], codepoints, codepoints.Length);
+                // A file raylib cannot read comes back as its default font, which is not ours to unload.
+                if (fonts[i].Texture.Id == 0 || fonts[i].Texture.Id == fallback || fonts[i].GlyphCount == 0) { owned = false; break; }
+                Raylib.SetTextureFilter(fonts[i].Texture, TextureFilter.Bilinear);
+            }
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            if (owned) return true;
+            for (int i = 0; i < Sizes.Length; i++)
+            {
+                if (fonts[i].Texture.Id != 0 && fonts[i].Texture.Id != fallback) Raylib.UnloadFont(fonts[i]);
+                fonts[i] = default;
+            }
+            return false;
+        }
+
+        /// <summary>The system's bold sans, else none.</summary>
+        private static string? FindFont()
+        {
             if (OperatingSystem.IsWindows())
             {
                 string dir = Environment.GetFolderPath(Environment.SpecialFolder.Fonts);

@@ -113,10 +113,10 @@ namespace Doorstep.Desktop
         public int CachedMeshCount => cache.meshCount;
         public int CachedTextureCount => cache.textureCount;
 
-        public SceneRenderer(string? fontPathOverride = null)
+        public SceneRenderer(string? fontPathOverride = null, Action<string>? warn = null)
         {
             lit = new LitShader();
-            fonts = new FontSet(fontPathOverride);
+            fonts = new FontSet(fontPathOverride, warn);
             gui = new GuiPainter(fonts, cache);
             litMaterial = Raylib.LoadMaterialDefault();
             litMaterial.Shader = lit.shader;

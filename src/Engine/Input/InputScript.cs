@@ -84,7 +84,7 @@ namespace Doorstep.Engine
         {
             var e = new InputScriptEvent { Line = line };
             ParseWhen(w[0], e);
-            if (w.Length < 2) throw new InputScriptException(line, $"no event after '{w[0]}'");
+            if (w.Length < 2) throw new InputScriptException(line, $"no event after '{Cut(w[0])}'");
             string verb = w[1].ToLowerInvariant();
             switch (verb)
             {
@@ -105,7 +105,7 @@ namespace Doorstep.Engine
                     e.Position = Point(w, 2, line);
                     e.EndPosition = Point(w, 4, line);
                     float seconds = Number(w[6], line, "duration");
-                    if (seconds < 0f) throw new InputScriptException(line, $"negative duration '{w[6]}'");
+                    if (seconds < 0f) throw new InputScriptException(line, $"negative duration '{Cut(w[6])}'");
                     e.Duration = seconds;
                     break;
                 case "swipe":
@@ -117,7 +117,7 @@ namespace Doorstep.Engine
                         "right" => SwipeDirection.Right,
                         "up" => SwipeDirection.Up,
                         "down" => SwipeDirection.Down,
-                        _ => throw new InputScriptException(line, $"unknown swipe direction '{w[2]}' (left, right, up or down)"),
+                        _ => throw new InputScriptException(line, $"unknown swipe direction '{Cut(w[2])}' (left, right, up or down)"),
                     };
                     e.Duration = SwipeSeconds;
                     break;
@@ -161,7 +161,7 @@ namespace Doorstep.Engine
                     Expect(w, 4, line, "resize WIDTH HEIGHT");
                     e.Kind = InputScriptEventKind.Resize;
                     float rw = Number(w[2], line, "width"), rh = Number(w[3], line, "height");
-                    if (rw < 1f || rh < 1f || rw > 16384f || rh > 16384f) throw new InputScriptException(line, $"window size {w[2]} x {w[3]} out of range (1 to 16384)");
+                    if (rw < 1f || rh < 1f || rw > 16384f || rh > 16384f) throw new InputScriptException(line, $"window size {Cut(w[2])} x {Cut(w[3])} out of range (1 to 16384)");
                     e.EndPosition = new Vector2(MathF.Round(rw), MathF.Round(rh));
                     break;
                 case "minimize":
@@ -173,7 +173,7 @@ namespace Doorstep.Engine
                     e.Kind = InputScriptEventKind.Restore;
                     break;
                 default:
-                    throw new InputScriptException(line, $"unknown event '{w[1]}'");
+                    throw new InputScriptException(line, $"unknown event '{Cut(w[1])}'");
             }
             return e;
         }
@@ -183,13 +183,14 @@ namespace Doorstep.Engine
             if (when[0] == 'f' || when[0] == 'F')
             {
                 if (!int.TryParse(when.AsSpan(1), NumberStyles.None, CultureInfo.InvariantCulture, out int frame))
-                    throw new InputScriptException(e.Line, $"bad frame number '{when}'");
+                    throw new InputScriptException(e.Line, $"bad frame number '{Cut(when)}'");
                 e.AtFrame = true;
                 e.Frame = frame;
                 return;
             }
-            if (!double.TryParse(when, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double s) || double.IsInfinity(s))
-                throw new InputScriptException(e.Line, $"bad time '{when}' (seconds, or f and a frame number)");
+            // NaN and the infinities would never come due; a time is a plain decimal number.
+            if (!double.TryParse(when, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double s) || !double.IsFinite(s))
+                throw new InputScriptException(e.Line, $"bad time '{Cut(when)}' (seconds, or f and a frame number)");
             e.Seconds = s;
         }
 
@@ -199,22 +200,22 @@ namespace Doorstep.Engine
         private static void Expect(string[] w, int count, int line, string usage)
         {
             if (w.Length < count) throw new InputScriptException(line, $"too few arguments, expected '{usage}'");
-            if (w.Length > count) throw new InputScriptException(line, $"unexpected '{w[count]}', expected '{usage}'");
+            if (w.Length > count) throw new InputScriptException(line, $"unexpected '{Cut(w[count])}', expected '{usage}'");
         }
 
         private static Vector2 Point(string[] w, int at, int line)
         {
             float x = Number(w[at], line, "x");
             float y = Number(w[at + 1], line, "y");
-            if (x < 0f || x > VirtualWidth) throw new InputScriptException(line, $"x {w[at]} is outside 0..{VirtualWidth}");
-            if (y < 0f || y > VirtualHeight) throw new InputScriptException(line, $"y {w[at + 1]} is outside 0..{VirtualHeight}");
+            if (x < 0f || x > VirtualWidth) throw new InputScriptException(line, $"x {Cut(w[at])} is outside 0..{VirtualWidth}");
+            if (y < 0f || y > VirtualHeight) throw new InputScriptException(line, $"y {Cut(w[at + 1])} is outside 0..{VirtualHeight}");
             return new Vector2(x, y);
         }
 
         private static float Number(string s, int line, string what)
         {
             if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v))
-                throw new InputScriptException(line, $"bad {what} '{s}'");
+                throw new InputScriptException(line, $"bad {what} '{Cut(s)}'");
             return v;
         }
 
@@ -230,8 +231,7 @@ namespace Doorstep.Engine
                 case "enter": key = KeyCode.Return; return true;
                 case "esc": key = KeyCode.Escape; return true;
             }
-            // Enum parsing also takes numbers; a script names keys.
-            if (name.Length > 0 && char.IsLetter(name[0]) && Enum.TryParse(name, true, out key) && key != KeyCode.None && Enum.IsDefined(key)) return true;
+            if (KeyNames.TryGetValue(name, out key)) return true;
             key = KeyCode.None;
             return false;
         }
@@ -246,15 +246,37 @@ namespace Doorstep.Engine
                 case "up": button = GamepadButton.DpadUp; return true;
                 case "down": button = GamepadButton.DpadDown; return true;
             }
-            if (name.Length > 0 && char.IsLetter(name[0]) && Enum.TryParse(name, true, out button) && Enum.IsDefined(button)) return true;
+            if (PadNames.TryGetValue(name, out button)) return true;
             button = GamepadButton.A;
             return false;
         }
 
+        /// <summary>
+        /// Each key and button by its one name. Enum parsing would also take numbers and
+        /// comma lists ("A,B" is the flag sum of the two, another key).
+        /// </summary>
+        private static readonly Dictionary<string, KeyCode> KeyNames = NameTable<KeyCode>(KeyCode.None);
+        private static readonly Dictionary<string, GamepadButton> PadNames = NameTable<GamepadButton>(null);
+
+        private static Dictionary<string, T> NameTable<T>(T? skip) where T : struct, Enum
+        {
+            var table = new Dictionary<string, T>(StringComparer.OrdinalIgnoreCase);
+            foreach (T value in Enum.GetValues<T>())
+                if (skip == null || !value.Equals(skip.Value)) table[value.ToString()] = value;
+            return table;
+        }
+
+        /// <summary>The longest piece of a script's own text that an error line repeats.</summary>
+        public const int MaxQuotedLength = 40;
+
+        /// <summary>A token as an error line quotes it: a long one is cut, so a huge line cannot flood the log.</summary>
+        private static string Cut(string token) =>
+            token.Length <= MaxQuotedLength ? token : string.Concat(token.AsSpan(0, MaxQuotedLength - 3), "...");
+
         private static KeyCode KeyName(string name, int line) =>
-            TryParseKey(name, out KeyCode k) ? k : throw new InputScriptException(line, $"unknown key '{name}'");
+            TryParseKey(name, out KeyCode k) ? k : throw new InputScriptException(line, $"unknown key '{Cut(name)}'");
 
         private static GamepadButton PadName(string name, int line) =>
-            TryParsePad(name, out GamepadButton b) ? b : throw new InputScriptException(line, $"unknown gamepad button '{name}'");
+            TryParsePad(name, out GamepadButton b) ? b : throw new InputScriptException(line, $"unknown gamepad button '{Cut(name)}'");
     }
 }

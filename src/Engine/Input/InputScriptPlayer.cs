@@ -4,7 +4,8 @@ namespace Doorstep.Engine
 {
     /// <summary>
     /// Plays an <see cref="InputScript"/> into a scene's input. Call <see cref="BeforeFrame(Scene, int, double)"/>
-    /// before every <c>scene.Tick</c>: it feeds the events now due (in file order), moves a running drag
+    /// before every <c>scene.Tick</c>: it feeds the events now due (in time order; events due together
+    /// in file order), moves a running drag
     /// or swipe along, and lifts a tap one frame after it went down. Every pointer event uses pointer 0,
     /// which is the mouse and the first touch at once. A new pointer event ends a tap, drag or swipe
     /// that is still running (lifting the finger where it is), except <c>move</c>, which only stops it.
@@ -14,9 +15,12 @@ namespace Doorstep.Engine
         /// <summary>Slack on time triggers, so a clock summed from float frame times is not a frame late.</summary>
         public const double DueTolerance = 1e-4;
 
-        private readonly InputScriptEvent[] events;
-        private readonly bool[] done;
-        private int firstPending;
+        // Frame-timed and second-timed lines, each sorted by when they are due: a frame looks only
+        // at the head of each, so a long script costs its length once, not its length every frame.
+        private readonly InputScriptEvent[] byFrame;
+        private readonly InputScriptEvent[] bySeconds;
+        private int nextByFrame;
+        private int nextBySeconds;
 
         private bool tapRelease;
         private bool motionActive;
@@ -29,15 +33,24 @@ namespace Doorstep.Engine
         {
             Script = script ?? throw new ArgumentNullException(nameof(script));
             var list = script.Events;
-            events = new InputScriptEvent[list.Count];
-            for (int i = 0; i < events.Length; i++) events[i] = list[i];
-            done = new bool[events.Length];
+            int frames = 0;
+            for (int i = 0; i < list.Count; i++) if (list[i].AtFrame) frames++;
+            byFrame = new InputScriptEvent[frames];
+            bySeconds = new InputScriptEvent[list.Count - frames];
+            for (int i = 0, f = 0, s = 0; i < list.Count; i++)
+            {
+                if (list[i].AtFrame) byFrame[f++] = list[i];
+                else bySeconds[s++] = list[i];
+            }
+            // The line number breaks ties, so events due together keep their file order.
+            Array.Sort(byFrame, static (a, b) => a.Frame != b.Frame ? a.Frame.CompareTo(b.Frame) : a.Line.CompareTo(b.Line));
+            Array.Sort(bySeconds, static (a, b) => a.Seconds != b.Seconds ? a.Seconds.CompareTo(b.Seconds) : a.Line.CompareTo(b.Line));
         }
 
         public InputScript Script { get; }
 
         /// <summary>Every line has been played and no tap, drag or swipe is still running.</summary>
-        public bool IsFinished => firstPending >= events.Length && !motionActive && !tapRelease;
+        public bool IsFinished => nextByFrame >= byFrame.Length && nextBySeconds >= bySeconds.Length && !motionActive && !tapRelease;
 
         /// <summary>Feeds the frame that <paramref name="scene"/> is about to run, by its own frame count and unscaled clock.</summary>
         public void BeforeFrame(Scene scene) => BeforeFrame(scene, scene.time.frameCount, scene.time.unscaledTime);
@@ -52,16 +65,16 @@ namespace Doorstep.Engine
             if (tapRelease) { tapRelease = false; input.FeedPointerUp(0); }
             if (motionActive) AdvanceMotion(scene, elapsedUnscaledSeconds);
 
-            for (int i = firstPending; i < events.Length; i++)
+            while (true)
             {
-                if (done[i]) continue;
-                InputScriptEvent e = events[i];
-                bool due = e.AtFrame ? frameIndex >= e.Frame : elapsedUnscaledSeconds + DueTolerance >= e.Seconds;
-                if (!due) continue;
-                done[i] = true;
+                bool frameDue = nextByFrame < byFrame.Length && frameIndex >= byFrame[nextByFrame].Frame;
+                bool secondsDue = nextBySeconds < bySeconds.Length && elapsedUnscaledSeconds + DueTolerance >= bySeconds[nextBySeconds].Seconds;
+                if (!frameDue && !secondsDue) break;
+                InputScriptEvent e = frameDue && (!secondsDue || byFrame[nextByFrame].Line < bySeconds[nextBySeconds].Line)
+                    ? byFrame[nextByFrame++]
+                    : bySeconds[nextBySeconds++];
                 Play(scene, e, elapsedUnscaledSeconds);
             }
-            while (firstPending < events.Length && done[firstPending]) firstPending++;
         }
 
         /// <summary>A point of the 768 × 1024 virtual screen (origin top left, y down) in the screen's pixels (origin bottom left).</summary>

@@ -92,6 +92,13 @@ public sealed class InputScriptTests
     [InlineData("1 pause now", "unexpected 'now'")]
     [InlineData("1 resize 0 200", "out of range")]
     [InlineData("1 resize 100", "too few arguments")]
+    [InlineData("NaN tap 1 2", "bad time 'NaN'")]
+    [InlineData("Infinity tap 1 2", "bad time 'Infinity'")]
+    [InlineData("1e999 tap 1 2", "bad time '1e999'")]
+    [InlineData("1 key A,B", "unknown key 'A,B'")]
+    [InlineData("1 key down Left,Right", "unknown key 'Left,Right'")]
+    [InlineData("1 pad A,B", "unknown gamepad button 'A,B'")]
+    [InlineData("1 pad 3", "unknown gamepad button '3'")]
     public void Parse_RejectsAMalformedLine_WithItsNumberAndReason(string bad, string reason)
     {
         string text = "# a script\n\n0 tap 1 1\n" + bad + "\n9 tap 1 1\n";
@@ -99,6 +106,19 @@ public sealed class InputScriptTests
         Assert.Equal(4, ex.Line);
         Assert.StartsWith("line 4: ", ex.Message);
         Assert.Contains(reason, ex.Reason);
+    }
+
+    [Theory]
+    [InlineData("1 key {0}")]
+    [InlineData("{0} tap 1 2")]
+    [InlineData("1 {0}")]
+    [InlineData("1 tap {0} 2")]
+    public void Parse_ErrorLine_CutsALongTokenTo40Characters(string pattern)
+    {
+        string huge = "Q" + new string('x', 100_000);
+        var ex = Assert.Throws<InputScriptException>(() => InputScript.Parse(string.Format(CultureInfo.InvariantCulture, pattern, huge)));
+        Assert.Contains("'" + huge[..37] + "...'", ex.Reason);
+        Assert.True(ex.Reason.Length < 120, ex.Reason.Length.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>Runs <paramref name="frames"/> frames with the player feeding each one; calls <paramref name="after"/> after each tick.</summary>
@@ -144,6 +164,24 @@ public sealed class InputScriptTests
         Assert.Equal(15, downAt[KeyCode.B]);
         Assert.Equal(30, downAt[KeyCode.A]);
         foreach (var (k, i) in downAt) Assert.Equal(i + 1, upAt[k]);
+        Assert.True(player.IsFinished);
+    }
+
+    [Fact]
+    public void EventsDueTogether_KeepTheirFileOrder_WhateverTheLinesBetween()
+    {
+        // Lifting before pressing leaves the key held; the other order would let it go a frame later.
+        Scene scene = NewScene();
+        var player = new InputScriptPlayer(InputScript.Parse("f6 key down B\nf4 key up Space\n0.5 key down A\nf4 key down Space\n0.1 key up A\n"));
+        var held = new List<string>();
+
+        Run(scene, player, 20, i =>
+        {
+            if (i == 5 || i == 19) held.Add($"{i}:{scene.input.GetKey(KeyCode.Space)}{scene.input.GetKey(KeyCode.B)}{scene.input.GetKey(KeyCode.A)}");
+        });
+
+        // A was lifted at 0.1 s before it went down at 0.5 s, so it stays down.
+        Assert.Equal(new[] { "5:TrueFalseFalse", "19:TrueTrueTrue" }, held.ToArray());
         Assert.True(player.IsFinished);
     }
 
