@@ -137,6 +137,7 @@ namespace Doorstep.Game
             game.imagePresent = UiArt.RoundedRect(32, 32, 4, Color.FromBytes(220, 40, 60));
 
             ScreensSetup.Build(scene, game, canvas);
+            RunRecordLayout.Build(scene, game, canvas);
             StreetSetup.Build(scene, game);
             LookSetup.Build(scene, game);
             PlayerSetup.Build(scene, game);
