@@ -40,6 +40,8 @@ namespace Doorstep.Game
         public AudioClip? audioMissedDelivery4;
         public AudioClip? audioGoodBonusHit;
         public AudioClip? audioHoHoHo;
+        /// <summary>Plays the skid alone, at the pitch of the speed.</summary>
+        public AudioSource? skidAudioSource;
 
         /// <summary>Requests of the two-part window and door sequences, served on the next frame.</summary>
         public bool playSecondWinSFX;
@@ -121,6 +123,7 @@ namespace Doorstep.Game
             }
             AudioSource? fx = effects;
             if (fx != null) fx.mute = mute;
+            if (skidAudioSource != null) skidAudioSource.mute = mute;
         }
 
         /// <summary>Switches every sound object off.</summary>
@@ -177,6 +180,17 @@ namespace Doorstep.Game
             requests.Add(clip.name);
             AudioSource? fx = effects;
             if (fx != null) fx.PlayOneShot(clip, vol);
+        }
+
+        /// <summary>The tyres' skid at <paramref name="pitch"/>, loud (scale 5).</summary>
+        public void playSkid(float pitch)
+        {
+            if (audioSkid == null || !soundOn) return;
+            requests.Add(audioSkid.name);
+            AudioSource? s = skidAudioSource ?? effects;
+            if (s == null) return;
+            s.pitch = pitch;
+            s.PlayOneShot(audioSkid, 5f);
         }
 
         /// <summary>The door bell (or ho ho ho), then maybe a thank-you.</summary>

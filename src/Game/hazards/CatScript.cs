@@ -18,5 +18,74 @@ namespace Doorstep.Game
         public GameLogic? gameLogicScript;
         public float speed;
         public bool soundPlayed;
+
+        // Worked out once: a recycled house enables its cats again and again.
+        private string? childName;
+
+        public override void Awake()
+        {
+            startPos = transform.localPosition;
+        }
+
+        public override void OnEnable()
+        {
+            childName ??= (name.StartsWith("PF_", System.StringComparison.Ordinal) ? name.Substring(3) : name) + "_Static";
+            Transform? c = transform.Find(childName);
+            child = c != null ? c.gameObject : null;
+            Transform? d = transform.Find("DangerSprite");
+            dangerSprite = d != null ? d.gameObject : null;
+            if (child == null) return;
+            soundPlayed = false;
+            Animation? clips = child.GetComponent<Animation>();
+            if (anim != "Run")
+            {
+                if (dangerSprite != null) dangerSprite.SetActive(false);
+                if (clips != null)
+                {
+                    clips.wrapMode = WrapMode.Loop;
+                    clips.CrossFade(Random.Range(0, 2) == 0 ? "Idle01" : "Idle02");
+                }
+            }
+            else if (gameLogicScript != null)
+            {
+                if (dangerSprite != null) dangerSprite.SetActive(true);
+                if (clips != null)
+                {
+                    clips.wrapMode = WrapMode.Loop;
+                    clips.CrossFade("Run");
+                }
+                speed = StreetChase.RunSpeed;
+            }
+        }
+
+        public override void OnDisable()
+        {
+            transform.localPosition = startPos;
+        }
+
+        public override void Update()
+        {
+            GameLogic? g = gameLogicScript;
+            if (g == null || anim != "Run") return;
+            if (StreetChase.MayRun(g, transform.position.z))
+            {
+                if (!soundPlayed)
+                {
+                    soundPlayed = true;
+                    SoundScript? sound = g.gameSoundScript;
+                    if (sound != null) sound.playOneShotSound(sound.audioCat, 0.5f);
+                }
+                StreetChase.Chase(transform, g, speed, Time.deltaTime);
+            }
+            else StreetChase.Ground(transform);
+        }
+
+        public override void OnTriggerEnter(Collider other)
+        {
+            GameLogic? g = gameLogicScript;
+            if (g == null || !StreetChase.IsPlayer(other)) return;
+            g.catKilledPlayer = true;
+            Destroy(gameObject);
+        }
     }
 }

@@ -313,11 +313,11 @@ namespace Doorstep.Game
             StartCoroutine(ChangeLane2(player_modelObj, angle, playerTurnTime));
         }
 
-        /// <summary>
-        /// The skid of a lane change, pitched up with speed. The sound controller has no skid clip
-        /// or one-shot player yet, so only the draw is made; the clip plays once those exist.
-        /// </summary>
-        private void skidSound() { }
+        /// <summary>The skid of a lane change, pitched up with speed.</summary>
+        private void skidSound()
+        {
+            if (gameSoundScript != null) gameSoundScript.playSkid(playerSpeed + 0.5f);
+        }
 
         /// <summary>Boost: needs a full meter, empties it, and runs for 75 frames with the aura on.</summary>
         public void playerSpeedUp()

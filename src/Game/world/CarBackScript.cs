@@ -1,13 +1,39 @@
+using Doorstep.Engine;
+
 namespace Doorstep.Game
 {
     /// <summary>
     /// A parked car backing out of its drive into the road. The street turns a parked car into
-    /// traffic by giving it this behaviour and moving it under the traffic container; how it
-    /// creeps into the lane belongs to the street characters.
+    /// traffic by giving it this behaviour and moving it under the traffic container; once close
+    /// enough it creeps sideways until it blocks the lane.
     /// </summary>
-    public sealed class CarBackScript : Doorstep.Engine.MonoBehaviour
+    public sealed class CarBackScript : MonoBehaviour
     {
         public GameLogic? gameLogic;
         public GameLogic? gameLogicScript;
+
+        /// <summary>The car starts to move once it is this close.</summary>
+        public const float BackOutZ = -60f;
+        /// <summary>Where it comes to rest, each side of the centre line.</summary>
+        public const float RestX = 3f;
+
+        public override void Awake()
+        {
+            GameObject? hub = scene.Find("GameLogic");
+            gameLogicScript = hub != null ? hub.GetComponent<GameLogic>() : null;
+            gameLogic = gameLogicScript;
+        }
+
+        public override void Update()
+        {
+            GameLogic? g = gameLogicScript;
+            if (g == null) return;
+            Vector3 p = transform.localPosition;
+            if (p.z <= BackOutZ) return;
+            float drift = g.playerSpeed * 10f * Time.deltaTime;
+            if (p.x > 0f) p.x = p.x <= RestX ? RestX : p.x - 0.2f + drift;
+            else p.x = p.x >= -RestX ? -RestX : p.x + 0.2f + drift;
+            transform.localPosition = p;
+        }
     }
 }

@@ -351,6 +351,9 @@ namespace Doorstep.Game
                     GameObject made = Instantiate(zombieTemplate, cat.position, cat.rotation);
                     made.transform.SetParent(b, true);
                     made.transform.localPosition = cat.localPosition;
+                    // Made as a root, it woke with its world spot as home; its home is the cat's place.
+                    ZombieScript? home = made.GetComponent<ZombieScript>();
+                    if (home != null) home.startPos = cat.localPosition;
                     zombie = made.transform;
                 }
                 if (zombie == null) return false;

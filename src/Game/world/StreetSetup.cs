@@ -18,6 +18,13 @@ namespace Doorstep.Game
             game.icon_present = Sprite.Create(PresentIcon(64), 16f);
             game.roadFood = Sprite.Create(RoadFoodMark(32), 32f);
 
+            // The far road plane carries the vehicle's road texture like the near road.
+            game.roadFar ??= game.roadFarQuad;
+            // Exhaust puffs grow with the speed the hub scales them by.
+            if (game.carExhaustPart != null && game.carExhaustPart.GetComponent<ParticleSizeScript>() == null)
+                game.carExhaustPart.AddComponent<ParticleSizeScript>();
+            StoppedByFigures(scene, game);
+
             // The dressing sets a texture on the ground; white lets it show in its own colours.
             GameObject? floor = game.quadFloor;
             Renderer? r = floor != null ? floor.GetComponent<Renderer>() : null;
@@ -27,6 +34,42 @@ namespace Doorstep.Game
                 m.color = Color.white;
                 m.mainTextureScale = new Vector2(GroundTiling, GroundTiling);
             }
+        }
+
+        /// <summary>Where the cat or zombie that stopped the van stands, in front of the camera, between the panel's title and its button.</summary>
+        public static readonly Vector3 FigureAt = new Vector3(0f, -0.9f, 5f);
+
+        /// <summary>The cat and the zombie shown beside the panel that says who stopped the player; hidden until then.</summary>
+        private static void StoppedByFigures(Scene scene, GameLogic game)
+        {
+            var kit = new ModelKit(scene);
+            Transform? cam = game.cameraMain != null ? game.cameraMain.transform : null;
+
+            GameObject cat = game.catPosition ?? new GameObject(scene, "catPosition");
+            GameObject catModel = Figure(cat, cam, "Cat_01_Static", 2.2f);
+            ModelKit.Draw(catModel, PeopleModels.CatMesh(kit, 0), kit.peopleMat);
+            // It keeps running on the spot, as it was when it met the van.
+            Animation clips = Animators.CatClips(catModel);
+            clips.clip = clips["Run"]!.clip;
+            game.catPosition = cat;
+
+            GameObject zombie = game.zombiePosition ?? new GameObject(scene, "zombiePosition");
+            GameObject zombieModel = Figure(zombie, cam, "ZombieModel", 1.1f);
+            ModelKit.Draw(zombieModel, PeopleModels.ZombieMesh(kit, 0), kit.peopleMat);
+            Animators.Zombie(zombieModel);
+            game.zombiePosition = zombie;
+        }
+
+        private static GameObject Figure(GameObject holder, Transform? cam, string modelName, float scale)
+        {
+            holder.SetActive(false);
+            if (cam != null) holder.transform.SetParent(cam, false);
+            holder.transform.localPosition = FigureAt;
+            // Facing the camera, turned a little so the figure reads as a body, not a cut-out.
+            holder.transform.localEulerAngles = new Vector3(0f, 160f, 0f);
+            holder.transform.localScale = new Vector3(scale, scale, scale);
+            GameObject model = ModelKit.Child(holder, modelName, Vector3.zero);
+            return model;
         }
 
         /// <summary>A pizza seen from above: crust, cheese and pepperoni, with a dark rim so it reads against the sky.</summary>

@@ -172,7 +172,7 @@ namespace Doorstep.Game
             lot.shape.Roof(new Vector3(front - 1.5f, 4.2f, 0f), 3.6f, 1.6f, 6.6f, RoofDark);
             lot.Door(1, front, -9f, Wife, C(220, 60, 60)).Door(2, front, 7f, BusinessBlack, Door);
             lot.Window(front - 3f, 2.6f, 0f).Window(front, 2.6f, -3f).Window(front, 2.6f, 12f).Window(front, 7f, -9f).Window(front, 7f, 0f).Window(front, 7f, 9f);
-            lot.TreeCat(new Vector3(-28f, 0f, 12f)).Cat(1, new Vector3(-29f, 0f, 3f));
+            lot.TreeCat(new Vector3(-28f, 0f, 12f)).Cat(1, new Vector3(-29f, 0f, 3f)).DanceCat(new Vector3(-26f, 0f, -3f), 2);
             lot.ParkedCar(front, -14f, 1);
             lot.Wall("Building1", front, 0f, 30f, 16f);
             return lot.Finish();
@@ -204,7 +204,7 @@ namespace Doorstep.Game
             lot.Door(1, front, -5f, Punk, Door);
             lot.Window(front, 2.6f, 3f).Window(front, 2.6f, 8f).Window(front, 6.6f, -5f).Window(front, 6.6f, 3f).Window(front, 6.6f, 8f);
             lot.Water("Water", new Vector3(-26f, 0f, 8.5f), 5f, 8f);
-            lot.Zombie(1, new Vector3(-27f, 0f, -10f)).Cat(1, new Vector3(-28f, 0f, -1f));
+            lot.Zombie(1, new Vector3(-27f, 0f, -10f)).Cat(1, new Vector3(-28f, 0f, -1f)).DanceCat(new Vector3(-24.5f, 0f, 1f), 3);
             lot.ParkedCar(front, -11f, 0);
             lot.Wall("Building1", front, 0f, 24f, 15f);
             return lot.Finish();
@@ -340,12 +340,19 @@ namespace Doorstep.Game
         {
             Lot lot = Shop(kit, "donut", C(250, 180, 200), C(150, 90, 60), C(240, 120, 160), White, "DONUTS");
             Shape s = lot.shape;
-            var c = new Vector3(-14f, 15f, 0f);
-            for (int i = 0; i < 12; i++)
+            // The big donut on the roof turns like a wheel, facing the street.
+            GameObject donut = ModelKit.Child(lot.root, "DonutSign", new Vector3(-14f, 15f, 0f), new Vector3(0f, 90f, 0f));
+            ModelKit.Draw(donut, kit.Shared("donutSign", k =>
             {
-                float a = i * System.MathF.PI / 6f;
-                s.Box(c + new Vector3(0f, System.MathF.Cos(a) * 3.2f, System.MathF.Sin(a) * 3.2f), new Vector3(1.8f, 2.2f, 2.2f), new Vector3(-i * 30f, 0f, 0f), i % 3 == 0 ? C(240, 120, 160) : C(210, 150, 90));
-            }
+                Shape ring = k.Shape();
+                for (int i = 0; i < 12; i++)
+                {
+                    float a = i * System.MathF.PI / 6f;
+                    ring.Box(new Vector3(System.MathF.Cos(a) * 3.2f, System.MathF.Sin(a) * 3.2f, 0f), new Vector3(2.2f, 2.2f, 1.8f), new Vector3(0f, 0f, i * 30f), i % 3 == 0 ? C(240, 120, 160) : C(210, 150, 90));
+                }
+                return ring.ToMesh("donutSign");
+            }), kit.propMat);
+            donut.AddComponent<SpinZScript>();
             s.Block(new Vector3(-14.5f, 10.8f, -0.4f), new Vector3(-13.5f, 12.2f, 0.4f), C(150, 90, 60));
             lot.Door(1, -22f, -6f, WaitressWhite, C(240, 120, 160));
             lot.Window(-22f, 2.6f, 3f, 4f, 3f).Window(-22f, 2.6f, 10f, 4f, 3f);

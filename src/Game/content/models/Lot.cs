@@ -157,6 +157,17 @@ namespace Doorstep.Game
             return this;
         }
 
+        /// <summary>A cat on the lawn that dances for passers-by ("DanceCat", facing the street; its model turns on its own).</summary>
+        public Lot DanceCat(Vector3 at, int variant)
+        {
+            GameObject holder = ModelKit.Child(root, "DanceCat", at, new Vector3(0f, 270f, 0f));
+            GameObject model = ModelKit.Child(holder, "Cat_Dance", Vector3.zero);
+            ModelKit.Draw(model, PeopleModels.CatMesh(kit, variant), kit.peopleMat);
+            Animators.CatClips(model);
+            model.AddComponent<CatDanceScript>();
+            return this;
+        }
+
         /// <summary>The body of a zombie: its behaviour, a contact zone, "ZombieModel" and "DangerSprite".</summary>
         public static void ZombieParts(ModelKit kit, GameObject zombie, int k)
         {

@@ -29,6 +29,11 @@ namespace Doorstep.Game
                 effects.playOnAwake = false;
                 effects.volume = EffectsVolume;
                 game.gameAudioSource = effects;
+                // The skid is pitched by speed; a player of its own keeps that pitch off every other effect.
+                AudioSource skid = soundRoot.AddComponent<AudioSource>();
+                skid.playOnAwake = false;
+                skid.volume = EffectsVolume;
+                sound.skidAudioSource = skid;
 
                 // The screens' clicks have their own player, so pausing the game never mutes them.
                 var ui = new GameObject("Positive", soundRoot.transform);

@@ -186,7 +186,10 @@ namespace Doorstep.Tests.Game.Delivery
             {
                 GameObject v = Game.obstacleList[i];
                 float z = v.transform.position.z;
-                if (z < VanZ - 40f && (best == null || z > best.transform.position.z)) best = v;
+                // One knocked half across the line by a neighbour at its spawn would only graze the van.
+                float x = v.transform.position.x;
+                bool inALane = System.MathF.Abs(x - Game.LEFT_POS_X) <= 1.1f || System.MathF.Abs(x - GameLogic.RIGHT_POS_X) <= 1.1f;
+                if (inALane && z < VanZ - 40f && (best == null || z > best.transform.position.z)) best = v;
             }
             return best;
         }

@@ -1,0 +1,37 @@
+using Doorstep.Engine;
+
+namespace Doorstep.Game
+{
+    /// <summary>An angry customer running after the vehicle that passed without delivering, faster every frame.</summary>
+    public sealed class PersonChaseScript : MonoBehaviour
+    {
+        public GameLogic? gameLogicScript;
+        public float speed;
+
+        /// <summary>Behind the camera: the chase is over.</summary>
+        public const float GiveUpZ = 10f;
+
+        /// <summary>How fast a chaser may get on day <paramref name="level"/>.</summary>
+        public static float SpeedCap(int level) => level <= 9 ? 26.25f + 0.05f * level : 26.75f;
+
+        public override void Update()
+        {
+            GameLogic? g = gameLogicScript;
+            if (g == null || g.gameStatus != GAMEMODE.PLAYING_GAME) return;
+            StreetChase.Face(transform, g);
+            if (g.selectedVehicle == (int)VEHICLE_TYPE.vehicle_boat) return;
+            float dt = Time.deltaTime;
+            StreetChase.Chase(transform, g, speed, dt);
+            Vector3 p = transform.localPosition;
+            // The street's own pace, whatever the world multiplier says.
+            p.z += g.playerSpeed * 60f * dt;
+            transform.localPosition = p;
+            if (p.z > GiveUpZ)
+            {
+                Destroy(gameObject);
+                return;
+            }
+            speed = Mathf.Min(speed + 1f, SpeedCap(g.gameLevel));
+        }
+    }
+}
