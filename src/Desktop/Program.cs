@@ -31,7 +31,8 @@ namespace Doorstep.Desktop
                 return HostMain.Run(args, BuildScene, salt,
                     (options, script) => DesktopHost.Run(BuildWindowScene, salt, options, script),
                     Console.Out, Console.Error,
-                    (options, stdout) => GameBench.Run(BuildScene, salt, options, stdout, options.Headless ? null : DesktopBench.Measure));
+                    (options, stdout) => GameBench.Run(BuildScene, salt, options, stdout, options.Headless ? null : DesktopBench.Measure),
+                    GamePrefs.Schema);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

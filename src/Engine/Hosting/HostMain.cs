@@ -17,9 +17,10 @@ namespace Doorstep.Engine
         /// <summary>Runs "--bench" with the checked options (data folder resolved) and prints its table; returns the exit code.</summary>
         public delegate int BenchRunner(HostOptions options, TextWriter stdout);
 
+        /// <param name="prefKeys">The game's known preference keys: "--set-pref" refuses values that do not fit them, "--help" lists them.</param>
         /// <returns>The process exit code: 0 done, 1 the run failed, 2 bad arguments or a malformed input script.</returns>
         public static int Run(IReadOnlyList<string> args, Action<Scene> setup, int prefsSalt, WindowRunner? window,
-            TextWriter stdout, TextWriter stderr, BenchRunner? bench = null)
+            TextWriter stdout, TextWriter stderr, BenchRunner? bench = null, PreferenceSchema? prefKeys = null)
         {
             HostParseResult parsed = HostCommandLine.Parse(args);
             if (!parsed.Ok) return HostCommandLine.WriteUsageError(stderr, parsed.Error!);
@@ -27,7 +28,14 @@ namespace Doorstep.Engine
             if (options.ShowHelp)
             {
                 stdout.Write(HostCommandLine.Usage);
+                if (prefKeys != null) stdout.Write("\nKeys the game knows for --set-pref:\n" + prefKeys.Describe("  "));
                 return HostCommandLine.ExitOk;
+            }
+            if (prefKeys != null && !HostPrefs.CheckAssignments(options.SetPrefs, prefKeys, out string prefError))
+            {
+                // One line: the whole usage would bury which value was wrong.
+                stderr.WriteLine($"{HostCommandLine.ProgramName}: error: {prefError}");
+                return HostCommandLine.ExitUsage;
             }
 
             options.DataDir = Path.GetFullPath(options.DataDir ?? HostPaths.DefaultDataFolder());

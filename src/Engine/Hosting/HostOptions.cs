@@ -42,6 +42,8 @@ namespace Doorstep.Engine
         public bool Bench { get; set; }
         /// <summary>"--bot": the autopilot plays, through input only.</summary>
         public bool Bot { get; set; }
+        /// <summary>The disk under the preference store; null: the real one. Tests give one that fails on purpose.</summary>
+        public IPreferenceFiles? PreferenceFiles { get; set; }
 
         /// <summary>The frame time of the headless clock.</summary>
         public float HeadlessFrameTime => Fps.HasValue ? 1f / Fps.Value : FixedFrameTime;

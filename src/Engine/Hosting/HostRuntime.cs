@@ -45,7 +45,7 @@ namespace Doorstep.Engine
             app.log = log;
             if (options.Offline) app.internetReachability = NetworkReachability.NotReachable;
 
-            Preferences = new PreferenceStore(HostPaths.PrefsPath(DataFolder), prefsSalt, log);
+            Preferences = new PreferenceStore(HostPaths.PrefsPath(DataFolder), prefsSalt, log, options.PreferenceFiles);
             if (options.SetPrefs.Count > 0)
             {
                 for (int i = 0; i < options.SetPrefs.Count; i++) options.SetPrefs[i].ApplyTo(Preferences);

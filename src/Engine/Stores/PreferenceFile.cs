@@ -25,88 +25,113 @@ internal readonly record struct PreferenceValue(PreferenceKind Kind, int Int, st
 
 /// <summary>
 /// The on-disk format of the preference file:
-/// magic "DSPF", one version byte, 12-byte nonce, 16-byte tag, then the AES-GCM
-/// ciphertext of a UTF-8 JSON payload <c>{"i":{key:int,...},"t":{key:text,...}}</c>.
-/// The magic and version are authenticated as associated data.
+/// magic "DSPF", one version byte, (version 2) an 8-byte id of the salt's key, 12-byte nonce,
+/// 16-byte tag, then the AES-GCM ciphertext of a UTF-8 JSON payload
+/// <c>{"i":{key:int,...},"t":{key:text,...}}</c>. The header is authenticated as associated
+/// data. The key id tells a file of another build's salt from a damaged one, so the store
+/// can leave the former alone; version 1 files (no id) still read.
 /// </summary>
 internal static class PreferenceFile
 {
-    private const byte Version = 1;
+    private const byte Version = 2;
+    private const byte VersionWithoutKeyId = 1;
+    private const int KeyIdSize = 8;
     private const int NonceSize = 12;
     private const int TagSize = 16;
     private static ReadOnlySpan<byte> Magic => "DSPF"u8;
-    private static int HeaderSize => Magic.Length + 1;
-    private static int MinimumSize => HeaderSize + NonceSize + TagSize;
+
+    /// <summary>The largest file the store will read; a real one is a few hundred bytes.</summary>
+    public const int MaxFileSize = 1 << 20;
+
+    private static int HeaderSize(byte version) => Magic.Length + 1 + (version == VersionWithoutKeyId ? 0 : KeyIdSize);
+    private static int MinimumSize(byte version) => HeaderSize(version) + NonceSize + TagSize;
 
     // The salt only scrambles the file so it is not casually readable or editable;
     // it ships inside the build, so this is obfuscation, not secrecy. HKDF keeps
     // key derivation cheap at startup.
     private static ReadOnlySpan<byte> AppLabel => "Doorstep.Preferences"u8;
     private static ReadOnlySpan<byte> KeyInfo => "aes-gcm-256/v1"u8;
+    private static ReadOnlySpan<byte> KeyIdInfo => "key-id/v1"u8;
 
     public static byte[] DeriveKey(int salt)
     {
         Span<byte> saltBytes = stackalloc byte[4];
         BinaryPrimitives.WriteInt32LittleEndian(saltBytes, salt);
-        byte[] key = new byte[32];
-        HKDF.DeriveKey(HashAlgorithmName.SHA256, saltBytes, key, AppLabel, KeyInfo);
+        // 32 bytes of key, then the 8-byte id written in the header.
+        byte[] key = new byte[32 + KeyIdSize];
+        HKDF.DeriveKey(HashAlgorithmName.SHA256, saltBytes, key.AsSpan(0, 32), AppLabel, KeyInfo);
+        HKDF.DeriveKey(HashAlgorithmName.SHA256, saltBytes, key.AsSpan(32), AppLabel, KeyIdInfo);
         return key;
     }
 
     public static byte[] Encode(SortedDictionary<string, PreferenceValue> values, byte[] key)
     {
         byte[] plain = Serialize(values);
-        byte[] file = new byte[MinimumSize + plain.Length];
-        Span<byte> header = file.AsSpan(0, HeaderSize);
+        int headerSize = HeaderSize(Version);
+        byte[] file = new byte[MinimumSize(Version) + plain.Length];
+        Span<byte> header = file.AsSpan(0, headerSize);
         Magic.CopyTo(header);
-        header[^1] = Version;
-        Span<byte> nonce = file.AsSpan(HeaderSize, NonceSize);
-        Span<byte> tag = file.AsSpan(HeaderSize + NonceSize, TagSize);
-        Span<byte> cipher = file.AsSpan(MinimumSize);
+        header[Magic.Length] = Version;
+        key.AsSpan(32, KeyIdSize).CopyTo(header[(Magic.Length + 1)..]);
+        Span<byte> nonce = file.AsSpan(headerSize, NonceSize);
+        Span<byte> tag = file.AsSpan(headerSize + NonceSize, TagSize);
+        Span<byte> cipher = file.AsSpan(MinimumSize(Version));
         RandomNumberGenerator.Fill(nonce);
-        using var aes = new AesGcm(key, TagSize);
+        using var aes = new AesGcm(key.AsSpan(0, 32), TagSize);
         aes.Encrypt(nonce, plain, cipher, tag, header);
         return file;
     }
 
-    /// <summary>Decodes a file; on failure returns null and a short reason.</summary>
-    public static SortedDictionary<string, PreferenceValue>? TryDecode(byte[] file, byte[] key, out string reason)
+    /// <summary>
+    /// Decodes a file; on failure returns null and a short reason. <paramref name="otherSalt"/>
+    /// is set when the file is whole but was written with another salt's key.
+    /// </summary>
+    public static SortedDictionary<string, PreferenceValue>? TryDecode(byte[] file, byte[] key, out string reason, out bool otherSalt)
     {
+        otherSalt = false;
         if (file.Length == 0)
         {
             reason = "empty file";
             return null;
         }
-        if (file.Length < HeaderSize || !file.AsSpan(0, Magic.Length).SequenceEqual(Magic))
+        if (file.Length <= Magic.Length || !file.AsSpan(0, Magic.Length).SequenceEqual(Magic))
         {
-            reason = file.Length < HeaderSize && Magic.StartsWith(file) ? "truncated file" : "not a preferences file";
+            reason = file.Length <= Magic.Length && Magic.StartsWith(file) ? "truncated file" : "not a preferences file";
             return null;
         }
-        if (file[HeaderSize - 1] != Version)
+        byte version = file[Magic.Length];
+        if (version != Version && version != VersionWithoutKeyId)
         {
-            reason = $"unsupported format version {file[HeaderSize - 1]}";
+            reason = $"unsupported format version {version}";
             return null;
         }
-        if (file.Length < MinimumSize)
+        int headerSize = HeaderSize(version);
+        if (file.Length < MinimumSize(version))
         {
             reason = "truncated file";
             return null;
         }
+        if (version == Version && !file.AsSpan(Magic.Length + 1, KeyIdSize).SequenceEqual(key.AsSpan(32, KeyIdSize)))
+        {
+            otherSalt = true;
+            reason = "written by a build with another salt";
+            return null;
+        }
 
-        byte[] plain = new byte[file.Length - MinimumSize];
+        byte[] plain = new byte[file.Length - MinimumSize(version)];
         try
         {
-            using var aes = new AesGcm(key, TagSize);
+            using var aes = new AesGcm(key.AsSpan(0, 32), TagSize);
             aes.Decrypt(
-                file.AsSpan(HeaderSize, NonceSize),
-                file.AsSpan(MinimumSize),
-                file.AsSpan(HeaderSize + NonceSize, TagSize),
+                file.AsSpan(headerSize, NonceSize),
+                file.AsSpan(MinimumSize(version)),
+                file.AsSpan(headerSize + NonceSize, TagSize),
                 plain,
-                file.AsSpan(0, HeaderSize));
+                file.AsSpan(0, headerSize));
         }
         catch (CryptographicException)
         {
-            reason = "damaged file or different salt";
+            reason = version == Version ? "damaged file" : "damaged file or different salt";
             return null;
         }
 

@@ -9,9 +9,12 @@ namespace Doorstep.Engine;
 /// <summary>
 /// The game's encrypted key/value store of int and text settings, kept in one file.
 /// Values live in memory; <see cref="Save"/> writes them to disk atomically, keeping
-/// the previous file as a backup beside it. Reading never throws into the game: an
-/// unreadable file falls back to the backup, or is moved aside and the store starts
-/// empty. Not thread-safe; use it from the game thread.
+/// the previous good file as a backup beside it. Loading only reads: it takes the main
+/// file, else the newest readable backup, else the newest readable file set aside earlier
+/// ("prefs.bad-*"), and says in one line which it used. A save never pushes the last good
+/// copy out: an unreadable main file is set aside instead of becoming the backup, and a
+/// file of another build's salt is never touched (saves fail while it is there). Reading
+/// never throws into the game. Not thread-safe; use it from the game thread.
 /// </summary>
 /// <remarks>
 /// The salt is a build setting (<c>PrefsSalt</c> in Directory.Build.props, carried as
@@ -26,29 +29,38 @@ public sealed class PreferenceStore
     /// <summary>Environment variable that overrides the build's salt.</summary>
     public const string SaltEnvironmentVariable = "DOORSTEP_PREFS_SALT";
 
+    /// <summary>How each save failure starts, on screen and in the log.</summary>
+    public const string SaveProblemPrefix = "Progress can't be saved: ";
+
+    // Further names tried when a folder sits where the backup or temporary file goes.
+    private const int SpareSlots = 3;
+
     private readonly SortedDictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
     private readonly byte[] _key;
     private readonly Action<string>? _log;
+    private readonly IPreferenceFiles _files;
+    private readonly string _folder;
+    private readonly string _stem;
     private bool _dirty;
-    private bool _saveFailureReported;
-
-    // True when the main file is unreadable: it must not be rotated into the backup.
-    private bool _mainFileBad;
+    private int _batchDepth;
+    private bool _saveRequested;
 
     /// <summary>Opens the store at <paramref name="filePath"/> and loads it.</summary>
     /// <param name="filePath">The preference file; its folder is created on first save.</param>
     /// <param name="salt">The build's salt; see <see cref="ResolveSalt"/>.</param>
-    /// <param name="log">Receives warning lines; never more than one per load.</param>
-    public PreferenceStore(string filePath, int salt, Action<string>? log = null)
+    /// <param name="log">Receives warning lines; one per load at most, one per run of failed saves.</param>
+    /// <param name="files">The disk; tests pass one that fails on purpose.</param>
+    public PreferenceStore(string filePath, int salt, Action<string>? log = null, IPreferenceFiles? files = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(filePath);
         FilePath = Path.GetFullPath(filePath);
-        string folder = Path.GetDirectoryName(FilePath) ?? ".";
-        string stem = Path.GetFileNameWithoutExtension(FilePath);
-        BackupPath = Path.Combine(folder, stem + ".bak");
-        TempPath = Path.Combine(folder, stem + ".tmp");
+        _folder = Path.GetDirectoryName(FilePath) ?? ".";
+        _stem = Path.GetFileNameWithoutExtension(FilePath);
+        BackupPath = Path.Combine(_folder, _stem + ".bak");
+        TempPath = Path.Combine(_folder, _stem + ".tmp");
         _key = PreferenceFile.DeriveKey(salt);
         _log = log;
+        _files = files ?? DiskPreferenceFiles.Instance;
         Load();
     }
 
@@ -66,6 +78,18 @@ public sealed class PreferenceStore
     /// line saying why they could not be read and where the bad file went.
     /// </summary>
     public string? LoadProblem { get; private set; }
+
+    /// <summary>The file the values were read from: <see cref="FilePath"/>, a backup, a set-aside file, or null when none.</summary>
+    public string? LoadedFrom { get; private set; }
+
+    /// <summary>
+    /// Null while saves succeed; after a failed save, one short line for the player starting
+    /// with <see cref="SaveProblemPrefix"/>. The values stay in memory and the next save retries.
+    /// </summary>
+    public string? SaveProblem { get; private set; }
+
+    /// <summary>Counts runs of failed saves (a run ends at a good save), so a screen can tell a new one.</summary>
+    public int SaveProblemCount { get; private set; }
 
     /// <summary>All keys, in ordinal order.</summary>
     public IReadOnlyCollection<string> Keys => _values.Keys;
@@ -116,50 +140,160 @@ public sealed class PreferenceStore
     }
 
     /// <summary>
-    /// Writes the values to disk: a temporary file flushed to the device, then renamed over
-    /// the old file, which becomes the backup. Skips writing when nothing changed since the
-    /// last load or save. IO errors are logged (once until a save succeeds), never thrown.
+    /// Saves at the end of the returned scope instead of at each <see cref="Save"/> inside it,
+    /// so a change of several keys (a purchase: coins and the owned list) reaches the disk
+    /// whole or not at all. Scopes nest; the outermost one saves.
     /// </summary>
-    /// <returns>True when the file on disk now matches the store.</returns>
+    public SaveScope Batch()
+    {
+        _batchDepth++;
+        return new SaveScope(this);
+    }
+
+    /// <summary>The scope of <see cref="Batch"/>; dispose it once.</summary>
+    public readonly struct SaveScope : IDisposable
+    {
+        private readonly PreferenceStore _store;
+        internal SaveScope(PreferenceStore store) => _store = store;
+        public void Dispose() => _store?.EndBatch();
+    }
+
+    private void EndBatch()
+    {
+        if (_batchDepth == 0) return;
+        _batchDepth--;
+        if (_batchDepth == 0 && _saveRequested)
+        {
+            _saveRequested = false;
+            Save();
+        }
+    }
+
+    /// <summary>
+    /// Writes the values to disk: a temporary file flushed to the device, then renamed over
+    /// the main file, whose previous version becomes the backup only when it reads with this
+    /// salt (an unreadable one is set aside as "prefs.bad-*", another salt's stops the save).
+    /// Skips writing when nothing changed since the last load or save; inside a
+    /// <see cref="Batch"/> it only marks the save for the end of the batch. Failures set
+    /// <see cref="SaveProblem"/> and are logged once per run of failures, never thrown.
+    /// </summary>
+    /// <returns>True when the file on disk now matches the store (or will at the end of the batch).</returns>
     public bool Save()
     {
+        if (_batchDepth > 0)
+        {
+            _saveRequested |= _dirty;
+            return true;
+        }
         if (!_dirty)
         {
             return true;
         }
+        string? temp = null;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath) ?? ".");
-            byte[] bytes = PreferenceFile.Encode(_values, _key);
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            string? refusal = WriteFile(out temp);
+            if (refusal != null)
             {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-
-            if (File.Exists(FilePath) && !_mainFileBad)
-            {
-                File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
-            }
-            else
-            {
-                File.Move(TempPath, FilePath, overwrite: true);
+                return SaveFailed(refusal);
             }
             _dirty = false;
-            _mainFileBad = false;
-            _saveFailureReported = false;
+            SaveProblem = null;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            TryDelete(TempPath);
-            if (!_saveFailureReported)
+            if (temp != null)
             {
-                _saveFailureReported = true;
-                _log?.Invoke($"WARN: preferences could not be saved to {FilePath}: {e.Message}");
+                TryDelete(temp);
             }
-            return false;
+            return SaveFailed(Describe(e));
         }
+    }
+
+    /// <summary>One save's steps; returns why it must not go ahead, or null when it is done.</summary>
+    private string? WriteFile(out string? temp)
+    {
+        temp = null;
+        _files.CreateFolder(_folder);
+        string? main = MainTarget(out string? refusal);
+        if (main == null)
+        {
+            return refusal;
+        }
+        Candidate current = Probe(main);
+        if (current.OtherSalt)
+        {
+            return $"{Path.GetFileName(FilePath)} belongs to a build with another salt and is left untouched";
+        }
+        if (current.Kind == PreferenceEntryKind.Directory)
+        {
+            return $"{Path.GetFileName(FilePath)} is a folder";
+        }
+        temp = FreeSlot(TempPath) ?? throw new IOException($"folders sit where {Path.GetFileName(TempPath)} goes");
+        _files.Write(temp, PreferenceFile.Encode(_values, _key));
+        if (current.Values != null)
+        {
+            string backup = FreeSlot(BackupPath) ?? throw new IOException($"folders sit where {Path.GetFileName(BackupPath)} goes");
+            _files.Move(main, backup, overwrite: true);
+        }
+        else if (current.Kind == PreferenceEntryKind.File)
+        {
+            // Unreadable now, perhaps readable by hand later: keep it rather than overwrite it.
+            _files.Move(main, NewAsideName(), overwrite: false);
+        }
+        _files.Move(temp, main, overwrite: true);
+        return null;
+    }
+
+    private bool SaveFailed(string reason)
+    {
+        bool first = SaveProblem == null;
+        SaveProblem = SaveProblemPrefix + reason;
+        if (first)
+        {
+            SaveProblemCount++;
+            _log?.Invoke(SaveProblem);
+        }
+        return false;
+    }
+
+    /// <summary>A short reason a player can act on, for the usual failures; the system's text otherwise.</summary>
+    private static string Describe(Exception e)
+    {
+        const int NoSpace = 28, ReadOnlyFileSystem = 30, QuotaExceeded = 122;
+        int errno = e.HResult & 0xFFFF;
+        if (e is IOException && (errno == NoSpace || errno == QuotaExceeded || e.HResult == unchecked((int)0x80070070)))
+        {
+            return "the disk is full";
+        }
+        if (e is UnauthorizedAccessException || (e is IOException && errno == ReadOnlyFileSystem))
+        {
+            return "the save folder is read-only";
+        }
+        return e.Message;
+    }
+
+    /// <summary>
+    /// Where the main file really is: the path itself, or, for a link, its target when that is
+    /// inside the data folder (saves write through the link). Null with a reason otherwise.
+    /// </summary>
+    private string? MainTarget(out string? refusal)
+    {
+        refusal = null;
+        PreferenceEntry entry = _files.Inspect(FilePath);
+        if (!entry.IsLink)
+        {
+            return FilePath;
+        }
+        string folder = _files.Inspect(_folder).RealPath;
+        string prefix = folder.EndsWith(Path.DirectorySeparatorChar) ? folder : folder + Path.DirectorySeparatorChar;
+        if (entry.RealPath.StartsWith(prefix, StringComparison.Ordinal))
+        {
+            return entry.RealPath;
+        }
+        refusal = $"{Path.GetFileName(FilePath)} links outside the save folder ({entry.RealPath})";
+        return null;
     }
 
     /// <summary>
@@ -199,89 +333,166 @@ public sealed class PreferenceStore
         _dirty = true;
     }
 
+    /// <summary>What one file holds, read without changing anything.</summary>
+    private readonly record struct Candidate(string Path, PreferenceEntryKind Kind, DateTime LastWriteUtc,
+        SortedDictionary<string, PreferenceValue>? Values, bool OtherSalt, string Reason);
+
+    private Candidate Probe(string path)
+    {
+        PreferenceEntry entry = _files.Inspect(path);
+        if (entry.Kind != PreferenceEntryKind.File)
+        {
+            string why = entry.Kind == PreferenceEntryKind.Missing ? "missing" : "a folder";
+            return new Candidate(path, entry.Kind, entry.LastWriteUtc, null, false, why);
+        }
+        // Devices and pipes report no length; opening one could block or never end.
+        if (entry.Length == 0)
+        {
+            return new Candidate(path, entry.Kind, entry.LastWriteUtc, null, false, "empty, or not a regular file");
+        }
+        if (entry.Length > PreferenceFile.MaxFileSize)
+        {
+            return new Candidate(path, entry.Kind, entry.LastWriteUtc, null, false, "too large for a preferences file");
+        }
+        try
+        {
+            byte[] bytes = _files.Read(path, PreferenceFile.MaxFileSize);
+            if (bytes.Length > PreferenceFile.MaxFileSize)
+            {
+                return new Candidate(path, entry.Kind, entry.LastWriteUtc, null, false, "too large for a preferences file");
+            }
+            SortedDictionary<string, PreferenceValue>? values = PreferenceFile.TryDecode(bytes, _key, out string reason, out bool otherSalt);
+            return new Candidate(path, entry.Kind, entry.LastWriteUtc, values, otherSalt, reason);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return new Candidate(path, entry.Kind, entry.LastWriteUtc, null, false, e.Message);
+        }
+    }
+
     private void Load()
     {
-        if (!TryRead(FilePath, out bool missing, out string reason, out SortedDictionary<string, PreferenceValue>? values))
+        var problems = new List<string>();
+        Candidate? chosen = null;
+        string? main = MainTarget(out string? refusal);
+        if (main == null)
         {
-            if (missing)
+            problems.Add(refusal!);
+        }
+        else
+        {
+            Candidate c = Probe(main);
+            if (c.Values != null)
+            {
+                chosen = c;
+            }
+            else if (c.Kind != PreferenceEntryKind.Missing)
+            {
+                problems.Add(Describe(c));
+            }
+        }
+
+        if (chosen == null)
+        {
+            // Backups first, then files set aside earlier; newest first in each group.
+            chosen = NewestReadable(Slots(BackupPath), problems) ?? NewestReadable(_files.Find(_folder, _stem + ".bad-*"), problems);
+        }
+
+        if (chosen is Candidate found)
+        {
+            LoadedFrom = found.Path;
+            foreach (KeyValuePair<string, PreferenceValue> entry in found.Values!)
+            {
+                _values[entry.Key] = entry.Value;
+            }
+            if (problems.Count == 0 && found.Path == (main ?? FilePath))
             {
                 return;
             }
-            _mainFileBad = true;
-            if (TryRead(BackupPath, out _, out _, out values))
-            {
-                // The next save rewrites the main file from the backup's values.
-                _dirty = true;
-                _log?.Invoke($"WARN: preferences unreadable ({reason}), restored from backup {BackupPath}");
-            }
-            else
-            {
-                string problem = $"preferences unreadable ({reason}) in {FilePath}";
-                string? aside = MoveAside();
-                problem += aside is null ? "; could not move it aside" : $", moved aside to {aside}";
-                LoadProblem = problem;
-                _log?.Invoke("WARN: " + problem);
-                return;
-            }
+            // The next save writes the main file from these values.
+            _dirty = true;
+            string what = problems.Count > 0 ? string.Join("; ", problems) : $"{Path.GetFileName(FilePath)} missing";
+            _log?.Invoke($"WARN: preferences: {what}; using {found.Path}");
+            return;
         }
-        foreach (KeyValuePair<string, PreferenceValue> entry in values!)
+
+        if (problems.Count > 0)
         {
-            _values[entry.Key] = entry.Value;
+            LoadProblem = $"preferences unreadable ({string.Join("; ", problems)}); starting from defaults";
+            _log?.Invoke("WARN: " + LoadProblem);
         }
     }
 
-    private bool TryRead(string path, out bool missing, out string reason,
-        out SortedDictionary<string, PreferenceValue>? values)
-    {
-        missing = false;
-        values = null;
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            missing = true;
-            reason = "missing";
-            return false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            reason = e.Message;
-            return false;
-        }
-        values = PreferenceFile.TryDecode(bytes, _key, out reason);
-        return values is not null;
-    }
+    private string Describe(Candidate c) =>
+        c.OtherSalt ? $"{Path.GetFileName(c.Path)} {c.Reason}, left untouched" : $"{Path.GetFileName(c.Path)}: {c.Reason}";
 
-    /// <summary>Renames the bad file to "prefs.bad-yyyyMMddHHmmss" (UTC), unique in its folder.</summary>
-    private string? MoveAside()
+    private Candidate? NewestReadable(IReadOnlyList<string> paths, List<string> problems)
     {
-        string folder = Path.GetDirectoryName(FilePath) ?? ".";
-        string stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-        string baseName = Path.Combine(folder, Path.GetFileNameWithoutExtension(FilePath) + ".bad-" + stamp);
-        try
+        var found = new List<Candidate>();
+        for (int i = 0; i < paths.Count; i++)
         {
-            string target = baseName;
-            for (int n = 1; File.Exists(target) || Directory.Exists(target); n++)
+            Candidate c = Probe(paths[i]);
+            if (c.Values != null)
             {
-                target = baseName + "-" + n.ToString(CultureInfo.InvariantCulture);
+                found.Add(c);
             }
-            File.Move(FilePath, target);
-            return target;
+            else if (c.Kind == PreferenceEntryKind.File)
+            {
+                problems.Add(Describe(c));
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        if (found.Count == 0)
         {
             return null;
         }
+        found.Sort((a, b) => b.LastWriteUtc != a.LastWriteUtc ? b.LastWriteUtc.CompareTo(a.LastWriteUtc) : string.CompareOrdinal(b.Path, a.Path));
+        return found[0];
     }
 
-    private static void TryDelete(string path)
+    /// <summary>The usual name ("prefs.bak") and its spares ("prefs.bak2", ...).</summary>
+    private static string[] Slots(string path)
+    {
+        var slots = new string[SpareSlots];
+        slots[0] = path;
+        for (int i = 1; i < SpareSlots; i++)
+        {
+            slots[i] = path + (i + 1).ToString(CultureInfo.InvariantCulture);
+        }
+        return slots;
+    }
+
+    /// <summary>The first of the name and its spares that no folder sits on.</summary>
+    private string? FreeSlot(string path)
+    {
+        string[] slots = Slots(path);
+        for (int i = 0; i < slots.Length; i++)
+        {
+            if (_files.Inspect(slots[i]).Kind != PreferenceEntryKind.Directory)
+            {
+                return slots[i];
+            }
+        }
+        return null;
+    }
+
+    /// <summary>A fresh "prefs.bad-yyyyMMddHHmmss" (UTC) name, unique in its folder.</summary>
+    private string NewAsideName()
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        string baseName = Path.Combine(_folder, _stem + ".bad-" + stamp);
+        string target = baseName;
+        for (int n = 1; _files.Inspect(target).Kind != PreferenceEntryKind.Missing; n++)
+        {
+            target = baseName + "-" + n.ToString(CultureInfo.InvariantCulture);
+        }
+        return target;
+    }
+
+    private void TryDelete(string path)
     {
         try
         {
-            File.Delete(path);
+            _files.Delete(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {

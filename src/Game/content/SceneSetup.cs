@@ -70,6 +70,7 @@ namespace Doorstep.Game
             FirebaseScript firebase = new GameObject(scene, "FirebaseScript").AddComponent<FirebaseScript>();
             SmartLanguages languages = new GameObject(scene, "SmartLanguages").AddComponent<SmartLanguages>();
             InAppScript inApp = new GameObject(scene, "InAppScript").AddComponent<InAppScript>();
+            new GameObject(scene, "SaveNotice").AddComponent<SaveNotice>();
             // The catalogue prepares the templates' physics in its Start, before the pool copies them.
             GameModels models = new GameObject(scene, "GameModels").AddComponent<GameModels>();
             ObjectPooler pool = new GameObject(scene, "ObjectPooler").AddComponent<ObjectPooler>();

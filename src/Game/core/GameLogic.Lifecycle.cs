@@ -134,7 +134,7 @@ namespace Doorstep.Game
         public void levelOver()
         {
             bookScore();
-            gameLevel += 1;
+            gameLevel = GamePrefs.SaturatingAdd(gameLevel, 1);
             prefs.SetInt(GamePrefs.GameLevel, gameLevel);
             if (canvasScript != null) canvasScript.subStage = 0;
             prefs.SetInt(GamePrefs.SubStage, 0);
@@ -148,7 +148,7 @@ namespace Doorstep.Game
         /// <summary>Adds to totalScore only what this level's run has not booked yet.</summary>
         private void bookScore()
         {
-            if (score > scoreBooked) totalScore += score - scoreBooked;
+            if (score > scoreBooked) totalScore = GamePrefs.SaturatingAdd(totalScore, score - scoreBooked);
             scoreBooked = score;
         }
 
@@ -157,6 +157,8 @@ namespace Doorstep.Game
         {
             if (gameSoundScript != null) gameSoundScript.playHaptic(HapticPattern.Failure);
             bookScore();
+            // Kept now, not only at the next stage end: the player may quit from the menu.
+            storeCoins();
             if (fastParticle != null) fastParticle.SetActive(false);
             if (gameOverParticle != null && !gameOverParticle.activeSelf)
             {
@@ -199,6 +201,15 @@ namespace Doorstep.Game
             messOn = -1;
             deleteAllPizza();
             deleteAllMissed();
+            // The best score, the run count and the coins reach the disk in one save.
+            using (prefs.Batch()) bookRun();
+            setGameStatus(GAMEMODE.FINISHED_GAME);
+            rateIfAllowed();
+        }
+
+        private void bookRun()
+        {
+            storeCoins();
             int stored = prefs.GetInt(GamePrefs.BestScore, -1);
             if (stored < totalScore)
             {
@@ -210,11 +221,9 @@ namespace Doorstep.Game
             {
                 bestScore = stored;
             }
-            timesPlayed += 1;
+            timesPlayed = GamePrefs.SaturatingAdd(timesPlayed, 1);
             prefs.SetInt(GamePrefs.TimesPlayed, timesPlayed);
             prefs.Save();
-            setGameStatus(GAMEMODE.FINISHED_GAME);
-            rateIfAllowed();
         }
 
         public void gameOverParticleOff()

@@ -23,7 +23,7 @@ namespace Doorstep.Game
         {
             if (canvasScript != null)
             {
-                canvasScript.subStage += 1;
+                canvasScript.subStage = GamePrefs.SaturatingAdd(canvasScript.subStage, 1);
                 prefs.SetInt(GamePrefs.SubStage, canvasScript.subStage);
                 prefs.Save();
                 canvasScript.nextSubStage();

@@ -300,6 +300,8 @@ namespace Doorstep.Game
                     if (canvasScript != null) canvasScript.showDeliveriesComplete();
                     if (isWaitTap())
                     {
+                        // The coins and the new stage reach the disk together.
+                        using PreferenceStore.SaveScope batch = prefs.Batch();
                         storeStageCoins();
                         if (canvasScript != null) canvasScript.hideDeliveriesComplete();
                         gameStatus = GAMEMODE.PLAYING_GAME;
@@ -310,6 +312,7 @@ namespace Doorstep.Game
                     if (canvasScript != null) canvasScript.showDayComplete();
                     if (isWaitTap())
                     {
+                        using PreferenceStore.SaveScope batch = prefs.Batch();
                         storeStageCoins();
                         if (lightingScript != null) lightingScript.deleteFireworks();
                         if (canvasScript != null) canvasScript.hideDayComplete();
@@ -383,8 +386,7 @@ namespace Doorstep.Game
         private void storeStageCoins()
         {
             coinsLastStage = coins;
-            prefs.SetInt(GamePrefs.Coins, coins);
-            prefs.Save();
+            storeCoins();
         }
 
         // ---- the playing step and the world step ----
@@ -422,7 +424,7 @@ namespace Doorstep.Game
             }
         }
 
-        public void addToCoins(int amount) => coins += amount;
+        public void addToCoins(int amount) => coins = Math.Max(0, GamePrefs.SaturatingAdd(coins, amount));
 
         public void canvasMenuOn()
         {
@@ -533,9 +535,13 @@ namespace Doorstep.Game
             if (gameMusicScript != null) gameMusicScript.muteMusic(p);
             if (gameSoundScript != null) gameSoundScript.muteSounds(p);
             if (!p) return;
+            // The app may never come back from a pause: keep what was earned since the last checkpoint.
+            storeCoins();
             if (gameStatus == GAMEMODE.MAIN_MENU) startWelcome();
             else if (gameStatus == GAMEMODE.PLAYING_GAME && messOn == -1) messOn = 4;
         }
+
+        public override void OnApplicationQuit() => storeCoins();
 
         // ---- timed calls ----
 

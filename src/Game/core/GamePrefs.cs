@@ -27,6 +27,34 @@ namespace Doorstep.Game
 
         public const string StarterVehicles = "31,32,33";
 
+        /// <summary>The keys the game stores, for checking "--set-pref" and listing them in "--help".</summary>
+        public static readonly PreferenceSchema Schema = new PreferenceSchema(new[]
+        {
+            PreferenceKeySpec.Int(SoundIsOn, 0, 1, "1 sound on, 0 off"),
+            PreferenceKeySpec.Int(MusicIsOn, 0, 1, "1 music on, 0 off"),
+            PreferenceKeySpec.Int(HapticsIsOn, 0, 1, "1 vibration on, 0 off"),
+            PreferenceKeySpec.Int(AdsIsOn, 0, 1, "1 adverts may show"),
+            PreferenceKeySpec.Int(Coins, 0, int.MaxValue, "coin balance"),
+            PreferenceKeySpec.Int(TimesPlayed, 0, int.MaxValue, "runs finished"),
+            PreferenceKeySpec.Int(BestScore, 0, int.MaxValue, "best run's deliveries"),
+            PreferenceKeySpec.Int(GameLevel, 0, int.MaxValue, "day reached"),
+            PreferenceKeySpec.Int(SubStage, 0, int.MaxValue, "stage of the day"),
+            PreferenceKeySpec.Int(SelectedVehicle, 0, 33, "vehicle driven"),
+            PreferenceKeySpec.Text(PurchasedV, "owned vehicles, e.g. 31,32,33,15"),
+            PreferenceKeySpec.Text(TestedV, "test-driven vehicles"),
+            PreferenceKeySpec.Int(GiftUpdateMinutes, 0, int.MaxValue, "length of the gift wait in minutes"),
+            PreferenceKeySpec.Text(DateTimeStr, "UTC start of the gift wait, e.g. 2026-01-31T12:00:00Z"),
+            PreferenceKeySpec.Int(UserRated, int.MinValue, int.MaxValue, "1 once the game was rated"),
+            PreferenceKeySpec.Text(WhichLanguage, "language code, e.g. en"),
+        });
+
+        /// <summary>a + b, held at the ends of the int range instead of wrapping: stored counts never turn negative.</summary>
+        public static int SaturatingAdd(int a, int b)
+        {
+            long sum = (long)a + b;
+            return sum > int.MaxValue ? int.MaxValue : sum < int.MinValue ? int.MinValue : (int)sum;
+        }
+
         /// <summary>The salt of this build, carried in the game assembly's metadata.</summary>
         public static int BuildSalt(string? environmentOverride) =>
             PreferenceStore.ResolveSalt(typeof(GamePrefs).Assembly, environmentOverride);
@@ -69,16 +97,18 @@ namespace Doorstep.Game
 
     public partial class GameLogic
     {
-        /// <summary>Creation-time load of every setting, with first-run defaults written back.</summary>
+        /// <summary>Creation-time load of every setting, with first-run defaults written back (one save, by the caller).</summary>
         private void loadPreferences()
         {
+            using PreferenceStore.SaveScope batch = prefs.Batch();
             giftUpdateMinutes = readWithDefault(GamePrefs.GiftUpdateMinutes, -2, 72);
             soundIsOn = readWithDefault(GamePrefs.SoundIsOn, -2, 1) == 1;
             musicIsOn = readWithDefault(GamePrefs.MusicIsOn, -2, 1) == 1;
             hapticsIsOn = readWithDefault(GamePrefs.HapticsIsOn, -1, 1) == 1;
             if (gameSoundScript != null) gameSoundScript.updateSoundMusicHaptics();
             adsIsOn = readWithDefault(GamePrefs.AdsIsOn, -2, 1) == 1;
-            coins = readWithDefault(GamePrefs.Coins, -2, 0);
+            // A balance that once wrapped below zero (older builds) reads as nothing, not as a debt.
+            coins = Math.Max(0, readWithDefault(GamePrefs.Coins, -2, 0));
             coinsLastStage = coins;
             timesPlayed = readWithDefault(GamePrefs.TimesPlayed, -2, 0);
 
@@ -154,6 +184,13 @@ namespace Doorstep.Game
 
             prefs.SetString(GamePrefs.PurchasedV, list);
             purchasedVehicles = list;
+            prefs.Save();
+        }
+
+        /// <summary>Puts the balance in the store and saves, so coins earned since the last checkpoint survive a quit.</summary>
+        public void storeCoins()
+        {
+            prefs.SetInt(GamePrefs.Coins, coins);
             prefs.Save();
         }
 

@@ -525,7 +525,7 @@ namespace Doorstep.Game
             g.score = 0;
             g.foodHit = 0;
             g.playerSpeedSwipe = 2f;
-            g.gameLevel += 1;
+            g.gameLevel = GamePrefs.SaturatingAdd(g.gameLevel, 1);
             g.prefs.SetInt(GamePrefs.GameLevel, g.gameLevel);
             g.prefs.Save();
             canvasScreen = CANVAS_MODE.NONE;

@@ -248,12 +248,15 @@ namespace Doorstep.Game
                 messOn = 8;
                 return false;
             }
-            coins -= price;
-            coinsLastStage = coins;
-            prefs.SetInt(GamePrefs.Coins, coins);
-            prefs.Save();
-            if (inAppScript != null) inAppScript.addVehicle(selectedVehicle, false);
-            else addPurchasedVehicle(selectedVehicle, true);
+            // The coins paid and the vehicle owned reach the disk in one save: both or neither.
+            using (prefs.Batch())
+            {
+                coins -= price;
+                coinsLastStage = coins;
+                storeCoins();
+                if (inAppScript != null) inAppScript.addVehicle(selectedVehicle, false);
+                else addPurchasedVehicle(selectedVehicle, true);
+            }
             createPlayer();
             deleteSelectVehicles();
             resetGame();

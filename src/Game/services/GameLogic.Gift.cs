@@ -32,7 +32,16 @@ namespace Doorstep.Game
                 return "0m 0s";
             }
             DateTime started = GamePrefs.ParseGiftTime(text);
-            TimeSpan elapsed = Application.utcNow() - started;
+            DateTime now = Application.utcNow();
+            if (started > now)
+            {
+                // A start in the future (the clock was set back) would lock the gift for as long:
+                // the wait starts now instead.
+                started = now;
+                prefs.SetString(GamePrefs.DateTimeStr, GamePrefs.FormatGiftTime(now));
+                prefs.Save();
+            }
+            TimeSpan elapsed = now - started;
             if (elapsed.TotalMinutes >= giftUpdateMinutes)
             {
                 prefs.DeleteKey(GamePrefs.DateTimeStr);

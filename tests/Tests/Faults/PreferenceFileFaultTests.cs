@@ -9,7 +9,7 @@ namespace Doorstep.Tests.Faults
     /// <summary>A damaged save never stops the game: it starts from defaults, says so once, and saves cleanly again.</summary>
     public sealed class PreferenceFileFaultTests : FaultTest
     {
-        public enum Damage { Garbage, Truncated, OtherSalt, Empty }
+        public enum Damage { Garbage, Truncated, Empty }
 
         private string SavedGame(int salt)
         {
@@ -25,11 +25,10 @@ namespace Doorstep.Tests.Faults
         [Theory]
         [InlineData(Damage.Garbage)]
         [InlineData(Damage.Truncated)]
-        [InlineData(Damage.OtherSalt)]
         [InlineData(Damage.Empty)]
         public void ADamagedSave_StartsFromDefaults_WarnsOnce_AndTheNextSaveIsReadable(Damage damage)
         {
-            string dir = SavedGame(damage == Damage.OtherSalt ? GameSalt + 1 : GameSalt);
+            string dir = SavedGame(GameSalt);
             string path = HostPaths.PrefsPath(dir);
             byte[] good = File.ReadAllBytes(path);
             switch (damage)
@@ -54,12 +53,36 @@ namespace Doorstep.Tests.Faults
             Assert.Equal(0, Game.coins);
             Assert.Equal(0, Game.gameLevel);
             Assert.Single(Host.LogLines, l => l.Contains("preferences unreadable", StringComparison.Ordinal));
+            // The first save kept the damaged file aside rather than writing over it.
             Assert.Single(Directory.GetFiles(dir, "prefs.bad-*"));
 
             // The game saved its defaults at start; that file reads back with the build's salt.
             var back = new PreferenceStore(path, GameSalt);
             Assert.Null(back.LoadProblem);
             Assert.Equal(GamePrefs.StarterVehicles, back.GetString(GamePrefs.PurchasedV));
+        }
+
+        [Fact]
+        public void AnotherBuildsSave_IsLeftUntouched_ThePlayerIsTold_AndTheRightBuildStillReadsIt()
+        {
+            string dir = SavedGame(GameSalt + 1);
+            string path = HostPaths.PrefsPath(dir);
+            byte[] theirs = File.ReadAllBytes(path);
+
+            Start(dir);
+            ToMainMenu();
+
+            Assert.Equal(0, Game.coins);
+            Assert.Single(Host.LogLines, l => l.Contains("another salt, left untouched", StringComparison.Ordinal));
+            Assert.Contains("another salt", Host.Preferences.SaveProblem);
+            Assert.Equal(Host.Preferences.SaveProblem, Host.Scene.Find("SaveNotice")!.GetComponent<SaveNotice>()!.shownText);
+            Host.Finish();
+            Assert.Equal(theirs, File.ReadAllBytes(path));
+            Assert.Equal(new[] { path }, Directory.GetFileSystemEntries(dir));
+
+            var right = new PreferenceStore(path, GameSalt + 1);
+            Assert.Null(right.LoadProblem);
+            Assert.Equal((500, 3), (right.GetInt(GamePrefs.Coins), right.GetInt(GamePrefs.GameLevel)));
         }
     }
 }

@@ -11,64 +11,82 @@ namespace Doorstep.Tests.Faults
     {
         public enum Outage
         {
-            /// <summary>The save's temporary file cannot be made (as in a read-only folder, and still so for root).</summary>
-            Unwritable,
+            /// <summary>A read-only folder: every write and rename fails (through the store's disk, so also for root).</summary>
+            ReadOnly,
             /// <summary>The folder is gone and a file sits where it was, so it cannot even be made again.</summary>
             Vanished,
         }
 
-        private static void BreakFolder(string dir, Outage outage)
+        private static void BreakFolder(string dir, Outage outage, FaultyFiles files)
         {
-            if (outage == Outage.Unwritable)
+            if (outage == Outage.ReadOnly)
             {
-                Directory.CreateDirectory(Path.Combine(dir, "prefs.tmp"));
+                files.ReadOnly = true;
                 return;
             }
             Directory.Delete(dir, recursive: true);
             File.WriteAllText(dir, "not a folder");
         }
 
-        private static void MendFolder(string dir, Outage outage)
+        private static void MendFolder(string dir, Outage outage, FaultyFiles files)
         {
-            if (outage == Outage.Unwritable)
+            if (outage == Outage.ReadOnly)
             {
-                Directory.Delete(Path.Combine(dir, "prefs.tmp"));
+                files.ReadOnly = false;
                 return;
             }
             File.Delete(dir);
             Directory.CreateDirectory(dir);
         }
 
+        /// <summary>The text of the save notice in the last GUI pass, or null.</summary>
+        private string? NoticeOnScreen()
+        {
+            foreach (GUICommand c in Host.GuiCommands)
+                if (c.kind == GUICommandKind.Label && c.text != null && c.text.StartsWith(PreferenceStore.SaveProblemPrefix, StringComparison.Ordinal)) return c.text;
+            return null;
+        }
+
         [Theory]
-        [InlineData(Outage.Unwritable)]
-        [InlineData(Outage.Vanished)]
-        public void AnUnwritableDataFolder_PlaysOn_WarnsOnce_AndTheNextSaveAfterItIsBackSavesEverything(Outage outage)
+        [InlineData(Outage.ReadOnly, "Progress can't be saved: the save folder is read-only")]
+        [InlineData(Outage.Vanished, "Progress can't be saved: ")]
+        public void AnUnwritableDataFolder_PlaysOn_TellsThePlayerOnce_AndTheNextSaveAfterItIsBackSavesEverything(Outage outage, string told)
         {
             string dir = NewFolder();
-            Start(dir);
+            var files = new FaultyFiles();
+            Host = StartHost(SceneSetup.Build, new HostOptions { DataDir = dir, PreferenceFiles = files });
             ToMainMenu();
             TapButton("SettingsButton");
             Assert.Equal(GAMEMODE.ABOUT, Game.gameStatus);
+            Assert.Null(NoticeOnScreen());
 
-            BreakFolder(dir, outage);
+            BreakFolder(dir, outage, files);
             TapButton("SoundToggle");   // a save moment: fails
+            string? shown = NoticeOnScreen();
+            Assert.NotNull(shown);
+            Assert.StartsWith(told, shown);
             TapButton("MusicToggle");   // fails again, quietly
-            Host.RunFrames(30);
+            Host.RunFrames((int)(SaveNotice.ShowSeconds * 30) + 5);
+            Assert.Null(NoticeOnScreen()); // said once, then out of the way
+            TapButton("SettingsHome");
+            TapButton("SettingsButton"); // more failed saves of the same outage: no second notice
+            Assert.Null(NoticeOnScreen());
             Assert.False(Game.soundIsOn);
             Assert.False(Game.musicIsOn);
-            Assert.Single(Host.LogLines, l => l.Contains("could not be saved", StringComparison.Ordinal));
+            Assert.Equal(shown, Assert.Single(Host.LogLines, l => l.StartsWith(PreferenceStore.SaveProblemPrefix, StringComparison.Ordinal)));
 
-            MendFolder(dir, outage);
+            MendFolder(dir, outage, files);
             TapButton("HapticsToggle"); // the next save moment writes all three
             TapButton("SettingsHome");
             Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
+            Assert.Null(NoticeOnScreen());
 
             var back = new PreferenceStore(HostPaths.PrefsPath(dir), GameSalt);
             Assert.Null(back.LoadProblem);
             Assert.Equal(0, back.GetInt(GamePrefs.SoundIsOn, -1));
             Assert.Equal(0, back.GetInt(GamePrefs.MusicIsOn, -1));
             Assert.Equal(0, back.GetInt(GamePrefs.HapticsIsOn, -1));
-            Assert.Single(Host.LogLines, l => l.Contains("could not be saved", StringComparison.Ordinal));
+            Assert.Single(Host.LogLines, l => l.StartsWith(PreferenceStore.SaveProblemPrefix, StringComparison.Ordinal));
         }
 
         public enum Cut

@@ -128,7 +128,7 @@ public sealed class HostMainTests : IDisposable
     }
 
     [Fact]
-    public void RandomBytesPrefs_DumpReportsOneLine_MovesTheFileAside_ThenTheGameStartsWithDefaults()
+    public void RandomBytesPrefs_DumpReportsOneLine_MovesNothing_ThenTheGameStartsWithDefaults_AndItsSaveKeepsTheFileAside()
     {
         string data = Path_("data");
         Directory.CreateDirectory(data);
@@ -143,15 +143,36 @@ public sealed class HostMainTests : IDisposable
         string line = Assert.Single(ErrorLines());
         Assert.StartsWith("doorstep-dash: error: preferences unreadable", line);
         Assert.DoesNotContain("   at ", stderr.ToString());
-        Assert.False(File.Exists(Path.Combine(data, "prefs.dat")));
-        string aside = Assert.Single(Directory.GetFiles(data, "prefs.bad-*"));
-        Assert.Equal(bytes, File.ReadAllBytes(aside));
+        Assert.Equal(bytes, File.ReadAllBytes(Path.Combine(data, "prefs.dat")));
+        Assert.Empty(Directory.GetFiles(data, "prefs.bad-*"));
 
         using var host = new HeadlessHost(EmptyScene, Salt, new HostOptions { DataDir = data });
         host.RunFrames(3);
         Assert.Empty(host.Preferences.Keys);
-        Assert.Null(host.Preferences.LoadProblem);
-        Assert.Empty(host.LogLines);
+        Assert.NotNull(host.Preferences.LoadProblem);
+        Assert.Single(host.LogLines);
+        host.Preferences.SetInt("played", 1);
+        Assert.True(host.Preferences.Save());
+        string aside = Assert.Single(Directory.GetFiles(data, "prefs.bad-*"));
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+    }
+
+    [Fact]
+    public void DumpPrefs_OfABackupOnly_PrintsItsValuesAfterOneLine_AndMovesNothing()
+    {
+        string data = Path_("data");
+        var store = new PreferenceStore(Path.Combine(data, "prefs.bak"), Salt);
+        store.SetInt("coins", 751);
+        store.SetInt("gameLevel", 8);
+        Assert.True(store.Save());
+
+        Assert.Equal(0, Run("--dump-prefs", "--data-dir", data));
+
+        using JsonDocument doc = JsonDocument.Parse(stdout.ToString());
+        Assert.Equal(751, doc.RootElement.GetProperty("coins").GetInt32());
+        Assert.Equal(8, doc.RootElement.GetProperty("gameLevel").GetInt32());
+        Assert.Contains("prefs.bak", Assert.Single(ErrorLines()));
+        Assert.Equal(new[] { "prefs.bak" }, Array.ConvertAll(Directory.GetFileSystemEntries(data), p => Path.GetFileName(p)));
     }
 
     [Fact]

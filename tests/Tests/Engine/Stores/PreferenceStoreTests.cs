@@ -126,19 +126,25 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void WrongSalt_CannotRead_AndMovesTheFileAside()
+    public void WrongSalt_LeavesTheFileUntouched_RefusesToSave_AndTheRightSaltStillReadsIt()
     {
         PreferenceStore store = Open(salt: 1);
         store.SetInt("coins", 99);
         store.Save();
+        byte[] good = File.ReadAllBytes(PrefsPath);
 
         PreferenceStore other = Open(salt: 2);
+        other.SetInt("coins", 5);
+        Assert.False(other.Save());
 
-        Assert.False(other.HasKey("coins"));
-        Assert.NotNull(other.LoadProblem);
-        Assert.Single(_log);
-        Assert.Single(BadFiles());
-        Assert.Equal(99, new PreferenceStore(BadFiles()[0], 1).GetInt("coins")); // the data is kept, just not readable
+        Assert.Equal(5, other.GetInt("coins"));
+        Assert.Contains("another salt", other.LoadProblem);
+        Assert.Contains("another salt", other.SaveProblem);
+        Assert.StartsWith(PreferenceStore.SaveProblemPrefix, other.SaveProblem);
+        Assert.Equal(2, _log.Count); // the load's line and the failed save's
+        Assert.Equal(good, File.ReadAllBytes(PrefsPath));
+        Assert.Equal(new[] { "prefs.dat" }, Directory.GetFileSystemEntries(_dir.Path).Select(Path.GetFileName));
+        Assert.Equal(99, Open(salt: 1).GetInt("coins"));
     }
 
     public enum Damage { RandomBytes, TruncatedHeader, TruncatedBody, Empty, Foreign, FlippedByte }
@@ -175,7 +181,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData(Damage.Empty, false)]
     [InlineData(Damage.Foreign, false)]
     [InlineData(Damage.FlippedByte, false)]
-    public void DamagedFile_FallsBackToBackup_ElseMovesAsideAndStartsEmpty(Damage damage, bool goodBackup)
+    public void DamagedFile_FallsBackToBackup_ElseStartsEmpty_AndTheSaveKeepsItAside(Damage damage, bool goodBackup)
     {
         PreferenceStore writer = Open();
         writer.SetInt("coins", 1);
@@ -194,30 +200,34 @@ public sealed class PreferenceStoreTests : IDisposable
 
         Assert.Single(_log);
         Assert.StartsWith("WARN:", _log[0]);
+        // Loading only reads.
+        Assert.Equal(damaged, File.ReadAllBytes(PrefsPath));
+        Assert.Empty(BadFiles());
         if (goodBackup)
         {
             Assert.Equal(1, store.GetInt("coins"));
             Assert.Null(store.LoadProblem);
-            Assert.Empty(BadFiles());
+            Assert.Equal(backupPath, store.LoadedFrom);
+            Assert.Contains("prefs.bak", _log[0]);
 
             // Saving repairs the main file without rotating the damaged one into the backup.
             Assert.True(store.Save());
             Assert.Equal(1, Open().GetInt("coins"));
             Assert.Single(_log); // the main file reads again: no second warning
             Assert.Equal(1, new PreferenceStore(backupPath, Salt).GetInt("coins"));
+            Assert.Equal(damaged, File.ReadAllBytes(Assert.Single(BadFiles())));
         }
         else
         {
             Assert.Empty(store.Keys);
             Assert.NotNull(store.LoadProblem);
-            Assert.Contains("moved aside", _log[0]);
-            Assert.False(File.Exists(PrefsPath));
-            string bad = Assert.Single(BadFiles());
-            Assert.Matches(@"prefs\.bad-\d{14}$", bad);
-            Assert.Equal(damaged, File.ReadAllBytes(bad));
+            Assert.Contains("starting from defaults", _log[0]);
 
             store.SetInt("coins", 3);
             Assert.True(store.Save());
+            string bad = Assert.Single(BadFiles());
+            Assert.Matches(@"prefs\.bad-\d{14}$", bad);
+            Assert.Equal(damaged, File.ReadAllBytes(bad));
             PreferenceStore back = Open();
             Assert.Equal(3, back.GetInt("coins"));
             Assert.Null(back.LoadProblem);
@@ -231,7 +241,10 @@ public sealed class PreferenceStoreTests : IDisposable
         for (int i = 0; i < 3; i++)
         {
             File.WriteAllText(PrefsPath, "garbage " + i);
-            Assert.NotNull(Open().LoadProblem);
+            PreferenceStore store = Open();
+            Assert.NotNull(store.LoadProblem);
+            store.SetInt("n", i);
+            Assert.True(store.Save());
         }
 
         string[] bad = BadFiles();
@@ -277,7 +290,8 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(store.Save());
 
         Assert.Single(_log);
-        Assert.StartsWith("WARN:", _log[0]);
+        Assert.StartsWith(PreferenceStore.SaveProblemPrefix, _log[0]);
+        Assert.Equal(_log[0], store.SaveProblem);
         Assert.Equal(2, store.GetInt("coins")); // the values stay in memory
     }
 

@@ -110,15 +110,15 @@ namespace Doorstep.Tests.Game.Delivery
             Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
             Assert.Equal(1, Canvas.subStage);
 
-            // Coins of the unfinished stage stay in memory only; then the run ends.
+            // Coins of the unfinished stage are kept too when the run ends: nothing earned is lost.
             Game.coins += 5;
-            int stored = Host.Preferences.GetInt("coins");
+            int stored = Game.coins;
             Game.gameOver();
             Assert.Equal(GAMEMODE.FINISHED_GAME, Game.gameStatus);
             Host.RunUntil(_ => Game.gameStatus == GAMEMODE.MAIN_MENU, 30);
             Host.Dispose();
 
-            // The store file on disk has the day, the stage and the coins of the finished stage.
+            // The store file on disk has the day, the stage and every coin of the run.
             Start(dataDir: data);
             ToMainMenu();
             Assert.Equal(2, Game.gameLevel);
