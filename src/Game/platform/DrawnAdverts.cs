@@ -35,7 +35,7 @@ namespace Doorstep.Game
         private Action<AdvertEvent, string>? events;
 
         private readonly Texture dim, cardFace, strip, closeFace, skipFace, screenFace;
-        private readonly GUIStyle title = new GUIStyle(), body = new GUIStyle(), digit = new GUIStyle(), caption = new GUIStyle(), small = new GUIStyle();
+        private readonly GUIStyle title = new GUIStyle(), body = new GUIStyle(), digit = new GUIStyle(), caption = new GUIStyle(), small = new GUIStyle(), screenText = new GUIStyle();
         private static readonly string[] Digits = { "0", "1", "2", "3", "4", "5", "6", "7", "8", "9" };
 
         /// <summary>Makes the service and its drawing object in <paramref name="scene"/> (call while the scene is being set up).</summary>
@@ -53,6 +53,7 @@ namespace Doorstep.Game
             Style(digit, 150, Color.white);
             Style(caption, 46, Color.white);
             Style(small, 34, Color.white);
+            Style(screenText, 40, Color.white);
             new GameObject(scene, "DrawnAdverts").AddComponent<DrawnAdvertsView>().adverts = this;
         }
 
@@ -172,20 +173,56 @@ namespace Doorstep.Game
 
         // ---- drawing, over everything ----
 
+        /// <summary>
+        /// The banner strip in the 768 × 1024 layout: full width, and as tall as
+        /// <see cref="BannerHeight"/> at the window's uniform scale, so a tall narrow window gets a
+        /// thin strip and the controls kept above it stay clear.
+        /// </summary>
+        public Rect BannerRect
+        {
+            get
+            {
+                float h = scene.screen.height > 0 ? scene.screen.height : 1;
+                float strip = BannerHeight * UniformScale() * 1024f / h;
+                return new Rect(0f, 1024f - strip, 768f, strip);
+            }
+        }
+
+        /// <summary>Pixels per layout unit when the 768 × 1024 layout is fitted whole into the window.</summary>
+        private float UniformScale()
+        {
+            float w = scene.screen.width > 0 ? scene.screen.width : 1;
+            float h = scene.screen.height > 0 ? scene.screen.height : 1;
+            return Mathf.Min(w / 768f, h / 1024f);
+        }
+
         internal void Draw(GUI gui, Input input)
         {
             int depthWas = gui.depth;
             Matrix4x4 matrixWas = gui.matrix;
-            gui.matrix = Matrix4x4.Scale(new Vector3(scene.screen.width / 768f, scene.screen.height / 1024f, 1f));
+            float w = scene.screen.width, h = scene.screen.height;
+            Matrix4x4 stretch = Matrix4x4.Scale(new Vector3(w / 768f, h / 1024f, 1f));
+            // Cards and captions keep their shape: the layout fitted whole and centred in the window.
+            float s = UniformScale();
+            Matrix4x4 fitted = Matrix4x4.Translate(new Vector3((w - 768f * s) * 0.5f, (h - 1024f * s) * 0.5f, 0f)) * Matrix4x4.Scale(new Vector3(s, s, 1f));
+            gui.matrix = stretch;
             gui.depth = -1000;
             if (BannerShown && card == Card.None)
             {
-                var r = new Rect(0f, 1024f - BannerHeight, 768f, BannerHeight);
+                Rect r = BannerRect;
                 gui.DrawTexture(r, strip);
-                gui.Label(r, "Advert · your banner here", small);
+                // The caption in fitted units, centred on the strip.
+                float stripPx = r.height * h / 1024f;
+                gui.matrix = Matrix4x4.Translate(new Vector3((w - 768f * s) * 0.5f, h - stripPx, 0f)) * Matrix4x4.Scale(new Vector3(s, s, 1f));
+                gui.Label(new Rect(0f, 0f, 768f, BannerHeight), "Advert · your banner here", small);
             }
-            if (card == Card.Video) DrawVideo(gui, input);
-            else if (card == Card.Interstitial) DrawInterstitial(gui, input);
+            if (card != Card.None)
+            {
+                gui.DrawTexture(new Rect(0f, 0f, 768f, 1024f), dim);
+                gui.matrix = fitted;
+                if (card == Card.Video) DrawVideo(gui, input);
+                else DrawInterstitial(gui, input);
+            }
             gui.depth = depthWas;
             gui.matrix = matrixWas;
         }
@@ -193,7 +230,6 @@ namespace Doorstep.Game
         private void DrawVideo(GUI gui, Input input)
         {
             var box = new Rect(84f, 170f, 600f, 680f);
-            gui.DrawTexture(new Rect(0f, 0f, 768f, 1024f), dim);
             gui.DrawTexture(box, cardFace);
             gui.Label(new Rect(box.x + 20f, box.y + 30f, box.width - 40f, 80f), "Rewarded video", title);
             var screen = new Rect(box.x + 60f, box.y + 130f, box.width - 120f, 280f);
@@ -210,7 +246,7 @@ namespace Doorstep.Game
                 if (pressed || input.GetKeyDown(KeyCode.Escape)) Close(false);
                 return;
             }
-            gui.Label(screen, "Thanks for watching!", caption);
+            gui.Label(screen, "Thanks for watching!", screenText);
             gui.Label(new Rect(box.x + 20f, box.y + 430f, box.width - 40f, 90f), "Reward earned", body);
             var close = new Rect(box.x + (box.width - 240f) * 0.5f, box.y + box.height - 140f, 240f, 96f);
             gui.SetNextControlName(CloseName);
@@ -224,12 +260,11 @@ namespace Doorstep.Game
         private void DrawInterstitial(GUI gui, Input input)
         {
             var box = new Rect(84f, 170f, 600f, 680f);
-            gui.DrawTexture(new Rect(0f, 0f, 768f, 1024f), dim);
             gui.DrawTexture(box, cardFace);
             gui.Label(new Rect(box.x + 20f, box.y + 30f, box.width - 40f, 80f), "Advert", title);
             var screen = new Rect(box.x + 60f, box.y + 130f, box.width - 120f, 280f);
             gui.DrawTexture(screen, screenFace);
-            gui.Label(screen, "Your game here", caption);
+            gui.Label(screen, "Your game here", screenText);
             var close = new Rect(box.x + (box.width - 240f) * 0.5f, box.y + box.height - 140f, 240f, 96f);
             gui.SetNextControlName(CloseName);
             bool done = gui.Button(close, closeFace);

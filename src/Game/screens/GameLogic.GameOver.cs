@@ -64,9 +64,9 @@ namespace Doorstep.Game
             messAnimPos = 1f;
             Time.timeScale = 1e-7f;
             Rect b = rectInfoBox;
-            drawDim();
-            GUI.DrawTexture(b, imageInfoBox);
-            drawLable(localized("GetReady"), 70, (int)(b.x + 5f), (int)(b.y + 25f), (int)(b.width - 50f), (int)(b.height - 50f), 0, colBlack);
+            var card = new Rect(b.x + 134f, b.y + 168f, b.width - 268f, 400f);
+            drawBoxCard(card);
+            drawBoxTitle(card, localized("GetReady"), gold: true);
             pauseCount -= 2;
             if (pauseCount < 1)
             {
@@ -75,9 +75,19 @@ namespace Doorstep.Game
                 Time.timeScale = 1f;
                 return;
             }
-            string digit = pauseCount >= 200 ? "3" : pauseCount >= 100 ? "2" : "1";
-            drawLable(digit, 90, (int)(b.x + 5f), (int)(b.y + 125f), (int)(b.width - 50f), (int)(b.height - 50f), 0, colBlack);
+            int step = pauseCount >= 200 ? 3 : pauseCount >= 100 ? 2 : 1;
+            // Each digit lands big and settles over its first few passes.
+            float into = (step * 100 - pauseCount) / 100f;
+            float pop = 1f + 0.35f * Mathf.Clamp01(1f - into * 4f);
+            var badge = new Rect(card.center.x - 110f, card.y + 150f, 220f, 220f);
+            Matrix4x4 keep = GUI.matrix;
+            GUI.ScaleAroundPivot(new Vector2(pop, pop), badge.center);
+            GUI.DrawTexture(badge, imageBoxBadge);
+            drawLable(countdownDigits[step], 150, (int)badge.x, (int)(badge.y - 6f), (int)badge.width, (int)badge.height, 0, colWhite);
+            GUI.matrix = keep;
         }
+
+        private static readonly string[] countdownDigits = { "0", "1", "2", "3" };
 
         /// <summary>The panel naming the cat or zombie that stopped the player, with its continue button.</summary>
         private void drawStoppedBy()
@@ -87,17 +97,19 @@ namespace Doorstep.Game
             GameObject? figure = messOn == 20 ? catPosition : zombiePosition;
             if (figure != null && !figure.activeSelf) figure.SetActive(true);
             float bob = 30f * Mathf.PingPong(Time.time, 0.5f) * 2f;
-            drawLable(localized("StoppedYou"), 70, (int)(b.x + b.width / 2f - 25f - (y.width + 100f) / 2f), (int)bob, (int)(y.width + 120f), 160, 0, colWhite);
+            // No card: the figure that did it stands in the world behind; the title rides on a banner.
+            float cx = b.x + b.width * 0.5f;
+            var title = new Rect(cx - 260f, bob + 20f, 520f, 120f);
+            drawSliced(title, imageBoxBanner, BannerSlice, "BoxBanner");
+            drawLable(localized("StoppedYou"), 70, (int)title.x, (int)(title.y - 4f), (int)title.width, (int)(title.height - 10f), 0, colWhite);
             var cont = new Rect(b.x + b.width * 0.5f - y.width * 0.5f - 20f, b.y + b.height - y.height - 25f, y.width, y.height);
-            if (faceButton(cont, imageButtonYes, "StoppedContinue"))
+            if (boxButton(cont, centredFace(cont, cx), imageButtonYes, "StoppedContinue", localized("Quillane.Continue"), 60))
             {
                 playButtonSound(true);
                 if (figure != null) figure.SetActive(false);
                 messOn = -1;
                 gameOver();
-                return;
             }
-            drawLable(localized("Quillane.Continue"), 60, (int)(b.x + b.width / 2f - 25f - y.width / 2f), (int)(b.y + b.height - 25f - y.height), (int)y.width, (int)y.height, 0, colWhite);
         }
     }
 }

@@ -253,19 +253,22 @@ namespace Doorstep.Game
         /// <summary>The standard box: a text and one OK button that closes it.</summary>
         private void drawStandardBox(string key)
         {
-            drawMessageBox();
-            Rect t = animMessageVect(rectMessTextS, rectMessText);
-            drawLable(localized(key), 60, (int)t.x, (int)t.y, (int)t.width, (int)t.height, 0, colBlack);
+            Rect card = animMessageVect(rectMessBoxOKS, rectMessBoxOK);
+            // The card hugs its text and button; the layout's box is the space it may use.
+            var body = new Rect(card.x + 69f, card.y + 120f, card.width - 138f, card.height - 110f);
+            drawBoxCard(body);
+            drawBoxText(new Rect(body.x + 40f, body.y + 30f, body.width - 80f, 200f), localized(key), 46);
             Rect b = animMessageVect(rectMessButtonS, rectMessButton);
-            if (faceButton(b, imageButtonYes, "MessageOk"))
+            Rect face = centredFace(b, body.center.x);
+            if (boxButton(b, new Rect(face.x, face.y + 9f, face.width, face.height - 18f), imageButtonYes, "MessageOk", localized("Quillane.Ok")))
             {
                 playButtonSound(true);
                 messOff = true;
             }
-            float top = b.y + b.height - 6f - rectButtonYes.height;
-            float left = b.x + (b.width - rectButtonYes.width) * 0.5f;
-            drawLable(localized("Quillane.Ok"), 50, (int)left, (int)top, (int)rectButtonYes.width, (int)rectButtonYes.height, 0, colWhite);
         }
+
+        /// <summary>The pause box's card: the two buttons' row with the title above it.</summary>
+        private Rect pauseCard() => new Rect(rectInfoBox.x + 12f, rectInfoBox.y + 278f, rectInfoBox.width - 24f, rectInfoBox.height - 268f);
 
         private void drawPauseBox()
         {
@@ -273,12 +276,14 @@ namespace Doorstep.Game
             Time.timeScale = 1e-7f;
             Rect b = rectInfoBox;
             Rect y = rectButtonYes;
-            drawDim();
-            GUI.DrawTexture(b, imageInfoBox);
-            drawLable(localized("Quillane.Paused"), 70, (int)(b.x + 5f), (int)(b.y + 25f), (int)(b.width - 50f), (int)(b.height - 50f), 0, colBlack);
+            Rect card = pauseCard();
+            drawBoxCard(card);
+            drawBoxTitle(card, localized("Quillane.Paused"));
 
             var quit = new Rect(b.x + b.width * 0.5f - y.width + 35f, b.y + b.height - y.height - 25f, y.width - 60f, y.height);
-            if (faceButton(quit, imageButtonNo, "PauseQuit"))
+            var cont = new Rect(b.x + b.width * 0.5f - 20f, b.y + b.height - y.height - 25f, y.width - 60f, y.height);
+            pairedFaces(quit, cont, card.center.x, out Rect quitFace, out Rect contFace);
+            if (boxButton(quit, quitFace, imageButtonNo, "PauseQuit", localized("NotNow")))
             {
                 playButtonSound(true);
                 Time.timeScale = 1f;
@@ -291,16 +296,12 @@ namespace Doorstep.Game
                 messOn = -1;
                 return;
             }
-            drawLable(localized("NotNow"), 50, (int)(b.x + b.width / 2f + 50f - y.width), (int)(b.y + b.height - 25f - y.height), (int)(y.width - 60f), (int)y.height, 0, colWhite);
-
-            var cont = new Rect(b.x + b.width * 0.5f - 20f, b.y + b.height - y.height - 25f, y.width - 60f, y.height);
-            if (faceButton(cont, imageButtonYes, "PauseContinue"))
+            if (boxButton(cont, contFace, imageButtonYes, "PauseContinue", localized("Quillane.Continue")))
             {
                 playButtonSound(true);
                 messOff = true;
                 Time.timeScale = 1f;
             }
-            drawLable(localized("Quillane.Continue"), 50, (int)(b.x + b.width / 2f - 10f), (int)(b.y + b.height - 25f - y.height), (int)(y.width - 60f), (int)y.height, 0, colWhite);
         }
 
         // ---- settings ----
@@ -451,13 +452,17 @@ namespace Doorstep.Game
         }
 
         /// <summary>A button drawn with its face; true when tapped, or when it has keyboard focus and Enter is pressed.</summary>
-        private bool faceButton(Rect r, Texture? face, string name, GUIStyle? style = null)
+        private bool faceButton(Rect r, Texture? face, string name, GUIStyle? style = null, Rect? shown = null)
         {
             int index = guiButtonsThisPass++;
             GUI.SetNextControlName(name);
             bool pressed = GUI.Button(r, face, style ?? styleButton);
             if (index == guiFocus && imageFocus != null)
-                GUI.DrawTexture(new Rect(r.x - 10f, r.y - 10f, r.width + 20f, r.height + 20f), imageFocus);
+            {
+                // The ring goes round what the player sees, which may be smaller than the touch area.
+                Rect f = shown ?? r;
+                GUI.DrawTexture(new Rect(f.x - 10f, f.y - 10f, f.width + 20f, f.height + 20f), imageFocus);
+            }
             if (!pressed && guiActivate && index == guiFocus)
             {
                 guiActivate = false;

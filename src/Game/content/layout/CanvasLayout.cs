@@ -150,12 +150,13 @@ namespace Doorstep.Game
             // ---- game-over panel: continue for a video, or call it a day ----
             GameObject over = Stretch(r, "gameOver");
             Image(over.transform, "GameOverDim", 0, 0, 768, 1024, dim, Color.white).GetComponent<UIRect>()!.Stretch();
-            GameObject overCard = Anchored(over.transform, "GameOverCard", 0.5f, 0.5f, 84, 280, 600, 460);
-            Image(overCard.transform, "GameOverFace", 0, 0, 600, 460, card, Color.white);
-            Label(overCard.transform, "GameOverTitle", 0, 30, 600, 100, "Crash!", 80, ScreenColors.Negative, true, outline: true);
-            Label(overCard.transform, "GameOverText", 40, 130, 520, 90, "Watch a video to keep driving?", 36, Ink, true);
-            Button(overCard.transform, "GameOverVideoButton", 40, 240, 520, 100, green, "Keep driving", 44, game.gameOverVideo);
-            Button(overCard.transform, "GameOverNoButton", 140, 350, 320, 90, red, "No thanks", 38, game.gameOverNoVideo);
+            // The card's face keeps a shadow margin of about 30 units at the sides and 42 at the bottom: the buttons stay inside it.
+            GameObject overCard = Anchored(over.transform, "GameOverCard", 0.5f, 0.5f, 84, 262, 600, 500);
+            Image(overCard.transform, "GameOverFace", 0, 0, 600, 500, card, Color.white);
+            Label(overCard.transform, "GameOverTitle", 0, 34, 600, 100, "Crash!", 80, ScreenColors.Negative, true, outline: true);
+            Label(overCard.transform, "GameOverText", 60, 130, 480, 90, "Watch a video to keep driving?", 36, Ink, true);
+            Button(overCard.transform, "GameOverVideoButton", 64, 228, 472, 104, green, "Keep driving", 44, game.gameOverVideo);
+            Button(overCard.transform, "GameOverNoButton", 140, 348, 320, 92, red, "No thanks", 38, game.gameOverNoVideo);
             c.gameOver = over;
 
             // ---- first-run tutorial overlay ----

@@ -26,6 +26,11 @@ namespace Doorstep.Game
             game.imageButtonYes = UiArt.Button(340, 97, ScreenColors.Positive);
             game.imageButtonNo = UiArt.Button(340, 97, ScreenColors.Negative);
             game.imageShare = UiArt.Button(320, 104, ScreenColors.Info);
+            // The boxes' art is drawn sliced, so one small texture serves any size.
+            game.imageBoxCard = UiArt.Card(128, 128, ScreenColors.Card, 26, (int)GameLogic.BoxShadow);
+            game.imageBoxBanner = UiArt.RoundedRect(120, 60, 26, ScreenColors.Info, 0.14f, 0.7f);
+            game.imageBoxBannerGold = UiArt.RoundedRect(120, 60, 26, ScreenColors.Gold, 0.14f, 0.75f);
+            game.imageBoxBadge = UiArt.RoundedRect(128, 128, 64, ScreenColors.Negative, 0.1f, 0.7f);
 
             Texture2D speaker = UiArt.Glyph(96, "speaker");
             Texture2D note = UiArt.Glyph(96, "note");
