@@ -66,7 +66,7 @@ public sealed class PreferenceSchema
             PreferenceKeySpec k = Keys[i];
             string takes = k.Kind == PreferenceKind.Text ? "text"
                 : string.Create(CultureInfo.InvariantCulture, $"{k.Min}..{k.Max}");
-            text.Append(indent).Append(k.Name.PadRight(18)).Append(takes.PadRight(16)).Append(k.About).Append('\n');
+            text.Append(indent).Append(k.Name.PadRight(17)).Append(' ').Append(takes.PadRight(15)).Append(' ').Append(k.About).Append('\n');
         }
         return text.ToString();
     }

@@ -44,7 +44,7 @@ namespace Doorstep.Game
             PreferenceKeySpec.Text(TestedV, "test-driven vehicles"),
             PreferenceKeySpec.Int(GiftUpdateMinutes, 0, int.MaxValue, "length of the gift wait in minutes"),
             PreferenceKeySpec.Text(DateTimeStr, "UTC start of the gift wait, e.g. 2026-01-31T12:00:00Z"),
-            PreferenceKeySpec.Int(UserRated, int.MinValue, int.MaxValue, "1 once the game was rated"),
+            PreferenceKeySpec.Int(UserRated, 0, 1, "1 once the game was rated"),
             PreferenceKeySpec.Text(WhichLanguage, "language code, e.g. en"),
         });
 

@@ -31,7 +31,8 @@ namespace Doorstep.Game
             prefs = scene.GetShared<PreferenceStore>();
             GameObject? hub = scene.Find("GameLogic");
             game = hub != null ? hub.GetComponent<GameLogic>() : null;
-            face = UiArt.RoundedRect(120, 52, 16, Color.FromBytes(176, 52, 32), 0.1f);
+            // Made at the size it is drawn, so the corners stay round.
+            face = UiArt.RoundedRect((int)Strip.width, (int)Strip.height, 26, Color.FromBytes(176, 52, 32), 0.1f);
             style.fontSize = 30;
             style.fontStyle = FontStyle.Bold;
             style.alignment = TextAnchor.MiddleCenter;
