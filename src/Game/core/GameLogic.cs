@@ -277,7 +277,8 @@ namespace Doorstep.Game
                     menuFrame();
                     playerSpeedStage = 0f;
                     playerSpeed = 0.15f;
-                    moveAll();
+                    // The gift machine stands where the street was: nothing of it may stream back in.
+                    if (messOn < 15 || messOn > 18) moveAll();
                     break;
                 case GAMEMODE.PLAYING_GAME:
                     playingFrame();

@@ -23,6 +23,8 @@ namespace Doorstep.Game
         public const string GiftUpdateMinutes = "giftUpdateMinutes";
         public const string DateTimeStr = "dateTimeStr";
         public const string UserRated = "UserRated";
+        /// <summary>Spins of the gift machine granted by claimed gifts and not yet used (int).</summary>
+        public const string GiftSpins = "giftSpins";
         public const string WhichLanguage = "whichLanguage";
 
         public const string StarterVehicles = "31,32,33";

@@ -55,8 +55,8 @@ namespace Doorstep.Game
             int depthWas = gui.depth;
             gui.matrix = Matrix4x4.Scale(new Vector3(scene.screen.width / 768f, scene.screen.height / 1024f, 1f));
             gui.depth = -900;
-            // Above the advert strip, below the screens' own controls.
-            var r = new Rect(84f, 836f, 600f, 90f);
+            // At the top, clear of the controls that lead to a share and of the advert strip.
+            var r = new Rect(44f, 30f, 680f, 90f);
             gui.DrawTexture(r, pill);
             gui.Label(r, Notice, style);
             gui.depth = depthWas;

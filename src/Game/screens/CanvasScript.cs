@@ -48,6 +48,8 @@ namespace Doorstep.Game
         public UIText? menuGiftTimeText;
         public GameObject? menuGiftReduce;
         public GameObject? menuGiftClaim;
+        /// <summary>The gift machine's control beside the gift, while claimed gifts have left spins.</summary>
+        public GameObject? menuGiftSpin;
         public GameObject? gameOver;
         public GameObject?[] stageOn = new GameObject?[5];
         public GameObject?[] stage = new GameObject?[5];
@@ -294,6 +296,7 @@ namespace Doorstep.Game
             g.startGiftTimer();
             tappedCancel();
             g.giftStatus = GIFT.NONE;
+            if (g.giftScript != null) g.giftScript.grantSpin();
             g.doRate();
         }
 

@@ -184,7 +184,10 @@ namespace Doorstep.Game
                     splashSequence();
                     break;
                 case 15:
-                    if (gameStatus != GAMEMODE.MAIN_MENU && gameStatus != GAMEMODE.FINISHED_GAME) messOn = -1;
+                case 16:
+                case 17:
+                case 18:
+                    drawSlotScreen();
                     break;
                 case 20:
                 case 21:

@@ -1,28 +1,299 @@
+using System.Globalization;
 using Doorstep.Engine;
 
 namespace Doorstep.Game
 {
-    /// <summary>The slot-machine gift game.</summary>
+    /// <summary>
+    /// The slot-machine gift game. Every claimed free gift grants one spin, kept in the store
+    /// until used; the main menu's "Spin" control opens the machine with the spins there are.
+    /// While it is up, <c>messOn</c> is 15 (ready or spinning), 16 (coins won), 17 (a vehicle
+    /// won) or 18 (nothing); the close control ends it and rebuilds the street.
+    /// </summary>
     public sealed class GiftScript : MonoBehaviour
     {
         public GameLogic? gameLogic;
         public GameObject? slot;
         public ISlotReel? reel;
+        /// <summary>Spins of this game left.</summary>
         public int turns;
+        /// <summary>A spin is in progress.</summary>
         public bool doing;
+        /// <summary>Coins won by the last spin.</summary>
         public int wonCoins;
+        /// <summary>The vehicle won by the last spin, or −1.</summary>
+        public int wonVehicle = -1;
+        /// <summary>Spins granted and not yet used, as stored.</summary>
+        public int spins;
+        /// <summary>The main menu's "Spin" control, shown while there are spins.</summary>
+        public GameObject? spinControl;
+        /// <summary>The vehicle won, turning in front of the machine.</summary>
+        public GameObject? prizeModel;
+
+        public static readonly Vector3 SlotPosition = new Vector3(0f, 2.65f, -7.8f);
+        public static readonly Vector3 SlotScale = new Vector3(4.85f, 1f, 2.5f);
+        public static readonly Vector3 CameraPosition = new Vector3(0f, 10.24f, -12f);
+        public const float CameraFieldOfView = 100f;
+        public static readonly Vector3 PrizePosition = new Vector3(0f, 9.05f, -9.7f);
+        /// <summary>The vehicle prizes in the order they are given; the last is given when all others are owned.</summary>
+        public static readonly int[] VehiclePrizes = { 12, 8, 6, 24, 18, 11, 5, 22, 15, 13, 10, 16, 4, 25, 21, 7, 17 };
+
+        // The stage lighting as it was when the machine opened, put back when it closes.
+        private Color keptAmbient, keptAmbientTarget, keptLight, keptLightTarget;
+        private Vector3 keptLightEuler;
+        private float keptIntensity;
+
+        private GameLogic? Game => gameLogic;
+
+        public override void Start()
+        {
+            if (gameLogic != null) spins = gameLogic.prefs.GetInt(GamePrefs.GiftSpins, 0);
+            if (reel == null) return;
+            reel.PreSpinDuration = 0.1f;
+            reel.MiddleLineMatched += middleLineMatched;
+            reel.ReelsFinished += reelsFinished;
+        }
+
+        public override void Update()
+        {
+            bool offer = spins > 0;
+            if (spinControl != null && spinControl.activeSelf != offer) spinControl.SetActive(offer);
+            if (prizeModel != null)
+            {
+                Transform t = prizeModel.transform;
+                Vector3 e = t.localEulerAngles;
+                t.localEulerAngles = new Vector3(e.x, e.y + 90f * Time.deltaTime, e.z);
+            }
+        }
+
+        /// <summary>A claimed free gift: one more spin, kept at once.</summary>
+        public void grantSpin()
+        {
+            if (gameLogic == null) return;
+            spins++;
+            storeSpins();
+        }
+
+        private void storeSpins()
+        {
+            if (gameLogic == null) return;
+            gameLogic.prefs.SetInt(GamePrefs.GiftSpins, spins);
+            gameLogic.prefs.Save();
+        }
+
+        /// <summary>The main menu's "Spin" control.</summary>
+        public void tappedSpin()
+        {
+            if (spins <= 0) return;
+            if (gameLogic != null && gameLogic.gameSoundScript != null) gameLogic.gameSoundScript.playStopSound(gameLogic.gameSoundScript.audioButtonPositive);
+            startGift(spins);
+        }
 
         public void startGift(int turnsGiven)
         {
-            if (gameLogic == null) return;
-            if (gameLogic.gameStatus != GAMEMODE.MAIN_MENU && gameLogic.gameStatus != GAMEMODE.FINISHED_GAME) return;
+            GameLogic? g = Game;
+            if (g == null) return;
+            if (g.gameStatus != GAMEMODE.MAIN_MENU && g.gameStatus != GAMEMODE.FINISHED_GAME) return;
+            g.waitUp = true;
+            if (g.catPosition != null) g.catPosition.SetActive(false);
             turns = turnsGiven;
             doing = false;
+            wonVehicle = -1;
+
+            if (slot != null)
+            {
+                Transform st = slot.transform;
+                st.localPosition = SlotPosition;
+                st.localEulerAngles = Vector3.zero;
+                st.localScale = SlotScale;
+            }
+            Camera? cam = g.cameraMain;
+            if (cam != null)
+            {
+                cam.transform.localPosition = CameraPosition;
+                cam.transform.localEulerAngles = Vector3.zero;
+                cam.fieldOfView = CameraFieldOfView;
+            }
+            if (slot != null) slot.SetActive(true);
+            g.messOn = 15;
+            // The menu's controls would take taps meant for the machine.
+            if (g.canvasScript != null) g.canvasScript.setCanvasScreen(CANVAS_MODE.NONE);
+
+            slotLighting(g);
+
+            if (g.skyQuad2 != null) g.skyQuad2.SetActive(false);
+            if (g.floorQuad != null) g.floorQuad.SetActive(false);
+            if (g.roadFarQuad != null) g.roadFarQuad.SetActive(false);
+            if (g.storm != null) g.storm.SetActive(false);
+            g.destroyRoad();
+            g.destroyAllObsticles();
+            g.destoryAllScenery();
+            g.destoryAllBonus();
+            g.deleteAllPizza();
+            if (g.carHeadlights != null && g.player != null) g.carHeadlights.transform.SetParent(g.player.transform, true);
+            if (g.player_modelObj != null)
+            {
+                Destroy(g.player_modelObj);
+                g.player_modelObj = null;
+            }
         }
 
+        private void slotLighting(GameLogic g)
+        {
+            RenderSettings rs = scene.renderSettings;
+            LightingScript? ls = g.lightingScript;
+            Light? light = ls != null ? ls.mainLight : null;
+            keptAmbient = rs.ambientSkyColor;
+            keptAmbientTarget = ls != null ? ls.ambientSkyColor : keptAmbient;
+            rs.ambientSkyColor = Color.white;
+            if (ls != null) ls.ambientSkyColor = Color.white;
+            if (light == null) return;
+            keptLight = light.color;
+            keptLightTarget = ls!.mainLightC;
+            keptLightEuler = light.transform.localEulerAngles;
+            keptIntensity = light.intensity;
+            var grey = new Color(0.502f, 0.502f, 0.502f);
+            light.color = grey;
+            ls.mainLightC = grey;
+            light.transform.localEulerAngles = new Vector3(30f, 0f, 0f);
+            light.intensity = 1.3f;
+        }
+
+        private void restoreLighting(GameLogic g)
+        {
+            LightingScript? ls = g.lightingScript;
+            scene.renderSettings.ambientSkyColor = keptAmbient;
+            if (ls == null) return;
+            ls.ambientSkyColor = keptAmbientTarget;
+            Light? light = ls.mainLight;
+            if (light == null) return;
+            light.color = keptLight;
+            ls.mainLightC = keptLightTarget;
+            light.transform.localEulerAngles = keptLightEuler;
+            light.intensity = keptIntensity;
+        }
+
+        /// <summary>The machine's spin control: one of the turns, when none is running.</summary>
+        public void spin()
+        {
+            GameLogic? g = Game;
+            if (g == null || reel == null || doing || turns <= 0) return;
+            if (g.messOn < 15 || g.messOn > 18) return;
+            clearPrizeModel();
+            wonVehicle = -1;
+            doing = true;
+            g.messOn = 15;
+            reel.Spin();
+        }
+
+        private void middleLineMatched()
+        {
+            GameLogic? g = Game;
+            if (g == null || reel == null) return;
+            int value = reel.MiddleLineValue(0);
+            doing = false;
+            switch (value)
+            {
+                case 0:
+                    g.messOn = 18;
+                    break;
+                case 2:
+                    wonCoins = 75 * Random.Range(1, 6);
+                    g.addToCoins(wonCoins);
+                    g.coinsLastStage = g.coins;
+                    g.prefs.SetInt(GamePrefs.Coins, g.coins);
+                    g.prefs.Save();
+                    g.messOn = 16;
+                    break;
+                case 1:
+                {
+                    int prize = VehiclePrizes[VehiclePrizes.Length - 1];
+                    for (int i = 0; i < VehiclePrizes.Length - 1; i++)
+                    {
+                        if (g.checkIfPurchased(VehiclePrizes[i])) continue;
+                        prize = VehiclePrizes[i];
+                        break;
+                    }
+                    wonVehicle = prize;
+                    g.addPurchasedVehicle(prize, true);
+                    showPrizeModel(g, prize);
+                    g.messOn = 17;
+                    break;
+                }
+            }
+        }
+
+        private void reelsFinished()
+        {
+            doing = false;
+            // The spin is used up with its prize, both kept in the same frame.
+            if (turns > 0) turns--;
+            spins = turns;
+            storeSpins();
+        }
+
+        private void showPrizeModel(GameLogic g, int type)
+        {
+            clearPrizeModel();
+            GameModels? models = g.gameModels;
+            GameObject? template = models != null && type >= 0 && type < models.vehiclesArray.Length ? models.vehiclesArray[type] : null;
+            if (template == null) return;
+            GameObject copy = Instantiate(template, PrizePosition, Quaternion.identity, g.player != null ? g.player.transform : null);
+            Rigidbody? body = copy.GetComponent<Rigidbody>();
+            if (body != null) { body.isKinematic = true; body.useGravity = false; }
+            Transform? sign = copy.transform.Find("sign_seperate");
+            if (sign != null) sign.gameObject.SetActive(false);
+            // Every vehicle fits the same space in front of the machine, whatever its size.
+            Renderer? r = copy.GetComponent<Renderer>();
+            float size = r != null ? Mathf.Max(r.bounds.size.x, Mathf.Max(r.bounds.size.y, r.bounds.size.z)) : 1f;
+            float k = size > 0.01f ? 1.45f / size : 1f;
+            Vector3 s = copy.transform.localScale;
+            copy.transform.localScale = new Vector3(s.x * k, s.y * k, s.z * k);
+            copy.transform.localEulerAngles = new Vector3(0f, 150f, 0f);
+            prizeModel = copy;
+        }
+
+        private void clearPrizeModel()
+        {
+            if (prizeModel != null) Destroy(prizeModel);
+            prizeModel = null;
+        }
+
+        /// <summary>The machine's close control: back to the street and the menu.</summary>
         public void stopGift()
         {
+            GameLogic? g = Game;
             if (slot != null) slot.SetActive(false);
+            clearPrizeModel();
+            if (g == null) return;
+            Camera? cam = g.cameraMain;
+            if (cam != null)
+            {
+                cam.fieldOfView = 60f;
+                cam.transform.localPosition = g.cameraStartPosV;
+                cam.transform.eulerAngles = g.cameraStartRotV;
+                cam.orthographic = false;
+            }
+            g.messOn = -1;
+            restoreLighting(g);
+            g.resetGame();
+            g.waitUp = true;
+            g.canvasMenuOn();
         }
+
+        /// <summary>The text of the spins left, built only when the count changes.</summary>
+        public string spinsLeftText(string format)
+        {
+            if (turns != spinsTextCount || spinsText == null || !ReferenceEquals(format, spinsFormat))
+            {
+                spinsTextCount = turns;
+                spinsFormat = format;
+                spinsText = string.Format(CultureInfo.InvariantCulture, format, turns);
+            }
+            return spinsText;
+        }
+
+        private int spinsTextCount = -1;
+        private string? spinsText;
+        private string? spinsFormat;
     }
 }

@@ -142,6 +142,12 @@ namespace Doorstep.Game
             Image(c.menuGiftClaim.transform, "GiftClaimIcon", 20, 22, 64, 64, UiArt.Present(64), Color.white);
             Label(c.menuGiftClaim.transform, "GiftClaimText", 84, 0, 270, 100, "Claim 1000!", 44, Color.white, true, outline: true);
             c.menuGiftClaim.SetActive(false);
+            // Beside the gift: the machine's spins that claimed gifts have granted.
+            GameObject spin = Button(giftPanel.transform, "GiftSpinButton", 376, 0, 170, 110, goldButton, "", 36, () => { if (game.giftScript != null) game.giftScript.tappedSpin(); });
+            Image(spin.transform, "GiftSpinIcon", 53, 8, 64, 64, UiArt.Coin(64), Color.white);
+            Label(spin.transform, "GiftSpinText", 0, 62, 170, 44, "Spin", 36, Color.white, true, outline: true);
+            spin.SetActive(false);
+            c.menuGiftSpin = spin;
 
             // ---- stage and day panels ----
             c.deliveriesComplete = CompletePanel(r, "deliveriesComplete", "Stage complete!", card, coin, dim, banner, out c.deliveriesCompleteCoins);

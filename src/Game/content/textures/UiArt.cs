@@ -267,7 +267,7 @@ namespace Doorstep.Game
 
         // ---- painting helpers ----
 
-        private static Texture2D Paint(int size, Func<float, float, Color> shade)
+        internal static Texture2D Paint(int size, Func<float, float, Color> shade)
         {
             // Four samples per pixel smooth the edges.
             var tex = new Texture2D(size, size) { name = "Icon" };

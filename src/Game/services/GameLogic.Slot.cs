@@ -1,0 +1,84 @@
+using System.Globalization;
+using Doorstep.Engine;
+
+namespace Doorstep.Game
+{
+    public partial class GameLogic
+    {
+        // ---- the gift machine's screen, filled by the scene ----
+        public Texture? imageSlotBanner;
+        public Texture? imageSlotSpin;
+        public Texture? imageSlotClose;
+
+        public static readonly Rect rectSlotTitle = new Rect(104f, 40f, 560f, 110f);
+        public static readonly Rect rectSlotResult = new Rect(44f, 180f, 680f, 190f);
+        public static readonly Rect rectSlotSpin = new Rect(64f, 820f, 300f, 110f);
+        public static readonly Rect rectSlotClose = new Rect(404f, 820f, 300f, 110f);
+
+        private int slotTextFor = -1;
+        private string slotText = "";
+
+        /// <summary>The machine's screen over the reels: the title, the spins left, the result, spin and close.</summary>
+        private void drawSlotScreen()
+        {
+            messAnimPos = 1f;
+            if (gameStatus != GAMEMODE.MAIN_MENU && gameStatus != GAMEMODE.FINISHED_GAME)
+            {
+                messOn = -1;
+                return;
+            }
+            GiftScript? gift = giftScript;
+            if (gift == null) return;
+
+            GUI.DrawTexture(rectSlotTitle, imageSlotBanner);
+            drawLable(localized("SlotTitle"), 56, (int)rectSlotTitle.x, (int)rectSlotTitle.y, (int)rectSlotTitle.width, (int)(rectSlotTitle.height - 14f), 0, colWhite);
+
+            if (gift.doing)
+            {
+                drawLable(localized("SlotGoodLuck"), 54, (int)rectSlotResult.x, (int)rectSlotResult.y, (int)rectSlotResult.width, (int)rectSlotResult.height, 0, colWhite);
+                return;
+            }
+
+            string result = slotResultText(gift);
+            if (result.Length > 0)
+                drawLable(result, 54, (int)rectSlotResult.x, (int)rectSlotResult.y, (int)rectSlotResult.width, (int)rectSlotResult.height, 0, colWhite);
+            else
+                drawLable(gift.spinsLeftText(localized("SlotSpinsLeft")), 50, (int)rectSlotResult.x, (int)rectSlotResult.y, (int)rectSlotResult.width, (int)rectSlotResult.height, 0, colWhite);
+
+            if (gift.turns > 0)
+            {
+                if (faceButton(rectSlotSpin, imageSlotSpin, "SlotSpin"))
+                {
+                    playButtonSound(true);
+                    gift.spin();
+                    return;
+                }
+                drawLable(localized(messOn == 15 ? "SlotSpin" : "SlotAgain"), 46, (int)rectSlotSpin.x, (int)rectSlotSpin.y, (int)rectSlotSpin.width, (int)(rectSlotSpin.height - 12f), 0, colWhite);
+            }
+            Rect close = gift.turns > 0 ? rectSlotClose : new Rect(234f, rectSlotClose.y, rectSlotClose.width, rectSlotClose.height);
+            if (faceButton(close, imageSlotClose, "SlotClose") || Input.GetKeyDown(KeyCode.Escape) || Input.GetGamepadButtonDown(GamepadButton.B))
+            {
+                playButtonSound(false);
+                gift.stopGift();
+                return;
+            }
+            drawLable(localized("SlotClose"), 46, (int)close.x, (int)close.y, (int)close.width, (int)(close.height - 12f), 0, colWhite);
+        }
+
+        /// <summary>What the last spin won, built once per result.</summary>
+        private string slotResultText(GiftScript gift)
+        {
+            int key = messOn == 16 ? 16000 + gift.wonCoins : messOn == 17 ? 17000 + gift.wonVehicle : messOn == 18 ? 18 : -1;
+            if (key == slotTextFor) return slotText;
+            slotTextFor = key;
+            slotText = messOn switch
+            {
+                16 => string.Format(CultureInfo.InvariantCulture, localized("SlotCoins"), gift.wonCoins),
+                17 => string.Format(CultureInfo.InvariantCulture, localized("SlotVehicle"), vehicleDisplayName(gift.wonVehicle)),
+                18 => localized("SlotNothing"),
+                _ => "",
+            };
+            return slotText;
+        }
+    }
+}
