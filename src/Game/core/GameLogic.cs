@@ -267,6 +267,7 @@ namespace Doorstep.Game
                 resetGame();
                 startWelcome();
             }
+            pauseAndBackKeys();
 
             switch (gameStatus)
             {
@@ -367,6 +368,7 @@ namespace Doorstep.Game
                 deleteAllMissed();
                 if (lightingScript != null) lightingScript.startFireworks();
                 gameStatus = GAMEMODE.WAIT_DAY;
+                panelShown();
             }
             else if (score >= foodGoalStagePart * (subStage + 1))
             {
@@ -374,14 +376,8 @@ namespace Doorstep.Game
                 if (canvasScript != null) canvasScript.showDeliveriesComplete();
                 deleteAllMissed();
                 gameStatus = GAMEMODE.WAIT_SUBSTAGE;
+                panelShown();
             }
-        }
-
-        /// <summary>A dismissing tap: the first touch ending, or the primary button going down.</summary>
-        private bool isWaitTap()
-        {
-            if (Input.touchCount > 0 && Input.GetTouch(0).phase == TouchPhase.Ended) return true;
-            return Input.GetMouseButtonDown(0) && Input.touchCount == 0;
         }
 
         private void storeStageCoins()

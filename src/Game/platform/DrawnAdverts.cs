@@ -243,7 +243,7 @@ namespace Doorstep.Game
                 gui.SetNextControlName(SkipName);
                 bool pressed = gui.Button(skip, skipFace);
                 gui.Label(new Rect(skip.x, skip.y - 6f, skip.width, skip.height), "Close", caption);
-                if (pressed || input.GetKeyDown(KeyCode.Escape)) Close(false);
+                if (pressed || GameLogic.BackPressed(input)) Close(false);
                 return;
             }
             gui.Label(screen, "Thanks for watching!", screenText);
@@ -252,7 +252,7 @@ namespace Doorstep.Game
             gui.SetNextControlName(CloseName);
             bool done = gui.Button(close, closeFace);
             gui.Label(new Rect(close.x, close.y - 6f, close.width, close.height), "Close", caption);
-            if (done || input.GetKeyDown(KeyCode.Escape) || input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.Space)
+            if (done || GameLogic.BackPressed(input) || input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.Space)
                 || input.GetGamepadButtonDown(GamepadButton.A))
                 Close(true);
         }
@@ -269,7 +269,7 @@ namespace Doorstep.Game
             gui.SetNextControlName(CloseName);
             bool done = gui.Button(close, closeFace);
             gui.Label(new Rect(close.x, close.y - 6f, close.width, close.height), "Close", caption);
-            if (done || input.GetKeyDown(KeyCode.Escape) || input.GetKeyDown(KeyCode.Return) || input.GetGamepadButtonDown(GamepadButton.A))
+            if (done || GameLogic.BackPressed(input) || input.GetKeyDown(KeyCode.Return) || input.GetGamepadButtonDown(GamepadButton.A))
                 Close(false);
         }
     }

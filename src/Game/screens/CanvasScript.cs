@@ -47,6 +47,8 @@ namespace Doorstep.Game
         public GameObject? menuGiftTime;
         public UIText? menuGiftTimeText;
         public GameObject? menuGiftReduce;
+        /// <summary>The HUD's pause control, shown while play runs (GameLogic shows and hides it).</summary>
+        public GameObject? pauseButton;
         public GameObject? menuGiftClaim;
         /// <summary>The gift machine's control beside the gift, while claimed gifts have left spins.</summary>
         public GameObject? menuGiftSpin;
@@ -159,7 +161,14 @@ namespace Doorstep.Game
                     break;
             }
             canvasScreen = mode;
-            bool dispatch = (mainMenu != null && mainMenu.activeSelf) || (gameOver != null && gameOver.activeSelf);
+            refreshEventSystem();
+        }
+
+        /// <summary>Touches reach the canvas while the menu, the game-over panel or the HUD's pause control shows.</summary>
+        public void refreshEventSystem()
+        {
+            bool dispatch = (mainMenu != null && mainMenu.activeSelf) || (gameOver != null && gameOver.activeSelf)
+                || (pauseButton != null && pauseButton.activeInHierarchy);
             SetActive(eventSystem, dispatch);
         }
 

@@ -105,10 +105,8 @@ namespace Doorstep.Game
             var cont = new Rect(b.x + b.width * 0.5f - y.width * 0.5f - 20f, b.y + b.height - y.height - 25f, y.width, y.height);
             if (boxButton(cont, centredFace(cont, cx), imageButtonYes, "StoppedContinue", localized("Quillane.Continue"), 60))
             {
-                playButtonSound(true);
-                if (figure != null) figure.SetActive(false);
-                messOn = -1;
-                gameOver();
+                stoppedContinue();
+                return;
             }
         }
     }

@@ -299,12 +299,7 @@ namespace Doorstep.Game
                 messOn = -1;
                 return;
             }
-            if (boxButton(cont, contFace, imageButtonYes, "PauseContinue", localized("Quillane.Continue")))
-            {
-                playButtonSound(true);
-                messOff = true;
-                Time.timeScale = 1f;
-            }
+            if (boxButton(cont, contFace, imageButtonYes, "PauseContinue", localized("Quillane.Continue"))) pauseContinue();
         }
 
         // ---- settings ----
@@ -321,11 +316,7 @@ namespace Doorstep.Game
             drawShareControl();
             Rect home = animHudVect(rectPurchaseExitS, rectPurchaseExit);
             home.y -= 130f;
-            if (faceButton(home, imageHome, "SettingsHome"))
-            {
-                playButtonSound(false);
-                setGameStatus(GAMEMODE.MAIN_MENU);
-            }
+            if (faceButton(home, imageHome, "SettingsHome")) settingsHome();
         }
 
         /// <summary>One settings switch: the click plays before the switch changes, then it is stored and saved.</summary>

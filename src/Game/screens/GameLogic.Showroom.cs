@@ -195,9 +195,7 @@ namespace Doorstep.Game
             Rect h = animHudVect(rectPurchaseExitS, rectPurchaseExit);
             if (faceButton(new Rect(h.x + 20f, h.y - 140f, h.width, h.height), imageHome, "ShowroomHome"))
             {
-                playButtonSound(false);
-                selectedVehicle = oldSelectedVehicle;
-                leaveShowroom();
+                showroomHome();
                 return;
             }
 

@@ -83,6 +83,11 @@ namespace Doorstep.Game
             GameObject clockPill = Anchored(hud.transform, "ClockPill", 0.5f, 0f, 314, 180, 140, 50);
             c.hudDayTime = Text(clockPill.transform, "hudDayTime", 0, 0, 140, 50, "09:00", 38, TextAnchor.MiddleCenter);
 
+            // Pause, top left under the coins: the right kerb's food icons pass the other corner.
+            c.pauseButton = Button(hud.transform, "PauseButton", 0f, 0f, 10, 108, 72, 72,
+                UiArt.IconButton(72, 72, new Color(0.05f, 0.1f, 0.14f, 0.75f), UiArt.Glyph(72, "pause"), iconCentred: true), "", 0, game.tappedPause);
+            c.pauseButton.SetActive(false);
+
             GameObject boost = Anchored(hud.transform, "speedBoost", 1f, 0.5f, 676, 330, 76, 320);
             c.speedBoost = boost;
             Image(boost.transform, "BoostBack", 0, 0, 76, 320, UiArt.RoundedRect(40, 160, 18, new Color(0.05f, 0.1f, 0.14f, 0.6f), 0f, 1f), Color.white);
@@ -204,7 +209,7 @@ namespace Doorstep.Game
             Image(face.transform, name + "CoinIcon", 150, 158, 90, 90, coin, Color.white);
             Label(face.transform, name + "Plus", 236, 150, 50, 104, "+", 64, ScreenColors.Gold, true, outline: true);
             coins = Label(face.transform, name + "Coins", 280, 150, 220, 104, "0", 72, ScreenColors.Gold, true, TextAnchor.MiddleLeft, outline: true).GetComponent<UIText>();
-            Label(face.transform, name + "Tap", 0, 290, 560, 70, "Tap to continue", 38, SoftInk, true);
+            Label(face.transform, name + "Tap", 0, 290, 560, 70, "Tap or press Enter", 38, SoftInk, true);
             return p;
         }
 

@@ -206,7 +206,7 @@ namespace Doorstep.Game
             });
         }
 
-        /// <summary>A white glyph on a transparent square: speaker, note, phone, house, play, cart.</summary>
+        /// <summary>A white glyph on a transparent square: speaker, note, phone, house, pause, play, cart.</summary>
         public static Texture2D Glyph(int size, string kind)
         {
             return Paint(size, (u, v) =>
@@ -218,6 +218,7 @@ namespace Doorstep.Game
                     "note" => Len(u - 0.36f, v - 0.26f) < 0.12f || (u > 0.44f && u < 0.5f && v > 0.26f && v < 0.82f) || (u >= 0.44f && u < 0.72f && v > 0.72f && v < 0.82f) || Len(u - 0.66f, v - 0.36f) < 0.1f || (u > 0.72f && u < 0.78f && v > 0.36f && v < 0.82f),
                     "phone" => (Math.Abs(u - 0.5f) < 0.17f && Math.Abs(v - 0.5f) < 0.3f && !(Math.Abs(u - 0.5f) < 0.11f && v > 0.3f && v < 0.74f)) || (Math.Abs(u - 0.2f) < 0.025f && Math.Abs(v - 0.5f) < 0.14f) || (Math.Abs(u - 0.8f) < 0.025f && Math.Abs(v - 0.5f) < 0.14f),
                     "house" => (u > 0.26f && u < 0.74f && v > 0.18f && v < 0.55f && !(u > 0.43f && u < 0.57f && v < 0.4f)) || (v >= 0.5f && v < 0.85f && Math.Abs(u - 0.5f) < (0.85f - v) * 1.1f),
+                    "pause" => v > 0.24f && v < 0.76f && ((u > 0.28f && u < 0.43f) || (u > 0.57f && u < 0.72f)),
                     "play" => u > 0.3f && u < 0.78f && Math.Abs(v - 0.5f) < (0.78f - u) * 0.62f,
                     "cart" => (u > 0.22f && u < 0.8f && v > 0.4f && v < 0.68f && Math.Abs(u - 0.5f) < 0.3f - (0.68f - v) * 0.2f) || Len(u - 0.34f, v - 0.26f) < 0.07f || Len(u - 0.68f, v - 0.26f) < 0.07f || (u > 0.12f && u < 0.26f && v > 0.66f && v < 0.72f),
                     _ => false,

@@ -49,6 +49,16 @@ namespace Doorstep.Tests.Game
             Host.RunFrames(settle);
         }
 
+        /// <summary>Frames from a stage or day panel's appearance until it takes the input that goes on.</summary>
+        protected int PanelWaitFrames => (int)MathF.Ceiling(GameLogic.PanelMinSeconds / Host.FrameTime) + 1;
+
+        /// <summary>Taps a stage or day panel once it takes taps (it ignores them for its first moments).</summary>
+        protected void TapPanel(int x = 384, int y = 500)
+        {
+            Host.RunFrames(PanelWaitFrames);
+            Host.Play($"f{Host.Frame + 1} tap {x} {y}");
+        }
+
         /// <summary>Runs until the splash has handed over to the main menu.</summary>
         protected void ToMainMenu()
         {

@@ -88,7 +88,7 @@ namespace Doorstep.Tests.Game
             Game.score = 3;
             Host.RunFrames(1);
             Assert.Equal(GAMEMODE.WAIT_DAY, Game.gameStatus);
-            Host.Play($"f{Host.Frame + 1} tap 384 500");
+            TapPanel();
             Host.RunFrames(4);
             Assert.Equal(GAMEMODE.PRE_LEVEL, Game.gameStatus);
             Assert.Equal(2, Game.gameLevel);

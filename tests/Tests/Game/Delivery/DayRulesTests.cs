@@ -36,7 +36,7 @@ namespace Doorstep.Tests.Game.Delivery
             Game.tappedStartPlay();
             Host.RunFrames(2);
             Assert.Equal(GAMEMODE.WAIT_DAY, Game.gameStatus);
-            Host.Play($"f{Host.Frame + 1} tap 384 500");
+            TapPanel();
             Host.RunFrames(4);
             Assert.Equal(1, Game.gameLevel);
             Assert.Equal(1, Host.Preferences.GetInt("gameLevel"));
@@ -105,7 +105,7 @@ namespace Doorstep.Tests.Game.Delivery
             Game.score = 2;
             Host.RunFrames(1);
             Assert.Equal(GAMEMODE.WAIT_SUBSTAGE, Game.gameStatus);
-            Host.Play($"f{Host.Frame + 1} tap 384 500");
+            TapPanel();
             Host.RunFrames(4);
             Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
             Assert.Equal(1, Canvas.subStage);

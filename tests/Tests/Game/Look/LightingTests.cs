@@ -188,7 +188,7 @@ namespace Doorstep.Tests.Game.Look
             Frame();
             Assert.Equal(GAMEMODE.WAIT_SUBSTAGE, Game.gameStatus);
             setUps = 0;
-            Host.Play($"f{Host.Frame + 1} tap 384 500");
+            TapPanel();
             while (Game.gameStatus == GAMEMODE.WAIT_SUBSTAGE && Host.Frame < 2000) Frame();
             for (int i = 0; i < 10; i++) Frame();
             Assert.Equal(fromStage + 1, Canvas.subStage);

@@ -62,7 +62,7 @@ namespace Doorstep.Tests.Game.Screens
             Assert.Equal(GAMEMODE.WAIT_SUBSTAGE, Game.gameStatus);
             Assert.True(Canvas.deliveriesComplete!.activeSelf);
             Assert.Equal("60", Canvas.deliveriesCompleteCoins!.text);
-            Later((1, "tap 384 600"));
+            TapPanel(384, 600);
             Host.RunFrames(4);
             Assert.False(Canvas.deliveriesComplete.activeSelf);
             Assert.Equal(1, Canvas.subStage);

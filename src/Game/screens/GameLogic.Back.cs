@@ -1,0 +1,144 @@
+using Doorstep.Engine;
+
+namespace Doorstep.Game
+{
+    /// <summary>
+    /// Pause and back for keyboard and gamepad players. In play, Escape, P and the pad's Start
+    /// raise the pause box (the one the app pause raises) and take it down again; everywhere else
+    /// Escape and the pad's Back or B are the back button: they close the settings, leave the
+    /// showroom, decline the box on screen. The HUD's pause control does what Escape does.
+    /// </summary>
+    public partial class GameLogic
+    {
+        /// <summary>Escape, or the pad's Back or B, went down this frame.</summary>
+        public static bool BackPressed(Input input) =>
+            input.GetKeyDown(KeyCode.Escape) || input.GetGamepadButtonDown(GamepadButton.Back) || input.GetGamepadButtonDown(GamepadButton.B);
+
+        private static bool pausePressed(Input input) =>
+            input.GetKeyDown(KeyCode.Escape) || input.GetKeyDown(KeyCode.P) || input.GetGamepadButtonDown(GamepadButton.Start);
+
+        /// <summary>Once per frame, before the state's work, so a pause stops this very frame's play.</summary>
+        private void pauseAndBackKeys()
+        {
+            bool pause = pausePressed(Input);
+            bool back = BackPressed(Input);
+            if (pause && pausePlayOrResume()) return;
+            if (back) goBack();
+            showPauseControl();
+        }
+
+        /// <summary>The HUD's pause control: the same as Escape in play.</summary>
+        public void tappedPause()
+        {
+            playButtonSound(true);
+            pausePlayOrResume();
+        }
+
+        /// <summary>In play: raises the pause box, or takes it down when it is up. False outside play.</summary>
+        private bool pausePlayOrResume()
+        {
+            if (gameStatus != GAMEMODE.PLAYING_GAME || messOff) return false;
+            if (messOn == -1)
+            {
+                messOn = 4;
+                showPauseControl();
+                return true;
+            }
+            if (messOn != 4) return false;
+            pauseContinue();
+            return true;
+        }
+
+        /// <summary>Back: whatever box or screen is up steps back one level.</summary>
+        private void goBack()
+        {
+            if (messOff) return;
+            switch (messOn)
+            {
+                case 4:
+                    pauseContinue();
+                    return;
+                case 8:
+                    playButtonSound(false);
+                    messOff = true;
+                    return;
+                case 20:
+                case 21:
+                    // The box's only way on is its button: the run ends (or offers the continue).
+                    stoppedContinue();
+                    return;
+                case 40:
+                    gameOverNoVideo();
+                    return;
+                case -1:
+                    break;
+                default:
+                    return;
+            }
+            switch (gameStatus)
+            {
+                case GAMEMODE.ABOUT:
+                    settingsHome();
+                    break;
+                case GAMEMODE.PURCHASE_VEHICLE:
+                    showroomHome();
+                    break;
+                case GAMEMODE.MAIN_MENU:
+                    // The gift's video offer is a small box of its own.
+                    if (canvasScript != null && canvasScript.menuGiftReduce != null && canvasScript.menuGiftReduce.activeInHierarchy)
+                    {
+                        playButtonSound(false);
+                        canvasScript.tappedCancel();
+                    }
+                    break;
+            }
+        }
+
+        /// <summary>The pause box's Continue: the box goes, and play resumes once it has closed.</summary>
+        private void pauseContinue()
+        {
+            playButtonSound(true);
+            messOff = true;
+            Time.timeScale = 1f;
+        }
+
+        /// <summary>The settings' home button.</summary>
+        private void settingsHome()
+        {
+            playButtonSound(false);
+            setGameStatus(GAMEMODE.MAIN_MENU);
+        }
+
+        /// <summary>The showroom's home button: back to the vehicle driven before.</summary>
+        private void showroomHome()
+        {
+            playButtonSound(false);
+            selectedVehicle = oldSelectedVehicle;
+            leaveShowroom();
+        }
+
+        /// <summary>The continue button of the box naming the cat or zombie that stopped the player.</summary>
+        private void stoppedContinue()
+        {
+            playButtonSound(true);
+            GameObject? figure = messOn == 20 ? catPosition : zombiePosition;
+            if (figure != null) figure.SetActive(false);
+            messOn = -1;
+            gameOver();
+        }
+
+        /// <summary>
+        /// The pause control shows only while play runs with no box up; the canvas takes touches
+        /// while it shows, so it is a button like the menu's.
+        /// </summary>
+        private void showPauseControl()
+        {
+            CanvasScript? c = canvasScript;
+            if (c == null || c.pauseButton == null) return;
+            bool want = gameStatus == GAMEMODE.PLAYING_GAME && messOn == -1 && c.canvasScreen == CANVAS_MODE.HUD;
+            if (c.pauseButton.activeSelf == want) return;
+            c.pauseButton.SetActive(want);
+            c.refreshEventSystem();
+        }
+    }
+}

@@ -1,0 +1,157 @@
+using Doorstep.Engine;
+using Doorstep.Game;
+using Xunit;
+
+namespace Doorstep.Tests.Game.Screens
+{
+    /// <summary>Pause in play and the back button everywhere else, by keyboard, pad and the HUD's pause control.</summary>
+    public class PauseAndBackTests : ScreensTestBase
+    {
+        /// <summary>The script line of an input; "hud" taps the HUD's pause control where the report shows it.</summary>
+        private string Line(string input)
+        {
+            if (input != "hud") return input;
+            (int x, int y) = Centre("PauseButton");
+            return $"tap {x} {y}";
+        }
+
+        [Theory]
+        [InlineData("key Escape")]
+        [InlineData("key P")]
+        [InlineData("pad Start")]
+        [InlineData("hud")]
+        public void InPlay_PauseInputsRaiseThePauseBox_AndTheSameInputResumes(string input)
+        {
+            Start(prefs: ("gameLevel", 2));
+            ToPlaying();
+            Host.RunFrames(20);
+            Assert.True(Tappable("PauseButton"));
+
+            Later((1, Line(input)));
+            Host.RunFrames(3);
+            Assert.Equal(4, Game.messOn);
+            Assert.Equal(1e-7f, Game.Time.timeScale);
+            Assert.True(Tappable("PauseContinue"));
+            // The control steps aside with the box up: the box's own buttons take over.
+            Assert.False(Tappable("PauseButton"));
+            float road = Game.offset;
+            Host.RunFrames(30);
+            Assert.Equal(road, Game.offset);
+
+            // Again: the box goes, and play runs on once it has closed.
+            Later((1, input == "hud" ? "key Escape" : input));
+            Host.RunFrames(3);
+            Assert.True(Game.messOff);
+            Assert.Equal(1f, Game.Time.timeScale);
+            Host.RunUntil(_ => Game.messOn == -1, 60);
+            Host.RunFrames(5);
+            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+            Assert.NotEqual(road, Game.offset);
+            Assert.True(Tappable("PauseButton"));
+        }
+
+        [Theory]
+        [InlineData("pad B")]
+        [InlineData("pad Back")]
+        [InlineData("key Space")]
+        public void InPlay_BackAndOtherKeysDoNotPause(string input)
+        {
+            Start(prefs: ("gameLevel", 2));
+            ToPlaying();
+            Host.RunFrames(5);
+            Later((1, input));
+            Host.RunFrames(3);
+            Assert.Equal(-1, Game.messOn);
+            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+        }
+
+        [Fact]
+        public void PauseControl_ShowsOnlyInPlay()
+        {
+            Start(prefs: ("gameLevel", 2));
+            ToMainMenu();
+            Assert.False(Tappable("PauseButton"));
+            Later((1, "key Escape"), (3, "key P"));
+            Host.RunFrames(5);
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
+            Assert.Equal(-1, Game.messOn);
+            Tap("PlayButton");
+            Assert.Equal(GAMEMODE.PRE_LEVEL, Game.gameStatus);
+            Assert.False(Tappable("PauseButton"));
+        }
+
+        [Theory]
+        [InlineData("key Escape")]
+        [InlineData("pad Back")]
+        [InlineData("pad B")]
+        public void Back_ClosesTheSettings(string input)
+        {
+            Start(prefs: ("gameLevel", 2));
+            ToMainMenu();
+            Tap("SettingsButton");
+            Assert.Equal(GAMEMODE.ABOUT, Game.gameStatus);
+            Later((1, input));
+            Host.RunFrames(3);
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
+            Assert.True(Tappable("PlayButton"));
+        }
+
+        [Theory]
+        [InlineData("key Escape")]
+        [InlineData("pad Back")]
+        public void Back_LeavesTheShowroom_DrivingTheVehicleDrivenBefore(string input)
+        {
+            Start(prefs: new (string, object)[] { ("gameLevel", 2), ("selectedVehicle", 33) });
+            ToMainMenu();
+            Tap("VehiclesButton");
+            Assert.Equal(GAMEMODE.PURCHASE_VEHICLE, Game.gameStatus);
+            Later((1, "key down Right"), (10, "key up Right"));
+            Host.RunFrames(12);
+            Assert.NotEqual(33, Game.selectedVehicle);
+
+            Later((1, input));
+            Host.RunFrames(3);
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
+            Assert.Equal(33, Game.selectedVehicle);
+            Assert.Empty(Game.selectList);
+        }
+
+        [Fact]
+        public void Back_ClosesTheNotEnoughCoinsBox_AndTheShowroomStaysOpen()
+        {
+            Start(prefs: new (string, object)[] { ("coins", 10), ("gameLevel", 2), ("selectedVehicle", 33) });
+            ToMainMenu();
+            Tap("VehiclesButton");
+            Game.selectedVehicle = 24;
+            Host.RunFrames(35);
+            Tap("ShowroomBuy");
+            Assert.Equal(8, Game.messOn);
+
+            Later((1, "key Escape"));
+            Host.RunUntil(_ => Game.messOn == -1, 60);
+            Assert.Equal(GAMEMODE.PURCHASE_VEHICLE, Game.gameStatus);
+            Assert.Equal(10, Game.coins);
+            // One back per press: the next one leaves the showroom.
+            Later((1, "key Escape"));
+            Host.RunFrames(3);
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
+        }
+
+        [Fact]
+        public void Back_DeclinesTheContinueOffer()
+        {
+            var ads = new ReadyAdverts();
+            Start(platform: new PlatformServices { adverts = ads }, prefs: ("gameLevel", 2));
+            ToPlaying();
+            Game.gameOver();
+            Host.RunFrames(2);
+            Assert.Equal(40, Game.messOn);
+
+            Later((1, "key Escape"));
+            Host.RunFrames(4);
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
+            Assert.False(Game.hasCont);
+            Assert.DoesNotContain("show", ads.requests);
+        }
+    }
+}
