@@ -92,7 +92,7 @@ namespace Doorstep.Desktop
                 float master = audio.volume;
                 bool hold = audio.pause;
                 List<AudioSource> list = audio.sourceList;
-                for (int i = 0; i < list.Count; i++) Mirror(list[i], master, hold);
+                for (int i = 0; i < list.Count; i++) Mirror(list[i], master * audio.GetGroupVolume(list[i].mixGroup), hold);
             }
             // Sources that left the scene (destroyed, or another scene now): silence them.
             for (int i = voices.Count - 1; i >= 0; i--)

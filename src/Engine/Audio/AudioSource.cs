@@ -41,6 +41,7 @@ namespace Doorstep.Engine
         private bool playOnAwakeFlag = true;
         private float pitchValue = 1f;
         private float volumeValue = 1f;
+        private int mixGroupValue;
 
         private AudioPlayState playState;
         private AudioPlayState stateBeforePause;
@@ -90,6 +91,16 @@ namespace Doorstep.Engine
         }
 
         /// <summary>True from Play (or PlayDelayed, during the delay) until Stop, Pause or the clip's end.</summary>
+        /// <summary>
+        /// The mix group the source plays through (0 by default), so a whole kind of sound, say the
+        /// music, takes one volume (<see cref="SceneAudio.SetGroupVolume"/>) over its sources' own.
+        /// </summary>
+        public int mixGroup
+        {
+            get => mixGroupValue;
+            set => mixGroupValue = value >= 0 && value < SceneAudio.MixGroups ? value : 0;
+        }
+
         public bool isPlaying => playState == AudioPlayState.Playing || playState == AudioPlayState.Delayed;
 
         /// <summary>Playback position in clip seconds; setting it seeks.</summary>
@@ -243,6 +254,7 @@ namespace Doorstep.Engine
             playOnAwakeFlag = s.playOnAwakeFlag;
             pitchValue = s.pitchValue;
             volumeValue = s.volumeValue;
+            mixGroupValue = s.mixGroupValue;
         }
 
         void IEngineTick.EngineTick(float deltaTime, float unscaledDeltaTime)

@@ -36,6 +36,20 @@ namespace Doorstep.Engine
             set => masterVolume = value > 1f ? 1f : value > 0f ? value : 0f;
         }
 
+        /// <summary>How many mix groups there are (<see cref="AudioSource.mixGroup"/> 0 to this − 1).</summary>
+        public const int MixGroups = 4;
+
+        private readonly float[] groupVolumes = { 1f, 1f, 1f, 1f };
+
+        /// <summary>A group's volume in [0, 1], applied by the host on top of its sources and the master volume.</summary>
+        public float GetGroupVolume(int group) => group >= 0 && group < MixGroups ? groupVolumes[group] : 1f;
+
+        public void SetGroupVolume(int group, float value)
+        {
+            if (group < 0 || group >= MixGroups) return;
+            groupVolumes[group] = value > 1f ? 1f : value > 0f ? value : 0f;
+        }
+
         /// <summary>
         /// Holds every source where it is: playback clocks stop, <see cref="AudioSource.isPlaying"/>
         /// keeps its value, and the host pauses real playback until this is cleared.

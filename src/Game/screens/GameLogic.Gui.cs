@@ -306,6 +306,7 @@ namespace Doorstep.Game
 
         private void drawSettings()
         {
+            if (drawSettingsPages()) return;
             drawDim();
             Rect card = animHudVect(rectAboutBoxS, rectAboutBox);
             GUI.DrawTexture(card, imageSB);
@@ -314,6 +315,7 @@ namespace Doorstep.Game
             if (settingsToggle(animHudVect(rectMusicS, rectMusic), "MusicToggle", musicIsOn ? imageMusic : imageNoMusic, GamePrefs.MusicIsOn, ref musicIsOn, "Music")) return;
             if (settingsToggle(animHudVect(rectHapticsS, rectHaptics), "HapticsToggle", hapticsIsOn ? imageHaptics : imageNoHaptics, GamePrefs.HapticsIsOn, ref hapticsIsOn, "Vibration")) return;
             drawShareControl();
+            drawSettingsMoreButton();
             Rect home = animHudVect(rectPurchaseExitS, rectPurchaseExit);
             home.y -= 130f;
             if (faceButton(home, imageHome, "SettingsHome")) settingsHome();

@@ -73,7 +73,12 @@ namespace Doorstep.Game
                 music.gameMusicObj = music.gameObject;
                 music.musicMenu = SoundObject(root, "musicMenu", bank.musicMenu, MusicVolume, true);
                 music.musicGame1 = SoundObject(root, "musicGame1", bank.musicLevel, MusicVolume, true);
+                music.musicMenu.GetComponent<AudioSource>()!.mixGroup = VolumeScript.MusicGroup;
+                music.musicGame1.GetComponent<AudioSource>()!.mixGroup = VolumeScript.MusicGroup;
             }
+            VolumeScript volumes = new GameObject(scene, "VolumeScript").AddComponent<VolumeScript>();
+            volumes.gameLogic = game;
+            game.volumeScript = volumes;
             return bank;
         }
 

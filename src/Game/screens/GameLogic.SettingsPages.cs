@@ -1,0 +1,102 @@
+using Doorstep.Engine;
+
+namespace Doorstep.Game
+{
+    /// <summary>
+    /// The settings screen's further pages, reached by the "More" button beside the card: the
+    /// music and effects volumes. They sit behind the first
+    /// card so its switches stay where they always were.
+    /// </summary>
+    public partial class GameLogic
+    {
+        public const int SettingsMain = 0;
+        public const int SettingsMore = 1;
+
+        public VolumeScript? volumeScript;
+        /// <summary>The page of the settings screen on show; back to the first each time the screen opens.</summary>
+        public int settingsPage;
+
+        private int settingsLastPassFrame = -10;
+        private Texture? imageTealSmall, imageStep;
+
+        private static readonly string[] PercentTexts = { "0%", "10%", "20%", "30%", "40%", "50%", "60%", "70%", "80%", "90%", "100%" };
+
+        /// <summary>Draws a further page when one is open; false leaves the pass to the first card.</summary>
+        private bool drawSettingsPages()
+        {
+            int frame = Time.frameCount;
+            // A screen opened afresh starts on its first page.
+            if (frame - settingsLastPassFrame > 1) settingsPage = SettingsMain;
+            settingsLastPassFrame = frame;
+            if (settingsPage == SettingsMain) return false;
+            ensureSettingsArt();
+            drawDim();
+            Rect card = animHudVect(rectAboutBoxS, rectAboutBox);
+            GUI.DrawTexture(card, imageSB);
+            drawMorePage(card);
+            Rect back = animHudVect(rectPurchaseExitS, rectPurchaseExit);
+            back.y -= 130f;
+            if (settingsPage != SettingsMain && faceButton(back, imageHome, "SettingsBack"))
+            {
+                playButtonSound(false);
+                settingsPage = SettingsMain;
+            }
+            return true;
+        }
+
+        /// <summary>The first card's way to the further pages, mirroring the home button.</summary>
+        private void drawSettingsMoreButton()
+        {
+            ensureSettingsArt();
+            Rect home = animHudVect(rectPurchaseExitS, rectPurchaseExit);
+            var r = new Rect(768f - home.x - home.width, home.y - 130f, home.width, home.height);
+            if (faceButton(r, imageTealSmall, "SettingsMore"))
+            {
+                playButtonSound(true);
+                settingsPage = SettingsMore;
+                return;
+            }
+            drawLable("More", 36, (int)r.x, (int)r.y, (int)r.width, (int)(r.height - 12f), 0, colWhite);
+        }
+
+        private void drawMorePage(Rect card)
+        {
+            drawLable("Volume", 54, (int)card.x, (int)(card.y + 30f), (int)card.width, 90, 0, nickcoll);
+            if (volumeRow(card, card.y + 140f, "Music", true)) return;
+            volumeRow(card, card.y + 270f, "Effects", false);
+        }
+
+        /// <summary>A volume's caption, its step down and up, and the level between them.</summary>
+        private bool volumeRow(Rect card, float y, string caption, bool music)
+        {
+            VolumeScript? v = volumeScript;
+            int level = v == null ? 100 : music ? v.musicVolume : v.effectsVolume;
+            drawLable(caption, 42, (int)(card.x + 56f), (int)y, 190, 100, 1, nickcoll);
+            var down = new Rect(card.x + 250f, y, 100f, 100f);
+            var up = new Rect(card.x + card.width - 136f, y, 100f, 100f);
+            if (faceButton(down, imageStep, music ? "MusicVolumeDown" : "EffectsVolumeDown"))
+            {
+                playButtonSound(true);
+                if (v != null) v.change(music, -1);
+                return true;
+            }
+            drawLable("\u2013", 60, (int)down.x, (int)down.y, (int)down.width, (int)(down.height - 12f), 0, colWhite);
+            drawLable(PercentTexts[level / VolumeScript.Step], 40, (int)(down.x + down.width), (int)y, (int)(up.x - down.x - down.width), 100, 0, nickcoll);
+            if (faceButton(up, imageStep, music ? "MusicVolumeUp" : "EffectsVolumeUp"))
+            {
+                playButtonSound(true);
+                if (v != null) v.change(music, 1);
+                return true;
+            }
+            drawLable("+", 60, (int)up.x, (int)up.y, (int)up.width, (int)(up.height - 12f), 0, colWhite);
+            return false;
+        }
+
+        private void ensureSettingsArt()
+        {
+            if (imageTealSmall != null) return;
+            imageTealSmall = UiArt.Button(120, 120, ScreenColors.Info);
+            imageStep = UiArt.Button(100, 100, ScreenColors.Info);
+        }
+    }
+}
