@@ -299,7 +299,7 @@ namespace Doorstep.Game
             if (Has(name, "Settings") || Has(name, "Vehicles") || Has(name, "Share") || Has(name, "Social")
                 || Has(name, "Rate") || Has(name, "Toggle") || Has(name, "Buy") || Has(name, "Purchase")
                 || Has(name, "Gift") || Has(name, "Timer") || Has(name, "Reduce") || Has(name, "Quit")
-                || Has(name, "Home") || Has(name, "Language") || Has(name, "About") || Has(name, "Skip"))
+                || Has(name, "Home") || Has(name, "HouseAdvert") || Has(name, "Language") || Has(name, "About") || Has(name, "Skip"))
                 return 0;
             if (IsContinueOffer(name, g)) return continueTakenThisRun ? 0 : 100;
             if (Has(name, "NoVideo") || Has(name, "GameOverNo")) return 90;

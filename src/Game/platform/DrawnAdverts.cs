@@ -21,6 +21,15 @@ namespace Doorstep.Game
         public const string CloseName = "AdvertClose";
         public const string SkipName = "AdvertSkip";
         public const float BannerHeight = 80f;
+        public const string HouseName = "HouseAdvert";
+
+        /// <summary>The game's offers the banner shows, one after another.</summary>
+        public IHouseAdverts? house;
+        /// <summary>Seconds each house advert stays before the next.</summary>
+        public float houseSeconds = 4f;
+        /// <summary>Which house advert the banner shows (counts up; taken modulo the offers).</summary>
+        public int houseIndex;
+        private float houseTime;
 
         private enum Load { None, Loading, Ready, Failed }
         private enum Card { None, Video, Interstitial }
@@ -34,7 +43,8 @@ namespace Doorstep.Game
         private Action<VideoResult>? videoDone;
         private Action<AdvertEvent, string>? events;
 
-        private readonly Texture dim, cardFace, strip, closeFace, skipFace, screenFace;
+        private readonly Texture dim, cardFace, strip, closeFace, skipFace, screenFace, coin;
+        private readonly GUIStyle houseName = new GUIStyle(), housePrice = new GUIStyle(), none = new GUIStyle();
         private readonly GUIStyle title = new GUIStyle(), body = new GUIStyle(), digit = new GUIStyle(), caption = new GUIStyle(), small = new GUIStyle(), screenText = new GUIStyle();
         private static readonly string[] Digits = { "0", "1", "2", "3", "4", "5", "6", "7", "8", "9" };
 
@@ -54,6 +64,12 @@ namespace Doorstep.Game
             Style(caption, 46, Color.white);
             Style(small, 34, Color.white);
             Style(screenText, 40, Color.white);
+            Style(houseName, 34, Color.white);
+            houseName.alignment = TextAnchor.MiddleLeft;
+            houseName.wordWrap = false;
+            Style(housePrice, 36, ScreenColors.Gold);
+            housePrice.alignment = TextAnchor.MiddleLeft;
+            coin = UiArt.Coin(64);
             new GameObject(scene, "DrawnAdverts").AddComponent<DrawnAdvertsView>().adverts = this;
         }
 
@@ -142,6 +158,11 @@ namespace Doorstep.Game
             if (before == Load.Loading && banner == Load.Ready) events?.Invoke(AdvertEvent.BannerLoaded, "");
             else if (before == Load.Loading && banner == Load.Failed) events?.Invoke(AdvertEvent.BannerFailedToLoad, "No network connection");
             if (card != Card.None) cardTime += realDelta;
+            if (BannerShown && (houseTime += realDelta) >= houseSeconds)
+            {
+                houseTime = 0f;
+                houseIndex++;
+            }
         }
 
         private static void Advance(ref Load state, ref float wait, float dt, bool offline)
@@ -214,7 +235,9 @@ namespace Doorstep.Game
                 // The caption in fitted units, centred on the strip.
                 float stripPx = r.height * h / 1024f;
                 gui.matrix = Matrix4x4.Translate(new Vector3((w - 768f * s) * 0.5f, h - stripPx, 0f)) * Matrix4x4.Scale(new Vector3(s, s, 1f));
-                gui.Label(new Rect(0f, 0f, 768f, BannerHeight), "Advert · your banner here", small);
+                IHouseAdverts? offers = house;
+                if (offers != null && offers.Count > 0) DrawHouseAdvert(gui, offers);
+                else gui.Label(new Rect(0f, 0f, 768f, BannerHeight), "Advert · your banner here", small);
             }
             if (card != Card.None)
             {
@@ -225,6 +248,23 @@ namespace Doorstep.Game
             }
             gui.depth = depthWas;
             gui.matrix = matrixWas;
+        }
+
+        /// <summary>One of the game's offers across the strip: its picture, its name and its price; a tap opens it.</summary>
+        private void DrawHouseAdvert(GUI gui, IHouseAdverts offers)
+        {
+            int i = houseIndex % offers.Count;
+            var all = new Rect(0f, 0f, 768f, BannerHeight);
+            if (offers.CanOpen)
+            {
+                gui.SetNextControlName(HouseName);
+                if (gui.Button(all, (Texture?)null, none)) offers.Open(i);
+            }
+            Texture? picture = offers.Picture(i);
+            if (picture != null) gui.DrawTexture(new Rect(20f, 6f, 68f, 68f), picture);
+            gui.Label(new Rect(104f, 0f, 440f, BannerHeight), offers.Title(i), houseName);
+            gui.DrawTexture(new Rect(560f, 18f, 44f, 44f), coin);
+            gui.Label(new Rect(612f, 0f, 140f, BannerHeight), offers.Price(i), housePrice);
         }
 
         private void DrawVideo(GUI gui, Input input)

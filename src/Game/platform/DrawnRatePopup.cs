@@ -99,11 +99,15 @@ namespace Doorstep.Game
             if (!Shown) return;
             int depthWas = gui.depth;
             Matrix4x4 matrixWas = gui.matrix;
-            gui.matrix = Matrix4x4.Scale(new Vector3(scene.screen.width / 768f, scene.screen.height / 1024f, 1f));
+            float w = scene.screen.width > 0 ? scene.screen.width : 1, h = scene.screen.height > 0 ? scene.screen.height : 1;
+            gui.matrix = Matrix4x4.Scale(new Vector3(w / 768f, h / 1024f, 1f));
             gui.depth = -1000;
             // The backdrop is a control of its own, so a tap beside the dialog reaches nothing under it.
             gui.SetNextControlName(BackdropName);
             gui.Button(new Rect(0f, 0f, 768f, 1024f), dim, none);
+            // The card keeps its shape: the layout fitted whole and centred in the window.
+            float k = Mathf.Min(w / 768f, h / 1024f);
+            gui.matrix = Matrix4x4.Translate(new Vector3((w - 768f * k) * 0.5f, (h - 1024f * k) * 0.5f, 0f)) * Matrix4x4.Scale(new Vector3(k, k, 1f));
             var box = new Rect(84f, 290f, 600f, 440f);
             gui.DrawTexture(box, cardFace);
             gui.Label(new Rect(box.x + 30f, box.y + 40f, box.width - 60f, 90f), Title, title);

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Doorstep.Engine;
 
 namespace Doorstep.Game
 {
@@ -30,6 +31,19 @@ namespace Doorstep.Game
         /// <summary>What a watched video pays, as the service names it.</summary>
         double RewardAmount => 1;
         string RewardType => "reward";
+    }
+
+    /// <summary>The game's own offers, shown in a drawn banner when there is no paid advert to fill it.</summary>
+    public interface IHouseAdverts
+    {
+        int Count { get; }
+        string Title(int i);
+        /// <summary>The price in coins, as text.</summary>
+        string Price(int i);
+        Texture? Picture(int i);
+        /// <summary>A tap on the banner may act now.</summary>
+        bool CanOpen { get; }
+        void Open(int i);
     }
 
     /// <summary>What the advertising service reports about its banner.</summary>

@@ -283,13 +283,32 @@ namespace Doorstep.Game
         {
             // Built once per vehicle and food, not every pass.
             if (type == shownNameType && deliveryType == shownNameFood && shownName != null) return shownName;
-            string name = localized(SmartLanguages.vehicleNameKey(type));
-            if (name.IndexOf("1234", System.StringComparison.Ordinal) >= 0)
-                name = name.Replace("1234", localized(SmartLanguages.foodWordKey(deliveryType)));
+            string name = vehicleName(type);
             shownNameType = type;
             shownNameFood = deliveryType;
             shownName = name;
             return name;
+        }
+
+        /// <summary>The vehicle's name as <see cref="vehicleDisplayName"/> gives it, built anew each call.</summary>
+        public string vehicleName(int type)
+        {
+            string name = localized(SmartLanguages.vehicleNameKey(type));
+            if (name.IndexOf("1234", System.StringComparison.Ordinal) >= 0)
+                name = name.Replace("1234", localized(SmartLanguages.foodWordKey(deliveryType)));
+            return name;
+        }
+
+        public int vehiclePriceOf(int type) => vehiclePrice(type);
+
+        /// <summary>The showroom, showing this vehicle first (a house advert's tap).</summary>
+        public void openShowroomOn(int type)
+        {
+            playButtonSound(true);
+            selectedVehicle = type;
+            setGameStatus(GAMEMODE.PURCHASE_VEHICLE);
+            // What is driven stays what was driven before the advert was tapped.
+            oldSelectedVehicle = prefs.GetInt(GamePrefs.SelectedVehicle, oldSelectedVehicle);
         }
 
         private int shownNameType = -1;

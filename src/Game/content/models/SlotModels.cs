@@ -64,6 +64,8 @@ namespace Doorstep.Game
             gift.slot = slot;
             gift.reel = reel;
             if (game.canvasScript != null) gift.spinControl = game.canvasScript.menuGiftSpin;
+            // The drawn banner, where there is one, advertises the showroom.
+            if (scene.GetShared<PlatformServices>()?.adverts is DrawnAdverts drawn) drawn.house = new HouseAdverts(game);
             game.imageSlotBanner = UiArt.RoundedRect(280, 56, 26, ScreenColors.Info, 0.14f, 0.7f);
             game.imageSlotSpin = UiArt.Button(300, 110, ScreenColors.Positive);
             game.imageSlotClose = UiArt.Button(300, 110, ScreenColors.Negative);
@@ -92,20 +94,21 @@ namespace Doorstep.Game
 
         public static Texture2D Blank(int size) => UiArt.Paint(size, (u, v) => TileAt(u, v) ?? (MathF.Abs(v - 0.5f) < 0.025f && MathF.Abs(u - 0.5f) < 0.2f ? Edge : Tile));
 
-        /// <summary>A delivery van seen from the side.</summary>
-        public static Texture2D Van(int size)
+        /// <summary>A delivery van seen from the side, on a white tile (or on nothing).</summary>
+        public static Texture2D Van(int size, bool framed = true)
         {
-            Color body = Color.FromBytes(0, 140, 150), glass = Color.FromBytes(170, 225, 245), wheel = Color.FromBytes(40, 40, 46);
+            // On the teal banner the van is drawn light, so it stands out.
+            Color body = framed ? Color.FromBytes(0, 140, 150) : Color.FromBytes(245, 245, 240), glass = Color.FromBytes(170, 225, 245), wheel = Color.FromBytes(40, 40, 46);
             return UiArt.Paint(size, (u, v) =>
             {
-                Color? edge = TileAt(u, v);
+                Color? edge = framed ? TileAt(u, v) : null;
                 if (edge != null) return edge.Value;
                 if (Len(u - 0.3f, v - 0.3f) < 0.09f || Len(u - 0.72f, v - 0.3f) < 0.09f) return wheel;
                 if (u > 0.62f && u < 0.8f && v > 0.5f && v < 0.64f) return glass;
                 bool box = u > 0.16f && u < 0.62f && v > 0.3f && v < 0.72f;
                 bool cab = u >= 0.62f && u < 0.86f && v > 0.3f && v < 0.66f - MathF.Max(0f, u - 0.78f) * 1.2f;
                 if (box || cab) return v > 0.64f && box ? Scale(body, 1.15f) : body;
-                return Tile;
+                return framed ? Tile : new Color(0f, 0f, 0f, 0f);
             });
         }
 

@@ -1,0 +1,80 @@
+using System.Collections.Generic;
+using Doorstep.Engine;
+
+namespace Doorstep.Game
+{
+    /// <summary>
+    /// The game's own adverts for the banner: the showroom's vehicles not yet owned, each with its
+    /// name and price; a tap on one from the main menu opens the showroom on it. Once every
+    /// vehicle is owned, all of them take turns.
+    /// </summary>
+    public sealed class HouseAdverts : IHouseAdverts
+    {
+        private readonly GameLogic game;
+        private readonly List<int> offers = new List<int>(28);
+        private readonly string?[] titles = new string?[28];
+        private readonly string?[] prices = new string?[28];
+        private readonly Texture picture;
+        private string? builtFor;
+        private DELIVERYTYPE titlesFood;
+
+        public HouseAdverts(GameLogic game)
+        {
+            this.game = game;
+            picture = SlotArt.Van(64, framed: false);
+        }
+
+        /// <summary>The vehicle type of an offer.</summary>
+        public int VehicleOf(int i)
+        {
+            Refresh();
+            return offers[i];
+        }
+
+        public int Count
+        {
+            get
+            {
+                Refresh();
+                return offers.Count;
+            }
+        }
+
+        // The offers follow the owned list; rebuilt only when that text changes.
+        private void Refresh()
+        {
+            if (ReferenceEquals(builtFor, game.purchasedVehicles)) return;
+            builtFor = game.purchasedVehicles;
+            offers.Clear();
+            for (int v = 0; v <= 27; v++) if (!game.checkIfPurchased(v)) offers.Add(v);
+            if (offers.Count == 0) for (int v = 0; v <= 27; v++) offers.Add(v);
+        }
+
+        public string Title(int i)
+        {
+            int v = VehicleOf(i);
+            if (titlesFood != game.deliveryType)
+            {
+                titlesFood = game.deliveryType;
+                System.Array.Clear(titles);
+            }
+            return titles[v] ??= game.vehicleName(v);
+        }
+
+        public string Price(int i)
+        {
+            int v = VehicleOf(i);
+            return prices[v] ??= CanvasScript.NumberText(game.vehiclePriceOf(v));
+        }
+
+        public Texture? Picture(int i) => picture;
+
+        public bool CanOpen => game.gameStatus == GAMEMODE.MAIN_MENU && game.messOn == -1 && !game.waitUp;
+
+        public void Open(int i)
+        {
+            if (!CanOpen) return;
+            game.openShowroomOn(VehicleOf(i));
+        }
+    }
+}
