@@ -84,6 +84,15 @@ vec3 spots(vec3 n)
     return sum;
 }
 
+// The light that reaches a face, rolled off smoothly above the knee so the sum never passes 1:
+// a face in full sun shows its own colour, the palette's, never a washed-out white.
+vec3 limitLight(vec3 l)
+{
+    const float knee = 0.8;
+    vec3 over = max(l - knee, 0.0) / (1.0 - knee);
+    return min(l, vec3(knee)) + (1.0 - knee) * tanh(over);
+}
+
 float sunShadow(vec3 n, vec3 toSun)
 {
     if (shadowOn < 0.5) return 1.0;
@@ -113,7 +122,7 @@ void main()
         vec3 toEye = normalize(viewPos - fragPosition);
         vec3 halfway = normalize(toSun + toEye);
         float highlight = specular > 0.0 && diffuse > 0.0 ? pow(max(dot(n, halfway), 0.0), shininess) * specular : 0.0;
-        rgb = base.rgb * (ambient + sunColor * diffuse * shade + spots(n)) + sunColor * highlight * shade;
+        rgb = base.rgb * limitLight(ambient + sunColor * diffuse * shade + spots(n)) + sunColor * highlight * shade;
     }
     if (fogParams.x > 0.5)
     {

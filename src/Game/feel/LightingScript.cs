@@ -51,6 +51,16 @@ namespace Doorstep.Game
             (Color.FromBytes(0, 0, 155), Color.FromBytes(91, 118, 255), true),
         };
 
+        /// <summary>
+        /// How strongly the ambient lights the street per variant. The late-night variants keep
+        /// their hue but light the street at night strength: at full strength the pink night sky
+        /// would light it as brightly as noon.
+        /// </summary>
+        private static readonly float[] AmbientStrengthTable = { 1f, 1f, 1f, 1f, 1f, 1f, 0.3f, 0.3f };
+
+        /// <summary>Target of the ambient strength for the current stage.</summary>
+        public float ambientStrength = 1f;
+
         /// <summary>The sky and fog per ambient variant: morning, noon, dusk, evening and night skies.</summary>
         private static readonly Color[] SkyTable =
         {
@@ -68,6 +78,7 @@ namespace Doorstep.Game
         public static Color MainLightOf(int type) => AmbientTable[type].light;
         public static bool HeadlightsOf(int type) => AmbientTable[type].headlights;
         public static Color SkyOf(int type) => SkyTable[type];
+        public static float AmbientStrengthOf(int type) => AmbientStrengthTable[type];
 
         /// <summary>Chooses the stage's weather and ambient from the time of day (0..4 = 09, 12, 17, 20, 23 h).</summary>
         public void setGameType(GAMETYPE gameTypeSet, int timeOfDay)
@@ -96,6 +107,7 @@ namespace Doorstep.Game
 
             ambientSkyColor = AmbientTable[ambientType].sky;
             mainLightC = AmbientTable[ambientType].light;
+            ambientStrength = AmbientStrengthTable[ambientType];
             skyC = SkyTable[ambientType];
             if (type == GAMETYPE.STORMY) skyC = Color.Lerp(skyC, Color.FromBytes(90, 96, 110), 0.6f);
             if (g != null) g.carHeadlightsOn = AmbientTable[ambientType].headlights;
@@ -142,6 +154,7 @@ namespace Doorstep.Game
             colourTime += Time.deltaTime / 30f;
             rs.ambientSkyColor = Color.Lerp(rs.ambientSkyColor, ambientSkyColor, colourTime);
             if (mainLight != null) mainLight.color = Color.Lerp(mainLight.color, mainLightC, colourTime);
+            rs.ambientIntensity = Mathf.Lerp(rs.ambientIntensity, ambientStrength, colourTime);
 
             if (g == null) return;
             GAMEMODE mode = g.gameStatus;
@@ -173,6 +186,7 @@ namespace Doorstep.Game
                     rs.ambientSkyColor = Color.FromBytes(66, 66, 66);
                     rs.ambientEquatorColor = Color.FromBytes(40, 40, 40);
                     rs.ambientGroundColor = Color.FromBytes(66, 66, 66);
+                    rs.ambientIntensity = 1f;
                     if (mainLight != null)
                     {
                         mainLight.transform.localEulerAngles = ShowroomLightEuler;

@@ -19,6 +19,12 @@ namespace Doorstep.Game
         public const float TileLength = 5f;
         public const float TileWidth = 10f;
 
+        /// <summary>
+        /// The road's broad highlight (its shininess is low, so the lobe is wide) would wash the
+        /// asphalt and paving out to grey-white; a faint sheen keeps them their own colours.
+        /// </summary>
+        private static void Matte(Material m) => m.SetColor("_SpecColor", new Color(0.04f, 0.04f, 0.04f));
+
         public static void Build(ModelKit kit, GameModels m)
         {
             var road = new Texture2D[RoadArt.RoadTypes];
@@ -56,6 +62,7 @@ namespace Doorstep.Game
             // One material for every road tile, so changing its texture re-dresses the whole road.
             Material roadMat = ModelKit.Lit("road", 0.025f);
             roadMat.mainTexture = road[1];
+            Matte(roadMat);
             GameObject straight = kit.Template("road_straight", TagRoad);
             // Flat on the ground: a tile only receives shadows, so it stays out of the shadow pass.
             ModelKit.Draw(straight, tile, roadMat).shadowCastingMode = ShadowCastingMode.Off;
@@ -63,6 +70,7 @@ namespace Doorstep.Game
 
             Material textMat = ModelKit.Lit("roadText", 0.025f);
             textMat.mainTexture = road[1];
+            Matte(textMat);
             GameObject withText = kit.Template("road_straightText", "ObjRoadText");
             ModelKit.Draw(withText, tile, textMat).shadowCastingMode = ShadowCastingMode.Off;
             TextMesh text = ModelKit.Child(withText, "Game3DText", new Vector3(0f, 0.05f, -5f)).AddComponent<TextMesh>();
@@ -106,6 +114,8 @@ namespace Doorstep.Game
             ps.gravityModifier = -0.06f;
             ps.maxParticles = 40;
             ps.material = kit.particleMat;
+            // The plume scrolls with the street: its smoke goes with it instead of streaking up the road.
+            ps.moveWithTransform = true;
             return go;
         }
 

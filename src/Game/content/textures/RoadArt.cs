@@ -202,7 +202,6 @@ namespace Doorstep.Game
                     look.centre = new Color32(250, 140, 40, 255);
                     break;
                 case 12:
-                    look.road = new Color32(74, 74, 78, 255);
                     break;
                 case 23: // race circuit: kerb stripes painted in PaintSpecial
                     look.centreStyle = Centre.Solid;

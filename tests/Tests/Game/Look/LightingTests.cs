@@ -215,6 +215,31 @@ namespace Doorstep.Tests.Game.Look
             Assert.Equal(1, setUps);
         }
 
+        // The pink late-night sky keeps its hue but lights the street at night strength; by day the ambient is whole again.
+        [Theory]
+        [InlineData(4, 7, 0.3f)]
+        [InlineData(0, 1, 1f)]
+        [InlineData(1, 2, 1f)]
+        [InlineData(3, 5, 1f)]
+        public void LateNightAmbientLightsTheStreetDimly_TheOtherHoursAtFullStrength(int timeOfDay, int ambientType, float strength)
+        {
+            Start();
+            ToMainMenu();
+            StageWithAmbient(4, 6);
+            Host.RunFrames(31 * 30);
+            Assert.Equal(0.3f, Rs.ambientIntensity, 2);
+            AssertColor(255, 194, 194, Rs.ambientSkyColor, "the night sky's own hue");
+
+            StageWithAmbient(timeOfDay, ambientType);
+            Host.RunFrames(31 * 30);
+            Assert.Equal(strength, Rs.ambientIntensity, 2);
+
+            // The showroom lights its models at full strength whatever the hour.
+            Game.tappedVehicles();
+            Host.RunFrames(1);
+            Assert.Equal(1f, Rs.ambientIntensity, 2);
+        }
+
         [Fact]
         public void TheShowroomSetsItsCameraBackdropAndLight()
         {

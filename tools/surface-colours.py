@@ -1,0 +1,68 @@
+#!/usr/bin/env python3
+"""Mean colour of the asphalt, grass and pavement in play screenshots, beside the palette.
+
+Usage: tools/surface-colours.py SHOT.png [SHOT.png ...]
+
+The chase camera holds one pose in play, so each surface sits in a fixed part of the
+picture: the left lane below the player, the right pavement and the lawn beyond it.
+The regions are fractions of the picture, taken from the default 576 x 768 window.
+Needs ImageMagick's `convert` to read the PNG; nothing else beyond python3.
+"""
+import subprocess
+import sys
+
+PALETTE = {
+    "asphalt": (70, 72, 78),
+    "grass": (96, 178, 72),
+    "pavement": (200, 200, 196),
+}
+
+# (left, top, right, bottom) as fractions of the picture's width and height.
+REGIONS = {
+    "asphalt": (120 / 576, 520 / 768, 200 / 576, 590 / 768),
+    "pavement": (410 / 576, 545 / 768, 452 / 576, 615 / 768),
+    "grass": (488 / 576, 520 / 768, 560 / 576, 610 / 768),
+}
+
+
+def read_rgb(path):
+    out = subprocess.run(["convert", path, "-depth", "8", "ppm:-"], check=True, capture_output=True).stdout
+    # P6 header: magic, width, height, maxval, each ended by whitespace.
+    parts = out.split(maxsplit=4)
+    w, h = int(parts[1]), int(parts[2])
+    return w, h, parts[4][: w * h * 3]
+
+
+def mean_of(w, h, data, region):
+    x0, y0, x1, y1 = int(region[0] * w), int(region[1] * h), int(region[2] * w), int(region[3] * h)
+    n, s = 0, [0, 0, 0]
+    for y in range(y0, y1):
+        row = y * w * 3
+        for x in range(x0, x1):
+            i = row + x * 3
+            s[0] += data[i]
+            s[1] += data[i + 1]
+            s[2] += data[i + 2]
+            n += 1
+    return tuple(c / n for c in s)
+
+
+def main(paths):
+    if not paths:
+        print(__doc__.strip().splitlines()[2], file=sys.stderr)
+        return 2
+    print("%-28s %-9s %-17s %-15s %s" % ("shot", "surface", "measured", "palette", "off (per channel, % of palette)"))
+    for path in paths:
+        w, h, data = read_rgb(path)
+        for name, region in REGIONS.items():
+            m = mean_of(w, h, data, region)
+            p = PALETTE[name]
+            off = [(m[i] - p[i]) / p[i] * 100 for i in range(3)]
+            worst = max(off, key=abs)
+            print("%-28s %-9s %5.0f %5.0f %5.0f  %4d %4d %4d   %+5.1f %+5.1f %+5.1f  worst %+5.1f"
+                  % (path[-28:], name, m[0], m[1], m[2], p[0], p[1], p[2], off[0], off[1], off[2], worst))
+    return 0
+
+
+if __name__ == "__main__":
+    sys.exit(main(sys.argv[1:]))
