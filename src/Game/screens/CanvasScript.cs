@@ -37,6 +37,9 @@ namespace Doorstep.Game
         public GameObject? dayComplete;
         public UIText? dayCompleteCoins;
         public GameObject? speedBoost;
+        /// <summary>The pills of the food left and the deliveries due: play's numbers, hidden on the menu.</summary>
+        public GameObject? foodPill;
+        public GameObject? goalPill;
         public UIImage? speedBoostArrows;
         public float speedBoostAmount;
         public GameObject? mainMenu;
@@ -137,7 +140,7 @@ namespace Doorstep.Game
                     Show(hud);
                     if (g != null) g.SPEEDx = 60f;
                     Hide(mainMenu); Hide(gameOver);
-                    Show(speedBoost);
+                    Show(speedBoost); Show(foodPill); Show(goalPill);
                     speedBoostAmount = 1f;
                     break;
                 case CANVAS_MODE.HELP:
@@ -151,6 +154,8 @@ namespace Doorstep.Game
                 case CANVAS_MODE.MENU:
                     setupHUDvalues();
                     Show(hud); Show(mainMenu); Show(menuSettings); Show(menuVehicles); Show(menuGift);
+                    // The menu keeps the coins and the day's bar; the pieces of a run wait for the next one.
+                    Hide(speedBoost); Hide(foodPill); Hide(goalPill);
                     newCar = g != null ? g.enoughCoinsNewVehicle() : -1;
                     SetActive(menuNewVehicle, newCar != -1);
                     Hide(gameOver);
@@ -247,9 +252,22 @@ namespace Doorstep.Game
                 SetText(nextLevel, g.gameLevel + 1);
                 SetText(coins, g.coins);
             }
-            if (foodNumber != null) foodNumber.text = "0";
-            if (foodGoal != null) foodGoal.text = "0";
             showStage(keepLighting);
+            // The goals are the stage table's (just applied), so the numbers come after it.
+            showPlayNumbers();
+        }
+
+        /// <summary>
+        /// The food left and the deliveries still due in this stage, as play has them: whenever
+        /// the HUD shows (in play, behind the panels, through the countdown) it shows these.
+        /// </summary>
+        public void showPlayNumbers()
+        {
+            GameLogic? g = gameLogicScript;
+            if (g == null) return;
+            SetNumber(foodNumber, g.food);
+            // The stage's last delivery can land with another in one frame; nothing is due below none.
+            SetNumber(foodGoal, Math.Max(0, g.foodGoalStagePart * (subStage + 1) - g.score));
         }
 
         /// <summary>Shows the stage that the rules have just moved to (the stage number is already stored).</summary>

@@ -352,8 +352,7 @@ namespace Doorstep.Game
             CanvasScript? c = canvasScript;
             if (c != null)
             {
-                CanvasScript.SetNumber(c.foodNumber, food);
-                CanvasScript.SetNumber(c.foodGoal, foodGoalStagePart * (c.subStage + 1) - score);
+                c.showPlayNumbers();
                 if (c.foodTypeIcon != null)
                 {
                     c.foodTypeIcon.texture = deliveryType switch

@@ -60,25 +60,28 @@ namespace Doorstep.Game
             c.coins = Text(coinPill.transform, "CoinsText", 82, 0, 150, 84, "0", 50, TextAnchor.MiddleLeft);
 
             GameObject foodPill = Anchored(hud.transform, "FoodPill", 0.5f, 0f, 274, 16, 220, 84);
+            c.foodPill = foodPill;
             Image(foodPill.transform, "FoodPillBack", 0, 0, 220, 84, pill, Color.white);
             c.foodTypeIcon = Image(foodPill.transform, "FoodIcon", 10, 8, 68, 68, game.imageHUDPizza ?? coin, Color.white).GetComponent<UIImage>();
             c.foodNumber = Text(foodPill.transform, "FoodText", 88, 0, 124, 84, "0", 50, TextAnchor.MiddleLeft);
 
             GameObject goalPill = Anchored(hud.transform, "GoalPill", 1f, 0f, 532, 16, 220, 84);
+            c.goalPill = goalPill;
             Image(goalPill.transform, "GoalPillBack", 0, 0, 220, 84, pill, Color.white);
             Image(goalPill.transform, "GoalIcon", 10, 8, 68, 68, house, Color.white);
             c.foodGoal = Text(goalPill.transform, "GoalText", 88, 0, 124, 84, "0", 50, TextAnchor.MiddleLeft);
 
-            GameObject progression = Anchored(hud.transform, "progression", 0.5f, 0f, 104, 114, 560, 64);
+            // Narrow enough that the far houses of the right kerb, low on the horizon, show past its end.
+            GameObject progression = Anchored(hud.transform, "progression", 0.5f, 0f, 144, 114, 480, 64);
             c.progression = progression;
-            Image(progression.transform, "ProgressBack", 0, 0, 560, 64, pill, Color.white);
-            c.currentLevel = Text(progression.transform, "currentLevel", 6, 0, 64, 64, "1", 38, TextAnchor.MiddleCenter);
-            c.nextLevel = Text(progression.transform, "nextLevel", 490, 0, 64, 64, "2", 38, TextAnchor.MiddleCenter);
+            Image(progression.transform, "ProgressBack", 0, 0, 480, 64, pill, Color.white);
+            c.currentLevel = Text(progression.transform, "currentLevel", 4, 0, 56, 64, "1", 38, TextAnchor.MiddleCenter);
+            c.nextLevel = Text(progression.transform, "nextLevel", 420, 0, 56, 64, "2", 38, TextAnchor.MiddleCenter);
             for (int i = 0; i < 5; i++)
             {
-                float x = 80 + i * 82;
-                c.stageOn[i] = Image(progression.transform, "stageOn" + (i + 1), x, 18, 70, 28, dot, new Color(1f, 1f, 1f, 0.55f));
-                c.stage[i] = Image(progression.transform, "stage" + (i + 1), x - 4, 12, 78, 40, dot, ScreenColors.Gold);
+                float x = 66 + i * 72;
+                c.stageOn[i] = Image(progression.transform, "stageOn" + (i + 1), x, 18, 60, 28, dot, new Color(1f, 1f, 1f, 0.55f));
+                c.stage[i] = Image(progression.transform, "stage" + (i + 1), x - 4, 12, 68, 40, dot, ScreenColors.Gold);
             }
             GameObject clockPill = Anchored(hud.transform, "ClockPill", 0.5f, 0f, 314, 180, 140, 50);
             c.hudDayTime = Text(clockPill.transform, "hudDayTime", 0, 0, 140, 50, "09:00", 38, TextAnchor.MiddleCenter);
@@ -88,14 +91,16 @@ namespace Doorstep.Game
                 UiArt.IconButton(72, 72, new Color(0.05f, 0.1f, 0.14f, 0.75f), UiArt.Glyph(72, "pause"), iconCentred: true), "", 0, game.tappedPause);
             c.pauseButton.SetActive(false);
 
-            GameObject boost = Anchored(hud.transform, "speedBoost", 1f, 0.5f, 676, 330, 76, 320);
+            // Low on the right edge: the right kerb's food icons leave the screen above it, so the
+            // targets never pass under the meter.
+            GameObject boost = Anchored(hud.transform, "speedBoost", 1f, 1f, 690, 590, 62, 300);
             c.speedBoost = boost;
-            Image(boost.transform, "BoostBack", 0, 0, 76, 320, UiArt.RoundedRect(40, 160, 18, new Color(0.05f, 0.1f, 0.14f, 0.6f), 0f, 1f), Color.white);
-            GameObject arrows = Image(boost.transform, "speedBoostArrows", 12, 12, 52, 256, UiArt.RoundedRect(26, 128, 12, ScreenColors.Gold, 0.05f, 0.8f), Color.white);
+            Image(boost.transform, "BoostBack", 0, 0, 62, 300, UiArt.RoundedRect(32, 150, 15, new Color(0.05f, 0.1f, 0.14f, 0.6f), 0f, 1f), Color.white);
+            GameObject arrows = Image(boost.transform, "speedBoostArrows", 10, 10, 42, 240, UiArt.RoundedRect(21, 120, 10, ScreenColors.Gold, 0.05f, 0.8f), Color.white);
             UIImage fill = arrows.GetComponent<UIImage>()!;
             fill.fillMethod = FillMethod.Vertical;
             c.speedBoostArrows = fill;
-            Image(boost.transform, "BoostArrow", 10, 270, 56, 44, UiArt.Arrow(48, 0, 1), Color.white);
+            Image(boost.transform, "BoostArrow", 9, 254, 44, 38, UiArt.Arrow(40, 0, 1), Color.white);
             boost.SetActive(false);
 
             // ---- level-start card (the main menu's play button sits under it) ----
