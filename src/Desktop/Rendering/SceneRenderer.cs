@@ -581,13 +581,32 @@ namespace Doorstep.Desktop
                     Engine.Color c = p.startColor * tint;
                     if (ps.fadeOut) c.a *= 1f - age;
                     Num.Vector3 at = Frames.Point(p.position);
-                    Quad(texId, at, right * size, up * size, 0f, 0f, 1f, 1f, Frames.ToRaylib(c));
+                    if (ps.streak > 0f) Streak(texId, at, Frames.Point(p.position - p.velocity * ps.streak), size, Frames.ToRaylib(c));
+                    else Quad(texId, at, right * size, up * size, 0f, 0f, 1f, 1f, Frames.ToRaylib(c));
                 }
             }
             Rlgl.DrawRenderBatchActive();
             LastBatches++;
             Rlgl.EnableDepthMask();
             Rlgl.EnableBackfaceCulling();
+        }
+
+        /// <summary>
+        /// A spark as a thin strip from its tail to its head, turned about its own line to face the
+        /// eye; never shorter than it is wide, so a slow spark is still a point of light.
+        /// </summary>
+        private void Streak(uint texture, Num.Vector3 head, Num.Vector3 tail, float halfWidth, Raylib_cs.Color col)
+        {
+            Num.Vector3 along = head - tail;
+            float length = along.Length();
+            Num.Vector3 toEye = Frames.Point(eye) - head;
+            Num.Vector3 dir = length > 1e-4f ? along / length : Num.Vector3.Normalize(Num.Vector3.Cross(toEye, Num.Vector3.UnitX));
+            if (length < halfWidth * 2f) length = halfWidth * 2f;
+            Num.Vector3 side = Num.Vector3.Cross(dir, toEye);
+            float sideLength = side.Length();
+            if (sideLength < 1e-5f) return;
+            side *= halfWidth / sideLength;
+            Quad(texture, head - dir * (length * 0.5f), side, dir * (length * 0.5f), 0f, 0f, 1f, 1f, col);
         }
 
         private static void Quad(uint texture, Num.Vector3 c, Num.Vector3 halfRight, Num.Vector3 halfUp, float u0, float v0, float u1, float v1, Raylib_cs.Color col)

@@ -63,6 +63,16 @@ namespace Doorstep.Engine
         public int randomSeed;
         /// <summary>Material for the billboards (its colour and texture); null draws soft round dots.</summary>
         public Material? material;
+        /// <summary>
+        /// Particles ride along with the object as it moves (translation only), as smoke above
+        /// something carried by a scrolling street; otherwise they stay where they were emitted.
+        /// </summary>
+        public bool moveWithTransform;
+        /// <summary>
+        /// Seconds of travel drawn behind each particle as its tail (a spark's streak, long while
+        /// it flies fast and shrinking as it slows); 0 draws a round billboard.
+        /// </summary>
+        public float streak;
 
         private Particle[] particles = Array.Empty<Particle>();
         private int count;
@@ -73,6 +83,7 @@ namespace Doorstep.Engine
         private System.Random? rng;
         private bool wasActive;
         private int seenDeactivations;
+        private Vector3 lastPosition;
 
         public bool isPlaying => playing;
         public bool isEmitting => playing && emitting;
@@ -185,8 +196,19 @@ namespace Doorstep.Engine
                 count = 0;
                 playing = false;
                 if (playOnAwake) PlaySelf();
+                lastPosition = transform.position;
             }
+            if (moveWithTransform) Carry();
             Simulate(deltaTime);
+        }
+
+        private void Carry()
+        {
+            Vector3 now = transform.position;
+            Vector3 moved = now - lastPosition;
+            lastPosition = now;
+            if (moved.x == 0f && moved.y == 0f && moved.z == 0f) return;
+            for (int i = 0; i < count; i++) particles[i].position += moved;
         }
 
         /// <summary>Advances the system by <paramref name="dt"/> seconds (the frame calls it; tests may too).</summary>

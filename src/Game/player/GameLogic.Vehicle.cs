@@ -75,6 +75,21 @@ namespace Doorstep.Game
             prefs.Save();
 
             if (carExhaust != null && player_modelObj != null) carExhaust.transform.localPosition = player_modelObj.transform.localPosition;
+            placeExhaustPipe(player_modelObj);
+        }
+
+        /// <summary>
+        /// The puffs leave from just behind the model's tail: a long vehicle such as the fire
+        /// engine would otherwise swallow them inside its body.
+        /// </summary>
+        private void placeExhaustPipe(GameObject? model)
+        {
+            Mesh? mesh = model != null ? model.GetComponent<MeshFilter>()?.sharedMesh : null;
+            if (carExhaustPart == null || mesh == null) return;
+            // Models are built nose toward −z, so the tail is the largest z.
+            float tail = mesh.bounds.max.z * model!.transform.localScale.z;
+            Vector3 p = carExhaustPart.transform.localPosition;
+            carExhaustPart.transform.localPosition = new Vector3(p.x, p.y, tail + 0.2f);
         }
 
         /// <summary>

@@ -36,7 +36,7 @@ namespace Doorstep.Game
         public Sprite? roadFood;
         public Sprite? coinSprite;
 
-        public Texture2D? spark, star, splat, puff, streak;
+        public Texture2D? spark, star, splat, puff, streak, trail;
     }
 
     internal static class EffectModels
@@ -50,6 +50,7 @@ namespace Doorstep.Game
                 splat = IconArt.Splat(),
                 puff = IconArt.Puff(),
                 streak = IconArt.Streak(),
+                trail = IconArt.Trail(),
             };
             set.icon_food = kit.markerSprite;
             set.icon_present = Sprite.Create(IconArt.PresentIcon(), 16f);
@@ -95,8 +96,9 @@ namespace Doorstep.Game
             // Around the body of a 2.5-high vehicle whose origin is on the road.
             set.particleInvincible.GetComponent<ParticleSystem>()!.shapeOffset = new Vector3(0f, 1.4f, 0f);
 
-            set.particleFireworkYellow = Firework(kit, "particleFireworkYellow", sparkMat, Color.FromBytes(255, 220, 60), Color.FromBytes(255, 120, 40));
-            set.particleFireworkBlue = Firework(kit, "particleFireworkBlue", sparkMat, Color.FromBytes(80, 170, 255), Color.FromBytes(230, 90, 255));
+            Material trailMat = Mat("trail", set.trail);
+            set.particleFireworkYellow = Firework(kit, "particleFireworkYellow", trailMat, Color.FromBytes(255, 220, 60), Color.FromBytes(255, 120, 40));
+            set.particleFireworkBlue = Firework(kit, "particleFireworkBlue", trailMat, Color.FromBytes(80, 170, 255), Color.FromBytes(230, 90, 255));
 
             set.bonusCoin = CoinTemplate(kit, set);
             set.deliveryIcon = kit.Template("deliveryIcon");
@@ -159,12 +161,21 @@ namespace Doorstep.Game
             return h == 0 ? 1 : h;
         }
 
-        /// <summary>A shell that bursts into a ball of glints, with a second colour, again every 1.4 s while shown.</summary>
+        /// <summary>
+        /// A shell that bursts into thin streaking sparks, with a second colour inside, again every
+        /// 1.4 s while shown. The sparks start fast and drag slows them, so their streaks shorten
+        /// and they droop as they fade.
+        /// </summary>
         private static GameObject Firework(ModelKit kit, string name, Material mat, Color main, Color second)
         {
-            GameObject go = Effect(kit, name, mat, loop: true, duration: 1.4f, burst: 80, life: 1.3f, speed: 9f, size: 1.9f,
-                main, ParticleSystemShapeType.Sphere, gravity: 0.35f, drag: 1.4f, endSize: 0.6f);
-            ParticleSystem inner = Sub(go, "Inner", mat, 40, 1.0f, 4.5f, 1.6f, second, ParticleSystemShapeType.Sphere, 0.3f, drag: 1.2f, endSize: 0.5f);
+            GameObject go = Effect(kit, name, mat, loop: true, duration: 1.4f, burst: 110, life: 1.3f, speed: 17f, size: 0.38f,
+                main, ParticleSystemShapeType.Sphere, gravity: 0.4f, drag: 2.2f, endSize: 0.7f);
+            ParticleSystem outer = go.GetComponent<ParticleSystem>()!;
+            outer.shapeRadius = 0.2f;
+            outer.streak = 0.18f;
+            ParticleSystem inner = Sub(go, "Inner", mat, 50, 1.0f, 8f, 0.32f, second, ParticleSystemShapeType.Sphere, 0.3f, drag: 2f, endSize: 0.6f);
+            inner.shapeRadius = 0.2f;
+            inner.streak = 0.14f;
             inner.loop = true;
             return go;
         }

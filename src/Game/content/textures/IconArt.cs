@@ -74,6 +74,17 @@ namespace Doorstep.Game
             return new Color(1f, 1f, 1f, a);
         });
 
+        /// <summary>
+        /// A spark's streak: a hard white core across, bright at the head (v = 1) and thinning to
+        /// nothing at the tail, so a burst reads as sharp lines rather than a haze.
+        /// </summary>
+        public static Texture2D Trail(int width = 8, int height = 32) => Paint(width, height, "trail", (u, v) =>
+        {
+            float across = Mathf.Clamp01(1.6f - MathF.Abs(u - 0.5f) * 3.6f);
+            float along = v * v * (3f - 2f * v);
+            return new Color(1f, 1f, 1f, Mathf.Clamp01(across * (0.15f + 0.85f * along) * 1.2f));
+        });
+
         /// <summary>A lumpy blob with drips, white so the effect gives it the food's colour.</summary>
         public static Texture2D Splat(int size = 32) => Paint(size, "splat", (u, v) =>
         {

@@ -154,5 +154,29 @@ namespace Doorstep.Tests.Engine.Rendering
             Assert.True(buf[0].position.y < 5f - 4f, $"fell to {buf[0].position.y}");
             Assert.Equal(3f, buf[0].position.x, 3);
         }
+
+        // A system on something the street scrolls keeps its particles with it, or leaves them where they were emitted.
+        [Theory]
+        [InlineData(true, 0f)]
+        [InlineData(false, -30f)]
+        public void ParticlesRideWithTheObjectOnlyWhenAskedTo(bool moveWithTransform, float offsetFromObject)
+        {
+            (Scene scene, ParticleSystem ps) = Fixture(0f, 1, true, 50f, 10f, playOnAwake: false);
+            ps.startSpeed = 0f;
+            ps.shapeRadius = 0f;
+            ps.moveWithTransform = moveWithTransform;
+            ps.transform.position = new Vector3(0f, 10f, -30f);
+            scene.Tick(Frame);
+            ps.Play();
+            for (int i = 0; i < 10; i++)
+            {
+                ps.transform.position += new Vector3(0f, 0f, 3f);
+                scene.Tick(Frame);
+            }
+            Particle[] buf = new Particle[4];
+            Assert.Equal(1, ps.GetParticles(buf));
+            Assert.Equal(offsetFromObject, buf[0].position.z - ps.transform.position.z, 3);
+            Assert.Equal(10f, buf[0].position.y, 3);
+        }
     }
 }

@@ -242,6 +242,48 @@ namespace Doorstep.Tests.Game.Player
             Assert.Equal(-3f, Signed(ex.localEulerAngles.y), 2);
         }
 
+        // The fire engine is long; the van and the tractor short: each puffs from behind its own tail.
+        [Theory]
+        [InlineData(21)]
+        [InlineData(33)]
+        [InlineData(17)]
+        public void ExhaustPuffsLeaveBehindTheTailAndTrailAway(int vehicle)
+        {
+            StartDriving(1, ("purchasedV", "31,32,33,17,21"), ("selectedVehicle", vehicle));
+            Assert.Equal(vehicle, Game.selectedVehicle);
+            Host.RunFrames(20);
+            float tail = Model.GetComponent<MeshFilter>()!.sharedMesh!.bounds.max.z * Model.transform.localScale.z + Model.transform.position.z;
+            ParticleSystem puffs = Game.carExhaustPart!.GetComponent<ParticleSystem>()!;
+            var live = new Particle[puffs.maxParticles];
+            int n = puffs.GetParticles(live);
+            Assert.True(n > 3, "puffing " + n);
+            for (int i = 0; i < n; i++)
+            {
+                // Models face −z: behind the vehicle is toward the camera, +z.
+                Assert.True(live[i].position.z > tail, "a puff at z " + live[i].position.z + " inside the body ending at " + tail);
+                Assert.True(live[i].velocity.z > 0f, "a puff heading up the road");
+            }
+        }
+
+        [Fact]
+        public void TheFireEnginesSmokePlumesScrollPastAsCloudsNotStreaksUpTheRoad()
+        {
+            StartDriving(3, ("purchasedV", "31,32,33,21"), ("selectedVehicle", 21));
+            Host.RunFrames(150);
+            int plumes = 0;
+            var live = new Particle[64];
+            foreach (GameObject prop in Game.propsList)
+            {
+                ParticleSystem? smoke = prop != null ? prop.GetComponent<ParticleSystem>() : null;
+                if (smoke == null || smoke.particleCount == 0) continue;
+                plumes++;
+                int n = smoke.GetParticles(live);
+                for (int i = 0; i < n; i++)
+                    Assert.InRange(live[i].position.z - prop!.transform.position.z, -6f, 6f);
+            }
+            Assert.True(plumes > 0, "no smoke plume on the road");
+        }
+
         [Fact]
         public void TheRoofSignSpinsFasterWithSpeed()
         {
