@@ -95,7 +95,16 @@ namespace Doorstep.Desktop
                 UpdateScreen(scene.screen, true);
                 // Scripts can resize, minimise and restore the real window.
                 scene.application.windowResize = (w, h) => Raylib.SetWindowSize(w, h);
-                scene.application.windowMinimize = m => { if (m) Raylib.MinimizeWindow(); else Raylib.RestoreWindow(); };
+                scene.application.windowMinimize = m =>
+                {
+                    if (m) Raylib.MinimizeWindow();
+                    else
+                    {
+                        // Restored as a player restores it: shown and given the keys again.
+                        Raylib.RestoreWindow();
+                        Raylib.SetWindowFocused();
+                    }
+                };
                 if (script != null) runtime.Play(script);
                 runtime.Start();
 

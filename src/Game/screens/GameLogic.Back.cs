@@ -55,6 +55,8 @@ namespace Doorstep.Game
             if (messOff) return;
             switch (messOn)
             {
+                case 500 when gameStatus == GAMEMODE.PRE_LEVEL:
+                    break;
                 case 4:
                     pauseContinue();
                     return;
@@ -83,6 +85,11 @@ namespace Doorstep.Game
                 case GAMEMODE.PURCHASE_VEHICLE:
                     showroomHome();
                     break;
+                case GAMEMODE.PRE_LEVEL:
+                    // The level-start card: not now, back to the menu.
+                    playButtonSound(false);
+                    backToMenu();
+                    break;
                 case GAMEMODE.MAIN_MENU:
                     // The gift's video offer is a small box of its own.
                     if (canvasScript != null && canvasScript.menuGiftReduce != null && canvasScript.menuGiftReduce.activeInHierarchy)
@@ -100,6 +107,17 @@ namespace Doorstep.Game
             playButtonSound(true);
             messOff = true;
             Time.timeScale = 1f;
+        }
+
+        /// <summary>The run or level is dropped and the menu comes back in its own light.</summary>
+        private void backToMenu()
+        {
+            resetGame();
+            setGameStatus(GAMEMODE.MAIN_MENU);
+            scene.renderSettings.ambientLight = Color.FromBytes(144, 144, 144);
+            if (cameraMain != null) cameraMain.backgroundColor = Color.FromBytes(58, 247, 255);
+            scene.renderSettings.fogColor = Color.FromBytes(58, 247, 255);
+            messOn = -1;
         }
 
         /// <summary>The settings' home button.</summary>

@@ -291,12 +291,7 @@ namespace Doorstep.Game
                 playButtonSound(true);
                 Time.timeScale = 1f;
                 playButtonSound(true);
-                resetGame();
-                setGameStatus(GAMEMODE.MAIN_MENU);
-                scene.renderSettings.ambientLight = Color.FromBytes(144, 144, 144);
-                if (cameraMain != null) cameraMain.backgroundColor = Color.FromBytes(58, 247, 255);
-                scene.renderSettings.fogColor = Color.FromBytes(58, 247, 255);
-                messOn = -1;
+                backToMenu();
                 return;
             }
             if (boxButton(cont, contFace, imageButtonYes, "PauseContinue", localized("Quillane.Continue"))) pauseContinue();

@@ -117,6 +117,24 @@ namespace Doorstep.Tests.Game.Screens
         }
 
         [Fact]
+        public void Back_FromTheLevelCard_ReturnsToTheMenu_AndPlayStartsAgain()
+        {
+            Start(prefs: ("gameLevel", 2));
+            ToMainMenu();
+            Tap("PlayButton");
+            Assert.Equal(GAMEMODE.PRE_LEVEL, Game.gameStatus);
+            Later((1, "key Escape"));
+            Host.RunFrames(3);
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
+            Assert.Equal(-1, Game.messOn);
+
+            Tap("PlayButton");
+            Assert.Equal(GAMEMODE.PRE_LEVEL, Game.gameStatus);
+            Tap("PlayButton");
+            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+        }
+
+        [Fact]
         public void Back_ClosesTheNotEnoughCoinsBox_AndTheShowroomStaysOpen()
         {
             Start(prefs: new (string, object)[] { ("coins", 10), ("gameLevel", 2), ("selectedVehicle", 33) });
