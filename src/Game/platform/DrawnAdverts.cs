@@ -73,7 +73,8 @@ namespace Doorstep.Game
             new GameObject(scene, "DrawnAdverts").AddComponent<DrawnAdvertsView>().adverts = this;
         }
 
-        private static void Style(GUIStyle s, int size, Color c)
+        /// <summary>A bold, centred, wrapping style of this size and colour (the drawn services' text).</summary>
+        internal static void Style(GUIStyle s, int size, Color c)
         {
             s.fontSize = size;
             s.fontStyle = FontStyle.Bold;

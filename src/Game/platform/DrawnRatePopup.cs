@@ -37,19 +37,10 @@ namespace Doorstep.Game
             laterFace = UiArt.Button(170, 100, ScreenColors.Info);
             neverFace = UiArt.Button(170, 100, ScreenColors.Negative);
             ring = UiArt.FocusRing(120, 80, 8, Color.FromBytes(255, 236, 60));
-            Style(title, 44, ScreenColors.Info);
-            Style(body, 34, Color.FromBytes(60, 64, 72));
-            Style(caption, 42, Color.white);
+            DrawnAdverts.Style(title, 44, ScreenColors.Info);
+            DrawnAdverts.Style(body, 34, Color.FromBytes(60, 64, 72));
+            DrawnAdverts.Style(caption, 42, Color.white);
             new GameObject(scene, "DrawnRatePopup").AddComponent<DrawnRatePopupView>().popup = this;
-        }
-
-        private static void Style(GUIStyle s, int size, Color c)
-        {
-            s.fontSize = size;
-            s.fontStyle = FontStyle.Bold;
-            s.alignment = TextAnchor.MiddleCenter;
-            s.wordWrap = true;
-            s.normal.textColor = c;
         }
 
         /// <summary>The dialog is up.</summary>

@@ -601,7 +601,19 @@ namespace Doorstep.Game
         }
 
         private bool buttonLive(UIButton b) =>
-            b.enabled && b.interactable && b.gameObject.activeInHierarchy && eventSystem != null && eventSystem.activeSelf && b.GetComponent<UIRect>() != null;
+            b.enabled && b.interactable && b.gameObject.activeInHierarchy && eventSystem != null && eventSystem.activeSelf && b.GetComponent<UIRect>() != null
+            && !inLockedGroup(b.transform);
+
+        /// <summary>Under a group switched off for touches (a card or dialog is over the canvas): the keyboard must not press it either.</summary>
+        private static bool inLockedGroup(Transform? t)
+        {
+            for (; t != null; t = t.parent)
+            {
+                CanvasGroup? g = t.GetComponent<CanvasGroup>();
+                if (g != null && !g.interactable) return true;
+            }
+            return false;
+        }
 
         // ---- helpers ----
 

@@ -437,7 +437,9 @@ namespace Doorstep.Game
                 guiFocus = guiFocus < 0 ? (back ? n - 1 : 0) : (guiFocus + (back ? n - 1 : 1)) % n;
             }
             if (guiFocus >= n) guiFocus = n - 1;
-            if (guiFocus >= 0 && (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space) || Input.GetGamepadButtonDown(GamepadButton.A)))
+            // A platform card or dialog over the screen takes Enter for itself.
+            if (guiFocus >= 0 && (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space) || Input.GetGamepadButtonDown(GamepadButton.A))
+                && !(scene.GetShared<CanvasLock>()?.Locked ?? false))
                 guiActivate = true;
         }
 

@@ -30,12 +30,7 @@ namespace Doorstep.Tests.Game.Services
         private GameObject PlayAndCrash()
         {
             ToPlaying();
-            Game.destroyAllObsticles();
-            Bounds van = Game.player_modelObj!.GetComponent<Renderer>()!.bounds;
-            var block = new GameObject(Host.Scene, "block");
-            block.AddComponent<BoxCollider>().size = new Vector3(2f, 2f, 2f);
-            block.transform.position = new Vector3(van.center.x, 1f, van.center.z - van.extents.z - 1.1f);
-            Game.obstacleList.Add(block);
+            GameObject block = BlockAheadOfTheVan();
             Game.doCollision();
             Host.RunFrames(2);
             return block;

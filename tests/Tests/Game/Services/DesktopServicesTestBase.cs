@@ -53,12 +53,7 @@ namespace Doorstep.Tests.Game.Services
             Tap("PlayButton");
             Tap("PlayButton");
             Xunit.Assert.True(Host.RunUntil(_ => Game.gameStatus == GAMEMODE.PLAYING_GAME && Game.messOn == -1, 120), $"not in play: {Game.gameStatus} box {Game.messOn}");
-            Game.destroyAllObsticles();
-            Bounds van = Game.player_modelObj!.GetComponent<Renderer>()!.bounds;
-            var block = new GameObject(Host.Scene, "block");
-            block.AddComponent<BoxCollider>().size = new Vector3(2f, 2f, 2f);
-            block.transform.position = new Vector3(van.center.x, 1f, van.center.z - van.extents.z - 1.1f);
-            Game.obstacleList.Add(block);
+            BlockAheadOfTheVan();
             Xunit.Assert.True(Host.RunUntil(_ => Game.gameStatus == GAMEMODE.MAIN_MENU, 120), $"run not over: {Game.gameStatus} box {Game.messOn}");
             Host.RunFrames(2);
         }

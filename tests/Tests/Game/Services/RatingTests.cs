@@ -104,10 +104,16 @@ namespace Doorstep.Tests.Game.Services
             string data = NewFolder();
             StartDesktop(data);
             ToMainMenu();
+            // A menu button has the keyboard's focus when the dialog comes up over it.
+            Later((1, "key Tab"));
+            Host.RunFrames(3);
+            Assert.NotNull(Canvas.focusedButton);
             Game.dotheRate();
-            Later((2, "key Right"), (3, "key Right"), (5, "key Return"));
-            Host.RunFrames(8);
+            Later((2, "key Right"), (4, "key Right"), (6, "key Return"));
+            Host.RunFrames(9);
             Assert.False(RatePopup.Shown);
+            Assert.Equal(CANVAS_MODE.MENU, Canvas.canvasScreen);
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
             Assert.Equal(DrawnRatePopup.ChoseNever, Host.Preferences.GetInt(DrawnRatePopup.ChoiceKey, 0));
             Assert.Empty(Bridge.urls);
         }
