@@ -325,6 +325,7 @@ namespace Doorstep.Engine
             {
                 go.activeInHierarchyFlag = now;
                 if (!now) go.deactivations++;
+                else physics.Wake(go);
                 if (!isLoading)
                 {
                     List<Component> comps = go.components;

@@ -15,6 +15,7 @@ namespace Doorstep.Engine
         // Bookkeeping of the physics world (see PhysicsWorld.Step).
         internal int id = -1;
         internal bool registered;
+        internal bool inSweep;
         internal int disables;
         internal float sweepKey;
         internal Bounds stepBounds;
@@ -30,6 +31,7 @@ namespace Doorstep.Engine
                 enabledFlag = value;
                 // Counted so an off/on within one frame still ends the overlaps it had.
                 if (!value) disables++;
+                else if (registered) scene.physics.Wake(this);
             }
         }
 

@@ -32,8 +32,11 @@ namespace Doorstep.Engine
         /// <summary>Boxes closer than this count as touching, so a resting contact does not flicker.</summary>
         public float contactOffset = 0.001f;
 
+        // Only the colliders that may be live: a pooled copy switched off leaves at the next step
+        // and comes back when it is switched on (Wake), so the step never walks the idle pool.
         private readonly List<Collider> sweep = new List<Collider>();
         private readonly List<Rigidbody> bodies = new List<Rigidbody>();
+        private int registeredColliders;
         private int nextColliderId;
         private bool anyRemoved;
         private int frame;
@@ -64,15 +67,7 @@ namespace Doorstep.Engine
         internal Scene Scene => scene;
 
         /// <summary>Colliders in the scene's physics (active or not).</summary>
-        public int colliderCount
-        {
-            get
-            {
-                int n = 0;
-                for (int i = 0; i < sweep.Count; i++) if (sweep[i].registered) n++;
-                return n;
-            }
-        }
+        public int colliderCount => registeredColliders;
 
         /// <summary>Pairs of colliders that overlapped in the last step.</summary>
         public int overlapCount => previous.Count;
@@ -83,15 +78,39 @@ namespace Doorstep.Engine
         {
             if (c.registered) return;
             c.registered = true;
+            registeredColliders++;
             c.id = nextColliderId++;
             c.sweepKey = float.PositiveInfinity;
-            sweep.Add(c);
+            if (c.isLive) Join(c);
         }
 
         internal void Unregister(Collider c)
         {
+            if (!c.registered) return;
             c.registered = false;
-            anyRemoved = true;
+            registeredColliders--;
+        }
+
+        /// <summary>The colliders of an object that has just become active in the hierarchy.</summary>
+        internal void Wake(GameObject go)
+        {
+            List<Component> comps = go.components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Collider c && c.registered && c.isLive) Join(c);
+        }
+
+        /// <summary>A collider that has just been enabled.</summary>
+        internal void Wake(Collider c)
+        {
+            if (c.registered && c.isLive) Join(c);
+        }
+
+        private void Join(Collider c)
+        {
+            if (c.inSweep) return;
+            c.inSweep = true;
+            c.sweepKey = float.PositiveInfinity; // placed by the next step's sort
+            sweep.Add(c);
         }
 
         internal void Register(Rigidbody b)
@@ -116,7 +135,6 @@ namespace Doorstep.Engine
             if (anyRemoved)
             {
                 anyRemoved = false;
-                sweep.RemoveAll(static c => !c.registered);
                 bodies.RemoveAll(static b => !b.registered);
             }
             Integrate(deltaTime);
@@ -176,19 +194,25 @@ namespace Doorstep.Engine
             }
         }
 
-        /// <summary>Bounds and body of every live collider; the solid extent of every dynamic body.</summary>
+        /// <summary>
+        /// Bounds and body of every live collider; the solid extent of every dynamic body. Colliders
+        /// that are no longer live leave the sweep (keeping the others' order for the sort).
+        /// </summary>
         private void Gather()
         {
             int n = sweep.Count;
+            int kept = 0;
             for (int i = 0; i < n; i++)
             {
                 Collider c = sweep[i];
                 if (!c.isLive)
                 {
+                    c.inSweep = false;
                     c.sweepKey = float.PositiveInfinity;
                     c.stepBody = null;
                     continue;
                 }
+                sweep[kept++] = c;
                 Bounds bb = c.bounds;
                 c.stepBounds = bb;
                 c.sweepKey = bb.center.z - bb.extents.z;
@@ -210,6 +234,7 @@ namespace Doorstep.Engine
                     if (mx.x > body.stepMaxX) body.stepMaxX = mx.x;
                 }
             }
+            if (kept < n) sweep.RemoveRange(kept, n - kept);
         }
 
         /// <summary>

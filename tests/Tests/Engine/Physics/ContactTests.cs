@@ -134,6 +134,59 @@ namespace Doorstep.Tests.Engine.Physics
             Assert.Equal(new[] { "trigger Zone", "trigger Zone" }, Log(item));
         }
 
+        /// <summary>
+        /// A pool's way: copies made and kept switched off for many steps, then switched on where
+        /// they are wanted. They join the contacts at once; switched off again they leave them.
+        /// </summary>
+        [Theory]
+        [InlineData("object")]
+        [InlineData("parent")]
+        [InlineData("collider")]
+        [InlineData("copy of an inactive template")]
+        public void CollidersKeptSwitchedOffJoinTheContactsWhenSwitchedOn(string what)
+        {
+            var scene = new Scene();
+            GameObject zone = Box(scene, "Zone", new Vector3(0f, 5f, 0f), trigger: true);
+            var holder = new GameObject(scene, "Holder");
+            GameObject item;
+            if (what == "copy of an inactive template")
+            {
+                GameObject template = Box(scene, "Item", new Vector3(0f, 5f, 0f), body: BodyKind.Kinematic, template: true);
+                template.SetActive(false);
+                item = EngineObject.Instantiate(template, new Vector3(0.5f, 5f, 0f), Quaternion.identity);
+                item.name = "Item";
+            }
+            else
+            {
+                item = Box(scene, "Item", new Vector3(0.5f, 5f, 0f), body: BodyKind.Kinematic);
+                item.transform.SetParent(holder.transform, true);
+            }
+            void Switch(bool on)
+            {
+                if (what == "parent") holder.SetActive(on);
+                else if (what == "collider") item.GetComponent<BoxCollider>()!.enabled = on;
+                else item.SetActive(on);
+            }
+            Switch(false);
+            Ticks(scene, 5);
+            Assert.Empty(Log(zone));
+            Assert.Equal(2, scene.physics.colliderCount); // switched off, still the scene's
+
+            Switch(true);
+            Ticks(scene, 1);
+            Assert.Equal(new[] { "trigger Item" }, Log(zone));
+            Assert.Equal(new[] { "trigger Zone" }, Log(item));
+
+            // Off for a while and back in another place: no exit while off, a fresh enter there.
+            Switch(false);
+            Ticks(scene, 3);
+            item.transform.position = new Vector3(-0.5f, 5f, 0.5f);
+            Switch(true);
+            Ticks(scene, 1);
+            Assert.Equal(new[] { "trigger Item", "trigger Item" }, Log(zone));
+            Assert.Equal(1, scene.physics.overlapCount);
+        }
+
         [Fact]
         public void AnObjectSwitchedOffByItsContactHearsNothingMoreThisStep()
         {
