@@ -144,6 +144,7 @@ namespace Doorstep.Game
             PlayerSetup.Build(scene, game);
 
             DeliveriesSetup.Build(scene, game, pool);
+            DoorSignScript.Fit(pool);
             SlotSetup.Build(scene, game, gift);
 
             scene.SetShared<IReportSource>(new GameReport(game));
