@@ -306,20 +306,24 @@ namespace Doorstep.Game
             Rect card = animHudVect(rectAboutBoxS, rectAboutBox);
             GUI.DrawTexture(card, imageSB);
             drawLable(localized("Settings"), 60, (int)card.x, (int)(card.y + 30f), (int)card.width, 90, 0, nickcoll);
-            if (settingsToggle(animHudVect(rectSoundS, rectSound), "SoundToggle", soundIsOn ? imageSound : imageNoSound, GamePrefs.SoundIsOn, ref soundIsOn, "Sound")) return;
-            if (settingsToggle(animHudVect(rectMusicS, rectMusic), "MusicToggle", musicIsOn ? imageMusic : imageNoMusic, GamePrefs.MusicIsOn, ref musicIsOn, "Music")) return;
-            if (settingsToggle(animHudVect(rectHapticsS, rectHaptics), "HapticsToggle", hapticsIsOn ? imageHaptics : imageNoHaptics, GamePrefs.HapticsIsOn, ref hapticsIsOn, "Vibration")) return;
+            // The rows slide in with the card; a tap lands on the row it sees only once they rest.
+            bool inPlace = hudAnimPos >= 1f;
+            if (settingsToggle(animHudVect(rectSoundS, rectSound), "SoundToggle", soundIsOn ? imageSound : imageNoSound, GamePrefs.SoundIsOn, ref soundIsOn, "Sound", inPlace)) return;
+            if (settingsToggle(animHudVect(rectMusicS, rectMusic), "MusicToggle", musicIsOn ? imageMusic : imageNoMusic, GamePrefs.MusicIsOn, ref musicIsOn, "Music", inPlace)) return;
+            if (settingsToggle(animHudVect(rectHapticsS, rectHaptics), "HapticsToggle", hapticsIsOn ? imageHaptics : imageNoHaptics, GamePrefs.HapticsIsOn, ref hapticsIsOn, "Vibration", inPlace)) return;
             drawShareControl();
             drawSettingsMoreButton();
+            // Home rests under the card's corner, clear of it.
             Rect home = animHudVect(rectPurchaseExitS, rectPurchaseExit);
-            home.y -= 130f;
+            home.y -= rectPurchaseExit.y - (rectAboutBox.yMax + 20f);
             if (faceButton(home, imageHome, "SettingsHome")) settingsHome();
         }
 
         /// <summary>One settings switch: the click plays before the switch changes, then it is stored and saved.</summary>
-        private bool settingsToggle(Rect r, string name, Texture? face, string key, ref bool value, string captionKey)
+        private bool settingsToggle(Rect r, string name, Texture? face, string key, ref bool value, string captionKey, bool live)
         {
-            if (!faceButton(r, face, name))
+            if (!live) GUI.DrawTexture(r, face, ScaleMode.ScaleToFit);
+            if (!live || !faceButton(r, face, name))
             {
                 drawLable(localized(captionKey), 46, (int)(r.x + 110f), (int)r.y, (int)(r.width - 230f), (int)(r.height - 12f), 1, colWhite);
                 drawLable(localized(value ? "On" : "Off"), 46, (int)(r.x + r.width - 140f), (int)r.y, 120, (int)(r.height - 12f), 0, colWhite);

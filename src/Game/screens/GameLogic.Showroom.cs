@@ -19,8 +19,12 @@ namespace Doorstep.Game
         public AudioClip? audioThrow;
         public AudioClip? audioLevelSelect;
 
-        private static readonly Rect coinPlateS = new Rect(0f, -200f, 194f, 135f);
-        private static readonly Rect coinPlate = new Rect(0f, -44f, 194f, 135f);
+        // The balance sits low on the left, beside the buy button and its price; the food row and
+        // the name take the top of the screen.
+        private static readonly Rect coinPlateS = new Rect(16f, 1024f, 264f, 100f);
+        private static readonly Rect coinPlate = new Rect(16f, 800f, 264f, 100f);
+        /// <summary>The dark pill behind the showroom's coin balance.</summary>
+        public Texture? imageCoinPill;
         private readonly Renderer[] noRenderers = System.Array.Empty<Renderer>();
 
         /// <summary>Vehicle type shown in a lineup slot: 0…27 as they are, then the three vans.</summary>
@@ -166,10 +170,7 @@ namespace Doorstep.Game
 
         private void drawShowroom()
         {
-            // Coin plate with the balance.
-            Rect p = animHudVect(coinPlateS, coinPlate);
-            GUI.DrawTexture(new Rect(p.x, p.y + 190f, p.width + 50f, p.height + 25f), imageGOCoinLarge, ScaleMode.ScaleToFit);
-            drawLable(CanvasScript.NumberText(coins), 30, (int)(p.x + 25f), (int)(p.y + 205f), (int)p.width, (int)p.height, 0, nickcoll);
+            drawCoinPlate(animHudVect(coinPlateS, coinPlate), coins);
 
             // Food choice, for the vehicles that do not carry their own.
             if (selectedVehicle >= 0 && selectedVehicle <= 26)
@@ -224,6 +225,14 @@ namespace Doorstep.Game
             int price = vehiclePrice(selectedVehicle);
             drawLable(CanvasScript.NumberText(price), 32, (int)(br.x + 180f), (int)(br.y + 24f), (int)(br.width - 10f), (int)br.height, 0, colWhite);
             GUI.DrawTexture(new Rect(br.x + 193f, br.y + 56f, 30f, 30f), imageGOCoinLarge);
+        }
+
+        /// <summary>The balance in large numbers with the coin beside it.</summary>
+        private void drawCoinPlate(Rect p, int shown)
+        {
+            drawSliced(p, imageCoinPill, 28, "CoinPlate");
+            GUI.DrawTexture(new Rect(p.x + 12f, p.y + 14f, 72f, 72f), imageGOCoinLarge);
+            drawLable(CanvasScript.NumberText(shown), 60, (int)(p.x + 96f), (int)p.y, (int)(p.width - 104f), (int)(p.height - 6f), 1, colWhite);
         }
 
         /// <summary>A food choice: the chosen one twice as large, bobbing sideways.</summary>

@@ -129,7 +129,8 @@ namespace Doorstep.Game
             Button(menu.transform, "PlayButton", 0.5f, 1f, 224, 690, 320, 130, green, "PLAY", 68, game.tappedStartPlay);
             c.menuSettings = Button(menu.transform, "SettingsButton", 0f, 1f, 24, 820, 230, 104, teal, "Settings", 38, game.tappedSettings);
             c.menuVehicles = Button(menu.transform, "VehiclesButton", 1f, 1f, 514, 820, 230, 104, teal, "Vehicles", 38, game.tappedVehicles);
-            c.menuNewVehicle = Image(c.menuVehicles.transform, "menuNewVehicle", 184, -22, 60, 60, badge, Color.white);
+            // The badge rides on the button's top edge, well inside its right end, so it stays inside the window.
+            c.menuNewVehicle = Image(c.menuVehicles.transform, "menuNewVehicle", 160, -24, 60, 60, badge, Color.white);
             Label(c.menuNewVehicle.transform, "NewBadgeText", 0, 0, 60, 56, "!", 44, Color.white, true, outline: true);
 
             GameObject giftPanel = Anchored(menu.transform, "menuGift", 0.5f, 0f, 204, 400, 360, 110);

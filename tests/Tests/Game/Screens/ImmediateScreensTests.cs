@@ -39,6 +39,7 @@ namespace Doorstep.Tests.Game.Screens
             ToMainMenu();
             Tap("SettingsButton");
             Assert.Equal(GAMEMODE.ABOUT, Game.gameStatus);
+            Host.RunFrames(30); // the card slides in before its rows take taps
             Assert.True(Tappable("SoundToggle"));
             Later((1, "press 384 500"));
             Host.RunFrames(2);
@@ -92,6 +93,30 @@ namespace Doorstep.Tests.Game.Screens
             Tap("SoundToggle");
             Assert.True(Game.soundIsOn);
             Assert.Equal(before + 1, sounds.Count);
+        }
+
+        [Fact]
+        public void SettingsCard_IgnoresTapsWhileItSlidesIn_AndHomeSitsClearOfIt()
+        {
+            Start();
+            ToMainMenu();
+            Tap("SettingsButton", 2);
+            Assert.True(Game.hudAnimPos < 0.5f);
+            Assert.False(Tappable("SoundToggle"));
+            // Two thirds of the way in, the Vibration row passes where Sound will rest: a tap
+            // aimed at Sound must not switch the row that happens to be under it.
+            Host.RunUntil(_ => Game.hudAnimPos >= 0.58f, 40);
+            Rect rest = Game.rectSound;
+            Later((1, $"tap {(int)rest.center.x} {(int)rest.center.y}"));
+            Host.RunFrames(4);
+            Assert.True(Game.soundIsOn && Game.musicIsOn && Game.hapticsIsOn);
+
+            Host.RunFrames(30);
+            Assert.Equal(1f, Game.hudAnimPos);
+            Rect home = Host.Report.CollectButtons().Find("SettingsHome");
+            Assert.False(home.Overlaps(Game.rectAboutBox), "home " + home + " on the card " + Game.rectAboutBox);
+            Tap("SoundToggle");
+            Assert.False(Game.soundIsOn);
         }
 
         [Fact]
