@@ -166,7 +166,7 @@ namespace Doorstep.Tests.Game.Feel
             Start(prefs: new (string, object)[] { (GamePrefs.MusicIsOn, 0) });
             ToMainMenu();
             Assert.False(Music.musicMenu!.activeSelf);
-            Tap("SettingsButton", 30);
+            Tap("SettingsButton", 35); // the card slides in before its rows take taps
             Tap("MusicToggle");
             Assert.True(Game.musicIsOn);
             AudioSource menu = Music.musicMenu.GetComponent<AudioSource>()!;
