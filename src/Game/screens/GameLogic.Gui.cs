@@ -313,10 +313,15 @@ namespace Doorstep.Game
             if (settingsToggle(animHudVect(rectHapticsS, rectHaptics), "HapticsToggle", hapticsIsOn ? imageHaptics : imageNoHaptics, GamePrefs.HapticsIsOn, ref hapticsIsOn, "Vibration", inPlace)) return;
             drawShareControl();
             drawSettingsMoreButton();
-            // Home rests under the card's corner, clear of it.
+            if (faceButton(settingsHomeRect(), imageHome, "SettingsHome")) settingsHome();
+        }
+
+        /// <summary>Home rests under the settings card's corner, clear of it.</summary>
+        private Rect settingsHomeRect()
+        {
             Rect home = animHudVect(rectPurchaseExitS, rectPurchaseExit);
             home.y -= rectPurchaseExit.y - (rectAboutBox.yMax + 20f);
-            if (faceButton(home, imageHome, "SettingsHome")) settingsHome();
+            return home;
         }
 
         /// <summary>One settings switch: the click plays before the switch changes, then it is stored and saved.</summary>

@@ -34,8 +34,7 @@ namespace Doorstep.Game
             Rect card = animHudVect(rectAboutBoxS, rectAboutBox);
             GUI.DrawTexture(card, imageSB);
             drawMorePage(card);
-            Rect back = animHudVect(rectPurchaseExitS, rectPurchaseExit);
-            back.y -= 130f;
+            Rect back = settingsHomeRect();
             if (settingsPage != SettingsMain && faceButton(back, imageHome, "SettingsBack"))
             {
                 playButtonSound(false);
@@ -48,8 +47,8 @@ namespace Doorstep.Game
         private void drawSettingsMoreButton()
         {
             ensureSettingsArt();
-            Rect home = animHudVect(rectPurchaseExitS, rectPurchaseExit);
-            var r = new Rect(768f - home.x - home.width, home.y - 130f, home.width, home.height);
+            Rect home = settingsHomeRect();
+            var r = new Rect(768f - home.x - home.width, home.y, home.width, home.height);
             if (faceButton(r, imageTealSmall, "SettingsMore"))
             {
                 playButtonSound(true);

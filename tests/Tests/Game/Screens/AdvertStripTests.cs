@@ -36,6 +36,7 @@ namespace Doorstep.Tests.Game.Screens
             Assert.NotEmpty(buttons);
             foreach (ReportButton b in buttons)
             {
+                if (b.Name == DrawnAdverts.HouseName) continue; // the strip's own offer
                 Rect r = b.Rect;
                 if (r.yMax > strip.y + 0.5f) faults.Add($"{screen}: {b.Name} {r} reaches into the strip at {strip.y}");
                 if (r.x < -0.5f || r.xMax > 768.5f || r.y < -0.5f) faults.Add($"{screen}: {b.Name} {r} leaves the window");
