@@ -314,8 +314,10 @@ namespace Doorstep.Game
         /// <summary>The parked car: from day 3 it may back out into the road as traffic; else it may be away. True when it reverses.</summary>
         private bool parkedCar(Transform b)
         {
-            Transform? car = b.Find("Car1");
+            Transform? car = b.Find("Car1") ?? parkedCarBack(b);
             if (car == null) return false;
+            // Shown unless this pass's draw hides it, whatever an earlier pass did.
+            if (!car.gameObject.activeSelf) car.gameObject.SetActive(true);
             int e = Random.Range(1, 100);
             int level = gameLevel;
             int limit = level <= 11 ? (level + 10) / 2 * 2 : 20;
@@ -329,6 +331,32 @@ namespace Doorstep.Game
             }
             if (Random.Range(1, 100) <= 24) car.gameObject.SetActive(false);
             return false;
+        }
+
+        /// <summary>
+        /// A pooled building whose car backed out on an earlier pass gets a fresh one in its drive,
+        /// copied from its template; without this the street runs out of parked cars.
+        /// </summary>
+        private Transform? parkedCarBack(Transform b)
+        {
+            GameModels? models = gameModels;
+            if (models == null) return null;
+            GameObject?[] table = models.scenery3DArray;
+            string tag = b.gameObject.tag;
+            for (int i = 0; i < table.Length; i++)
+            {
+                GameObject? t = table[i];
+                if (t == null || t.tag != tag) continue;
+                Transform? original = t.transform.Find("Car1");
+                if (original == null) return null;
+                GameObject car = Instantiate(original.gameObject, b);
+                car.name = "Car1";
+                Transform c = car.transform;
+                c.localPosition = original.localPosition;
+                c.localRotation = original.localRotation;
+                return c;
+            }
+            return null;
         }
 
         /// <summary>

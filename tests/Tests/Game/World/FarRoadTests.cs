@@ -1,0 +1,24 @@
+using Doorstep.Engine;
+using Doorstep.Game;
+using Xunit;
+
+namespace Doorstep.Tests.Game.World
+{
+    public sealed class FarRoadTests : StreetTest
+    {
+        /// <summary>The far road plane wears the same texture as the near road, whichever vehicle chose it.</summary>
+        [Theory]
+        [InlineData(33)]
+        [InlineData(0)]
+        [InlineData(27)]
+        public void TheFarRoadMatchesTheNearRoad(int vehicle)
+        {
+            StartSeeded(1, ("purchasedV", "0,27,31,32,33"), ("selectedVehicle", vehicle));
+            Host.RunFrames(1);
+            Texture? near = Models.road_straight!.GetComponent<Renderer>()!.sharedMaterial!.mainTexture;
+            Assert.NotNull(near);
+            Assert.Same(Game.roadFarQuad, Game.roadFar);
+            Assert.Same(near, Game.roadFar!.GetComponent<Renderer>()!.sharedMaterial!.mainTexture);
+        }
+    }
+}
