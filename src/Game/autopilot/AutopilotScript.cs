@@ -129,6 +129,19 @@ namespace Doorstep.Game
             float otherT = (NearestAhead(g.obstacleList, otherLane, me.z, horizon) - 5f) / closing;
             lastLaneSeconds = mineT;
             lastOtherLaneSeconds = otherT;
+
+            // 0. A cat or zombie dashing out runs at the van whatever it does, boost or not, but
+            //    from its own kerb: the far lane is out of its reach. Cross over in time when the
+            //    traffic there allows.
+            float runner = NearestRunner(g, me.z, horizon + 40f, out bool runnerLeft);
+            if (runner < horizon + 40f && runnerLeft == inLeft && mineT >= dodgeSeconds)
+            {
+                if (otherT > dodgeSeconds + g.playerTurnTime)
+                {
+                    StartSwipe(inLeft ? SwipeDirection.Right : SwipeDirection.Left);
+                    return;
+                }
+            }
             if (mineT < dodgeSeconds)
             {
                 // A boost rides through, but it may run out before the traffic is passed: still
@@ -210,6 +223,44 @@ namespace Doorstep.Game
             return !(c.g > 0.9f && c.r < 0.1f && c.b < 0.1f);
         }
 
+        private static readonly string[] RunnerNames =
+        {
+            "PF_Cat_01", "PF_Cat_02", "PF_Cat_03", "PF_Cat_04", "Zombie1", "Zombie2", "Zombie3", "Zombie4",
+            "Zombie1(Clone)", "Zombie2(Clone)", "Zombie3(Clone)", "Zombie4(Clone)",
+        };
+
+        /// <summary>Distance ahead of the nearest cat or zombie that will dash out, and which kerb it comes from.</summary>
+        private static float NearestRunner(GameLogic g, float myZ, float reach, out bool fromLeft)
+        {
+            float best = reach + 1f;
+            fromLeft = false;
+            float mid = (g.LEFT_POS_X + GameLogic.RIGHT_POS_X) * 0.5f;
+            for (int i = g.sceneryList.Count - 1; i >= 0; i--)
+            {
+                GameObject b = g.sceneryList[i];
+                if (b == null || !b.activeInHierarchy) continue;
+                for (int k = 0; k < RunnerNames.Length; k++)
+                {
+                    Transform? r = b.transform.Find(RunnerNames[k]);
+                    if (r == null || !r.gameObject.activeInHierarchy || !IsRunner(r.gameObject)) continue;
+                    Vector3 p = r.position;
+                    float ahead = myZ - p.z;
+                    if (ahead < -3f || ahead >= best) continue;
+                    best = ahead;
+                    fromLeft = p.x > mid;
+                }
+            }
+            return best;
+        }
+
+        private static bool IsRunner(GameObject o)
+        {
+            CatScript? c = o.GetComponent<CatScript>();
+            if (c != null) return c.gameLogicScript != null && c.anim == "Run";
+            ZombieScript? z = o.GetComponent<ZombieScript>();
+            return z != null && z.gameLogicScript != null && z.anim == "Run";
+        }
+
         /// <summary>Distance ahead (toward −z) of the nearest active object of <paramref name="list"/> in the lane at x; beyond reach when none.</summary>
         private static float NearestAhead(List<GameObject> list, float laneX, float myZ, float reach)
         {
@@ -219,6 +270,9 @@ namespace Doorstep.Game
                 GameObject o = list[i];
                 if (o == null || !o.activeInHierarchy) continue;
                 Vector3 p = o.transform.position;
+                // A car backing out on the right darts across the right lane as soon as it starts:
+                // count it there already. On the left the road's pull holds it back: it is where it is.
+                if (p.x < 0f && o.GetComponent<CarBackScript>() != null) p.x = -CarBackScript.RestX;
                 if (Mathf.Abs(p.x - laneX) > 3f) continue;
                 float ahead = myZ - p.z;
                 if (ahead < -6f) continue;
