@@ -23,7 +23,8 @@ namespace Doorstep.Game
             bool pause = pausePressed(Input);
             bool back = BackPressed(Input);
             if (pause && pausePlayOrResume()) return;
-            if (back) goBack();
+            // A platform card or dialog over the screen answers back itself.
+            if (back && !(scene.GetShared<CanvasLock>()?.Locked ?? false)) goBack();
             showPauseControl();
         }
 

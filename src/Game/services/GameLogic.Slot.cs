@@ -56,7 +56,7 @@ namespace Doorstep.Game
                 drawLable(localized(messOn == 15 ? "SlotSpin" : "SlotAgain"), 46, (int)rectSlotSpin.x, (int)rectSlotSpin.y, (int)rectSlotSpin.width, (int)(rectSlotSpin.height - 12f), 0, colWhite);
             }
             Rect close = gift.turns > 0 ? rectSlotClose : new Rect(234f, rectSlotClose.y, rectSlotClose.width, rectSlotClose.height);
-            if (faceButton(close, imageSlotClose, "SlotClose") || Input.GetKeyDown(KeyCode.Escape) || Input.GetGamepadButtonDown(GamepadButton.B))
+            if (faceButton(close, imageSlotClose, "SlotClose") || BackPressed(Input))
             {
                 playButtonSound(false);
                 gift.stopGift();

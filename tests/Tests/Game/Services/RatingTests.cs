@@ -56,6 +56,21 @@ namespace Doorstep.Tests.Game.Services
             Assert.Equal(0, Host.Preferences.GetInt(DrawnRatePopup.ChoiceKey, 0));
         }
 
+        [Fact]
+        public void EscapeOverTheSettings_PutsTheDialogOffForLater_AndLeavesTheSettingsUp()
+        {
+            StartDesktop();
+            ToMainMenu();
+            Tap("SettingsButton");
+            Host.RunFrames(20);
+            Game.dotheRate();
+            Later((2, "key Escape"));
+            Host.RunFrames(5);
+            Assert.False(RatePopup.Shown);
+            Assert.Equal(GAMEMODE.ABOUT, Game.gameStatus);
+            Assert.Equal(0, Host.Preferences.GetInt(DrawnRatePopup.ChoiceKey, 0));
+        }
+
         [Theory]
         [InlineData(DrawnRatePopup.NeverName, DrawnRatePopup.ChoseNever, 0)]
         [InlineData(DrawnRatePopup.RateName, DrawnRatePopup.ChoseRate, 1)]

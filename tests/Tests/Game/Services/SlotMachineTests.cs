@@ -199,6 +199,26 @@ namespace Doorstep.Tests.Game.Services
         }
 
         [Fact]
+        public void Escape_ClosesTheMachine_ButNotWhileTheReelsTurn()
+        {
+            Launch(spins: 2);
+            Tap("GiftSpinButton");
+            Reel.odds = new float[] { 1f, 0f, 0f };
+            Tap("SlotSpin", 3);
+            Assert.True(Gift.doing);
+            Later((1, "key Escape"));
+            Host.RunFrames(3);
+            Assert.Equal(15, Game.messOn);
+            Assert.True(Gift.slot!.activeSelf);
+            Host.RunUntil(_ => !Gift.doing, 200);
+            Later((2, "key Escape"));
+            Host.RunFrames(5);
+            Assert.Equal(-1, Game.messOn);
+            Assert.False(Gift.slot.activeSelf);
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
+        }
+
+        [Fact]
         public void GrantedSpins_SurviveARelaunch_AndAUsedOneStaysUsed()
         {
             string data = NewFolder();
