@@ -107,6 +107,7 @@ namespace Doorstep.Game
             if (fastParticle != null) fastParticle.SetActive(false);
             if (catPosition != null) catPosition.SetActive(false);
             hasCont = false;
+            resetThrowHint();
             scoreBooked = 0;
             playerSpeedSwipe = 2f;
             pizzaScenery = 0;

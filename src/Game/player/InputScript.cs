@@ -111,20 +111,28 @@ namespace Doorstep.Game
                 case SWIPE.RIGHT: g.ChangeLane(1); break;
                 case SWIPE.UP: g.playerSpeedUp(); break;
                 case SWIPE.DOWN:
-                    g.playerSlowDown();
-                    g.firePizza();
+                    g.playerThrow();
                     break;
             }
         }
 
         // ---- per frame ----
 
-        /// <summary>The release guard: swipes count again from the first frame with no finger down.</summary>
+        /// <summary>The release guard: swipes count again from the first frame with no finger down. Then the pad's throw.</summary>
         public void playerInput()
         {
             GameLogic? g = gameLogicScriptObj;
-            if (g == null || !g.waitUp) return;
-            if (Input.touchCount == 0 && !Input.GetMouseButtonUp(0)) g.waitUp = false;
+            if (g == null) return;
+            if (g.waitUp)
+            {
+                if (Input.touchCount == 0 && !Input.GetMouseButtonUp(0)) g.waitUp = false;
+                return;
+            }
+            // The pad's A throws, as a swipe down does.
+            if (Input.GetGamepadButtonDown(GamepadButton.A) && g.gameStatus == GAMEMODE.PLAYING_GAME && g.messOn == -1)
+            {
+                g.playerThrow();
+            }
         }
 
         /// <summary>Showroom paging: a held arrow key every 7 frames, a horizontal drag as it goes.</summary>

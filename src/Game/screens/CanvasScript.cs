@@ -21,6 +21,10 @@ namespace Doorstep.Game
         public GameObject? upDown;
         public GameObject? playButton;
         public GameObject? instructions;
+        /// <summary>Day 1's rows of controls on the level-start card, shown in place of the instructions.</summary>
+        public GameObject? controls;
+        /// <summary>Day 1's "swipe down to throw" hint over the street.</summary>
+        public GameObject? throwHint;
         public UIText? day;
         public UIText? dayTime;
         public UIText? deliverys;
@@ -133,6 +137,10 @@ namespace Doorstep.Game
                     Hide(splash); Hide(help); Hide(leftRight); Hide(upDown);
                     Show(tutorial); Show(hud); Show(playButton); Show(instructions); Show(mainMenu);
                     Hide(menuSettings); Hide(menuVehicles); Hide(menuGift); Hide(gameOver);
+                    // The first real day says how to play; the tutorial never teaches the throw.
+                    bool firstDay = g != null && g.gameLevel == 1;
+                    SetActive(controls, firstDay);
+                    SetActive(instructions, !firstDay);
                     break;
                 case CANVAS_MODE.HUD:
                     setupHUDvalues();
@@ -411,8 +419,9 @@ namespace Doorstep.Game
                 }
             }
 
-            // 2. The tutorial.
+            // 2. The tutorial, and day 1's lesson of the throw.
             tutorialStep(g);
+            g.updateThrowHint(throwHint);
 
             // 3. The boost meter.
             if (speedBoostAmount >= 1f) speedBoostAmount = 1f;

@@ -70,6 +70,8 @@ namespace Doorstep.Game
             bool onMenu = status == GAMEMODE.MAIN_MENU && g.messOn == -1;
             if (onMenu && !menuShown) refreshRecord();
             menuShown = onMenu;
+            // The line lives on the menu group, which also shows under the level-start card: keep it to the menu.
+            if (recordText != null && recordText.gameObject.activeSelf != onMenu) recordText.gameObject.SetActive(onMenu);
             if (greeting != null)
             {
                 bool show = onMenu && Time.unscaledTime < greetingUntil;

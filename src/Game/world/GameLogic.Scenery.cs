@@ -293,6 +293,7 @@ namespace Doorstep.Game
                 Sprite? s = selectedVehicle == (int)VEHICLE_TYPE.vehicle_santa ? icon_present : icon_food;
                 if (sr != null && s != null) sr.sprite = s;
                 icon.gameObject.SetActive(shown);
+                if (shown) noteWantedDoor(icon.gameObject);
             }
             Transform? mark = foodArea.Find(markName);
             if (mark != null)

@@ -103,12 +103,22 @@ namespace Doorstep.Game
             Image(boost.transform, "BoostArrow", 9, 254, 44, 38, UiArt.Arrow(40, 0, 1), Color.white);
             boost.SetActive(false);
 
+            // Day 1: over the street while the first house that wants food comes up, until the first throw.
+            // Below the van, so the van and the street ahead stay in view.
+            GameObject throwHint = Anchored(hud.transform, "throwHint", 0.5f, 0.5f, 134, 600, 500, 210);
+            Image(throwHint.transform, "ThrowHintBack", 0, 0, 500, 90, goldBanner, Color.white);
+            Label(throwHint.transform, "ThrowHintText", 0, 0, 500, 82, "Swipe down to throw!", 40, Color.white, true, outline: true);
+            Image(throwHint.transform, "ThrowHintArrow", 195, 98, 110, 110, UiArt.Arrow(96, 0, -1), Color.white);
+            c.throwHint = throwHint;
+            throwHint.SetActive(false);
+
             // ---- level-start card (the main menu's play button sits under it) ----
             GameObject tutorial = Stretch(r, "tutorial");
             c.tutorial = tutorial;
             Image(tutorial.transform, "TutorialDim", 0, 0, 768, 1024, dim, Color.white).GetComponent<UIRect>()!.Stretch();
-            GameObject startCard = Anchored(tutorial.transform, "StartCard", 0.5f, 0.5f, 84, 225, 600, 420);
-            Image(startCard.transform, "StartCardFace", 0, 0, 600, 420, card, Color.white);
+            // Tall enough for day 1's three rows of controls inside the face's shadow margin.
+            GameObject startCard = Anchored(tutorial.transform, "StartCard", 0.5f, 0.5f, 84, 205, 600, 464);
+            Image(startCard.transform, "StartCardFace", 0, 0, 600, 464, card, Color.white);
             Image(startCard.transform, "DayBanner", 150, 28, 300, 84, banner, Color.white);
             Label(startCard.transform, "DayCaption", 150, 28, 160, 80, "DAY", 48, Color.white, true, TextAnchor.MiddleCenter, outline: true);
             c.day = Text(startCard.transform, "day", 300, 24, 140, 86, "1", 68, TextAnchor.MiddleCenter);
@@ -118,7 +128,13 @@ namespace Doorstep.Game
             c.deliverys = Label(startCard.transform, "deliverys", 430, 166, 110, 84, "3", 64, ScreenColors.Negative, true).GetComponent<UIText>();
             c.leftRight = Hint(startCard.transform, "leftRight", 40, 262, UiArt.Arrow(48, 1, 0), "Swipe left or right to change lane");
             c.upDown = Hint(startCard.transform, "upDown", 40, 322, UiArt.Arrow(48, 0, 1), "Swipe up to boost, down to throw");
-            c.instructions = Label(startCard.transform, "instructions", 30, 270, 540, 90, "Throw food at the houses that want it!", 34, SoftInk, true);
+            c.instructions = Label(startCard.transform, "instructions", 30, 280, 540, 110, "Throw food at the houses that want it!", 34, SoftInk, true);
+            // Day 1 shows how to play instead: what each swipe (or key, or pad button) does.
+            c.controls = Group(startCard.transform, "controls", 34, 252, 532, 168);
+            Control(c.controls.transform, "ControlThrow", 0, UiArt.Arrow(48, 0, -1), "Throw", "swipe down, \u2193, S or pad A");
+            Control(c.controls.transform, "ControlBoost", 56, UiArt.Arrow(48, 0, 1), "Boost", "swipe up, \u2191 or W");
+            Control(c.controls.transform, "ControlLanes", 112, UiArt.Arrow(48, 1, 0), "Lanes", "swipe left or right");
+            c.controls.SetActive(false);
             GameObject glow = Anchored(tutorial.transform, "playButton", 0.5f, 1f, 204, 680, 360, 150);
             Image(glow.transform, "PlayGlow", 0, 0, 360, 150, UiArt.RoundedRect(120, 50, 25, new Color(1f, 0.9f, 0.3f, 0.55f), 0f, 1f), Color.white);
             c.playButton = glow;
@@ -217,6 +233,15 @@ namespace Doorstep.Game
             coins = Label(face.transform, name + "Coins", 280, 150, 220, 104, "0", 72, ScreenColors.Gold, true, TextAnchor.MiddleLeft, outline: true).GetComponent<UIText>();
             Label(face.transform, name + "Tap", 0, 290, 560, 70, "Tap or press Enter", 38, SoftInk, true);
             return p;
+        }
+
+        /// <summary>One row of the controls: an arrow, the action in bold, and the inputs that do it.</summary>
+        private static void Control(Transform parent, string name, float y, Texture icon, string action, string inputs)
+        {
+            GameObject g = Group(parent, name, 0, y, 532, 54);
+            Image(g.transform, name + "Icon", 0, 2, 50, 50, icon, Color.white);
+            Label(g.transform, name + "Action", 60, 0, 120, 54, action, 34, ScreenColors.Info, true, TextAnchor.MiddleLeft);
+            Label(g.transform, name + "Inputs", 176, 0, 340, 54, inputs, 26, Ink, true, TextAnchor.MiddleLeft);
         }
 
         private static GameObject Hint(Transform parent, string name, float x, float y, Texture icon, string text)
