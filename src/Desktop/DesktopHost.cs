@@ -18,6 +18,9 @@ namespace Doorstep.Desktop
         public const string Title = "Doorstep Dash";
         public const int FramesPerSecond = 30;
 
+        /// <summary>The player's window: resizable, 4× multisampled, and always running (see Run). The bench opens the same.</summary>
+        public const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow;
+
         /// <summary>
         /// The longest frame the scene is told about. After the window was minimised, dragged or
         /// stalled, the real gap can be seconds; the engine caps deltaTime at 1/3 s already, but
@@ -43,7 +46,7 @@ namespace Doorstep.Desktop
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             // Always-run keeps the loop going while minimised: the game pauses, a close request is
             // answered at once and a script's restore gets its turn.
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow);
+            Raylib.SetConfigFlags(WindowFlags);
             Raylib.InitWindow(options.ScreenWidth, options.ScreenHeight, Title);
             if (!Raylib.IsWindowReady())
             {

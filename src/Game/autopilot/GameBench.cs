@@ -6,15 +6,23 @@ using Doorstep.Engine;
 
 namespace Doorstep.Game
 {
-    /// <summary>What the window part of "--bench" measured: uncapped frames per second and draw calls per frame.</summary>
-    public readonly record struct WindowBenchResult(int Frames, double FramesPerSecond, double DrawCallsPerFrame, int Width, int Height, bool Shadows,
-        long WorkingSetBeforeWindow, long WorkingSetWindowOpen);
+    /// <summary>
+    /// What the window part of "--bench" measured in one window: frames per second uncapped, the
+    /// rasteriser's CPU time per frame (the process's CPU time minus the main thread's; NaN where
+    /// the thread's time cannot be read), draw calls, and at the game's 30 fps cap the frame rate
+    /// and the cores kept busy. <see cref="PlayingShare"/> is the share of measured frames in play.
+    /// <see cref="FirstFrameSinceLaunchMs"/>: process launch to this window's first frame shown.
+    /// </summary>
+    public readonly record struct WindowBenchResult(int Width, int Height, int Frames, double FramesPerSecond, double RasterMsPerFrame,
+        double DrawCallsPerFrame, double CappedFramesPerSecond, double CoresAtCap, double PlayingShare, bool Shadows, double FirstFrameSinceLaunchMs);
 
     /// <summary>
-    /// Measures the window: builds a runtime from the options, lets <c>prepare</c> bring it into
-    /// play, then draws uncapped frames. Supplied by the desktop host; null when headless.
+    /// Measures one window with the game's own window flags: builds a runtime from the options,
+    /// lets <c>prepare</c> bring it into play, then draws frames uncapped and at the 30 fps cap,
+    /// asking <c>playing</c> after each whether play is still on. Supplied by the desktop host; null when headless.
     /// </summary>
-    public delegate WindowBenchResult? WindowBench(Action<Scene> setup, int prefsSalt, HostOptions options, Func<HostRuntime, bool> prepare);
+    public delegate WindowBenchResult? WindowBench(Action<Scene> setup, int prefsSalt, HostOptions options,
+        Func<HostRuntime, bool> prepare, Func<HostRuntime, bool> playing);
 
     /// <summary>
     /// "--bench": the cost of the game's frame step in the menu and on days 1, 10 and 20 with
@@ -32,10 +40,42 @@ namespace Doorstep.Game
         public const double StartupTargetMs = 1000;
         public const long WorkingSetTargetBytes = 250L * 1024 * 1024;
         public const double WindowFpsTarget = 60;
+        public const double WindowFirstFrameTargetMs = 700;
+
+        /// <summary>The window sizes and days the window part measures.</summary>
+        public static readonly (int width, int height)[] WindowSizes = { (576, 768), (1024, 1024), (1920, 1080) };
+        public static readonly int[] WindowDays = { 1, 10, 20 };
 
         public static int Run(Action<Scene> setup, int prefsSalt, HostOptions options, TextWriter stdout, WindowBench? window)
         {
             long processStart = ProcessStartTicks();
+
+            // The window first, in a process that has run nothing else yet: its first frame is
+            // timed from the launch and its working set is the window's own, not the headless runs'.
+            // Each row is printed as it is measured: a window row can take a while on a slow machine.
+            if (window != null)
+            {
+                WriteWindowHeader(stdout);
+                double firstFrame = -1;
+                bool any = false;
+                foreach ((int width, int height) in WindowSizes)
+                {
+                    foreach (int day in WindowDays)
+                    {
+                        HostOptions w = WindowOptions(options, width, height, day);
+                        WindowBenchResult? r = window(setup, prefsSalt, w, rt => PrepareWindowDay(rt, day), rt => Playing(rt, day));
+                        WriteWindowRow(stdout, day, r);
+                        if (r is WindowBenchResult res)
+                        {
+                            if (!any) firstFrame = res.FirstFrameSinceLaunchMs;
+                            any = true;
+                        }
+                        GC.Collect();
+                    }
+                }
+                WriteWindowSummary(stdout, any, firstFrame, Process.GetCurrentProcess().PeakWorkingSet64);
+                stdout.WriteLine();
+            }
 
             // Start to the first frame: build the scene, load it, run one frame.
             var sw = Stopwatch.StartNew();
@@ -46,7 +86,8 @@ namespace Doorstep.Game
                 firstFrameMs = sw.Elapsed.TotalMilliseconds;
             }
             GC.Collect();
-            double sinceLaunchMs = processStart > 0 ? (DateTime.UtcNow.Ticks - processStart) / 10_000.0 : -1;
+            // After the window runs the launch is long past: that line belongs to the headless bench.
+            double sinceLaunchMs = processStart > 0 && window == null ? (DateTime.UtcNow.Ticks - processStart) / 10_000.0 : -1;
 
             // One unmeasured run first, so every scenario meets code the JIT has already optimised.
             // The JIT optimises in tiers over some thousands of calls; two rounds of each path.
@@ -76,29 +117,67 @@ namespace Doorstep.Game
                 stdout.WriteLine(Line("  process launch to first frame", F(sinceLaunchMs) + " ms", $"< {StartupTargetMs} ms", sinceLaunchMs < StartupTargetMs));
 
             long headlessPeak = Process.GetCurrentProcess().PeakWorkingSet64;
-            stdout.WriteLine(Line("peak working set, headless (the game itself)", MB(headlessPeak), "< 250 MB", headlessPeak < WorkingSetTargetBytes));
-
-            if (window != null)
-            {
-                HostOptions w = Options(options, menu: false, level: 10);
-                WindowBenchResult? r = window(setup, prefsSalt, w, rt => PrepareDay(rt, 10));
-                if (r is WindowBenchResult res)
-                    stdout.WriteLine(Line($"window fps uncapped {res.Width}x{res.Height}, day 10, shadows {(res.Shadows ? "on" : "off")}",
-                        F(res.FramesPerSecond) + $" fps, {F(res.DrawCallsPerFrame)} draw calls/frame", $">= {WindowFpsTarget} fps", res.FramesPerSecond >= WindowFpsTarget));
-                if (r is WindowBenchResult w2)
-                {
-                    long peakAll = Process.GetCurrentProcess().PeakWorkingSet64;
-                    stdout.WriteLine(Line("peak working set, with the window", MB(peakAll), "< 250 MB", peakAll < WorkingSetTargetBytes));
-                    stdout.WriteLine(Line("  of which opening the window and renderer (GL driver)", MB(w2.WorkingSetWindowOpen - w2.WorkingSetBeforeWindow), "", null));
-                }
-                else
-                    stdout.WriteLine(Line("window fps uncapped", "no window", $">= {WindowFpsTarget} fps", false));
-            }
+            if (window == null)
+                stdout.WriteLine(Line("peak working set, headless (the game itself)", MB(headlessPeak), "< 250 MB", headlessPeak < WorkingSetTargetBytes));
             else
-            {
-                stdout.WriteLine(Line("window fps uncapped", "not measured (headless)", $">= {WindowFpsTarget} fps", null));
-            }
+                stdout.WriteLine(Line("peak working set, the whole bench", MB(headlessPeak), "(window above)", null));
+
+            if (window == null) stdout.WriteLine(Line("window fps uncapped", "not measured (headless)", $">= {WindowFpsTarget} fps", null));
             return HostCommandLine.ExitOk;
+        }
+
+        private static void WriteWindowHeader(TextWriter o)
+        {
+            o.WriteLine("window, with the game's own window flags and the autopilot driving:");
+            o.WriteLine($"{"size",-10} {"day",3} {"frames",6} {"fps",7} {"raster ms/frame",15} {"draw calls",10} {"fps @30 cap",11} {"cores @30 cap",13} {"playing",7}  shadows");
+            o.Flush();
+        }
+
+        private static void WriteWindowRow(TextWriter o, int day, WindowBenchResult? result)
+        {
+            if (result is WindowBenchResult r)
+            {
+                string raster = double.IsNaN(r.RasterMsPerFrame) ? "n/a" : F(r.RasterMsPerFrame);
+                o.WriteLine($"{r.Width + "x" + r.Height,-10} {day,3} {r.Frames,6} {F(r.FramesPerSecond),7} {raster,15} {F(r.DrawCallsPerFrame),10} {F(r.CappedFramesPerSecond),11} {F(r.CoresAtCap),13} {F(r.PlayingShare * 100) + "%",7}  {(r.Shadows ? "on" : "off")}");
+            }
+            else o.WriteLine($"{"-",-10} {day,3}  no window");
+            o.Flush();
+        }
+
+        private static void WriteWindowSummary(TextWriter o, bool any, double firstFrame, long peak)
+        {
+            o.WriteLine("(raster ms/frame: the process's CPU time minus the main thread's, per uncapped frame; cores: CPU time over wall time at the cap)");
+            if (!any)
+            {
+                o.WriteLine(Line("window fps uncapped", "no window", $">= {WindowFpsTarget} fps", false));
+                return;
+            }
+            o.WriteLine(Line("window: launch to first frame shown", F(firstFrame) + " ms", $"<= {WindowFirstFrameTargetMs} ms", firstFrame <= WindowFirstFrameTargetMs));
+            o.WriteLine(Line("peak working set, window runs (no headless yet)", MB(peak), "< 250 MB", peak < WorkingSetTargetBytes));
+        }
+
+        /// <summary>A window run's options: the saved day, the size, and the autopilot, which taps into play and drives.</summary>
+        public static HostOptions WindowOptions(HostOptions from, int width, int height, int day)
+        {
+            HostOptions w = Options(from, menu: false, level: day);
+            w.Width = width;
+            w.Height = height;
+            w.Bot = true;
+            return w;
+        }
+
+        /// <summary>Into play on the day, the autopilot only driving (a delivered day would end and the window would measure the next).</summary>
+        public static bool PrepareWindowDay(HostRuntime rt, int day)
+        {
+            AutopilotScript? pilot = rt.Scene.GetShared<AutopilotScript>();
+            if (pilot != null) pilot.deliver = false;
+            return PrepareDay(rt, day, day == 1 ? 30 : WarmupFrames);
+        }
+
+        public static bool Playing(HostRuntime rt, int day)
+        {
+            GameLogic? g = Hub(rt.Scene);
+            return g != null && InState(g, day);
         }
 
         /// <summary>Runs of each scenario; the row kept is the one with the lowest median.</summary>

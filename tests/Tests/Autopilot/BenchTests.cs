@@ -61,6 +61,26 @@ namespace Doorstep.Tests.Autopilot
             GC.KeepAlive(keep);
         }
 
+        /// <summary>The window rows measure play: the run they are given taps into the day and stays in it.</summary>
+        [Theory]
+        [InlineData(10)]
+        [InlineData(20)]
+        public void AWindowRun_IsBroughtIntoPlayOnItsDay_AndStaysThere(int day)
+        {
+            HostOptions o = GameBench.WindowOptions(new HostOptions { Seed = 5 }, 1024, 1024, day);
+            using var host = new HeadlessHost(SceneSetup.Build, Salt, o, _ => { });
+            Assert.Equal((1024, 1024), (host.Scene.screen.width, host.Scene.screen.height));
+            Assert.True(GameBench.PrepareWindowDay(host.Runtime, day), "never reached play");
+            int playing = 0;
+            for (int i = 0; i < 300; i++)
+            {
+                host.Step();
+                if (GameBench.Playing(host.Runtime, day)) playing++;
+            }
+            // A crash and its continue card may take a few seconds; the rest is driving.
+            Assert.True(playing > 200, "in play " + playing + " of 300 frames");
+        }
+
         [Theory]
         [InlineData("menu", 0, false)]
         [InlineData("day 2", 2, true)]
