@@ -159,8 +159,10 @@ namespace Doorstep.Game
             if (g == null) return;
             GAMEMODE mode = g.gameStatus;
 
-            // The sky and fog follow the hour only in play, so the menu and the screens keep their own.
-            if (mode == GAMEMODE.PLAYING_GAME) BlendSky(rs, g);
+            // The sky and fog follow the hour in play and behind the level card and the stage
+            // panels (so the hour has mostly arrived when driving starts); the menu and the
+            // screens keep their own.
+            if (mode is GAMEMODE.PLAYING_GAME or GAMEMODE.PRE_LEVEL or GAMEMODE.WAIT_SUBSTAGE or GAMEMODE.WAIT_DAY) BlendSky(rs, g);
 
             if (mode == lastGameMode) return;
             switch (mode)

@@ -143,7 +143,9 @@ namespace Doorstep.Game
                     SetActive(instructions, !firstDay);
                     break;
                 case CANVAS_MODE.HUD:
-                    setupHUDvalues();
+                    // Driving off from the level card (or resuming after a continue) keeps the light
+                    // the card drew: a second draw could turn a blue night pink as the run starts.
+                    refreshHUD(true);
                     Hide(splash); Hide(tutorial); Hide(help); Hide(deliveriesComplete); Hide(dayComplete);
                     Show(hud);
                     if (g != null) g.SPEEDx = 60f;
@@ -188,7 +190,7 @@ namespace Doorstep.Game
         /// <summary>The stage markers, the highlight and the clock of the day; also sets the goals and the stage's lighting.</summary>
         public void displayStage() => showStage(false);
 
-        /// <param name="keepLighting">true behind the stage and day panels: light the stage only if it is not the one already lit.</param>
+        /// <param name="keepLighting">true behind the stage and day panels and when driving off from the level card: light the stage only if it is not the one already lit.</param>
         private void showStage(bool keepLighting)
         {
             for (int i = 0; i < 5; i++) { Hide(stageOn[i]); Hide(stage[i]); }

@@ -215,6 +215,27 @@ namespace Doorstep.Tests.Game.Look
             Assert.Equal(1, setUps);
         }
 
+        // The hours with two looks (09, 20, 23) draw one at the level card; driving off must not draw again.
+        [Theory]
+        [InlineData(0)]
+        [InlineData(3)]
+        [InlineData(4)]
+        public void DrivingOffFromTheLevelCardKeepsTheLightTheCardDrewAndItsBlend(int subStage)
+        {
+            Start(prefs: new (string, object)[] { ("gameLevel", 5), ("subStage", subStage) });
+            ToMainMenu();
+            Game.tappedStartPlay();
+            Host.RunFrames(60);
+            Assert.Equal(GAMEMODE.PRE_LEVEL, Game.gameStatus);
+            int drawn = Lighting.ambientType;
+            float blend = Lighting.colourTime;
+            Game.tappedStartPlay();
+            Host.RunFrames(2);
+            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+            Assert.Equal(drawn, Lighting.ambientType);
+            Assert.True(Lighting.colourTime > blend, "the blend restarted at " + Lighting.colourTime);
+        }
+
         // The pink late-night sky keeps its hue but lights the street at night strength; by day the ambient is whole again.
         [Theory]
         [InlineData(4, 7, 0.3f)]

@@ -63,6 +63,20 @@ namespace Doorstep.Tests.Game.Look
         }
 
         [Fact]
+        public void BehindTheLevelCardTheSkyAlreadyTurnsToTheStagesHour()
+        {
+            Start(prefs: new (string, object)[] { ("gameLevel", 5), ("subStage", 4) });
+            ToMainMenu();
+            Game.tappedStartPlay();
+            Host.RunFrames(3 * 30);
+            Assert.Equal(GAMEMODE.PRE_LEVEL, Game.gameStatus);
+            Color32 fog = Host.Scene.renderSettings.fogColor;
+            Color32 night = LightingScript.SkyOf(Lighting.ambientType);
+            Assert.True(System.Math.Abs(fog.r - night.r) < 12 && System.Math.Abs(fog.g - night.g) < 12 && System.Math.Abs(fog.b - night.b) < 12,
+                "the card's sky " + fog + ", the night's " + night);
+        }
+
+        [Fact]
         public void InPlayTheSkyAndFogFollowTheHourAndTheMenuPutsTheDaySkyBack()
         {
             Start(prefs: ("gameLevel", 3));
