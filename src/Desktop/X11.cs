@@ -5,8 +5,8 @@ using System.Runtime.InteropServices;
 namespace Doorstep.Desktop
 {
     /// <summary>
-    /// The few Xlib calls the window needs beside raylib: is there a display at all (raylib's own
-    /// window creation crashes without one), and a handler for a lost X connection, which Xlib
+    /// The few Xlib calls the window needs beside raylib: is there a display with OpenGL at all
+    /// (raylib's own window creation crashes without one), and a handler for a lost X connection, which Xlib
     /// otherwise answers with its own message and an exit that skips our save.
     /// </summary>
     internal static unsafe class X11
@@ -15,6 +15,7 @@ namespace Doorstep.Desktop
 
         [DllImport(LibX11)] internal static extern IntPtr XOpenDisplay(IntPtr name);
         [DllImport(LibX11)] internal static extern int XCloseDisplay(IntPtr display);
+        [DllImport(LibX11)] private static extern int XQueryExtension(IntPtr display, [MarshalAs(UnmanagedType.LPStr)] string name, out int opcode, out int firstEvent, out int firstError);
         [DllImport(LibX11)] private static extern IntPtr XSetIOErrorHandler(delegate* unmanaged[Cdecl]<IntPtr, int> handler);
 
         /// <summary>True where the window goes through X11 (raylib's build here has no Wayland).</summary>
@@ -41,8 +42,10 @@ namespace Doorstep.Desktop
                 return $"cannot open the display {name}: {LibX11} is missing";
             }
             if (d == IntPtr.Zero) return $"cannot open the display {name}";
+            // raylib also crashes when the display cannot make an OpenGL window at all.
+            bool gl = XQueryExtension(d, "GLX", out _, out _, out _) != 0;
             XCloseDisplay(d);
-            return null;
+            return gl ? null : $"the display {name} has no OpenGL (its GLX extension is missing)";
         }
 
         private static Action? connectionLost;

@@ -93,6 +93,24 @@ namespace Doorstep.Tests.Game.Services
             Host.RunFrames(3);
         }
 
+        [Theory]
+        [InlineData("key Escape")]
+        [InlineData("pad Back")]
+        [InlineData("pad B")]
+        public void BackClosesTheVideoCardEarly(string input)
+        {
+            StartDrawn(prefs: ("gameLevel", 2));
+            PlayAndCrash();
+            Tap("GameOverVideoButton");
+            Host.RunFrames(30);
+            Assert.True(Ads.VideoShown);
+            Later((1, input));
+            Host.RunFrames(6);
+            Assert.False(Ads.CardShown);
+            Assert.Equal(1, Game.advertsScript!.shownRVideo);
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
+        }
+
         [Fact]
         public void ClosingTheVideoEarly_EndsTheRunAsDecliningWould()
         {
