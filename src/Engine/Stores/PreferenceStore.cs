@@ -216,15 +216,16 @@ public sealed class PreferenceStore
     {
         temp = null;
         _files.CreateFolder(_folder);
-        string? main = MainTarget(out string? refusal);
+        string? main = MainTarget(out _);
         if (main == null)
         {
-            return refusal;
+            // The load's line named the target; the player's line stays short.
+            return $"{Path.GetFileName(FilePath)} links outside the save folder";
         }
         Candidate current = Probe(main);
         if (current.OtherSalt)
         {
-            return $"{Path.GetFileName(FilePath)} belongs to a build with another salt and is left untouched";
+            return $"{Path.GetFileName(FilePath)} is another build's; left untouched";
         }
         if (current.Kind == PreferenceEntryKind.Directory)
         {
@@ -259,7 +260,7 @@ public sealed class PreferenceStore
     }
 
     /// <summary>A short reason a player can act on, for the usual failures; the system's text otherwise.</summary>
-    private static string Describe(Exception e)
+    private string Describe(Exception e)
     {
         const int NoSpace = 28, ReadOnlyFileSystem = 30, QuotaExceeded = 122;
         int errno = e.HResult & 0xFFFF;
@@ -271,7 +272,8 @@ public sealed class PreferenceStore
         {
             return "the save folder is read-only";
         }
-        return e.Message;
+        // The folder's name is enough on screen; its full path is in --help and the README.
+        return e.Message.Replace(_folder, Path.GetFileName(_folder), StringComparison.Ordinal);
     }
 
     /// <summary>

@@ -13,13 +13,17 @@ namespace Doorstep.Game
         public const float ShowSeconds = 6f;
 
         private static readonly Rect Strip = new Rect(84f, 128f, 600f, 104f);
+        // Three lines for a long reason (a system message naming a file).
+        private static readonly Rect TallStrip = new Rect(84f, 128f, 600f, 140f);
+        private const int TwoLines = 72, ThreeLines = 110;
 
         private PreferenceStore? prefs;
         private GameLogic? game;
         private int seenProblems;
         private string? text;
         private float left;
-        private Texture2D? face;
+        private Texture2D? face, tallFace;
+        private bool tall;
         private readonly GUIStyle style = new GUIStyle();
 
         /// <summary>The text on screen now; null when the strip is not showing.</summary>
@@ -33,6 +37,7 @@ namespace Doorstep.Game
             game = hub != null ? hub.GetComponent<GameLogic>() : null;
             // Made at the size it is drawn, so the corners stay round.
             face = UiArt.RoundedRect((int)Strip.width, (int)Strip.height, 26, Color.FromBytes(176, 52, 32), 0.1f);
+            tallFace = UiArt.RoundedRect((int)TallStrip.width, (int)TallStrip.height, 26, Color.FromBytes(176, 52, 32), 0.1f);
             style.fontSize = 30;
             style.fontStyle = FontStyle.Bold;
             style.alignment = TextAnchor.MiddleCenter;
@@ -47,6 +52,8 @@ namespace Doorstep.Game
             {
                 seenProblems = prefs.SaveProblemCount;
                 text = prefs.SaveProblem;
+                if (text != null && text.Length > ThreeLines) text = text.Substring(0, ThreeLines - 3) + "...";
+                tall = text != null && text.Length > TwoLines;
                 left = text != null ? ShowSeconds : 0f;
             }
             // Held through the splash, so the player sees it on the first screen that listens.
@@ -64,8 +71,9 @@ namespace Doorstep.Game
             GUI.depth = -900;
             float alpha = left < 0.5f ? left / 0.5f : 1f;
             GUI.color = new Color(1f, 1f, 1f, alpha);
-            GUI.DrawTexture(Strip, face);
-            GUI.Label(new Rect(Strip.x + 24f, Strip.y + 6f, Strip.width - 48f, Strip.height - 16f), text, style);
+            Rect r = tall ? TallStrip : Strip;
+            GUI.DrawTexture(r, tall ? tallFace : face);
+            GUI.Label(new Rect(r.x + 24f, r.y + 6f, r.width - 48f, r.height - 16f), text, style);
             GUI.color = colourWas;
             GUI.depth = depthWas;
             GUI.matrix = matrixWas;

@@ -74,7 +74,7 @@ namespace Doorstep.Tests.Faults
 
             Assert.Equal(0, Game.coins);
             Assert.Single(Host.LogLines, l => l.Contains("another salt, left untouched", StringComparison.Ordinal));
-            Assert.Contains("another salt", Host.Preferences.SaveProblem);
+            Assert.Contains("another build's; left untouched", Host.Preferences.SaveProblem);
             Assert.Equal(Host.Preferences.SaveProblem, Host.Scene.Find("SaveNotice")!.GetComponent<SaveNotice>()!.shownText);
             Host.Finish();
             Assert.Equal(theirs, File.ReadAllBytes(path));

@@ -139,7 +139,7 @@ public sealed class PreferenceStoreTests : IDisposable
 
         Assert.Equal(5, other.GetInt("coins"));
         Assert.Contains("another salt", other.LoadProblem);
-        Assert.Contains("another salt", other.SaveProblem);
+        Assert.Contains("another build's; left untouched", other.SaveProblem);
         Assert.StartsWith(PreferenceStore.SaveProblemPrefix, other.SaveProblem);
         Assert.Equal(2, _log.Count); // the load's line and the failed save's
         Assert.Equal(good, File.ReadAllBytes(PrefsPath));
