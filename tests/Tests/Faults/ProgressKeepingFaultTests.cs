@@ -65,12 +65,7 @@ namespace Doorstep.Tests.Faults
             StartOn(dir, files, (GamePrefs.Coins, 50), (GamePrefs.GameLevel, 2), (GamePrefs.TimesPlayed, 1));
             ToPlaying();
             Game.addToCoins(10); // a coin pick-up
-            Game.destroyAllObsticles();
-            Bounds van = Game.player_modelObj!.GetComponent<Renderer>()!.bounds;
-            var block = new GameObject(Host.Scene, "block");
-            block.AddComponent<BoxCollider>().size = new Vector3(2f, 2f, 2f);
-            block.transform.position = new Vector3(van.center.x, 1f, van.center.z - van.extents.z - 1.1f);
-            Game.obstacleList.Add(block);
+            BlockAheadOfTheVan();
             Game.doCollision();
             Assert.True(Host.RunUntil(_ => Game.gameStatus == GAMEMODE.MAIN_MENU, 120), $"state {Game.gameStatus}, box {Game.messOn}");
             Host.RunFrames(5);
