@@ -1,3 +1,4 @@
+using System;
 using Doorstep.Engine;
 using Doorstep.Game;
 using Xunit;
@@ -10,7 +11,7 @@ namespace Doorstep.Tests.Game.Services
         public void TheFirstGiftClaim_ForcesThePopupTwoSecondsLater_AndStoresUserRated_TheSecondClaimDoesNothing()
         {
             var popup = new RecordingRatePopup();
-            Start(platform: new PlatformServices { ratePopup = popup }, prefs: ("dateTimeStr", GamePrefs.FormatGiftTime(System.DateTime.UtcNow.AddDays(-1))));
+            Start(platform: new PlatformServices { ratePopup = popup }, prefs: ("dateTimeStr", GamePrefs.FormatGiftTime(DateTime.UtcNow.AddDays(-1))));
             ToMainMenu();
             Host.RunUntil(_ => Canvas.menuGiftClaim!.activeSelf, 5000);
             Tap("GiftClaimButton");
@@ -21,9 +22,11 @@ namespace Doorstep.Tests.Game.Services
             Assert.Equal(new[] { "forced" }, popup.shown);
             Assert.Equal(1, Host.Preferences.GetInt(GamePrefs.UserRated, -2));
 
-            // The next gift, claimable at once (the countdown looks again within a second of the wall clock).
+            // The next gift, claimable at once; the countdown looks again when the clock's second turns.
             Host.Preferences.DeleteKey(GamePrefs.DateTimeStr);
-            Assert.True(Host.RunUntil(_ => Canvas.menuGiftClaim!.activeSelf, 5000));
+            DateTime later = DateTime.UtcNow.AddSeconds(2);
+            Host.Scene.application.utcNow = () => later;
+            Assert.True(Host.RunUntil(_ => Canvas.menuGiftClaim!.activeSelf, 10));
             Tap("GiftClaimButton");
             Host.RunFrames(90);
             Assert.Single(popup.shown);
