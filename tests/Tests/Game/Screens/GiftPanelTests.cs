@@ -16,13 +16,17 @@ namespace Doorstep.Tests.Game.Screens
         [InlineData(120, 59.9, "1h 00m")]
         public void Countdown_HoursThenMinutesAndSeconds(int wait, double elapsedMinutes, string shown)
         {
-            Start(prefs: new (string, object)[] { ("dateTimeStr", Ago(TimeSpan.FromMinutes(elapsedMinutes))), ("giftUpdateMinutes", wait) });
+            DateTime now = DateTime.UtcNow;
+            Start(prefs: new (string, object)[] { ("dateTimeStr", GamePrefs.FormatGiftTime(now - TimeSpan.FromMinutes(elapsedMinutes))), ("giftUpdateMinutes", wait) });
+            // The game's clock stands still at the moment the gift time was written: a slow start
+            // on a busy machine must not eat into the countdown being checked.
+            Host.Scene.application.utcNow = () => now;
             Host.RunFrames(2);
             string text = Game.updateGift();
             Assert.Equal(GIFT.NOT_CLAIM, Game.giftStatus);
             if (shown.EndsWith("s", StringComparison.Ordinal))
             {
-                // The wall clock moves on while the test starts: allow the seconds a little slack.
+                // The stored time keeps whole seconds: allow the seconds a little slack.
                 Assert.Equal(shown.Substring(0, 4), text.Substring(0, 4));
                 int expected = int.Parse(shown.Substring(4, 2), System.Globalization.CultureInfo.InvariantCulture);
                 int got = int.Parse(text.Substring(4, 2), System.Globalization.CultureInfo.InvariantCulture);
