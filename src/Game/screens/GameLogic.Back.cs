@@ -131,6 +131,12 @@ namespace Doorstep.Game
         /// <summary>The showroom's home button: back to the vehicle driven before.</summary>
         private void showroomHome()
         {
+            // Just bought: back drives the new vehicle away, it never takes the purchase back.
+            if (unlockTime >= 0f)
+            {
+                finishUnlock();
+                return;
+            }
             playButtonSound(false);
             selectedVehicle = oldSelectedVehicle;
             leaveShowroom();

@@ -38,6 +38,7 @@ namespace Doorstep.Game
         /// <summary>Builds the row of models, the driven vehicle in the middle of the screen.</summary>
         public void createSelectVehicles()
         {
+            unlockTime = -1f;
             destoryAllScenery();
             selectList.Clear();
             for (int k = 0; k < SHOWROOM_SLOTS; k++)
@@ -144,6 +145,7 @@ namespace Doorstep.Game
         /// <summary>The next slot, if there is one.</summary>
         public void selectVehicleU()
         {
+            if (unlockTime >= 0f) return;
             int slot = vehicleSlot(selectedVehicle);
             if (slot < 0 || slot + 1 >= SHOWROOM_SLOTS) return;
             selectedVehicle = slotVehicle(slot + 1);
@@ -154,6 +156,7 @@ namespace Doorstep.Game
         /// <summary>The previous slot, if there is one.</summary>
         public void selectVehicleD()
         {
+            if (unlockTime >= 0f) return;
             int slot = vehicleSlot(selectedVehicle);
             if (slot <= 0) return;
             selectedVehicle = slotVehicle(slot - 1);
@@ -170,6 +173,11 @@ namespace Doorstep.Game
 
         private void drawShowroom()
         {
+            if (unlockTime >= 0f)
+            {
+                drawUnlockMoment();
+                return;
+            }
             drawCoinPlate(animHudVect(coinPlateS, coinPlate), coins);
 
             // Food choice, for the vehicles that do not carry their own.
@@ -264,11 +272,8 @@ namespace Doorstep.Game
                 if (inAppScript != null) inAppScript.addVehicle(selectedVehicle, false);
                 else addPurchasedVehicle(selectedVehicle, true);
             }
-            createPlayer();
-            deleteSelectVehicles();
-            resetGame();
-            waitUp = true;
-            setGameStatus(GAMEMODE.MAIN_MENU);
+            // The coins are kept already; the showroom stays a moment to hand the keys over.
+            beginUnlock(coins + price);
             return true;
         }
 

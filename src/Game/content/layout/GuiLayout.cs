@@ -55,6 +55,7 @@ namespace Doorstep.Game
             game.imageDelNoodle = game.imageHUDNoodle;
             game.imageDelCurry = game.imageHUDCurry;
             game.imageGOCoinLarge = UiArt.Coin(96);
+            game.imageBurst = UiArt.Burst(256, 16, ScreenColors.Gold);
             game.imageCoinPill = UiArt.RoundedRect(120, 60, 28, new Color(0.05f, 0.1f, 0.14f, 0.6f), 0f, 1f);
             game.imageDelType = UiArt.RoundedRect(240, 54, 26, new Color(0f, 0.32f, 0.36f, 0.85f), 0.12f, 0.7f);
         }

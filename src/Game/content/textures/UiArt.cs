@@ -135,6 +135,22 @@ namespace Doorstep.Game
             });
         }
 
+        /// <summary>A burst of rays from the centre, fading toward the edge: behind a reward's name.</summary>
+        public static Texture2D Burst(int size, int rays, Color c)
+        {
+            return Paint(size, (u, v) =>
+            {
+                float x = u - 0.5f, y = v - 0.5f;
+                float d = Len(x, y) * 2f;
+                if (d > 1f) return new Color(0f, 0f, 0f, 0f);
+                float a = MathF.Atan2(y, x) / (2f * MathF.PI) * rays;
+                bool ray = a - MathF.Floor(a) < 0.5f;
+                Color k = c;
+                k.a = (ray ? 0.85f : 0.25f) * (1f - d * d);
+                return k;
+            });
+        }
+
         /// <summary>A pizza slice: crust, cheese and pepperoni.</summary>
         public static Texture2D Pizza(int size)
         {

@@ -45,11 +45,14 @@ namespace Doorstep.Tests.Game.Screens
                 Assert.Equal(GAMEMODE.PURCHASE_VEHICLE, Game.gameStatus);
                 return;
             }
-            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
+            // Kept at once; the unlock moment plays, then the menu comes back.
             Assert.Equal(coins - 200, Game.coins);
             Assert.Equal(coins - 200, Host.Preferences.GetInt(GamePrefs.Coins, -1));
             Assert.EndsWith(",24", Host.Preferences.GetString(GamePrefs.PurchasedV));
             Assert.Equal(24, Host.Preferences.GetInt(GamePrefs.SelectedVehicle, -1));
+            Assert.Equal(GAMEMODE.PURCHASE_VEHICLE, Game.gameStatus);
+            Host.RunUntil(_ => Game.gameStatus == GAMEMODE.MAIN_MENU, 120);
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
             Assert.Empty(Game.selectList);
         }
 

@@ -1,0 +1,70 @@
+using Doorstep.Engine;
+
+namespace Doorstep.Game
+{
+    /// <summary>
+    /// The moment after a purchase: the new vehicle is named over a turning burst, the balance
+    /// counts down to what is left, and then the menu comes back with the vehicle driven. A tap,
+    /// Enter or the pad's A once the coins have counted ends it sooner.
+    /// </summary>
+    public partial class GameLogic
+    {
+        /// <summary>Seconds into the unlock moment, or −1 when none is playing.</summary>
+        public float unlockTime = -1f;
+        /// <summary>The balance before the purchase, where the count starts.</summary>
+        public int unlockCoinsFrom;
+        public const float UnlockSeconds = 2.6f;
+        private const float UnlockCountStart = 0.3f, UnlockCountSeconds = 1f;
+
+        /// <summary>A ray burst behind the new vehicle's name.</summary>
+        public Texture? imageBurst;
+
+        private void beginUnlock(int coinsBefore)
+        {
+            unlockTime = 0f;
+            unlockCoinsFrom = coinsBefore;
+            if (gameSoundScript != null) gameSoundScript.playStopSound(audioLevelSelect);
+        }
+
+        /// <summary>The balance shown while the moment plays: from before the purchase down to now.</summary>
+        public int unlockShownCoins()
+        {
+            float k = Mathf.Clamp01((unlockTime - UnlockCountStart) / UnlockCountSeconds);
+            return unlockCoinsFrom + (int)Mathf.Round((coins - unlockCoinsFrom) * k);
+        }
+
+        private void drawUnlockMoment()
+        {
+            unlockTime += Time.deltaTime;
+            var centre = new Vector2(384f, 230f);
+            // The burst turns and swells in over its first half second.
+            float grow = Mathf.Clamp01(unlockTime * 2f);
+            float size = 520f * (0.4f + 0.6f * grow);
+            Matrix4x4 keep = GUI.matrix;
+            GUI.RotateAroundPivot(unlockTime * 40f, centre);
+            GUI.DrawTexture(new Rect(centre.x - size * 0.5f, centre.y - size * 0.5f, size, size), imageBurst);
+            GUI.matrix = keep;
+
+            var title = new Rect(154f, 110f, 460f, 100f);
+            drawSliced(title, imageBoxBannerGold, BannerSlice, "BoxBanner");
+            drawLable("New vehicle!", 60, (int)title.x, (int)(title.y - 4f), (int)title.width, (int)(title.height - 8f), 0, colWhite);
+            var name = new Rect(104f, 240f, 560f, 96f);
+            drawSliced(name, imageBoxBanner, BannerSlice, "BoxBanner");
+            drawLable(vehicleDisplayName(selectedVehicle), 46, (int)name.x, (int)(name.y - 4f), (int)name.width, (int)(name.height - 8f), 0, colWhite);
+
+            drawCoinPlate(coinPlate, unlockShownCoins());
+
+            bool counted = unlockTime >= UnlockCountStart + UnlockCountSeconds;
+            bool goOn = counted && (Input.GetMouseButtonDown(0) || Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space)
+                || Input.GetGamepadButtonDown(GamepadButton.A));
+            if (goOn || unlockTime >= UnlockSeconds) finishUnlock();
+        }
+
+        /// <summary>The moment is over: the menu, with the new vehicle driven.</summary>
+        private void finishUnlock()
+        {
+            unlockTime = -1f;
+            leaveShowroom();
+        }
+    }
+}
