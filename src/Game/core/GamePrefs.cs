@@ -47,6 +47,7 @@ namespace Doorstep.Game
             PreferenceKeySpec.Int(GiftUpdateMinutes, 0, int.MaxValue, "length of the gift wait in minutes"),
             PreferenceKeySpec.Text(DateTimeStr, "UTC start of the gift wait, e.g. 2026-01-31T12:00:00Z"),
             PreferenceKeySpec.Int(UserRated, 0, 1, "1 once the game was rated"),
+            PreferenceKeySpec.Int(GiftSpins, 0, int.MaxValue, "slot-machine spins still to play"),
             PreferenceKeySpec.Text(WhichLanguage, "language code, e.g. en"),
         });
 

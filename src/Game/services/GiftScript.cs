@@ -69,7 +69,7 @@ namespace Doorstep.Game
         public void grantSpin()
         {
             if (gameLogic == null) return;
-            spins++;
+            spins = GamePrefs.SaturatingAdd(spins, 1);
             storeSpins();
         }
 
