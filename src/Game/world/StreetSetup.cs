@@ -37,7 +37,7 @@ namespace Doorstep.Game
         }
 
         /// <summary>Where the cat or zombie that stopped the van stands, in front of the camera, between the panel's title and its button.</summary>
-        public static readonly Vector3 FigureAt = new Vector3(0f, -0.9f, 5f);
+        public static readonly Vector3 FigureAt = new Vector3(0f, -0.2f, 8f);
 
         /// <summary>The cat and the zombie shown beside the panel that says who stopped the player; hidden until then.</summary>
         private static void StoppedByFigures(Scene scene, GameLogic game)
@@ -46,7 +46,7 @@ namespace Doorstep.Game
             Transform? cam = game.cameraMain != null ? game.cameraMain.transform : null;
 
             GameObject cat = game.catPosition ?? new GameObject(scene, "catPosition");
-            GameObject catModel = Figure(cat, cam, "Cat_01_Static", 2.2f);
+            GameObject catModel = Figure(cat, cam, "Cat_01_Static", 1.6f);
             ModelKit.Draw(catModel, PeopleModels.CatMesh(kit, 0), kit.peopleMat);
             // It keeps running on the spot, as it was when it met the van.
             Animation clips = Animators.CatClips(catModel);
@@ -54,7 +54,7 @@ namespace Doorstep.Game
             game.catPosition = cat;
 
             GameObject zombie = game.zombiePosition ?? new GameObject(scene, "zombiePosition");
-            GameObject zombieModel = Figure(zombie, cam, "ZombieModel", 1.1f);
+            GameObject zombieModel = Figure(zombie, cam, "ZombieModel", 0.8f);
             ModelKit.Draw(zombieModel, PeopleModels.ZombieMesh(kit, 0), kit.peopleMat);
             Animators.Zombie(zombieModel);
             game.zombiePosition = zombie;
