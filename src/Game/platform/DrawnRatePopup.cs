@@ -37,7 +37,7 @@ namespace Doorstep.Game
             laterFace = UiArt.Button(170, 100, ScreenColors.Info);
             neverFace = UiArt.Button(170, 100, ScreenColors.Negative);
             ring = UiArt.FocusRing(120, 80, 8, Color.FromBytes(255, 236, 60));
-            DrawnAdverts.Style(title, 44, ScreenColors.Info);
+            DrawnAdverts.Style(title, 40, ScreenColors.Info);
             DrawnAdverts.Style(body, 34, Color.FromBytes(60, 64, 72));
             DrawnAdverts.Style(caption, 42, Color.white);
             new GameObject(scene, "DrawnRatePopup").AddComponent<DrawnRatePopupView>().popup = this;
