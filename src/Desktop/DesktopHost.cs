@@ -18,8 +18,12 @@ namespace Doorstep.Desktop
         public const string Title = "Doorstep Dash";
         public const int FramesPerSecond = 30;
 
-        /// <summary>The player's window: resizable, 4× multisampled, and always running (see Run). The bench opens the same.</summary>
-        public const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow;
+        /// <summary>
+        /// The player's window: resizable, 4× multisampled, always running (see Run), and high-DPI,
+        /// so the drawable has the screen's real pixels and 3D and GUI are drawn at that size.
+        /// The bench opens the same.
+        /// </summary>
+        public const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow | ConfigFlags.HighDpiWindow;
 
         /// <summary>
         /// The longest frame the scene is told about. After the window was minimised, dragged or
@@ -64,7 +68,9 @@ namespace Doorstep.Desktop
                 // raylib's Escape closes the window; here it belongs to the game (the back button).
                 Raylib.SetExitKey(KeyboardKey.Null);
                 Raylib.SetWindowMinSize(144, 192);
-                if (options.Width == null) FitToMonitor();
+                var windowKeeper = new WindowKeeper(HostSettings.Load(dataFolder, log.Write), log.Write);
+                // An explicit --size wins over the remembered window.
+                if (options.Width == null && !windowKeeper.Restore()) FitToMonitor();
                 Raylib.SetTargetFPS(FramesPerSecond);
                 string rayBasePath = Directory.GetCurrentDirectory();
 
@@ -128,6 +134,7 @@ namespace Doorstep.Desktop
                     background = nowBackground;
 
                     input.Feed(scene.input, scene.screen.width, scene.screen.height);
+                    windowKeeper.Frame(input.FullScreenKeyPressed);
                     runtime.Step(MathF.Min(Raylib.GetFrameTime(), MaxFrameTime));
                     audio.Sync(scene);
 
@@ -157,6 +164,7 @@ namespace Doorstep.Desktop
                     exitCode = HostCommandLine.ExitFailure;
                 }
                 runtime.Finish();
+                if (options.Width == null) windowKeeper.Save();
                 return exitCode;
             }
             catch (Exception e)

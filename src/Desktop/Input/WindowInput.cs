@@ -49,6 +49,9 @@ namespace Doorstep.Desktop
         /// <summary>F12 went down since the last frame (the host saves a screenshot).</summary>
         public bool ScreenshotKeyPressed { get; private set; }
 
+        /// <summary>F11 or Alt+Enter was pressed this frame: the full-screen switch.</summary>
+        public bool FullScreenKeyPressed { get; private set; }
+
         /// <summary>Reads what the window saw since the last frame and feeds it to <paramref name="input"/>.</summary>
         public void Feed(Engine.Input input, int drawableWidth, int drawableHeight)
         {
@@ -120,12 +123,15 @@ namespace Doorstep.Desktop
         private void FeedKeys(Engine.Input input)
         {
             ScreenshotKeyPressed = false;
+            FullScreenKeyPressed = false;
             // Presses come from raylib's queue, so a key tapped and let go within one frame still
             // counts (the engine shows it down for a frame); releases from the key's state.
             // Typed text: Backspace and Return also arrive as '\b' and '\n', as text fields expect.
             for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
             {
                 if (k == (int)KeyboardKey.F12) ScreenshotKeyPressed = true;
+                if (k == (int)KeyboardKey.F11 || (k == (int)KeyboardKey.Enter && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
+                    FullScreenKeyPressed = true;
                 if (k == (int)KeyboardKey.Backspace) input.FeedChar('\b');
                 else if (k == (int)KeyboardKey.Enter || k == (int)KeyboardKey.KpEnter) input.FeedChar('\n');
                 int i = k >= 0 && k < KeyIndex.Length ? KeyIndex[k] : -1;

@@ -185,6 +185,9 @@ namespace Doorstep.Desktop
                 Draw3D(scene, cam, sky);
                 DrawTexts(cam);
             }
+            // On a high-DPI screen raylib scales 2D drawing from window units; the GUI is laid
+            // out in the drawable's own pixels, so it draws unscaled and stays sharp.
+            Rlgl.LoadIdentity();
             gui.DrawCanvas(scene);
             gui.DrawCommands(scene);
         }
@@ -630,7 +633,7 @@ namespace Doorstep.Desktop
         private void DrawTexts(Engine.Camera cam)
         {
             if (texts.Count == 0) return;
-            int sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
+            int sw = Raylib.GetRenderWidth(), sh = Raylib.GetRenderHeight();
             Camera3D c3 = CameraOf(cam);
             Engine.Vector3 camUp = cam.transform.up, camFwd = cam.transform.forward;
             for (int i = 0; i < texts.Count; i++)

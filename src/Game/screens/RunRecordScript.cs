@@ -118,6 +118,8 @@ namespace Doorstep.Game
         /// <summary>"Best day 6 · last run 85 coins"; without a finished run only the best day.</summary>
         public static string RecordLine(int bestDay, int lastRunCoins)
         {
+            // Before the first day is reached there is no record to show.
+            if (bestDay < 1 && lastRunCoins < 0) return "";
             string best = "Best day " + bestDay.ToString(CultureInfo.InvariantCulture);
             if (lastRunCoins < 0) return best;
             return best + "  \u2022  last run " + lastRunCoins.ToString(CultureInfo.InvariantCulture) + (lastRunCoins == 1 ? " coin" : " coins");

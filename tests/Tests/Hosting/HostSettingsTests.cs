@@ -1,0 +1,55 @@
+using System;
+using System.IO;
+using System.Text.Json.Nodes;
+using Doorstep.Engine;
+using Xunit;
+
+namespace Doorstep.Tests.Hosting;
+
+public sealed class HostSettingsTests : HostedSceneTest
+{
+    private static readonly (int, int, int, int)[] TwoMonitors = { (0, 0, 1920, 1080), (1920, 0, 1280, 1024) };
+
+    [Theory]
+    // Still on its monitor: kept as it was.
+    [InlineData(100, 80, 576, 768, 0, 100, 80, 576, 768, 0)]
+    [InlineData(2100, 60, 500, 700, 1, 2100, 60, 500, 700, 1)]
+    // Its monitor is gone: centred on the first one.
+    [InlineData(2100, 60, 500, 700, 2, 710, 190, 500, 700, 0)]
+    // Off every edge of its monitor (the title strip unreachable): centred there.
+    [InlineData(-900, 80, 576, 768, 0, 672, 156, 576, 768, 0)]
+    [InlineData(100, 1070, 576, 768, 0, 672, 156, 576, 768, 0)]
+    // Larger than the monitor it lands on: shrunk to it.
+    [InlineData(1920, 0, 2000, 1200, 1, 1920, 0, 1280, 1024, 1)]
+    public void ASavedWindow_ComesBackOnAMonitorThatExists(int x, int y, int w, int h, int monitor, int ex, int ey, int ew, int eh, int em)
+    {
+        WindowPlacement fitted = HostSettings.Fit(new WindowPlacement(x, y, w, h, monitor, false), TwoMonitors);
+        Assert.Equal(new WindowPlacement(ex, ey, ew, eh, em, false), fitted);
+    }
+
+    [Fact]
+    public void ThePlacement_SurvivesARelaunch_BesideOtherSections_AndADamagedFileStartsEmpty()
+    {
+        string data = NewFolder();
+        HostSettings first = HostSettings.Load(data);
+        Assert.Null(first.Window);
+        first.SetSection("keys", new JsonObject { ["LaneLeft"] = "A" });
+        first.Window = new WindowPlacement(200, 150, 500, 700, 1, true);
+        Assert.True(first.Save());
+
+        HostSettings again = HostSettings.Load(data);
+        Assert.Equal(new WindowPlacement(200, 150, 500, 700, 1, true), again.Window);
+        Assert.Equal("A", (string?)again.Section("keys")!["LaneLeft"]);
+        Assert.False(File.Exists(HostSettings.PathOf(data) + ".tmp"));
+
+        File.WriteAllText(HostSettings.PathOf(data), "{ \"window\": { \"x\": 1,");
+        string? warning = null;
+        HostSettings damaged = HostSettings.Load(data, line => warning = line);
+        Assert.Null(damaged.Window);
+        Assert.StartsWith("WARN: host settings", warning);
+
+        // A nonsense size is no placement at all.
+        File.WriteAllText(HostSettings.PathOf(data), "{ \"window\": { \"x\": 1, \"y\": 2, \"width\": 0, \"height\": 700 } }");
+        Assert.Null(HostSettings.Load(data).Window);
+    }
+}
