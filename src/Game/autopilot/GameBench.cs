@@ -12,9 +12,11 @@ namespace Doorstep.Game
     /// the thread's time cannot be read), draw calls, and at the game's 30 fps cap the frame rate
     /// and the cores kept busy. <see cref="PlayingShare"/> is the share of measured frames in play.
     /// <see cref="FirstFrameSinceLaunchMs"/>: process launch to this window's first frame shown.
+    /// <see cref="FloorFramesPerSecond"/>: a bare loop of lit, fogged meshes of the game's <see cref="Triangles"/> in the same window.
     /// </summary>
     public readonly record struct WindowBenchResult(int Width, int Height, int Frames, double FramesPerSecond, double RasterMsPerFrame,
-        double DrawCallsPerFrame, double CappedFramesPerSecond, double CoresAtCap, double PlayingShare, bool Shadows, double FirstFrameSinceLaunchMs);
+        double DrawCallsPerFrame, double CappedFramesPerSecond, double CoresAtCap, double PlayingShare, bool Shadows, double FirstFrameSinceLaunchMs,
+        int Triangles, double FloorFramesPerSecond);
 
     /// <summary>
     /// Measures one window with the game's own window flags: builds a runtime from the options,
@@ -129,7 +131,7 @@ namespace Doorstep.Game
         private static void WriteWindowHeader(TextWriter o)
         {
             o.WriteLine("window, with the game's own window flags and the autopilot driving:");
-            o.WriteLine($"{"size",-10} {"day",3} {"frames",6} {"fps",7} {"raster ms/frame",15} {"draw calls",10} {"fps @30 cap",11} {"cores @30 cap",13} {"playing",7}  shadows");
+            o.WriteLine($"{"size",-10} {"day",3} {"frames",6} {"fps",7} {"raster ms/frame",15} {"draw calls",10} {"fps @30 cap",11} {"cores @30 cap",13} {"playing",7} {"triangles",9} {"floor fps",9} {"floor/game",10}  shadows");
             o.Flush();
         }
 
@@ -138,7 +140,7 @@ namespace Doorstep.Game
             if (result is WindowBenchResult r)
             {
                 string raster = double.IsNaN(r.RasterMsPerFrame) ? "n/a" : F(r.RasterMsPerFrame);
-                o.WriteLine($"{r.Width + "x" + r.Height,-10} {day,3} {r.Frames,6} {F(r.FramesPerSecond),7} {raster,15} {F(r.DrawCallsPerFrame),10} {F(r.CappedFramesPerSecond),11} {F(r.CoresAtCap),13} {F(r.PlayingShare * 100) + "%",7}  {(r.Shadows ? "on" : "off")}");
+                o.WriteLine($"{r.Width + "x" + r.Height,-10} {day,3} {r.Frames,6} {F(r.FramesPerSecond),7} {raster,15} {F(r.DrawCallsPerFrame),10} {F(r.CappedFramesPerSecond),11} {F(r.CoresAtCap),13} {F(r.PlayingShare * 100) + "%",7} {r.Triangles,9} {F(r.FloorFramesPerSecond),9} {F(r.FloorFramesPerSecond / r.FramesPerSecond) + "x",10}  {(r.Shadows ? "on" : "off")}");
             }
             else o.WriteLine($"{"-",-10} {day,3}  no window");
             o.Flush();
@@ -146,7 +148,8 @@ namespace Doorstep.Game
 
         private static void WriteWindowSummary(TextWriter o, bool any, double firstFrame, long peak)
         {
-            o.WriteLine("(raster ms/frame: the process's CPU time minus the main thread's, per uncapped frame; cores: CPU time over wall time at the cap)");
+            o.WriteLine("(raster ms/frame: the process's CPU time minus the main thread's, per uncapped frame; cores: CPU time over wall time at the cap;");
+            o.WriteLine(" floor: a bare loop of lit, fogged cubes of the game's main-pass triangle count over a ground plane, in the same window)");
             if (!any)
             {
                 o.WriteLine(Line("window fps uncapped", "no window", $">= {WindowFpsTarget} fps", false));
