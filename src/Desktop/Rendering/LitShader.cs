@@ -100,11 +100,16 @@ float sunShadow(vec3 n, vec3 toSun)
     p = p * 0.5 + 0.5;
     if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
     float bias = max(0.0025 * (1.0 - dot(n, toSun)), 0.0008);
-    float sum = 0.0;
-    for (int x = -1; x <= 1; x++)
-        for (int y = -1; y <= 1; y++)
-            sum += (p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r) ? 0.0 : 1.0;
-    return mix(0.35, 1.0, sum / 9.0);
+    // Four taps weighted by where the point falls between texels: the sun's edge stays hard, without steps.
+    vec2 t = p.xy / shadowTexel - 0.5;
+    vec2 w = fract(t);
+    vec2 c = (floor(t) + 0.5) * shadowTexel;
+    float z = p.z - bias;
+    float s00 = z > texture(shadowMap, c).r ? 0.0 : 1.0;
+    float s10 = z > texture(shadowMap, c + vec2(shadowTexel, 0.0)).r ? 0.0 : 1.0;
+    float s01 = z > texture(shadowMap, c + vec2(0.0, shadowTexel)).r ? 0.0 : 1.0;
+    float s11 = z > texture(shadowMap, c + vec2(shadowTexel)).r ? 0.0 : 1.0;
+    return mix(0.35, 1.0, mix(mix(s00, s10, w.x), mix(s01, s11, w.x), w.y));
 }
 
 void main()

@@ -22,6 +22,8 @@ namespace Doorstep.Desktop
             public bool castShadows;
             public bool transparent;
             public float distance;
+            public Num.Vector3 centre;
+            public float radius;
         }
 
         private struct SpriteItem
@@ -309,6 +311,8 @@ namespace Doorstep.Desktop
                 world = drawn,
                 castShadows = mr.shadowCastingMode != ShadowCastingMode.Off,
                 transparent = clear,
+                centre = Frames.Point(box.center),
+                radius = box.extents.magnitude,
             };
             if (mr.shadowCastingMode == ShadowCastingMode.ShadowsOnly || !seen) { item.castShadows = true; item.distance = -1f; }
             if (clear)
@@ -379,11 +383,11 @@ namespace Doorstep.Desktop
             bool castShadows = lit.ok && sun != null && sun.shadows != LightShadows.None && rs.shadows != ShadowQuality.Disable;
             if (castShadows)
             {
-                shadows.Begin(rs.shadowResolution, sunDir, cam, rs.shadowDistance);
+                shadows.Begin(rs.shadowResolution, sunDir, cam, cullTanX / cullTanY, rs.shadowDistance);
                 for (int i = 0; i < opaque.Count; i++)
                 {
                     MeshItem m = opaque[i];
-                    if (!m.castShadows || !cache.TryGetMesh(m.mesh, out Raylib_cs.Mesh gpu)) continue;
+                    if (!m.castShadows || !shadows.Reaches(m.centre, m.radius) || !cache.TryGetMesh(m.mesh, out Raylib_cs.Mesh gpu)) continue;
                     DrawMeshFlipAware(gpu, depthMaterial, m.world);
                     LastShadowDraws++;
                 }

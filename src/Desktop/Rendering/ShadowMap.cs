@@ -18,13 +18,15 @@ namespace Doorstep.Desktop
         public int size => resolution > 0 ? resolution : 1;
         public uint depthTextureId => target.Depth.Id;
 
-        private static int SizeOf(ShadowResolution r) => r switch
-        {
-            ShadowResolution.Low => 1024,
-            ShadowResolution.Medium => 2048,
-            ShadowResolution.High => 2048,
-            _ => 4096,
-        };
+        // The software rasteriser pays per texel: 1024² over the visible street keeps the sun's edges crisp enough.
+        private static int SizeOf(ShadowResolution r) => r == ShadowResolution.Low ? 512 : 1024;
+
+        /// <summary>How high above the ground casters and receivers of the street reach (houses, trees).</summary>
+        private const float StreetHeight = 16f;
+
+        private readonly Num.Vector3[] corners = new Num.Vector3[8];
+        private Num.Matrix4x4 lightView = Num.Matrix4x4.Identity;
+        private float boxLeft, boxRight, boxBottom, boxTop, boxFar;
 
         private void Ensure(int want)
         {
@@ -45,40 +47,85 @@ namespace Doorstep.Desktop
             resolution = want;
         }
 
-        /// <summary>Starts drawing casters into the map; the caller draws, then calls <see cref="End"/>.</summary>
-        public void Begin(ShadowResolution quality, Num.Vector3 sunDirection, Engine.Camera cam, float distance)
+        /// <summary>
+        /// Starts drawing casters into the map; the caller draws, then calls <see cref="End"/>. The
+        /// map covers the part of the camera's view within <paramref name="distance"/>, between the
+        /// ground and the street's height, seen along the light.
+        /// </summary>
+        public void Begin(ShadowResolution quality, Num.Vector3 sunDirection, Engine.Camera cam, float aspect, float distance)
         {
-            Ensure(SizeOf(quality));
+            int res = SizeOf(quality);
+            Ensure(res);
             distance = MathF.Max(distance, 10f);
-            // Centre the map on the ground in front of the camera, where the eye looks.
-            Engine.Vector3 fwd = cam.transform.forward;
-            fwd.y = 0f;
-            fwd = fwd.sqrMagnitude > 1E-4f ? fwd.normalized : Engine.Vector3.forward;
-            Engine.Vector3 p = cam.transform.position;
-            Num.Vector3 centre = Frames.Point(new Engine.Vector3(p.x, 0f, p.z) + fwd * (distance * 0.45f));
+            Engine.Transform t = cam.transform;
+            Engine.Vector3 p = t.position, f = t.forward, r = t.right, u = t.up;
+            float far = MathF.Min(distance, cam.farClipPlane), near = MathF.Min(cam.nearClipPlane, far);
+            float tanY = MathF.Tan(cam.fieldOfView * 0.5f * Mathf.Deg2Rad), tanX = tanY * aspect;
+            Engine.Vector3 mid = Engine.Vector3.zero;
+            for (int i = 0; i < 8; i++)
+            {
+                float d = i < 4 ? near : far;
+                float sx = (i & 1) == 0 ? -1f : 1f, sy = (i & 2) == 0 ? -1f : 1f;
+                Engine.Vector3 c = p + f * d + r * (sx * d * tanX) + u * (sy * d * tanY);
+                // What lies below the ground or above the houses casts nothing and receives nothing.
+                c.y = Mathf.Clamp(c.y, 0f, StreetHeight);
+                corners[i] = Frames.Point(c);
+                mid += c * 0.125f;
+            }
+            Num.Vector3 centre = Frames.Point(mid);
             Num.Vector3 up = MathF.Abs(sunDirection.Y) > 0.99f ? new Num.Vector3(0f, 0f, 1f) : new Num.Vector3(0f, 1f, 0f);
+            // Far back along the light, so every caster between the sun and the street is in front of it.
+            float back = distance * 2f;
             var lightCam = new Camera3D
             {
-                Position = centre - sunDirection * (distance * 2f),
+                Position = centre - sunDirection * back,
                 Target = centre,
                 Up = up,
-                FovY = distance * 1.1f,
+                FovY = distance,
                 Projection = CameraProjection.Orthographic,
             };
+            lightView = Raymath.MatrixLookAt(lightCam.Position, lightCam.Target, lightCam.Up);
+            float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue, maxZ = 0f;
+            for (int i = 0; i < 8; i++)
+            {
+                Num.Vector3 v = Raymath.Vector3Transform(corners[i], lightView);
+                minX = MathF.Min(minX, v.X); maxX = MathF.Max(maxX, v.X);
+                minY = MathF.Min(minY, v.Y); maxY = MathF.Max(maxY, v.Y);
+                maxZ = MathF.Max(maxZ, -v.Z);
+            }
+            // A square box in whole texels that moves in whole texels: the edges do not crawl as the camera drives.
+            float side = MathF.Ceiling(MathF.Max(maxX - minX, maxY - minY) + 1f);
+            float texel = side / res;
+            boxLeft = MathF.Floor((minX + maxX - side) * 0.5f / texel) * texel;
+            boxBottom = MathF.Floor((minY + maxY - side) * 0.5f / texel) * texel;
+            boxRight = boxLeft + side;
+            boxTop = boxBottom + side;
+            boxFar = maxZ + 1f;
+
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(Raylib_cs.Color.White);
-            Rlgl.SetClipPlanes(0.5, distance * 4.0);
             Raylib.BeginMode3D(lightCam);
+            Rlgl.MatrixMode(MatrixMode.Projection);
+            Rlgl.LoadIdentity();
+            Rlgl.Ortho(boxLeft, boxRight, boxBottom, boxTop, 0.5, boxFar);
+            Rlgl.MatrixMode(MatrixMode.ModelView);
             Num.Matrix4x4 view = Rlgl.GetMatrixModelview();
             Num.Matrix4x4 proj = Rlgl.GetMatrixProjection();
             lightViewProjection = Raymath.MatrixMultiply(view, proj);
+        }
+
+        /// <summary>Whether a sphere (in the graphics library's frame) can cast into the map this frame.</summary>
+        public bool Reaches(Num.Vector3 centre, float radius)
+        {
+            Num.Vector3 v = Raymath.Vector3Transform(centre, lightView);
+            return v.X + radius >= boxLeft && v.X - radius <= boxRight && v.Y + radius >= boxBottom && v.Y - radius <= boxTop
+                && -v.Z - radius <= boxFar;
         }
 
         public void End()
         {
             Raylib.EndMode3D();
             Raylib.EndTextureMode();
-            Rlgl.SetClipPlanes(0.01, 1000.0);
         }
 
         private void Release()

@@ -24,6 +24,9 @@ namespace Doorstep.Game
             rs.fogStartDistance = 70f;
             rs.fogEndDistance = 330f;
             rs.shadowDistance = 90f;
+            // The ground, the sky and the far road only receive: as casters they would fill the whole shadow map.
+            foreach (GameObject? flat in new[] { game.floorQuad, game.skyQuad2, game.roadFarQuad })
+                if (flat?.GetComponent<MeshRenderer>() is MeshRenderer r) r.shadowCastingMode = ShadowCastingMode.Off;
 
             LightingScript? lighting = game.lightingScript;
             if (lighting != null)
