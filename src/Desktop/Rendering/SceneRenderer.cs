@@ -219,7 +219,7 @@ namespace Doorstep.Desktop
 
         /// <summary>
         /// Visits an active object and its children. <paramref name="correction"/> carries the
-        /// procedural motion of an animated ancestor: drawn = correction · world.
+        /// drawn bob of an icon ancestor: drawn = correction · world.
         /// </summary>
         private void Walk(GameObject go, Engine.Matrix4x4 correction, bool corrected)
         {
@@ -227,17 +227,10 @@ namespace Doorstep.Desktop
             Engine.Matrix4x4 world = go.transform.localToWorldMatrix;
             IReadOnlyList<Component> comps = go.Components;
 
-            // Animation first: it moves this object's own drawing too.
+            // A bob first: it moves this object's own drawing too.
             for (int i = 1; i < comps.Count; i++)
             {
-                Engine.Matrix4x4 delta;
-                bool moved = comps[i] switch
-                {
-                    Animator a => motion.TryEvaluate(a, out delta),
-                    Engine.Animation an => motion.TryEvaluate(an, out delta),
-                    _ => Unmoved(out delta),
-                };
-                if (!moved) continue;
+                if (comps[i] is not Animator a || !motion.TryEvaluate(a, out Engine.Matrix4x4 delta)) continue;
                 Engine.Matrix4x4 drawnNow = corrected ? correction * world : world;
                 correction = drawnNow * delta * world.inverse;
                 corrected = true;
@@ -285,12 +278,6 @@ namespace Doorstep.Desktop
             spotColor[i] = Frames.Rgb(l.color) * l.intensity;
             float outer = l.spotAngle * 0.5f * Mathf.Deg2Rad;
             spotShape[i] = new Num.Vector3(MathF.Cos(outer), MathF.Cos(outer * 0.6f), MathF.Max(l.range, 0.1f));
-        }
-
-        private static bool Unmoved(out Engine.Matrix4x4 delta)
-        {
-            delta = Engine.Matrix4x4.identity;
-            return false;
         }
 
         private void AddMesh(GameObject go, MeshRenderer mr, in Engine.Matrix4x4 drawn)

@@ -5,13 +5,37 @@ namespace Doorstep.Engine
 {
     public enum WrapMode { Default = 0, Once = 1, Loop = 2, PingPong = 4, ClampForever = 8 }
 
-    /// <summary>A named motion of a given length. The desktop host turns the name into procedural motion.</summary>
+    /// <summary>A named keyframed motion: tracks that pose descendants of the animated object over <see cref="length"/> seconds.</summary>
     public sealed class AnimationClip : Object
     {
         public float length = 1f;
         public WrapMode wrapMode = WrapMode.Default;
         public float frameRate = 30f;
         public bool legacy = true;
+        public readonly List<AnimationTrack> tracks = new List<AnimationTrack>();
+
+        /// <summary>Adds a track that turns the descendant <paramref name="path"/> through Euler <paramref name="eulers"/>, spread evenly over the clip.</summary>
+        public AnimationClip Turn(string path, params Vector3[] eulers) =>
+            Track(path, PoseChannels.Rotation, eulers, static (e, v) => new PoseKey(e.time, Vector3.zero, v, Vector3.one));
+
+        /// <summary>Adds a track that moves the descendant <paramref name="path"/> through local <paramref name="positions"/>, spread evenly over the clip.</summary>
+        public AnimationClip Move(string path, params Vector3[] positions) =>
+            Track(path, PoseChannels.Position, positions, static (e, v) => new PoseKey(e.time, v, Vector3.zero, Vector3.one));
+
+        public AnimationClip Add(AnimationTrack track)
+        {
+            tracks.Add(track);
+            return this;
+        }
+
+        private AnimationClip Track(string path, PoseChannels channel, Vector3[] values, Func<PoseKey, Vector3, PoseKey> make)
+        {
+            var keys = new PoseKey[values.Length];
+            float step = values.Length > 1 ? length / (values.Length - 1) : 0f;
+            for (int i = 0; i < values.Length; i++)
+                keys[i] = make(new PoseKey(i * step, Vector3.zero, Vector3.zero, Vector3.one), values[i]);
+            return Add(new AnimationTrack(path, channel, keys));
+        }
 
         internal override Scene? OwnerScene => null;
 
@@ -73,7 +97,8 @@ namespace Doorstep.Engine
     /// <summary>
     /// Legacy clips played by name. <see cref="Play(string)"/> starts a clip at once and stops the
     /// others; <see cref="CrossFade"/> fades it in over the given seconds while the others fade
-    /// out. Time runs in the engine step after LateUpdate. A clip that plays once stops at its
+    /// out. Time runs, and the playing clips pose the object's descendants (blended by their
+    /// weights), in the engine step after LateUpdate. A clip that plays once stops at its
     /// end; Loop and PingPong go on; ClampForever holds its last pose and counts as playing.
     /// </summary>
     public sealed class Animation : Behaviour, IEngineTick
@@ -83,6 +108,7 @@ namespace Doorstep.Engine
         public WrapMode wrapMode = WrapMode.Default;
 
         private readonly List<AnimationState> states = new List<AnimationState>();
+        private readonly ClipPose pose = new ClipPose();
 
         public int GetClipCount() => states.Count;
 
@@ -249,6 +275,13 @@ namespace Doorstep.Engine
                 bool once = s.wrapMode == WrapMode.Once || s.wrapMode == WrapMode.Default;
                 if (once && s.clip.length >= 0f && s.time >= s.clip.length) StopState(s);
             }
+            pose.Begin(transform);
+            for (int i = 0; i < states.Count; i++)
+            {
+                AnimationState s = states[i];
+                if (s.enabled) pose.Add(s.clip, s.wrappedTime, s.weight);
+            }
+            pose.Apply();
         }
 
         internal override void CopyFrom(Component source)

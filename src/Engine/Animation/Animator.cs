@@ -30,7 +30,9 @@ namespace Doorstep.Engine
     /// trigger that fired less than <see cref="triggerDuration"/> seconds ago (its name), the first
     /// bool parameter set true (its name), the last state given to <see cref="Play"/>, or
     /// <see cref="defaultState"/>. Triggers are taken in the engine step after the frame's
-    /// LateUpdate. The desktop host turns the state's name into procedural motion.
+    /// LateUpdate. A state with a clip (<see cref="AddClip"/>) poses the object's descendants in
+    /// that step; a change of state cross-fades from the old pose over <see cref="crossFade"/>
+    /// seconds. A state without a clip lets the parts settle back to their rest pose.
     /// </summary>
     public sealed class Animator : Behaviour, IEngineTick
     {
@@ -39,6 +41,23 @@ namespace Doorstep.Engine
         /// <summary>How long a trigger's one-shot state runs before the animator falls back.</summary>
         public float triggerDuration = 0.8f;
         public bool applyRootMotion;
+        /// <summary>Seconds a change of state takes to blend into the new clip.</summary>
+        public float crossFade = 0.2f;
+        /// <summary>A float parameter that scales how fast the clips play (times <see cref="rateScale"/>), when set above zero.</summary>
+        public string? rateParameter;
+        public float rateScale = 1f;
+
+        private struct StateClip
+        {
+            public string state;
+            public AnimationClip clip;
+        }
+
+        private readonly List<StateClip> clips = new List<StateClip>();
+        private readonly ClipPose pose = new ClipPose();
+        private string posedState = "";
+        private AnimationClip? current, previous;
+        private float currentTime, previousTime, blend = 1f, rate = 1f;
 
         private struct Param
         {
@@ -111,8 +130,29 @@ namespace Doorstep.Engine
             Enter(defaultState);
         }
 
+        /// <summary>The clip the state <paramref name="stateName"/> plays (replacing any before).</summary>
+        public void AddClip(string stateName, AnimationClip clip)
+        {
+            for (int i = 0; i < clips.Count; i++)
+                if (clips[i].state == stateName) { clips.RemoveAt(i); break; }
+            clips.Add(new StateClip { state = stateName, clip = clip });
+            posedState = "";
+        }
+
+        /// <summary>The clip of a state, or null when it has none.</summary>
+        public AnimationClip? GetClip(string stateName)
+        {
+            for (int i = 0; i < clips.Count; i++)
+                if (clips[i].state == stateName) return clips[i].clip;
+            return null;
+        }
+
+        public bool hasClips => clips.Count > 0;
+
         private void Set(string name, AnimatorControllerParameterType type, float value)
         {
+            if (rateParameter != null && type == AnimatorControllerParameterType.Float && name == rateParameter)
+                rate = value > 0f ? Mathf.Clamp(value * rateScale, 0.3f, 3f) : 1f;
             if (!values.ContainsKey(name)) order.Add(name);
             values[name] = new Param { type = type, value = value };
         }
@@ -140,6 +180,12 @@ namespace Doorstep.Engine
         {
             if (!isActiveAndEnabled) return;
             stateTime += deltaTime * speed;
+            Step();
+            if (clips.Count > 0) Pose(deltaTime * speed);
+        }
+
+        private void Step()
+        {
             for (int i = 0; i < order.Count; i++)
             {
                 string key = order[i];
@@ -156,6 +202,41 @@ namespace Doorstep.Engine
             Enter(ResolveBase());
         }
 
+        private void Pose(float dt)
+        {
+            string now = runtimeState;
+            if (!ReferenceEquals(now, posedState) && now != posedState)
+            {
+                // The first pose of all snaps; later changes fade from what was showing.
+                bool first = posedState.Length == 0 && current is null;
+                posedState = now;
+                previous = current;
+                previousTime = currentTime;
+                current = GetClip(now);
+                currentTime = 0f;
+                blend = first || crossFade <= 0f ? 1f : 0f;
+            }
+            float step = dt * rate;
+            currentTime += step;
+            previousTime += step;
+            if (blend < 1f) blend = Mathf.Min(1f, blend + dt / crossFade);
+            pose.Begin(transform);
+            if (previous != null && blend < 1f) pose.Add(previous, Wrapped(previous, previousTime), 1f - blend);
+            if (current != null) pose.Add(current, Wrapped(current, currentTime), blend);
+            pose.Apply();
+        }
+
+        private static float Wrapped(AnimationClip clip, float t)
+        {
+            if (clip.length <= 0f) return 0f;
+            switch (clip.wrapMode)
+            {
+                case WrapMode.Loop: return Mathf.Repeat(t, clip.length);
+                case WrapMode.PingPong: return Mathf.PingPong(t, clip.length);
+                default: return Mathf.Clamp(t, 0f, clip.length);
+            }
+        }
+
         internal override void CopyFrom(Component source)
         {
             base.CopyFrom(source);
@@ -168,6 +249,18 @@ namespace Doorstep.Engine
             state = src.state;
             stateTime = src.stateTime;
             inOneShot = src.inOneShot;
+            crossFade = src.crossFade;
+            rateParameter = src.rateParameter;
+            rateScale = src.rateScale;
+            rate = src.rate;
+            clips.Clear();
+            clips.AddRange(src.clips);
+            posedState = src.posedState;
+            current = src.current;
+            previous = src.previous;
+            currentTime = src.currentTime;
+            previousTime = src.previousTime;
+            blend = src.blend;
         }
     }
 }

@@ -47,7 +47,7 @@ namespace Doorstep.Game
 
             GameObject cat = game.catPosition ?? new GameObject(scene, "catPosition");
             GameObject catModel = Figure(cat, cam, "Cat_01_Static", 1.6f);
-            ModelKit.Draw(catModel, PeopleModels.CatMesh(kit, 0), kit.peopleMat);
+            PeopleModels.DressCat(kit, catModel, 0);
             // It keeps running on the spot, as it was when it met the van.
             Animation clips = Animators.CatClips(catModel);
             clips.clip = clips["Run"]!.clip;
@@ -55,7 +55,7 @@ namespace Doorstep.Game
 
             GameObject zombie = game.zombiePosition ?? new GameObject(scene, "zombiePosition");
             GameObject zombieModel = Figure(zombie, cam, "ZombieModel", 0.8f);
-            ModelKit.Draw(zombieModel, PeopleModels.ZombieMesh(kit, 0), kit.peopleMat);
+            PeopleModels.DressZombie(kit, zombieModel, 0);
             Animators.Zombie(zombieModel);
             game.zombiePosition = zombie;
         }

@@ -65,7 +65,7 @@ namespace Doorstep.Game
             shape.Block(new Vector3(Kerb, 0f, z - 1.2f), new Vector3(front - 0.3f, 0.06f, z + 1.2f), Pavement);
 
             GameObject customer = ModelKit.Child(root, "Person" + n, new Vector3(CustomerX, 0f, z), new Vector3(0f, 270f, 0f));
-            ModelKit.Draw(customer, PeopleModels.PersonMesh(kit, person), kit.peopleMat);
+            PeopleModels.DressPerson(kit, customer, person);
             Animators.Customer(customer);
             customer.SetActive(false);
 
@@ -142,7 +142,7 @@ namespace Doorstep.Game
             cat.AddComponent<CatScript>();
             ModelKit.Zone(cat, new Vector3(0f, 0.55f, 0f), new Vector3(0.9f, 1.1f, 1.4f));
             GameObject model = ModelKit.Child(cat, "Cat_0" + k + "_Static", Vector3.zero);
-            ModelKit.Draw(model, PeopleModels.CatMesh(kit, k - 1), kit.peopleMat);
+            PeopleModels.DressCat(kit, model, k - 1);
             Animators.CatClips(model);
             Danger(cat, 2f);
             return this;
@@ -162,7 +162,7 @@ namespace Doorstep.Game
         {
             GameObject holder = ModelKit.Child(root, "DanceCat", at, new Vector3(0f, 270f, 0f));
             GameObject model = ModelKit.Child(holder, "Cat_Dance", Vector3.zero);
-            ModelKit.Draw(model, PeopleModels.CatMesh(kit, variant), kit.peopleMat);
+            PeopleModels.DressCat(kit, model, variant);
             Animators.CatClips(model);
             model.AddComponent<CatDanceScript>();
             return this;
@@ -175,7 +175,7 @@ namespace Doorstep.Game
             Animators.Zombie(zombie);
             ModelKit.Zone(zombie, new Vector3(0f, 1f, 0.2f), new Vector3(1f, 2f, 1.2f));
             GameObject model = ModelKit.Child(zombie, "ZombieModel", Vector3.zero);
-            ModelKit.Draw(model, PeopleModels.ZombieMesh(kit, k - 1), kit.peopleMat);
+            PeopleModels.DressZombie(kit, model, k - 1);
             Danger(kit, zombie, 2.8f);
         }
 
@@ -191,9 +191,9 @@ namespace Doorstep.Game
         public Lot Robber(Vector3 at)
         {
             GameObject robber = ModelKit.Child(root, "Robber1", at, new Vector3(0f, 270f, 0f));
-            ModelKit.Draw(robber, PeopleModels.PersonMesh(kit, 9), kit.peopleMat);
+            PeopleModels.DressPerson(kit, robber, 9);
             Animators.Burglar(robber);
-            ModelKit.FittedZone(robber);
+            PeopleModels.FigureZone(kit, robber, 9, trigger: true);
             robber.SetActive(false);
             return this;
         }

@@ -36,12 +36,11 @@ namespace Doorstep.Game
             for (int i = 0; i < Names.Length; i++)
             {
                 GameObject go = kit.Template("people_" + Names[i]);
-                ModelKit.Draw(go, PersonMesh(kit, i), kit.peopleMat);
+                DressPerson(kit, go, i);
                 // Imported figures come with a body and a box; the catalogue strips them at start.
-                ModelKit.FittedZone(go, trigger: false);
+                FigureZone(kit, go, i, trigger: false);
                 go.AddComponent<Rigidbody>();
-                // Pavement people stroll.
-                go.AddComponent<Animator>().defaultState = "Walk";
+                Animators.Pedestrian(go);
                 t[i] = go;
             }
             m.people_Model_business_black = t[0];
@@ -71,15 +70,9 @@ namespace Doorstep.Game
         public static Mesh PersonMesh(ModelKit kit, int index) =>
             kit.Shared("person_" + Names[index], k => Figure(k, LookOf(index), Names[index]));
 
-        public static Mesh ZombieMesh(ModelKit kit, int variant) =>
-            kit.Shared("zombie" + variant, k => Zombie(k, variant));
-
-        public static Mesh CatMesh(ModelKit kit, int variant) =>
-            kit.Shared("cat" + variant, k => Cat(k, variant, 0f));
-
         /// <summary>A cat whose feet are 1 unit below its origin, so that local y 1 puts it on the ground.</summary>
         public static Mesh CatInTreeMesh(ModelKit kit) =>
-            kit.Shared("catInTree", k => Cat(k, 0, -1f));
+            kit.Shared("catInTree", k => Cat(k, 0, -1f, Part.All));
 
         private static Look LookOf(int index)
         {
@@ -111,34 +104,111 @@ namespace Doorstep.Game
             return l;
         }
 
-        private static Mesh Figure(ModelKit kit, Look l, string name)
+        /// <summary>Which piece of a figure a mesh holds: all of it, or one posable part drawn about its joint.</summary>
+        private enum Part { All, Torso, Arm, Leg, Tail }
+
+        // Joints of a standing figure: shoulders and hips, from the feet.
+        private static readonly Vector3 ShoulderL = new Vector3(-0.41f, 1.45f, 0f), ShoulderR = new Vector3(0.41f, 1.45f, 0f);
+        private static readonly Vector3 HipL = new Vector3(-0.14f, 0.79f, 0f), HipR = new Vector3(0.14f, 0.79f, 0f);
+
+        /// <summary>
+        /// Gives a figure object its posable parts: "Body" (torso and head, turning about the feet)
+        /// with "ArmL", "ArmR" (about the shoulders) and "LegL", "LegR" (about the hips) under it.
+        /// </summary>
+        public static void DressPerson(ModelKit kit, GameObject go, int index)
+        {
+            string n = Names[index];
+            Look l = LookOf(index);
+            Joints(go, kit.peopleMat,
+                kit.Shared("person_torso_" + n, k => Figure(k, l, n, Part.Torso)),
+                kit.Shared("person_arm_" + n, k => Figure(k, l, n, Part.Arm)),
+                kit.Shared("person_leg_" + n, k => Figure(k, l, n, Part.Leg)));
+        }
+
+        public static void DressZombie(ModelKit kit, GameObject go, int variant)
+        {
+            GameObject body = Joints(go, kit.peopleMat,
+                kit.Shared("zombie_torso" + variant, k => Zombie(k, variant, Part.Torso)),
+                kit.Shared("zombie_arm" + variant, k => Zombie(k, variant, Part.Arm)),
+                kit.Shared("zombie_leg" + variant, k => Zombie(k, variant, Part.Leg)));
+            // Arms reach forward even before a clip poses them.
+            body.transform.Find("ArmL")!.localEulerAngles = new Vector3(-90f, 0f, 0f);
+            body.transform.Find("ArmR")!.localEulerAngles = new Vector3(-90f, 0f, 0f);
+        }
+
+        /// <summary>A cat's parts: "Body" with "Tail" and the legs "LegFL", "LegFR", "LegBL", "LegBR" about the hips.</summary>
+        public static void DressCat(ModelKit kit, GameObject go, int variant)
+        {
+            GameObject body = ModelKit.Child(go, "Body", Vector3.zero);
+            ModelKit.Draw(body, kit.Shared("cat_body" + variant, k => Cat(k, variant, 0f, Part.Torso)), kit.peopleMat);
+            ModelKit.Draw(ModelKit.Child(body, "Tail", CatTail), kit.Shared("cat_tail" + variant, k => Cat(k, variant, 0f, Part.Tail)), kit.peopleMat);
+            Mesh leg = kit.Shared("cat_leg" + variant, k => Cat(k, variant, 0f, Part.Leg));
+            for (int i = 0; i < 4; i++)
+                ModelKit.Draw(ModelKit.Child(body, CatLegs[i], CatHip(i, 0f)), leg, kit.peopleMat);
+        }
+
+        private static readonly string[] CatLegs = { "LegFL", "LegFR", "LegBL", "LegBR" };
+        private static readonly Vector3 CatTail = new Vector3(0f, 0.5f, -0.5f);
+        private static Vector3 CatHip(int i, float footY) => new Vector3(i % 2 == 0 ? -0.16f : 0.16f, footY + 0.32f, i < 2 ? 0.32f : -0.32f);
+
+        private static GameObject Joints(GameObject go, Material mat, Mesh torso, Mesh arm, Mesh leg)
+        {
+            GameObject body = ModelKit.Child(go, "Body", Vector3.zero);
+            ModelKit.Draw(body, torso, mat);
+            ModelKit.Draw(ModelKit.Child(body, "ArmL", ShoulderL), arm, mat);
+            ModelKit.Draw(ModelKit.Child(body, "ArmR", ShoulderR), arm, mat);
+            ModelKit.Draw(ModelKit.Child(body, "LegL", HipL), leg, mat);
+            ModelKit.Draw(ModelKit.Child(body, "LegR", HipR), leg, mat);
+            return body;
+        }
+
+        /// <summary>The contact box of a whole figure, for objects whose drawing is in posable parts.</summary>
+        public static BoxCollider FigureZone(ModelKit kit, GameObject go, int index, bool trigger)
+        {
+            Bounds b = PersonMesh(kit, index).bounds;
+            return ModelKit.Zone(go, b.center, b.size, trigger);
+        }
+
+        private static Mesh Figure(ModelKit kit, Look l, string name) => Figure(kit, l, name, Part.All);
+
+        private static Mesh Figure(ModelKit kit, Look l, string name, Part part)
         {
             Shape s = kit.Shape();
-            // Legs and shoes.
-            s.Box(new Vector3(-0.14f, 0.42f, 0f), new Vector3(0.24f, 0.74f, 0.26f), l.bottom);
-            s.Box(new Vector3(0.14f, 0.42f, 0f), new Vector3(0.24f, 0.74f, 0.26f), l.bottom);
-            s.Box(new Vector3(-0.14f, 0.05f, 0.05f), new Vector3(0.26f, 0.1f, 0.36f), Black);
-            s.Box(new Vector3(0.14f, 0.05f, 0.05f), new Vector3(0.26f, 0.1f, 0.36f), Black);
-            // Body and arms.
-            s.Box(new Vector3(0f, 1.13f, 0f), new Vector3(0.62f, 0.72f, 0.36f), l.top);
-            if (l.stripes)
-                for (int i = 0; i < 3; i++) s.Box(new Vector3(0f, 0.9f + i * 0.22f, 0f), new Vector3(0.64f, 0.08f, 0.38f), Black);
-            if (l.vest) s.Box(new Vector3(0f, 1.13f, 0.17f), new Vector3(0.3f, 0.66f, 0.04f), l.top == Orange ? Yellow : White);
-            if (l.coat) s.Box(new Vector3(0f, 0.75f, 0f), new Vector3(0.66f, 0.5f, 0.4f), l.top);
-            if (l.apron) s.Box(new Vector3(0f, 0.85f, 0.19f), new Vector3(0.5f, 0.5f, 0.04f), White);
-            if (l.cape) s.Box(new Vector3(0f, 0.95f, -0.22f), new Vector3(0.8f, 1.0f, 0.06f), C(150, 20, 30));
-            s.Box(new Vector3(-0.41f, 1.15f, 0f), new Vector3(0.18f, 0.66f, 0.2f), l.top);
-            s.Box(new Vector3(0.41f, 1.15f, 0f), new Vector3(0.18f, 0.66f, 0.2f), l.top);
-            s.Box(new Vector3(-0.41f, 0.76f, 0f), new Vector3(0.16f, 0.14f, 0.18f), l.skin);
-            s.Box(new Vector3(0.41f, 0.76f, 0f), new Vector3(0.16f, 0.14f, 0.18f), l.skin);
-            // Head with a face toward +z.
-            s.Box(new Vector3(0f, 1.5f, 0f), new Vector3(0.18f, 0.08f, 0.18f), l.skin);
-            s.Box(new Vector3(0f, 1.74f, 0f), new Vector3(0.44f, 0.42f, 0.42f), l.skin);
-            s.Box(new Vector3(-0.1f, 1.78f, 0.21f), new Vector3(0.07f, 0.07f, 0.02f), Black);
-            s.Box(new Vector3(0.1f, 1.78f, 0.21f), new Vector3(0.07f, 0.07f, 0.02f), Black);
-            if (l.mask) s.Box(new Vector3(0f, 1.78f, 0.01f), new Vector3(0.46f, 0.12f, 0.44f), Black);
-            Headwear(s, l);
-            return s.ToMesh(name);
+            if (part == Part.All || part == Part.Leg)
+            {
+                // Legs and shoes, hanging from the hip.
+                foreach (Vector3 hip in part == Part.All ? new[] { HipL, HipR } : new[] { Vector3.zero })
+                {
+                    s.Box(hip + new Vector3(0f, -0.37f, 0f), new Vector3(0.24f, 0.74f, 0.26f), l.bottom);
+                    s.Box(hip + new Vector3(0f, -0.74f, 0.05f), new Vector3(0.26f, 0.1f, 0.36f), Black);
+                }
+            }
+            if (part == Part.All || part == Part.Arm)
+            {
+                foreach (Vector3 shoulder in part == Part.All ? new[] { ShoulderL, ShoulderR } : new[] { Vector3.zero })
+                {
+                    s.Box(shoulder + new Vector3(0f, -0.3f, 0f), new Vector3(0.18f, 0.66f, 0.2f), l.top);
+                    s.Box(shoulder + new Vector3(0f, -0.69f, 0f), new Vector3(0.16f, 0.14f, 0.18f), l.skin);
+                }
+            }
+            if (part == Part.All || part == Part.Torso)
+            {
+                s.Box(new Vector3(0f, 1.13f, 0f), new Vector3(0.62f, 0.72f, 0.36f), l.top);
+                if (l.stripes)
+                    for (int i = 0; i < 3; i++) s.Box(new Vector3(0f, 0.9f + i * 0.22f, 0f), new Vector3(0.64f, 0.08f, 0.38f), Black);
+                if (l.vest) s.Box(new Vector3(0f, 1.13f, 0.17f), new Vector3(0.3f, 0.66f, 0.04f), l.top == Orange ? Yellow : White);
+                if (l.coat) s.Box(new Vector3(0f, 0.75f, 0f), new Vector3(0.66f, 0.5f, 0.4f), l.top);
+                if (l.apron) s.Box(new Vector3(0f, 0.85f, 0.19f), new Vector3(0.5f, 0.5f, 0.04f), White);
+                if (l.cape) s.Box(new Vector3(0f, 0.95f, -0.22f), new Vector3(0.8f, 1.0f, 0.06f), C(150, 20, 30));
+                // Head with a face toward +z.
+                s.Box(new Vector3(0f, 1.5f, 0f), new Vector3(0.18f, 0.08f, 0.18f), l.skin);
+                s.Box(new Vector3(0f, 1.74f, 0f), new Vector3(0.44f, 0.42f, 0.42f), l.skin);
+                s.Box(new Vector3(-0.1f, 1.78f, 0.21f), new Vector3(0.07f, 0.07f, 0.02f), Black);
+                s.Box(new Vector3(0.1f, 1.78f, 0.21f), new Vector3(0.07f, 0.07f, 0.02f), Black);
+                if (l.mask) s.Box(new Vector3(0f, 1.78f, 0.01f), new Vector3(0.46f, 0.12f, 0.44f), Black);
+                Headwear(s, l);
+            }
+            return s.ToMesh(part == Part.All ? name : name + "_" + part);
         }
 
         private static void Headwear(Shape s, Look l)
@@ -190,46 +260,59 @@ namespace Doorstep.Game
             }
         }
 
-        private static Mesh Zombie(ModelKit kit, int variant)
+        private static Mesh Zombie(ModelKit kit, int variant, Part part)
         {
             Color skin = C(130, 172, 104);
             Color shirt = variant switch { 1 => C(150, 60, 60), 2 => C(90, 90, 140), 3 => C(170, 150, 90), _ => C(110, 120, 110) };
             Color pants = variant % 2 == 0 ? C(70, 60, 90) : C(80, 70, 50);
             Shape s = kit.Shape();
-            s.Box(new Vector3(-0.14f, 0.42f, 0f), new Vector3(0.24f, 0.74f, 0.26f), pants);
-            s.Box(new Vector3(0.14f, 0.4f, 0.05f), new Vector3(0.24f, 0.7f, 0.26f), pants);
-            s.Box(new Vector3(0f, 1.13f, 0f), new Vector3(0.62f, 0.72f, 0.36f), shirt);
-            s.Box(new Vector3(0.1f, 0.84f, 0.18f), new Vector3(0.2f, 0.14f, 0.02f), skin);
-            // Arms held out in front, the classic shamble.
-            s.Box(new Vector3(-0.41f, 1.36f, 0.34f), new Vector3(0.18f, 0.2f, 0.7f), shirt);
-            s.Box(new Vector3(0.41f, 1.3f, 0.34f), new Vector3(0.18f, 0.2f, 0.7f), shirt);
-            s.Box(new Vector3(-0.41f, 1.36f, 0.74f), new Vector3(0.16f, 0.16f, 0.16f), skin);
-            s.Box(new Vector3(0.41f, 1.3f, 0.74f), new Vector3(0.16f, 0.16f, 0.16f), skin);
-            s.Box(new Vector3(0.02f, 1.72f, 0.02f), new Vector3(0.44f, 0.42f, 0.42f), skin);
-            s.Box(new Vector3(-0.1f, 1.78f, 0.23f), new Vector3(0.09f, 0.09f, 0.02f), C(220, 30, 30));
-            s.Box(new Vector3(0.12f, 1.78f, 0.23f), new Vector3(0.09f, 0.09f, 0.02f), C(220, 30, 30));
-            s.Box(new Vector3(0f, 1.96f, -0.05f), new Vector3(0.4f, 0.08f, 0.34f), C(60, 70, 50));
-            return s.ToMesh("zombie" + variant);
+            if (part == Part.All || part == Part.Leg)
+                foreach (Vector3 hip in part == Part.All ? new[] { HipL, HipR } : new[] { Vector3.zero })
+                    s.Box(hip + new Vector3(0f, -0.37f, 0f), new Vector3(0.24f, 0.74f, 0.26f), pants);
+            if (part == Part.All || part == Part.Arm)
+            {
+                // Drawn hanging; the figure holds them out in front (the classic shamble).
+                foreach (Vector3 shoulder in part == Part.All ? new[] { ShoulderL, ShoulderR } : new[] { Vector3.zero })
+                {
+                    s.Box(shoulder + new Vector3(0f, -0.3f, 0f), new Vector3(0.18f, 0.66f, 0.2f), shirt);
+                    s.Box(shoulder + new Vector3(0f, -0.69f, 0f), new Vector3(0.16f, 0.16f, 0.16f), skin);
+                }
+            }
+            if (part == Part.All || part == Part.Torso)
+            {
+                s.Box(new Vector3(0f, 1.13f, 0f), new Vector3(0.62f, 0.72f, 0.36f), shirt);
+                s.Box(new Vector3(0.1f, 0.84f, 0.18f), new Vector3(0.2f, 0.14f, 0.02f), skin);
+                s.Box(new Vector3(0.02f, 1.72f, 0.02f), new Vector3(0.44f, 0.42f, 0.42f), skin);
+                s.Box(new Vector3(-0.1f, 1.78f, 0.23f), new Vector3(0.09f, 0.09f, 0.02f), C(220, 30, 30));
+                s.Box(new Vector3(0.12f, 1.78f, 0.23f), new Vector3(0.09f, 0.09f, 0.02f), C(220, 30, 30));
+                s.Box(new Vector3(0f, 1.96f, -0.05f), new Vector3(0.4f, 0.08f, 0.34f), C(60, 70, 50));
+            }
+            return s.ToMesh("zombie" + variant + (part == Part.All ? "" : "_" + part));
         }
 
-        private static Mesh Cat(ModelKit kit, int variant, float footY)
+        private static Mesh Cat(ModelKit kit, int variant, float footY, Part part)
         {
             Color fur = variant switch { 1 => C(46, 44, 48), 2 => C(150, 150, 156), 3 => C(245, 244, 238), _ => C(236, 140, 50) };
             Color light = variant == 1 ? C(90, 88, 92) : White;
             Shape s = kit.Shape();
             float y = footY;
-            for (int i = 0; i < 4; i++)
-                s.Box(new Vector3(i % 2 == 0 ? -0.16f : 0.16f, y + 0.16f, i < 2 ? 0.32f : -0.32f), new Vector3(0.14f, 0.32f, 0.14f), fur);
-            s.Box(new Vector3(0f, y + 0.45f, 0f), new Vector3(0.46f, 0.36f, 0.95f), fur);
-            s.Box(new Vector3(0f, y + 0.4f, 0.1f), new Vector3(0.3f, 0.22f, 0.6f), light);
-            s.Box(new Vector3(0f, y + 0.72f, 0.55f), new Vector3(0.44f, 0.4f, 0.38f), fur);
-            s.Cone(new Vector3(-0.14f, y + 0.9f, 0.55f), 0.08f, 0.18f, fur);
-            s.Cone(new Vector3(0.14f, y + 0.9f, 0.55f), 0.08f, 0.18f, fur);
-            s.Box(new Vector3(-0.1f, y + 0.76f, 0.75f), new Vector3(0.07f, 0.07f, 0.02f), C(120, 200, 60));
-            s.Box(new Vector3(0.1f, y + 0.76f, 0.75f), new Vector3(0.07f, 0.07f, 0.02f), C(120, 200, 60));
-            s.Box(new Vector3(0f, y + 0.68f, 0.75f), new Vector3(0.06f, 0.05f, 0.02f), C(240, 120, 140));
-            s.Box(new Vector3(0f, y + 0.75f, -0.5f), new Vector3(0.1f, 0.55f, 0.1f), fur);
-            return s.ToMesh("cat" + variant);
+            if (part == Part.All || part == Part.Leg)
+                for (int i = 0; i < (part == Part.All ? 4 : 1); i++)
+                    s.Box((part == Part.All ? CatHip(i, footY) : Vector3.zero) + new Vector3(0f, -0.16f, 0f), new Vector3(0.14f, 0.32f, 0.14f), fur);
+            if (part == Part.All || part == Part.Tail)
+                s.Box((part == Part.All ? CatTail + new Vector3(0f, y, 0f) : Vector3.zero) + new Vector3(0f, 0.25f, 0f), new Vector3(0.1f, 0.55f, 0.1f), fur);
+            if (part == Part.All || part == Part.Torso)
+            {
+                s.Box(new Vector3(0f, y + 0.45f, 0f), new Vector3(0.46f, 0.36f, 0.95f), fur);
+                s.Box(new Vector3(0f, y + 0.4f, 0.1f), new Vector3(0.3f, 0.22f, 0.6f), light);
+                s.Box(new Vector3(0f, y + 0.72f, 0.55f), new Vector3(0.44f, 0.4f, 0.38f), fur);
+                s.Cone(new Vector3(-0.14f, y + 0.9f, 0.55f), 0.08f, 0.18f, fur);
+                s.Cone(new Vector3(0.14f, y + 0.9f, 0.55f), 0.08f, 0.18f, fur);
+                s.Box(new Vector3(-0.1f, y + 0.76f, 0.75f), new Vector3(0.07f, 0.07f, 0.02f), C(120, 200, 60));
+                s.Box(new Vector3(0.1f, y + 0.76f, 0.75f), new Vector3(0.07f, 0.07f, 0.02f), C(120, 200, 60));
+                s.Box(new Vector3(0f, y + 0.68f, 0.75f), new Vector3(0.06f, 0.05f, 0.02f), C(240, 120, 140));
+            }
+            return s.ToMesh("cat" + variant + (part == Part.All ? "" : "_" + part));
         }
     }
 }
