@@ -19,11 +19,11 @@ namespace Doorstep.Desktop
         public const int FramesPerSecond = 30;
 
         /// <summary>
-        /// The player's window: resizable, 4× multisampled, always running (see Run), and high-DPI,
-        /// so the drawable has the screen's real pixels and 3D and GUI are drawn at that size.
-        /// The bench opens the same.
+        /// The player's window: resizable, always running (see Run), and high-DPI, so the drawable
+        /// has the screen's real pixels and 3D and GUI are drawn at that size. No multisampling:
+        /// in the software rasteriser it costs half as much again per frame. The bench opens the same.
         /// </summary>
-        public const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow | ConfigFlags.HighDpiWindow;
+        public const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HighDpiWindow;
 
         /// <summary>
         /// The longest frame the scene is told about. After the window was minimised, dragged or

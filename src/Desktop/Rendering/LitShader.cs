@@ -21,11 +21,16 @@ uniform mat4 matModel;
 uniform mat4 matNormal;
 uniform vec4 uvTransform;
 uniform mat4 lightVP;
+uniform vec3 ambientSky;
+uniform vec3 ambientEquator;
+uniform vec3 ambientGround;
 out vec3 fragPosition;
 out vec2 fragTexCoord;
 out vec4 fragColor;
 out vec3 fragNormal;
 out vec4 fragShadowPos;
+// Faces are flat, so the sky-to-ground ambient of a vertex is the face's own.
+out vec3 fragAmbient;
 void main()
 {
     vec4 world = matModel * vec4(vertexPosition, 1.0);
@@ -33,6 +38,8 @@ void main()
     fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
     fragColor = vertexColor;
     fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+    float h = fragNormal.y;
+    fragAmbient = h >= 0.0 ? mix(ambientEquator, ambientSky, h) : mix(ambientEquator, ambientGround, -h);
     fragShadowPos = lightVP * world;
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }
@@ -44,11 +51,9 @@ in vec2 fragTexCoord;
 in vec4 fragColor;
 in vec3 fragNormal;
 in vec4 fragShadowPos;
+in vec3 fragAmbient;
 uniform sampler2D texture0;
 uniform vec4 colDiffuse;
-uniform vec3 ambientSky;
-uniform vec3 ambientEquator;
-uniform vec3 ambientGround;
 uniform vec3 sunDirection;
 uniform vec3 sunColor;
 uniform vec3 viewPos;
@@ -119,15 +124,13 @@ void main()
     if (lit > 0.5)
     {
         vec3 n = normalize(fragNormal);
-        float h = n.y;
-        vec3 ambient = h >= 0.0 ? mix(ambientEquator, ambientSky, h) : mix(ambientEquator, ambientGround, -h);
         vec3 toSun = -sunDirection;
         float diffuse = max(dot(n, toSun), 0.0);
         float shade = diffuse > 0.0 ? sunShadow(n, toSun) : 1.0;
         vec3 toEye = normalize(viewPos - fragPosition);
         vec3 halfway = normalize(toSun + toEye);
         float highlight = specular > 0.0 && diffuse > 0.0 ? pow(max(dot(n, halfway), 0.0), shininess) * specular : 0.0;
-        rgb = base.rgb * limitLight(ambient + sunColor * diffuse * shade + spots(n)) + sunColor * highlight * shade;
+        rgb = base.rgb * limitLight(fragAmbient + sunColor * diffuse * shade + spots(n)) + sunColor * highlight * shade;
     }
     if (fogParams.x > 0.5)
     {
@@ -152,11 +155,16 @@ in mat4 instanceTransform;
 uniform mat4 mvp;
 uniform vec4 uvTransform;
 uniform mat4 lightVP;
+uniform vec3 ambientSky;
+uniform vec3 ambientEquator;
+uniform vec3 ambientGround;
 out vec3 fragPosition;
 out vec2 fragTexCoord;
 out vec4 fragColor;
 out vec3 fragNormal;
 out vec4 fragShadowPos;
+// Faces are flat, so the sky-to-ground ambient of a vertex is the face's own.
+out vec3 fragAmbient;
 void main()
 {
     vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
@@ -164,6 +172,8 @@ void main()
     fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
     fragColor = vertexColor;
     fragNormal = normalize(mat3(instanceTransform) * vertexNormal);
+    float h = fragNormal.y;
+    fragAmbient = h >= 0.0 ? mix(ambientEquator, ambientSky, h) : mix(ambientEquator, ambientGround, -h);
     fragShadowPos = lightVP * world;
     gl_Position = mvp * world;
 }
