@@ -31,7 +31,7 @@ namespace Doorstep.Engine
         /// </summary>
         public Func<Vector2, bool>? captureQuery;
 
-        /// <summary>Arrow keys, W A S D, the d-pad and the left stick as swipes.</summary>
+        /// <summary>The lane, boost and throw keys of <see cref="Input.bindings"/>, the d-pad and the left stick as swipes.</summary>
         public bool keyboardSwipes = true;
 
         internal GestureService(Scene scene)
@@ -158,10 +158,12 @@ namespace Doorstep.Engine
         private SwipeDirection KeyDirections(Input input)
         {
             SwipeDirection d = SwipeDirection.None;
-            if (input.GetKeyDown(KeyCode.LeftArrow) || input.GetKeyDown(KeyCode.A) || input.GetGamepadButtonDown(GamepadButton.DpadLeft)) d |= SwipeDirection.Left;
-            if (input.GetKeyDown(KeyCode.RightArrow) || input.GetKeyDown(KeyCode.D) || input.GetGamepadButtonDown(GamepadButton.DpadRight)) d |= SwipeDirection.Right;
-            if (input.GetKeyDown(KeyCode.UpArrow) || input.GetKeyDown(KeyCode.W) || input.GetGamepadButtonDown(GamepadButton.DpadUp)) d |= SwipeDirection.Up;
-            if (input.GetKeyDown(KeyCode.DownArrow) || input.GetKeyDown(KeyCode.S) || input.GetGamepadButtonDown(GamepadButton.DpadDown)) d |= SwipeDirection.Down;
+            KeyBindings b = input.bindings;
+            if (b.Down(input, InputAction.LaneLeft)) d |= SwipeDirection.Left;
+            if (b.Down(input, InputAction.LaneRight)) d |= SwipeDirection.Right;
+            if (b.Down(input, InputAction.Boost)) d |= SwipeDirection.Up;
+            // The throw's pad button (A) is the game's to read; the d-pad's down is a swipe.
+            if (b.KeyDown(input, InputAction.Throw) || input.GetGamepadButtonDown(GamepadButton.DpadDown)) d |= SwipeDirection.Down;
             return d | StickEdge(input.gamepadLeftStick);
         }
 

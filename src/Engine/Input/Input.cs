@@ -12,6 +12,9 @@ namespace Doorstep.Engine
     {
         private readonly Scene scene;
 
+        /// <summary>The keys each action answers to; the player may rebind them.</summary>
+        public readonly KeyBindings bindings = new KeyBindings();
+
         private enum EventKind { Pointer, PointerUp, Key, Pad, Stick, Char, MouseButton }
 
         private struct RawEvent

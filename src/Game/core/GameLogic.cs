@@ -209,6 +209,7 @@ namespace Doorstep.Game
 
             // 4.
             loadPreferences();
+            loadKeyBindings();
 
             // 5.
             randSignProp = 0;

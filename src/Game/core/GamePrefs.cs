@@ -26,6 +26,8 @@ namespace Doorstep.Game
         /// <summary>Spins of the gift machine granted by claimed gifts and not yet used (int).</summary>
         public const string GiftSpins = "giftSpins";
         public const string WhichLanguage = "whichLanguage";
+        /// <summary>The player's own keys (text); empty or missing means the defaults.</summary>
+        public const string KeyBindings = "keyBindings";
 
         public const string StarterVehicles = "31,32,33";
 
@@ -49,6 +51,7 @@ namespace Doorstep.Game
             PreferenceKeySpec.Int(UserRated, 0, 1, "1 once the game was rated"),
             PreferenceKeySpec.Int(GiftSpins, 0, int.MaxValue, "slot-machine spins still to play"),
             PreferenceKeySpec.Text(WhichLanguage, "language code, e.g. en"),
+            PreferenceKeySpec.Text(KeyBindings, "own keys, e.g. LaneLeft=J;LaneRight=L (empty: defaults)"),
         });
 
         /// <summary>a + b, held at the ends of the int range instead of wrapping: stored counts never turn negative.</summary>

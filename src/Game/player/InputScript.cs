@@ -128,11 +128,11 @@ namespace Doorstep.Game
                 if (Input.touchCount == 0 && !Input.GetMouseButtonUp(0)) g.waitUp = false;
                 return;
             }
-            // The pad's A throws, as a swipe down does.
-            if (Input.GetGamepadButtonDown(GamepadButton.A) && g.gameStatus == GAMEMODE.PLAYING_GAME && g.messOn == -1)
-            {
-                g.playerThrow();
-            }
+            if (g.gameStatus != GAMEMODE.PLAYING_GAME || g.messOn != -1) return;
+            KeyBindings keys = Input.bindings;
+            // The pad's A throws, as a swipe down does (the throw keys come as that swipe).
+            if (Input.GetGamepadButtonDown(keys.Pad(InputAction.Throw))) g.playerThrow();
+            if (keys.Down(Input, InputAction.Brake)) g.playerSlowDown();
         }
 
         /// <summary>Showroom paging: a held arrow key every 7 frames, a horizontal drag as it goes.</summary>
@@ -147,8 +147,8 @@ namespace Doorstep.Game
             }
             else
             {
-                if (Input.GetKey(KeyCode.LeftArrow)) { g.selectVehicleU(); touchCount = 0; }
-                if (Input.GetKey(KeyCode.RightArrow)) { g.selectVehicleD(); touchCount = 0; }
+                if (Input.bindings.Held(Input, InputAction.LaneLeft)) { g.selectVehicleU(); touchCount = 0; }
+                if (Input.bindings.Held(Input, InputAction.LaneRight)) { g.selectVehicleD(); touchCount = 0; }
             }
 
             int touches = Input.touchCount;

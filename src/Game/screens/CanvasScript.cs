@@ -577,7 +577,7 @@ namespace Doorstep.Game
         private void keyboardFocus()
         {
             bool tab = Input.GetKeyDown(KeyCode.Tab) || Input.GetGamepadButtonDown(GamepadButton.RightShoulder) || Input.GetGamepadButtonDown(GamepadButton.LeftShoulder);
-            bool enter = Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space) || Input.GetGamepadButtonDown(GamepadButton.A);
+            bool enter = Input.bindings.Down(Input, InputAction.Confirm);
             if (focusedButton != null && !buttonLive(focusedButton)) focusedButton = null;
             if (tab && canvas != null)
             {

@@ -11,15 +11,16 @@ namespace Doorstep.Game
     public partial class GameLogic
     {
         /// <summary>Escape, or the pad's Back or B, went down this frame.</summary>
-        public static bool BackPressed(Input input) =>
-            input.GetKeyDown(KeyCode.Escape) || input.GetGamepadButtonDown(GamepadButton.Back) || input.GetGamepadButtonDown(GamepadButton.B);
+        public static bool BackPressed(Input input) => input.bindings.Down(input, InputAction.Back);
 
-        private static bool pausePressed(Input input) =>
-            input.GetKeyDown(KeyCode.Escape) || input.GetKeyDown(KeyCode.P) || input.GetGamepadButtonDown(GamepadButton.Start);
+        private static bool pausePressed(Input input) => input.bindings.Down(input, InputAction.Pause);
 
         /// <summary>Once per frame, before the state's work, so a pause stops this very frame's play.</summary>
         private void pauseAndBackKeys()
         {
+            refreshKeyTexts();
+            // A key being taken for an action does nothing else, Escape included.
+            if (rebinding != null) return;
             bool pause = pausePressed(Input);
             bool back = BackPressed(Input);
             if (pause && pausePlayOrResume()) return;

@@ -447,7 +447,7 @@ namespace Doorstep.Game
             }
             if (guiFocus >= n) guiFocus = n - 1;
             // A platform card or dialog over the screen takes Enter for itself.
-            if (guiFocus >= 0 && (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space) || Input.GetGamepadButtonDown(GamepadButton.A))
+            if (guiFocus >= 0 && (Input.bindings.Down(Input, InputAction.Confirm))
                 && !(scene.GetShared<CanvasLock>()?.Locked ?? false))
                 guiActivate = true;
         }

@@ -39,7 +39,7 @@ namespace Doorstep.Game
                     panelFingers[t.fingerId] = false;
                 }
             }
-            bool key = Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space) || Input.GetGamepadButtonDown(GamepadButton.A);
+            bool key = Input.bindings.Down(Input, InputAction.Confirm);
             if (Time.unscaledTime - panelShownAt < PanelMinSeconds) return false;
             return tapped || key;
         }

@@ -4,7 +4,7 @@ namespace Doorstep.Game
 {
     /// <summary>
     /// The settings screen's further pages, reached by the "More" button beside the card: the
-    /// music and effects volumes. They sit behind the first
+    /// music and effects volumes, and from there the controls. They sit behind the first
     /// card so its switches stay where they always were.
     /// </summary>
     public partial class GameLogic
@@ -27,18 +27,20 @@ namespace Doorstep.Game
             int frame = Time.frameCount;
             // A screen opened afresh starts on its first page.
             if (frame - settingsLastPassFrame > 1) settingsPage = SettingsMain;
+            if (settingsPage != SettingsControls) rebinding = null;
             settingsLastPassFrame = frame;
             if (settingsPage == SettingsMain) return false;
             ensureSettingsArt();
             drawDim();
             Rect card = animHudVect(rectAboutBoxS, rectAboutBox);
             GUI.DrawTexture(card, imageSB);
-            drawMorePage(card);
+            if (settingsPage == SettingsControls) drawControlsPage(card);
+            else drawMorePage(card);
             Rect back = settingsHomeRect();
             if (settingsPage != SettingsMain && faceButton(back, imageHome, "SettingsBack"))
             {
                 playButtonSound(false);
-                settingsPage = SettingsMain;
+                settingsPage = settingsPage == SettingsControls ? SettingsMore : SettingsMain;
             }
             return true;
         }
@@ -62,7 +64,16 @@ namespace Doorstep.Game
         {
             drawLable("Volume", 54, (int)card.x, (int)(card.y + 30f), (int)card.width, 90, 0, nickcoll);
             if (volumeRow(card, card.y + 140f, "Music", true)) return;
-            volumeRow(card, card.y + 270f, "Effects", false);
+            if (volumeRow(card, card.y + 270f, "Effects", false)) return;
+            var controls = new Rect(card.x + 150f, card.y + 430f, 300f, 90f);
+            if (faceButton(controls, imageReset, "SettingsControls"))
+            {
+                playButtonSound(true);
+                settingsPage = SettingsControls;
+                controlsNotice = "";
+                return;
+            }
+            drawLable("Controls", 40, (int)controls.x, (int)controls.y, (int)controls.width, (int)(controls.height - 10f), 0, colWhite);
         }
 
         /// <summary>A volume's caption, its step down and up, and the level between them.</summary>
@@ -96,6 +107,7 @@ namespace Doorstep.Game
             if (imageTealSmall != null) return;
             imageTealSmall = UiArt.Button(120, 120, ScreenColors.Info);
             imageStep = UiArt.Button(100, 100, ScreenColors.Info);
+            ensureControlsArt();
         }
     }
 }

@@ -1,0 +1,170 @@
+using Doorstep.Engine;
+
+namespace Doorstep.Game
+{
+    /// <summary>
+    /// The settings' "Controls" page, reached from the volume page: every action with its keys and
+    /// pad button. Selecting an action takes the next key pressed for it (Escape cancels); a key
+    /// another action holds is refused with a notice. The table is stored at once, so it survives
+    /// a relaunch, and the texts that name the keys are rebuilt only when it changes.
+    /// </summary>
+    public partial class GameLogic
+    {
+        public const int SettingsControls = 2;
+
+        private static readonly string[] ActionCaptions = { "Lane left", "Lane right", "Boost", "Brake", "Throw", "Pause", "Confirm", "Back" };
+        private static readonly string[] BindButtonNames =
+            { "BindLaneLeft", "BindLaneRight", "BindBoost", "BindBrake", "BindThrow", "BindPause", "BindConfirm", "BindBack" };
+        private static readonly string[] PadTexts = BuildPadTexts();
+
+        /// <summary>The action waiting for its new key, or null.</summary>
+        public InputAction? rebinding;
+        /// <summary>The short line under the table: what was refused, or what to do now.</summary>
+        public string controlsNotice = "";
+        private int rebindingFrom;
+        private int keyTakenFrame = -1;
+        private int keyTextsVersion = -1;
+        private readonly string[] keyTexts = new string[KeyBindings.ActionCount];
+        private Texture? imageBindRow, imageBindRowOn, imageReset;
+
+        private static string[] BuildPadTexts()
+        {
+            var texts = new string[KeyBindings.ActionCount];
+            var b = new KeyBindings();
+            for (int a = 0; a < texts.Length; a++) texts[a] = KeyBindings.PadName(b.Pad((InputAction)a));
+            return texts;
+        }
+
+        /// <summary>Reads the stored table; a damaged one is logged and the defaults stay.</summary>
+        private void loadKeyBindings()
+        {
+            if (!Input.bindings.Load(prefs.GetString(GamePrefs.KeyBindings, "")))
+                scene.application.Log("WARN: stored key bindings unreadable; using the defaults");
+        }
+
+        private void storeKeyBindings()
+        {
+            prefs.SetString(GamePrefs.KeyBindings, Input.bindings.IsDefault ? "" : Input.bindings.Save());
+            prefs.Save();
+        }
+
+        /// <summary>Once per frame: the key texts of this page, the day-1 card and the hints follow the table when it changed.</summary>
+        private void refreshKeyTexts()
+        {
+            KeyBindings b = Input.bindings;
+            if (b.Version == keyTextsVersion) return;
+            keyTextsVersion = b.Version;
+            for (int a = 0; a < keyTexts.Length; a++) keyTexts[a] = b.KeysText((InputAction)a);
+            if (canvasScript != null) showBoundKeys(canvasScript, b);
+        }
+
+        /// <summary>
+        /// The day-1 card's rows of controls name the bound keys; the swipe hints keep their own
+        /// words while the keys are the defaults and add the player's keys once they are not.
+        /// </summary>
+        private static void showBoundKeys(CanvasScript c, KeyBindings b)
+        {
+            Transform? rows = c.controls?.transform;
+            SetText(rows?.Find("ControlThrow")?.Find("ControlThrowInputs"), "swipe down, " + Or(b.KeysText(InputAction.Throw), KeyBindings.PadName(b.Pad(InputAction.Throw))));
+            SetText(rows?.Find("ControlBoost")?.Find("ControlBoostInputs"), "swipe up, " + Or(b.KeysText(InputAction.Boost), null));
+            SetText(rows?.Find("ControlLanes")?.Find("ControlLanesInputs"), "swipe, " + b.KeysText(InputAction.LaneLeft, " ") + " / " + b.KeysText(InputAction.LaneRight, " "));
+            bool lanesOwn = !b.IsDefaultFor(InputAction.LaneLeft) || !b.IsDefaultFor(InputAction.LaneRight);
+            SetText(c.leftRight?.transform.Find("leftRightText"), lanesOwn
+                ? "Swipe left or right (" + b.KeysText(InputAction.LaneLeft) + " / " + b.KeysText(InputAction.LaneRight) + ") to change lane"
+                : "Swipe left or right to change lane");
+            bool upDownOwn = !b.IsDefaultFor(InputAction.Boost) || !b.IsDefaultFor(InputAction.Throw);
+            SetText(c.upDown?.transform.Find("upDownText"), upDownOwn
+                ? "Swipe up (" + b.KeysText(InputAction.Boost) + ") to boost, down (" + b.KeysText(InputAction.Throw) + ") to throw"
+                : "Swipe up to boost, down to throw");
+            SetText(c.throwHint?.transform.Find("ThrowHintText"), b.IsDefaultFor(InputAction.Throw)
+                ? "Swipe down to throw!"
+                : "Swipe down or " + b.KeysText(InputAction.Throw, " or ") + " to throw!");
+        }
+
+        /// <summary>"a, b or c": the last of the list joined by "or".</summary>
+        private static string Or(string keys, string? pad)
+        {
+            string all = pad == null ? keys : keys + ", " + pad;
+            int last = all.LastIndexOf(", ", System.StringComparison.Ordinal);
+            return last < 0 ? all : all.Substring(0, last) + " or " + all.Substring(last + 2);
+        }
+
+        private static void SetText(Transform? t, string text)
+        {
+            UIText? label = t?.GetComponent<UIText>();
+            if (label != null) label.text = text;
+        }
+
+        private void drawControlsPage(Rect card)
+        {
+            ensureControlsArt();
+            int frame = Time.frameCount;
+            takeBoundKey(frame);
+            drawLable("Controls", 44, (int)card.x, (int)(card.y + 36f), (int)card.width, 56, 0, nickcoll);
+            for (int a = 0; a < KeyBindings.ActionCount; a++)
+            {
+                float y = card.y + 96f + a * 46f;
+                bool waiting = rebinding == (InputAction)a;
+                var row = new Rect(card.x + 46f, y, card.width - 92f, 43f);
+                if (faceButton(row, waiting ? imageBindRowOn : imageBindRow, BindButtonNames[a]) && keyTakenFrame != frame)
+                {
+                    playButtonSound(true);
+                    rebinding = (InputAction)a;
+                    rebindingFrom = frame;
+                    controlsNotice = "Press a key for " + ActionCaptions[a] + " (Esc cancels)";
+                    return;
+                }
+                drawLable(ActionCaptions[a], 28, (int)(row.x + 14f), (int)y, 150, 40, 1, colWhite);
+                drawLable(waiting ? "?" : keyTexts[a], 28, (int)(row.x + 164f), (int)y, 226, 40, 1, colWhite);
+                drawLable(PadTexts[a], 24, (int)(row.x + 392f), (int)y, 112, 40, 1, colWhite);
+            }
+            drawLable(controlsNotice, 24, (int)card.x, (int)(card.y + 466f), (int)card.width, 34, 0, nickcoll);
+            var reset = new Rect(card.x + 150f, card.y + 502f, 300f, 60f);
+            if (faceButton(reset, imageReset, "ResetControls"))
+            {
+                playButtonSound(true);
+                rebinding = null;
+                Input.bindings.ResetDefaults();
+                storeKeyBindings();
+                controlsNotice = "Defaults restored";
+                return;
+            }
+            drawLable("Reset to defaults", 28, (int)reset.x, (int)reset.y, (int)reset.width, (int)(reset.height - 8f), 0, colWhite);
+        }
+
+        /// <summary>The first key pressed after the action was chosen becomes its key, unless refused.</summary>
+        private void takeBoundKey(int frame)
+        {
+            if (rebinding is not InputAction action || frame <= rebindingFrom || keyTakenFrame == frame) return;
+            KeyCode key = KeyBindings.FirstKeyDown(Input);
+            bool padBack = Input.GetGamepadButtonDown(GamepadButton.B) || Input.GetGamepadButtonDown(GamepadButton.Back);
+            if (key == KeyCode.None && !padBack) return;
+            keyTakenFrame = frame;
+            if (key == KeyCode.Escape || (key == KeyCode.None && padBack))
+            {
+                rebinding = null;
+                controlsNotice = "";
+                return;
+            }
+            if (Input.bindings.TryBind(action, key, out InputAction? holder))
+            {
+                rebinding = null;
+                controlsNotice = "";
+                storeKeyBindings();
+                return;
+            }
+            // Refused: the action still waits for another key.
+            controlsNotice = holder is InputAction h
+                ? KeyBindings.KeyName(key) + " is already " + ActionCaptions[(int)h]
+                : KeyBindings.KeyName(key) + " can't be bound";
+        }
+
+        private void ensureControlsArt()
+        {
+            if (imageBindRow != null) return;
+            imageBindRow = UiArt.Button(508, 43, ScreenColors.Info);
+            imageBindRowOn = UiArt.Button(508, 43, ScreenColors.Negative);
+            imageReset = UiArt.Button(300, 60, ScreenColors.Info);
+        }
+    }
+}
