@@ -29,7 +29,7 @@ public sealed class PreferenceSchema
     /// <summary>The keys in the order the game lists them.</summary>
     public IReadOnlyList<PreferenceKeySpec> Keys { get; }
 
-    public bool TryGet(string name, out PreferenceKeySpec spec) => _byName.TryGetValue(name, out spec);
+    public bool TryGet(string name, out PreferenceKeySpec entry) => _byName.TryGetValue(name, out entry);
 
     /// <summary>
     /// Checks a value given as text for a key. Unknown keys pass as given. A text key takes any
@@ -40,17 +40,17 @@ public sealed class PreferenceSchema
     {
         number = 0;
         error = "";
-        if (!_byName.TryGetValue(key, out PreferenceKeySpec spec))
+        if (!_byName.TryGetValue(key, out PreferenceKeySpec entry))
         {
             kind = PreferenceKind.None;
             return true;
         }
-        kind = spec.Kind;
-        if (spec.Kind == PreferenceKind.Text) return true;
+        kind = entry.Kind;
+        if (entry.Kind == PreferenceKind.Text) return true;
         if (forcedText || !long.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long wide)
-            || wide < spec.Min || wide > spec.Max)
+            || wide < entry.Min || wide > entry.Max)
         {
-            error = $"'{key}' takes a whole number from {spec.Min.ToString(CultureInfo.InvariantCulture)} to {spec.Max.ToString(CultureInfo.InvariantCulture)}, not '{Shorten(value)}'";
+            error = $"'{key}' takes a whole number from {entry.Min.ToString(CultureInfo.InvariantCulture)} to {entry.Max.ToString(CultureInfo.InvariantCulture)}, not '{Shorten(value)}'";
             return false;
         }
         number = (int)wide;
