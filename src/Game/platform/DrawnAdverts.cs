@@ -293,8 +293,7 @@ namespace Doorstep.Game
             gui.SetNextControlName(CloseName);
             bool done = gui.Button(close, closeFace);
             gui.Label(new Rect(close.x, close.y - 6f, close.width, close.height), "Close", caption);
-            if (done || GameLogic.BackPressed(input) || input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.Space)
-                || input.GetGamepadButtonDown(GamepadButton.A))
+            if (done || GameLogic.BackPressed(input) || input.bindings.Down(input, InputAction.Confirm))
                 Close(true);
         }
 

@@ -110,7 +110,7 @@ namespace Doorstep.Game
             if (input.GetKeyDown(KeyCode.LeftArrow) || input.GetGamepadButtonDown(GamepadButton.LeftShoulder) || input.GetGamepadButtonDown(GamepadButton.DpadLeft))
                 focus = (focus + 2) % 3;
             int chosen = -1;
-            if (input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.Space) || input.GetGamepadButtonDown(GamepadButton.A)) chosen = focus;
+            if (input.bindings.Down(input, InputAction.Confirm)) chosen = focus;
             if (input.GetKeyDown(KeyCode.Escape) || input.GetGamepadButtonDown(GamepadButton.B)) chosen = 1;
 
             for (int i = 0; i < 3; i++)

@@ -55,8 +55,7 @@ namespace Doorstep.Game
             drawCoinPlate(coinPlate, unlockShownCoins());
 
             bool counted = unlockTime >= UnlockCountStart + UnlockCountSeconds;
-            bool goOn = counted && (Input.GetMouseButtonDown(0) || Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space)
-                || Input.GetGamepadButtonDown(GamepadButton.A));
+            bool goOn = counted && (Input.GetMouseButtonDown(0) || Input.bindings.Down(Input, InputAction.Confirm));
             if (goOn || unlockTime >= UnlockSeconds) finishUnlock();
         }
 

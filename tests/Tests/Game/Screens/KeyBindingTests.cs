@@ -123,6 +123,22 @@ namespace Doorstep.Tests.Game.Screens
             Assert.False(InLeftLane);
         }
 
+        [Fact]
+        public void AReboundConfirmKeyPressesTheFocusedButton_AndEnterNoLongerDoes()
+        {
+            Start();
+            ToControlsPage();
+            Rebind("BindConfirm", "K");
+            Assert.Equal(KeyCode.K, Keys.Key(InputAction.Confirm, 0));
+
+            // The focus ring's first stop is the first action's row.
+            Press("Tab");
+            Press("Return");
+            Assert.Null(Game.rebinding);
+            Press("K");
+            Assert.Equal(InputAction.LaneLeft, Game.rebinding);
+        }
+
         [Theory]
         [InlineData("LaneLeft=Escape")]
         [InlineData("LaneLeft=D")]
