@@ -22,6 +22,18 @@ namespace Doorstep.Engine
         public AnimationClip Move(string path, params Vector3[] positions) =>
             Track(path, PoseChannels.Position, positions, static (e, v) => new PoseKey(e.time, v, Vector3.zero, Vector3.one));
 
+        /// <summary>Where <paramref name="t"/> seconds of play fall in a clip of <paramref name="length"/> under <paramref name="mode"/>.</summary>
+        public static float Wrap(WrapMode mode, float t, float length)
+        {
+            if (length <= 0f) return 0f;
+            switch (mode)
+            {
+                case WrapMode.Loop: return Mathf.Repeat(t, length);
+                case WrapMode.PingPong: return Mathf.PingPong(t, length);
+                default: return Mathf.Clamp(t, 0f, length);
+            }
+        }
+
         public AnimationClip Add(AnimationTrack track)
         {
             tracks.Add(track);
@@ -80,17 +92,7 @@ namespace Doorstep.Engine
         /// <summary>Where in the clip the pose is, after wrapping (seconds).</summary>
         public float wrappedTime
         {
-            get
-            {
-                float len = clip.length;
-                if (len <= 0f) return 0f;
-                switch (wrapMode)
-                {
-                    case WrapMode.Loop: return Mathf.Repeat(time, len);
-                    case WrapMode.PingPong: return Mathf.PingPong(time, len);
-                    default: return Mathf.Clamp(time, 0f, len);
-                }
-            }
+            get => AnimationClip.Wrap(wrapMode, time, clip.length);
         }
     }
 

@@ -226,16 +226,7 @@ namespace Doorstep.Engine
             pose.Apply();
         }
 
-        private static float Wrapped(AnimationClip clip, float t)
-        {
-            if (clip.length <= 0f) return 0f;
-            switch (clip.wrapMode)
-            {
-                case WrapMode.Loop: return Mathf.Repeat(t, clip.length);
-                case WrapMode.PingPong: return Mathf.PingPong(t, clip.length);
-                default: return Mathf.Clamp(t, 0f, clip.length);
-            }
-        }
+        private static float Wrapped(AnimationClip clip, float t) => AnimationClip.Wrap(clip.wrapMode, t, clip.length);
 
         internal override void CopyFrom(Component source)
         {
