@@ -23,22 +23,30 @@ namespace Doorstep.Game
         /// <summary>Scrolls the pavement objects; one past the camera is destroyed.</summary>
         public void movePavement()
         {
-            float step = playerSpeed * SPEEDx * Time.deltaTime;
-            for (int i = pavementList.Count - 1; i >= 0; i--)
+            scrollAndCull(pavementList, playerSpeed * SPEEDx * Time.deltaTime, PAVEMENT_RECYCLE_Z);
+        }
+
+        /// <summary>
+        /// Moves every object of a street list toward the camera by <paramref name="step"/>; one past
+        /// <paramref name="recycleZ"/> is destroyed and leaves the list, as does one already gone.
+        /// </summary>
+        private static void scrollAndCull(System.Collections.Generic.List<GameObject> list, float step, float recycleZ)
+        {
+            for (int i = list.Count - 1; i >= 0; i--)
             {
-                GameObject? p = pavementList[i];
-                if (p == null)
+                GameObject? o = list[i];
+                if (o == null)
                 {
-                    pavementList.RemoveAt(i);
+                    list.RemoveAt(i);
                     continue;
                 }
-                Transform t = p.transform;
+                Transform t = o.transform;
                 Vector3 pos = t.localPosition;
                 pos.z += step;
-                if (pos.z > PAVEMENT_RECYCLE_Z)
+                if (pos.z > recycleZ)
                 {
-                    Destroy(p);
-                    pavementList.RemoveAt(i);
+                    Destroy(o);
+                    list.RemoveAt(i);
                 }
                 else t.localPosition = pos;
             }

@@ -485,24 +485,7 @@ namespace Doorstep.Game
                 }
                 else t.localPosition = p;
             }
-            for (int i = propsList.Count - 1; i >= 0; i--)
-            {
-                GameObject? prop = propsList[i];
-                if (prop == null)
-                {
-                    propsList.RemoveAt(i);
-                    continue;
-                }
-                Transform t = prop.transform;
-                Vector3 p = t.localPosition;
-                p.z += step;
-                if (p.z > PROPS_RECYCLE_Z)
-                {
-                    Destroy(prop);
-                    propsList.RemoveAt(i);
-                }
-                else t.localPosition = p;
-            }
+            scrollAndCull(propsList, step, PROPS_RECYCLE_Z);
         }
     }
 }
