@@ -15,16 +15,22 @@ namespace Doorstep.Tests.Game
 
         protected HeadlessHost Start(string? dataDir = null, PlatformServices? platform = null, string? script = null, params (string key, object value)[] prefs)
         {
-            var options = new HostOptions { DataDir = dataDir };
+            var options = WithPrefs(new HostOptions { DataDir = dataDir }, prefs);
+            Action<Scene> setup = platform == null ? SceneSetup.Build : s => { s.SetShared(platform); SceneSetup.Build(s); };
+            Host = StartHost(setup, options, script);
+            return Host;
+        }
+
+        /// <summary>Adds preferences written before the game starts, as --set-pref would (strings as text).</summary>
+        protected static HostOptions WithPrefs(HostOptions options, params (string key, object value)[] prefs)
+        {
             foreach ((string key, object value) in prefs)
             {
                 string text = key + "=" + (value is string s ? "text:" + s : value.ToString());
                 if (!PrefAssignment.TryParse(text, out PrefAssignment a, out string error)) throw new ArgumentException(error);
                 options.SetPrefs.Add(a);
             }
-            Action<Scene> setup = platform == null ? SceneSetup.Build : s => { s.SetShared(platform); SceneSetup.Build(s); };
-            Host = StartHost(setup, options, script);
-            return Host;
+            return options;
         }
 
         /// <summary>The centre of a control that takes a tap now (canvas or immediate-mode), in virtual units.</summary>

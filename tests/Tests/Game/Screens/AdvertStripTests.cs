@@ -13,18 +13,7 @@ namespace Doorstep.Tests.Game.Screens
 
         private void StartAt(int width, int height, params (string key, object value)[] prefs)
         {
-            var options = new HostOptions { Width = width, Height = height };
-            foreach ((string key, object value) in prefs)
-            {
-                Assert.True(PrefAssignment.TryParse(key + "=" + value, out PrefAssignment a, out string error), error);
-                options.SetPrefs.Add(a);
-            }
-            Host = StartHost(s =>
-            {
-                Ads = new DrawnAdverts(s);
-                s.SetShared(new PlatformServices { adverts = Ads });
-                SceneSetup.Build(s);
-            }, options);
+            Ads = StartWithDrawnAdverts(WithPrefs(new HostOptions { Width = width, Height = height }, prefs));
         }
 
         /// <summary>Every control that takes a tap now lies in the window and above the strip.</summary>

@@ -16,6 +16,19 @@ namespace Doorstep.Tests.Game.Screens
             return false;
         }
 
+        /// <summary>Starts the real scene with the drawn advert stand-in that the window ships.</summary>
+        protected DrawnAdverts StartWithDrawnAdverts(HostOptions options)
+        {
+            DrawnAdverts? ads = null;
+            Host = StartHost(s =>
+            {
+                ads = new DrawnAdverts(s);
+                s.SetShared(new PlatformServices { adverts = ads });
+                SceneSetup.Build(s);
+            }, options);
+            return ads!;
+        }
+
         /// <summary>Plays script lines whose times are frames from now.</summary>
         protected void Later(params (int after, string what)[] lines)
         {

@@ -12,18 +12,7 @@ namespace Doorstep.Tests.Game.Services
 
         private void StartDrawn(bool offline = false, params (string key, object value)[] prefs)
         {
-            var options = new HostOptions { Offline = offline };
-            foreach ((string key, object value) in prefs)
-            {
-                Assert.True(PrefAssignment.TryParse(key + "=" + value, out PrefAssignment a, out string error), error);
-                options.SetPrefs.Add(a);
-            }
-            Host = StartHost(s =>
-            {
-                Ads = new DrawnAdverts(s);
-                s.SetShared(new PlatformServices { adverts = Ads });
-                SceneSetup.Build(s);
-            }, options);
+            Ads = StartWithDrawnAdverts(WithPrefs(new HostOptions { Offline = offline }, prefs));
         }
 
         /// <summary>Plays on day 2 with the street cleared and one block just ahead of the van's nose.</summary>
