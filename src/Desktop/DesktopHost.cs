@@ -33,7 +33,7 @@ namespace Doorstep.Desktop
         /// </summary>
         public const float MaxFrameTime = 0.1f;
 
-        public static int Run(Action<Scene> setup, int prefsSalt, HostOptions options, InputScript? script)
+        public static int Run(Action<Scene> setup, int prefsSalt, HostOptions options, ScriptedInput? script)
         {
             string dataFolder = options.DataDir ?? HostPaths.DefaultDataFolder();
             options.Seed ??= Environment.TickCount;

@@ -31,7 +31,7 @@ namespace Doorstep.Engine
         /// <param name="log">Receives every log line; without one they are kept in <see cref="LogLines"/>.</param>
         /// <param name="script">An input script to play from the first frame (or give its file as <see cref="HostOptions.InputPath"/>).</param>
         public HeadlessHost(Action<Scene> setup, int prefsSalt, HostOptions? options = null, Action<string>? log = null,
-            InputScript? script = null)
+            ScriptedInput? script = null)
         {
             options ??= new HostOptions();
             forward = log;
@@ -41,7 +41,7 @@ namespace Doorstep.Engine
             {
                 runtime = new HostRuntime(setup, prefsSalt, options, folder, Log);
                 if (script != null) runtime.Play(script);
-                else if (options.InputPath != null) runtime.Play(InputScript.Load(options.InputPath));
+                else if (options.InputPath != null) runtime.Play(ScriptedInput.Load(options.InputPath));
                 runtime.Start();
             }
             catch
@@ -80,10 +80,10 @@ namespace Doorstep.Engine
         /// <summary>Every line the game and the store logged, when no log callback was given.</summary>
         public IReadOnlyList<string> LogLines => logLines;
 
-        /// <summary>Plays a script text from the next frame on (times count from launch). Throws <see cref="InputScriptException"/>.</summary>
+        /// <summary>Plays a script text from the next frame on (times count from launch). Throws <see cref="ScriptedInputException"/>.</summary>
         public void Play(string scriptText) => runtime.Play(scriptText);
 
-        public void Play(InputScript script) => runtime.Play(script);
+        public void Play(ScriptedInput script) => runtime.Play(script);
 
         /// <summary>Runs one frame.</summary>
         public void Step() => runtime.Step(FrameTime);

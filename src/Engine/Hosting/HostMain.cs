@@ -12,7 +12,7 @@ namespace Doorstep.Engine
     public static class HostMain
     {
         /// <summary>Runs the window with the checked options (data folder resolved) and the parsed script; returns the exit code.</summary>
-        public delegate int WindowRunner(HostOptions options, InputScript? script);
+        public delegate int WindowRunner(HostOptions options, ScriptedInput? script);
 
         /// <summary>Runs "--bench" with the checked options (data folder resolved) and prints its table; returns the exit code.</summary>
         public delegate int BenchRunner(HostOptions options, TextWriter stdout);
@@ -47,14 +47,14 @@ namespace Doorstep.Engine
                 return HostCommandLine.ExitFailure;
             }
 
-            InputScript? script = null;
+            ScriptedInput? script = null;
             if (options.InputPath != null)
             {
                 try
                 {
-                    script = InputScript.Load(options.InputPath);
+                    script = ScriptedInput.Load(options.InputPath);
                 }
-                catch (InputScriptException e)
+                catch (ScriptedInputException e)
                 {
                     stderr.WriteLine($"{HostCommandLine.ProgramName}: error: {options.InputPath}:{e.Line}: {e.Reason}");
                     return HostCommandLine.ExitUsage;
@@ -80,7 +80,7 @@ namespace Doorstep.Engine
             return RunHeadless(setup, prefsSalt, options, script, stdout);
         }
 
-        private static int RunHeadless(Action<Scene> setup, int prefsSalt, HostOptions options, InputScript? script, TextWriter stdout)
+        private static int RunHeadless(Action<Scene> setup, int prefsSalt, HostOptions options, ScriptedInput? script, TextWriter stdout)
         {
             using LaunchLog log = LaunchLog.Open(options.DataDir!, stdout.WriteLine);
             using var host = new HeadlessHost(setup, prefsSalt, options, log.Write, script);

@@ -19,7 +19,7 @@ namespace Doorstep.Engine
     public sealed class HostRuntime : IDisposable
     {
         private readonly Action<Scene> setup;
-        private InputScriptPlayer? player;
+        private ScriptedInputPlayer? player;
         private FileStream? reportLines;
         private int lastLineFrame = -1;
         private bool finished;
@@ -64,7 +64,7 @@ namespace Doorstep.Engine
         public HostReport Report { get; }
 
         /// <summary>The script being played, if any.</summary>
-        public InputScriptPlayer? InputPlayer => player;
+        public ScriptedInputPlayer? InputPlayer => player;
 
         /// <summary>Frames run so far.</summary>
         public int Frame => Scene.time.frameCount;
@@ -77,10 +77,10 @@ namespace Doorstep.Engine
             PreferenceStore.ResolveSalt(gameAssembly, Environment.GetEnvironmentVariable(PreferenceStore.SaltEnvironmentVariable));
 
         /// <summary>Plays <paramref name="script"/> from the next frame on; times count from launch.</summary>
-        public void Play(InputScript script) => player = new InputScriptPlayer(script);
+        public void Play(ScriptedInput script) => player = new ScriptedInputPlayer(script);
 
-        /// <summary>Parses and plays a script text. <exception cref="InputScriptException">A malformed line.</exception></summary>
-        public void Play(string scriptText) => Play(InputScript.Parse(scriptText));
+        /// <summary>Parses and plays a script text. <exception cref="ScriptedInputException">A malformed line.</exception></summary>
+        public void Play(string scriptText) => Play(ScriptedInput.Parse(scriptText));
 
         /// <summary>Loads the scene, and opens the report-lines file when asked for.</summary>
         public void Start()

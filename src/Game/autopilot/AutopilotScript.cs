@@ -373,7 +373,7 @@ namespace Doorstep.Game
             gestureStep = 0;
             gestureFrom = virtualPoint;
             taps++;
-            Input.FeedPointerDown(0, InputScriptPlayer.VirtualToPixel(Screen, virtualPoint));
+            Input.FeedPointerDown(0, ScriptedInputPlayer.VirtualToPixel(Screen, virtualPoint));
         }
 
         private void StartSwipe(SwipeDirection direction)
@@ -390,9 +390,9 @@ namespace Doorstep.Game
             gestureStep = 0;
             gestureFrom = centre;
             // Virtual y grows downwards.
-            gestureTo = new Vector2(centre.x + u.x * Doorstep.Engine.InputScript.SwipeLength, centre.y - u.y * Doorstep.Engine.InputScript.SwipeLength);
+            gestureTo = new Vector2(centre.x + u.x * ScriptedInput.SwipeLength, centre.y - u.y * ScriptedInput.SwipeLength);
             swipes++;
-            Input.FeedPointerDown(0, InputScriptPlayer.VirtualToPixel(Screen, centre));
+            Input.FeedPointerDown(0, ScriptedInputPlayer.VirtualToPixel(Screen, centre));
         }
 
         /// <summary>Feeds the next step of the gesture; true while one was in progress this frame.</summary>
@@ -410,7 +410,7 @@ namespace Doorstep.Game
                     if (gestureStep <= SwipeMoves)
                     {
                         Vector2 at = gestureFrom + (gestureTo - gestureFrom) * (gestureStep / (float)SwipeMoves);
-                        Input.FeedPointerMove(0, InputScriptPlayer.VirtualToPixel(Screen, at));
+                        Input.FeedPointerMove(0, ScriptedInputPlayer.VirtualToPixel(Screen, at));
                     }
                     else
                     {

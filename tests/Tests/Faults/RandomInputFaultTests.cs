@@ -47,7 +47,7 @@ namespace Doorstep.Tests.Faults
                 {
                     IReadOnlyList<ReportButton> shown = Host.Report.CollectButtons();
                     Vector2 at = shown.Count > 0 ? Centre(shown[rng.Next(shown.Count)].Rect) : new Vector2(384f, 512f);
-                    input.FeedPointerDown(0, InputScriptPlayer.VirtualToPixel(scene.screen, at));
+                    input.FeedPointerDown(0, ScriptedInputPlayer.VirtualToPixel(scene.screen, at));
                     down = true;
                     events++;
                 }

@@ -173,7 +173,7 @@ public sealed class HeadlessHostTests : HostedSceneTest
         File.WriteAllText(file, "1 tap 10 10\n2 jump\n");
         int before = Directory.GetDirectories(Path.GetTempPath(), "doorstep-host-*").Length;
 
-        InputScriptException e = Assert.Throws<InputScriptException>(() =>
+        ScriptedInputException e = Assert.Throws<ScriptedInputException>(() =>
             new HeadlessHost(ProbeScene, GameSalt, Options(o => o.InputPath = file)));
 
         Assert.Equal(2, e.Line);

@@ -79,7 +79,7 @@ public sealed class HostMainTests : IDisposable
         string script = Path_("in.txt");
         File.WriteAllText(script, "f3 key Space\n");
         HostOptions? seen = null;
-        InputScript? seenScript = null;
+        ScriptedInput? seenScript = null;
 
         int code = Run((o, s) => { seen = o; seenScript = s; return 7; },
             "--data-dir", Path_("data"), "--input", script, "--screenshot", "a.png@3");

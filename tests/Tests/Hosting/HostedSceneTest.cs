@@ -35,7 +35,7 @@ public abstract class HostedSceneTest : IDisposable
     /// <summary>Builds and loads a scene in a new headless host; <paramref name="script"/> plays from the first frame.</summary>
     protected HeadlessHost StartHost(Action<Scene> setup, HostOptions? options = null, string? script = null)
     {
-        var host = new HeadlessHost(setup, GameSalt, options, script: script == null ? null : InputScript.Parse(script));
+        var host = new HeadlessHost(setup, GameSalt, options, script: script == null ? null : ScriptedInput.Parse(script));
         hosts.Add(host);
         return host;
     }

@@ -238,7 +238,7 @@ namespace Doorstep.Tests.Game.Player
             Start(prefs: ("gameLevel", 1));
             Host.RunFrames(1);
             Assert.Equal(4, Host.Scene.gestures.Count);
-            Doorstep.Game.InputScript input = Game.inputScript!;
+            InputScript input = Game.inputScript!;
             Assert.Equal(SwipeDirection.Down, input.swipeGesture!.Direction);
             Assert.Equal(0.3f, input.swipeGesture.MinimumDistanceInches);
         }

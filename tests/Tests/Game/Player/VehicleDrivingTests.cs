@@ -402,7 +402,7 @@ namespace Doorstep.Tests.Game.Player
             Act("key Up"); // boosting: aura and sign moving
             Host.RunFrames(45);
             GameLogic g = Game;
-            Doorstep.Game.InputScript input = g.inputScript!;
+            InputScript input = g.inputScript!;
             for (int i = 0; i < 5; i++) { g.UpdatePlayerPos(); g.MovePlayer(); input.playerInput(); input.inputLeftRight(); }
 
             long before = System.GC.GetAllocatedBytesForCurrentThread();

@@ -6,21 +6,21 @@ using Xunit;
 
 namespace Doorstep.Tests.Engine;
 
-public sealed class InputScriptTests
+public sealed class ScriptedInputTests
 {
     private const float Frame = 1f / 30f;
 
-    private static string Describe(InputScriptEvent e)
+    private static string Describe(ScriptedInputEvent e)
     {
         string when = e.AtFrame ? "f" + e.Frame : e.Seconds.ToString(CultureInfo.InvariantCulture) + "s";
         string what = e.Kind switch
         {
-            InputScriptEventKind.Tap or InputScriptEventKind.Press or InputScriptEventKind.Move => $"{e.Kind} {P(e.Position)}",
-            InputScriptEventKind.Drag => $"Drag {P(e.Position)} {P(e.EndPosition)} {F(e.Duration)}",
-            InputScriptEventKind.Swipe => $"Swipe {e.Direction} {F(e.Duration)}",
-            InputScriptEventKind.Key or InputScriptEventKind.KeyDown or InputScriptEventKind.KeyUp => $"{e.Kind} {e.Key}",
-            InputScriptEventKind.Pad or InputScriptEventKind.PadDown or InputScriptEventKind.PadUp => $"{e.Kind} {e.Button}",
-            InputScriptEventKind.Resize => $"Resize {P(e.EndPosition)}",
+            ScriptedInputEventKind.Tap or ScriptedInputEventKind.Press or ScriptedInputEventKind.Move => $"{e.Kind} {P(e.Position)}",
+            ScriptedInputEventKind.Drag => $"Drag {P(e.Position)} {P(e.EndPosition)} {F(e.Duration)}",
+            ScriptedInputEventKind.Swipe => $"Swipe {e.Direction} {F(e.Duration)}",
+            ScriptedInputEventKind.Key or ScriptedInputEventKind.KeyDown or ScriptedInputEventKind.KeyUp => $"{e.Kind} {e.Key}",
+            ScriptedInputEventKind.Pad or ScriptedInputEventKind.PadDown or ScriptedInputEventKind.PadUp => $"{e.Kind} {e.Button}",
+            ScriptedInputEventKind.Resize => $"Resize {P(e.EndPosition)}",
             _ => e.Kind.ToString(),
         };
         return when + " " + what;
@@ -56,14 +56,14 @@ public sealed class InputScriptTests
     [InlineData("f9 restore", "f9 Restore")]
     public void Parse_ReadsEachKindOfLine(string line, string expected)
     {
-        InputScript script = InputScript.Parse(line);
+        ScriptedInput script = ScriptedInput.Parse(line);
         Assert.Equal(expected, Describe(Assert.Single(script.Events)));
     }
 
     [Fact]
     public void Parse_SkipsCommentsAndBlankLines_AndKeepsLineNumbers()
     {
-        InputScript script = InputScript.Parse("# when what\r\n\r\n   \r\n0.5 tap 1 2\r\n# done?\r\nf9 release # lift\r\n");
+        ScriptedInput script = ScriptedInput.Parse("# when what\r\n\r\n   \r\n0.5 tap 1 2\r\n# done?\r\nf9 release # lift\r\n");
         Assert.Equal(new[] { 4, 6 }, new[] { script.Events[0].Line, script.Events[1].Line });
         Assert.Equal("f9 Release", Describe(script.Events[1]));
     }
@@ -102,7 +102,7 @@ public sealed class InputScriptTests
     public void Parse_RejectsAMalformedLine_WithItsNumberAndReason(string bad, string reason)
     {
         string text = "# a script\n\n0 tap 1 1\n" + bad + "\n9 tap 1 1\n";
-        var ex = Assert.Throws<InputScriptException>(() => InputScript.Parse(text));
+        var ex = Assert.Throws<ScriptedInputException>(() => ScriptedInput.Parse(text));
         Assert.Equal(4, ex.Line);
         Assert.StartsWith("line 4: ", ex.Message);
         Assert.Contains(reason, ex.Reason);
@@ -116,13 +116,13 @@ public sealed class InputScriptTests
     public void Parse_ErrorLine_CutsALongTokenTo40Characters(string pattern)
     {
         string huge = "Q" + new string('x', 100_000);
-        var ex = Assert.Throws<InputScriptException>(() => InputScript.Parse(string.Format(CultureInfo.InvariantCulture, pattern, huge)));
+        var ex = Assert.Throws<ScriptedInputException>(() => ScriptedInput.Parse(string.Format(CultureInfo.InvariantCulture, pattern, huge)));
         Assert.Contains("'" + huge[..37] + "...'", ex.Reason);
         Assert.True(ex.Reason.Length < 120, ex.Reason.Length.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>Runs <paramref name="frames"/> frames with the player feeding each one; calls <paramref name="after"/> after each tick.</summary>
-    private static void Run(Scene scene, InputScriptPlayer player, int frames, System.Action<int>? after = null)
+    private static void Run(Scene scene, ScriptedInputPlayer player, int frames, System.Action<int>? after = null)
     {
         for (int i = 0; i < frames; i++)
         {
@@ -145,7 +145,7 @@ public sealed class InputScriptTests
     public void FrameAndTimeTriggers_FireOnTheirFrame_InAnyLineOrder()
     {
         Scene scene = NewScene();
-        var player = new InputScriptPlayer(InputScript.Parse("f3 key Space\n0.2 key Return\n1.0 key A\n0.5 key B\n"));
+        var player = new ScriptedInputPlayer(ScriptedInput.Parse("f3 key Space\n0.2 key Return\n1.0 key A\n0.5 key B\n"));
         var downAt = new Dictionary<KeyCode, int>();
         var upAt = new Dictionary<KeyCode, int>();
 
@@ -172,7 +172,7 @@ public sealed class InputScriptTests
     {
         // Lifting before pressing leaves the key held; the other order would let it go a frame later.
         Scene scene = NewScene();
-        var player = new InputScriptPlayer(InputScript.Parse("f6 key down B\nf4 key up Space\n0.5 key down A\nf4 key down Space\n0.1 key up A\n"));
+        var player = new ScriptedInputPlayer(ScriptedInput.Parse("f6 key down B\nf4 key up Space\n0.5 key down A\nf4 key down Space\n0.1 key up A\n"));
         var held = new List<string>();
 
         Run(scene, player, 20, i =>
@@ -192,7 +192,7 @@ public sealed class InputScriptTests
     public void Tap_IsDownOneFrameAndUpTheNext_AtTheMappedPixel(int w, int h, float vx, float vy, float px, float py)
     {
         Scene scene = NewScene(w, h);
-        var player = new InputScriptPlayer(InputScript.Parse(FormattableString.Invariant($"f1 tap {vx} {vy}")));
+        var player = new ScriptedInputPlayer(ScriptedInput.Parse(FormattableString.Invariant($"f1 tap {vx} {vy}")));
         var phases = new List<TouchPhase>();
 
         Run(scene, player, 4, i =>
@@ -213,7 +213,7 @@ public sealed class InputScriptTests
     public void Drag_MovesEvenlyToTheEndPoint_ThenReleasesThere()
     {
         Scene scene = NewScene(768, 1024);   // one virtual unit per pixel
-        var player = new InputScriptPlayer(InputScript.Parse("0 drag 100 512 600 312 0.2"));
+        var player = new ScriptedInputPlayer(ScriptedInput.Parse("0 drag 100 512 600 312 0.2"));
         var seen = new List<(TouchPhase Phase, Vector2 Pos)>();
 
         Run(scene, player, 12, _ =>
@@ -254,7 +254,7 @@ public sealed class InputScriptTests
             };
             scene.gestures.AddGesture(r);
         }
-        var player = new InputScriptPlayer(InputScript.Parse("0.5 swipe " + word));
+        var player = new ScriptedInputPlayer(ScriptedInput.Parse("0.5 swipe " + word));
 
         Run(scene, player, 30);
 
@@ -266,7 +266,7 @@ public sealed class InputScriptTests
     public void PauseAndResume_ReachTheScene()
     {
         Scene scene = NewScene();
-        var player = new InputScriptPlayer(InputScript.Parse("f1 pause\nf3 resume"));
+        var player = new ScriptedInputPlayer(ScriptedInput.Parse("f1 pause\nf3 resume"));
         var paused = new List<bool>();
 
         Run(scene, player, 5, _ => paused.Add(scene.application.isPaused));
@@ -278,7 +278,7 @@ public sealed class InputScriptTests
     public void WindowEvents_WithoutAWindow_ResizeTheScreenAndPauseTheApp()
     {
         Scene scene = NewScene();
-        var player = new InputScriptPlayer(InputScript.Parse("f1 resize 160 200\nf2 minimize\nf3 restore"));
+        var player = new ScriptedInputPlayer(ScriptedInput.Parse("f1 resize 160 200\nf2 minimize\nf3 restore"));
         var seen = new List<string>();
 
         Run(scene, player, 4, _ => seen.Add($"{scene.screen.width}x{scene.screen.height} {scene.application.isPaused}"));
@@ -290,7 +290,7 @@ public sealed class InputScriptTests
     public void NewPointerEvent_EndsARunningDrag_AndPressMoveReleaseDriveTheFingerByHand()
     {
         Scene scene = NewScene(768, 1024);
-        var player = new InputScriptPlayer(InputScript.Parse(
+        var player = new ScriptedInputPlayer(ScriptedInput.Parse(
             "f0 drag 0 0 768 0 10\nf2 press 100 100\nf3 move 200 100\nf4 release"));
         var seen = new List<(TouchPhase Phase, float X)>();
 

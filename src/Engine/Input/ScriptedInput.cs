@@ -5,10 +5,10 @@ using System.IO;
 
 namespace Doorstep.Engine
 {
-    public enum InputScriptEventKind { Tap, Press, Release, Move, Drag, Swipe, Key, KeyDown, KeyUp, Pad, PadDown, PadUp, Pause, Resume, Resize, Minimize, Restore }
+    public enum ScriptedInputEventKind { Tap, Press, Release, Move, Drag, Swipe, Key, KeyDown, KeyUp, Pad, PadDown, PadUp, Pause, Resume, Resize, Minimize, Restore }
 
     /// <summary>One line of an input script. Positions are in the 768 × 1024 virtual screen, origin top left, y down.</summary>
-    public sealed class InputScriptEvent
+    public sealed class ScriptedInputEvent
     {
         public int Line { get; internal set; }
         /// <summary>True when the line is due at a frame number (<c>f360</c>), false for seconds.</summary>
@@ -16,7 +16,7 @@ namespace Doorstep.Engine
         public int Frame { get; internal set; }
         /// <summary>Seconds of unscaled time since launch.</summary>
         public double Seconds { get; internal set; }
-        public InputScriptEventKind Kind { get; internal set; }
+        public ScriptedInputEventKind Kind { get; internal set; }
         /// <summary>The point of tap, press and move; the start of a drag.</summary>
         public Vector2 Position { get; internal set; }
         /// <summary>The end of a drag.</summary>
@@ -29,12 +29,12 @@ namespace Doorstep.Engine
     }
 
     /// <summary>A malformed script line; the message carries its line number and the reason.</summary>
-    public sealed class InputScriptException : Exception
+    public sealed class ScriptedInputException : Exception
     {
         public int Line { get; }
         public string Reason { get; }
 
-        public InputScriptException(int line, string reason) : base($"line {line}: {reason}")
+        public ScriptedInputException(int line, string reason) : base($"line {line}: {reason}")
         {
             Line = line;
             Reason = reason;
@@ -46,7 +46,7 @@ namespace Doorstep.Engine
     /// comment, blank lines are ignored. "When" is seconds of unscaled time since launch or
     /// <c>f</c> and a frame number (f0 is the first frame). Words are case-insensitive.
     /// </summary>
-    public sealed class InputScript
+    public sealed class ScriptedInput
     {
         public const float VirtualWidth = 768f;
         public const float VirtualHeight = 1024f;
@@ -54,19 +54,19 @@ namespace Doorstep.Engine
         public const float SwipeLength = 240f;
         public const float SwipeSeconds = 0.12f;
 
-        private readonly InputScriptEvent[] events;
+        private readonly ScriptedInputEvent[] events;
 
-        private InputScript(InputScriptEvent[] events) { this.events = events; }
+        private ScriptedInput(ScriptedInputEvent[] events) { this.events = events; }
 
         /// <summary>The events in file order.</summary>
-        public IReadOnlyList<InputScriptEvent> Events => events;
+        public IReadOnlyList<ScriptedInputEvent> Events => events;
 
-        public static InputScript Load(string path) => Parse(File.ReadAllText(path));
+        public static ScriptedInput Load(string path) => Parse(File.ReadAllText(path));
 
-        /// <exception cref="InputScriptException">On the first malformed line.</exception>
-        public static InputScript Parse(string text)
+        /// <exception cref="ScriptedInputException">On the first malformed line.</exception>
+        public static ScriptedInput Parse(string text)
         {
-            var list = new List<InputScriptEvent>();
+            var list = new List<ScriptedInputEvent>();
             string[] lines = text.Split('\n');
             for (int i = 0; i < lines.Length; i++)
             {
@@ -77,14 +77,14 @@ namespace Doorstep.Engine
                 if (words.Length == 0) continue;
                 list.Add(ParseLine(words, i + 1));
             }
-            return new InputScript(list.ToArray());
+            return new ScriptedInput(list.ToArray());
         }
 
-        private static InputScriptEvent ParseLine(string[] w, int line)
+        private static ScriptedInputEvent ParseLine(string[] w, int line)
         {
-            var e = new InputScriptEvent { Line = line };
+            var e = new ScriptedInputEvent { Line = line };
             ParseWhen(w[0], e);
-            if (w.Length < 2) throw new InputScriptException(line, $"no event after '{Cut(w[0])}'");
+            if (w.Length < 2) throw new ScriptedInputException(line, $"no event after '{Cut(w[0])}'");
             string verb = w[1].ToLowerInvariant();
             switch (verb)
             {
@@ -92,32 +92,32 @@ namespace Doorstep.Engine
                 case "press":
                 case "move":
                     Expect(w, 4, line, verb + " X Y");
-                    e.Kind = verb == "tap" ? InputScriptEventKind.Tap : verb == "press" ? InputScriptEventKind.Press : InputScriptEventKind.Move;
+                    e.Kind = verb == "tap" ? ScriptedInputEventKind.Tap : verb == "press" ? ScriptedInputEventKind.Press : ScriptedInputEventKind.Move;
                     e.Position = Point(w, 2, line);
                     break;
                 case "release":
                     Expect(w, 2, line, "release");
-                    e.Kind = InputScriptEventKind.Release;
+                    e.Kind = ScriptedInputEventKind.Release;
                     break;
                 case "drag":
                     Expect(w, 7, line, "drag X1 Y1 X2 Y2 SECONDS");
-                    e.Kind = InputScriptEventKind.Drag;
+                    e.Kind = ScriptedInputEventKind.Drag;
                     e.Position = Point(w, 2, line);
                     e.EndPosition = Point(w, 4, line);
                     float seconds = Number(w[6], line, "duration");
-                    if (seconds < 0f) throw new InputScriptException(line, $"negative duration '{Cut(w[6])}'");
+                    if (seconds < 0f) throw new ScriptedInputException(line, $"negative duration '{Cut(w[6])}'");
                     e.Duration = seconds;
                     break;
                 case "swipe":
                     Expect(w, 3, line, "swipe left|right|up|down");
-                    e.Kind = InputScriptEventKind.Swipe;
+                    e.Kind = ScriptedInputEventKind.Swipe;
                     e.Direction = w[2].ToLowerInvariant() switch
                     {
                         "left" => SwipeDirection.Left,
                         "right" => SwipeDirection.Right,
                         "up" => SwipeDirection.Up,
                         "down" => SwipeDirection.Down,
-                        _ => throw new InputScriptException(line, $"unknown swipe direction '{Cut(w[2])}' (left, right, up or down)"),
+                        _ => throw new ScriptedInputException(line, $"unknown swipe direction '{Cut(w[2])}' (left, right, up or down)"),
                     };
                     e.Duration = SwipeSeconds;
                     break;
@@ -125,72 +125,72 @@ namespace Doorstep.Engine
                     // "key Down" is the arrow key; "key down NAME" holds a key.
                     if (w.Length == 4 && IsHoldWord(w[2]))
                     {
-                        e.Kind = w[2].Equals("down", StringComparison.OrdinalIgnoreCase) ? InputScriptEventKind.KeyDown : InputScriptEventKind.KeyUp;
+                        e.Kind = w[2].Equals("down", StringComparison.OrdinalIgnoreCase) ? ScriptedInputEventKind.KeyDown : ScriptedInputEventKind.KeyUp;
                         e.Key = KeyName(w[3], line);
                     }
                     else
                     {
                         Expect(w, 3, line, "key NAME, key down NAME or key up NAME");
-                        e.Kind = InputScriptEventKind.Key;
+                        e.Kind = ScriptedInputEventKind.Key;
                         e.Key = KeyName(w[2], line);
                     }
                     break;
                 case "pad":
                     if (w.Length == 4 && IsHoldWord(w[2]))
                     {
-                        e.Kind = w[2].Equals("down", StringComparison.OrdinalIgnoreCase) ? InputScriptEventKind.PadDown : InputScriptEventKind.PadUp;
+                        e.Kind = w[2].Equals("down", StringComparison.OrdinalIgnoreCase) ? ScriptedInputEventKind.PadDown : ScriptedInputEventKind.PadUp;
                         e.Button = PadName(w[3], line);
                     }
                     else
                     {
                         Expect(w, 3, line, "pad NAME, pad down NAME or pad up NAME");
-                        e.Kind = InputScriptEventKind.Pad;
+                        e.Kind = ScriptedInputEventKind.Pad;
                         e.Button = PadName(w[2], line);
                     }
                     break;
                 case "pause":
                     Expect(w, 2, line, "pause");
-                    e.Kind = InputScriptEventKind.Pause;
+                    e.Kind = ScriptedInputEventKind.Pause;
                     break;
                 case "resume":
                     Expect(w, 2, line, "resume");
-                    e.Kind = InputScriptEventKind.Resume;
+                    e.Kind = ScriptedInputEventKind.Resume;
                     break;
                 case "resize":
                     // Window size in pixels (not virtual units): the point is to try odd shapes.
                     Expect(w, 4, line, "resize WIDTH HEIGHT");
-                    e.Kind = InputScriptEventKind.Resize;
+                    e.Kind = ScriptedInputEventKind.Resize;
                     float rw = Number(w[2], line, "width"), rh = Number(w[3], line, "height");
-                    if (rw < 1f || rh < 1f || rw > 16384f || rh > 16384f) throw new InputScriptException(line, $"window size {Cut(w[2])} x {Cut(w[3])} out of range (1 to 16384)");
+                    if (rw < 1f || rh < 1f || rw > 16384f || rh > 16384f) throw new ScriptedInputException(line, $"window size {Cut(w[2])} x {Cut(w[3])} out of range (1 to 16384)");
                     e.EndPosition = new Vector2(MathF.Round(rw), MathF.Round(rh));
                     break;
                 case "minimize":
                     Expect(w, 2, line, "minimize");
-                    e.Kind = InputScriptEventKind.Minimize;
+                    e.Kind = ScriptedInputEventKind.Minimize;
                     break;
                 case "restore":
                     Expect(w, 2, line, "restore");
-                    e.Kind = InputScriptEventKind.Restore;
+                    e.Kind = ScriptedInputEventKind.Restore;
                     break;
                 default:
-                    throw new InputScriptException(line, $"unknown event '{Cut(w[1])}'");
+                    throw new ScriptedInputException(line, $"unknown event '{Cut(w[1])}'");
             }
             return e;
         }
 
-        private static void ParseWhen(string when, InputScriptEvent e)
+        private static void ParseWhen(string when, ScriptedInputEvent e)
         {
             if (when[0] == 'f' || when[0] == 'F')
             {
                 if (!int.TryParse(when.AsSpan(1), NumberStyles.None, CultureInfo.InvariantCulture, out int frame))
-                    throw new InputScriptException(e.Line, $"bad frame number '{Cut(when)}'");
+                    throw new ScriptedInputException(e.Line, $"bad frame number '{Cut(when)}'");
                 e.AtFrame = true;
                 e.Frame = frame;
                 return;
             }
             // NaN and the infinities would never come due; a time is a plain decimal number.
             if (!double.TryParse(when, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double s) || !double.IsFinite(s))
-                throw new InputScriptException(e.Line, $"bad time '{Cut(when)}' (seconds, or f and a frame number)");
+                throw new ScriptedInputException(e.Line, $"bad time '{Cut(when)}' (seconds, or f and a frame number)");
             e.Seconds = s;
         }
 
@@ -199,23 +199,23 @@ namespace Doorstep.Engine
 
         private static void Expect(string[] w, int count, int line, string usage)
         {
-            if (w.Length < count) throw new InputScriptException(line, $"too few arguments, expected '{usage}'");
-            if (w.Length > count) throw new InputScriptException(line, $"unexpected '{Cut(w[count])}', expected '{usage}'");
+            if (w.Length < count) throw new ScriptedInputException(line, $"too few arguments, expected '{usage}'");
+            if (w.Length > count) throw new ScriptedInputException(line, $"unexpected '{Cut(w[count])}', expected '{usage}'");
         }
 
         private static Vector2 Point(string[] w, int at, int line)
         {
             float x = Number(w[at], line, "x");
             float y = Number(w[at + 1], line, "y");
-            if (x < 0f || x > VirtualWidth) throw new InputScriptException(line, $"x {Cut(w[at])} is outside 0..{VirtualWidth}");
-            if (y < 0f || y > VirtualHeight) throw new InputScriptException(line, $"y {Cut(w[at + 1])} is outside 0..{VirtualHeight}");
+            if (x < 0f || x > VirtualWidth) throw new ScriptedInputException(line, $"x {Cut(w[at])} is outside 0..{VirtualWidth}");
+            if (y < 0f || y > VirtualHeight) throw new ScriptedInputException(line, $"y {Cut(w[at + 1])} is outside 0..{VirtualHeight}");
             return new Vector2(x, y);
         }
 
         private static float Number(string s, int line, string what)
         {
             if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v))
-                throw new InputScriptException(line, $"bad {what} '{Cut(s)}'");
+                throw new ScriptedInputException(line, $"bad {what} '{Cut(s)}'");
             return v;
         }
 
@@ -274,9 +274,9 @@ namespace Doorstep.Engine
             token.Length <= MaxQuotedLength ? token : string.Concat(token.AsSpan(0, MaxQuotedLength - 3), "...");
 
         private static KeyCode KeyName(string name, int line) =>
-            TryParseKey(name, out KeyCode k) ? k : throw new InputScriptException(line, $"unknown key '{Cut(name)}'");
+            TryParseKey(name, out KeyCode k) ? k : throw new ScriptedInputException(line, $"unknown key '{Cut(name)}'");
 
         private static GamepadButton PadName(string name, int line) =>
-            TryParsePad(name, out GamepadButton b) ? b : throw new InputScriptException(line, $"unknown gamepad button '{Cut(name)}'");
+            TryParsePad(name, out GamepadButton b) ? b : throw new ScriptedInputException(line, $"unknown gamepad button '{Cut(name)}'");
     }
 }

@@ -3,22 +3,22 @@ using System;
 namespace Doorstep.Engine
 {
     /// <summary>
-    /// Plays an <see cref="InputScript"/> into a scene's input. Call <see cref="BeforeFrame(Scene, int, double)"/>
+    /// Plays an <see cref="ScriptedInput"/> into a scene's input. Call <see cref="BeforeFrame(Scene, int, double)"/>
     /// before every <c>scene.Tick</c>: it feeds the events now due (in time order; events due together
     /// in file order), moves a running drag
     /// or swipe along, and lifts a tap one frame after it went down. Every pointer event uses pointer 0,
     /// which is the mouse and the first touch at once. A new pointer event ends a tap, drag or swipe
     /// that is still running (lifting the finger where it is), except <c>move</c>, which only stops it.
     /// </summary>
-    public sealed class InputScriptPlayer
+    public sealed class ScriptedInputPlayer
     {
         /// <summary>Slack on time triggers, so a clock summed from float frame times is not a frame late.</summary>
         public const double DueTolerance = 1e-4;
 
         // Frame-timed and second-timed lines, each sorted by when they are due: a frame looks only
         // at the head of each, so a long script costs its length once, not its length every frame.
-        private readonly InputScriptEvent[] byFrame;
-        private readonly InputScriptEvent[] bySeconds;
+        private readonly ScriptedInputEvent[] byFrame;
+        private readonly ScriptedInputEvent[] bySeconds;
         private int nextByFrame;
         private int nextBySeconds;
 
@@ -29,14 +29,14 @@ namespace Doorstep.Engine
         private double motionStart;
         private float motionDuration;
 
-        public InputScriptPlayer(InputScript script)
+        public ScriptedInputPlayer(ScriptedInput script)
         {
             Script = script ?? throw new ArgumentNullException(nameof(script));
             var list = script.Events;
             int frames = 0;
             for (int i = 0; i < list.Count; i++) if (list[i].AtFrame) frames++;
-            byFrame = new InputScriptEvent[frames];
-            bySeconds = new InputScriptEvent[list.Count - frames];
+            byFrame = new ScriptedInputEvent[frames];
+            bySeconds = new ScriptedInputEvent[list.Count - frames];
             for (int i = 0, f = 0, s = 0; i < list.Count; i++)
             {
                 if (list[i].AtFrame) byFrame[f++] = list[i];
@@ -47,7 +47,7 @@ namespace Doorstep.Engine
             Array.Sort(bySeconds, static (a, b) => a.Seconds != b.Seconds ? a.Seconds.CompareTo(b.Seconds) : a.Line.CompareTo(b.Line));
         }
 
-        public InputScript Script { get; }
+        public ScriptedInput Script { get; }
 
         /// <summary>Every line has been played and no tap, drag or swipe is still running.</summary>
         public bool IsFinished => nextByFrame >= byFrame.Length && nextBySeconds >= bySeconds.Length && !motionActive && !tapRelease;
@@ -70,7 +70,7 @@ namespace Doorstep.Engine
                 bool frameDue = nextByFrame < byFrame.Length && frameIndex >= byFrame[nextByFrame].Frame;
                 bool secondsDue = nextBySeconds < bySeconds.Length && elapsedUnscaledSeconds + DueTolerance >= bySeconds[nextBySeconds].Seconds;
                 if (!frameDue && !secondsDue) break;
-                InputScriptEvent e = frameDue && (!secondsDue || byFrame[nextByFrame].Line < bySeconds[nextBySeconds].Line)
+                ScriptedInputEvent e = frameDue && (!secondsDue || byFrame[nextByFrame].Line < bySeconds[nextBySeconds].Line)
                     ? byFrame[nextByFrame++]
                     : bySeconds[nextBySeconds++];
                 Play(scene, e, elapsedUnscaledSeconds);
@@ -79,61 +79,61 @@ namespace Doorstep.Engine
 
         /// <summary>A point of the 768 × 1024 virtual screen (origin top left, y down) in the screen's pixels (origin bottom left).</summary>
         public static Vector2 VirtualToPixel(Screen screen, Vector2 v) =>
-            new Vector2(v.x * screen.width / InputScript.VirtualWidth, screen.height - v.y * screen.height / InputScript.VirtualHeight);
+            new Vector2(v.x * screen.width / ScriptedInput.VirtualWidth, screen.height - v.y * screen.height / ScriptedInput.VirtualHeight);
 
-        private void Play(Scene scene, InputScriptEvent e, double now)
+        private void Play(Scene scene, ScriptedInputEvent e, double now)
         {
             Input input = scene.input;
             switch (e.Kind)
             {
-                case InputScriptEventKind.Tap:
+                case ScriptedInputEventKind.Tap:
                     EndPointer(input);
                     input.FeedPointerDown(0, VirtualToPixel(scene.screen, e.Position));
                     tapRelease = true;
                     break;
-                case InputScriptEventKind.Press:
+                case ScriptedInputEventKind.Press:
                     EndPointer(input);
                     input.FeedPointerDown(0, VirtualToPixel(scene.screen, e.Position));
                     break;
-                case InputScriptEventKind.Release:
+                case ScriptedInputEventKind.Release:
                     EndPointer(input);
                     input.FeedPointerUp(0);
                     break;
-                case InputScriptEventKind.Move:
+                case ScriptedInputEventKind.Move:
                     if (tapRelease) { tapRelease = false; input.FeedPointerUp(0); }
                     motionActive = false;
                     input.FeedPointerMove(0, VirtualToPixel(scene.screen, e.Position));
                     break;
-                case InputScriptEventKind.Drag:
+                case ScriptedInputEventKind.Drag:
                     StartMotion(scene, e.Position, e.EndPosition, e.Duration, now);
                     break;
-                case InputScriptEventKind.Swipe:
+                case ScriptedInputEventKind.Swipe:
                 {
-                    var centre = new Vector2(InputScript.VirtualWidth * 0.5f, InputScript.VirtualHeight * 0.5f);
+                    var centre = new Vector2(ScriptedInput.VirtualWidth * 0.5f, ScriptedInput.VirtualHeight * 0.5f);
                     Vector2 u = SwipeGestureRecognizer.Unit(e.Direction);
                     // Virtual y grows downwards.
-                    var to = new Vector2(centre.x + u.x * InputScript.SwipeLength, centre.y - u.y * InputScript.SwipeLength);
+                    var to = new Vector2(centre.x + u.x * ScriptedInput.SwipeLength, centre.y - u.y * ScriptedInput.SwipeLength);
                     StartMotion(scene, centre, to, e.Duration, now);
                     break;
                 }
-                case InputScriptEventKind.Key:
+                case ScriptedInputEventKind.Key:
                     // Input shows a press and release fed together as down this frame, up the next.
                     input.FeedKey(e.Key, true);
                     input.FeedKey(e.Key, false);
                     break;
-                case InputScriptEventKind.KeyDown: input.FeedKey(e.Key, true); break;
-                case InputScriptEventKind.KeyUp: input.FeedKey(e.Key, false); break;
-                case InputScriptEventKind.Pad:
+                case ScriptedInputEventKind.KeyDown: input.FeedKey(e.Key, true); break;
+                case ScriptedInputEventKind.KeyUp: input.FeedKey(e.Key, false); break;
+                case ScriptedInputEventKind.Pad:
                     input.FeedGamepadButton(e.Button, true);
                     input.FeedGamepadButton(e.Button, false);
                     break;
-                case InputScriptEventKind.PadDown: input.FeedGamepadButton(e.Button, true); break;
-                case InputScriptEventKind.PadUp: input.FeedGamepadButton(e.Button, false); break;
-                case InputScriptEventKind.Pause: scene.SetApplicationPause(true); break;
-                case InputScriptEventKind.Resume: scene.SetApplicationPause(false); break;
-                case InputScriptEventKind.Resize: scene.application.RequestWindowSize((int)e.EndPosition.x, (int)e.EndPosition.y, scene.screen); break;
-                case InputScriptEventKind.Minimize: scene.application.RequestMinimize(true, scene); break;
-                case InputScriptEventKind.Restore: scene.application.RequestMinimize(false, scene); break;
+                case ScriptedInputEventKind.PadDown: input.FeedGamepadButton(e.Button, true); break;
+                case ScriptedInputEventKind.PadUp: input.FeedGamepadButton(e.Button, false); break;
+                case ScriptedInputEventKind.Pause: scene.SetApplicationPause(true); break;
+                case ScriptedInputEventKind.Resume: scene.SetApplicationPause(false); break;
+                case ScriptedInputEventKind.Resize: scene.application.RequestWindowSize((int)e.EndPosition.x, (int)e.EndPosition.y, scene.screen); break;
+                case ScriptedInputEventKind.Minimize: scene.application.RequestMinimize(true, scene); break;
+                case ScriptedInputEventKind.Restore: scene.application.RequestMinimize(false, scene); break;
             }
         }
 
