@@ -74,10 +74,18 @@ public sealed class DiskPreferenceFiles : IPreferenceFiles
     public byte[] Read(string path, int maxBytes)
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 4096, FileOptions.SequentialScan);
-        byte[] buffer = new byte[maxBytes + 1];
+        // Sized by the file, not the cap: saves re-read the file, and a cap-sized buffer made each
+        // save allocate a megabyte. It still grows up to one past the cap to see a file that grew.
+        int limit = maxBytes + 1;
+        byte[] buffer = new byte[(int)Math.Min(limit, Math.Max(4096L, stream.Length + 1))];
         int total = 0;
-        while (total < buffer.Length)
+        while (true)
         {
+            if (total == buffer.Length)
+            {
+                if (buffer.Length == limit) break;
+                Array.Resize(ref buffer, (int)Math.Min(limit, 2L * buffer.Length));
+            }
             int n = stream.Read(buffer, total, buffer.Length - total);
             if (n == 0) break;
             total += n;
