@@ -241,7 +241,7 @@ namespace Doorstep.Desktop
             for (int i = 1; i < comps.Count; i++)
             {
                 Component c = comps[i];
-                if (c.destroyed) continue;
+                if (!c.IsAlive) continue;
                 switch (c)
                 {
                     case MeshRenderer mr when mr.enabled:
@@ -266,8 +266,8 @@ namespace Doorstep.Desktop
                 }
             }
 
-            List<Engine.Transform> kids = go.transform.children;
-            for (int i = 0; i < kids.Count; i++) Walk(kids[i].gameObject, correction, corrected);
+            Engine.Transform t = go.transform;
+            for (int i = 0; i < t.childCount; i++) Walk(t.GetChild(i).gameObject, correction, corrected);
         }
 
         private void AddSpot(Light l, in Engine.Matrix4x4 drawn)
@@ -283,7 +283,7 @@ namespace Doorstep.Desktop
         private void AddMesh(GameObject go, MeshRenderer mr, in Engine.Matrix4x4 drawn)
         {
             Engine.Mesh? mesh = go.GetComponent<MeshFilter>()?.sharedMesh;
-            if (mesh is null || mesh.destroyed) return;
+            if (mesh is null || !mesh.IsAlive) return;
             Bounds box = mesh.bounds.Transformed(drawn);
             bool seen = InView(box.center, box.extents.magnitude);
             // Off-screen meshes are still drawn into the shadow map, so their shadows reach the view.
@@ -565,11 +565,10 @@ namespace Doorstep.Desktop
                     tint = m.color;
                     if (m.mainTexture is Engine.Texture2D t2) texId = cache.GetTexture(t2).Id;
                 }
-                Particle[] live = ps.liveParticles;
-                int n = ps.particleCount;
-                for (int k = 0; k < n; k++)
+                ReadOnlySpan<Particle> live = ps.liveParticles;
+                for (int k = 0; k < live.Length; k++)
                 {
-                    ref Particle p = ref live[k];
+                    ref readonly Particle p = ref live[k];
                     float age = p.age01;
                     float size = p.startSize * Mathf.LerpUnclamped(1f, ps.endSizeMultiplier, age) * 0.5f;
                     Engine.Color c = p.startColor * tint;

@@ -92,8 +92,8 @@ namespace Doorstep.Engine
         /// <summary>Seconds into the current cycle.</summary>
         public float time => cycleTime;
 
-        /// <summary>The live particles (the first <see cref="particleCount"/> entries); the host reads it without copying.</summary>
-        internal Particle[] liveParticles => particles;
+        /// <summary>The particles alive now, read in place: valid until the system next ticks or changes.</summary>
+        public ReadOnlySpan<Particle> liveParticles => particles.AsSpan(0, count);
 
         public int GetParticles(Particle[] into)
         {
