@@ -12,10 +12,10 @@ namespace Doorstep.Engine
     /// </summary>
     /// <example>
     /// <code>
-    /// using var host = new HeadlessHost(DemoScene.Build, HostRuntime.SaltOf(typeof(DemoScene).Assembly));
-    /// host.Play("f10 tap 384 880");
+    /// using var host = new HeadlessHost(SceneSetup.Build, HostRuntime.SaltOf(typeof(SceneSetup).Assembly));
+    /// host.Play("f10 key Space");
     /// host.RunFrames(30);
-    /// Assert.Equal(1, host.Preferences.GetInt("played"));
+    /// int coins = host.Preferences.GetInt("coins");
     /// </code>
     /// </example>
     public sealed class HeadlessHost : IDisposable

@@ -1,12 +1,12 @@
 using System.IO;
 using System.Text.Json;
 using Doorstep.Engine;
-using Doorstep.Game;
+using Doorstep.Tests.Engine.Rendering;
 using Xunit;
 
 namespace Doorstep.Tests.Hosting;
 
-/// <summary>The scene the executable runs, through the same flow as "--headless".</summary>
+/// <summary>A small stand-in scene, through the same flow as "--headless".</summary>
 public sealed class DemoSceneHostTests : HostedSceneTest
 {
     [Fact]

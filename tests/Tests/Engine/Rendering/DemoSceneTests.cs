@@ -1,5 +1,4 @@
 using Doorstep.Engine;
-using Doorstep.Game;
 using Xunit;
 
 namespace Doorstep.Tests.Engine.Rendering

@@ -2,7 +2,7 @@ using System;
 using System.Collections.Generic;
 using Doorstep.Engine;
 
-namespace Doorstep.Game
+namespace Doorstep.Tests.Engine.Rendering
 {
     /// <summary>
     /// A small stand-in scene: a stretch of street under the rest camera, with the delivery van
