@@ -237,12 +237,22 @@ namespace Doorstep.Engine
         {
             for (Transform? t = element.transform; t != null; t = t.parentTransform)
             {
-                string name = t.gameObject.name;
-                if (name.StartsWith("PassThrough", StringComparison.Ordinal)) return false;
-                if (name.StartsWith("NoPass", StringComparison.Ordinal)) return true;
+                bool? byName = CaptureByName(t.gameObject.name);
+                if (byName.HasValue) return byName.Value;
             }
             UIButton? b = NearestButton(element);
             return b != null && IsInteractable(b);
+        }
+
+        /// <summary>
+        /// What an object's name alone says about capturing a touch: "PassThrough…" never,
+        /// "NoPass…" always, any other name nothing (null).
+        /// </summary>
+        public static bool? CaptureByName(string objectName)
+        {
+            if (objectName.StartsWith("PassThrough", StringComparison.Ordinal)) return false;
+            if (objectName.StartsWith("NoPass", StringComparison.Ordinal)) return true;
+            return null;
         }
 
         /// <summary>An element's rectangle in screen pixels, origin top left; zero when it is not under a canvas.</summary>

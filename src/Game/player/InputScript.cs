@@ -63,24 +63,17 @@ namespace Doorstep.Game
         /// The game's word on a touch that begins over an interface element: "PassThrough…" never
         /// keeps it, "NoPass…" always does, anything else has no opinion (null).
         /// </summary>
-        public bool? CaptureGestureHandler(GameObject element)
-        {
-            string n = element.name;
-            if (n.StartsWith("PassThrough", StringComparison.Ordinal)) return false;
-            if (n.StartsWith("NoPass", StringComparison.Ordinal)) return true;
-            return null;
-        }
+        public bool? CaptureGestureHandler(GameObject element) => CanvasSystem.CaptureByName(element.name);
 
         private bool captureTouch(Vector2 pixel)
         {
             CanvasSystem canvas = scene.canvas;
             GameObject? element = canvas.HitTest(pixel);
-            if (element != null)
-            {
-                bool? opinion = CaptureGestureHandler(element);
-                if (opinion.HasValue) return opinion.Value;
-            }
-            return canvas.IsCaptured(pixel);
+            if (element == null) return false;
+            // The element's own name speaks even while the canvas is idle; otherwise the canvas's rule.
+            bool? opinion = CaptureGestureHandler(element);
+            if (opinion.HasValue) return opinion.Value;
+            return canvas.eventSystemActive && canvas.Captures(element);
         }
 
         // ---- swipes ----
