@@ -4,6 +4,14 @@ namespace Doorstep.Game
 {
     public partial class GameLogic
     {
+        // ---- runs and the game-over burst ----
+        public int timesPlayed;
+        public GameObject? gameOverParticle;
+        public Texture? imagePizza;
+        public Texture? imageChinese;
+        public Texture? imageIndian;
+        public Texture? imagePresent;
+
         /// <summary>Rebuilds the world in its menu form.</summary>
         public void resetGame()
         {

@@ -2,6 +2,28 @@ namespace Doorstep.Game
 {
     public partial class GameLogic
     {
+        // ---- progress and score ----
+        public int gameLevel;
+        public int score;
+        public int totalScore;
+        public int bestScore;
+        public int foodGoalDay;
+        public int foodGoalStages;
+        public int foodGoalStagePart;
+        public int stageScene;
+        public int coins;
+        public int coinsLastStage;
+        public int foodHit;
+        public int foodMiss;
+        public int scoreBurglars;
+        public int scoreZombies;
+        public int scoreWater;
+        public int scoreCats;
+        public int scoreWindows;
+        public int scoreCars;
+        /// <summary>What this level's run has already added to totalScore, so a continued run books its score once.</summary>
+        public int scoreBooked;
+
         /// <summary>Sets the day's goals from the day number; day 0 (the tutorial) keeps them.</summary>
         public void applyGoalTable()
         {

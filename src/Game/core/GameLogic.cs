@@ -6,27 +6,11 @@ using Doorstep.Engine;
 namespace Doorstep.Game
 {
     /// <summary>
-    /// The hub of the game: state machine, frame order, run counters, world lists and the
-    /// references to every other controller. Split by concern over the game's folders.
+    /// The hub of the game: the state machine, the frame order and the references to every other
+    /// controller. Each concern folder's partial file holds the state its operations use.
     /// </summary>
     public partial class GameLogic : MonoBehaviour
     {
-        public const int MAX_WIDTH_X_MAP = 9;
-        public const int MAX_DEPTH_Y_MAP = 44;
-        public const int SCENERY_DEPTH = 9;
-        public const float MID_POS_X = 0f;
-        public const float RIGHT_POS_X = -4.5f;
-        public const float SCENERY_X = 41.6f;
-        public const float FLOOR_TILE_DEPTH = -5f;
-        public const float SELECT_GAP = 10.5f;
-
-        public float SPEEDx = 60f;
-        public float startZPos = -270f;
-        public float LEFT_POS_X = 3.4f;
-        public float DEPTH_POS = -20.2f;
-        public float SCENERY_Z = 20f;
-        public float SCENERY_GAP = 40f;
-
         // ---- controllers, filled by the scene ----
         public CanvasScript? canvasScript;
         public InputScript? inputScript;
@@ -42,142 +26,10 @@ namespace Doorstep.Game
         public GameModels? gameModels;
         public SmartLanguages? smartLanguages;
 
-        // ---- state ----
+        // ---- state machine ----
         public GAMEMODE gameStatus = GAMEMODE.NONE;
-        public GAMETYPE gameType = GAMETYPE.NORMAL;
-        public DELIVERYTYPE deliveryType = DELIVERYTYPE.PIZZA;
-        public int messOn = -1;
-        public bool messOff;
-        public float messAnimPos;
-        public float hudAnimPos;
-        public bool waitUp;
+        /// <summary>The first frame builds the menu world before anything moves.</summary>
         public bool firstUpdate;
-        public bool hasCont;
-        public int timesPlayed;
-        public int pauseCount;
-        public float animTap;
-
-        // ---- progress and score ----
-        public int gameLevel;
-        public int score;
-        public int totalScore;
-        public int bestScore;
-        public int foodGoalDay;
-        public int foodGoalStages;
-        public int foodGoalStagePart;
-        public int stageScene;
-        public int food;
-        public int coins;
-        public int coinsLastStage;
-        public int foodHit;
-        public int foodMiss;
-        public int scoreBurglars;
-        public int scoreZombies;
-        public int scoreWater;
-        public int scoreCats;
-        public int scoreWindows;
-        public int scoreCars;
-        /// <summary>What this level's run has already added to totalScore, so a continued run books its score once.</summary>
-        public int scoreBooked;
-
-        // ---- settings mirrored from the store ----
-        public bool soundIsOn = true;
-        public bool musicIsOn = true;
-        public bool hapticsIsOn = true;
-        public bool adsIsOn = true;
-        public string purchasedVehicles = "";
-        public string testedVehicles = "";
-        public int selectedVehicle = (int)VEHICLE_TYPE.vehicle_pizza;
-        public int oldSelectedVehicle;
-        public int giftUpdateMinutes;
-        public GIFT giftStatus = GIFT.NONE;
-        public float bankAmount;
-
-        // ---- road grid and world lists ----
-        /// <summary>Containers the world's objects are parented under.</summary>
-        public GameObject? gameMap;
-        public GameObject? obstacles;
-        public GameObject? scenary;
-        public GameObject? bonusCoinsList;
-        /// <summary>Template of the flying reward coin.</summary>
-        public GameObject? bonusCoin;
-        public MapClass[,]? mapData;
-        public List<GameObject> obstacleList = new List<GameObject>();
-        public List<GameObject> bonusList = new List<GameObject>();
-        public List<GameObject> pavementList = new List<GameObject>();
-        public List<GameObject> sceneryList = new List<GameObject>();
-        public List<GameObject> propsList = new List<GameObject>();
-        public List<GameObject> pizzaList = new List<GameObject>();
-        public List<GameObject> selectList = new List<GameObject>();
-        public float offset;
-        public int peopleCount;
-        public float bonusInterval;
-        public int randSignProp;
-        public int pizzaScenery;
-        public int wantsPizzaCount;
-        public int smokeCount;
-        public int zombieCounter;
-
-        // ---- player vehicle and camera ----
-        public GameObject? player;
-        public GameObject? player_modelObj;
-        public Vector3 targetPlayerPos;
-        public float playerSpeed = 0.15f;
-        public float playerSpeedSwipe;
-        public float playerSpeedStage;
-        public float playerSpeedPos;
-        public float playerTurnTime = 0.75f;
-        public float wheelie;
-        public float wheelieBrake;
-        public bool wheelieDone;
-        public Camera? cameraMain;
-        public Vector3 cameraStartPosV;
-        public Vector3 cameraStartRotV;
-        public GameObject? carHeadlights;
-        public bool carHeadlightsOn;
-        public GameObject? carExhaust;
-        public GameObject? carExhaustPart;
-        public GameObject? fastParticle;
-        public GameObject? invincibleParticle;
-
-        // ---- thrown food ----
-        public float canFirePizza;
-
-        // ---- hazard outcomes ----
-        public bool catKilledPlayer;
-        public bool newZombieKilledPlayer;
-        public GameObject? lastCollision;
-        public GameObject? catPosition;
-        public GameObject? zombiePosition;
-
-        // ---- screens ----
-        public int purchaseTap;
-        public bool firstTimeVehicleSel;
-        public GameObject? vehicleLineup;
-        public Vector3 vehicleLineupPos;
-        public GameObject? iapBackground;
-
-        // ---- scene dressing ----
-        public GameObject? splashBackground;
-        public GameObject? quadFloor;
-        public GameObject? floorQuad;
-        public GameObject? skyQuad2;
-        public GameObject? roadFarQuad;
-        public GameObject? roadFar;
-        public GameObject? storm;
-        public Vector3 stormPos;
-        public GameObject? fireworks;
-        public GameObject? gameOverParticle;
-        public string diffuseShader = "";
-        public string globalShader = "";
-        public string roadShader = "";
-        public string particleShader = "Particles/Alpha Blended";
-
-        // ---- food pictures for the game-over particle ----
-        public Texture? imagePizza;
-        public Texture? imageChinese;
-        public Texture? imageIndian;
-        public Texture? imagePresent;
 
         /// <summary>The preference store of this install (published by the host).</summary>
         public PreferenceStore prefs = null!;
@@ -387,8 +239,6 @@ namespace Doorstep.Game
             storeCoins();
         }
 
-        // ---- the playing step and the world step ----
-
         public void Logic()
         {
             if (catKilledPlayer)
@@ -428,8 +278,6 @@ namespace Doorstep.Game
         {
             if (canvasScript != null) canvasScript.setCanvasScreen(CANVAS_MODE.MENU);
         }
-
-        // ---- entry actions ----
 
         public void setGameStatus(GAMEMODE mode)
         {
@@ -526,8 +374,6 @@ namespace Doorstep.Game
             if (roadFarQuad != null) roadFarQuad.SetActive(true);
         }
 
-        // ---- pause ----
-
         public override void OnApplicationPause(bool p)
         {
             if (gameMusicScript != null) gameMusicScript.muteMusic(p);
@@ -540,8 +386,6 @@ namespace Doorstep.Game
         }
 
         public override void OnApplicationQuit() => storeCoins();
-
-        // ---- timed calls ----
 
         /// <summary>Waits <paramref name="time"/> s of game time, then calls <paramref name="method"/> invokeCount times, <paramref name="interval"/> s apart.</summary>
         public IEnumerator InvokeMethod(Action method, float time, float interval, int invokeCount)

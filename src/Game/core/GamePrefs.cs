@@ -103,6 +103,9 @@ namespace Doorstep.Game
 
     public partial class GameLogic
     {
+        // ---- settings mirrored from the store ----
+        public bool adsIsOn = true;
+
         /// <summary>Creation-time load of every setting, with first-run defaults written back (one save, by the caller).</summary>
         private void loadPreferences()
         {

@@ -1,9 +1,19 @@
+using System.Collections.Generic;
 using Doorstep.Engine;
 
 namespace Doorstep.Game
 {
     public partial class GameLogic
     {
+        // ---- food on board and thrown ----
+        public DELIVERYTYPE deliveryType = DELIVERYTYPE.PIZZA;
+        public int food;
+        public float canFirePizza;
+        public List<GameObject> pizzaList = new List<GameObject>();
+        public GameObject? bonusCoinsList;
+        /// <summary>Template of the flying reward coin.</summary>
+        public GameObject? bonusCoin;
+
         public const string TagPizzaLeft = "PizzaLeft";
         public const string TagPizzaRight = "PizzaRight";
 

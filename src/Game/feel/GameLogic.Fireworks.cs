@@ -4,6 +4,9 @@ namespace Doorstep.Game
 {
     public partial class GameLogic
     {
+        // ---- fireworks ----
+        public GameObject? fireworks;
+
         /// <summary>Firework effect templates, handed out by the scene's effect pool.</summary>
         public GameObject? particleFireworkYellow;
         public GameObject? particleFireworkBlue;

@@ -4,6 +4,14 @@ namespace Doorstep.Game
 {
     public partial class GameLogic
     {
+        // ---- hazard outcomes ----
+        public bool catKilledPlayer;
+        public bool newZombieKilledPlayer;
+        public GameObject? lastCollision;
+        public GameObject? catPosition;
+        public GameObject? zombiePosition;
+        public int zombieCounter;
+
         /// <summary>The front probe: its renderer's world bounds are the crash test volume.</summary>
         public GameObject? gameOverCollision;
 

@@ -11,6 +11,30 @@ namespace Doorstep.Game
     /// </summary>
     public partial class GameLogic
     {
+        // ---- player vehicle and camera ----
+        public float DEPTH_POS = -20.2f;
+        public GameObject? player;
+        public GameObject? player_modelObj;
+        public Vector3 targetPlayerPos;
+        public float playerSpeed = 0.15f;
+        public float playerSpeedSwipe;
+        public float playerSpeedStage;
+        public float playerSpeedPos;
+        public float playerTurnTime = 0.75f;
+        public float wheelie;
+        public float wheelieBrake;
+        public bool wheelieDone;
+        public float bankAmount;
+        public Camera? cameraMain;
+        public Vector3 cameraStartPosV;
+        public Vector3 cameraStartRotV;
+        public GameObject? carHeadlights;
+        public bool carHeadlightsOn;
+        public GameObject? carExhaust;
+        public GameObject? carExhaustPart;
+        public GameObject? fastParticle;
+        public GameObject? invincibleParticle;
+
         public float PLAYER_ROTX;
         /// <summary>Base yaw of the vehicle; relaxes toward 0 by 0.1 a frame if ever set.</summary>
         public float PLAYER_ROTY;

@@ -90,10 +90,6 @@ namespace Doorstep.Game
         /// <summary>The canvas root's scaler, fitted to the window's shape each frame.</summary>
         public Canvas? canvasScaler;
 
-        private long giftTextSecond = long.MinValue;
-        private GIFT giftTextStatus;
-        private int giftTextMinutes;
-
         private string? clockHour;
         private int clockMinute = -1;
         private string? clockText;
@@ -444,14 +440,9 @@ namespace Doorstep.Game
 
             // 6. The gift countdown and the coin balance. The countdown is rebuilt once a second,
             // and only while the menu shows it, so play builds no text for it.
-            long second = g.Application.utcNow().Ticks / System.TimeSpan.TicksPerSecond;
-            bool menuUp = mainMenu != null && mainMenu.activeInHierarchy;
-            if (menuUp && (second != giftTextSecond || g.giftStatus != giftTextStatus || g.giftUpdateMinutes != giftTextMinutes || g.giftStatus != GIFT.NOT_CLAIM))
+            if (mainMenu != null && mainMenu.activeInHierarchy)
             {
-                string text = g.updateGift();
-                giftTextSecond = second;
-                giftTextStatus = g.giftStatus;
-                giftTextMinutes = g.giftUpdateMinutes;
+                string text = g.menuGiftText();
                 if (menuGiftTimeText != null && !ReferenceEquals(menuGiftTimeText.text, text) && menuGiftTimeText.text != text) menuGiftTimeText.text = text;
             }
             SetNumber(coins, g.coins);

@@ -4,6 +4,10 @@ namespace Doorstep.Game
 {
     public partial class GameLogic
     {
+        // ---- continue and pause ----
+        public bool hasCont;
+        public int pauseCount;
+
         // ---- the canvas game-over panel's two buttons ----
 
         /// <summary>Continue the run for a rewarded video (once per run).</summary>

@@ -4,6 +4,15 @@ namespace Doorstep.Game
 {
     public partial class GameLogic
     {
+        // ---- boxes, HUD and splash ----
+        public int messOn = -1;
+        public bool messOff;
+        public float messAnimPos;
+        public float hudAnimPos;
+        public bool waitUp;
+        public float animTap;
+        public GameObject? splashBackground;
+
         // ---- immediate-mode art, filled by the scene ----
         public GUISkin? skin;
         public GUIStyle styleButton = new GUIStyle();

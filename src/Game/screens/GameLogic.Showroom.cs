@@ -1,9 +1,25 @@
+using System.Collections.Generic;
 using Doorstep.Engine;
 
 namespace Doorstep.Game
 {
     public partial class GameLogic
     {
+        // ---- vehicles owned and chosen ----
+        public string purchasedVehicles = "";
+        public string testedVehicles = "";
+        public int selectedVehicle = (int)VEHICLE_TYPE.vehicle_pizza;
+        public int oldSelectedVehicle;
+
+        // ---- the showroom ----
+        public const float SELECT_GAP = 10.5f;
+        public List<GameObject> selectList = new List<GameObject>();
+        public int purchaseTap;
+        public bool firstTimeVehicleSel;
+        public GameObject? vehicleLineup;
+        public Vector3 vehicleLineupPos;
+        public GameObject? iapBackground;
+
         /// <summary>Number of lineup slots: the 28 vehicles for sale and the three starter vans.</summary>
         public const int SHOWROOM_SLOTS = 31;
 

@@ -5,6 +5,19 @@ namespace Doorstep.Game
 {
     public partial class GameLogic
     {
+        // ---- gift wait ----
+        public int giftUpdateMinutes;
+        public GIFT giftStatus = GIFT.NONE;
+
+        // The menu shows the countdown every frame: the wait is worked out once a second (or when
+        // the gift's state changes), and the text is built only when the shown value changes.
+        private long giftTextSecond = long.MinValue;
+        private GIFT giftTextStatus;
+        private int giftTextWait;
+        private int giftTextMinutes = int.MinValue;
+        private int giftTextSeconds = int.MinValue;
+        private string giftText = "";
+
         /// <summary>Starts a twelve-hour gift wait unless one is running.</summary>
         public void startGiftTimer()
         {
@@ -54,6 +67,34 @@ namespace Doorstep.Game
             int r = giftUpdateMinutes - e - 1;
             int sLeft = 59 - s;
             return giftCountdownText(r, sLeft);
+        }
+
+        /// <summary>The menu's gift text, worked out at most once a second while the gift is waiting.</summary>
+        public string menuGiftText()
+        {
+            long second = Application.utcNow().Ticks / TimeSpan.TicksPerSecond;
+            if (second == giftTextSecond && giftStatus == giftTextStatus && giftUpdateMinutes == giftTextWait && giftStatus == GIFT.NOT_CLAIM) return giftText;
+            string text = updateGift();
+            giftTextSecond = second;
+            giftTextStatus = giftStatus;
+            giftTextWait = giftUpdateMinutes;
+            // Only a countdown may be handed back for an unchanged shown value.
+            if (giftStatus != GIFT.NOT_CLAIM) giftTextMinutes = int.MinValue;
+            giftText = text;
+            return text;
+        }
+
+        /// <summary>"5h 03m" from an hour up, else "07m 09s"; built only when the shown value changes.</summary>
+        private string giftCountdownText(int minutesLeft, int secondsLeft)
+        {
+            int shownSeconds = minutesLeft >= 60 ? 0 : Math.Max(secondsLeft, 0);
+            if (minutesLeft == giftTextMinutes && shownSeconds == giftTextSeconds) return giftText;
+            giftTextMinutes = minutesLeft;
+            giftTextSeconds = shownSeconds;
+            giftText = minutesLeft >= 60
+                ? string.Create(CultureInfo.InvariantCulture, $"{minutesLeft / 60:0}h {minutesLeft % 60:00}m")
+                : string.Create(CultureInfo.InvariantCulture, $"{Math.Max(minutesLeft, 0):00}m {shownSeconds:00}s");
+            return giftText;
         }
 
         /// <summary>A watched video takes an hour off the wait.</summary>

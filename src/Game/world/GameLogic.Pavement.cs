@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using Doorstep.Engine;
 
 namespace Doorstep.Game
@@ -9,6 +10,11 @@ namespace Doorstep.Game
     /// </summary>
     public partial class GameLogic
     {
+        // ---- pavement and people ----
+        public List<GameObject> pavementList = new List<GameObject>();
+        public int peopleCount;
+        public int randSignProp;
+
         /// <summary>No new person, sign or lamp post while the pavement list holds more than this.</summary>
         public const int PAVEMENT_CAP = 4;
         /// <summary>Rows between lamp posts: every row asks for one, and one on every row would fill the pavement cap.</summary>

@@ -10,6 +10,20 @@ namespace Doorstep.Game
     /// </summary>
     public partial class GameLogic
     {
+        // ---- road grid and lanes ----
+        public const int MAX_WIDTH_X_MAP = 9;
+        public const int MAX_DEPTH_Y_MAP = 44;
+        public const float FLOOR_TILE_DEPTH = -5f;
+        public const float MID_POS_X = 0f;
+        public const float RIGHT_POS_X = -4.5f;
+        public float LEFT_POS_X = 3.4f;
+        public float SPEEDx = 60f;
+        /// <summary>Containers the world's objects are parented under.</summary>
+        public GameObject? gameMap;
+        public MapClass[,]? mapData;
+        public float offset;
+        public int smokeCount;
+
         /// <summary>Pool tag of the road tiles.</summary>
         public const string TagRoadTile = "ObjRoad";
         public const int ROAD_LEFT_COLUMN = 6;

@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using Doorstep.Engine;
 
 namespace Doorstep.Game
@@ -10,6 +11,17 @@ namespace Doorstep.Game
     /// </summary>
     public partial class GameLogic
     {
+        // ---- houses and scenery ----
+        public const int SCENERY_DEPTH = 9;
+        public const float SCENERY_X = 41.6f;
+        public float SCENERY_Z = 20f;
+        public float SCENERY_GAP = 40f;
+        public GameObject? scenary;
+        public List<GameObject> sceneryList = new List<GameObject>();
+        public List<GameObject> propsList = new List<GameObject>();
+        public int pizzaScenery;
+        public int wantsPizzaCount;
+
         /// <summary>−1 in play; any other catalogue index forces that building everywhere (for trying out art).</summary>
         public int testScenery = -1;
 

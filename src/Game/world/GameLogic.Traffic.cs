@@ -1,9 +1,20 @@
+using System.Collections.Generic;
 using Doorstep.Engine;
 
 namespace Doorstep.Game
 {
     public partial class GameLogic
     {
+        // ---- traffic, bonus row and storm ----
+        public float startZPos = -270f;
+        public GameObject? obstacles;
+        public List<GameObject> obstacleList = new List<GameObject>();
+        public List<GameObject> bonusList = new List<GameObject>();
+        public float bonusInterval;
+        public GAMETYPE gameType = GAMETYPE.NORMAL;
+        public GameObject? storm;
+        public Vector3 stormPos;
+
         /// <summary>Name of the storm's child whose box throws traffic about.</summary>
         public const string TornadoName = "Tornado";
 
