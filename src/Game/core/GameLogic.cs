@@ -40,18 +40,19 @@ namespace Doorstep.Game
         // ---- creation ----
         public override void Awake()
         {
-            // 1. A window that never sleeps and keeps running in the background, at 30 fps.
+            // A window that never sleeps and keeps running in the background, at 30 fps.
             Screen.fullScreen = false;
             Application.targetFrameRate = 30;
             Screen.sleepTimeout = SleepTimeout.NeverSleep;
             Application.runInBackground = true;
 
-            // 2. The engine's simple diffuse and specular shaders.
+            // The engine's simple diffuse and specular shaders.
             diffuseShader = "Mobile/Diffuse";
             globalShader = "Mobile/Specular";
             roadShader = "Mobile/Specular";
 
-            // 3.
+            // The first vehicle's roll until one is built, a clean run, the rest camera, and the
+            // store the host published (a private one when run without a host).
             bankAmount = 0.5f;
             score = 0;
             deliveryType = DELIVERYTYPE.PIZZA;
@@ -59,27 +60,27 @@ namespace Doorstep.Game
             prefs = scene.GetShared<PreferenceStore>() ?? GamePrefs.OpenFallback(scene);
             platform = scene.GetShared<PlatformServices>() ?? PlatformServices.Offline();
 
-            // 4.
+            // Saved progress and settings, then the player's key bindings.
             loadPreferences();
             loadKeyBindings();
 
-            // 5.
+            // The goals are not set yet, so the stage part's score starts at 0.
             randSignProp = 0;
             animTap = 0f;
             score = foodGoalStagePart * (canvasScript != null ? canvasScript.subStage : 0);
 
-            // 6.
+            // The splash shows first; the GUI pass plays it out.
             if (splashBackground != null) splashBackground.SetActive(true);
             gameStatus = GAMEMODE.NONE;
             messOn = 10;
 
-            // 7.
+            // A normal game under the noon light.
             if (lightingScript != null) lightingScript.setGameType(GAMETYPE.NORMAL, 1);
 
-            // 8.
+            // The showroom's key-repeat counter starts over.
             if (inputScript != null) inputScript.touchCount = 0;
 
-            // 9.
+            // Keeps the defaults that loading wrote back on a first run.
             prefs.Save();
         }
 
