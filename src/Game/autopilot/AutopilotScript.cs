@@ -75,7 +75,7 @@ namespace Doorstep.Game
             if (cooldown > 0) { cooldown--; return; }
 
             GameLogic g = game;
-            if (g.gameStatus == GAMEMODE.PLAYING_GAME && g.messOn == -1) Drive(g);
+            if (g.gameStatus == GAMEMODE.PLAYING_GAME && g.messOn == MessageCode.None) Drive(g);
             else if (g.gameStatus == GAMEMODE.HELP_LEVEL) Tutorial(g);
             else Panels(g);
         }

@@ -277,7 +277,7 @@ namespace Doorstep.Game
         }
 
         private static bool InState(GameLogic g, int level) =>
-            level == 0 ? g.gameStatus == GAMEMODE.MAIN_MENU : g.gameStatus == GAMEMODE.PLAYING_GAME && g.messOn == -1 && g.gameLevel == level;
+            level == 0 ? g.gameStatus == GAMEMODE.MAIN_MENU : g.gameStatus == GAMEMODE.PLAYING_GAME && g.messOn == MessageCode.None && g.gameLevel == level;
 
         private static GameLogic? Hub(Scene scene)
         {

@@ -89,7 +89,7 @@ namespace Doorstep.Game
             if (advertsScript != null) advertsScript.showHideBanner(true);
             waitUp = true;
             messAnimPos = 0f;
-            messOn = 500;
+            messOn = MessageCode.LevelStart;
             if (timesPlayed != 0 || gameLevel > 0)
             {
                 setGameStatus(GAMEMODE.PRE_LEVEL);
@@ -149,7 +149,7 @@ namespace Doorstep.Game
             prefs.SetInt(GamePrefs.SubStage, 0);
             prefs.Save();
             waitUp = true;
-            messOn = -1;
+            messOn = MessageCode.None;
             deleteAllPizza();
             setGameStatus(GAMEMODE.FINISHED_LEVEL);
         }
@@ -189,13 +189,13 @@ namespace Doorstep.Game
                 gameOverParticle.SetActive(true);
                 StartCoroutine(InvokeMethod(gameOverParticleOff, 2f, 0f, 1));
             }
-            if (messOn != -1) return;
+            if (messOn != MessageCode.None) return;
             if (!hasCont)
             {
                 if (advertsScript != null && advertsScript.rewardedVideoAvailable())
                 {
                     if (canvasScript != null) canvasScript.setCanvasScreen(CANVAS_MODE.GAMEOVER);
-                    messOn = 40;
+                    messOn = MessageCode.ContinueOffer;
                     return;
                 }
                 if (advertsScript != null) advertsScript.cacheRVideo();
@@ -207,7 +207,7 @@ namespace Doorstep.Game
         public void finishGameOver()
         {
             waitUp = true;
-            messOn = -1;
+            messOn = MessageCode.None;
             deleteAllPizza();
             deleteAllMissed();
             // The best score, the run count and the coins reach the disk in one save.

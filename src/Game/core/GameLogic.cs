@@ -72,7 +72,7 @@ namespace Doorstep.Game
             // The splash shows first; the GUI pass plays it out.
             if (splashBackground != null) splashBackground.SetActive(true);
             gameStatus = GAMEMODE.NONE;
-            messOn = 10;
+            messOn = MessageCode.Splash;
 
             // A normal game under the noon light.
             if (lightingScript != null) lightingScript.setGameType(GAMETYPE.NORMAL, 1);
@@ -133,7 +133,7 @@ namespace Doorstep.Game
                     playerSpeedStage = 0f;
                     playerSpeed = 0.15f;
                     // The gift machine stands where the street was: nothing of it may stream back in.
-                    if (messOn < 15 || messOn > 18) moveAll();
+                    if (!MessageCode.IsSlot(messOn)) moveAll();
                     break;
                 case GAMEMODE.PLAYING_GAME:
                     playingFrame();
@@ -210,7 +210,7 @@ namespace Doorstep.Game
             goalCheck();
         }
 
-        private bool stillPlaying() => messOn == -1 && gameStatus == GAMEMODE.PLAYING_GAME;
+        private bool stillPlaying() => messOn == MessageCode.None && gameStatus == GAMEMODE.PLAYING_GAME;
 
         private void goalCheck()
         {
@@ -245,13 +245,13 @@ namespace Doorstep.Game
             if (catKilledPlayer)
             {
                 catKilledPlayer = false;
-                messOn = 20;
+                messOn = MessageCode.Cat;
                 return;
             }
             if (newZombieKilledPlayer)
             {
                 newZombieKilledPlayer = false;
-                messOn = 21;
+                messOn = MessageCode.Zombie;
                 return;
             }
             doCollision();
@@ -383,7 +383,7 @@ namespace Doorstep.Game
             // The app may never come back from a pause: keep what was earned since the last checkpoint.
             storeCoins();
             if (gameStatus == GAMEMODE.MAIN_MENU) startWelcome();
-            else if (gameStatus == GAMEMODE.PLAYING_GAME && messOn == -1) messOn = 4;
+            else if (gameStatus == GAMEMODE.PLAYING_GAME && messOn == MessageCode.None) messOn = MessageCode.Pause;
         }
 
         public override void OnApplicationQuit() => storeCoins();

@@ -128,11 +128,9 @@ namespace Doorstep.Game
                 purchasedVehicles = GamePrefs.StarterVehicles;
                 prefs.SetString(GamePrefs.PurchasedV, purchasedVehicles);
             }
-            addPurchasedVehicle(31, false);
-            addPurchasedVehicle(32, false);
-            addPurchasedVehicle(33, false);
-            removePurchasedVehicle(28);
-            removePurchasedVehicle(29);
+            for (int v = VehicleKind.FirstStarter; v <= VehicleKind.LastStarter; v++) addPurchasedVehicle(v, false);
+            removePurchasedVehicle((int)VEHICLE_TYPE.vehicle_reserved1);
+            removePurchasedVehicle((int)VEHICLE_TYPE.vehicle_reserved2);
 
             testedVehicles = prefs.GetString(GamePrefs.TestedV);
             if (testedVehicles.Length == 0)
@@ -142,7 +140,7 @@ namespace Doorstep.Game
             }
 
             selectedVehicle = prefs.GetInt(GamePrefs.SelectedVehicle, -2);
-            if (selectedVehicle == -2 || !checkIfPurchased(selectedVehicle) || selectedVehicle == 28 || selectedVehicle == 29 || selectedVehicle == 30)
+            if (selectedVehicle == -2 || !checkIfPurchased(selectedVehicle) || VehicleKind.IsReserved(selectedVehicle))
             {
                 selectedVehicle = (int)VEHICLE_TYPE.vehicle_pizza;
                 prefs.SetInt(GamePrefs.SelectedVehicle, selectedVehicle);

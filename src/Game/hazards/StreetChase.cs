@@ -40,7 +40,7 @@ namespace Doorstep.Game
 
         /// <summary>The runners' moment: the world may move (playing, no box up) and the runner is close enough.</summary>
         public static bool MayRun(GameLogic g, float worldZ) =>
-            worldZ > RunFromZ && g.messOn == -1 && g.gameStatus == GAMEMODE.PLAYING_GAME;
+            worldZ > RunFromZ && g.messOn == MessageCode.None && g.gameStatus == GAMEMODE.PLAYING_GAME;
 
         /// <summary>Runners wait until they are this close down the street.</summary>
         public const float RunFromZ = -60f;

@@ -82,7 +82,7 @@ namespace Doorstep.Game
             {
                 if (deliveryType == DELIVERYTYPE.PRESENT) deliveryType = DELIVERYTYPE.PIZZA;
                 // The three starter vans always carry their own food, even straight after the sleigh.
-                if (v >= (int)VEHICLE_TYPE.vehicle_curry && v <= (int)VEHICLE_TYPE.vehicle_pizza) deliveryType = (DELIVERYTYPE)(33 - v);
+                if (VehicleKind.IsStarter(v)) deliveryType = VehicleKind.StarterFood(v);
             }
 
             PLAYER_ROTX = 0f;
@@ -337,7 +337,7 @@ namespace Doorstep.Game
         {
             if (gameSoundScript != null) gameSoundScript.playHaptic(HapticPattern.LightImpact);
 
-            if (selectedVehicle != (int)VEHICLE_TYPE.vehicle_boat && Random.Range(0, 100) <= 24) skidSound();
+            if (!VehicleKind.IsBoat(selectedVehicle) && Random.Range(0, 100) <= 24) skidSound();
 
             float f = playerSpeed < 1f ? playerSpeed * 0.5f : playerSpeed / 3f;
 
@@ -488,7 +488,7 @@ namespace Doorstep.Game
                 selectedVehicle = stored;
                 prefs.SetInt(GamePrefs.SelectedVehicle, stored);
             }
-            if (selectedVehicle >= 28 && selectedVehicle <= 30) selectedVehicle = (int)VEHICLE_TYPE.vehicle_pizza;
+            if (VehicleKind.IsReserved(selectedVehicle)) selectedVehicle = (int)VEHICLE_TYPE.vehicle_pizza;
         }
     }
 }

@@ -97,7 +97,7 @@ namespace Doorstep.Game
                 return;
             }
 
-            if (!ended || g.gameStatus != GAMEMODE.PLAYING_GAME || g.messOn != -1) return;
+            if (!ended || g.gameStatus != GAMEMODE.PLAYING_GAME || g.messOn != MessageCode.None) return;
             switch (swipe)
             {
                 case SWIPE.LEFT: g.ChangeLane(0); break;
@@ -121,7 +121,7 @@ namespace Doorstep.Game
                 if (Input.touchCount == 0 && !Input.GetMouseButtonUp(0)) g.waitUp = false;
                 return;
             }
-            if (g.gameStatus != GAMEMODE.PLAYING_GAME || g.messOn != -1) return;
+            if (g.gameStatus != GAMEMODE.PLAYING_GAME || g.messOn != MessageCode.None) return;
             KeyBindings keys = Input.bindings;
             // The pad's A throws, as a swipe down does (the throw keys come as that swipe).
             if (Input.GetGamepadButtonDown(keys.Pad(InputAction.Throw))) g.playerThrow();
@@ -132,7 +132,7 @@ namespace Doorstep.Game
         public void inputLeftRight()
         {
             GameLogic? g = gameLogicScriptObj;
-            if (g == null || g.messOn != -1) return;
+            if (g == null || g.messOn != MessageCode.None) return;
 
             if (touchCount < 6)
             {

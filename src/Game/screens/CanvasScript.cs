@@ -287,7 +287,7 @@ namespace Doorstep.Game
 
         public void testRVideo()
         {
-            if (gameLogicScript != null && gameLogicScript.advertsScript != null) gameLogicScript.advertsScript.shownRVideo = 2;
+            if (gameLogicScript != null && gameLogicScript.advertsScript != null) gameLogicScript.advertsScript.shownRVideo = VideoResult.Rewarded;
         }
 
         public void showDeliveriesComplete() => showComplete(deliveriesComplete, deliveriesCompleteCoins);
@@ -383,7 +383,7 @@ namespace Doorstep.Game
         {
             GameLogic? g = gameLogicScript;
             if (g == null) return;
-            g.messOn = 6100;
+            g.messOn = MessageCode.GiftVideo;
             if (g.advertsScript != null) g.advertsScript.showRVideo();
         }
 
@@ -398,22 +398,22 @@ namespace Doorstep.Game
             if (g == null) return;
 
             // 1. The gift video's result.
-            if (g.messOn == 6100 && g.advertsScript != null)
+            if (g.messOn == MessageCode.GiftVideo && g.advertsScript != null)
             {
-                int shown = g.advertsScript.shownRVideo;
-                if (shown == 2)
+                VideoResult shown = g.advertsScript.shownRVideo;
+                if (shown == VideoResult.Rewarded)
                 {
                     g.reduceGiftTime();
                     tappedCancel();
-                    g.messOn = -1;
+                    g.messOn = MessageCode.None;
                     return;
                 }
-                if (shown == 1)
+                if (shown == VideoResult.NotRewarded)
                 {
                     g.advertsScript.cacheRVideo();
                     if (g.gameSoundScript != null) g.gameSoundScript.playStopSound(g.gameSoundScript.audioButtonPositive);
                     tappedCancel();
-                    g.messOn = -1;
+                    g.messOn = MessageCode.None;
                 }
             }
 

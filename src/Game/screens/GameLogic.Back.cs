@@ -40,13 +40,13 @@ namespace Doorstep.Game
         private bool pausePlayOrResume()
         {
             if (gameStatus != GAMEMODE.PLAYING_GAME || messOff) return false;
-            if (messOn == -1)
+            if (messOn == MessageCode.None)
             {
-                messOn = 4;
+                messOn = MessageCode.Pause;
                 showPauseControl();
                 return true;
             }
-            if (messOn != 4) return false;
+            if (messOn != MessageCode.Pause) return false;
             pauseContinue();
             return true;
         }
@@ -57,24 +57,24 @@ namespace Doorstep.Game
             if (messOff) return;
             switch (messOn)
             {
-                case 500 when gameStatus == GAMEMODE.PRE_LEVEL:
+                case MessageCode.LevelStart when gameStatus == GAMEMODE.PRE_LEVEL:
                     break;
-                case 4:
+                case MessageCode.Pause:
                     pauseContinue();
                     return;
-                case 8:
+                case MessageCode.MoreCoins:
                     playButtonSound(false);
                     messOff = true;
                     return;
-                case 20:
-                case 21:
+                case MessageCode.Cat:
+                case MessageCode.Zombie:
                     // The box's only way on is its button: the run ends (or offers the continue).
                     stoppedContinue();
                     return;
-                case 40:
+                case MessageCode.ContinueOffer:
                     gameOverNoVideo();
                     return;
-                case -1:
+                case MessageCode.None:
                     break;
                 default:
                     return;
@@ -119,7 +119,7 @@ namespace Doorstep.Game
             scene.renderSettings.ambientLight = Color.FromBytes(144, 144, 144);
             if (cameraMain != null) cameraMain.backgroundColor = Color.FromBytes(58, 247, 255);
             scene.renderSettings.fogColor = Color.FromBytes(58, 247, 255);
-            messOn = -1;
+            messOn = MessageCode.None;
         }
 
         /// <summary>The settings' home button.</summary>
@@ -147,9 +147,9 @@ namespace Doorstep.Game
         private void stoppedContinue()
         {
             playButtonSound(true);
-            GameObject? figure = messOn == 20 ? catPosition : zombiePosition;
+            GameObject? figure = messOn == MessageCode.Cat ? catPosition : zombiePosition;
             if (figure != null) figure.SetActive(false);
-            messOn = -1;
+            messOn = MessageCode.None;
             gameOver();
         }
 
@@ -161,7 +161,7 @@ namespace Doorstep.Game
         {
             CanvasScript? c = canvasScript;
             if (c == null || c.pauseButton == null) return;
-            bool want = gameStatus == GAMEMODE.PLAYING_GAME && messOn == -1 && c.canvasScreen == CANVAS_MODE.HUD;
+            bool want = gameStatus == GAMEMODE.PLAYING_GAME && messOn == MessageCode.None && c.canvasScreen == CANVAS_MODE.HUD;
             if (c.pauseButton.activeSelf == want) return;
             c.pauseButton.SetActive(want);
             c.refreshEventSystem();

@@ -14,7 +14,7 @@ namespace Doorstep.Game
         public void gameOverVideo()
         {
             playButtonSound(true);
-            messOn = 61;
+            messOn = MessageCode.ContinueVideo;
             hasCont = true;
             Time.timeScale = 1f;
             if (advertsScript != null) advertsScript.showRVideo();
@@ -30,15 +30,15 @@ namespace Doorstep.Game
 
         public void testRVideo()
         {
-            if (advertsScript != null) advertsScript.shownRVideo = 2;
+            if (advertsScript != null) advertsScript.shownRVideo = VideoResult.Rewarded;
         }
 
         /// <summary>Waits for the continue video: a reward resumes the run through the countdown, anything else closes it.</summary>
         private void waitContinueVideo()
         {
             messAnimPos = 1f;
-            int shown = advertsScript != null ? advertsScript.shownRVideo : 1;
-            if (shown == 2)
+            VideoResult shown = advertsScript != null ? advertsScript.shownRVideo : VideoResult.NotRewarded;
+            if (shown == VideoResult.Rewarded)
             {
                 // The vehicle actually run into: lastCollision is rewritten by every overlap test.
                 if (crashObstacle != null)
@@ -49,14 +49,14 @@ namespace Doorstep.Game
                 }
                 waitUp = true;
                 if (advertsScript != null) advertsScript.cacheRVideo();
-                messOn = 25;
+                messOn = MessageCode.Countdown;
                 pauseCount = 300;
                 if (canvasScript != null) canvasScript.setCanvasScreen(CANVAS_MODE.HUD);
             }
-            else if (shown == 1)
+            else if (shown == VideoResult.NotRewarded)
             {
                 if (advertsScript != null) advertsScript.cacheRVideo();
-                messOn = -1;
+                messOn = MessageCode.None;
                 finishGameOver();
                 Time.timeScale = 1f;
             }
@@ -75,7 +75,7 @@ namespace Doorstep.Game
             if (pauseCount < 1)
             {
                 playButtonSound(true);
-                messOn = -1;
+                messOn = MessageCode.None;
                 Time.timeScale = 1f;
                 return;
             }
@@ -98,7 +98,7 @@ namespace Doorstep.Game
         {
             Rect b = animMessageVect(rectInfoBoxS, rectInfoBox);
             Rect y = rectButtonYes;
-            GameObject? figure = messOn == 20 ? catPosition : zombiePosition;
+            GameObject? figure = messOn == MessageCode.Cat ? catPosition : zombiePosition;
             if (figure != null && !figure.activeSelf) figure.SetActive(true);
             float bob = 30f * Mathf.PingPong(Time.time, 0.5f) * 2f;
             // No card: the figure that did it stands in the world behind; the title rides on a banner.

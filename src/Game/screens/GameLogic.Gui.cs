@@ -5,7 +5,7 @@ namespace Doorstep.Game
     public partial class GameLogic
     {
         // ---- boxes, HUD and splash ----
-        public int messOn = -1;
+        public int messOn = MessageCode.None;
         public bool messOff;
         public float messAnimPos;
         public float hudAnimPos;
@@ -140,7 +140,7 @@ namespace Doorstep.Game
             styleButton.fontSize = F;
             styleButtonEarn.fontSize = F - 10;
 
-            if (messOn == -1)
+            if (messOn == MessageCode.None)
             {
                 hudAnimPos = Mathf.Min(hudAnimPos + Time.deltaTime, 1f);
                 switch (gameStatus)
@@ -174,7 +174,7 @@ namespace Doorstep.Game
                 messAnimPos -= Time.deltaTime;
                 if (messAnimPos < 0f)
                 {
-                    messOn = -1;
+                    messOn = MessageCode.None;
                     messAnimPos = 0f;
                     messOff = false;
                 }
@@ -183,37 +183,37 @@ namespace Doorstep.Game
             messAnimPos = Mathf.Min(messAnimPos + Time.deltaTime, 1f);
             switch (messOn)
             {
-                case 4:
+                case MessageCode.Pause:
                     drawPauseBox();
                     break;
-                case 8:
+                case MessageCode.MoreCoins:
                     drawStandardBox("MoreCoinsNeeded");
                     break;
-                case 10:
+                case MessageCode.Splash:
                     splashSequence();
                     break;
-                case 15:
-                case 16:
-                case 17:
-                case 18:
+                case MessageCode.SlotSpin:
+                case MessageCode.SlotCoins:
+                case MessageCode.SlotVehicle:
+                case MessageCode.SlotNothing:
                     drawSlotScreen();
                     break;
-                case 20:
-                case 21:
+                case MessageCode.Cat:
+                case MessageCode.Zombie:
                     drawStoppedBy();
                     break;
-                case 25:
+                case MessageCode.Countdown:
                     drawResumeCountdown();
                     break;
-                case 61:
+                case MessageCode.ContinueVideo:
                     waitContinueVideo();
                     break;
-                case 500:
+                case MessageCode.LevelStart:
                     if (gameStatus == GAMEMODE.HELP_LEVEL && canvasScript != null && canvasScript.canvasScreen != CANVAS_MODE.HELP)
                         setGameStatus(GAMEMODE.PRE_LEVEL);
                     break;
             }
-            if (messOn == 4 && gameStatus == GAMEMODE.PLAYING_GAME) drawInGameHUD();
+            if (messOn == MessageCode.Pause && gameStatus == GAMEMODE.PLAYING_GAME) drawInGameHUD();
         }
 
         /// <summary>Splash card up to 4 s, its exit to 5 s, a clear screen to 7 s, then the main menu.</summary>
@@ -236,7 +236,7 @@ namespace Doorstep.Game
             else
             {
                 setGameStatus(GAMEMODE.MAIN_MENU);
-                messOn = -1;
+                messOn = MessageCode.None;
             }
         }
 
@@ -492,7 +492,7 @@ namespace Doorstep.Game
         public void tappedStartPlay()
         {
             playButtonSound(true);
-            messOn = -1;
+            messOn = MessageCode.None;
             waitUp = true;
             if (canvasScript != null && canvasScript.canvasScreen == CANVAS_MODE.MENU)
             {

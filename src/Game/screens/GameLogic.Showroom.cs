@@ -44,10 +44,10 @@ namespace Doorstep.Game
         private readonly Renderer[] noRenderers = System.Array.Empty<Renderer>();
 
         /// <summary>Vehicle type shown in a lineup slot: 0…27 as they are, then the three vans.</summary>
-        public static int slotVehicle(int slot) => slot <= 27 ? slot : slot + 3;
+        public static int slotVehicle(int slot) => slot <= VehicleKind.LastForSale ? slot : slot + VehicleKind.ReservedCount;
 
         /// <summary>Lineup slot of a vehicle type, or −1 for the reserved types.</summary>
-        public static int vehicleSlot(int type) => type >= 0 && type <= 27 ? type : type >= 31 && type <= 33 ? type - 3 : -1;
+        public static int vehicleSlot(int type) => VehicleKind.IsForSale(type) ? type : VehicleKind.IsStarter(type) ? type - VehicleKind.ReservedCount : -1;
 
         // ---- the lineup ----
 
@@ -197,7 +197,7 @@ namespace Doorstep.Game
             drawCoinPlate(animHudVect(coinPlateS, coinPlate), coins);
 
             // Food choice, for the vehicles that do not carry their own.
-            if (selectedVehicle >= 0 && selectedVehicle <= 26)
+            if (VehicleKind.ChoosesFood(selectedVehicle))
             {
                 Rect tb = animHudVect(rectPurchaseTitleBoxS, rectPurchaseTitleBox);
                 GUI.DrawTexture(tb, imageDelType);
@@ -276,7 +276,7 @@ namespace Doorstep.Game
             int price = vehiclePrice(selectedVehicle);
             if (coins < price)
             {
-                messOn = 8;
+                messOn = MessageCode.MoreCoins;
                 return false;
             }
             // The coins paid and the vehicle owned reach the disk in one save: both or neither.
@@ -352,7 +352,7 @@ namespace Doorstep.Game
             if (prices == null) return -1;
             int best = -1;
             int bound = 9999;
-            for (int v = 27; v >= 0; v--)
+            for (int v = VehicleKind.LastForSale; v >= 0; v--)
             {
                 if (v >= prices.Length || checkIfPurchased(v)) continue;
                 if (prices[v] < bound) { bound = prices[v]; best = v; }

@@ -46,7 +46,7 @@ namespace Doorstep.Game
         {
             if (hint == null) return;
             bool show = false;
-            if (gameLevel == 1 && !throwHintDone && gameStatus == GAMEMODE.PLAYING_GAME && messOn == -1)
+            if (gameLevel == 1 && !throwHintDone && gameStatus == GAMEMODE.PLAYING_GAME && messOn == MessageCode.None)
             {
                 if (!throwHintShown && firstWantedIcon != null && firstWantedIcon.activeInHierarchy)
                 {

@@ -67,7 +67,7 @@ namespace Doorstep.Game
                 bookRun(g);
             }
 
-            bool onMenu = status == GAMEMODE.MAIN_MENU && g.messOn == -1;
+            bool onMenu = status == GAMEMODE.MAIN_MENU && g.messOn == MessageCode.None;
             if (onMenu && !menuShown) refreshRecord();
             menuShown = onMenu;
             // The line lives on the menu group, which also shows under the level-start card: keep it to the menu.

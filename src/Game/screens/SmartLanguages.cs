@@ -78,10 +78,10 @@ namespace Doorstep.Game
         {
             int n = type switch
             {
-                27 => 30,
-                31 => 27,
-                32 => 28,
-                33 => 29,
+                (int)VEHICLE_TYPE.vehicle_santa => 30,
+                (int)VEHICLE_TYPE.vehicle_curry => 27,
+                (int)VEHICLE_TYPE.vehicle_noodle => 28,
+                (int)VEHICLE_TYPE.vehicle_pizza => 29,
                 _ => type,
             };
             return n >= 0 && n < nameKeys.Length ? nameKeys[n] : "v" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -11,8 +11,8 @@ namespace Doorstep.Game
     public sealed class AdvertsScript : MonoBehaviour
     {
         public GameLogic? gameLogic;
-        /// <summary>Result of the last rewarded video (0 none, 1 not shown or closed early, 2 rewarded, 3 showing).</summary>
-        public int shownRVideo;
+        /// <summary>Result of the last rewarded video.</summary>
+        public VideoResult shownRVideo;
         /// <summary>Game overs counted toward the next interstitial, since this controller was enabled.</summary>
         public int adCount;
         /// <summary>Whether this controller last hid the banner.</summary>
@@ -32,7 +32,7 @@ namespace Doorstep.Game
 
         public override void OnEnable()
         {
-            shownRVideo = 0;
+            shownRVideo = VideoResult.None;
             adCount = 0;
         }
 
@@ -72,13 +72,13 @@ namespace Doorstep.Game
             IAdvertising? ads = Ads;
             if (ads != null && ads.RewardedVideoReady)
             {
-                shownRVideo = 3;
+                shownRVideo = VideoResult.Showing;
                 onVideoDone ??= OnVideoDone;
                 ads.ShowRewardedVideo(onVideoDone);
             }
             else
             {
-                shownRVideo = 1;
+                shownRVideo = VideoResult.NotRewarded;
             }
             cacheRVideo();
         }
@@ -89,11 +89,11 @@ namespace Doorstep.Game
             if (result == VideoResult.Rewarded && ads != null)
             {
                 Application.Log("User rewarded with: " + ads.RewardAmount.ToString(CultureInfo.InvariantCulture) + " " + ads.RewardType);
-                shownRVideo = 2;
+                shownRVideo = VideoResult.Rewarded;
                 cacheRVideo();
             }
             // The video has closed: without the reward it counts as not shown.
-            if (shownRVideo != 2) shownRVideo = 1;
+            if (shownRVideo != VideoResult.Rewarded) shownRVideo = VideoResult.NotRewarded;
             cacheRVideo();
         }
 

@@ -15,7 +15,8 @@ namespace Doorstep.Game
         public static readonly Rect rectSlotSpin = new Rect(64f, 820f, 300f, 110f);
         public static readonly Rect rectSlotClose = new Rect(404f, 820f, 300f, 110f);
 
-        private int slotTextFor = -1;
+        private int slotTextCode = MessageCode.None;
+        private int slotTextValue;
         private string slotText = "";
 
         /// <summary>The machine's screen over the reels: the title, the spins left, the result, spin and close.</summary>
@@ -24,7 +25,7 @@ namespace Doorstep.Game
             messAnimPos = 1f;
             if (gameStatus != GAMEMODE.MAIN_MENU && gameStatus != GAMEMODE.FINISHED_GAME)
             {
-                messOn = -1;
+                messOn = MessageCode.None;
                 return;
             }
             GiftScript? gift = giftScript;
@@ -53,7 +54,7 @@ namespace Doorstep.Game
                     gift.spin();
                     return;
                 }
-                drawLable(localized(messOn == 15 ? "SlotSpin" : "SlotAgain"), 46, (int)rectSlotSpin.x, (int)rectSlotSpin.y, (int)rectSlotSpin.width, (int)(rectSlotSpin.height - 12f), 0, colWhite);
+                drawLable(localized(messOn == MessageCode.SlotSpin ? "SlotSpin" : "SlotAgain"), 46, (int)rectSlotSpin.x, (int)rectSlotSpin.y, (int)rectSlotSpin.width, (int)(rectSlotSpin.height - 12f), 0, colWhite);
             }
             Rect close = gift.turns > 0 ? rectSlotClose : new Rect(234f, rectSlotClose.y, rectSlotClose.width, rectSlotClose.height);
             if (faceButton(close, imageSlotClose, "SlotClose") || BackPressed(Input))
@@ -68,14 +69,15 @@ namespace Doorstep.Game
         /// <summary>What the last spin won, built once per result.</summary>
         private string slotResultText(GiftScript gift)
         {
-            int key = messOn == 16 ? 16000 + gift.wonCoins : messOn == 17 ? 17000 + gift.wonVehicle : messOn == 18 ? 18 : -1;
-            if (key == slotTextFor) return slotText;
-            slotTextFor = key;
+            int value = messOn == MessageCode.SlotCoins ? gift.wonCoins : messOn == MessageCode.SlotVehicle ? gift.wonVehicle : 0;
+            if (messOn == slotTextCode && value == slotTextValue) return slotText;
+            slotTextCode = messOn;
+            slotTextValue = value;
             slotText = messOn switch
             {
-                16 => string.Format(CultureInfo.InvariantCulture, localized("SlotCoins"), gift.wonCoins),
-                17 => string.Format(CultureInfo.InvariantCulture, localized("SlotVehicle"), vehicleDisplayName(gift.wonVehicle)),
-                18 => localized("SlotNothing"),
+                MessageCode.SlotCoins => string.Format(CultureInfo.InvariantCulture, localized("SlotCoins"), gift.wonCoins),
+                MessageCode.SlotVehicle => string.Format(CultureInfo.InvariantCulture, localized("SlotVehicle"), vehicleDisplayName(gift.wonVehicle)),
+                MessageCode.SlotNothing => localized("SlotNothing"),
                 _ => "",
             };
             return slotText;

@@ -6,8 +6,9 @@ namespace Doorstep.Game
     /// <summary>
     /// The slot-machine gift game. Every claimed free gift grants one spin, kept in the store
     /// until used; the main menu's "Spin" control opens the machine with the spins there are.
-    /// While it is up, <c>messOn</c> is 15 (ready or spinning), 16 (coins won), 17 (a vehicle
-    /// won) or 18 (nothing); the close control ends it and rebuilds the street.
+    /// While it is up, <c>messOn</c> is <see cref="MessageCode.SlotSpin"/> (ready or spinning) or
+    /// one of the results <see cref="MessageCode.SlotCoins"/>, <see cref="MessageCode.SlotVehicle"/>
+    /// and <see cref="MessageCode.SlotNothing"/>; the close control ends it and rebuilds the street.
     /// </summary>
     public sealed class GiftScript : MonoBehaviour
     {
@@ -114,7 +115,7 @@ namespace Doorstep.Game
                 cam.fieldOfView = CameraFieldOfView;
             }
             if (slot != null) slot.SetActive(true);
-            g.messOn = 15;
+            g.messOn = MessageCode.SlotSpin;
             // The menu's controls would take taps meant for the machine.
             if (g.canvasScript != null) g.canvasScript.setCanvasScreen(CANVAS_MODE.NONE);
 
@@ -177,11 +178,11 @@ namespace Doorstep.Game
         {
             GameLogic? g = Game;
             if (g == null || reel == null || doing || turns <= 0) return;
-            if (g.messOn < 15 || g.messOn > 18) return;
+            if (!MessageCode.IsSlot(g.messOn)) return;
             clearPrizeModel();
             wonVehicle = -1;
             doing = true;
-            g.messOn = 15;
+            g.messOn = MessageCode.SlotSpin;
             reel.Spin();
         }
 
@@ -194,7 +195,7 @@ namespace Doorstep.Game
             switch (value)
             {
                 case 0:
-                    g.messOn = 18;
+                    g.messOn = MessageCode.SlotNothing;
                     break;
                 case 2:
                     wonCoins = 75 * Random.Range(1, 6);
@@ -202,7 +203,7 @@ namespace Doorstep.Game
                     g.coinsLastStage = g.coins;
                     g.prefs.SetInt(GamePrefs.Coins, g.coins);
                     g.prefs.Save();
-                    g.messOn = 16;
+                    g.messOn = MessageCode.SlotCoins;
                     break;
                 case 1:
                 {
@@ -216,7 +217,7 @@ namespace Doorstep.Game
                     wonVehicle = prize;
                     g.addPurchasedVehicle(prize, true);
                     showPrizeModel(g, prize);
-                    g.messOn = 17;
+                    g.messOn = MessageCode.SlotVehicle;
                     break;
                 }
             }
@@ -273,7 +274,7 @@ namespace Doorstep.Game
                 cam.transform.eulerAngles = g.cameraStartRotV;
                 cam.orthographic = false;
             }
-            g.messOn = -1;
+            g.messOn = MessageCode.None;
             restoreLighting(g);
             g.resetGame();
             g.waitUp = true;

@@ -46,8 +46,8 @@ namespace Doorstep.Game
             if (ReferenceEquals(builtFor, game.purchasedVehicles)) return;
             builtFor = game.purchasedVehicles;
             offers.Clear();
-            for (int v = 0; v <= 27; v++) if (!game.checkIfPurchased(v)) offers.Add(v);
-            if (offers.Count == 0) for (int v = 0; v <= 27; v++) offers.Add(v);
+            for (int v = 0; v <= VehicleKind.LastForSale; v++) if (!game.checkIfPurchased(v)) offers.Add(v);
+            if (offers.Count == 0) for (int v = 0; v <= VehicleKind.LastForSale; v++) offers.Add(v);
         }
 
         public string Title(int i)
@@ -69,7 +69,7 @@ namespace Doorstep.Game
 
         public Texture? Picture(int i) => picture;
 
-        public bool CanOpen => game.gameStatus == GAMEMODE.MAIN_MENU && game.messOn == -1 && !game.waitUp;
+        public bool CanOpen => game.gameStatus == GAMEMODE.MAIN_MENU && game.messOn == MessageCode.None && !game.waitUp;
 
         public void Open(int i)
         {

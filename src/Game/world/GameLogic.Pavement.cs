@@ -24,7 +24,7 @@ namespace Doorstep.Game
         /// <summary>Rows to skip before the next lamp post may stand.</summary>
         public int lampRows;
 
-        private bool onWater => selectedVehicle == (int)VEHICLE_TYPE.vehicle_boat;
+        private bool onWater => VehicleKind.IsBoat(selectedVehicle);
 
         /// <summary>Scrolls the pavement objects; one past the camera is destroyed.</summary>
         public void movePavement()

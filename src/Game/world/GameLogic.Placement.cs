@@ -40,7 +40,7 @@ namespace Doorstep.Game
         {
             GameModels? models = gameModels;
             if (models == null) return null;
-            if (selectedVehicle == (int)VEHICLE_TYPE.vehicle_boat)
+            if (VehicleKind.IsBoat(selectedVehicle))
                 return Random.Range(0, 100) <= 49 ? models.vehiclesArray[0] : models.vehicle_boat2;
 
             int a = Random.Range(5, 27);

@@ -217,7 +217,7 @@ namespace Doorstep.Game
             bool trafficAllowed = !wantsFood;
 
             // On the water there are no drives, cats or zombies.
-            if (selectedVehicle != (int)VEHICLE_TYPE.vehicle_boat)
+            if (!VehicleKind.IsBoat(selectedVehicle))
             {
                 if (parkedCar(b)) trafficAllowed = false;
 

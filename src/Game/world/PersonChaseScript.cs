@@ -19,7 +19,7 @@ namespace Doorstep.Game
             GameLogic? g = gameLogicScript;
             if (g == null || g.gameStatus != GAMEMODE.PLAYING_GAME) return;
             StreetChase.Face(transform, g);
-            if (g.selectedVehicle == (int)VEHICLE_TYPE.vehicle_boat) return;
+            if (VehicleKind.IsBoat(g.selectedVehicle)) return;
             float dt = Time.deltaTime;
             StreetChase.Chase(transform, g, speed, dt);
             Vector3 p = transform.localPosition;

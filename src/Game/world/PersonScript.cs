@@ -52,7 +52,7 @@ namespace Doorstep.Game
             if (playing) StreetChase.Face(transform, g);
 
             bool celebrating = animator != null && animator.GetBool("Jump_b");
-            if (!celebrating && !gameObject.CompareTag("Delivered") && transform.position.z > MissedZ && g.messOn == -1 && playing)
+            if (!celebrating && !gameObject.CompareTag("Delivered") && transform.position.z > MissedZ && g.messOn == MessageCode.None && playing)
             {
                 missed(g);
                 return;
@@ -76,7 +76,7 @@ namespace Doorstep.Game
             }
             gameObject.SetActive(false);
             // On the water there is nobody to run after the boat.
-            if (g.selectedVehicle == (int)VEHICLE_TYPE.vehicle_boat) return;
+            if (VehicleKind.IsBoat(g.selectedVehicle)) return;
 
             Transform t = transform;
             GameObject chaser = Instantiate(gameObject, t.position, t.rotation);

@@ -20,11 +20,11 @@ namespace Doorstep.Tests.Autopilot
         public void ItReachesDayEight_DodgingRunnersAndReversingCars(int seed)
         {
             Host = StartHost(SceneSetup.Build, new HostOptions { Seed = seed, Bot = true });
-            int runnerStops = 0, reversingCrashes = 0, lastMess = -1;
+            int runnerStops = 0, reversingCrashes = 0, lastMess = MessageCode.None;
             GAMEMODE last = GAMEMODE.NONE;
             bool reached = Host.RunUntil(_ =>
             {
-                if ((Game.messOn == 20 || Game.messOn == 21) && lastMess != Game.messOn) runnerStops++;
+                if ((Game.messOn == MessageCode.Cat || Game.messOn == MessageCode.Zombie) && lastMess != Game.messOn) runnerStops++;
                 bool ended = Game.gameStatus == GAMEMODE.FINISHED_GAME && last != GAMEMODE.FINISHED_GAME;
                 GameObject? hit = Game.crashObstacle;
                 if (ended && hit != null && hit.IsAlive && hit.GetComponent<CarBackScript>() != null) reversingCrashes++;

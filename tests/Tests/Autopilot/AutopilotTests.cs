@@ -40,7 +40,7 @@ namespace Doorstep.Tests.Autopilot
         public void FromTheMenu_ItTapsItsWayIntoPlay()
         {
             AutopilotScript bot = StartWithBot(3, (GamePrefs.TimesPlayed, 1), (GamePrefs.GameLevel, 2));
-            Assert.True(Host.RunUntil(_ => Game.gameStatus == GAMEMODE.PLAYING_GAME && Game.messOn == -1, 900),
+            Assert.True(Host.RunUntil(_ => Game.gameStatus == GAMEMODE.PLAYING_GAME && Game.messOn == MessageCode.None, 900),
                 $"stuck in {Game.gameStatus}, box {Game.messOn}");
             Assert.True(bot.taps >= 2);
         }

@@ -69,12 +69,12 @@ namespace Doorstep.Tests.Faults
             // The pause box holds the world at 1e-7 of its speed.
             Host.Play($"f{Host.Frame + 2} pause");
             Host.RunFrames(6);
-            Assert.Equal(4, Game.messOn);
+            Assert.Equal(MessageCode.Pause, Game.messOn);
             Assert.Equal(1e-7f, Host.Scene.time.timeScale);
             float gameTime = Host.Scene.time.time;
             Host.RunFrames(30 * 60 * 4);
             AssertWorldSane();
-            Assert.Equal(4, Game.messOn);
+            Assert.Equal(MessageCode.Pause, Game.messOn);
             Assert.True(Host.Scene.time.time - gameTime < 0.01f);
 
             Host.Play($"f{Host.Frame + 1} resume");
@@ -82,7 +82,7 @@ namespace Doorstep.Tests.Faults
             TapButton("PauseContinue");
             Host.RunFrames(60);
             Assert.Equal(1f, Host.Scene.time.timeScale);
-            Assert.Equal(-1, Game.messOn);
+            Assert.Equal(MessageCode.None, Game.messOn);
             Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
             float resumed = Host.Scene.time.time;
             Host.RunFrames(30);

@@ -31,13 +31,13 @@ namespace Doorstep.Tests.Game
             ToPlaying();
             Game.score = 2;
             Game.gameOver();
-            Assert.Equal(40, Game.messOn);
+            Assert.Equal(MessageCode.ContinueOffer, Game.messOn);
             Assert.Equal(CANVAS_MODE.GAMEOVER, Canvas.canvasScreen);
             Assert.Equal(2, Game.totalScore);
 
             // The continue: the run goes on with the same day's score.
             Game.hasCont = true;
-            Game.messOn = -1;
+            Game.messOn = MessageCode.None;
             Game.score = 2;
             Game.gameOver();
             Assert.Equal(GAMEMODE.FINISHED_GAME, Game.gameStatus);
@@ -50,7 +50,7 @@ namespace Doorstep.Tests.Game
         {
             Start(prefs: ("gameLevel", 1));
             ToPlaying();
-            Game.messOn = 21;
+            Game.messOn = MessageCode.Zombie;
             Game.score = 1;
             Game.gameOver();
             Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
@@ -64,7 +64,7 @@ namespace Doorstep.Tests.Game
             Start(prefs: ("gameLevel", 1));
             ToPlaying();
             Game.deliveryType = DELIVERYTYPE.CHINESE;
-            Game.messOn = 21;
+            Game.messOn = MessageCode.Zombie;
             Game.gameOver();
             GameObject p = Game.gameOverParticle!;
             Vector3 first = p.transform.position;

@@ -15,11 +15,11 @@ namespace Doorstep.Tests.Game
             Start();
             Host.RunFrames(100);
             Assert.Equal(GAMEMODE.NONE, Game.gameStatus);
-            Assert.Equal(10, Game.messOn);
+            Assert.Equal(MessageCode.Splash, Game.messOn);
             Assert.Equal(CANVAS_MODE.SPLASH, Canvas.canvasScreen);
             Host.RunFrames(140);
             Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
-            Assert.Equal(-1, Game.messOn);
+            Assert.Equal(MessageCode.None, Game.messOn);
             Assert.Equal(CANVAS_MODE.MENU, Canvas.canvasScreen);
             Assert.True(Host.Scene.Find("PlayButton") != null);
         }

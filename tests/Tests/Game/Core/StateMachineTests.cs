@@ -16,7 +16,7 @@ namespace Doorstep.Tests.Game
             Host.RunFrames(1);
             Assert.False(Game.waitUp); // the next pass with no finger down lifts the guard
             Assert.Equal(GAMEMODE.HELP_LEVEL, Game.gameStatus);
-            Assert.Equal(500, Game.messOn);
+            Assert.Equal(MessageCode.LevelStart, Game.messOn);
             Assert.Equal(CANVAS_MODE.HELP, Canvas.canvasScreen);
             // The first tutorial step has already scheduled the right arrow.
             Assert.Equal(HelpStage.STAGE_WAITING, Canvas.helpStage);
@@ -37,7 +37,7 @@ namespace Doorstep.Tests.Game
             Game.tappedStartPlay();
             Host.RunFrames(1);
             Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
-            Assert.Equal(-1, Game.messOn);
+            Assert.Equal(MessageCode.None, Game.messOn);
             Assert.Equal(CANVAS_MODE.HUD, Canvas.canvasScreen);
             Assert.Equal(10, Game.food);
             Assert.False(Game.hasCont);
@@ -105,7 +105,7 @@ namespace Doorstep.Tests.Game
             Game.catKilledPlayer = true;
             Game.score = 3; // would end the day if the goal check still ran
             Host.RunFrames(1);
-            Assert.Equal(20, Game.messOn);
+            Assert.Equal(MessageCode.Cat, Game.messOn);
             Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
         }
 
@@ -116,12 +116,12 @@ namespace Doorstep.Tests.Game
             ToPlaying();
             Host.Play($"f{Host.Frame + 1} pause\nf{Host.Frame + 3} resume");
             Host.RunFrames(5);
-            Assert.Equal(4, Game.messOn);
+            Assert.Equal(MessageCode.Pause, Game.messOn);
             Assert.True(Host.Scene.time.timeScale < 1e-6f); // the box freezes the world
 
-            Game.messOn = 40;
+            Game.messOn = MessageCode.ContinueOffer;
             Game.OnApplicationPause(true);
-            Assert.Equal(40, Game.messOn);
+            Assert.Equal(MessageCode.ContinueOffer, Game.messOn);
         }
 
         [Fact]
@@ -137,7 +137,7 @@ namespace Doorstep.Tests.Game
             Assert.Equal(1f, Host.Scene.time.timeScale);
             Assert.True(Game.messOff);
             Host.RunFrames(40);
-            Assert.Equal(-1, Game.messOn);
+            Assert.Equal(MessageCode.None, Game.messOn);
             Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
         }
 

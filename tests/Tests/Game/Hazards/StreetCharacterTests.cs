@@ -59,8 +59,8 @@ namespace Doorstep.Tests.Game.Hazards
         /// figure; its continue then offers the video. A zombie does the same, silently, with 21.
         /// </summary>
         [Theory]
-        [InlineData("PF_Cat_01", 20)]
-        [InlineData("Zombie1", 21)]
+        [InlineData("PF_Cat_01", MessageCode.Cat)]
+        [InlineData("Zombie1", MessageCode.Zombie)]
         public void ARunnerWaitsPastSixty_ThenChasesTheVan_AndTouchingItStopsTheRun(string child, int message)
         {
             PlayDay(4, platform: new PlatformServices { adverts = new ReadyAdverts() });
@@ -105,7 +105,7 @@ namespace Doorstep.Tests.Game.Hazards
             Assert.Equal(Game.cameraMain!.transform, figure.transform.parent);
             Tap("StoppedContinue");
             Assert.False(figure.activeSelf);
-            Assert.Equal(40, Game.messOn);
+            Assert.Equal(MessageCode.ContinueOffer, Game.messOn);
             Assert.Equal(CANVAS_MODE.GAMEOVER, Canvas.canvasScreen);
         }
 
@@ -125,7 +125,7 @@ namespace Doorstep.Tests.Game.Hazards
             zombie.position = Van;
             Host.RunFrames(3);
             Assert.True(zombie.gameObject.IsAlive);
-            Assert.Equal(-1, Game.messOn);
+            Assert.Equal(MessageCode.None, Game.messOn);
         }
 
         /// <summary>
@@ -257,7 +257,7 @@ namespace Doorstep.Tests.Game.Hazards
             Assert.NotNull(car);
             Assert.Same(Game.obstacles!.transform, car!.transform.parent);
             car.transform.localPosition = new Vector3(Game.LEFT_POS_X, car.transform.localPosition.y, -45f);
-            Host.RunUntil(_ => Game.gameStatus != GAMEMODE.PLAYING_GAME || Game.messOn != -1, 90);
+            Host.RunUntil(_ => Game.gameStatus != GAMEMODE.PLAYING_GAME || Game.messOn != MessageCode.None, 90);
             Assert.Same(car, Game.crashObstacle);
         }
 

@@ -149,7 +149,7 @@ namespace Doorstep.Tests.Game.Player
             StartDriving();
             Act("pause");
             Host.RunFrames(2);
-            Assert.Equal(4, Game.messOn);
+            Assert.Equal(MessageCode.Pause, Game.messOn);
             int buzzes = Haptics.played.Count;
             Act("key Right");
             Host.RunFrames(2);
@@ -277,7 +277,7 @@ namespace Doorstep.Tests.Game.Player
             Host.Step();
             Assert.Equal(3, PagesOver(21));
 
-            Game.messOn = 8; // a box over the showroom stops the paging
+            Game.messOn = MessageCode.MoreCoins; // a box over the showroom stops the paging
             int count = Game.inputScript!.touchCount;
             Host.RunFrames(10);
             Assert.Equal(count, Game.inputScript!.touchCount);

@@ -17,7 +17,7 @@ namespace Doorstep.Tests.Game.Screens
                     ToPlaying();
                     Later((1, "pause"), (3, "resume"));
                     Host.RunFrames(6);
-                    Assert.Equal(4, Game.messOn);
+                    Assert.Equal(MessageCode.Pause, Game.messOn);
                     break;
                 case "coins":
                     Start(prefs: ("gameLevel", 2));
@@ -26,19 +26,19 @@ namespace Doorstep.Tests.Game.Screens
                     Later((1, "key Right"), (9, "key Right"), (17, "key Right"));
                     Host.RunFrames(40);
                     Tap("ShowroomBuy", 40);
-                    Assert.Equal(8, Game.messOn);
+                    Assert.Equal(MessageCode.MoreCoins, Game.messOn);
                     break;
                 case "countdown":
                     Start(platform: new PlatformServices { adverts = new ReadyAdverts() }, prefs: ("gameLevel", 2));
                     ToPlaying();
                     Game.gameOverVideo(); // what the game-over card's video button does
                     Host.RunFrames(20);
-                    Assert.Equal(25, Game.messOn);
+                    Assert.Equal(MessageCode.Countdown, Game.messOn);
                     break;
                 case "stopped":
                     Start(prefs: ("gameLevel", 4));
                     ToPlaying();
-                    Game.messOn = 20; // as the frame loop does when a cat has stopped the van
+                    Game.messOn = MessageCode.Cat; // as the frame loop does when a cat has stopped the van
                     Host.RunFrames(40);
                     break;
             }

@@ -11,7 +11,7 @@ namespace Doorstep.Tests.Game.Screens
         {
             Start();
             Host.RunFrames(5);
-            Assert.Equal(10, Game.messOn);
+            Assert.Equal(MessageCode.Splash, Game.messOn);
             Assert.Equal(CANVAS_MODE.SPLASH, Canvas.canvasScreen);
             ToMainMenu();
             Assert.Equal(CANVAS_MODE.MENU, Canvas.canvasScreen);

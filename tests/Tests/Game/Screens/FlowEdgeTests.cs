@@ -18,11 +18,11 @@ namespace Doorstep.Tests.Game.Screens
             Host.RunUntil(_ => Game.animTap >= 6.9f, 80);
             Game.animTap = 7f - Host.FrameTime;
             Host.RunFrames(1);
-            Assert.Equal(10, Game.messOn);
+            Assert.Equal(MessageCode.Splash, Game.messOn);
             Assert.Equal(GAMEMODE.NONE, Game.gameStatus);
             Host.RunFrames(1);
             Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
-            Assert.Equal(-1, Game.messOn);
+            Assert.Equal(MessageCode.None, Game.messOn);
         }
 
         [Fact]
@@ -46,9 +46,9 @@ namespace Doorstep.Tests.Game.Screens
         {
             Start(prefs: ("gameLevel", 2));
             ToPlaying();
-            Game.messOn = 15;
+            Game.messOn = MessageCode.SlotSpin;
             Host.RunFrames(1);
-            Assert.Equal(-1, Game.messOn);
+            Assert.Equal(MessageCode.None, Game.messOn);
         }
 
         [Fact]
@@ -116,19 +116,19 @@ namespace Doorstep.Tests.Game.Screens
             ToPlaying();
             Game.gameOver();
             Host.RunFrames(2);
-            Assert.Equal(40, Game.messOn);
+            Assert.Equal(MessageCode.ContinueOffer, Game.messOn);
             Assert.True(Canvas.gameOver!.activeSelf);
             Assert.True(Tappable("GameOverVideoButton"));
             Assert.True(Tappable("GameOverNoButton"));
 
             Tap("GameOverVideoButton");
             Assert.True(Game.hasCont);
-            Assert.Equal(25, Game.messOn);
+            Assert.Equal(MessageCode.Countdown, Game.messOn);
             Assert.Equal(1e-7f, Game.Time.timeScale);
             Host.RunFrames(140);
-            Assert.Equal(25, Game.messOn);
+            Assert.Equal(MessageCode.Countdown, Game.messOn);
             Host.RunFrames(10);
-            Assert.Equal(-1, Game.messOn);
+            Assert.Equal(MessageCode.None, Game.messOn);
             Assert.Equal(1f, Game.Time.timeScale);
             Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
 
@@ -148,7 +148,7 @@ namespace Doorstep.Tests.Game.Screens
             if (cat) Game.catKilledPlayer = true;
             else Game.newZombieKilledPlayer = true;
             Host.RunFrames(40);
-            Assert.Equal(cat ? 20 : 21, Game.messOn);
+            Assert.Equal(cat ? MessageCode.Cat : MessageCode.Zombie, Game.messOn);
             GameObject? figure = cat ? Game.catPosition : Game.zombiePosition;
             if (figure != null) Assert.True(figure.activeSelf);
             Assert.Contains(Host.GuiCommands, c => c.text == "Stopped you!");
@@ -166,7 +166,7 @@ namespace Doorstep.Tests.Game.Screens
             Host.RunFrames(2);
             Tap("GameOverNoButton");
             Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
-            Assert.Equal(-1, Game.messOn);
+            Assert.Equal(MessageCode.None, Game.messOn);
             Assert.False(Canvas.gameOver!.activeSelf);
         }
     }

@@ -51,7 +51,7 @@ namespace Doorstep.Tests.Game.Screens
             Tap("GiftWatchButton");
             Assert.Equal(660, Game.giftUpdateMinutes);
             Assert.Equal(660, Host.Preferences.GetInt(GamePrefs.GiftUpdateMinutes, -1));
-            Assert.Equal(-1, Game.messOn);
+            Assert.Equal(MessageCode.None, Game.messOn);
             Host.RunFrames(3);
             Assert.True(Canvas.menuGiftClaim!.activeSelf);
             Assert.False(Canvas.menuGiftTime.activeSelf);
@@ -93,7 +93,7 @@ namespace Doorstep.Tests.Game.Screens
             Assert.Equal(720, Game.giftUpdateMinutes);
             Assert.True(Canvas.menuGiftTime!.activeSelf);
             Assert.False(Canvas.menuGiftReduce!.activeSelf);
-            Assert.Equal(-1, Game.messOn);
+            Assert.Equal(MessageCode.None, Game.messOn);
         }
     }
 }

@@ -37,14 +37,14 @@ namespace Doorstep.Tests.Game.Screens
             Game.gameOver();
             Host.RunFrames(2);
             Tap("GameOverVideoButton");
-            Assert.Equal(25, Game.messOn);
+            Assert.Equal(MessageCode.Countdown, Game.messOn);
             for (int i = 0; i < 30; i++)
             {
                 Host.RunFrames(4);
-                if (Game.messOn != 25) break;
+                if (Game.messOn != MessageCode.Countdown) break;
                 AssertPlayNumbers(9, 2, "counting down");
             }
-            Host.RunUntil(_ => Game.messOn == -1, 200);
+            Host.RunUntil(_ => Game.messOn == MessageCode.None, 200);
 
             Game.destroyAllObsticles();
             Game.score = 3;

@@ -13,7 +13,7 @@ namespace Doorstep.Tests.Game.Screens
             Start(prefs: ("gameLevel", 2));
             ToPlaying();
             Game.messAnimPos = 0f;
-            Game.messOn = 8;
+            Game.messOn = MessageCode.MoreCoins;
             Host.RunFrames(15);
             Rect half = Game.animMessageVect(Game.rectMessBoxOKS, Game.rectMessBoxOK);
             Assert.InRange(half.y, -500f + 630f * 0.45f, -500f + 630f * 0.55f);
@@ -23,12 +23,12 @@ namespace Doorstep.Tests.Game.Screens
 
             Tap("MessageOk");
             Assert.True(Game.messOff);
-            Assert.Equal(8, Game.messOn); // play is still held...
+            Assert.Equal(MessageCode.MoreCoins, Game.messOn); // play is still held...
             Assert.False(Tappable("MessageOk")); // ...but nothing of the box is drawn
             Host.RunFrames(24);
-            Assert.Equal(8, Game.messOn);
+            Assert.Equal(MessageCode.MoreCoins, Game.messOn);
             Host.RunFrames(8);
-            Assert.Equal(-1, Game.messOn);
+            Assert.Equal(MessageCode.None, Game.messOn);
             Assert.False(Game.messOff);
         }
 
@@ -141,7 +141,7 @@ namespace Doorstep.Tests.Game.Screens
             ToPlaying();
             Later((1, "pause"), (3, "resume"));
             Host.RunFrames(6);
-            Assert.Equal(4, Game.messOn);
+            Assert.Equal(MessageCode.Pause, Game.messOn);
             Assert.Equal(1e-7f, Game.Time.timeScale);
             Rect quit = Host.Report.CollectButtons().Find("PauseQuit");
             Rect cont = Host.Report.CollectButtons().Find("PauseContinue");
@@ -152,7 +152,7 @@ namespace Doorstep.Tests.Game.Screens
             Assert.Equal(1f, Game.Time.timeScale);
             Assert.True(Game.messOff);
             Host.RunFrames(35);
-            Assert.Equal(-1, Game.messOn);
+            Assert.Equal(MessageCode.None, Game.messOn);
             Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
         }
 
@@ -165,7 +165,7 @@ namespace Doorstep.Tests.Game.Screens
             Host.RunFrames(6);
             Tap("PauseQuit");
             Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
-            Assert.Equal(-1, Game.messOn);
+            Assert.Equal(MessageCode.None, Game.messOn);
             Assert.Equal(1f, Game.Time.timeScale);
             Assert.Equal(Color.FromBytes(58, 247, 255), Game.cameraMain!.backgroundColor);
         }
@@ -177,7 +177,7 @@ namespace Doorstep.Tests.Game.Screens
             ToMainMenu();
             Later((1, "pause"), (3, "resume"));
             Host.RunFrames(6);
-            Assert.Equal(-1, Game.messOn);
+            Assert.Equal(MessageCode.None, Game.messOn);
         }
 
         [Fact]

@@ -29,7 +29,7 @@ namespace Doorstep.Tests.Game.Screens
 
             Later((1, Line(input)));
             Host.RunFrames(3);
-            Assert.Equal(4, Game.messOn);
+            Assert.Equal(MessageCode.Pause, Game.messOn);
             Assert.Equal(1e-7f, Game.Time.timeScale);
             Assert.True(Tappable("PauseContinue"));
             // The control steps aside with the box up: the box's own buttons take over.
@@ -43,7 +43,7 @@ namespace Doorstep.Tests.Game.Screens
             Host.RunFrames(3);
             Assert.True(Game.messOff);
             Assert.Equal(1f, Game.Time.timeScale);
-            Host.RunUntil(_ => Game.messOn == -1, 60);
+            Host.RunUntil(_ => Game.messOn == MessageCode.None, 60);
             Host.RunFrames(5);
             Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
             Assert.NotEqual(road, Game.offset);
@@ -61,7 +61,7 @@ namespace Doorstep.Tests.Game.Screens
             Host.RunFrames(5);
             Later((1, input));
             Host.RunFrames(3);
-            Assert.Equal(-1, Game.messOn);
+            Assert.Equal(MessageCode.None, Game.messOn);
             Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
         }
 
@@ -74,7 +74,7 @@ namespace Doorstep.Tests.Game.Screens
             Later((1, "key Escape"), (3, "key P"));
             Host.RunFrames(5);
             Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
-            Assert.Equal(-1, Game.messOn);
+            Assert.Equal(MessageCode.None, Game.messOn);
             Tap("PlayButton");
             Assert.Equal(GAMEMODE.PRE_LEVEL, Game.gameStatus);
             Assert.False(Tappable("PauseButton"));
@@ -126,7 +126,7 @@ namespace Doorstep.Tests.Game.Screens
             Later((1, "key Escape"));
             Host.RunFrames(3);
             Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
-            Assert.Equal(-1, Game.messOn);
+            Assert.Equal(MessageCode.None, Game.messOn);
 
             Tap("PlayButton");
             Assert.Equal(GAMEMODE.PRE_LEVEL, Game.gameStatus);
@@ -143,10 +143,10 @@ namespace Doorstep.Tests.Game.Screens
             Game.selectedVehicle = 24;
             Host.RunFrames(35);
             Tap("ShowroomBuy");
-            Assert.Equal(8, Game.messOn);
+            Assert.Equal(MessageCode.MoreCoins, Game.messOn);
 
             Later((1, "key Escape"));
-            Host.RunUntil(_ => Game.messOn == -1, 60);
+            Host.RunUntil(_ => Game.messOn == MessageCode.None, 60);
             Assert.Equal(GAMEMODE.PURCHASE_VEHICLE, Game.gameStatus);
             Assert.Equal(10, Game.coins);
             // One back per press: the next one leaves the showroom.
@@ -163,7 +163,7 @@ namespace Doorstep.Tests.Game.Screens
             ToPlaying();
             Game.gameOver();
             Host.RunFrames(2);
-            Assert.Equal(40, Game.messOn);
+            Assert.Equal(MessageCode.ContinueOffer, Game.messOn);
 
             Later((1, "key Escape"));
             Host.RunFrames(4);

@@ -24,7 +24,7 @@ namespace Doorstep.Tests.Game.Screens
             car.AddComponent<BoxCollider>().size = new Vector3(2f, 2f, 2f);
             car.transform.position = new Vector3(van.center.x, 1f, van.center.z - van.extents.z - 1.05f);
             Game.obstacleList.Add(car);
-            Assert.True(Host.RunUntil(_ => Game.gameStatus == GAMEMODE.MAIN_MENU && Game.messOn == -1, 120));
+            Assert.True(Host.RunUntil(_ => Game.gameStatus == GAMEMODE.MAIN_MENU && Game.messOn == MessageCode.None, 120));
             Host.RunFrames(2);
         }
 
@@ -79,9 +79,9 @@ namespace Doorstep.Tests.Game.Screens
             Tap("PlayButton");
             Later((1, "pause"), (3, "resume"));
             Host.RunFrames(6);
-            Assert.Equal(4, Game.messOn);
+            Assert.Equal(MessageCode.Pause, Game.messOn);
             Tap("PauseQuit");
-            Host.RunUntil(_ => Game.gameStatus == GAMEMODE.MAIN_MENU && Game.messOn == -1, 60);
+            Host.RunUntil(_ => Game.gameStatus == GAMEMODE.MAIN_MENU && Game.messOn == MessageCode.None, 60);
             Host.RunFrames(3);
             Assert.False(Record.greeting!.activeSelf);
             Assert.False(Host.Preferences.HasKey(RunRecordScript.LastRunCoinsKey));

@@ -39,7 +39,7 @@ namespace Doorstep.Tests.Game.Screens
             Tap("ShowroomBuy");
             if (!bought)
             {
-                Assert.Equal(8, Game.messOn);
+                Assert.Equal(MessageCode.MoreCoins, Game.messOn);
                 Assert.Equal(coins, Game.coins);
                 Assert.False(Game.checkIfPurchased(24));
                 Assert.Equal(GAMEMODE.PURCHASE_VEHICLE, Game.gameStatus);

@@ -28,14 +28,14 @@ namespace Doorstep.Tests.Game.Services
         private void WatchTheVideo()
         {
             Tap("GameOverVideoButton");
-            Assert.Equal(61, Game.messOn);
+            Assert.Equal(MessageCode.ContinueVideo, Game.messOn);
             Assert.True(Ads.VideoShown);
             Assert.True(Tappable(DrawnAdverts.SkipName));
             Assert.False(Tappable(DrawnAdverts.CloseName));
             Assert.False(Tappable("GameOverVideoButton")); // the card takes every touch
             Host.RunFrames(150);
-            Assert.Equal(61, Game.messOn);
-            Assert.Equal(3, Game.advertsScript!.shownRVideo);
+            Assert.Equal(MessageCode.ContinueVideo, Game.messOn);
+            Assert.Equal(VideoResult.Showing, Game.advertsScript!.shownRVideo);
             Tap(DrawnAdverts.CloseName, 3);
         }
 
@@ -44,12 +44,12 @@ namespace Doorstep.Tests.Game.Services
         {
             StartDrawn(prefs: ("gameLevel", 2));
             GameObject block = PlayAndCrash();
-            Assert.Equal(40, Game.messOn);
+            Assert.Equal(MessageCode.ContinueOffer, Game.messOn);
             Assert.Equal(CANVAS_MODE.GAMEOVER, Canvas.canvasScreen);
 
             WatchTheVideo();
-            Assert.Equal(2, Game.advertsScript!.shownRVideo);
-            Assert.Equal(25, Game.messOn);
+            Assert.Equal(VideoResult.Rewarded, Game.advertsScript!.shownRVideo);
+            Assert.Equal(MessageCode.Countdown, Game.messOn);
             Assert.False(Ads.CardShown);
             Assert.Contains("User rewarded with: 1 continue", Host.LogLines);
             Host.RunFrames(2);
@@ -58,7 +58,7 @@ namespace Doorstep.Tests.Game.Services
             Assert.Null(Game.crashObstacle);
 
             Host.RunFrames(160);
-            Assert.Equal(-1, Game.messOn);
+            Assert.Equal(MessageCode.None, Game.messOn);
             Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
             Assert.True(Game.hasCont);
             Assert.Equal(1f, Game.Time.timeScale);
@@ -96,7 +96,7 @@ namespace Doorstep.Tests.Game.Services
             Later((1, input));
             Host.RunFrames(6);
             Assert.False(Ads.CardShown);
-            Assert.Equal(1, Game.advertsScript!.shownRVideo);
+            Assert.Equal(VideoResult.NotRewarded, Game.advertsScript!.shownRVideo);
             Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
         }
 
@@ -108,7 +108,7 @@ namespace Doorstep.Tests.Game.Services
             Tap("GameOverVideoButton");
             Host.RunFrames(30);
             Tap(DrawnAdverts.SkipName, 3);
-            Assert.Equal(1, Game.advertsScript!.shownRVideo);
+            Assert.Equal(VideoResult.NotRewarded, Game.advertsScript!.shownRVideo);
             Assert.False(Ads.CardShown);
             Host.RunFrames(3);
             Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);

@@ -53,7 +53,7 @@ namespace Doorstep.Tests.Game.Services
             Host.RunFrames(100);
 
             Tap("GiftSpinButton");
-            Assert.Equal(15, Game.messOn);
+            Assert.Equal(MessageCode.SlotSpin, Game.messOn);
             Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
             Camera cam = Game.cameraMain!;
             Assert.Equal(new Vector3(0f, 10.24f, -12f), cam.transform.localPosition);
@@ -97,7 +97,7 @@ namespace Doorstep.Tests.Game.Services
             Assert.Equal("GiftSpinButton", Canvas.focusedButton!.gameObject.name);
             Later((1, "key Return"));
             Host.RunFrames(3);
-            Assert.Equal(15, Game.messOn);
+            Assert.Equal(MessageCode.SlotSpin, Game.messOn);
         }
 
         [Fact]
@@ -106,7 +106,7 @@ namespace Doorstep.Tests.Game.Services
             Launch(spins: 2, coins: 100);
             Tap("GiftSpinButton");
             SpinFor(2);
-            Assert.Equal(16, Game.messOn);
+            Assert.Equal(MessageCode.SlotCoins, Game.messOn);
             Assert.InRange(Gift.wonCoins, 75, 375);
             Assert.Equal(0, Gift.wonCoins % 75);
             Assert.Equal(100 + Gift.wonCoins, Game.coins);
@@ -122,7 +122,7 @@ namespace Doorstep.Tests.Game.Services
             Launch(spins: 1, coins: 10);
             Tap("GiftSpinButton");
             SpinFor(0);
-            Assert.Equal(18, Game.messOn);
+            Assert.Equal(MessageCode.SlotNothing, Game.messOn);
             Assert.True(Drawn("No prize this time!"));
             Assert.Equal(10, Game.coins);
             Assert.Equal(0, Host.Preferences.GetInt(GamePrefs.GiftSpins, -1));
@@ -139,7 +139,7 @@ namespace Doorstep.Tests.Game.Services
             Launch(spins: 1, owned: owned);
             Tap("GiftSpinButton");
             SpinFor(1);
-            Assert.Equal(17, Game.messOn);
+            Assert.Equal(MessageCode.SlotVehicle, Game.messOn);
             Assert.Equal(prize, Gift.wonVehicle);
             Assert.Equal(prize, Game.selectedVehicle);
             Assert.Equal(prize, Host.Preferences.GetInt(GamePrefs.SelectedVehicle, -1));
@@ -180,7 +180,7 @@ namespace Doorstep.Tests.Game.Services
             Tap("GiftSpinButton");
             SpinFor(2);
             Tap("SlotClose");
-            Assert.Equal(-1, Game.messOn);
+            Assert.Equal(MessageCode.None, Game.messOn);
             Assert.False(Gift.slot!.activeSelf);
             Camera cam = Game.cameraMain!;
             Assert.Equal(60f, cam.fieldOfView);
@@ -208,12 +208,12 @@ namespace Doorstep.Tests.Game.Services
             Assert.True(Gift.doing);
             Later((1, "key Escape"));
             Host.RunFrames(3);
-            Assert.Equal(15, Game.messOn);
+            Assert.Equal(MessageCode.SlotSpin, Game.messOn);
             Assert.True(Gift.slot!.activeSelf);
             Host.RunUntil(_ => !Gift.doing, 200);
             Later((2, "key Escape"));
             Host.RunFrames(5);
-            Assert.Equal(-1, Game.messOn);
+            Assert.Equal(MessageCode.None, Game.messOn);
             Assert.False(Gift.slot.activeSelf);
             Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
         }
