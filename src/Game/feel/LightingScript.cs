@@ -15,7 +15,7 @@ namespace Doorstep.Game
         /// <summary>Target colour of the main light for the current stage.</summary>
         public Color mainLightC;
         /// <summary>The camera's background during play (set with the scene).</summary>
-        public Color backgroundColor = Color.FromBytes(58, 247, 255);
+        public Color backgroundColor = ScreenColors.Sky;
         public int ambientType;
         public GAMEMODE lastGameMode = GAMEMODE.NONE;
         public float colourTime;
@@ -28,9 +28,8 @@ namespace Doorstep.Game
         /// <summary>The sky quad whose colour follows the hour in play (dressing, may be missing).</summary>
         public Renderer? skyRenderer;
         /// <summary>Target of the sky and fog colour for the current stage.</summary>
-        public Color skyC = Color.FromBytes(58, 247, 255);
+        public Color skyC = ScreenColors.Sky;
 
-        public static readonly Color MenuSky = Color.FromBytes(58, 247, 255);
         public const float LightIntensity = 1.3f;
         public const float ShowroomIntensity = 1.7f;
         public static readonly Vector3 StageLightEuler = new Vector3(45f, 130f, 0f);
@@ -66,7 +65,7 @@ namespace Doorstep.Game
         {
             Color.FromBytes(120, 226, 255),
             Color.FromBytes(255, 196, 170),
-            Color.FromBytes(58, 247, 255),
+            ScreenColors.Sky, // noon is the sky the menu and the screens keep
             Color.FromBytes(120, 140, 230),
             Color.FromBytes(40, 44, 96),
             Color.FromBytes(250, 150, 110),
@@ -170,7 +169,7 @@ namespace Doorstep.Game
                 case GAMEMODE.MAIN_MENU:
                     if (mainLight != null) mainLight.intensity = LightIntensity;
                     if (g.carHeadlights != null) g.carHeadlights.SetActive(false);
-                    SetSky(rs, g, MenuSky);
+                    SetSky(rs, g, ScreenColors.Sky);
                     break;
                 case GAMEMODE.PLAYING_GAME:
                     if (g.carHeadlights != null) g.carHeadlights.SetActive(g.carHeadlightsOn);
@@ -180,7 +179,7 @@ namespace Doorstep.Game
                     Camera? cam = g.cameraMain;
                     if (cam != null)
                     {
-                        cam.backgroundColor = MenuSky;
+                        cam.backgroundColor = ScreenColors.Sky;
                         cam.clearFlags = CameraClearFlags.SolidColor;
                         cam.transform.localPosition = ShowroomCameraPosition;
                         cam.transform.localEulerAngles = ShowroomCameraEuler;
@@ -198,7 +197,7 @@ namespace Doorstep.Game
                     }
                     g.carHeadlightsOn = false;
                     if (g.carHeadlights != null) g.carHeadlights.SetActive(false);
-                    rs.fogColor = MenuSky;
+                    rs.fogColor = ScreenColors.Sky;
                     break;
                 }
             }

@@ -117,8 +117,8 @@ namespace Doorstep.Game
             resetGame();
             setGameStatus(GAMEMODE.MAIN_MENU);
             scene.renderSettings.ambientLight = Color.FromBytes(144, 144, 144);
-            if (cameraMain != null) cameraMain.backgroundColor = Color.FromBytes(58, 247, 255);
-            scene.renderSettings.fogColor = Color.FromBytes(58, 247, 255);
+            if (cameraMain != null) cameraMain.backgroundColor = ScreenColors.Sky;
+            scene.renderSettings.fogColor = ScreenColors.Sky;
             messOn = MessageCode.None;
         }
 

@@ -102,7 +102,7 @@ namespace Doorstep.Tests.Game.Look
 
             Game.setGameStatus(GAMEMODE.MAIN_MENU);
             Host.RunFrames(2);
-            Assert.Equal((Color32)LightingScript.MenuSky, (Color32)Host.Scene.renderSettings.fogColor);
+            Assert.Equal((Color32)ScreenColors.Sky, (Color32)Host.Scene.renderSettings.fogColor);
         }
     }
 }
