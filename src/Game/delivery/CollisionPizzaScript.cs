@@ -35,7 +35,7 @@ namespace Doorstep.Game
                 if (g.particleSplat != null)
                     EffectPool.For(scene).Spawn(g.particleSplat, transform.position + new Vector3(-2f, 2f, 0f), Quaternion.identity);
             }
-            else if (Numbered(name, "BonusX (", ")", 7))
+            else if (ChildNames.TargetX.Matches(name))
             {
                 Vector3 e = zone.transform.eulerAngles;
                 zone.transform.eulerAngles = new Vector3(80f, e.y, e.z);
@@ -43,7 +43,7 @@ namespace Doorstep.Game
                 if (sound != null) sound.playOneShotSound(sound.audioGoodBonusHit, 5f);
                 Coins(g, 2);
             }
-            else if (Numbered(name, "Bonus (", ")", 7))
+            else if (ChildNames.Target.Matches(name))
             {
                 Vector3 e = zone.transform.eulerAngles;
                 zone.transform.eulerAngles = new Vector3(e.x, e.y, 270f);
@@ -51,7 +51,7 @@ namespace Doorstep.Game
                 if (sound != null) sound.playOneShotSound(sound.audioGoodBonusHit, 5f);
                 Coins(g, 2);
             }
-            else if (Numbered(name, "Zombie", "", 4) || Numbered(name, "Zombie", "(Clone)", 4))
+            else if (ChildNames.Zombie.Matches(name) || ChildNames.ZombieCopy.Matches(name))
             {
                 ZombieScript? z = zone.GetComponent<ZombieScript>();
                 if (z != null) z.anim = "Dead";
@@ -66,7 +66,7 @@ namespace Doorstep.Game
                 g.scoreZombies += 1;
                 Coins(g, 5);
             }
-            else if (Numbered(name, "missile_launcher (", ")", 7))
+            else if (ChildNames.Launcher.Matches(name))
             {
                 fireMissile(zone);
             }
@@ -104,7 +104,7 @@ namespace Doorstep.Game
                     Coins(g, 5);
                 }
             }
-            else if (Numbered(name, "WindowCol", "", 6))
+            else if (ChildNames.WindowZone.Matches(name))
             {
                 displayWinScore(zone, name);
             }
@@ -257,16 +257,6 @@ namespace Doorstep.Game
         {
             Vector3 p = go.transform.localPosition;
             go.transform.localPosition = new Vector3(p.x, y, p.z);
-        }
-
-        /// <summary>True for prefix + a digit 1..max + suffix, without building strings.</summary>
-        internal static bool Numbered(string name, string prefix, string suffix, int max)
-        {
-            if (name.Length != prefix.Length + 1 + suffix.Length) return false;
-            if (!name.StartsWith(prefix, System.StringComparison.Ordinal)) return false;
-            if (!name.EndsWith(suffix, System.StringComparison.Ordinal)) return false;
-            int d = name[prefix.Length] - '0';
-            return d >= 1 && d <= max;
         }
     }
 }

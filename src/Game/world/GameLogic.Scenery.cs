@@ -38,24 +38,6 @@ namespace Doorstep.Game
         public const float SCENERY_RECYCLE_Z = 30f;
         public const float PROPS_RECYCLE_Z = 4f;
 
-        // Child names, built once so placing a building allocates no text.
-        private static readonly string[] LauncherNames = Numbered("missile_launcher (", ")");
-        private static readonly string[] TargetXNames = Numbered("BonusX (", ")");
-        private static readonly string[] TargetNames = Numbered("Bonus (", ")");
-        private static readonly string[] CatNames = { "PF_Cat_01", "PF_Cat_02", "PF_Cat_03", "PF_Cat_04" };
-        private static readonly string[] CatZombieNames = { "Zombie1(Clone)", "Zombie2(Clone)", "Zombie3(Clone)", "Zombie4(Clone)" };
-        private static readonly string[] ZombieNames =
-        {
-            "Zombie1", "Zombie2", "Zombie3", "Zombie4", "Zombie1(Clone)", "Zombie2(Clone)", "Zombie3(Clone)", "Zombie4(Clone)",
-        };
-
-        private static string[] Numbered(string head, string tail)
-        {
-            var names = new string[7];
-            for (int i = 0; i < names.Length; i++) names[i] = head + (i + 1) + tail;
-            return names;
-        }
-
         // ---- the street ----
 
         /// <summary>A day's street: the five nearest slots never want a delivery.</summary>
@@ -228,7 +210,7 @@ namespace Doorstep.Game
 
                 bool running = false;
                 GameModels? models = gameModels;
-                for (int i = 0; i < CatNames.Length; i++)
+                for (int i = 0; i < ChildNames.Cat.Count; i++)
                 {
                     GameObject? zombieTemplate = models == null ? null : i switch
                     {
@@ -237,10 +219,13 @@ namespace Doorstep.Game
                         2 => models.scenery_Model_Zombie3,
                         _ => models.scenery_Model_Zombie4,
                     };
-                    if (catRule(b, CatNames[i], CatZombieNames[i], 40, zombieChance, canRun, runChance, zombieTemplate)) running = true;
+                    if (catRule(b, ChildNames.Cat[i + 1], ChildNames.ZombieCopy[i + 1], 40, zombieChance, canRun, runChance, zombieTemplate)) running = true;
                 }
-                for (int i = 0; i < ZombieNames.Length; i++)
-                    if (zombieRule(b, ZombieNames[i], zombieChance, canRun, runChance)) running = true;
+                // The zombies built into the building first, then those left by an earlier zombie night.
+                for (int k = 1; k <= ChildNames.Zombie.Count; k++)
+                    if (zombieRule(b, ChildNames.Zombie[k], zombieChance, canRun, runChance)) running = true;
+                for (int k = 1; k <= ChildNames.ZombieCopy.Count; k++)
+                    if (zombieRule(b, ChildNames.ZombieCopy[k], zombieChance, canRun, runChance)) running = true;
                 if (running) trafficAllowed = false;
             }
 
@@ -253,15 +238,15 @@ namespace Doorstep.Game
         /// <summary>Stands the bonus sets' targets up and puts the launchers' flames out after an earlier pass.</summary>
         private static void standTargetsUp(Transform b)
         {
-            for (int i = 0; i < 7; i++)
+            for (int k = 1; k <= ChildNames.Launcher.Count; k++)
             {
-                Transform? launcher = b.Find(LauncherNames[i]);
+                Transform? launcher = b.Find(ChildNames.Launcher[k]);
                 if (launcher != null)
                 {
                     Transform? fire = launcher.Find("Fire1");
                     if (fire != null) fire.gameObject.SetActive(false);
                 }
-                Transform? tx = b.Find(TargetXNames[i]);
+                Transform? tx = b.Find(ChildNames.TargetX[k]);
                 if (tx != null)
                 {
                     Vector3 e = tx.localEulerAngles;
@@ -269,7 +254,7 @@ namespace Doorstep.Game
                     Vector3 p = tx.localPosition;
                     tx.localPosition = new Vector3(p.x, 0f, p.z);
                 }
-                Transform? t = b.Find(TargetNames[i]);
+                Transform? t = b.Find(ChildNames.Target[k]);
                 if (t != null)
                 {
                     Vector3 e = t.localEulerAngles;

@@ -611,7 +611,7 @@ namespace Doorstep.Game
             Shape s = lot.shape;
             s.Block(new Vector3(-14f, 0f, -18f), new Vector3(-8f, 5f, 18f), C(150, 130, 90));
             s.Block(new Vector3(-30f, 0f, -18f), new Vector3(-14f, 0.05f, 18f), Sand);
-            for (int k = 1; k <= 7; k++) lot.TargetX(k, new Vector3(-22f, 0f, -15f + (k - 1) * 5f));
+            for (int k = 1; k <= ChildNames.TargetX.Count; k++) lot.TargetX(k, new Vector3(-22f, 0f, -15f + (k - 1) * 5f));
             lot.Wall("splat", -15f, 0f, 36f, 5f);
             return lot.Finish();
         }
@@ -649,7 +649,7 @@ namespace Doorstep.Game
         {
             var lot = new Lot(kit, "BonusTarget");
             lot.shape.Block(new Vector3(-16f, 0f, -18f), new Vector3(-14f, 6f, 18f), C(150, 100, 60));
-            for (int k = 1; k <= 7; k++) lot.Target(k, new Vector3(-23f, 0f, -15f + (k - 1) * 5f));
+            for (int k = 1; k <= ChildNames.Target.Count; k++) lot.Target(k, new Vector3(-23f, 0f, -15f + (k - 1) * 5f));
             lot.Wall("splat", -16f, 0f, 36f, 6f);
             return lot.Finish();
         }
@@ -658,14 +658,14 @@ namespace Doorstep.Game
         {
             var lot = new Lot(kit, "BonusMissile");
             lot.shape.Block(new Vector3(-28f, 0f, -18f), new Vector3(-12f, 0.1f, 18f), C(120, 122, 128));
-            for (int k = 1; k <= 7; k++) lot.Launcher(k, new Vector3(-22f, 0.1f, -15f + (k - 1) * 5f));
+            for (int k = 1; k <= ChildNames.Launcher.Count; k++) lot.Launcher(k, new Vector3(-22f, 0.1f, -15f + (k - 1) * 5f));
             return lot.Finish();
         }
 
         private static GameObject ZombieTemplate(ModelKit kit, int k)
         {
             // Copies are named "Zombie1(Clone)" and so on, the names the hit and placement rules look for.
-            GameObject zombie = kit.Template("Zombie" + k);
+            GameObject zombie = kit.Template(ChildNames.Zombie[k]);
             Lot.ZombieParts(kit, zombie, k);
             return zombie;
         }

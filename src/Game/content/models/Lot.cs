@@ -97,9 +97,9 @@ namespace Doorstep.Game
             shape.Block(new Vector3(front - 0.2f, y - height * 0.5f - 0.15f, z - width * 0.5f - 0.15f),
                 new Vector3(front + 0.02f, y + height * 0.5f + 0.15f, z + width * 0.5f + 0.15f), White);
             shape.Block(new Vector3(front - 0.26f, y - height * 0.5f, z - width * 0.5f), new Vector3(front, y + height * 0.5f, z + width * 0.5f), Palette.Glass);
-            if (windowZones >= 6) return this;
+            if (windowZones >= ChildNames.WindowZone.Count) return this;
             windows ??= ModelKit.Child(root, "Windows", Vector3.zero);
-            GameObject zone = ModelKit.Child(windows, "WindowCol" + (++windowZones), new Vector3(front - 0.3f, y, z));
+            GameObject zone = ModelKit.Child(windows, ChildNames.WindowZone[++windowZones], new Vector3(front - 0.3f, y, z));
             MeshRenderer broken = ModelKit.Draw(zone, BrokenPane(kit, width, height), kit.buildingMat);
             broken.enabled = false;
             ModelKit.Zone(zone, new Vector3(-0.6f, 0f, 0f), new Vector3(2.4f, height, width));
@@ -138,7 +138,7 @@ namespace Doorstep.Game
         /// <summary>Cat <paramref name="k"/> (1 to 4): "PF_Cat_0k" with its model "Cat_0k_Static" and a hidden danger sign.</summary>
         public Lot Cat(int k, Vector3 at)
         {
-            GameObject cat = ModelKit.Child(root, "PF_Cat_0" + k, at, new Vector3(0f, 270f, 0f));
+            GameObject cat = ModelKit.Child(root, ChildNames.Cat[k], at, new Vector3(0f, 270f, 0f));
             cat.AddComponent<CatScript>();
             ModelKit.Zone(cat, new Vector3(0f, 0.55f, 0f), new Vector3(0.9f, 1.1f, 1.4f));
             GameObject model = ModelKit.Child(cat, "Cat_0" + k + "_Static", Vector3.zero);
@@ -151,7 +151,7 @@ namespace Doorstep.Game
         /// <summary>Zombie <paramref name="k"/> built into the building, hidden until a zombie night shows it.</summary>
         public Lot Zombie(int k, Vector3 at)
         {
-            GameObject zombie = ModelKit.Child(root, "Zombie" + k, at, new Vector3(0f, 270f, 0f));
+            GameObject zombie = ModelKit.Child(root, ChildNames.Zombie[k], at, new Vector3(0f, 270f, 0f));
             ZombieParts(kit, zombie, k);
             zombie.SetActive(false);
             return this;
@@ -222,7 +222,7 @@ namespace Doorstep.Game
         /// <summary>Knock-down target "Bonus (k)", facing the street; it tips back about z.</summary>
         public Lot Target(int k, Vector3 at)
         {
-            GameObject t = ModelKit.Child(root, "Bonus (" + k + ")", at);
+            GameObject t = ModelKit.Child(root, ChildNames.Target[k], at);
             ModelKit.Draw(t, kit.Shared("target", TargetMesh), kit.propMat);
             ModelKit.FittedZone(t);
             return this;
@@ -231,7 +231,7 @@ namespace Doorstep.Game
         /// <summary>Knock-down target "BonusX (k)", facing along the street; it tips about x.</summary>
         public Lot TargetX(int k, Vector3 at)
         {
-            GameObject t = ModelKit.Child(root, "BonusX (" + k + ")", at);
+            GameObject t = ModelKit.Child(root, ChildNames.TargetX[k], at);
             ModelKit.Draw(t, kit.Shared("targetX", TargetXMesh), kit.propMat);
             ModelKit.FittedZone(t);
             return this;
@@ -240,7 +240,7 @@ namespace Doorstep.Game
         /// <summary>"missile_launcher (k)" with its hidden flame "Fire1".</summary>
         public Lot Launcher(int k, Vector3 at)
         {
-            GameObject l = ModelKit.Child(root, "missile_launcher (" + k + ")", at);
+            GameObject l = ModelKit.Child(root, ChildNames.Launcher[k], at);
             ModelKit.Draw(l, kit.Shared("launcher", LauncherMesh), kit.propMat);
             ModelKit.FittedZone(l);
             GameObject fire = ModelKit.Child(l, "Fire1", new Vector3(0f, 1.4f, 0f));
