@@ -406,56 +406,35 @@ namespace Doorstep.Game
         // ---- timed routines ----
 
         /// <summary>Leans the vehicle into the turn over half the time and back out over the other half.</summary>
-        public IEnumerator ChangeLane2(GameObject car, float angle, float time)
-        {
-            if (!isDriven(car)) yield break;
-            changing = true;
-            float t = 0f;
-            while (t < 1f)
-            {
-                if (!isDriven(car)) { changing = false; yield break; }
-                t += 2f * Time.deltaTime / time;
-                turn = Mathf.Lerp(turn, angle, t);
-                car.transform.localEulerAngles = new Vector3(0f, turn, turn * bankAmount);
-                yield return null;
-            }
-            t = 0f;
-            while (t < 1f)
-            {
-                if (!isDriven(car)) { changing = false; yield break; }
-                t += 2f * Time.deltaTime / time;
-                turn = Mathf.Lerp(turn, 0f, t);
-                car.transform.localEulerAngles = new Vector3(0f, turn, turn * bankAmount);
-                yield return null;
-            }
-            changing = false;
-        }
+        public IEnumerator ChangeLane2(GameObject car, float angle, float time) => tiltAndBack(car, angle, time, false);
 
         /// <summary>Pitches the vehicle (wheelie up, brake dip down) and back; dropped while a lean runs.</summary>
-        public IEnumerator wheelieAnim(GameObject car, float angle, float time)
+        public IEnumerator wheelieAnim(GameObject car, float angle, float time) => tiltAndBack(car, angle, time, true);
+
+        /// <summary>
+        /// Eases <see cref="turn"/> out to the angle over half the time and back to 0 over the other
+        /// half: as a lean (yaw with its bank) or as a pitch. A lean always starts, over a pitch too;
+        /// a pitch never starts over a running lean or pitch, and marks the wheelie done at its end.
+        /// </summary>
+        private IEnumerator tiltAndBack(GameObject car, float angle, float time, bool pitch)
         {
-            if (changing || !isDriven(car)) yield break;
+            if ((pitch && changing) || !isDriven(car)) yield break;
             changing = true;
-            float t = 0f;
-            while (t < 1f)
+            for (int half = 0; half < 2; half++)
             {
-                if (!isDriven(car)) { changing = false; yield break; }
-                t += 2f * Time.deltaTime / time;
-                turn = Mathf.Lerp(turn, angle, t);
-                car.transform.localEulerAngles = new Vector3(turn, PLAYER_ROTY, 0f);
-                yield return null;
-            }
-            t = 0f;
-            while (t < 1f)
-            {
-                if (!isDriven(car)) { changing = false; yield break; }
-                t += 2f * Time.deltaTime / time;
-                turn = Mathf.Lerp(turn, 0f, t);
-                car.transform.localEulerAngles = new Vector3(turn, PLAYER_ROTY, 0f);
-                yield return null;
+                float target = half == 0 ? angle : 0f;
+                float t = 0f;
+                while (t < 1f)
+                {
+                    if (!isDriven(car)) { changing = false; yield break; }
+                    t += 2f * Time.deltaTime / time;
+                    turn = Mathf.Lerp(turn, target, t);
+                    car.transform.localEulerAngles = pitch ? new Vector3(turn, PLAYER_ROTY, 0f) : new Vector3(0f, turn, turn * bankAmount);
+                    yield return null;
+                }
             }
             changing = false;
-            wheelieDone = true;
+            if (pitch) wheelieDone = true;
         }
 
         /// <summary>
