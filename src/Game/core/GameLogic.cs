@@ -234,12 +234,6 @@ namespace Doorstep.Game
             }
         }
 
-        private void storeStageCoins()
-        {
-            coinsLastStage = coins;
-            storeCoins();
-        }
-
         public void Logic()
         {
             if (catKilledPlayer)

@@ -201,6 +201,16 @@ namespace Doorstep.Game
             prefs.Save();
         }
 
+        /// <summary>
+        /// Keeps the balance as the new checkpoint, the one the stage panel counts the coins earned
+        /// from, and saves it: at a stage end, a purchase or a paid gift.
+        /// </summary>
+        public void storeStageCoins()
+        {
+            coinsLastStage = coins;
+            storeCoins();
+        }
+
         /// <summary>True when the vehicle is in the owned list.</summary>
         public bool checkIfPurchased(int v) => GamePrefs.ListContains(purchasedVehicles, v);
     }

@@ -342,7 +342,7 @@ namespace Doorstep.Game
             {
                 // Without the coin art the value still reaches the balance and the store.
                 g.addToCoins(40);
-                storeGiftCoins();
+                g.storeStageCoins();
                 return;
             }
             Transform? parent = g.bonusCoinsList != null ? g.bonusCoinsList.transform : null;
@@ -366,17 +366,8 @@ namespace Doorstep.Game
             if (g == null) return;
             g.addToCoins(value);
             if (giftCoinsInFlight > 0) giftCoinsInFlight--;
-            if (giftCoinsInFlight == 0) storeGiftCoins();
-        }
-
-        /// <summary>The gift is kept as soon as it has been paid, not at the next stage end.</summary>
-        private void storeGiftCoins()
-        {
-            GameLogic? g = gameLogicScript;
-            if (g == null) return;
-            g.coinsLastStage = g.coins;
-            g.prefs.SetInt(GamePrefs.Coins, g.coins);
-            g.prefs.Save();
+            // The gift is kept as soon as it has been paid, not at the next stage end.
+            if (giftCoinsInFlight == 0) g.storeStageCoins();
         }
 
         public void tappedVideo()

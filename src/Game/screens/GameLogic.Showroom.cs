@@ -283,8 +283,7 @@ namespace Doorstep.Game
             using (prefs.Batch())
             {
                 coins -= price;
-                coinsLastStage = coins;
-                storeCoins();
+                storeStageCoins();
                 if (inAppScript != null) inAppScript.addVehicle(selectedVehicle, false);
                 else addPurchasedVehicle(selectedVehicle, true);
             }

@@ -200,9 +200,7 @@ namespace Doorstep.Game
                 case 2:
                     wonCoins = 75 * Random.Range(1, 6);
                     g.addToCoins(wonCoins);
-                    g.coinsLastStage = g.coins;
-                    g.prefs.SetInt(GamePrefs.Coins, g.coins);
-                    g.prefs.Save();
+                    g.storeStageCoins();
                     g.messOn = MessageCode.SlotCoins;
                     break;
                 case 1:
