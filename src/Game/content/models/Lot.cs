@@ -252,12 +252,7 @@ namespace Doorstep.Game
         /// <summary>A text on the building (shop signs), drawn facing the camera.</summary>
         public Lot Sign(string text, Vector3 at, float size, Color color)
         {
-            TextMesh t = ModelKit.Child(root, "SignText", at).AddComponent<TextMesh>();
-            t.text = text;
-            t.characterSize = size;
-            t.anchor = TextAnchor.MiddleCenter;
-            t.alignment = TextAlignment.Center;
-            t.color = color;
+            ModelKit.Text(root, "SignText", at, text, size, color);
             return this;
         }
 

@@ -83,6 +83,18 @@ namespace Doorstep.Game
             return go;
         }
 
+        /// <summary>A child text centred on its point: shop signs, prop labels, the road's start word.</summary>
+        public static TextMesh Text(GameObject parent, string name, Vector3 localPosition, string text, float characterSize, Color color)
+        {
+            TextMesh t = Child(parent, name, localPosition).AddComponent<TextMesh>();
+            t.text = text;
+            t.characterSize = characterSize;
+            t.anchor = TextAnchor.MiddleCenter;
+            t.alignment = TextAlignment.Center;
+            t.color = color;
+            return t;
+        }
+
         /// <summary>Gives <paramref name="go"/> a mesh to draw with a shared material.</summary>
         public static MeshRenderer Draw(GameObject go, Mesh mesh, Material material)
         {

@@ -59,12 +59,7 @@ namespace Doorstep.Game
         private static GameObject Make(ModelKit kit, string name, Mesh mesh, string text, Vector3 at, float charSize, Color color)
         {
             GameObject go = Make(kit, name, mesh);
-            TextMesh t = ModelKit.Child(go, "Text", at).AddComponent<TextMesh>();
-            t.text = text;
-            t.characterSize = charSize;
-            t.anchor = TextAnchor.MiddleCenter;
-            t.alignment = TextAlignment.Center;
-            t.color = color;
+            ModelKit.Text(go, "Text", at, text, charSize, color);
             return go;
         }
 

@@ -73,12 +73,7 @@ namespace Doorstep.Game
             Matte(textMat);
             GameObject withText = kit.Template("road_straightText", "ObjRoadText");
             ModelKit.Draw(withText, tile, textMat).shadowCastingMode = ShadowCastingMode.Off;
-            TextMesh text = ModelKit.Child(withText, "Game3DText", new Vector3(0f, 0.05f, -5f)).AddComponent<TextMesh>();
-            text.text = "GO!";
-            text.characterSize = 1.2f;
-            text.anchor = TextAnchor.MiddleCenter;
-            text.alignment = TextAlignment.Center;
-            text.color = White;
+            ModelKit.Text(withText, "Game3DText", new Vector3(0f, 0.05f, -5f), "GO!", 1.2f, White);
             m.road_straightText = withText;
 
             GameObject water = kit.Template("water_square", "ObjWater");
