@@ -268,49 +268,54 @@ namespace Doorstep.Game
             gui.Label(new Rect(612f, 0f, 140f, BannerHeight), offers.Price(i), housePrice);
         }
 
+        private static readonly Rect CardBox = new Rect(84f, 170f, 600f, 680f);
+
         private void DrawVideo(GUI gui, Input input)
         {
-            var box = new Rect(84f, 170f, 600f, 680f);
-            gui.DrawTexture(box, cardFace);
-            gui.Label(new Rect(box.x + 20f, box.y + 30f, box.width - 40f, 80f), "Rewarded video", title);
-            var screen = new Rect(box.x + 60f, box.y + 130f, box.width - 120f, 280f);
-            gui.DrawTexture(screen, screenFace);
+            Rect screen = DrawCard(gui, "Rewarded video");
             float left = VideoSecondsLeft;
             if (left > 0f)
             {
                 gui.Label(screen, Digits[Math.Min((int)Mathf.Ceil(left), 9)], digit);
-                gui.Label(new Rect(box.x + 20f, box.y + 430f, box.width - 40f, 90f), "Watch to the end to keep driving", body);
-                var skip = new Rect(box.x + (box.width - 240f) * 0.5f, box.y + box.height - 140f, 240f, 96f);
-                gui.SetNextControlName(SkipName);
-                bool pressed = gui.Button(skip, skipFace);
-                gui.Label(new Rect(skip.x, skip.y - 6f, skip.width, skip.height), "Close", caption);
-                if (pressed || GameLogic.BackPressed(input)) Close(false);
+                gui.Label(new Rect(CardBox.x + 20f, CardBox.y + 430f, CardBox.width - 40f, 90f), "Watch to the end to keep driving", body);
+                // Only the button or back skips: a confirm key would throw the reward away.
+                if (CardButton(gui, SkipName, skipFace) || GameLogic.BackPressed(input)) Close(false);
                 return;
             }
             gui.Label(screen, "Thanks for watching!", screenText);
-            gui.Label(new Rect(box.x + 20f, box.y + 430f, box.width - 40f, 90f), "Reward earned", body);
-            var close = new Rect(box.x + (box.width - 240f) * 0.5f, box.y + box.height - 140f, 240f, 96f);
-            gui.SetNextControlName(CloseName);
-            bool done = gui.Button(close, closeFace);
-            gui.Label(new Rect(close.x, close.y - 6f, close.width, close.height), "Close", caption);
-            if (done || GameLogic.BackPressed(input) || input.bindings.Down(input, InputAction.Confirm))
-                Close(true);
+            gui.Label(new Rect(CardBox.x + 20f, CardBox.y + 430f, CardBox.width - 40f, 90f), "Reward earned", body);
+            if (CloseAsked(gui, input)) Close(true);
         }
 
         private void DrawInterstitial(GUI gui, Input input)
         {
-            var box = new Rect(84f, 170f, 600f, 680f);
-            gui.DrawTexture(box, cardFace);
-            gui.Label(new Rect(box.x + 20f, box.y + 30f, box.width - 40f, 80f), "Advert", title);
-            var screen = new Rect(box.x + 60f, box.y + 130f, box.width - 120f, 280f);
-            gui.DrawTexture(screen, screenFace);
+            Rect screen = DrawCard(gui, "Advert");
             gui.Label(screen, "Your game here", screenText);
-            var close = new Rect(box.x + (box.width - 240f) * 0.5f, box.y + box.height - 140f, 240f, 96f);
-            gui.SetNextControlName(CloseName);
-            bool done = gui.Button(close, closeFace);
-            gui.Label(new Rect(close.x, close.y - 6f, close.width, close.height), "Close", caption);
-            if (done || GameLogic.BackPressed(input) || input.GetKeyDown(KeyCode.Return) || input.GetGamepadButtonDown(GamepadButton.A))
-                Close(false);
+            if (CloseAsked(gui, input)) Close(false);
+        }
+
+        /// <summary>The card with its heading; returns the advert's screen on it.</summary>
+        private Rect DrawCard(GUI gui, string heading)
+        {
+            gui.DrawTexture(CardBox, cardFace);
+            gui.Label(new Rect(CardBox.x + 20f, CardBox.y + 30f, CardBox.width - 40f, 80f), heading, title);
+            var screen = new Rect(CardBox.x + 60f, CardBox.y + 130f, CardBox.width - 120f, 280f);
+            gui.DrawTexture(screen, screenFace);
+            return screen;
+        }
+
+        /// <summary>The card's "Close" button at its foot, or back, or a bound confirm key or button.</summary>
+        private bool CloseAsked(GUI gui, Input input) =>
+            CardButton(gui, CloseName, closeFace) || GameLogic.BackPressed(input) || input.bindings.Down(input, InputAction.Confirm);
+
+        /// <summary>The button at the card's foot, captioned "Close"; true when pressed.</summary>
+        private bool CardButton(GUI gui, string name, Texture? face)
+        {
+            var r = new Rect(CardBox.x + (CardBox.width - 240f) * 0.5f, CardBox.y + CardBox.height - 140f, 240f, 96f);
+            gui.SetNextControlName(name);
+            bool pressed = gui.Button(r, face);
+            gui.Label(new Rect(r.x, r.y - 6f, r.width, r.height), "Close", caption);
+            return pressed;
         }
     }
 

@@ -173,5 +173,24 @@ namespace Doorstep.Tests.Game.Services
             Tap(DrawnAdverts.CloseName);
             Assert.False(Ads.CardShown);
         }
+
+        [Theory]
+        [InlineData("key Return")]
+        [InlineData("key Space")]
+        [InlineData("pad A")]
+        [InlineData("key Escape")]
+        public void TheInterstitialClosesWithTheConfirmAndBackKeysLikeTheVideoCard(string input)
+        {
+            StartDrawn(prefs: ("timesPlayed", 20));
+            ToMainMenu();
+            AdvertsScript a = Game.advertsScript!;
+            a.adCount = 4;
+            a.showInterstitial();
+            Assert.True(Ads.InterstitialShown);
+            Host.RunFrames(2);
+            Later((1, input));
+            Host.RunFrames(4);
+            Assert.False(Ads.CardShown);
+        }
     }
 }
