@@ -24,8 +24,8 @@ namespace Doorstep.Engine
 
         internal override Scene? OwnerScene => null;
 
-        /// <summary>The interleaved samples themselves, for hosts uploading the clip (read only).</summary>
-        internal float[] pcmData => pcm;
+        /// <summary>The interleaved samples in place, for hosts uploading the clip.</summary>
+        public ReadOnlySpan<float> pcmData => pcm;
 
         private AudioClip(string name, float[] pcm, int samples, int channels, int frequency)
         {

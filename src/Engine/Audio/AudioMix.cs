@@ -1,5 +1,4 @@
 using System;
-using System.Collections.Generic;
 
 namespace Doorstep.Engine
 {
@@ -14,23 +13,24 @@ namespace Doorstep.Engine
         /// <summary>Adds the next <c>output.Length</c> samples at <paramref name="sampleRate"/> into <paramref name="output"/>.</summary>
         public static void Render(Scene scene, Span<float> output, int sampleRate)
         {
-            SceneAudio? audio = SceneAudio.Find(scene);
-            if (audio == null || audio.pause || sampleRate <= 0) return;
-            float master = audio.volume;
-            List<AudioSource> list = audio.sourceList;
-            for (int i = 0; i < list.Count; i++)
+            var frame = new AudioFrame();
+            frame.Capture(scene);
+            Render(frame, output, sampleRate);
+        }
+
+        /// <summary>The same from a frame a host has taken already.</summary>
+        public static void Render(AudioFrame frame, Span<float> output, int sampleRate)
+        {
+            if (frame.held || sampleRate <= 0) return;
+            foreach (ref readonly AudioSourceView s in frame.sources)
             {
-                AudioSource s = list[i];
-                if (s.mute || !s.isActiveAndEnabled) continue;
-                float gain = s.volume * master * audio.GetGroupVolume(s.mixGroup);
-                if (gain <= 0f) continue;
+                if (!s.active || s.volume <= 0f) continue;
                 if (s.state == AudioPlayState.Playing && s.clip != null)
-                    Add(output, sampleRate, s.clip, s.time, s.pitch, s.loop, gain);
-                for (int k = 0; k < s.oneShotCount; k++)
+                    Add(output, sampleRate, s.clip, s.time, s.pitch, s.loop, s.volume);
+                foreach (ref readonly AudioSource.OneShot o in frame.OneShotsOf(s))
                 {
-                    AudioSource.OneShot o = s.GetOneShot(k);
                     if (o.clip == null) continue;
-                    Add(output, sampleRate, o.clip, o.clip.length - o.remaining, s.pitch, false, gain * o.volumeScale);
+                    Add(output, sampleRate, o.clip, o.clip.length - o.remaining, s.pitch, false, s.volume * o.volumeScale);
                 }
             }
         }
@@ -47,7 +47,7 @@ namespace Doorstep.Engine
 
         private static void Add(Span<float> output, int rate, AudioClip clip, float start, float pitch, bool loop, float gain)
         {
-            float[] pcm = clip.pcmData;
+            ReadOnlySpan<float> pcm = clip.pcmData;
             int channels = clip.channels;
             int frames = clip.samples;
             if (frames <= 0 || channels <= 0) return;

@@ -4,7 +4,7 @@ using System.Collections.Generic;
 namespace Doorstep.Engine
 {
     /// <summary>Where a source is in its playback, as the host mirrors it.</summary>
-    internal enum AudioPlayState { Stopped, Delayed, Playing, Paused }
+    public enum AudioPlayState { Stopped, Delayed, Playing, Paused }
 
     /// <summary>
     /// Plays a clip. The engine keeps the play state itself, so games and tests behave the same
@@ -123,7 +123,7 @@ namespace Doorstep.Engine
             set { if (clipRef != null) time = (float)value / clipRef.frequency; }
         }
 
-        // ---- what the host reads ----
+        // ---- what the host reads, through AudioFrame ----
 
         internal AudioPlayState state => playState;
 
