@@ -139,12 +139,9 @@ namespace Doorstep.Game
                 prefs.SetString(GamePrefs.TestedV, testedVehicles);
             }
 
-            selectedVehicle = prefs.GetInt(GamePrefs.SelectedVehicle, -2);
-            if (selectedVehicle == -2 || !checkIfPurchased(selectedVehicle) || VehicleKind.IsReserved(selectedVehicle))
-            {
-                selectedVehicle = (int)VEHICLE_TYPE.vehicle_pizza;
-                prefs.SetInt(GamePrefs.SelectedVehicle, selectedVehicle);
-            }
+            int stored = prefs.GetInt(GamePrefs.SelectedVehicle, NoStoredVehicle);
+            selectedVehicle = drivableOrFallback(stored);
+            if (selectedVehicle != stored) prefs.SetInt(GamePrefs.SelectedVehicle, selectedVehicle);
 
             bestScore = readWithDefault(GamePrefs.BestScore, -1, 0);
             gameLevel = readWithDefault(GamePrefs.GameLevel, -1, 0);

@@ -14,6 +14,9 @@ namespace Doorstep.Game
         public const int FirstStarter = (int)VEHICLE_TYPE.vehicle_curry;
         public const int LastStarter = (int)VEHICLE_TYPE.vehicle_pizza;
 
+        /// <summary>The van driven whenever a pick cannot be: the pizza van, owned by every player.</summary>
+        public const int Fallback = (int)VEHICLE_TYPE.vehicle_pizza;
+
         public static bool IsForSale(int v) => v >= 0 && v <= LastForSale;
 
         /// <summary>A display model: never owned, never driven.</summary>

@@ -461,13 +461,19 @@ namespace Doorstep.Game
         {
             if (!checkIfPurchased(selectedVehicle))
             {
-                int stored = prefs.GetInt(GamePrefs.SelectedVehicle, -2);
-                if (stored == -2) stored = (int)VEHICLE_TYPE.vehicle_pizza;
-                if (!checkIfPurchased(stored)) stored = (int)VEHICLE_TYPE.vehicle_pizza;
-                selectedVehicle = stored;
-                prefs.SetInt(GamePrefs.SelectedVehicle, stored);
+                // The stored pick when it is owned; a display model among the owned is stored still, never driven.
+                selectedVehicle = ownedOrFallback(prefs.GetInt(GamePrefs.SelectedVehicle, NoStoredVehicle));
+                prefs.SetInt(GamePrefs.SelectedVehicle, selectedVehicle);
             }
-            if (VehicleKind.IsReserved(selectedVehicle)) selectedVehicle = (int)VEHICLE_TYPE.vehicle_pizza;
+            selectedVehicle = drivableOrFallback(selectedVehicle);
         }
+
+        /// <summary>The value read for a selection that was never stored.</summary>
+        private const int NoStoredVehicle = -2;
+
+        private int ownedOrFallback(int v) => v != NoStoredVehicle && checkIfPurchased(v) ? v : VehicleKind.Fallback;
+
+        /// <summary>The pick when it is stored, owned and not a display model; else the van every player owns.</summary>
+        private int drivableOrFallback(int v) => VehicleKind.IsReserved(v) ? VehicleKind.Fallback : ownedOrFallback(v);
     }
 }

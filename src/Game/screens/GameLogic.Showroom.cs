@@ -8,7 +8,7 @@ namespace Doorstep.Game
         // ---- vehicles owned and chosen ----
         public string purchasedVehicles = "";
         public string testedVehicles = "";
-        public int selectedVehicle = (int)VEHICLE_TYPE.vehicle_pizza;
+        public int selectedVehicle = VehicleKind.Fallback;
         public int oldSelectedVehicle;
 
         // ---- the showroom ----
