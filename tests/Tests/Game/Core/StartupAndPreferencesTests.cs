@@ -37,7 +37,7 @@ namespace Doorstep.Tests.Game
                 var expected = new Dictionary<string, object>
                 {
                     ["soundIsOn"] = 1, ["musicIsOn"] = 1, ["hapticsIsOn"] = 1, ["adsIsOn"] = 1, ["coins"] = 0,
-                    ["timesPlayed"] = 0, ["purchasedV"] = "31,32,33", ["testedV"] = "31,32,33", ["selectedVehicle"] = 33,
+                    ["timesPlayed"] = 0, ["purchasedV"] = "31,32,33", ["testedV"] = "31,32,33", ["selectedVehicle"] = (int)VEHICLE_TYPE.vehicle_pizza,
                     ["bestScore"] = 0, ["gameLevel"] = 0, ["subStage"] = 0, ["giftUpdateMinutes"] = 720, ["whichLanguage"] = "en",
                 };
                 foreach (KeyValuePair<string, object> kv in expected)
@@ -57,21 +57,22 @@ namespace Doorstep.Tests.Game
         }
 
         [Theory]
-        [InlineData("31,32,33,28,5,5", 29, "31,32,33,5", 33)]
-        [InlineData("31,32,33,28,5,5", 5, "31,32,33,5", 5)]
-        [InlineData("5", 7, "5,31,32,33", 33)]
-        [InlineData("31,32,33,12,29", 30, "31,32,33,12", 33)]
-        public void OwnedListAndSelectionAreNormalisedThroughTheStoreFile(string stored, int selected, string owned, int selection)
+        [InlineData("31,32,33,28,5,5", VEHICLE_TYPE.vehicle_reserved2, "31,32,33,5", VEHICLE_TYPE.vehicle_pizza)]
+        [InlineData("31,32,33,28,5,5", VEHICLE_TYPE.vehicle_truckfuel, "31,32,33,5", VEHICLE_TYPE.vehicle_truckfuel)]
+        [InlineData("5", VEHICLE_TYPE.vehicle_largetruck_red, "5,31,32,33", VEHICLE_TYPE.vehicle_pizza)]
+        [InlineData("31,32,33,12,29", VEHICLE_TYPE.vehicle_reserved3, "31,32,33,12", VEHICLE_TYPE.vehicle_pizza)]
+        [InlineData("31,32,33,30", VEHICLE_TYPE.vehicle_reserved3, "31,32,33,30", VEHICLE_TYPE.vehicle_pizza)] // owned, still never driven
+        public void OwnedListAndSelectionAreNormalisedThroughTheStoreFile(string stored, VEHICLE_TYPE selected, string owned, VEHICLE_TYPE selection)
         {
             string dir = Path.Combine(Path.GetTempPath(), "dd-owned-" + Guid.NewGuid().ToString("N"));
             try
             {
-                Start(dir, null, null, ("purchasedV", stored), ("selectedVehicle", selected));
+                Start(dir, null, null, ("purchasedV", stored), ("selectedVehicle", (int)selected));
                 Host.RunFrames(1);
                 Host.Dispose();
                 var store = new PreferenceStore(Path.Combine(dir, "prefs.dat"), GameSalt);
                 Assert.Equal(owned, store.GetString("purchasedV"));
-                Assert.Equal(selection, store.GetInt("selectedVehicle"));
+                Assert.Equal((int)selection, store.GetInt("selectedVehicle"));
             }
             finally
             {

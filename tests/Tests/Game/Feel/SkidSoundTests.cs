@@ -12,11 +12,11 @@ namespace Doorstep.Tests.Game.Feel
         /// skids, on its own player pitched by the speed so no other effect is bent; the boat never skids.
         /// </summary>
         [Theory]
-        [InlineData(33, true)]
-        [InlineData(0, false)]
-        public void AQuarterOfLaneChangesSkid_NeverOnTheWater(int vehicle, bool skids)
+        [InlineData(VEHICLE_TYPE.vehicle_pizza, true)]
+        [InlineData(VEHICLE_TYPE.vehicle_boat, false)]
+        public void AQuarterOfLaneChangesSkid_NeverOnTheWater(VEHICLE_TYPE vehicle, bool skids)
         {
-            Start(prefs: new (string, object)[] { ("timesPlayed", 1), ("gameLevel", 1), ("purchasedV", "0,31,32,33"), ("selectedVehicle", vehicle) });
+            Start(prefs: new (string, object)[] { ("timesPlayed", 1), ("gameLevel", 1), ("purchasedV", "0,31,32,33"), ("selectedVehicle", (int)vehicle) });
             ToPlaying();
             // Markings driven over would finish the day before the four hundredth change.
             Game.foodGoalDay = Game.foodGoalStagePart = 100000;

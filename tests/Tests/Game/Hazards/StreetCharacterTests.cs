@@ -10,11 +10,11 @@ namespace Doorstep.Tests.Game.Hazards
     {
         private const float Dt = 1f / 30f;
 
-        private void PlayDay(int day, int vehicle = 33, PlatformServices? platform = null)
+        private void PlayDay(int day, VEHICLE_TYPE vehicle = VEHICLE_TYPE.vehicle_pizza, PlatformServices? platform = null)
         {
             Start(platform: platform, prefs: new (string, object)[]
             {
-                ("timesPlayed", 1), ("gameLevel", day), ("purchasedV", "0,31,32,33"), ("selectedVehicle", vehicle),
+                ("timesPlayed", 1), ("gameLevel", day), ("purchasedV", "0,31,32,33"), ("selectedVehicle", (int)vehicle),
             });
             ToPlaying();
             Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
@@ -133,9 +133,9 @@ namespace Doorstep.Tests.Game.Hazards
         /// customer hides and, on land, an angry copy runs after the van from where it stood.
         /// </summary>
         [Theory]
-        [InlineData(33, true)]
-        [InlineData(0, false)]
-        public void AMissedCustomerComplainsAndChases_ButNotAfterTheBoat(int vehicle, bool chases)
+        [InlineData(VEHICLE_TYPE.vehicle_pizza, true)]
+        [InlineData(VEHICLE_TYPE.vehicle_boat, false)]
+        public void AMissedCustomerComplainsAndChases_ButNotAfterTheBoat(VEHICLE_TYPE vehicle, bool chases)
         {
             PlayDay(2, vehicle);
             SoundScript sound = Game.gameSoundScript!;

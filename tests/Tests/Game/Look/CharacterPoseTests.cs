@@ -10,7 +10,7 @@ namespace Doorstep.Tests.Game.Look
     {
         private void Play()
         {
-            Start(prefs: new (string, object)[] { ("timesPlayed", 1), ("gameLevel", 2), ("purchasedV", "0,33"), ("selectedVehicle", 33) });
+            Start(prefs: new (string, object)[] { ("timesPlayed", 1), ("gameLevel", 2), ("purchasedV", "0,33"), ("selectedVehicle", (int)VEHICLE_TYPE.vehicle_pizza) });
             ToPlaying();
         }
 

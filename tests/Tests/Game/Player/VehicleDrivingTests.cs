@@ -268,7 +268,7 @@ namespace Doorstep.Tests.Game.Player
         [Fact]
         public void TheFireEnginesSmokePlumesScrollPastAsCloudsNotStreaksUpTheRoad()
         {
-            StartDriving(3, ("purchasedV", "31,32,33,21"), ("selectedVehicle", 21));
+            StartDriving(3, ("purchasedV", "31,32,33,21"), ("selectedVehicle", (int)VEHICLE_TYPE.vehicle_fire));
             Host.RunFrames(150);
             int plumes = 0;
             var live = new Particle[64];

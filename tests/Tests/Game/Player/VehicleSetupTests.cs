@@ -9,29 +9,29 @@ namespace Doorstep.Tests.Game.Player
         private const string Owned = "31,32,33,5,27";
 
         /// <summary>Drives <paramref name="from"/> in the menu, then picks <paramref name="to"/> and starts a level, which rebuilds the vehicle.</summary>
-        private void Switch(int from, int to)
+        private void Switch(VEHICLE_TYPE from, VEHICLE_TYPE to)
         {
-            Start(prefs: new (string, object)[] { ("gameLevel", 1), ("purchasedV", Owned), ("selectedVehicle", from) });
+            Start(prefs: new (string, object)[] { ("gameLevel", 1), ("purchasedV", Owned), ("selectedVehicle", (int)from) });
             ToMainMenu();
-            Assert.Equal(from, Game.selectedVehicle);
-            Game.selectedVehicle = to; // as the showroom leaves it
+            Assert.Equal((int)from, Game.selectedVehicle);
+            Game.selectedVehicle = (int)to; // as the showroom leaves it
             Game.tappedStartPlay();
             Host.RunFrames(2);
         }
 
         [Theory]
-        [InlineData(27, 27, DELIVERYTYPE.PRESENT, "SC_Christmas_Presents_05")]
-        [InlineData(27, 5, DELIVERYTYPE.PIZZA, null)]       // the sleigh's presents go with it
-        [InlineData(31, 5, DELIVERYTYPE.INDIAN, null)]      // another vehicle keeps the food
-        [InlineData(33, 32, DELIVERYTYPE.CHINESE, "noodle_sign")]
-        [InlineData(32, 31, DELIVERYTYPE.INDIAN, "curry_sign")]
-        [InlineData(31, 33, DELIVERYTYPE.PIZZA, "pizza_sign")]
-        [InlineData(27, 31, DELIVERYTYPE.INDIAN, "curry_sign")] // a starter van carries its own food, even after the sleigh
-        public void TheVehicleDecidesTheFoodAndItsRoofSign(int from, int to, DELIVERYTYPE food, string? sign)
+        [InlineData(VEHICLE_TYPE.vehicle_santa, VEHICLE_TYPE.vehicle_santa, DELIVERYTYPE.PRESENT, "SC_Christmas_Presents_05")]
+        [InlineData(VEHICLE_TYPE.vehicle_santa, VEHICLE_TYPE.vehicle_truckfuel, DELIVERYTYPE.PIZZA, null)]       // the sleigh's presents go with it
+        [InlineData(VEHICLE_TYPE.vehicle_curry, VEHICLE_TYPE.vehicle_truckfuel, DELIVERYTYPE.INDIAN, null)]      // another vehicle keeps the food
+        [InlineData(VEHICLE_TYPE.vehicle_pizza, VEHICLE_TYPE.vehicle_noodle, DELIVERYTYPE.CHINESE, "noodle_sign")]
+        [InlineData(VEHICLE_TYPE.vehicle_noodle, VEHICLE_TYPE.vehicle_curry, DELIVERYTYPE.INDIAN, "curry_sign")]
+        [InlineData(VEHICLE_TYPE.vehicle_curry, VEHICLE_TYPE.vehicle_pizza, DELIVERYTYPE.PIZZA, "pizza_sign")]
+        [InlineData(VEHICLE_TYPE.vehicle_santa, VEHICLE_TYPE.vehicle_curry, DELIVERYTYPE.INDIAN, "curry_sign")] // a starter van carries its own food, even after the sleigh
+        public void TheVehicleDecidesTheFoodAndItsRoofSign(VEHICLE_TYPE from, VEHICLE_TYPE to, DELIVERYTYPE food, string? sign)
         {
             Switch(from, to);
             Assert.Equal(food, Game.deliveryType);
-            Assert.Equal(to, Host.Preferences.GetInt("selectedVehicle"));
+            Assert.Equal((int)to, Host.Preferences.GetInt("selectedVehicle"));
             if (sign == null)
             {
                 Assert.Null(Game.deliveryRotate);
@@ -45,25 +45,28 @@ namespace Doorstep.Tests.Game.Player
             Assert.Equal(anchor.localPosition, s.transform.localPosition);
         }
 
-        [Fact]
-        public void ADisplayOnlyIndexIsDrivenAsThePizzaVan()
+        [Theory]
+        [InlineData(VEHICLE_TYPE.vehicle_reserved1)]
+        [InlineData(VEHICLE_TYPE.vehicle_reserved2)]
+        [InlineData(VEHICLE_TYPE.vehicle_reserved3)]
+        public void ADisplayOnlyIndexIsDrivenAsThePizzaVan(VEHICLE_TYPE reserved)
         {
             Start(prefs: ("gameLevel", 1));
             ToMainMenu();
-            Game.selectedVehicle = 29;
+            Game.selectedVehicle = (int)reserved;
             Game.tappedStartPlay();
             Host.RunFrames(2);
-            Assert.Equal(33, Game.selectedVehicle);
+            Assert.Equal((int)VEHICLE_TYPE.vehicle_pizza, Game.selectedVehicle);
             Assert.Equal("vehicle_pizza(Clone)", Model.name);
-            Assert.Equal(33, Host.Preferences.GetInt("selectedVehicle"));
+            Assert.Equal((int)VEHICLE_TYPE.vehicle_pizza, Host.Preferences.GetInt("selectedVehicle"));
         }
 
         [Theory]
-        [InlineData(33, 1f, 1f, 30f)]
-        [InlineData(5, 0.65f, 0.5f, 40f)]   // the fuel truck is drawn smaller
-        public void ThePlayersVehicleHangsUnderThePlayerLockedInPlace(int vehicle, float scale, float bank, float fullLean)
+        [InlineData(VEHICLE_TYPE.vehicle_pizza, 1f, 1f, 30f)]
+        [InlineData(VEHICLE_TYPE.vehicle_truckfuel, 0.65f, 0.5f, 40f)]   // the fuel truck is drawn smaller
+        public void ThePlayersVehicleHangsUnderThePlayerLockedInPlace(VEHICLE_TYPE vehicle, float scale, float bank, float fullLean)
         {
-            Switch(33, vehicle);
+            Switch(VEHICLE_TYPE.vehicle_pizza, vehicle);
             Transform t = Model.transform;
             Assert.Equal("Player", t.parent!.name);
             Assert.Equal(new Vector3(3.4f, 0f, -20.2f), t.localPosition);

@@ -101,18 +101,18 @@ namespace Doorstep.Tests.Game.Screens
         [InlineData("pad Back")]
         public void Back_LeavesTheShowroom_DrivingTheVehicleDrivenBefore(string input)
         {
-            Start(prefs: new (string, object)[] { ("gameLevel", 2), ("selectedVehicle", 33) });
+            Start(prefs: new (string, object)[] { ("gameLevel", 2), ("selectedVehicle", (int)VEHICLE_TYPE.vehicle_pizza) });
             ToMainMenu();
             Tap("VehiclesButton");
             Assert.Equal(GAMEMODE.PURCHASE_VEHICLE, Game.gameStatus);
             Later((1, "key down Right"), (10, "key up Right"));
             Host.RunFrames(12);
-            Assert.NotEqual(33, Game.selectedVehicle);
+            Assert.NotEqual((int)VEHICLE_TYPE.vehicle_pizza, Game.selectedVehicle);
 
             Later((1, input));
             Host.RunFrames(3);
             Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
-            Assert.Equal(33, Game.selectedVehicle);
+            Assert.Equal((int)VEHICLE_TYPE.vehicle_pizza, Game.selectedVehicle);
             Assert.Empty(Game.selectList);
         }
 
@@ -137,10 +137,10 @@ namespace Doorstep.Tests.Game.Screens
         [Fact]
         public void Back_ClosesTheNotEnoughCoinsBox_AndTheShowroomStaysOpen()
         {
-            Start(prefs: new (string, object)[] { ("coins", 10), ("gameLevel", 2), ("selectedVehicle", 33) });
+            Start(prefs: new (string, object)[] { ("coins", 10), ("gameLevel", 2), ("selectedVehicle", (int)VEHICLE_TYPE.vehicle_pizza) });
             ToMainMenu();
             Tap("VehiclesButton");
-            Game.selectedVehicle = 24;
+            Game.selectedVehicle = (int)VEHICLE_TYPE.vehicle_utefull;
             Host.RunFrames(35);
             Tap("ShowroomBuy");
             Assert.Equal(MessageCode.MoreCoins, Game.messOn);

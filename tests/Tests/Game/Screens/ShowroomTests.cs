@@ -28,13 +28,13 @@ namespace Doorstep.Tests.Game.Screens
         [InlineData(201, true)]
         public void Buying_AgreesWithTheBadge_AtExactlyThePrice(int coins, bool bought)
         {
-            Start(prefs: new (string, object)[] { ("coins", coins), ("gameLevel", 1), ("selectedVehicle", 33) });
+            Start(prefs: new (string, object)[] { ("coins", coins), ("gameLevel", 1), ("selectedVehicle", (int)VEHICLE_TYPE.vehicle_pizza) });
             ToMainMenu();
-            Game.selectedVehicle = 24;
+            Game.selectedVehicle = (int)VEHICLE_TYPE.vehicle_utefull;
             Tap("VehiclesButton");
             Assert.Equal(GAMEMODE.PURCHASE_VEHICLE, Game.gameStatus);
-            if (bought) Assert.Equal(24, Game.selectedVehicle); // preselected by the badge
-            else Game.selectedVehicle = 24;
+            if (bought) Assert.Equal((int)VEHICLE_TYPE.vehicle_utefull, Game.selectedVehicle); // preselected by the badge
+            else Game.selectedVehicle = (int)VEHICLE_TYPE.vehicle_utefull;
             Host.RunFrames(35);
             Tap("ShowroomBuy");
             if (!bought)
@@ -49,7 +49,7 @@ namespace Doorstep.Tests.Game.Screens
             Assert.Equal(coins - 200, Game.coins);
             Assert.Equal(coins - 200, Host.Preferences.GetInt(GamePrefs.Coins, -1));
             Assert.EndsWith(",24", Host.Preferences.GetString(GamePrefs.PurchasedV));
-            Assert.Equal(24, Host.Preferences.GetInt(GamePrefs.SelectedVehicle, -1));
+            Assert.Equal((int)VEHICLE_TYPE.vehicle_utefull, Host.Preferences.GetInt(GamePrefs.SelectedVehicle, -1));
             Assert.Equal(GAMEMODE.PURCHASE_VEHICLE, Game.gameStatus);
             Host.RunUntil(_ => Game.gameStatus == GAMEMODE.MAIN_MENU, 120);
             Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
@@ -59,7 +59,7 @@ namespace Doorstep.Tests.Game.Screens
         [Fact]
         public void Lineup_BuiltWithTheDrivenVehicleCentred_ChosenOneTurns_TornDownByHome()
         {
-            Start(prefs: new (string, object)[] { ("gameLevel", 1), ("selectedVehicle", 32) });
+            Start(prefs: new (string, object)[] { ("gameLevel", 1), ("selectedVehicle", (int)VEHICLE_TYPE.vehicle_noodle) });
             ToMainMenu();
             Tap("VehiclesButton");
             Assert.Equal(GameLogic.SHOWROOM_SLOTS, Game.selectList.Count);
@@ -74,10 +74,10 @@ namespace Doorstep.Tests.Game.Screens
             Assert.False(Tappable("FoodPizza")); // the vans carry their own food
 
             Game.selectVehicleD();
-            Assert.Equal(31, Game.selectedVehicle);
+            Assert.Equal((int)VEHICLE_TYPE.vehicle_curry, Game.selectedVehicle);
             Host.RunFrames(35);
             Tap("ShowroomHome");
-            Assert.Equal(32, Game.selectedVehicle);
+            Assert.Equal((int)VEHICLE_TYPE.vehicle_noodle, Game.selectedVehicle);
             Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
             Assert.Empty(Game.selectList);
             Assert.Equal(Vector3.zero, Game.vehicleLineup!.transform.localPosition);
@@ -86,58 +86,74 @@ namespace Doorstep.Tests.Game.Screens
         [Fact]
         public void Browsing_PastEitherEnd_MovesNothingAndPlaysNoSound()
         {
-            Start(prefs: new (string, object)[] { ("gameLevel", 1), ("selectedVehicle", 33) });
+            Start(prefs: new (string, object)[] { ("gameLevel", 1), ("selectedVehicle", (int)VEHICLE_TYPE.vehicle_pizza) });
             ToMainMenu();
             Tap("VehiclesButton");
             var sounds = Game.gameSoundScript!.requests;
             int before = sounds.Count;
             float x = Game.vehicleLineupPos.x;
             Game.selectVehicleU();
-            Assert.Equal(33, Game.selectedVehicle);
+            Assert.Equal((int)VEHICLE_TYPE.vehicle_pizza, Game.selectedVehicle);
             Assert.Equal(x, Game.vehicleLineupPos.x);
             Assert.Equal(before, sounds.Count);
             Game.selectVehicleD();
-            Assert.Equal(32, Game.selectedVehicle);
+            Assert.Equal((int)VEHICLE_TYPE.vehicle_noodle, Game.selectedVehicle);
             Assert.Equal(x + 10.5f, Game.vehicleLineupPos.x);
             Assert.Equal(before + 1, sounds.Count);
 
-            Game.selectedVehicle = 0;
+            Game.selectedVehicle = (int)VEHICLE_TYPE.vehicle_boat;
             Game.vehicleLineupPos.x = 4f;
             Game.selectVehicleD();
-            Assert.Equal(0, Game.selectedVehicle);
+            Assert.Equal((int)VEHICLE_TYPE.vehicle_boat, Game.selectedVehicle);
             Assert.Equal(4f, Game.vehicleLineupPos.x);
             Game.selectVehicleU();
-            Assert.Equal(1, Game.selectedVehicle);
+            Assert.Equal((int)VEHICLE_TYPE.vehicle_forklift, Game.selectedVehicle);
         }
 
         [Fact]
         public void FoodChoice_ForSaleVehicles_SetsTheFoodAndTheName()
         {
-            Start(prefs: new (string, object)[] { ("gameLevel", 1), ("selectedVehicle", 33) });
+            Start(prefs: new (string, object)[] { ("gameLevel", 1), ("selectedVehicle", (int)VEHICLE_TYPE.vehicle_pizza) });
             ToMainMenu();
             Tap("VehiclesButton");
-            Game.selectedVehicle = 0;
+            Game.selectedVehicle = (int)VEHICLE_TYPE.vehicle_boat;
             Host.RunFrames(35);
             Tap("FoodCurry");
             Assert.Equal(DELIVERYTYPE.INDIAN, Game.deliveryType);
-            Assert.Equal("Curry Boat", Game.vehicleDisplayName(0));
+            Assert.Equal("Curry Boat", Game.vehicleDisplayName((int)VEHICLE_TYPE.vehicle_boat));
             Assert.Contains(Host.GuiCommands, c => c.text == "Curry Boat");
             Tap("FoodNoodle");
             Assert.Equal(DELIVERYTYPE.CHINESE, Game.deliveryType);
             Game.deliveryType = DELIVERYTYPE.PRESENT;
-            Assert.Equal("Present Sleigh", Game.vehicleDisplayName(27));
+            Assert.Equal("Present Sleigh", Game.vehicleDisplayName((int)VEHICLE_TYPE.vehicle_santa));
         }
 
         [Theory]
-        [InlineData(0, "v0")]
-        [InlineData(26, "v26")]
-        [InlineData(27, "v30")]
-        [InlineData(31, "v27")]
-        [InlineData(32, "v28")]
-        [InlineData(33, "v29")]
-        public void VehicleNameKeys(int type, string key)
+        [InlineData(VEHICLE_TYPE.vehicle_boat, "v0")]
+        [InlineData(VEHICLE_TYPE.vehicle_muscle, "v26")]
+        [InlineData(VEHICLE_TYPE.vehicle_santa, "v30")]
+        [InlineData(VEHICLE_TYPE.vehicle_curry, "v27")]
+        [InlineData(VEHICLE_TYPE.vehicle_noodle, "v28")]
+        [InlineData(VEHICLE_TYPE.vehicle_pizza, "v29")]
+        public void VehicleNameKeys(VEHICLE_TYPE type, string key)
         {
-            Assert.Equal(key, SmartLanguages.vehicleNameKey(type));
+            Assert.Equal(key, SmartLanguages.vehicleNameKey((int)type));
+        }
+
+        /// <summary>The food row is offered for every vehicle for sale but the sleigh; the vans and the sleigh carry their own.</summary>
+        [Theory]
+        [InlineData(VEHICLE_TYPE.vehicle_boat, true)]
+        [InlineData(VEHICLE_TYPE.vehicle_muscle, true)]
+        [InlineData(VEHICLE_TYPE.vehicle_santa, false)]
+        [InlineData(VEHICLE_TYPE.vehicle_curry, false)]
+        public void FoodChoice_IsOfferedOnlyForVehiclesWithoutTheirOwnFood(VEHICLE_TYPE vehicle, bool offered)
+        {
+            Start(prefs: new (string, object)[] { ("gameLevel", 1), ("selectedVehicle", (int)VEHICLE_TYPE.vehicle_pizza) });
+            ToMainMenu();
+            Tap("VehiclesButton");
+            Game.selectedVehicle = (int)vehicle;
+            Host.RunFrames(35);
+            Assert.Equal(offered, Tappable("FoodPizza"));
         }
 
         [Fact]

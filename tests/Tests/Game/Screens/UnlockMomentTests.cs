@@ -10,10 +10,10 @@ namespace Doorstep.Tests.Game.Screens
     {
         private void BuyTheTaxi()
         {
-            Start(prefs: new (string, object)[] { ("coins", 1500), ("gameLevel", 2), ("selectedVehicle", 33) });
+            Start(prefs: new (string, object)[] { ("coins", 1500), ("gameLevel", 2), ("selectedVehicle", (int)VEHICLE_TYPE.vehicle_pizza) });
             ToMainMenu();
             Tap("VehiclesButton");
-            Game.selectedVehicle = 23; // the taxi, 1125
+            Game.selectedVehicle = (int)VEHICLE_TYPE.vehicle_taxi; // the taxi, 1125
             Host.RunFrames(35);
             Tap("ShowroomBuy", 3);
             Assert.Equal(375, Game.coins);
@@ -52,7 +52,7 @@ namespace Doorstep.Tests.Game.Screens
 
             Host.RunUntil(_ => Game.gameStatus == GAMEMODE.MAIN_MENU, 30);
             Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
-            Assert.Equal(23, Game.selectedVehicle);
+            Assert.Equal((int)VEHICLE_TYPE.vehicle_taxi, Game.selectedVehicle);
             Assert.Equal(-1f, Game.unlockTime);
         }
 
@@ -69,12 +69,12 @@ namespace Doorstep.Tests.Game.Screens
             if (input.StartsWith("key Left", System.StringComparison.Ordinal))
             {
                 Assert.Equal(GAMEMODE.PURCHASE_VEHICLE, Game.gameStatus);
-                Assert.Equal(23, Game.selectedVehicle);
+                Assert.Equal((int)VEHICLE_TYPE.vehicle_taxi, Game.selectedVehicle);
                 Host.RunUntil(_ => Game.gameStatus == GAMEMODE.MAIN_MENU, 90);
             }
             else Assert.True(Game.unlockTime < 0f && Game.gameStatus == GAMEMODE.MAIN_MENU, input + " did not end the moment");
             Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
-            Assert.Equal(23, Game.selectedVehicle);
+            Assert.Equal((int)VEHICLE_TYPE.vehicle_taxi, Game.selectedVehicle);
             Assert.True(Game.checkIfPurchased(23));
             Assert.Equal(375, Game.coins);
         }

@@ -8,12 +8,12 @@ namespace Doorstep.Tests.Game.World
     {
         /// <summary>The far road plane wears the same texture as the near road, whichever vehicle chose it.</summary>
         [Theory]
-        [InlineData(33)]
-        [InlineData(0)]
-        [InlineData(27)]
-        public void TheFarRoadMatchesTheNearRoad(int vehicle)
+        [InlineData(VEHICLE_TYPE.vehicle_pizza)]
+        [InlineData(VEHICLE_TYPE.vehicle_boat)]
+        [InlineData(VEHICLE_TYPE.vehicle_santa)]
+        public void TheFarRoadMatchesTheNearRoad(VEHICLE_TYPE vehicle)
         {
-            StartSeeded(1, ("purchasedV", "0,27,31,32,33"), ("selectedVehicle", vehicle));
+            StartSeeded(1, ("purchasedV", "0,27,31,32,33"), ("selectedVehicle", (int)vehicle));
             Host.RunFrames(1);
             Texture? near = Models.road_straight!.GetComponent<Renderer>()!.sharedMaterial!.mainTexture;
             Assert.NotNull(near);

@@ -18,11 +18,11 @@ namespace Doorstep.Tests.Game.World
         /// lists, and each stays within its cap.
         /// </summary>
         [Theory]
-        [InlineData(33, false)]
-        [InlineData(0, true)]
-        public void ThePavementFillsWithTheVehiclesLife_AndTheBoatGetsOnlyLamps(int vehicle, bool water)
+        [InlineData(VEHICLE_TYPE.vehicle_pizza, false)]
+        [InlineData(VEHICLE_TYPE.vehicle_boat, true)]
+        public void ThePavementFillsWithTheVehiclesLife_AndTheBoatGetsOnlyLamps(VEHICLE_TYPE vehicle, bool water)
         {
-            StartSeeded(3, ("purchasedV", "0,31,32,33"), ("selectedVehicle", vehicle));
+            StartSeeded(3, ("purchasedV", "0,31,32,33"), ("selectedVehicle", (int)vehicle));
             ToMainMenu();
             Game.SPEEDx = 240f;
             int people = 0, signs = 0, lamps = 0, manholes = 0, maxPavement = 0, maxProps = 0;

@@ -161,16 +161,16 @@ namespace Doorstep.Tests.Game.World
 
         /// <summary>The road and ground textures follow the vehicle; the road's shared material re-dresses every tile and the text tile.</summary>
         [Theory]
-        [InlineData(33, 12, false)]
-        [InlineData(0, 0, false)]
-        [InlineData(6, 8, true)]
-        [InlineData(27, 8, true)]
-        [InlineData(19, 24, false)]
-        [InlineData(12, 1, false)]
-        [InlineData(26, 23, false)]
-        public void TheRoadIsDressedForTheSelectedVehicle(int vehicle, int roadType, bool snow)
+        [InlineData(VEHICLE_TYPE.vehicle_pizza, 12, false)]
+        [InlineData(VEHICLE_TYPE.vehicle_boat, 0, false)]
+        [InlineData(VEHICLE_TYPE.vehicle_icecream, 8, true)]
+        [InlineData(VEHICLE_TYPE.vehicle_santa, 8, true)]
+        [InlineData(VEHICLE_TYPE.vehicle_bus, 24, false)]
+        [InlineData(VEHICLE_TYPE.vehicle_old, 1, false)]
+        [InlineData(VEHICLE_TYPE.vehicle_muscle, 23, false)]
+        public void TheRoadIsDressedForTheSelectedVehicle(VEHICLE_TYPE vehicle, int roadType, bool snow)
         {
-            StartSeeded(1, ("purchasedV", "31,32,33," + vehicle), ("selectedVehicle", vehicle));
+            StartSeeded(1, ("purchasedV", "31,32,33," + (int)vehicle), ("selectedVehicle", (int)vehicle));
             Host.RunFrames(1);
 
             Material road = Models.road_straight!.GetComponent<MeshRenderer>()!.sharedMaterial!;
@@ -182,7 +182,7 @@ namespace Doorstep.Tests.Game.World
                 Assert.Same(road, Tile(GameLogic.ROAD_RIGHT_COLUMN, row)!.GetComponent<MeshRenderer>()!.sharedMaterial);
 
             // Another vehicle and a reset bring the grass back.
-            Game.selectedVehicle = 33;
+            Game.selectedVehicle = (int)VEHICLE_TYPE.vehicle_pizza;
             Game.resetGame();
             Assert.Equal("roadType12", road.mainTexture!.name);
             Assert.Same(Models.floorGrass, Game.quadFloor!.GetComponent<MeshRenderer>()!.sharedMaterial!.mainTexture);
@@ -191,33 +191,33 @@ namespace Doorstep.Tests.Game.World
         [Fact]
         public void AVehicleThatIsNotOwnedDrivesOnThePizzaVansRoad()
         {
-            StartSeeded(1, ("selectedVehicle", 6));
+            StartSeeded(1, ("selectedVehicle", (int)VEHICLE_TYPE.vehicle_icecream));
             Host.RunFrames(1);
-            Assert.Equal(33, Game.selectedVehicle);
+            Assert.Equal((int)VEHICLE_TYPE.vehicle_pizza, Game.selectedVehicle);
             Assert.Equal("roadType12", Models.road_straight!.GetComponent<MeshRenderer>()!.sharedMaterial!.mainTexture!.name);
         }
 
         /// <summary>The fire engine trails smoke: a plume with the second left half and every 17th after it; no other vehicle touches the count.</summary>
         [Theory]
-        [InlineData(21, new[] { 5f, -80f, -165f })]
-        [InlineData(33, new float[0])]
-        public void TheFireEngineLeavesSmokePlumesAlongTheRoad(int vehicle, float[] plumeZ)
+        [InlineData(VEHICLE_TYPE.vehicle_fire, new[] { 5f, -80f, -165f })]
+        [InlineData(VEHICLE_TYPE.vehicle_pizza, new float[0])]
+        public void TheFireEngineLeavesSmokePlumesAlongTheRoad(VEHICLE_TYPE vehicle, float[] plumeZ)
         {
-            StartSeeded(1, ("purchasedV", "31,32,33,21"), ("selectedVehicle", vehicle));
+            StartSeeded(1, ("purchasedV", "31,32,33,21"), ("selectedVehicle", (int)vehicle));
             Host.RunFrames(1);
 
             var zs = new List<float>();
             foreach (GameObject p in Game.propsList)
                 if (p.name.StartsWith("dust", StringComparison.Ordinal)) zs.Add(p.transform.localPosition.z);
             Assert.Equal(plumeZ, zs.ToArray());
-            Assert.Equal(vehicle == 21 ? 15 - (Rows - 36) : 0, Game.smokeCount);
+            Assert.Equal(vehicle == VEHICLE_TYPE.vehicle_fire ? 15 - (Rows - 36) : 0, Game.smokeCount);
             foreach (GameObject p in Game.propsList) Assert.Same(Game.scenary!.transform, p.transform.parent);
         }
 
         [Fact]
         public void APlumePastTheCameraIsRemoved()
         {
-            StartSeeded(1, ("purchasedV", "31,32,33,21"), ("selectedVehicle", 21));
+            StartSeeded(1, ("purchasedV", "31,32,33,21"), ("selectedVehicle", (int)VEHICLE_TYPE.vehicle_fire));
             ToMainMenu();
             Host.RunFrames(30);
             foreach (GameObject p in Game.propsList)

@@ -109,7 +109,7 @@ namespace Doorstep.Tests.Game.World
         [Fact]
         public void TheFestiveVehicleAsksForPresents()
         {
-            StartSeeded(2, ("purchasedV", "31,32,33,27"), ("selectedVehicle", 27));
+            StartSeeded(2, ("purchasedV", "31,32,33,27"), ("selectedVehicle", (int)VEHICLE_TYPE.vehicle_santa));
             Host.RunFrames(1);
             GameObject template = Models.scenery3DArray[0]!;
             for (int n = 0; n < 3; n++) Game.CreateSceneryModel3D(template, new Vector3(41.6f, 0.06f, -60f), Vector3.zero, true);
@@ -120,15 +120,15 @@ namespace Doorstep.Tests.Game.World
 
         /// <summary>On the water nothing at the houses is touched: the parked car, the cats and the zombies stay as they were.</summary>
         [Theory]
-        [InlineData(0, 5)]
-        [InlineData(0, 1)]
-        [InlineData(33, 5)]
-        [InlineData(33, 1)]
-        public void TheBoatLeavesCarsCatsAndZombiesAlone(int vehicle, int ambient)
+        [InlineData(VEHICLE_TYPE.vehicle_boat, 5)]
+        [InlineData(VEHICLE_TYPE.vehicle_boat, 1)]
+        [InlineData(VEHICLE_TYPE.vehicle_pizza, 5)]
+        [InlineData(VEHICLE_TYPE.vehicle_pizza, 1)]
+        public void TheBoatLeavesCarsCatsAndZombiesAlone(VEHICLE_TYPE vehicle, int ambient)
         {
-            StartSeeded(6, ("purchasedV", "0,31,32,33"), ("selectedVehicle", vehicle), ("gameLevel", 12));
+            StartSeeded(6, ("purchasedV", "0,31,32,33"), ("selectedVehicle", (int)vehicle), ("gameLevel", 12));
             Host.RunFrames(1);
-            Assert.Equal(vehicle, Game.selectedVehicle);
+            Assert.Equal((int)vehicle, Game.selectedVehicle);
             Game.lightingScript!.ambientType = ambient;
             int[] kinds = { 0, 4, 6 }; // a parked car, cats, a built-in zombie
             int touched = 0;

@@ -22,17 +22,17 @@ namespace Doorstep.Tests.Game.World
         }
 
         [Theory]
-        [InlineData(0)]
-        [InlineData(33)]
-        [InlineData(21)]
-        public void TrafficIsBoatsOnTheWaterAndOrdinaryVehiclesElsewhere(int vehicle)
+        [InlineData(VEHICLE_TYPE.vehicle_boat)]
+        [InlineData(VEHICLE_TYPE.vehicle_pizza)]
+        [InlineData(VEHICLE_TYPE.vehicle_fire)]
+        public void TrafficIsBoatsOnTheWaterAndOrdinaryVehiclesElsewhere(VEHICLE_TYPE vehicle)
         {
-            StartSeeded(4, ("purchasedV", "0,21,31,32,33"), ("selectedVehicle", vehicle));
+            StartSeeded(4, ("purchasedV", "0,21,31,32,33"), ("selectedVehicle", (int)vehicle));
             Host.RunFrames(1);
             var seen = new HashSet<GameObject>();
             for (int n = 0; n < 600; n++) seen.Add(Game.PickVehicle()!);
 
-            if (vehicle == 0)
+            if (vehicle == VEHICLE_TYPE.vehicle_boat)
             {
                 Assert.Equal(new HashSet<GameObject> { Models.vehicle_boat!, Models.vehicle_boat2! }, seen);
                 return;
