@@ -5,6 +5,7 @@ using System.Runtime.InteropServices;
 using Doorstep.Engine;
 using Doorstep.Game;
 using Raylib_cs;
+using Num = System.Numerics;
 
 namespace Doorstep.Desktop
 {
@@ -122,9 +123,9 @@ namespace Doorstep.Desktop
             if (!go.activeInHierarchy) return 0;
             int n = 0;
             MeshRenderer? r = go.GetComponent<MeshRenderer>();
-            Doorstep.Engine.Mesh? mesh = r != null && r.enabled ? go.GetComponent<MeshFilter>()?.sharedMesh : null;
+            Engine.Mesh? mesh = r != null && r.enabled ? go.GetComponent<MeshFilter>()?.sharedMesh : null;
             if (mesh != null) n += mesh.triangles.Length / 3;
-            Doorstep.Engine.Transform t = go.transform;
+            Engine.Transform t = go.transform;
             for (int i = 0; i < t.childCount; i++) n += TrianglesUnder(t.GetChild(i).gameObject);
             return n;
         }
@@ -177,17 +178,17 @@ void main()
                 Raylib_cs.Material material = Raylib.LoadMaterialDefault();
                 material.Shader = shader;
                 int viewPosLoc = Raylib.GetShaderLocation(shader, "viewPos");
-                var camera = new Camera3D(new System.Numerics.Vector3(0f, 18f, 30f), new System.Numerics.Vector3(0f, 0f, -60f),
-                    System.Numerics.Vector3.UnitY, 60f, CameraProjection.Perspective);
+                var camera = new Camera3D(new Num.Vector3(0f, 18f, 30f), new Num.Vector3(0f, 0f, -60f),
+                    Num.Vector3.UnitY, 60f, CameraProjection.Perspective);
                 int cubes = Math.Max(1, (triangles - 2) / 12);
-                var transforms = new System.Numerics.Matrix4x4[cubes];
+                var transforms = new Num.Matrix4x4[cubes];
                 for (int i = 0; i < cubes; i++)
                 {
                     // Five lanes of cubes down the street, 4 apart, as far as the fog.
                     float x = (i % 5 - 2) * 6f, z = 20f - (i / 5) * 4f % 240f, y = 1f + i / 300 * 2.5f;
                     transforms[i] = Raymath.MatrixTranslate(x, y, z);
                 }
-                System.Numerics.Matrix4x4 groundAt = Raymath.MatrixTranslate(0f, 0f, -100f);
+                Num.Matrix4x4 groundAt = Raymath.MatrixTranslate(0f, 0f, -100f);
                 try
                 {
                     for (int i = 0; i < 10; i++) Draw();

@@ -2,9 +2,9 @@ using System;
 using System.Text;
 using Doorstep.Engine;
 using Raylib_cs;
-using EngineVector2 = Doorstep.Engine.Vector2;
 using PadButton = Doorstep.Engine.GamepadButton;
 using RayPadButton = Raylib_cs.GamepadButton;
+using Num = System.Numerics;
 
 namespace Doorstep.Desktop
 {
@@ -40,8 +40,8 @@ namespace Doorstep.Desktop
 
         private readonly bool[] keyHeld = new bool[Keys.Length];
         private readonly bool[] padHeld = new bool[PadButtons.Length];
-        private EngineVector2 lastStick;
-        private EngineVector2 lastMouse = new EngineVector2(float.NaN, float.NaN);
+        private Vector2 lastStick;
+        private Vector2 lastMouse = new Vector2(float.NaN, float.NaN);
         private bool leftHeld;
         private bool rightHeld;
         private bool middleHeld;
@@ -70,8 +70,8 @@ namespace Doorstep.Desktop
             // Mouse positions are in window units; the drawable may be denser (high-dpi screens).
             int screenW = Math.Max(1, Raylib.GetScreenWidth());
             int screenH = Math.Max(1, Raylib.GetScreenHeight());
-            System.Numerics.Vector2 m = Raylib.GetMousePosition();
-            EngineVector2 pixel = ToPixel(m.X, m.Y, width, height, screenW, screenH);
+            Num.Vector2 m = Raylib.GetMousePosition();
+            Vector2 pixel = ToPixel(m.X, m.Y, width, height, screenW, screenH);
             if (pixel.x != lastMouse.x || pixel.y != lastMouse.y) input.FeedPointerMove(0, pixel);
             lastMouse = pixel;
 
@@ -79,11 +79,11 @@ namespace Doorstep.Desktop
             {
                 // Raw edges come in order, so a press and release inside one frame both arrive:
                 // the engine shows them as down this frame and up the next.
-                System.Numerics.Vector2 origin = Raylib.GetWindowPosition();
+                Num.Vector2 origin = Raylib.GetWindowPosition();
                 while (rawButtons.TryNext(out bool down, out int rootX, out int rootY))
                 {
                     float wx = rootX - origin.X, wy = rootY - origin.Y;
-                    EngineVector2 at = ToPixel(wx, wy, width, height, screenW, screenH);
+                    Vector2 at = ToPixel(wx, wy, width, height, screenW, screenH);
                     if (down && !leftHeld)
                     {
                         // Only a press on the window is ours; its release is ours wherever it lands.
@@ -117,8 +117,8 @@ namespace Doorstep.Desktop
         }
 
         /// <summary>Window units (origin top left) to engine pixels of the drawable (origin bottom left).</summary>
-        private static EngineVector2 ToPixel(float x, float y, int width, int height, int screenW, int screenH) =>
-            new EngineVector2(x * width / screenW, height - y * height / screenH);
+        private static Vector2 ToPixel(float x, float y, int width, int height, int screenW, int screenH) =>
+            new Vector2(x * width / screenW, height - y * height / screenH);
 
         private void FeedKeys(Engine.Input input)
         {
@@ -172,9 +172,9 @@ namespace Doorstep.Desktop
                 padHeld[i] = down;
             }
 
-            EngineVector2 stick = pad < 0
-                ? EngineVector2.zero
-                : new EngineVector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
+            Vector2 stick = pad < 0
+                ? Vector2.zero
+                : new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
             if (stick.x != lastStick.x || stick.y != lastStick.y) input.FeedGamepadStick(stick);
             lastStick = stick;
         }
