@@ -4,64 +4,146 @@ using Num = System.Numerics;
 
 namespace Doorstep.Desktop
 {
+    /// <summary>How a mesh is drawn: the program variant that does only the work its pixels need.</summary>
+    internal enum MeshPass
+    {
+        /// <summary>Sun, shadow, highlight and headlights per pixel; the fog's ramp per vertex (a mesh of small faces).</summary>
+        Lit,
+        /// <summary><see cref="Lit"/> for many copies of one mesh in one draw.</summary>
+        Instanced,
+        /// <summary><see cref="Lit"/> with fog per pixel: over a big plane the distance bends across a face.</summary>
+        LitPixelFog,
+        /// <summary>Light per vertex or none (unlit surfaces, and lit ones no shadow, highlight or headlight reaches); fog per pixel.</summary>
+        Plain,
+    }
+
     /// <summary>
-    /// The one lighting program for meshes: hemisphere ambient from the normal's y, one
-    /// directional sun with a tight specular highlight, a shadow map, and fog that fades into the
-    /// fog colour. Faces are shaded flat (the upload gives every triangle its own face normal).
+    /// The lighting programs for meshes: hemisphere ambient from the normal's y, one directional
+    /// sun with a tight specular highlight, a shadow map, and fog that fades into the fog colour.
+    /// Faces are shaded flat (the upload gives every triangle its own face normal), so whatever
+    /// depends only on the normal is worked out per vertex. One vertex and one fragment source
+    /// serve every variant; defines pick what each compiles, since the software rasteriser pays
+    /// for both sides of a branch.
     /// </summary>
     internal sealed class LitShader : IDisposable
     {
-        private const string VertexSource = @"#version 330
+        private const string FogFunction = @"
+uniform vec4 fogColor;
+uniform vec4 fogParams;
+// The share of a surface's own colour left at distance d, fogParams = (mode, density, start, end),
+// before the clamp to [0, 1]: the linear ramp stays a straight line across a face, so a vertex can
+// work it out and the pixel only clamps it.
+float fogRamp(float d)
+{
+    if (fogParams.x < 0.5) return 1.0;
+    if (fogParams.x < 1.5) return (fogParams.w - d) / max(fogParams.w - fogParams.z, 0.001);
+    if (fogParams.x < 2.5) return exp(-fogParams.y * d);
+    return exp(-(fogParams.y * d) * (fogParams.y * d));
+}
+";
+
+        private const string LimitLightFunction = @"
+// The light that reaches a face, rolled off smoothly above the knee so the sum never passes 1:
+// a face in full sun shows its own colour, the palette's, never a washed-out white.
+vec3 limitLight(vec3 l)
+{
+    const float knee = 0.8;
+    vec3 over = max(l - knee, 0.0) / (1.0 - knee);
+    return min(l, vec3(knee)) + (1.0 - knee) * tanh(over);
+}
+";
+
+        private const string VertexSource = @"
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
 in vec3 vertexNormal;
 in vec4 vertexColor;
-uniform mat4 mvp;
+#ifdef INSTANCING
+// One fixed place, clear of the mesh's own attributes, for every instanced program: an instanced
+// draw leaves these slots switched on in the mesh's vertex array, and a program that placed them
+// over the normals or colours would break the next plain draw of the same mesh.
+layout(location = 10) in mat4 instanceTransform;
+#else
 uniform mat4 matModel;
 uniform mat4 matNormal;
+#endif
+uniform mat4 mvp;
+#ifndef DEPTH_ONLY
 uniform vec4 uvTransform;
-uniform mat4 lightVP;
 uniform vec3 ambientSky;
 uniform vec3 ambientEquator;
 uniform vec3 ambientGround;
+uniform vec3 viewPos;
 out vec3 fragPosition;
 out vec2 fragTexCoord;
 out vec4 fragColor;
+#ifdef VERTEX_LIGHT
+uniform vec3 sunDirection;
+uniform vec3 sunColor;
+uniform float lit;
+out vec3 fragLight;
+" + LimitLightFunction + @"
+#else
+uniform mat4 lightVP;
 out vec3 fragNormal;
 out vec4 fragShadowPos;
-// Faces are flat, so the sky-to-ground ambient of a vertex is the face's own.
 out vec3 fragAmbient;
+#endif
+#ifdef VERTEX_FOG
+out float fragFog;
+" + FogFunction + @"
+#endif
+#endif
 void main()
 {
+#ifdef INSTANCING
+    vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+    // raylib's mvp of an instanced draw is view and projection only.
+    gl_Position = mvp * world;
+    vec3 normal = mat3(instanceTransform) * vertexNormal;
+#else
     vec4 world = matModel * vec4(vertexPosition, 1.0);
+    gl_Position = mvp * vec4(vertexPosition, 1.0);
+    vec3 normal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+#endif
+#ifndef DEPTH_ONLY
     fragPosition = world.xyz;
     fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
     fragColor = vertexColor;
-    fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-    float h = fragNormal.y;
-    fragAmbient = h >= 0.0 ? mix(ambientEquator, ambientSky, h) : mix(ambientEquator, ambientGround, -h);
+    vec3 n = normalize(normal);
+    float h = n.y;
+    vec3 ambient = h >= 0.0 ? mix(ambientEquator, ambientSky, h) : mix(ambientEquator, ambientGround, -h);
+#ifdef VERTEX_LIGHT
+    fragLight = lit > 0.5 ? limitLight(ambient + sunColor * max(dot(n, -sunDirection), 0.0)) : vec3(1.0);
+#else
+    fragNormal = n;
+    fragAmbient = ambient;
     fragShadowPos = lightVP * world;
-    gl_Position = mvp * vec4(vertexPosition, 1.0);
+#endif
+#ifdef VERTEX_FOG
+    fragFog = fogRamp(length(viewPos - world.xyz));
+#endif
+#endif
 }
 ";
 
-        private const string FragmentSource = @"#version 330
+        private const string FragmentSource = @"
 in vec3 fragPosition;
 in vec2 fragTexCoord;
 in vec4 fragColor;
+uniform sampler2D texture0;
+uniform vec4 colDiffuse;
+uniform vec3 viewPos;
+#ifdef VERTEX_LIGHT
+in vec3 fragLight;
+#else
 in vec3 fragNormal;
 in vec4 fragShadowPos;
 in vec3 fragAmbient;
-uniform sampler2D texture0;
-uniform vec4 colDiffuse;
 uniform vec3 sunDirection;
 uniform vec3 sunColor;
-uniform vec3 viewPos;
 uniform float shininess;
 uniform float specular;
-uniform float lit;
-uniform vec4 fogColor;
-uniform vec4 fogParams;
 uniform sampler2D shadowMap;
 uniform float shadowOn;
 uniform float shadowTexel;
@@ -70,8 +152,7 @@ uniform vec3 spotPos[4];
 uniform vec3 spotDir[4];
 uniform vec3 spotColor[4];
 uniform vec3 spotShape[4];
-out vec4 finalColor;
-
+" + LimitLightFunction + @"
 // Spot lights (headlights): x = cos of the outer half-angle, y = cos of the inner one, z = range.
 vec3 spots(vec3 n)
 {
@@ -89,15 +170,6 @@ vec3 spots(vec3 n)
     return sum;
 }
 
-// The light that reaches a face, rolled off smoothly above the knee so the sum never passes 1:
-// a face in full sun shows its own colour, the palette's, never a washed-out white.
-vec3 limitLight(vec3 l)
-{
-    const float knee = 0.8;
-    vec3 over = max(l - knee, 0.0) / (1.0 - knee);
-    return min(l, vec3(knee)) + (1.0 - knee) * tanh(over);
-}
-
 float sunShadow(vec3 n, vec3 toSun)
 {
     if (shadowOn < 0.5) return 1.0;
@@ -105,94 +177,61 @@ float sunShadow(vec3 n, vec3 toSun)
     p = p * 0.5 + 0.5;
     if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
     float bias = max(0.0025 * (1.0 - dot(n, toSun)), 0.0008);
+    float z = p.z - bias;
+#ifdef ONE_TAP
+    return z > texture(shadowMap, p.xy).r ? 0.35 : 1.0;
+#else
     // Four taps weighted by where the point falls between texels: the sun's edge stays hard, without steps.
     vec2 t = p.xy / shadowTexel - 0.5;
     vec2 w = fract(t);
     vec2 c = (floor(t) + 0.5) * shadowTexel;
-    float z = p.z - bias;
     float s00 = z > texture(shadowMap, c).r ? 0.0 : 1.0;
     float s10 = z > texture(shadowMap, c + vec2(shadowTexel, 0.0)).r ? 0.0 : 1.0;
     float s01 = z > texture(shadowMap, c + vec2(0.0, shadowTexel)).r ? 0.0 : 1.0;
     float s11 = z > texture(shadowMap, c + vec2(shadowTexel)).r ? 0.0 : 1.0;
     return mix(0.35, 1.0, mix(mix(s00, s10, w.x), mix(s01, s11, w.x), w.y));
+#endif
 }
+#endif
+#ifdef VERTEX_FOG
+in float fragFog;
+uniform vec4 fogColor;
+#else
+" + FogFunction + @"
+#endif
+out vec4 finalColor;
 
 void main()
 {
     vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-    vec3 rgb = base.rgb;
-    if (lit > 0.5)
-    {
-        vec3 n = normalize(fragNormal);
-        vec3 toSun = -sunDirection;
-        float diffuse = max(dot(n, toSun), 0.0);
-        float shade = diffuse > 0.0 ? sunShadow(n, toSun) : 1.0;
-        vec3 toEye = normalize(viewPos - fragPosition);
-        vec3 halfway = normalize(toSun + toEye);
-        float highlight = specular > 0.0 && diffuse > 0.0 ? pow(max(dot(n, halfway), 0.0), shininess) * specular : 0.0;
-        rgb = base.rgb * limitLight(fragAmbient + sunColor * diffuse * shade + spots(n)) + sunColor * highlight * shade;
-    }
-    if (fogParams.x > 0.5)
-    {
-        float d = length(viewPos - fragPosition);
-        float f;
-        if (fogParams.x < 1.5) f = clamp((fogParams.w - d) / max(fogParams.w - fogParams.z, 0.001), 0.0, 1.0);
-        else if (fogParams.x < 2.5) f = exp(-fogParams.y * d);
-        else f = exp(-(fogParams.y * d) * (fogParams.y * d));
-        rgb = mix(fogColor.rgb, rgb, f);
-    }
-    finalColor = vec4(rgb, base.a);
+#ifdef VERTEX_LIGHT
+    vec3 rgb = base.rgb * fragLight;
+#else
+    vec3 n = normalize(fragNormal);
+    vec3 toSun = -sunDirection;
+    float diffuse = max(dot(n, toSun), 0.0);
+    float shade = diffuse > 0.0 ? sunShadow(n, toSun) : 1.0;
+    vec3 toEye = normalize(viewPos - fragPosition);
+    vec3 halfway = normalize(toSun + toEye);
+    float highlight = specular > 0.0 && diffuse > 0.0 ? pow(max(dot(n, halfway), 0.0), shininess) * specular : 0.0;
+    vec3 rgb = base.rgb * limitLight(fragAmbient + sunColor * diffuse * shade + spots(n)) + sunColor * highlight * shade;
+#endif
+#ifdef VERTEX_FOG
+    float f = clamp(fragFog, 0.0, 1.0);
+#else
+    float f = clamp(fogRamp(length(viewPos - fragPosition)), 0.0, 1.0);
+#endif
+    finalColor = vec4(mix(fogColor.rgb, rgb, f), base.a);
 }
 ";
 
-        /// <summary>The same lighting for many copies of one mesh in one draw: the model matrix comes per instance.</summary>
-        private const string InstancedVertexSource = @"#version 330
-in vec3 vertexPosition;
-in vec2 vertexTexCoord;
-in vec3 vertexNormal;
-in vec4 vertexColor;
-in mat4 instanceTransform;
-uniform mat4 mvp;
-uniform vec4 uvTransform;
-uniform mat4 lightVP;
-uniform vec3 ambientSky;
-uniform vec3 ambientEquator;
-uniform vec3 ambientGround;
-out vec3 fragPosition;
-out vec2 fragTexCoord;
-out vec4 fragColor;
-out vec3 fragNormal;
-out vec4 fragShadowPos;
-// Faces are flat, so the sky-to-ground ambient of a vertex is the face's own.
-out vec3 fragAmbient;
-void main()
-{
-    vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-    fragPosition = world.xyz;
-    fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
-    fragColor = vertexColor;
-    fragNormal = normalize(mat3(instanceTransform) * vertexNormal);
-    float h = fragNormal.y;
-    fragAmbient = h >= 0.0 ? mix(ambientEquator, ambientSky, h) : mix(ambientEquator, ambientGround, -h);
-    fragShadowPos = lightVP * world;
-    gl_Position = mvp * world;
-}
-";
-
-        /// <summary>Depth only, for the sun's shadow map.</summary>
-        private const string DepthVertexSource = @"#version 330
-in vec3 vertexPosition;
-uniform mat4 mvp;
-void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
-";
-
-        private const string DepthFragmentSource = @"#version 330
+        private const string DepthFragmentSource = @"
 out vec4 finalColor;
 void main() { finalColor = vec4(1.0); }
 ";
 
         /// <summary>Unlit, for billboards drawn through raylib's batch (world-space vertices): texture × colour, then fog.</summary>
-        private const string BillboardVertexSource = @"#version 330
+        private const string BillboardVertexSource = @"
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
 in vec4 vertexColor;
@@ -209,33 +248,24 @@ void main()
 }
 ";
 
-        private const string BillboardFragmentSource = @"#version 330
+        private const string BillboardFragmentSource = @"
 in vec3 fragPosition;
 in vec2 fragTexCoord;
 in vec4 fragColor;
 uniform sampler2D texture0;
 uniform vec3 viewPos;
-uniform vec4 fogColor;
-uniform vec4 fogParams;
+" + FogFunction + @"
 out vec4 finalColor;
 void main()
 {
     vec4 c = texture(texture0, fragTexCoord) * fragColor;
     if (c.a < 0.01) discard;
-    if (fogParams.x > 0.5)
-    {
-        float d = length(viewPos - fragPosition);
-        float f;
-        if (fogParams.x < 1.5) f = clamp((fogParams.w - d) / max(fogParams.w - fogParams.z, 0.001), 0.0, 1.0);
-        else if (fogParams.x < 2.5) f = exp(-fogParams.y * d);
-        else f = exp(-(fogParams.y * d) * (fogParams.y * d));
-        c.rgb = mix(fogColor.rgb, c.rgb, f);
-    }
+    c.rgb = mix(fogColor.rgb, c.rgb, clamp(fogRamp(length(viewPos - fragPosition)), 0.0, 1.0));
     finalColor = c;
 }
 ";
 
-        /// <summary>Uniform locations of one lighting program.</summary>
+        /// <summary>Uniform locations of one lighting program (a name the variant compiled out is −1, which GL ignores).</summary>
         private sealed class Program
         {
             public readonly Shader shader;
@@ -272,44 +302,66 @@ void main()
             private int Loc(string name) => Raylib.GetShaderLocation(shader, name);
         }
 
-        public readonly Shader shader;
-        /// <summary>The lighting program for instanced draws (raylib feeds the model matrices per instance).</summary>
-        public readonly Shader instancedShader;
         public readonly Shader depthShader;
+        /// <summary>Depth only for many copies of one mesh in one draw.</summary>
+        public readonly Shader depthInstancedShader;
         public readonly Shader billboardShader;
         private readonly int locBbViewPos, locBbFogColor, locBbFogParams;
         public readonly bool ok;
-        /// <summary>False when the instanced program failed; every mesh is then drawn on its own.</summary>
+        /// <summary>False when an instanced program failed; every mesh is then drawn on its own.</summary>
         public readonly bool instancingOk;
+        /// <summary>Indexed by <see cref="MeshPass"/>.</summary>
         private readonly Program[] programs;
 
         /// <summary>Spot lights the program takes at once; more are ignored.</summary>
         public const int MaxSpots = 4;
 
-        public LitShader()
+        /// <param name="softShadowEdges">Four weighted taps on the shadow's edge, else one.</param>
+        public LitShader(bool softShadowEdges)
         {
-            shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-            instancedShader = Raylib.LoadShaderFromMemory(InstancedVertexSource, FragmentSource);
-            depthShader = Raylib.LoadShaderFromMemory(DepthVertexSource, DepthFragmentSource);
-            billboardShader = Raylib.LoadShaderFromMemory(BillboardVertexSource, BillboardFragmentSource);
+            string taps = softShadowEdges ? "" : "ONE_TAP";
+            Shader litShader = Build(VertexSource, "VERTEX_FOG", FragmentSource, "VERTEX_FOG " + taps);
+            Shader instanced = Build(VertexSource, "VERTEX_FOG INSTANCING", FragmentSource, "VERTEX_FOG " + taps);
+            Shader pixelFog = Build(VertexSource, "", FragmentSource, taps);
+            Shader plain = Build(VertexSource, "VERTEX_LIGHT", FragmentSource, "VERTEX_LIGHT");
+            depthShader = Build(VertexSource, "DEPTH_ONLY", DepthFragmentSource, "");
+            depthInstancedShader = Build(VertexSource, "DEPTH_ONLY INSTANCING", DepthFragmentSource, "");
+            billboardShader = Build(BillboardVertexSource, "", BillboardFragmentSource, "");
             uint fallback = Rlgl.GetShaderIdDefault();
             // raylib falls back to its default program when ours fails to compile or link.
-            ok = Valid(shader, fallback) && Valid(depthShader, fallback) && Valid(billboardShader, fallback);
-            instancingOk = ok && Valid(instancedShader, fallback);
-            if (instancingOk)
-            {
-                int attrib = Raylib.GetShaderLocationAttrib(instancedShader, "instanceTransform");
-                // raylib sends the instance matrices to the model-matrix location of the program.
-                unsafe { instancedShader.Locs[(int)ShaderLocationIndex.MatrixModel] = attrib; }
-                instancingOk = attrib >= 0;
-            }
+            ok = Valid(litShader, fallback) && Valid(pixelFog, fallback) && Valid(plain, fallback) && Valid(depthShader, fallback)
+                && Valid(billboardShader, fallback);
+            instancingOk = ok && Valid(instanced, fallback) && Valid(depthInstancedShader, fallback)
+                && RouteInstanceMatrices(ref instanced) && RouteInstanceMatrices(ref depthInstancedShader);
+            programs = new[] { new Program(litShader), new Program(instanced), new Program(pixelFog), new Program(plain) };
             locBbViewPos = Raylib.GetShaderLocation(billboardShader, "viewPos");
             locBbFogColor = Raylib.GetShaderLocation(billboardShader, "fogColor");
             locBbFogParams = Raylib.GetShaderLocation(billboardShader, "fogParams");
-            programs = instancingOk ? new[] { new Program(shader), new Program(instancedShader) } : new[] { new Program(shader) };
+        }
+
+        /// <summary>A program from one of the sources with the given defines (space-separated) switched on.</summary>
+        private static Shader Build(string vertex, string vertexDefines, string fragment, string fragmentDefines) =>
+            Raylib.LoadShaderFromMemory(Header(vertexDefines) + vertex, Header(fragmentDefines) + fragment);
+
+        private static string Header(string defines)
+        {
+            string h = "#version 330\n";
+            foreach (string d in defines.Split(' ', StringSplitOptions.RemoveEmptyEntries)) h += "#define " + d + "\n";
+            return h;
+        }
+
+        /// <summary>raylib sends the instance matrices to the model-matrix location of the program.</summary>
+        private static unsafe bool RouteInstanceMatrices(ref Shader s)
+        {
+            int attrib = Raylib.GetShaderLocationAttrib(s, "instanceTransform");
+            s.Locs[(int)ShaderLocationIndex.MatrixModel] = attrib;
+            return attrib >= 0;
         }
 
         private static bool Valid(Shader s, uint fallback) => s.Id != 0 && s.Id != fallback && Raylib.IsShaderValid(s);
+
+        /// <summary>The program of a pass.</summary>
+        public Shader Of(MeshPass pass) => programs[(int)pass].shader;
 
         /// <summary>The frame's spot lights, in the graphics library's frame.</summary>
         public void SetSpots(int count, Num.Vector3[] pos, Num.Vector3[] dir, Num.Vector3[] color, Num.Vector3[] shape)
@@ -317,6 +369,7 @@ void main()
             for (int i = 0; i < programs.Length; i++)
             {
                 Program p = programs[i];
+                if (p.spotCount < 0) continue;
                 Raylib.SetShaderValue(p.shader, p.spotCount, count, ShaderUniformDataType.Int);
                 if (count == 0) continue;
                 Raylib.SetShaderValueV(p.shader, p.spotPos, pos, ShaderUniformDataType.Vec3, count);
@@ -351,6 +404,7 @@ void main()
             for (int i = 0; i < programs.Length; i++)
             {
                 Program p = programs[i];
+                if (p.shadowOn < 0) continue;
                 Raylib.SetShaderValue(p.shader, p.shadowOn, on ? 1f : 0f, ShaderUniformDataType.Float);
                 Raylib.SetShaderValueMatrix(p.shader, p.lightVP, lightViewProjection);
                 Raylib.SetShaderValue(p.shader, p.shadowTexel, texel, ShaderUniformDataType.Float);
@@ -363,6 +417,7 @@ void main()
             const int slot = 10;
             for (int i = 0; i < programs.Length; i++)
             {
+                if (programs[i].shadowMap < 0) continue;
                 Rlgl.EnableShader(programs[i].shader.Id);
                 Rlgl.ActiveTextureSlot(slot);
                 Rlgl.EnableTexture(depthTextureId);
@@ -379,21 +434,22 @@ void main()
             Rlgl.ActiveTextureSlot(0);
         }
 
-        /// <summary>The surface of the next draw, on the plain (<paramref name="instanced"/> false) or the instanced program.</summary>
-        public void SetSurface(Num.Vector4 uvTransform, float shininessExponent, float specularStrength, bool isLit, bool instanced = false)
+        /// <summary>The surface of the next draw on the program of <paramref name="pass"/>.</summary>
+        public void SetSurface(MeshPass pass, Num.Vector4 uvTransform, float shininessExponent, float specularStrength, bool isLit)
         {
-            Program p = programs[instanced && programs.Length > 1 ? 1 : 0];
+            Program p = programs[(int)pass];
             Raylib.SetShaderValue(p.shader, p.uv, uvTransform, ShaderUniformDataType.Vec4);
+            if (p.lit >= 0) Raylib.SetShaderValue(p.shader, p.lit, isLit ? 1f : 0f, ShaderUniformDataType.Float);
+            if (p.shininess < 0) return;
             Raylib.SetShaderValue(p.shader, p.shininess, shininessExponent, ShaderUniformDataType.Float);
             Raylib.SetShaderValue(p.shader, p.specular, specularStrength, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(p.shader, p.lit, isLit ? 1f : 0f, ShaderUniformDataType.Float);
         }
 
         public void Dispose()
         {
-            Raylib.UnloadShader(shader);
-            Raylib.UnloadShader(instancedShader);
+            for (int i = 0; i < programs.Length; i++) Raylib.UnloadShader(programs[i].shader);
             Raylib.UnloadShader(depthShader);
+            Raylib.UnloadShader(depthInstancedShader);
             Raylib.UnloadShader(billboardShader);
         }
     }

@@ -53,13 +53,27 @@ namespace Doorstep.Desktop
         /// <summary>Copies of one mesh and material below this many are drawn one by one.</summary>
         private const int InstanceRun = 4;
 
+        /// <summary>Meshes wider than this (the ground, the sky, the far road) take their fog per pixel.</summary>
+        private const float BigMesh = 40f;
+
+        /// <summary>A material's drawing terms, read once per draw.</summary>
+        private struct SurfaceTerms
+        {
+            public Raylib_cs.Texture2D texture;
+            public Engine.Color color;
+            public Num.Vector4 uv;
+            public float shininess, specular;
+            public bool isLit;
+        }
+
         private sealed class FarFirst : IComparer<MeshItem>, IComparer<SpriteItem>
         {
             public int Compare(MeshItem a, MeshItem b) => b.distance.CompareTo(a.distance);
             public int Compare(SpriteItem a, SpriteItem b) => b.distance.CompareTo(a.distance);
         }
 
-        private readonly LitShader lit;
+        private LitShader lit;
+        private RenderQuality quality = RenderQuality.High;
         private readonly GpuCache cache = new GpuCache();
         private readonly FontSet fonts;
         private readonly GuiPainter gui;
@@ -71,6 +85,7 @@ namespace Doorstep.Desktop
         private Raylib_cs.Material instancedMaterial;
         private Raylib_cs.Material litMaterial;
         private Raylib_cs.Material depthMaterial;
+        private Raylib_cs.Material depthInstancedMaterial;
         private readonly Raylib_cs.Texture2D dot;
 
         private readonly List<MeshItem> opaque = new List<MeshItem>();
@@ -90,6 +105,7 @@ namespace Doorstep.Desktop
         private float cullTanX, cullTanY, cullNear, cullFar;
         private bool cullPerspective;
         private float shadowReach;
+        private bool shadowsOn;
 
         [Flags]
         private enum ShaderLook { Lit = 0, Unlit = 1, Transparent = 2 }
@@ -105,6 +121,24 @@ namespace Doorstep.Desktop
         private double statsMs;
         private int statsFrames;
 
+        /// <summary>
+        /// What the renderer trades for speed; the host sets it (a change of the shadow's edge
+        /// builds the programs again, so set it at start and when the player changes it).
+        /// </summary>
+        public RenderQuality Quality
+        {
+            get => quality;
+            set
+            {
+                if (value.SoftShadowEdges != quality.SoftShadowEdges)
+                {
+                    lit.Dispose();
+                    lit = new LitShader(value.SoftShadowEdges);
+                }
+                quality = value;
+            }
+        }
+
         /// <summary>False when the lighting program failed to build (the host's smoke run fails on it).</summary>
         public bool ShaderOk => lit.ok;
 
@@ -117,15 +151,14 @@ namespace Doorstep.Desktop
 
         public SceneRenderer(string? fontPathOverride = null, Action<string>? warn = null)
         {
-            lit = new LitShader();
+            lit = new LitShader(quality.SoftShadowEdges);
             fonts = new FontSet(fontPathOverride, warn);
             gui = new GuiPainter(fonts, cache);
+            // Each draw puts the program of its pass on these.
             litMaterial = Raylib.LoadMaterialDefault();
-            litMaterial.Shader = lit.shader;
             instancedMaterial = Raylib.LoadMaterialDefault();
-            instancedMaterial.Shader = lit.instancedShader;
             depthMaterial = Raylib.LoadMaterialDefault();
-            depthMaterial.Shader = lit.depthShader;
+            depthInstancedMaterial = Raylib.LoadMaterialDefault();
             dot = MakeDot();
         }
 
@@ -368,16 +401,15 @@ namespace Doorstep.Desktop
             Num.Vector3 sunColor = sun != null ? Frames.Rgb(sun.color) * sun.intensity : Num.Vector3.Zero;
 
             bool castShadows = lit.ok && sun != null && sun.shadows != LightShadows.None && rs.shadows != ShadowQuality.Disable;
+            shadowsOn = castShadows;
+            // Repeats sit together for both passes: copies of one mesh (and material) draw in one call.
+            opaque.Sort(byMesh);
             if (castShadows)
             {
-                shadows.Begin(rs.shadowResolution, sunDir, cam, cullTanX / cullTanY, rs.shadowDistance);
-                for (int i = 0; i < opaque.Count; i++)
-                {
-                    MeshItem m = opaque[i];
-                    if (!m.castShadows || !shadows.Reaches(m.centre, m.radius) || !cache.TryGetMesh(m.mesh, out Raylib_cs.Mesh gpu)) continue;
-                    DrawMeshFlipAware(gpu, depthMaterial, m.world);
-                    LastShadowDraws++;
-                }
+                shadows.Begin(ShadowMap.SizeFor(rs.shadowResolution, quality.ShadowMapSize), sunDir, cam, cullTanX / cullTanY, rs.shadowDistance);
+                depthMaterial.Shader = lit.depthShader;
+                depthInstancedMaterial.Shader = lit.depthInstancedShader;
+                DrawRuns(true);
                 shadows.End();
             }
 
@@ -399,7 +431,7 @@ namespace Doorstep.Desktop
             lit.SetShadow(castShadows, castShadows ? shadows.lightViewProjection : Num.Matrix4x4.Identity, 1f / shadows.size);
             if (castShadows) lit.BindShadowMap(shadows.depthTextureId);
 
-            DrawOpaque();
+            DrawRuns(false);
 
             if (transparent.Count > 0)
             {
@@ -421,78 +453,123 @@ namespace Doorstep.Desktop
         private void DrawItem(in MeshItem m)
         {
             if (!cache.TryGetMesh(m.mesh, out Raylib_cs.Mesh gpu)) return;
-            Surface(m.material, ref litMaterial, false);
+            SurfaceTerms terms = TermsOf(m.material);
+            MeshPass pass = PassOf(m, terms);
+            litMaterial.Shader = lit.Of(pass);
+            Apply(terms, pass, ref litMaterial);
             LastMeshDraws++;
             DrawMeshFlipAware(gpu, litMaterial, m.world);
         }
 
-        /// <summary>Sets the material's colour, texture and lighting terms on <paramref name="target"/> and its program.</summary>
-        private void Surface(Engine.Material? mat, ref Raylib_cs.Material target, bool instanced)
+        /// <summary>
+        /// The cheapest program that draws the mesh as the full one would. Faces are flat, so a
+        /// face's ambient and sun are the same across it: an unlit surface, or a lit one with no
+        /// highlight that no shadow and no headlight reaches (the far road), takes its light per
+        /// vertex. The fog's ramp is a straight line over a small face, not over a big plane.
+        /// </summary>
+        private MeshPass PassOf(in MeshItem m, in SurfaceTerms terms)
         {
-            Raylib_cs.Texture2D tex = default;
-            Engine.Color color = Engine.Color.white;
-            Num.Vector4 uv = new Num.Vector4(1f, 1f, 0f, 0f);
-            float shininess = 0f, specStrength = 0f;
-            bool isLit = true;
-            if (mat is not null)
+            if (!terms.isLit) return MeshPass.Plain;
+            if (terms.specular <= 0f && !(shadowsOn && shadows.Reaches(m.centre, m.radius)) && !SpotReaches(m.centre, m.radius)) return MeshPass.Plain;
+            return m.radius > BigMesh ? MeshPass.LitPixelFog : MeshPass.Lit;
+        }
+
+        private bool SpotReaches(Num.Vector3 centre, float radius)
+        {
+            for (int i = 0; i < spotCount; i++)
+                if (Num.Vector3.Distance(centre, spotPos[i]) - radius < spotShape[i].Z) return true;
+            return false;
+        }
+
+        private SurfaceTerms TermsOf(Engine.Material? mat)
+        {
+            var t = new SurfaceTerms { color = Engine.Color.white, uv = new Num.Vector4(1f, 1f, 0f, 0f), isLit = true };
+            if (mat is null) return t;
+            t.color = mat.color;
+            if (mat.mainTexture is Engine.Texture2D t2) t.texture = cache.GetTexture(t2);
+            t.uv = new Num.Vector4(mat.mainTextureScale.x, mat.mainTextureScale.y, mat.mainTextureOffset.x, mat.mainTextureOffset.y);
+            t.isLit = (LookOf(mat) & ShaderLook.Unlit) == 0;
+            float s = mat.GetFloat("_Shininess", -1f);
+            if (s >= 0f)
             {
-                color = mat.color;
-                if (mat.mainTexture is Engine.Texture2D t2) tex = cache.GetTexture(t2);
-                uv = new Num.Vector4(mat.mainTextureScale.x, mat.mainTextureScale.y, mat.mainTextureOffset.x, mat.mainTextureOffset.y);
-                isLit = (LookOf(mat) & ShaderLook.Unlit) == 0;
-                float s = mat.GetFloat("_Shininess", -1f);
-                if (s >= 0f)
-                {
-                    shininess = MathF.Max(s, 0.03f) * 128f;
-                    Engine.Color sc = mat.HasProperty("_SpecColor") ? mat.GetColor("_SpecColor") : new Engine.Color(0.5f, 0.5f, 0.5f);
-                    specStrength = (sc.r + sc.g + sc.b) / 3f;
-                }
+                t.shininess = MathF.Max(s, 0.03f) * 128f;
+                Engine.Color sc = mat.HasProperty("_SpecColor") ? mat.GetColor("_SpecColor") : new Engine.Color(0.5f, 0.5f, 0.5f);
+                t.specular = (sc.r + sc.g + sc.b) / 3f;
             }
-            lit.SetSurface(uv, shininess, specStrength, isLit, instanced);
+            return t;
+        }
+
+        /// <summary>Sets the surface's colour, texture and lighting terms on <paramref name="target"/> and the program of <paramref name="pass"/>.</summary>
+        private void Apply(in SurfaceTerms terms, MeshPass pass, ref Raylib_cs.Material target)
+        {
+            lit.SetSurface(pass, terms.uv, terms.shininess, terms.specular, terms.isLit);
             unsafe
             {
-                target.Maps[0].Color = Frames.ToRaylib(color);
-                target.Maps[0].Texture = tex.Id != 0 ? tex : new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                target.Maps[0].Color = Frames.ToRaylib(terms.color);
+                target.Maps[0].Texture = terms.texture.Id != 0 ? terms.texture
+                    : new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             }
         }
 
         /// <summary>
-        /// Draws the opaque meshes, one instanced draw for each mesh and material that repeats
-        /// (road tiles, lamp posts, trees), the rest one by one. The list is sorted so repeats sit together.
+        /// Draws the opaque meshes into the shadow map (<paramref name="depth"/>) or the frame: one
+        /// instanced draw for each mesh (and, in the frame, material) that repeats (road tiles, lamp
+        /// posts, trees, fences), the rest one by one. The list is sorted so repeats sit together.
         /// </summary>
-        private void DrawOpaque()
+        private void DrawRuns(bool depth)
         {
-            if (lit.instancingOk) opaque.Sort(byMesh);
             int i = 0;
             while (i < opaque.Count)
             {
                 MeshItem first = opaque[i];
                 int end = i + 1;
-                while (end < opaque.Count && ReferenceEquals(opaque[end].mesh, first.mesh) && ReferenceEquals(opaque[end].material, first.material)) end++;
-                if (!lit.instancingOk || end - i < InstanceRun || !cache.TryGetMesh(first.mesh, out Raylib_cs.Mesh gpu))
-                {
-                    for (int k = i; k < end; k++) if (opaque[k].distance >= 0f) DrawItem(opaque[k]);
-                    i = end;
-                    continue;
-                }
-                int n = 0;
-                for (int k = i; k < end; k++)
-                {
-                    MeshItem m = opaque[k];
-                    if (m.distance < 0f) continue;
+                while (end < opaque.Count && ReferenceEquals(opaque[end].mesh, first.mesh) && (depth || ReferenceEquals(opaque[end].material, first.material))) end++;
+                if (cache.TryGetMesh(first.mesh, out Raylib_cs.Mesh gpu)) DrawRun(i, end, depth, gpu);
+                i = end;
+            }
+        }
+
+        private bool Wanted(in MeshItem m, bool depth) => depth ? m.castShadows && shadows.Reaches(m.centre, m.radius) : m.distance >= 0f;
+
+        private void DrawRun(int from, int end, bool depth, Raylib_cs.Mesh gpu)
+        {
+            SurfaceTerms terms = depth ? default : TermsOf(opaque[from].material);
+            // Big or unlit meshes want another program than the instanced one.
+            bool together = lit.instancingOk && (depth || (terms.isLit && opaque[from].radius <= BigMesh));
+            int n = 0;
+            if (together)
+                for (int k = from; k < end; k++)
                     // A mirrored copy needs the other cull face, so it is drawn on its own.
-                    if (Frames.Determinant3(m.world) < 0f) { DrawItem(m); continue; }
+                    if (Wanted(opaque[k], depth) && Frames.Determinant3(opaque[k].world) >= 0f) n++;
+            together &= n >= InstanceRun;
+            n = 0;
+            for (int k = from; k < end; k++)
+            {
+                MeshItem m = opaque[k];
+                if (!Wanted(m, depth)) continue;
+                if (together && Frames.Determinant3(m.world) >= 0f)
+                {
                     if (n == instanceWorlds.Length) Array.Resize(ref instanceWorlds, n * 2);
                     instanceWorlds[n++] = Frames.World(m.world);
                 }
-                if (n > 0)
+                else if (depth)
                 {
-                    Surface(first.material, ref instancedMaterial, true);
-                    Raylib.DrawMeshInstanced(gpu, instancedMaterial, instanceWorlds, n);
-                    LastMeshDraws++;
+                    DrawMeshFlipAware(gpu, depthMaterial, m.world);
+                    LastShadowDraws++;
                 }
-                i = end;
+                else DrawItem(m);
             }
+            if (n == 0) return;
+            if (depth)
+            {
+                Raylib.DrawMeshInstanced(gpu, depthInstancedMaterial, instanceWorlds, n);
+                LastShadowDraws++;
+                return;
+            }
+            instancedMaterial.Shader = lit.Of(MeshPass.Instanced);
+            Apply(terms, MeshPass.Instanced, ref instancedMaterial);
+            Raylib.DrawMeshInstanced(gpu, instancedMaterial, instanceWorlds, n);
+            LastMeshDraws++;
         }
 
         /// <summary>A mirroring world matrix turns the faces inside out; cull the other side for it.</summary>
@@ -659,6 +736,7 @@ namespace Doorstep.Desktop
                 Raylib.MemFree(litMaterial.Maps);
                 Raylib.MemFree(instancedMaterial.Maps);
                 Raylib.MemFree(depthMaterial.Maps);
+                Raylib.MemFree(depthInstancedMaterial.Maps);
             }
             lit.Dispose();
         }

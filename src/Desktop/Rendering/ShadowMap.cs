@@ -18,8 +18,9 @@ namespace Doorstep.Desktop
         public int size => resolution > 0 ? resolution : 1;
         public uint depthTextureId => target.Depth.Id;
 
+        /// <summary>The map's side for the scene's shadow resolution, at most <paramref name="cap"/>.</summary>
         // The software rasteriser pays per texel: 1024² over the visible street keeps the sun's edges crisp enough.
-        private static int SizeOf(ShadowResolution r) => r == ShadowResolution.Low ? 512 : 1024;
+        public static int SizeFor(ShadowResolution r, int cap) => Math.Clamp(Math.Min(r == ShadowResolution.Low ? 512 : 1024, cap), 64, 1024);
 
         /// <summary>How high above the ground casters and receivers of the street reach (houses, trees).</summary>
         private const float StreetHeight = 16f;
@@ -52,9 +53,8 @@ namespace Doorstep.Desktop
         /// map covers the part of the camera's view within <paramref name="distance"/>, between the
         /// ground and the street's height, seen along the light.
         /// </summary>
-        public void Begin(ShadowResolution quality, Num.Vector3 sunDirection, Engine.Camera cam, float aspect, float distance)
+        public void Begin(int res, Num.Vector3 sunDirection, Engine.Camera cam, float aspect, float distance)
         {
-            int res = SizeOf(quality);
             Ensure(res);
             distance = MathF.Max(distance, 10f);
             Engine.Transform t = cam.transform;
