@@ -128,7 +128,9 @@ namespace Doorstep.Game
             shape.Block(new Vector3(center.x - sizeX * 0.5f - 0.4f, 0f, center.z - sizeZ * 0.5f - 0.4f),
                 new Vector3(center.x + sizeX * 0.5f + 0.4f, 0.35f, center.z + sizeZ * 0.5f + 0.4f), C(190, 186, 176));
             GameObject water = ModelKit.Child(root, name, center);
-            ModelKit.Draw(water, kit.Shared("water_" + sizeX + "x" + sizeZ, k => k.Shape().Box(new Vector3(0f, 0.38f, 0f), new Vector3(sizeX, 0.06f, sizeZ), Color.white).ToMesh("water")), kit.waterMat);
+            // A flat surface only receives: as a caster it would only draw into the shadow map under itself.
+            ModelKit.Draw(water, kit.Shared("water_" + sizeX + "x" + sizeZ, k => k.Shape().Box(new Vector3(0f, 0.38f, 0f), new Vector3(sizeX, 0.06f, sizeZ), Color.white).ToMesh("water")), kit.waterMat)
+                .shadowCastingMode = ShadowCastingMode.Off;
             ModelKit.Zone(water, new Vector3(0f, 2f, 0f), new Vector3(sizeX, 4f, sizeZ));
             return this;
         }
