@@ -14,7 +14,7 @@ namespace Doorstep.Desktop
     /// </summary>
     public sealed class SceneRenderer : IDisposable
     {
-        private struct MeshItem
+        internal struct MeshItem
         {
             public Engine.Mesh mesh;
             public Engine.Material? material;
@@ -40,7 +40,7 @@ namespace Doorstep.Desktop
         }
 
         /// <summary>Groups meshes by mesh and material, so repeats can be drawn in one call.</summary>
-        private sealed class ByMesh : IComparer<MeshItem>
+        internal sealed class ByMesh : IComparer<MeshItem>
         {
             public int Compare(MeshItem a, MeshItem b)
             {
@@ -51,7 +51,19 @@ namespace Doorstep.Desktop
         }
 
         /// <summary>Copies of one mesh and material below this many are drawn one by one.</summary>
-        private const int InstanceRun = 4;
+        internal const int InstanceRun = 4;
+
+        /// <summary>
+        /// Where the run of copies of <paramref name="start"/>'s mesh ends in a list sorted <see cref="ByMesh"/>:
+        /// one material too, except in the <paramref name="depth"/> pass, which draws no material.
+        /// </summary>
+        internal static int RunEnd(List<MeshItem> sorted, int start, bool depth)
+        {
+            MeshItem first = sorted[start];
+            int end = start + 1;
+            while (end < sorted.Count && ReferenceEquals(sorted[end].mesh, first.mesh) && (depth || ReferenceEquals(sorted[end].material, first.material))) end++;
+            return end;
+        }
 
         /// <summary>Meshes wider than this (the ground, the sky, the far road) take their fog per pixel.</summary>
         private const float BigMesh = 40f;
@@ -101,9 +113,7 @@ namespace Doorstep.Desktop
         private readonly Num.Vector3[] spotColor = new Num.Vector3[LitShader.MaxSpots];
         private readonly Num.Vector3[] spotShape = new Num.Vector3[LitShader.MaxSpots];
         private Engine.Vector3 eye;
-        private Quaternion toView;
-        private float cullTanX, cullTanY, cullNear, cullFar;
-        private bool cullPerspective;
+        private ViewVolume view;
         private float shadowReach;
         private bool shadowsOn;
 
@@ -239,12 +249,7 @@ namespace Doorstep.Desktop
             sun = null;
             spotCount = 0;
             eye = cam.transform.position;
-            toView = Quaternion.Inverse(cam.transform.rotation);
-            cullPerspective = !cam.orthographic;
-            cullTanY = MathF.Tan(cam.fieldOfView * 0.5f * Mathf.Deg2Rad);
-            cullTanX = cullTanY * (Raylib.GetScreenHeight() > 0 ? (float)Raylib.GetScreenWidth() / Raylib.GetScreenHeight() : 1f);
-            cullNear = cam.nearClipPlane;
-            cullFar = cam.farClipPlane;
+            view = ViewVolume.Of(cam, Raylib.GetScreenHeight() > 0 ? (float)Raylib.GetScreenWidth() / Raylib.GetScreenHeight() : 1f);
             shadowReach = scene.renderSettings.shadowDistance * 1.5f;
             IReadOnlyList<GameObject> roots = scene.RootObjects;
             for (int i = 0; i < roots.Count; i++) Walk(roots[i], Engine.Matrix4x4.identity, false);
@@ -318,7 +323,7 @@ namespace Doorstep.Desktop
             Engine.Mesh? mesh = go.GetComponent<MeshFilter>()?.sharedMesh;
             if (mesh is null || !mesh.IsAlive) return;
             Bounds box = mesh.bounds.Transformed(drawn);
-            bool seen = InView(box.center, box.extents.magnitude);
+            bool seen = view.Sees(box.center, box.extents.magnitude);
             // Off-screen meshes are still drawn into the shadow map, so their shadows reach the view.
             if (!seen && (mr.shadowCastingMode == ShadowCastingMode.Off || (box.center - eye).magnitude > shadowReach + box.extents.magnitude)) return;
             Engine.Material? mat = mr.sharedMaterial;
@@ -341,19 +346,6 @@ namespace Doorstep.Desktop
                 transparent.Add(item);
             }
             else opaque.Add(item);
-        }
-
-        /// <summary>Whether a sphere can be seen by the camera (a cheap test; false only when surely outside).</summary>
-        private bool InView(Engine.Vector3 centre, float radius)
-        {
-            Engine.Vector3 p = toView * (centre - eye);
-            if (p.z + radius < cullNear || p.z - radius > cullFar) return false;
-            if (!cullPerspective) return true;
-            // Distance outside each side plane through the eye: n = (1, 0, −tan) normalised, and so on.
-            float kx = 1f / MathF.Sqrt(1f + cullTanX * cullTanX), ky = 1f / MathF.Sqrt(1f + cullTanY * cullTanY);
-            if ((MathF.Abs(p.x) - p.z * cullTanX) * kx > radius) return false;
-            if ((MathF.Abs(p.y) - p.z * cullTanY) * ky > radius) return false;
-            return true;
         }
 
         private ShaderLook LookOf(Engine.Material? m)
@@ -406,7 +398,7 @@ namespace Doorstep.Desktop
             opaque.Sort(byMesh);
             if (castShadows)
             {
-                shadows.Begin(ShadowMap.SizeFor(rs.shadowResolution, quality.ShadowMapSize), sunDir, cam, cullTanX / cullTanY, rs.shadowDistance);
+                shadows.Begin(ShadowMap.SizeFor(rs.shadowResolution, quality.ShadowMapSize), sunDir, cam, view.aspect, rs.shadowDistance);
                 depthMaterial.Shader = lit.depthShader;
                 depthInstancedMaterial.Shader = lit.depthInstancedShader;
                 DrawRuns(true);
@@ -522,8 +514,7 @@ namespace Doorstep.Desktop
             while (i < opaque.Count)
             {
                 MeshItem first = opaque[i];
-                int end = i + 1;
-                while (end < opaque.Count && ReferenceEquals(opaque[end].mesh, first.mesh) && (depth || ReferenceEquals(opaque[end].material, first.material))) end++;
+                int end = RunEnd(opaque, i, depth);
                 if (cache.TryGetMesh(first.mesh, out Raylib_cs.Mesh gpu)) DrawRun(i, end, depth, gpu);
                 i = end;
             }

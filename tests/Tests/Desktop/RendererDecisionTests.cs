@@ -1,0 +1,85 @@
+using System.Collections.Generic;
+using Doorstep.Desktop;
+using Doorstep.Engine;
+using Xunit;
+
+namespace Doorstep.Tests.Desktop
+{
+    public class RendererDecisionTests
+    {
+        private static Camera CameraAt(float yaw, bool orthographic)
+        {
+            var scene = new Scene();
+            Camera cam = null!;
+            scene.Load(s =>
+            {
+                cam = new GameObject(s, "Eye").AddComponent<Camera>();
+                cam.fieldOfView = 60f;
+                cam.nearClipPlane = 0.3f;
+                cam.farClipPlane = 100f;
+                cam.orthographic = orthographic;
+                cam.transform.rotation = Quaternion.Euler(0f, yaw, 0f);
+            });
+            return cam;
+        }
+
+        // A portrait picture (576 × 768): at 10 m ahead the view is ±4.33 m wide and ±5.77 m high.
+        [Theory]
+        [InlineData(0f, false, 0f, 0f, 10f, 1f, true)]
+        [InlineData(0f, false, 0f, 0f, -5f, 1f, false)] // behind the eye
+        [InlineData(0f, false, 0f, 0f, 0.1f, 0.1f, false)] // before the near plane
+        [InlineData(0f, false, 0f, 0f, 0.1f, 0.5f, true)] // reaching over it
+        [InlineData(0f, false, 0f, 0f, 115f, 10f, false)] // past the far plane
+        [InlineData(0f, false, 0f, 0f, 105f, 10f, true)]
+        [InlineData(0f, false, 6f, 0f, 10f, 1f, false)] // off to the side
+        [InlineData(0f, false, -6f, 0f, 10f, 1f, false)]
+        [InlineData(0f, false, 6f, 0f, 10f, 2f, true)] // its edge pokes in
+        [InlineData(0f, false, 5f, 0f, 10f, 0.5f, false)] // the picture is narrower than it is high ...
+        [InlineData(0f, false, 0f, 5f, 10f, 0.5f, true)] // ... so the same offset upward is still seen
+        [InlineData(0f, false, 0f, -7.5f, 10f, 1f, false)]
+        [InlineData(90f, false, 10f, 0f, 0f, 1f, true)] // turned toward +x
+        [InlineData(90f, false, 0f, 0f, 10f, 1f, false)]
+        [InlineData(0f, true, 30f, 0f, 10f, 1f, true)] // orthographic: only the depth range culls
+        [InlineData(0f, true, 0f, 0f, -5f, 1f, false)]
+        public void TheViewVolumeCullsOnlySpheresSurelyOutside(float yaw, bool orthographic, float x, float y, float z, float radius, bool seen)
+        {
+            ViewVolume view = ViewVolume.Of(CameraAt(yaw, orthographic), 576f / 768f);
+            Assert.Equal(seen, view.Sees(new Vector3(x, y, z), radius));
+            Assert.Equal(0.75f, view.aspect, 5);
+        }
+
+        [Theory]
+        [InlineData(false, "lamp/- x1", "lamp/grey x4 instanced", "road/green x2", "road/grey x5 instanced")]
+        // The shadow pass draws no material, so every copy of a mesh is one run.
+        [InlineData(true, "lamp x5 instanced", "road x7 instanced")]
+        public void SortedOpaqueMeshesFallIntoOneRunPerMeshAndMaterial(bool depth, params string[] expected)
+        {
+            Mesh road = Mesh.Box(1f, 1f, 1f), lamp = Mesh.Box(1f, 1f, 1f);
+            road.name = "road";
+            lamp.name = "lamp";
+            var grey = new Material("Standard") { name = "grey" };
+            var green = new Material("Standard") { name = "green" };
+            (Mesh mesh, Material? material, int copies)[] groups =
+            {
+                (road, grey, 5), (road, green, 2), (lamp, grey, 4), (lamp, null, 1),
+            };
+            var items = new List<SceneRenderer.MeshItem>();
+            // Interleaved, as the scene walk finds them.
+            for (int round = 0; round < 5; round++)
+                foreach (var g in groups)
+                    if (round < g.copies) items.Add(new SceneRenderer.MeshItem { mesh = g.mesh, material = g.material });
+
+            items.Sort(new SceneRenderer.ByMesh());
+            var runs = new List<string>();
+            for (int i = 0; i < items.Count;)
+            {
+                int end = SceneRenderer.RunEnd(items, i, depth);
+                string kind = depth ? items[i].mesh.name : items[i].mesh.name + "/" + (items[i].material?.name ?? "-");
+                runs.Add($"{kind} x{end - i}{(end - i >= SceneRenderer.InstanceRun ? " instanced" : "")}");
+                i = end;
+            }
+            runs.Sort(System.StringComparer.Ordinal);
+            Assert.Equal(expected, runs);
+        }
+    }
+}
