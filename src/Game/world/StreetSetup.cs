@@ -16,7 +16,7 @@ namespace Doorstep.Game
         {
             game.icon_food = Sprite.Create(FoodIcon(64), 16f);
             game.icon_present = Sprite.Create(PresentIcon(64), 16f);
-            game.roadFood = Sprite.Create(RoadFoodMark(32), 32f);
+            game.roadFood = Sprite.Create(MarkerArt.RoadFoodMark(32), 32f);
 
             // The far road plane carries the vehicle's road texture like the near road.
             game.roadFar ??= game.roadFarQuad;
@@ -101,31 +101,7 @@ namespace Doorstep.Game
                     }
                     p[y * size + x] = c;
                 }
-            return Finish(p, size, "iconFood");
-        }
-
-        /// <summary>
-        /// The marking in front of a door: a warm orange pad with a white rim and an arrow along the
-        /// road. Its sprite colour tints it, so the delivered green still reads.
-        /// </summary>
-        public static Texture2D RoadFoodMark(int size)
-        {
-            var pad = new Color32(255, 150, 30, 230);
-            var white = new Color32(255, 255, 255, 255);
-            var p = new Color32[size * size];
-            int edge = size / 10;
-            for (int y = 0; y < size; y++)
-                for (int x = 0; x < size; x++)
-                {
-                    bool inside = x >= edge && x < size - edge && y >= edge && y < size - edge;
-                    bool rim = inside && (x < edge * 2 || x >= size - edge * 2 || y < edge * 2 || y >= size - edge * 2);
-                    int cx = Math.Abs(x - size / 2);
-                    bool arrow = y > size / 4 && y < size * 3 / 4 && cx < (size * 3 / 4 - y) * 0.6f + edge;
-                    Color32 c = new Color32(0, 0, 0, 0);
-                    if (inside) c = rim || arrow ? white : pad;
-                    p[y * size + x] = c;
-                }
-            return Finish(p, size, "roadFood");
+            return Pixels.Clamped(p, size, size, "iconFood");
         }
 
         /// <summary>A red present with a gold ribbon and bow.</summary>
@@ -153,15 +129,7 @@ namespace Doorstep.Game
                     if (y >= box && bx * bx + by * by < size * size * 0.012f) c = ribbon;
                     p[y * size + x] = c;
                 }
-            return Finish(p, size, "iconPresent");
-        }
-
-        private static Texture2D Finish(Color32[] p, int size, string name)
-        {
-            var tex = new Texture2D(size, size) { name = name, wrapMode = TextureWrapMode.Clamp };
-            tex.SetPixels32(p);
-            tex.Apply();
-            return tex;
+            return Pixels.Clamped(p, size, size, "iconPresent");
         }
     }
 }

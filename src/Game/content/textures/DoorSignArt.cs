@@ -44,10 +44,7 @@ namespace Doorstep.Game
                     float d = inside(x, y) + rim;
                     p[y * size + x] = d <= 0f ? Clear : d < rim ? Alpha(Rim, Math.Min(1f, d)) : Fill;
                 }
-            var tex = new Texture2D(size, size) { name = name, wrapMode = TextureWrapMode.Clamp };
-            tex.SetPixels32(p);
-            tex.Apply();
-            return tex;
+            return Pixels.Clamped(p, size, size, name);
         }
 
         private static Color32 Alpha(Color32 c, float a) => new Color32(c.r, c.g, c.b, (byte)(a * 255f));

@@ -154,10 +154,7 @@ namespace Doorstep.Game
             for (int y = 0; y < h; y++)
                 for (int x = 0; x < w; x++)
                     p[y * w + x] = at((x + 0.5f) / w, (y + 0.5f) / h);
-            var tex = new Texture2D(w, h) { name = name, wrapMode = TextureWrapMode.Clamp };
-            tex.SetPixels32(p);
-            tex.Apply();
-            return tex;
+            return Pixels.Clamped(p, w, h, name);
         }
     }
 }

@@ -19,25 +19,36 @@ namespace Doorstep.Game
                     byte v = d > 0.78f && d < 0.9f ? (byte)210 : (byte)255;
                     p[y * size + x] = new Color32(v, v, v, (byte)(a * 255f));
                 }
-            return Finish(p, size, size, "markerDisc");
+            return Pixels.Clamped(p, size, size, "markerDisc");
         }
 
-        /// <summary>A rounded square with an arrow, the road marking in front of a door.</summary>
-        public static Texture2D RoadMark(int size)
+        /// <summary>A rounded square with an arrow, the road marking in front of a door; white, tinted by the sprite colour.</summary>
+        public static Texture2D RoadMark(int size) =>
+            RoadMark(size, new Color32(255, 255, 255, 120), new Color32(255, 255, 255, 0), "roadMark");
+
+        /// <summary>
+        /// The street's marking in front of a door: a warm orange pad with a white rim and an arrow
+        /// along the road. Its sprite colour tints it, so the delivered green still reads.
+        /// </summary>
+        public static Texture2D RoadFoodMark(int size) =>
+            RoadMark(size, new Color32(255, 150, 30, 230), new Color32(0, 0, 0, 0), "roadFood");
+
+        /// <summary>The marking's shape: a white rim and arrow on <paramref name="pad"/>, <paramref name="clear"/> around it.</summary>
+        private static Texture2D RoadMark(int size, Color32 pad, Color32 clear, string name)
         {
+            var white = new Color32(255, 255, 255, 255);
             var p = new Color32[size * size];
             int edge = size / 10;
             for (int y = 0; y < size; y++)
                 for (int x = 0; x < size; x++)
                 {
                     bool inside = x >= edge && x < size - edge && y >= edge && y < size - edge;
-                    bool border = inside && (x < edge * 2 || x >= size - edge * 2 || y < edge * 2 || y >= size - edge * 2);
+                    bool rim = inside && (x < edge * 2 || x >= size - edge * 2 || y < edge * 2 || y >= size - edge * 2);
                     int cx = Math.Abs(x - size / 2);
                     bool arrow = y > size / 4 && y < size * 3 / 4 && cx < (size * 3 / 4 - y) * 0.6f + edge;
-                    byte a = inside ? (border || arrow ? (byte)255 : (byte)120) : (byte)0;
-                    p[y * size + x] = new Color32(255, 255, 255, a);
+                    p[y * size + x] = !inside ? clear : rim || arrow ? white : pad;
                 }
-            return Finish(p, size, size, "roadMark");
+            return Pixels.Clamped(p, size, size, name);
         }
 
         /// <summary>A yellow warning triangle with a red rim and an exclamation mark.</summary>
@@ -62,7 +73,7 @@ namespace Doorstep.Game
                     }
                     p[y * size + x] = c;
                 }
-            return Finish(p, size, size, "danger");
+            return Pixels.Clamped(p, size, size, "danger");
         }
 
         /// <summary>Soft white cloud puffs on a clear background, for the high sky layer.</summary>
@@ -82,21 +93,13 @@ namespace Doorstep.Game
                     a = Mathf.Clamp01(a * 1.8f);
                     p[y * width + x] = new Color32(255, 255, 255, (byte)(a * 230f));
                 }
-            return Finish(p, width, height, "cloudPuffs");
+            return Pixels.Clamped(p, width, height, "cloudPuffs");
         }
 
         private static float Dist(int x, int y, float cx, float cy)
         {
             float dx = x + 0.5f - cx, dy = y + 0.5f - cy;
             return MathF.Sqrt(dx * dx + dy * dy);
-        }
-
-        private static Texture2D Finish(Color32[] p, int w, int h, string name)
-        {
-            var tex = new Texture2D(w, h) { name = name, wrapMode = TextureWrapMode.Clamp };
-            tex.SetPixels32(p);
-            tex.Apply();
-            return tex;
         }
     }
 }
