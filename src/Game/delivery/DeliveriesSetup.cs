@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using Doorstep.Engine;
 
 namespace Doorstep.Game
@@ -67,17 +68,20 @@ namespace Doorstep.Game
 
             // Every building's road markings deliver when driven over. The food icons bob in the
             // drawing only (FoodScript would move their door zones with them).
+            foreach (GameObject child in FoodAreaParts(pool))
+                if ((child.name == "FoodRoad1" || child.name == "FoodRoad2") && child.GetComponent<CollisionFoodRoadScript>() == null)
+                    child.AddComponent<CollisionFoodRoadScript>();
+        }
+
+        /// <summary>The delivery parts of every pooled building: the children of its "FoodArea" (icons, door zones, road markings).</summary>
+        internal static IEnumerable<GameObject> FoodAreaParts(ObjectPooler pool)
+        {
             for (int i = 0; i < pool.itemsToPool.Count; i++)
             {
                 GameObject? template = pool.itemsToPool[i].objectToPool;
                 Transform? area = template != null ? template.transform.Find("FoodArea") : null;
                 if (area == null) continue;
-                for (int c = 0; c < area.childCount; c++)
-                {
-                    GameObject child = area.GetChild(c).gameObject;
-                    if ((child.name == "FoodRoad1" || child.name == "FoodRoad2") && child.GetComponent<CollisionFoodRoadScript>() == null)
-                        child.AddComponent<CollisionFoodRoadScript>();
-                }
+                for (int c = 0; c < area.childCount; c++) yield return area.GetChild(c).gameObject;
             }
         }
 

@@ -37,30 +37,23 @@ namespace Doorstep.Game
             Sprite arrow = Sprite.Create(DoorSignArt.ArrowDown(64), 18f);
             Sprite tick = Sprite.Create(DoorSignArt.Tick(64), 16f);
             Material? material = null;
-            for (int i = 0; i < pool.itemsToPool.Count; i++)
+            foreach (GameObject door in DeliveriesSetup.FoodAreaParts(pool))
             {
-                GameObject? template = pool.itemsToPool[i].objectToPool;
-                Transform? area = template != null ? template.transform.Find("FoodArea") : null;
-                if (area == null) continue;
-                for (int c = 0; c < area.childCount; c++)
-                {
-                    GameObject door = area.GetChild(c).gameObject;
-                    if (!door.name.StartsWith("FoodSprite", System.StringComparison.Ordinal) || door.transform.Find(ChildName) != null) continue;
-                    SpriteRenderer? icon = door.GetComponent<SpriteRenderer>();
-                    if (icon == null) continue;
-                    material ??= icon.sharedMaterial;
-                    var signObject = new GameObject(ChildName, door.transform);
-                    signObject.transform.localPosition = new Vector3(0f, Above, 0f);
-                    SpriteRenderer sign = signObject.AddComponent<SpriteRenderer>();
-                    sign.sprite = arrow;
-                    sign.color = Color.white;
-                    sign.sharedMaterial = material;
-                    DoorSignScript s = signObject.AddComponent<DoorSignScript>();
-                    s.icon = icon;
-                    s.sign = sign;
-                    s.arrow = arrow;
-                    s.tick = tick;
-                }
+                if (!door.name.StartsWith("FoodSprite", System.StringComparison.Ordinal) || door.transform.Find(ChildName) != null) continue;
+                SpriteRenderer? icon = door.GetComponent<SpriteRenderer>();
+                if (icon == null) continue;
+                material ??= icon.sharedMaterial;
+                var signObject = new GameObject(ChildName, door.transform);
+                signObject.transform.localPosition = new Vector3(0f, Above, 0f);
+                SpriteRenderer sign = signObject.AddComponent<SpriteRenderer>();
+                sign.sprite = arrow;
+                sign.color = Color.white;
+                sign.sharedMaterial = material;
+                DoorSignScript s = signObject.AddComponent<DoorSignScript>();
+                s.icon = icon;
+                s.sign = sign;
+                s.arrow = arrow;
+                s.tick = tick;
             }
         }
     }
