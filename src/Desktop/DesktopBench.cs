@@ -1,7 +1,6 @@
 using System;
 using System.Diagnostics;
 using System.IO;
-using System.Runtime.InteropServices;
 using Doorstep.Engine;
 using Doorstep.Game;
 using Raylib_cs;
@@ -24,21 +23,32 @@ namespace Doorstep.Desktop
             Func<HostRuntime, bool> prepare, Func<HostRuntime, bool> playing)
         {
             int width = options.ScreenWidth, height = options.ScreenHeight;
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.SetConfigFlags(DesktopHost.WindowFlags);
-            Raylib.InitWindow(width, height, DesktopHost.Title + " (bench)");
-            if (!Raylib.IsWindowReady()) return null;
             string folder = Path.Combine(Path.GetTempPath(), "doorstep-bench-" + Guid.NewGuid().ToString("N"));
+            // As the player's window starts: the scene built while the window opens.
+            var build = SceneBuild.Start(() =>
+            {
+                var rt = new HostRuntime(setup, prefsSalt, options, folder, _ => { });
+                rt.Start();
+                return rt;
+            });
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            QualityLevel level = options.Quality ?? QualityLevel.Low;
+            Raylib.SetConfigFlags(DesktopHost.WindowFlags(level == QualityLevel.High));
+            Raylib.InitWindow(width, height, DesktopHost.Title + " (bench)");
+            if (!Raylib.IsWindowReady())
+            {
+                build.Abandon();
+                return null;
+            }
             SceneRenderer? renderer = null;
             HostRuntime? runtime = null;
             try
             {
                 Raylib.SetTargetFPS(0);
-                renderer = new SceneRenderer(options.FontPath);
-                runtime = new HostRuntime(setup, prefsSalt, options, folder, _ => { });
+                renderer = new SceneRenderer(options.FontPath, startQuality: RenderQuality.Of(level));
+                runtime = build.Join();
                 runtime.Scene.screen.width = Raylib.GetRenderWidth();
                 runtime.Scene.screen.height = Raylib.GetRenderHeight();
-                runtime.Start();
                 // The first frame the player would see: the scene built and drawn once.
                 Frame(runtime, renderer);
                 double firstFrame = SinceLaunchMs();
@@ -48,8 +58,8 @@ namespace Doorstep.Desktop
                 for (int i = 0; i < WarmFrames; i++) Frame(runtime, renderer);
                 long drawCalls = 0;
                 int inPlay = 0;
-                TimeSpan cpu0 = ProcessCpu();
-                double main0 = MainThreadCpuSeconds();
+                TimeSpan cpu0 = CpuClock.Process();
+                double main0 = CpuClock.ThreadSeconds();
                 var sw = Stopwatch.StartNew();
                 for (int i = 0; i < Frames; i++)
                 {
@@ -58,14 +68,14 @@ namespace Doorstep.Desktop
                     if (playing(runtime)) inPlay++;
                 }
                 double seconds = sw.Elapsed.TotalSeconds;
-                double cpu = (ProcessCpu() - cpu0).TotalSeconds;
-                double main = MainThreadCpuSeconds() - main0;
+                double cpu = (CpuClock.Process() - cpu0).TotalSeconds;
+                double main = CpuClock.ThreadSeconds() - main0;
                 double rasterMs = double.IsNaN(main) ? double.NaN : Math.Max(0, cpu - main) * 1000.0 / Frames;
 
                 // At the cap the loop waits for the frame's time: what the game costs the machine as played.
                 Raylib.SetTargetFPS(DesktopHost.FramesPerSecond);
                 Frame(runtime, renderer);
-                cpu0 = ProcessCpu();
+                cpu0 = CpuClock.Process();
                 sw.Restart();
                 for (int i = 0; i < CappedFrames; i++)
                 {
@@ -73,7 +83,7 @@ namespace Doorstep.Desktop
                     if (playing(runtime)) inPlay++;
                 }
                 double cappedSeconds = sw.Elapsed.TotalSeconds;
-                double cores = (ProcessCpu() - cpu0).TotalSeconds / cappedSeconds;
+                double cores = (CpuClock.Process() - cpu0).TotalSeconds / cappedSeconds;
 
                 // The floor in the same window: a bare loop of as many lit, fogged triangles.
                 int triangles = VisibleTriangles(runtime.Scene);
@@ -87,6 +97,7 @@ namespace Doorstep.Desktop
             }
             finally
             {
+                if (runtime == null) build.Abandon();
                 runtime?.Dispose();
                 renderer?.Dispose();
                 Raylib.CloseWindow();
@@ -219,42 +230,10 @@ void main()
             }
         }
 
-        private static TimeSpan ProcessCpu()
-        {
-            using Process p = Process.GetCurrentProcess();
-            return p.TotalProcessorTime;
-        }
-
         private static double SinceLaunchMs()
         {
             using Process p = Process.GetCurrentProcess();
             return (DateTime.Now - p.StartTime).TotalMilliseconds;
-        }
-
-        [StructLayout(LayoutKind.Sequential)]
-        private struct TimeSpec
-        {
-            public long seconds;
-            public long nanoseconds;
-        }
-
-        [DllImport("libc", EntryPoint = "clock_gettime")]
-        private static extern int ClockGetTime(int clock, out TimeSpec time);
-
-        private const int ClockThreadCpuTime = 3; // CLOCK_THREAD_CPUTIME_ID on Linux
-
-        /// <summary>The calling (main) thread's CPU time in seconds; NaN where it cannot be read.</summary>
-        private static double MainThreadCpuSeconds()
-        {
-            if (!OperatingSystem.IsLinux()) return double.NaN;
-            try
-            {
-                return ClockGetTime(ClockThreadCpuTime, out TimeSpec t) == 0 ? t.seconds + t.nanoseconds * 1e-9 : double.NaN;
-            }
-            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-            {
-                return double.NaN;
-            }
         }
     }
 }

@@ -20,10 +20,12 @@ namespace Doorstep.Desktop
 
         /// <summary>
         /// The player's window: resizable, always running (see Run), and high-DPI, so the drawable
-        /// has the screen's real pixels and 3D and GUI are drawn at that size. No multisampling:
-        /// in the software rasteriser it costs half as much again per frame. The bench opens the same.
+        /// has the screen's real pixels and 3D and GUI are drawn at that size; 4× multisampling on
+        /// the high quality level only: in the software rasteriser it costs half as much again per
+        /// frame. The bench opens the same.
         /// </summary>
-        public const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HighDpiWindow;
+        public static ConfigFlags WindowFlags(bool multisampling) =>
+            ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HighDpiWindow | (multisampling ? ConfigFlags.Msaa4xHint : 0);
 
         /// <summary>
         /// The longest frame the scene is told about. After the window was minimised, dragged or
@@ -47,14 +49,38 @@ namespace Doorstep.Desktop
                 return HostCommandLine.ExitFailure;
             }
 
+            // The host's settings come first: multisampling is a flag of the window about to open.
+            HostSettings settings = HostSettings.Load(dataFolder, log.Write);
+            var quality = new GraphicsQuality(settings, options.Quality, log.Write);
+            var windowKeeper = new WindowKeeper(settings, log.Write);
+            WindowPlacement? saved = options.Width == null ? settings.Window : null;
+
+            var build = SceneBuild.Start(() =>
+            {
+                var rt = new HostRuntime(setup, prefsSalt, options, dataFolder, log.Write, quality);
+                Scene s = rt.Scene;
+                s.application.platform = OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer
+                    : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer : RuntimePlatform.LinuxPlayer;
+                // The size the window will come back at; the real drawable replaces it before the first frame.
+                if (saved != null && !saved.FullScreen)
+                {
+                    s.screen.width = saved.Width;
+                    s.screen.height = saved.Height;
+                }
+                if (script != null) rt.Play(script);
+                rt.Start();
+                return rt;
+            });
+
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             // Always-run keeps the loop going while minimised: the game pauses, a close request is
             // answered at once and a script's restore gets its turn.
-            Raylib.SetConfigFlags(WindowFlags);
+            Raylib.SetConfigFlags(WindowFlags(quality.OpensWithMultisampling));
             Raylib.InitWindow(options.ScreenWidth, options.ScreenHeight, Title);
             if (!Raylib.IsWindowReady())
             {
                 Console.Error.WriteLine($"{HostCommandLine.ProgramName}: error: the window could not be opened (no display or no OpenGL 3.3)");
+                build.Abandon();
                 return HostCommandLine.ExitFailure;
             }
 
@@ -68,13 +94,12 @@ namespace Doorstep.Desktop
                 // raylib's Escape closes the window; here it belongs to the game (the back button).
                 Raylib.SetExitKey(KeyboardKey.Null);
                 Raylib.SetWindowMinSize(144, 192);
-                var windowKeeper = new WindowKeeper(HostSettings.Load(dataFolder, log.Write), log.Write);
                 // An explicit --size wins over the remembered window.
                 if (options.Width == null && !windowKeeper.Restore()) FitToMonitor();
                 Raylib.SetTargetFPS(FramesPerSecond);
                 string rayBasePath = Directory.GetCurrentDirectory();
 
-                renderer = new SceneRenderer(options.FontPath, m => Console.Error.WriteLine($"{HostCommandLine.ProgramName}: warning: {m}"));
+                renderer = new SceneRenderer(options.FontPath, m => Console.Error.WriteLine($"{HostCommandLine.ProgramName}: warning: {m}"), RenderQuality.Of(quality.Level));
                 if (!renderer.ShaderOk)
                 {
                     Console.Error.WriteLine($"{HostCommandLine.ProgramName}: error: the lighting shader failed to build; drawing without it");
@@ -83,7 +108,7 @@ namespace Doorstep.Desktop
                 audio = new AudioMirror(enableDevice: true, log: log.Write);
                 if (!audio.DeviceReady) log.Write($"{HostCommandLine.ProgramName}: no sound device, running silent");
 
-                runtime = new HostRuntime(setup, prefsSalt, options, dataFolder, log.Write);
+                runtime = build.Join();
                 HostRuntime lost = runtime;
                 X11.OnConnectionLost(() =>
                 {
@@ -99,8 +124,6 @@ namespace Doorstep.Desktop
                     Console.Error.WriteLine($"{HostCommandLine.ProgramName}: error: lost the connection to the display; progress saved");
                 });
                 Scene scene = runtime.Scene;
-                scene.application.platform = OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer
-                    : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer : RuntimePlatform.LinuxPlayer;
                 UpdateScreen(scene.screen, true);
                 // Scripts can resize, minimise and restore the real window.
                 scene.application.windowResize = (w, h) => Raylib.SetWindowSize(w, h);
@@ -114,8 +137,7 @@ namespace Doorstep.Desktop
                         Raylib.SetWindowFocused();
                     }
                 };
-                if (script != null) runtime.Play(script);
-                runtime.Start();
+                var probe = new QualityProbe(quality, FramesPerSecond);
 
                 rawButtons = X11RawButtons.Open();
                 var input = new WindowInput(rawButtons);
@@ -138,6 +160,7 @@ namespace Doorstep.Desktop
                     runtime.Step(MathF.Min(Raylib.GetFrameTime(), MaxFrameTime));
                     audio.Sync(scene);
 
+                    renderer.Quality = RenderQuality.Of(quality.Level);
                     Raylib.BeginDrawing();
                     Raylib.ClearBackground(Raylib_cs.Color.Black);
                     renderer.Draw(scene);
@@ -156,6 +179,7 @@ namespace Doorstep.Desktop
                     // raylib answers F12 with a capture of its own into the working folder, inside
                     // EndDrawing when it sees the key; ours in the data folder is the one kept.
                     if (Raylib.IsKeyPressed(KeyboardKey.F12)) DeleteRaylibShot(rayBasePath, raylibShots++);
+                    probe.Frame(Raylib.IsWindowMinimized());
                 }
 
                 for (int i = 0; i < shots.Count; i++)
@@ -176,6 +200,7 @@ namespace Doorstep.Desktop
             finally
             {
                 rawButtons?.Dispose();
+                if (runtime == null) build.Abandon();
                 runtime?.Dispose();
                 audio?.Dispose();
                 renderer?.Dispose();

@@ -1,3 +1,5 @@
+using Doorstep.Engine;
+
 namespace Doorstep.Desktop
 {
     /// <summary>
@@ -12,5 +14,8 @@ namespace Doorstep.Desktop
 
         /// <summary>For a slow machine: half the map's side, one tap (the edge steps a little).</summary>
         public static RenderQuality Low => new RenderQuality(512, false);
+
+        /// <summary>What the game's picture quality level draws with.</summary>
+        public static RenderQuality Of(QualityLevel level) => level == QualityLevel.High ? High : Low;
     }
 }

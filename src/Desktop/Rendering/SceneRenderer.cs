@@ -159,8 +159,10 @@ namespace Doorstep.Desktop
         public int CachedMeshCount => cache.meshCount;
         public int CachedTextureCount => cache.textureCount;
 
-        public SceneRenderer(string? fontPathOverride = null, Action<string>? warn = null)
+        /// <param name="startQuality">The quality to build the programs for at once (default high), so a low start compiles them once.</param>
+        public SceneRenderer(string? fontPathOverride = null, Action<string>? warn = null, RenderQuality? startQuality = null)
         {
+            quality = startQuality ?? RenderQuality.High;
             lit = new LitShader(quality.SoftShadowEdges);
             fonts = new FontSet(fontPathOverride, warn);
             gui = new GuiPainter(fonts, cache);

@@ -62,6 +62,9 @@ namespace Doorstep.Engine
             "  --bench               measure the frame step (headless; with a window also its frame rate)\n" +
             "                        and print one table\n" +
             "  --bot                 the autopilot plays, through taps and swipes only\n" +
+            "  --quality low|high    picture quality of this launch, not kept (window and bench; default:\n" +
+            "                        the one chosen in the settings, or measured on the first start;\n" +
+            "                        the bench measures low unless told)\n" +
             "\n" +
             "Each launch (window or --headless) writes its log lines, warnings and advert events to\n" +
             "DIR/logs/launch-DATE-TIME.log; the last five are kept.\n" +
@@ -171,6 +174,10 @@ namespace Doorstep.Engine
                         if (value.Length == 0) return Fail("--font needs a file");
                         o.FontPath = value;
                         break;
+                    case "--quality":
+                        if (!GraphicsQuality.TryParse(value, out QualityLevel quality)) return Fail($"--quality needs low or high, got '{value}'");
+                        o.Quality = quality;
+                        break;
                 }
             }
 
@@ -208,6 +215,7 @@ namespace Doorstep.Engine
                 case "--font":
                 case "--bench":
                 case "--bot":
+                case "--quality":
                     return true;
                 default:
                     return false;

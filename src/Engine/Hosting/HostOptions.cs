@@ -42,6 +42,8 @@ namespace Doorstep.Engine
         public bool Bench { get; set; }
         /// <summary>"--bot": the autopilot plays, through input only.</summary>
         public bool Bot { get; set; }
+        /// <summary>"--quality low|high": the picture quality of this launch (and the bench's), whatever is stored; null: the stored one.</summary>
+        public QualityLevel? Quality { get; set; }
         /// <summary>The disk under the preference store; null: the real one. Tests give one that fails on purpose.</summary>
         public IPreferenceFiles? PreferenceFiles { get; set; }
 

@@ -29,7 +29,8 @@ namespace Doorstep.Engine
         /// <param name="options">What to run; <see cref="HostOptions.DataDir"/> is ignored in favour of <paramref name="dataFolder"/>.</param>
         /// <param name="dataFolder">Where the saves live; created when missing.</param>
         /// <param name="log">Receives the game's and the store's log lines.</param>
-        public HostRuntime(Action<Scene> setup, int prefsSalt, HostOptions options, string dataFolder, Action<string> log)
+        /// <param name="quality">The picture quality when the host needed it before the scene (the window's flags); null: read from the data folder's host settings.</param>
+        public HostRuntime(Action<Scene> setup, int prefsSalt, HostOptions options, string dataFolder, Action<string> log, GraphicsQuality? quality = null)
         {
             this.setup = setup;
             Options = options;
@@ -54,6 +55,8 @@ namespace Doorstep.Engine
             Scene.SetShared(Preferences);
             // The game reads host switches such as --bot from here.
             Scene.SetShared(options);
+            Quality = quality ?? new GraphicsQuality(HostSettings.Load(DataFolder, log), options.Quality, log);
+            Scene.SetShared(Quality);
             Report = new HostReport(Scene);
         }
 
@@ -62,6 +65,8 @@ namespace Doorstep.Engine
         public HostOptions Options { get; }
         public string DataFolder { get; }
         public HostReport Report { get; }
+        /// <summary>The picture quality, kept in the host settings; the settings screen changes it, the window draws with it.</summary>
+        public GraphicsQuality Quality { get; }
 
         /// <summary>The script being played, if any.</summary>
         public ScriptedInputPlayer? InputPlayer => player;

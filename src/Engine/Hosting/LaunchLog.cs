@@ -19,6 +19,7 @@ namespace Doorstep.Engine
 
         private readonly Action<string>? echo;
         private readonly Func<DateTime> clock;
+        private readonly object gate = new object();
         private StreamWriter? writer;
 
         private LaunchLog(string? path, StreamWriter? writer, Action<string>? echo, Func<DateTime> clock)
@@ -62,27 +63,33 @@ namespace Doorstep.Engine
             }
         }
 
-        /// <summary>Writes one line, stamped with the time of day, and echoes it unstamped.</summary>
+        /// <summary>Writes one line, stamped with the time of day, and echoes it unstamped. The window builds its scene on a thread of its own, so lines may come from two.</summary>
         public void Write(string line)
         {
-            echo?.Invoke(line);
-            if (writer == null) return;
-            try
+            lock (gate)
             {
-                writer.Write(clock().ToString("HH:mm:ss.fff ", CultureInfo.InvariantCulture));
-                writer.WriteLine(line);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
-            {
-                // A full disk stops the file, not the game.
-                writer = null;
+                echo?.Invoke(line);
+                if (writer == null) return;
+                try
+                {
+                    writer.Write(clock().ToString("HH:mm:ss.fff ", CultureInfo.InvariantCulture));
+                    writer.WriteLine(line);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+                {
+                    // A full disk stops the file, not the game.
+                    writer = null;
+                }
             }
         }
 
         public void Dispose()
         {
-            writer?.Dispose();
-            writer = null;
+            lock (gate)
+            {
+                writer?.Dispose();
+                writer = null;
+            }
         }
 
         private static void Prune(string folder, string keep)

@@ -44,6 +44,9 @@ namespace Doorstep.Game
         public const double WindowFpsTarget = 60;
         public const double WindowFirstFrameTargetMs = 700;
 
+        /// <summary>The picture quality measured unless "--quality" says otherwise: the one a first start picks on a software rasteriser.</summary>
+        public const QualityLevel BenchQuality = QualityLevel.Low;
+
         /// <summary>The window sizes and days the window part measures.</summary>
         public static readonly (int width, int height)[] WindowSizes = { (576, 768), (1024, 1024), (1920, 1080) };
         public static readonly int[] WindowDays = { 1, 10, 20 };
@@ -57,7 +60,7 @@ namespace Doorstep.Game
             // Each row is printed as it is measured: a window row can take a while on a slow machine.
             if (window != null)
             {
-                WriteWindowHeader(stdout);
+                WriteWindowHeader(stdout, options.Quality ?? BenchQuality);
                 double firstFrame = -1;
                 bool any = false;
                 foreach ((int width, int height) in WindowSizes)
@@ -128,9 +131,9 @@ namespace Doorstep.Game
             return HostCommandLine.ExitOk;
         }
 
-        private static void WriteWindowHeader(TextWriter o)
+        private static void WriteWindowHeader(TextWriter o, QualityLevel quality)
         {
-            o.WriteLine("window, with the game's own window flags and the autopilot driving:");
+            o.WriteLine($"window, with the game's own window flags at quality {GraphicsQuality.Name(quality)} and the autopilot driving:");
             o.WriteLine($"{"size",-10} {"day",3} {"frames",6} {"fps",7} {"raster ms/frame",15} {"draw calls",10} {"fps @30 cap",11} {"cores @30 cap",13} {"playing",7} {"triangles",9} {"floor fps",9} {"floor/game",10}  shadows");
             o.Flush();
         }
@@ -288,7 +291,7 @@ namespace Doorstep.Game
         /// <summary>A bench run's own options: a fresh temporary data folder, the seed, and the saved day.</summary>
         private static HostOptions Options(HostOptions from, bool menu, int level)
         {
-            var o = new HostOptions { Seed = from.Seed ?? 1, Width = from.Width, Height = from.Height, Offline = true };
+            var o = new HostOptions { Seed = from.Seed ?? 1, Width = from.Width, Height = from.Height, Offline = true, Quality = from.Quality ?? BenchQuality };
             // A returning player: no tutorial, straight to the saved day.
             o.SetPrefs.Add(new PrefAssignment(GamePrefs.TimesPlayed, PreferenceKind.Int, 1, ""));
             if (!menu) o.SetPrefs.Add(new PrefAssignment(GamePrefs.GameLevel, PreferenceKind.Int, level, ""));

@@ -4,7 +4,7 @@ namespace Doorstep.Game
 {
     /// <summary>
     /// The settings screen's further pages, reached by the "More" button beside the card: the
-    /// music and effects volumes, and from there the controls. They sit behind the first
+    /// music and effects volumes, the picture quality, and from there the controls. They sit behind the first
     /// card so its switches stay where they always were.
     /// </summary>
     public partial class GameLogic
@@ -17,7 +17,8 @@ namespace Doorstep.Game
         public int settingsPage;
 
         private int settingsLastPassFrame = -10;
-        private Texture? imageTealSmall, imageStep;
+        private Texture? imageTealSmall, imageStep, imageQuality;
+        private GraphicsQuality? graphicsQuality;
 
         private static readonly string[] PercentTexts = { "0%", "10%", "20%", "30%", "40%", "50%", "60%", "70%", "80%", "90%", "100%" };
 
@@ -62,10 +63,11 @@ namespace Doorstep.Game
 
         private void drawMorePage(Rect card)
         {
-            drawLable("Volume", 54, (int)card.x, (int)(card.y + 30f), (int)card.width, 90, 0, nickcoll);
-            if (volumeRow(card, card.y + 140f, "Music", true)) return;
-            if (volumeRow(card, card.y + 270f, "Effects", false)) return;
-            var controls = new Rect(card.x + 150f, card.y + 430f, 300f, 90f);
+            drawLable("Volume", 54, (int)card.x, (int)(card.y + 20f), (int)card.width, 80, 0, nickcoll);
+            if (volumeRow(card, card.y + 105f, "Music", true)) return;
+            if (volumeRow(card, card.y + 215f, "Effects", false)) return;
+            if (qualityRow(card, card.y + 330f)) return;
+            var controls = new Rect(card.x + 150f, card.y + 495f, 300f, 90f);
             if (faceButton(controls, imageReset, "SettingsControls"))
             {
                 playButtonSound(true);
@@ -102,11 +104,35 @@ namespace Doorstep.Game
             return false;
         }
 
+        /// <summary>
+        /// The picture quality, low or high, one button that switches it. The smoother edges of
+        /// high need the window opened anew; the row says so while they wait for it.
+        /// </summary>
+        private bool qualityRow(Rect card, float y)
+        {
+            graphicsQuality ??= scene.GetShared<GraphicsQuality>();
+            GraphicsQuality? q = graphicsQuality;
+            if (q == null) return false;
+            drawLable("Quality", 42, (int)(card.x + 56f), (int)y, 190, 100, 1, nickcoll);
+            var button = new Rect(card.x + 250f, y, card.width - 286f, 100f);
+            if (faceButton(button, imageQuality, "QualityToggle"))
+            {
+                playButtonSound(true);
+                q.Set(q.Level == QualityLevel.High ? QualityLevel.Low : QualityLevel.High);
+                return true;
+            }
+            drawLable(q.Level == QualityLevel.High ? "High" : "Low", 44, (int)button.x, (int)button.y, (int)button.width, (int)(button.height - 12f), 0, colWhite);
+            if (q.RestartPending)
+                drawLable("Edge smoothing applies on restart", 30, (int)card.x, (int)(y + 104f), (int)card.width, 40, 0, nickcoll);
+            return false;
+        }
+
         private void ensureSettingsArt()
         {
             if (imageTealSmall != null) return;
             imageTealSmall = UiArt.Button(120, 120, ScreenColors.Info);
             imageStep = UiArt.Button(100, 100, ScreenColors.Info);
+            imageQuality = UiArt.Button(314, 100, ScreenColors.Info);
             ensureControlsArt();
         }
     }

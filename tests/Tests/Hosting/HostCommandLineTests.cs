@@ -37,7 +37,7 @@ public sealed class HostCommandLineTests
             "--data-dir", "/tmp/d d", "--seed=-7", "--size", "600x800", "--frames", "300",
             "--input=in.txt", "--report", "r.json", "--report-every", "30",
             "--screenshot", "a@b.png@20", "--screenshot=/x/y.png@1",
-            "--set-pref", "coins=25", "--set-pref=name=Zoë", "--offline", "--font", "f.ttf");
+            "--set-pref", "coins=25", "--set-pref=name=Zoë", "--offline", "--font", "f.ttf", "--quality=high");
 
         Assert.Equal("/tmp/d d", o.DataDir);
         Assert.Equal(-7, o.Seed);
@@ -51,6 +51,7 @@ public sealed class HostCommandLineTests
         Assert.Equal(new PrefAssignment("name", PreferenceKind.Text, 0, "Zoë"), o.SetPrefs[1]);
         Assert.True(o.Offline);
         Assert.Equal("f.ttf", o.FontPath);
+        Assert.Equal(QualityLevel.High, o.Quality);
         Assert.False(o.Headless);
     }
 
@@ -99,6 +100,7 @@ public sealed class HostCommandLineTests
     [InlineData("--screenshot needs a frame number", "--screenshot", "shot.png@0")]
     [InlineData("--screenshot needs a frame number", "--screenshot", "shot.png@ten")]
     [InlineData("--screenshot needs the window", "--headless", "--screenshot", "s.png@5")]
+    [InlineData("--quality needs low or high", "--quality", "ultra")]
     [InlineData("--set-pref needs KEY=VALUE", "--set-pref", "coins")]
     [InlineData("--set-pref needs a key", "--set-pref", "=5")]
     [InlineData("--headless takes no value", "--headless=yes")]

@@ -52,4 +52,55 @@ public sealed class HostSettingsTests : HostedSceneTest
         File.WriteAllText(HostSettings.PathOf(data), "{ \"window\": { \"x\": 1, \"y\": 2, \"width\": 0, \"height\": 700 } }");
         Assert.Null(HostSettings.Load(data).Window);
     }
+
+    [Theory]
+    // A software rasteriser: tens of milliseconds of other threads' time per frame.
+    [InlineData(45.0, 30.0, QualityLevel.Low)]
+    // A GPU's driver: a few; the cap held.
+    [InlineData(3.0, 29.8, QualityLevel.High)]
+    [InlineData(20.0, 27.0, QualityLevel.High)]
+    // Cheap on the CPU but the frames do not come (a weak GPU).
+    [InlineData(1.0, 26.9, QualityLevel.Low)]
+    [InlineData(20.1, 30.0, QualityLevel.Low)]
+    public void AFirstStart_PicksTheLevelFromItsMeasuredFrames_AndKeepsIt(double rasterMs, double fps, QualityLevel expected)
+    {
+        string data = NewFolder();
+        var quality = new GraphicsQuality(HostSettings.Load(data));
+        Assert.False(quality.Chosen);
+        Assert.False(quality.OpensWithMultisampling);
+        Assert.Equal(expected, quality.Decide(rasterMs, fps, 30));
+
+        // Kept: the next launch measures nothing, and a later measurement changes nothing.
+        var next = new GraphicsQuality(HostSettings.Load(data));
+        Assert.True(next.Chosen);
+        Assert.Equal(expected, next.Level);
+        Assert.Equal(expected == QualityLevel.High, next.OpensWithMultisampling);
+        Assert.Equal(expected, next.Decide(expected == QualityLevel.High ? 99 : 0, 30, 30));
+    }
+
+    [Theory]
+    [InlineData("{ \"graphics\": { \"quality\": \"ultra\" } }")]
+    [InlineData("{ \"graphics\": { \"quality\": 1 } }")]
+    [InlineData("{ \"graphics\": \"low\" }")]
+    public void AStoredLevelThatMakesNoSense_CountsAsNoneChosen(string json)
+    {
+        string data = NewFolder();
+        File.WriteAllText(HostSettings.PathOf(data), json);
+        var quality = new GraphicsQuality(HostSettings.Load(data));
+        Assert.False(quality.Chosen);
+        Assert.Equal(QualityLevel.High, quality.Level);
+    }
+
+    [Fact]
+    public void AForcedLevel_HoldsForTheLaunch_WithoutMeasuringOrStoring()
+    {
+        string data = NewFolder();
+        HostSettings settings = HostSettings.Load(data);
+        new GraphicsQuality(settings).Set(QualityLevel.High);
+        var forced = new GraphicsQuality(HostSettings.Load(data), QualityLevel.Low);
+        Assert.Equal(QualityLevel.Low, forced.Level);
+        Assert.False(forced.OpensWithMultisampling);
+        Assert.Equal(QualityLevel.Low, forced.Decide(0, 30, 30));
+        Assert.Equal(QualityLevel.High, new GraphicsQuality(HostSettings.Load(data)).Level);
+    }
 }
