@@ -148,12 +148,7 @@ namespace Doorstep.Game
         /// <summary>Destroys the lineup and puts its parent back at the origin.</summary>
         public void deleteSelectVehicles()
         {
-            for (int i = selectList.Count - 1; i >= 0; i--)
-            {
-                GameObject? m = selectList[i];
-                if (m != null) Destroy(m);
-            }
-            selectList.Clear();
+            destroyAll(selectList);
             vehicleLineupPos = Vector3.zero;
             if (vehicleLineup != null) vehicleLineup.transform.localPosition = Vector3.zero;
         }

@@ -62,18 +62,15 @@ namespace Doorstep.Game
         public void destoryAllScenery()
         {
             deleteScene();
-            for (int i = pavementList.Count - 1; i >= 0; i--)
-            {
-                GameObject? p = pavementList[i];
-                if (p != null) Destroy(p);
-            }
-            pavementList.Clear();
-            for (int i = propsList.Count - 1; i >= 0; i--)
-            {
-                GameObject? p = propsList[i];
-                if (p != null) Destroy(p);
-            }
-            propsList.Clear();
+            destroyAll(pavementList);
+            destroyAll(propsList);
+        }
+
+        /// <summary>Every object of the list goes at the end of the frame; the list is empty at once.</summary>
+        private static void destroyAll(List<GameObject> list)
+        {
+            for (int i = 0; i < list.Count; i++) Destroy(list[i]);
+            list.Clear();
         }
 
         /// <summary>The tutorial's one house, far down the right kerb; it always wants food.</summary>

@@ -202,14 +202,12 @@ namespace Doorstep.Game
 
         public void destroyAllObsticles()
         {
-            for (int i = 0; i < obstacleList.Count; i++) Destroy(obstacleList[i]);
-            obstacleList.Clear();
+            destroyAll(obstacleList);
         }
 
         public void destoryAllBonus()
         {
-            for (int i = 0; i < bonusList.Count; i++) Destroy(bonusList[i]);
-            bonusList.Clear();
+            destroyAll(bonusList);
         }
     }
 }
