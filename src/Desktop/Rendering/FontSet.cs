@@ -48,16 +48,19 @@ namespace Doorstep.Desktop
         private bool TryLoad(string file)
         {
             int[] codepoints = Codepoints();
+            int[] bigCodepoints = BigCodepoints();
             uint fallback = Raylib.GetFontDefault().Texture.Id;
             // raylib's own complaints about a bad file would be lines of their own; ours says it once.
             Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             owned = true;
             for (int i = 0; i < Sizes.Length; i++)
             {
-                fonts[i] = Raylib.LoadFontEx(file, Sizes[i], codepoints, codepoints.Length);
+                int[] set = i == Sizes.Length - 1 ? bigCodepoints : codepoints;
+                fonts[i] = Raylib.LoadFontEx(file, Sizes[i], set, set.Length);
                 // A file raylib cannot read comes back as its default font, which is not ours to unload.
                 if (fonts[i].Texture.Id == 0 || fonts[i].Texture.Id == fallback || fonts[i].GlyphCount == 0) { owned = false; break; }
                 Raylib.SetTextureFilter(fonts[i].Texture, TextureFilter.Bilinear);
+                DropGlyphImages(fonts[i]);
             }
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             if (owned) return true;
@@ -67,6 +70,20 @@ namespace Doorstep.Desktop
                 fonts[i] = default;
             }
             return false;
+        }
+
+        /// <summary>
+        /// raylib keeps every glyph's bitmap in memory beside the atlas, for drawing text into
+        /// images; text here is drawn from the atlas only, so the bitmaps go.
+        /// </summary>
+        private static unsafe void DropGlyphImages(Font font)
+        {
+            for (int g = 0; g < font.GlyphCount; g++)
+            {
+                Raylib.UnloadImage(font.Glyphs[g].Image);
+                // Unloading the font later frees these again: nothing left to free.
+                font.Glyphs[g].Image = default;
+            }
         }
 
         /// <summary>The system's bold sans, else none.</summary>
@@ -118,16 +135,38 @@ namespace Doorstep.Desktop
             }
         }
 
+        /// <summary>Punctuation and arrows the game's texts use beside ASCII.</summary>
+        private static readonly int[] Extras = { 0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x20AC, 0x2022, 0x2013, 0x2014, 0x00D7, 0x00B7, 0x2190, 0x2192, 0x2191, 0x2193 };
+
         /// <summary>Latin letters for the game's languages and the usual typographic marks.</summary>
         private static int[] Codepoints()
         {
             var list = new System.Collections.Generic.List<int>();
             for (int c = 32; c < 127; c++) list.Add(c);
             for (int c = 160; c < 384; c++) list.Add(c);
-            foreach (int c in new[] { 0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x20AC, 0x2022, 0x2013, 0x2014, 0x00D7, 0x2190, 0x2192, 0x2191, 0x2193 })
-                list.Add(c);
+            foreach (int c in Extras)
+                if (c >= 384) list.Add(c);
             return list.ToArray();
         }
+
+        /// <summary>
+        /// The biggest atlas holds ASCII and the punctuation only: big text is numbers and short
+        /// English words, and the accented letters would double its size. Any other letter at
+        /// that size comes from the next atlas, scaled up.
+        /// </summary>
+        private static int[] BigCodepoints()
+        {
+            var list = new System.Collections.Generic.List<int>();
+            for (int c = 32; c < 127; c++) list.Add(c);
+            list.AddRange(Extras);
+            return list.ToArray();
+        }
+
+        private static bool InBig(int cp) => (cp >= 32 && cp < 127) || Array.IndexOf(Extras, cp) >= 0;
+
+        /// <summary>The atlas that holds <paramref name="cp"/> for text drawn from <paramref name="f"/>.</summary>
+        private Font Holding(Font f, int cp) =>
+            owned && f.BaseSize == Sizes[Sizes.Length - 1] && !InBig(cp) ? fonts[Sizes.Length - 2] : f;
 
         /// <summary>
         /// Screen pixels per layout unit while text is drawn under a scaling matrix, so the atlas
@@ -153,8 +192,11 @@ namespace Doorstep.Desktop
             return c;
         }
 
-        private static float Advance(Font f, int codepoint, float scale)
+        /// <summary>How far the pen moves for one glyph of text <paramref name="size"/> pixels high.</summary>
+        private float Advance(Font f, int codepoint, float size)
         {
+            f = Holding(f, codepoint);
+            float scale = size / f.BaseSize;
             int g = Raylib.GetGlyphIndex(f, codepoint);
             unsafe
             {
@@ -169,12 +211,12 @@ namespace Doorstep.Desktop
         public float Measure(string s, int start, int end, float size)
         {
             Font f = For(size);
-            float scale = size / f.BaseSize, w = 0f, gap = Spacing(size);
+            float w = 0f, gap = Spacing(size);
             int i = start, n = 0;
             while (i < end)
             {
                 int cp = NextCodepoint(s, ref i);
-                w += Advance(f, cp, scale);
+                w += Advance(f, cp, size);
                 n++;
             }
             return n > 1 ? w + gap * (n - 1) : w;
@@ -261,15 +303,15 @@ namespace Doorstep.Desktop
         public void DrawRun(string s, int start, int end, float x, float y, float size, Raylib_cs.Color color)
         {
             Font f = For(size);
-            float scale = size / f.BaseSize, gap = Spacing(size);
+            float gap = Spacing(size);
             // Centre the glyphs' em box in the line.
             float pen = x, baseY = y + (LineHeight(size) - size) * 0.5f;
             int i = start;
             while (i < end)
             {
                 int cp = NextCodepoint(s, ref i);
-                if (cp != ' ' && cp != '\t') Raylib.DrawTextCodepoint(f, cp, new Num.Vector2(pen, baseY), size, color);
-                pen += Advance(f, cp, scale) + gap;
+                if (cp != ' ' && cp != '\t') Raylib.DrawTextCodepoint(Holding(f, cp), cp, new Num.Vector2(pen, baseY), size, color);
+                pen += Advance(f, cp, size) + gap;
             }
         }
 

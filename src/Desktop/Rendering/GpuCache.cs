@@ -127,7 +127,25 @@ namespace Doorstep.Desktop
                 Put(pos, nor, tex, col, w++, b, fn, v, uv, c);
             }
             Raylib.UploadMesh(ref gpu, false);
+            DropCpuCopy(ref gpu);
             return true;
+        }
+
+        /// <summary>
+        /// raylib keeps the arrays it uploaded, for meshes the CPU edits or draws itself; these are
+        /// drawn from their GPU buffers only, and a changed mesh is uploaded anew.
+        /// </summary>
+        private static unsafe void DropCpuCopy(ref Mesh gpu)
+        {
+            Raylib.MemFree(gpu.Vertices);
+            Raylib.MemFree(gpu.Normals);
+            Raylib.MemFree(gpu.TexCoords);
+            Raylib.MemFree(gpu.Colors);
+            // Unloading the mesh later frees them again: nothing left to free.
+            gpu.Vertices = null;
+            gpu.Normals = null;
+            gpu.TexCoords = null;
+            gpu.Colors = null;
         }
 
         private static void Put(Span<Num.Vector3> pos, Span<Num.Vector3> nor, Span<Num.Vector2> tex, Span<Color> col, int w, int k,
