@@ -122,22 +122,12 @@ namespace Doorstep.Game
             timesPlayed = readWithDefault(GamePrefs.TimesPlayed, -2, 0);
 
             // The owned list: the three vans always owned, the display models never, no repeats.
-            purchasedVehicles = prefs.GetString(GamePrefs.PurchasedV);
-            if (purchasedVehicles.Length == 0)
-            {
-                purchasedVehicles = GamePrefs.StarterVehicles;
-                prefs.SetString(GamePrefs.PurchasedV, purchasedVehicles);
-            }
+            purchasedVehicles = readWithDefault(GamePrefs.PurchasedV, GamePrefs.StarterVehicles);
             for (int v = VehicleKind.FirstStarter; v <= VehicleKind.LastStarter; v++) addPurchasedVehicle(v, false);
             removePurchasedVehicle((int)VEHICLE_TYPE.vehicle_reserved1);
             removePurchasedVehicle((int)VEHICLE_TYPE.vehicle_reserved2);
 
-            testedVehicles = prefs.GetString(GamePrefs.TestedV);
-            if (testedVehicles.Length == 0)
-            {
-                testedVehicles = GamePrefs.StarterVehicles;
-                prefs.SetString(GamePrefs.TestedV, testedVehicles);
-            }
+            testedVehicles = readWithDefault(GamePrefs.TestedV, GamePrefs.StarterVehicles);
 
             int stored = prefs.GetInt(GamePrefs.SelectedVehicle, NoStoredVehicle);
             selectedVehicle = drivableOrFallback(stored);
@@ -154,6 +144,15 @@ namespace Doorstep.Game
             int v = prefs.GetInt(key, sentinel);
             if (v != sentinel) return v;
             prefs.SetInt(key, firstRun);
+            return firstRun;
+        }
+
+        /// <summary>The stored text; an empty or missing one reads as the first-run value, written back.</summary>
+        private string readWithDefault(string key, string firstRun)
+        {
+            string v = prefs.GetString(key);
+            if (v.Length != 0) return v;
+            prefs.SetString(key, firstRun);
             return firstRun;
         }
 
