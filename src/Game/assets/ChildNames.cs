@@ -27,13 +27,16 @@ namespace Doorstep.Game
         public string this[int k] => names[k - 1];
 
         /// <summary>True when <paramref name="name"/> is one of the family: head, one digit 1..Count, tail.</summary>
-        public bool Matches(string name)
+        public bool Matches(string name) => NumberOf(name) > 0;
+
+        /// <summary>The member's number (1..Count) that <paramref name="name"/> is, or 0 when it is none of them.</summary>
+        public int NumberOf(string name)
         {
-            if (name.Length != head.Length + 1 + tail.Length) return false;
-            if (!name.StartsWith(head, System.StringComparison.Ordinal)) return false;
-            if (!name.EndsWith(tail, System.StringComparison.Ordinal)) return false;
+            if (name.Length != head.Length + 1 + tail.Length) return 0;
+            if (!name.StartsWith(head, System.StringComparison.Ordinal)) return 0;
+            if (!name.EndsWith(tail, System.StringComparison.Ordinal)) return 0;
             int d = name[head.Length] - '0';
-            return d >= 1 && d <= names.Length;
+            return d >= 1 && d <= names.Length ? d : 0;
         }
     }
 
@@ -50,6 +53,8 @@ namespace Doorstep.Game
         public static readonly NumberedName WindowZone = new NumberedName("WindowCol", "", 6);
         /// <summary>The cats at a house.</summary>
         public static readonly NumberedName Cat = new NumberedName("PF_Cat_0", "", 4);
+        /// <summary>Each cat's animated model, a child of the cat with the same number.</summary>
+        public static readonly NumberedName CatModel = new NumberedName("Cat_0", "_Static", 4);
         /// <summary>The zombies built into a building.</summary>
         public static readonly NumberedName Zombie = new NumberedName("Zombie", "", 4);
         /// <summary>The zombies that stand in for cats on a zombie night: copies of the zombie templates.</summary>

@@ -3,8 +3,8 @@ using Doorstep.Engine;
 namespace Doorstep.Game
 {
     /// <summary>
-    /// A cat at a house that may dash into the road. Its animated model is the child named like
-    /// the cat without "PF_" and with "_Static" ("PF_Cat_01" → "Cat_01_Static").
+    /// A cat at a house that may dash into the road. Its animated model is the child with the
+    /// cat's number ("PF_Cat_01" → "Cat_01_Static").
     /// </summary>
     public sealed class CatScript : MonoBehaviour
     {
@@ -19,9 +19,6 @@ namespace Doorstep.Game
         public float speed;
         public bool soundPlayed;
 
-        // Worked out once: a recycled house enables its cats again and again.
-        private string? childName;
-
         public override void Awake()
         {
             startPos = transform.localPosition;
@@ -29,8 +26,8 @@ namespace Doorstep.Game
 
         public override void OnEnable()
         {
-            childName ??= (name.StartsWith("PF_", System.StringComparison.Ordinal) ? name.Substring(3) : name) + "_Static";
-            Transform? c = transform.Find(childName);
+            int k = ChildNames.Cat.NumberOf(name);
+            Transform? c = k > 0 ? transform.Find(ChildNames.CatModel[k]) : null;
             child = c != null ? c.gameObject : null;
             Transform? d = transform.Find("DangerSprite");
             dangerSprite = d != null ? d.gameObject : null;

@@ -46,7 +46,7 @@ namespace Doorstep.Game
             Transform? cam = game.cameraMain != null ? game.cameraMain.transform : null;
 
             GameObject cat = game.catPosition ?? new GameObject(scene, "catPosition");
-            GameObject catModel = Figure(cat, cam, "Cat_01_Static", 1.6f);
+            GameObject catModel = Figure(cat, cam, ChildNames.CatModel[1], 1.6f);
             PeopleModels.DressCat(kit, catModel, 0);
             // It keeps running on the spot, as it was when it met the van.
             Animation clips = Animators.CatClips(catModel);

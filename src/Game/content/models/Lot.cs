@@ -143,7 +143,7 @@ namespace Doorstep.Game
             GameObject cat = ModelKit.Child(root, ChildNames.Cat[k], at, new Vector3(0f, 270f, 0f));
             cat.AddComponent<CatScript>();
             ModelKit.Zone(cat, new Vector3(0f, 0.55f, 0f), new Vector3(0.9f, 1.1f, 1.4f));
-            GameObject model = ModelKit.Child(cat, "Cat_0" + k + "_Static", Vector3.zero);
+            GameObject model = ModelKit.Child(cat, ChildNames.CatModel[k], Vector3.zero);
             PeopleModels.DressCat(kit, model, k - 1);
             Animators.CatClips(model);
             Danger(cat, 2f);
