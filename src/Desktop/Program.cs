@@ -29,9 +29,17 @@ namespace Doorstep.Desktop
             try
             {
                 return HostMain.Run(args, BuildScene, salt,
-                    (options, script) => DesktopHost.Run(BuildWindowScene, salt, options, script),
+                    (options, script) =>
+                    {
+                        JitProfile.Start(options.DataDir, "window-start.jitprofile");
+                        return DesktopHost.Run(BuildWindowScene, salt, options, script);
+                    },
                     Console.Out, Console.Error,
-                    (options, stdout) => GameBench.Run(BuildScene, salt, options, stdout, options.Headless ? null : DesktopBench.Measure),
+                    (options, stdout) =>
+                    {
+                        JitProfile.Start(options.DataDir, "bench-start.jitprofile");
+                        return GameBench.Run(BuildScene, salt, options, stdout, options.Headless ? null : DesktopBench.Measure);
+                    },
                     GamePrefs.Schema);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
