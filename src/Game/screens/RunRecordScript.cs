@@ -70,6 +70,9 @@ namespace Doorstep.Game
             bool onMenu = status == GAMEMODE.MAIN_MENU && g.messOn == MessageCode.None;
             if (onMenu && !menuShown) refreshRecord();
             menuShown = onMenu;
+            // The gift's video offer card opens over the line's place: the line steps aside for it.
+            GameObject? offer = canvasScript != null ? canvasScript.menuGiftReduce : null;
+            if (offer != null && offer.activeInHierarchy) onMenu = false;
             // The line lives on the menu group, which also shows under the level-start card: keep it to the menu.
             if (recordText != null && recordText.gameObject.activeSelf != onMenu) recordText.gameObject.SetActive(onMenu);
             if (greeting != null)

@@ -71,6 +71,23 @@ namespace Doorstep.Tests.Game.Screens
         }
 
         [Fact]
+        public void TheGiftsVideoOffer_HidesTheRecordLineItWouldCover_AndCancelBringsItBack()
+        {
+            Start(prefs: new (string, object)[] { ("gameLevel", 6), ("dateTimeStr", GamePrefs.FormatGiftTime(System.DateTime.UtcNow)), ("giftUpdateMinutes", 720) });
+            ToMainMenu();
+            Assert.True(Record.recordText!.gameObject.activeInHierarchy);
+
+            Tap("GiftTimeButton");
+            Host.RunFrames(1);
+            Assert.True(Canvas.menuGiftReduce!.activeSelf);
+            Assert.False(Record.recordText.gameObject.activeInHierarchy);
+
+            Tap("GiftCancelButton");
+            Host.RunFrames(1);
+            Assert.True(Record.recordText.gameObject.activeInHierarchy);
+        }
+
+        [Fact]
         public void QuittingFromThePauseBox_IsNoRunToGreet()
         {
             Start(prefs: new (string, object)[] { ("gameLevel", 3), ("timesPlayed", 2) });
