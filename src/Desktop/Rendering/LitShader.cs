@@ -13,6 +13,8 @@ namespace Doorstep.Desktop
         Instanced,
         /// <summary><see cref="Lit"/> with fog per pixel: over a big plane the distance bends across a face.</summary>
         LitPixelFog,
+        /// <summary><see cref="LitPixelFog"/> with no highlight: the matte ground, the biggest share of the picture.</summary>
+        MattePixelFog,
         /// <summary>Light per vertex or none (unlit surfaces, and lit ones no shadow, highlight or headlight reaches); fog per pixel.</summary>
         Plain,
     }
@@ -142,8 +144,10 @@ in vec4 fragShadowPos;
 in vec3 fragAmbient;
 uniform vec3 sunDirection;
 uniform vec3 sunColor;
+#ifndef MATTE
 uniform float shininess;
 uniform float specular;
+#endif
 uniform sampler2D shadowMap;
 uniform float shadowOn;
 uniform float shadowTexel;
@@ -211,10 +215,13 @@ void main()
     vec3 toSun = -sunDirection;
     float diffuse = max(dot(n, toSun), 0.0);
     float shade = diffuse > 0.0 ? sunShadow(n, toSun) : 1.0;
+    vec3 rgb = base.rgb * limitLight(fragAmbient + sunColor * diffuse * shade + spots(n));
+#ifndef MATTE
     vec3 toEye = normalize(viewPos - fragPosition);
     vec3 halfway = normalize(toSun + toEye);
     float highlight = specular > 0.0 && diffuse > 0.0 ? pow(max(dot(n, halfway), 0.0), shininess) * specular : 0.0;
-    vec3 rgb = base.rgb * limitLight(fragAmbient + sunColor * diffuse * shade + spots(n)) + sunColor * highlight * shade;
+    rgb += sunColor * highlight * shade;
+#endif
 #endif
 #ifdef VERTEX_FOG
     float f = clamp(fragFog, 0.0, 1.0);
@@ -230,37 +237,38 @@ out vec4 finalColor;
 void main() { finalColor = vec4(1.0); }
 ";
 
-        /// <summary>Unlit, for billboards drawn through raylib's batch (world-space vertices): texture × colour, then fog.</summary>
+        /// <summary>Unlit, for billboards drawn through raylib's batch (world-space vertices): texture × colour, then fog (its ramp per vertex: the quads are small).</summary>
         private const string BillboardVertexSource = @"
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
 in vec4 vertexColor;
 uniform mat4 mvp;
-out vec3 fragPosition;
+uniform vec3 viewPos;
 out vec2 fragTexCoord;
 out vec4 fragColor;
+out float fragFog;
+" + FogFunction + @"
 void main()
 {
-    fragPosition = vertexPosition;
     fragTexCoord = vertexTexCoord;
     fragColor = vertexColor;
+    fragFog = fogRamp(length(viewPos - vertexPosition));
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }
 ";
 
         private const string BillboardFragmentSource = @"
-in vec3 fragPosition;
 in vec2 fragTexCoord;
 in vec4 fragColor;
+in float fragFog;
 uniform sampler2D texture0;
-uniform vec3 viewPos;
-" + FogFunction + @"
+uniform vec4 fogColor;
 out vec4 finalColor;
 void main()
 {
     vec4 c = texture(texture0, fragTexCoord) * fragColor;
     if (c.a < 0.01) discard;
-    c.rgb = mix(fogColor.rgb, c.rgb, clamp(fogRamp(length(viewPos - fragPosition)), 0.0, 1.0));
+    c.rgb = mix(fogColor.rgb, c.rgb, clamp(fragFog, 0.0, 1.0));
     finalColor = c;
 }
 ";
@@ -323,17 +331,18 @@ void main()
             Shader litShader = Build(VertexSource, "VERTEX_FOG", FragmentSource, "VERTEX_FOG " + taps);
             Shader instanced = Build(VertexSource, "VERTEX_FOG INSTANCING", FragmentSource, "VERTEX_FOG " + taps);
             Shader pixelFog = Build(VertexSource, "", FragmentSource, taps);
+            Shader matte = Build(VertexSource, "", FragmentSource, "MATTE " + taps);
             Shader plain = Build(VertexSource, "VERTEX_LIGHT", FragmentSource, "VERTEX_LIGHT");
             depthShader = Build(VertexSource, "DEPTH_ONLY", DepthFragmentSource, "");
             depthInstancedShader = Build(VertexSource, "DEPTH_ONLY INSTANCING", DepthFragmentSource, "");
             billboardShader = Build(BillboardVertexSource, "", BillboardFragmentSource, "");
             uint fallback = Rlgl.GetShaderIdDefault();
             // raylib falls back to its default program when ours fails to compile or link.
-            ok = Valid(litShader, fallback) && Valid(pixelFog, fallback) && Valid(plain, fallback) && Valid(depthShader, fallback)
+            ok = Valid(litShader, fallback) && Valid(pixelFog, fallback) && Valid(matte, fallback) && Valid(plain, fallback) && Valid(depthShader, fallback)
                 && Valid(billboardShader, fallback);
             instancingOk = ok && Valid(instanced, fallback) && Valid(depthInstancedShader, fallback)
                 && RouteInstanceMatrices(ref instanced) && RouteInstanceMatrices(ref depthInstancedShader);
-            programs = new[] { new Program(litShader), new Program(instanced), new Program(pixelFog), new Program(plain) };
+            programs = new[] { new Program(litShader), new Program(instanced), new Program(pixelFog), new Program(matte), new Program(plain) };
             locBbViewPos = Raylib.GetShaderLocation(billboardShader, "viewPos");
             locBbFogColor = Raylib.GetShaderLocation(billboardShader, "fogColor");
             locBbFogParams = Raylib.GetShaderLocation(billboardShader, "fogParams");

@@ -465,7 +465,8 @@ namespace Doorstep.Desktop
         {
             if (!terms.isLit) return MeshPass.Plain;
             if (terms.specular <= 0f && !(shadowsOn && shadows.Reaches(m.centre, m.radius)) && !SpotReaches(m.centre, m.radius)) return MeshPass.Plain;
-            return m.radius > BigMesh ? MeshPass.LitPixelFog : MeshPass.Lit;
+            if (m.radius <= BigMesh) return MeshPass.Lit;
+            return terms.specular > 0f ? MeshPass.LitPixelFog : MeshPass.MattePixelFog;
         }
 
         private bool SpotReaches(Num.Vector3 centre, float radius)
