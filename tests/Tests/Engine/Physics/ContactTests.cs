@@ -291,9 +291,15 @@ namespace Doorstep.Tests.Engine.Physics
             }
             for (int i = 0; i < 10; i++) scene.physics.Step(Frame);
 
-            long before = System.GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < 100; i++) scene.physics.Step(Frame);
-            long allocated = System.GC.GetAllocatedBytesForCurrentThread() - before;
+            // A per-step allocation shows in every window of steps; the runtime's own one-off work
+            // (a method moving to its optimised code on a busy machine) can land in one window only.
+            long allocated = long.MaxValue;
+            for (int window = 0; window < 3 && allocated != 0; window++)
+            {
+                long before = System.GC.GetAllocatedBytesForCurrentThread();
+                for (int i = 0; i < 100; i++) scene.physics.Step(Frame);
+                allocated = System.GC.GetAllocatedBytesForCurrentThread() - before;
+            }
 
             Assert.Equal(0L, allocated);
             Assert.True(scene.physics.overlapCount >= 120, $"only {scene.physics.overlapCount} overlaps");
