@@ -87,6 +87,8 @@ out vec3 fragLight;
 " + LimitLightFunction + @"
 #else
 uniform mat4 lightVP;
+uniform vec3 sunDirection;
+uniform float shadowTexelWorld;
 out vec3 fragNormal;
 out vec4 fragShadowPos;
 out vec3 fragAmbient;
@@ -120,7 +122,13 @@ void main()
 #else
     fragNormal = n;
     fragAmbient = ambient;
-    fragShadowPos = lightVP * world;
+    // The map is looked up off the face, along its normal, as far as a texel's footprint slopes at
+    // this angle to the sun, and a little toward the sun: a lit face never shadows itself (no
+    // speckles), while the ground under a caster keeps its whole shadow. Faces are flat, so the
+    // offset done per vertex is the same as per pixel.
+    float cosSun = dot(n, -sunDirection);
+    float sinSun = sqrt(max(1.0 - cosSun * cosSun, 0.0));
+    fragShadowPos = lightVP * vec4(world.xyz + n * (1.5 * shadowTexelWorld * sinSun) - sunDirection * (0.5 * shadowTexelWorld), 1.0);
 #endif
 #ifdef VERTEX_FOG
     fragFog = fogRamp(length(viewPos - world.xyz));
@@ -150,7 +158,6 @@ uniform float specular;
 #endif
 uniform sampler2D shadowMap;
 uniform float shadowOn;
-uniform float shadowTexel;
 uniform int spotCount;
 uniform vec3 spotPos[4];
 uniform vec3 spotDir[4];
@@ -174,25 +181,26 @@ vec3 spots(vec3 n)
     return sum;
 }
 
-float sunShadow(vec3 n, vec3 toSun)
+float sunShadow()
 {
     if (shadowOn < 0.5) return 1.0;
     vec3 p = fragShadowPos.xyz / fragShadowPos.w;
     p = p * 0.5 + 0.5;
     if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-    float bias = max(0.0025 * (1.0 - dot(n, toSun)), 0.0008);
-    float z = p.z - bias;
+    float z = p.z;
 #ifdef ONE_TAP
     return z > texture(shadowMap, p.xy).r ? 0.35 : 1.0;
 #else
     // Four taps weighted by where the point falls between texels: the sun's edge stays hard, without steps.
-    vec2 t = p.xy / shadowTexel - 0.5;
+    vec2 t = p.xy * vec2(textureSize(shadowMap, 0)) - 0.5;
     vec2 w = fract(t);
-    vec2 c = (floor(t) + 0.5) * shadowTexel;
-    float s00 = z > texture(shadowMap, c).r ? 0.0 : 1.0;
-    float s10 = z > texture(shadowMap, c + vec2(shadowTexel, 0.0)).r ? 0.0 : 1.0;
-    float s01 = z > texture(shadowMap, c + vec2(0.0, shadowTexel)).r ? 0.0 : 1.0;
-    float s11 = z > texture(shadowMap, c + vec2(shadowTexel)).r ? 0.0 : 1.0;
+    // The four whole texels around the point, fetched unfiltered; the grid comes from the map itself,
+    // so the taps always land on the texels the depth pass wrote.
+    ivec2 c = ivec2(floor(t));
+    float s00 = z > texelFetch(shadowMap, c, 0).r ? 0.0 : 1.0;
+    float s10 = z > texelFetch(shadowMap, c + ivec2(1, 0), 0).r ? 0.0 : 1.0;
+    float s01 = z > texelFetch(shadowMap, c + ivec2(0, 1), 0).r ? 0.0 : 1.0;
+    float s11 = z > texelFetch(shadowMap, c + ivec2(1, 1), 0).r ? 0.0 : 1.0;
     return mix(0.35, 1.0, mix(mix(s00, s10, w.x), mix(s01, s11, w.x), w.y));
 #endif
 }
@@ -214,7 +222,7 @@ void main()
     vec3 n = normalize(fragNormal);
     vec3 toSun = -sunDirection;
     float diffuse = max(dot(n, toSun), 0.0);
-    float shade = diffuse > 0.0 ? sunShadow(n, toSun) : 1.0;
+    float shade = diffuse > 0.0 ? sunShadow() : 1.0;
     vec3 rgb = base.rgb * limitLight(fragAmbient + sunColor * diffuse * shade + spots(n));
 #ifndef MATTE
     vec3 toEye = normalize(viewPos - fragPosition);
@@ -278,7 +286,7 @@ void main()
         {
             public readonly Shader shader;
             public readonly int uv, lightVP, sky, equator, ground, sunDir, sunColor, viewPos;
-            public readonly int shininess, specular, lit, fogColor, fogParams, shadowMap, shadowOn, shadowTexel;
+            public readonly int shininess, specular, lit, fogColor, fogParams, shadowMap, shadowOn, shadowTexelWorld;
             public readonly int spotCount, spotPos, spotDir, spotColor, spotShape;
 
             public Program(Shader shader)
@@ -299,7 +307,7 @@ void main()
                 fogParams = Loc("fogParams");
                 shadowMap = Loc("shadowMap");
                 shadowOn = Loc("shadowOn");
-                shadowTexel = Loc("shadowTexel");
+                shadowTexelWorld = Loc("shadowTexelWorld");
                 spotCount = Loc("spotCount");
                 spotPos = Loc("spotPos");
                 spotDir = Loc("spotDir");
@@ -408,7 +416,8 @@ void main()
             Raylib.SetShaderValue(billboardShader, locBbFogParams, fogParams, ShaderUniformDataType.Vec4);
         }
 
-        public void SetShadow(bool on, Num.Matrix4x4 lightViewProjection, float texel)
+        /// <param name="texelWorld">A map texel's side in world units: how far the lookup steps off a face.</param>
+        public void SetShadow(bool on, Num.Matrix4x4 lightViewProjection, float texelWorld)
         {
             for (int i = 0; i < programs.Length; i++)
             {
@@ -416,7 +425,7 @@ void main()
                 if (p.shadowOn < 0) continue;
                 Raylib.SetShaderValue(p.shader, p.shadowOn, on ? 1f : 0f, ShaderUniformDataType.Float);
                 Raylib.SetShaderValueMatrix(p.shader, p.lightVP, lightViewProjection);
-                Raylib.SetShaderValue(p.shader, p.shadowTexel, texel, ShaderUniformDataType.Float);
+                Raylib.SetShaderValue(p.shader, p.shadowTexelWorld, texelWorld, ShaderUniformDataType.Float);
             }
         }
 

@@ -422,7 +422,7 @@ namespace Doorstep.Desktop
             lit.SetFrame(Frames.Rgb(skyA) * amb, Frames.Rgb(eqA) * amb, Frames.Rgb(grA) * amb, sunDir, sunColor,
                 Frames.Point(eye), Frames.Rgba(rs.fogColor), fogParams);
             lit.SetSpots(spotCount, spotPos, spotDir, spotColor, spotShape);
-            lit.SetShadow(castShadows, castShadows ? shadows.lightViewProjection : Num.Matrix4x4.Identity, 1f / shadows.size);
+            lit.SetShadow(castShadows, castShadows ? shadows.lightViewProjection : Num.Matrix4x4.Identity, shadows.texelWorld);
             if (castShadows) lit.BindShadowMap(shadows.depthTextureId);
 
             DrawRuns(false);

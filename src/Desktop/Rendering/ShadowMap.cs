@@ -17,6 +17,8 @@ namespace Doorstep.Desktop
         public Num.Matrix4x4 lightViewProjection { get; private set; } = Num.Matrix4x4.Identity;
         public int size => resolution > 0 ? resolution : 1;
         public uint depthTextureId => target.Depth.Id;
+        /// <summary>A texel's side in world units in the last fitted map.</summary>
+        public float texelWorld { get; private set; }
 
         /// <summary>The map's side for the scene's shadow resolution, at most <paramref name="cap"/>.</summary>
         // The software rasteriser pays per texel: 1024² over the visible street keeps the sun's edges crisp enough.
@@ -96,6 +98,7 @@ namespace Doorstep.Desktop
             // A square box in whole texels that moves in whole texels: the edges do not crawl as the camera drives.
             float side = MathF.Ceiling(MathF.Max(maxX - minX, maxY - minY) + 1f);
             float texel = side / res;
+            texelWorld = texel;
             boxLeft = MathF.Floor((minX + maxX - side) * 0.5f / texel) * texel;
             boxBottom = MathF.Floor((minY + maxY - side) * 0.5f / texel) * texel;
             boxRight = boxLeft + side;
