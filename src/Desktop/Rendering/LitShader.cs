@@ -128,7 +128,7 @@ void main()
     // offset done per vertex is the same as per pixel.
     float cosSun = dot(n, -sunDirection);
     float sinSun = sqrt(max(1.0 - cosSun * cosSun, 0.0));
-    fragShadowPos = lightVP * vec4(world.xyz + n * (1.5 * shadowTexelWorld * sinSun) - sunDirection * (0.5 * shadowTexelWorld), 1.0);
+    fragShadowPos = lightVP * vec4(world.xyz + n * (shadowTexelWorld * sinSun) - sunDirection * (0.5 * shadowTexelWorld), 1.0);
 #endif
 #ifdef VERTEX_FOG
     fragFog = fogRamp(length(viewPos - world.xyz));
