@@ -563,9 +563,7 @@ namespace Doorstep.Game
             if (focusedButton != null && !buttonLive(focusedButton)) focusedButton = null;
             if (tab && canvas != null)
             {
-                focusable.Clear();
-                UIButton[] all = canvas.GetComponentsInChildren<UIButton>(false);
-                for (int i = 0; i < all.Length; i++) if (buttonLive(all[i])) focusable.Add(all[i]);
+                collectFocusable(canvas);
                 if (focusable.Count > 0)
                 {
                     bool back = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift) || Input.GetGamepadButtonDown(GamepadButton.LeftShoulder);
@@ -585,12 +583,27 @@ namespace Doorstep.Game
                 }
                 if (focusRing.gameObject.activeSelf != on) focusRing.gameObject.SetActive(on);
             }
+            // The tutorial's closing card has one button: Enter takes it at once, as the panels go on.
+            // (The level card keeps Tab then Enter, so keys pressed through the day panel do not skip it.)
+            if (enter && focusedButton == null && canvasScreen == CANVAS_MODE.HELP && canvas != null)
+            {
+                collectFocusable(canvas);
+                if (focusable.Count == 1) focusedButton = focusable[0];
+            }
             if (enter && focusedButton != null && focusedButton.onClick != null)
             {
                 UIButton b = focusedButton;
                 focusedButton = null;
                 b.onClick();
             }
+        }
+
+        /// <summary>The buttons that take a tap now, in the canvas's order (on a key press only: it walks the canvas).</summary>
+        private void collectFocusable(GameObject root)
+        {
+            focusable.Clear();
+            UIButton[] all = root.GetComponentsInChildren<UIButton>(false);
+            for (int i = 0; i < all.Length; i++) if (buttonLive(all[i])) focusable.Add(all[i]);
         }
 
         private bool buttonLive(UIButton b) =>

@@ -38,7 +38,9 @@ namespace Doorstep.Tests.Game.Screens
             Assert.True(Canvas.testPassed!.activeSelf);
             Assert.False(Canvas.newDriver.activeSelf);
 
-            Tap("HelpDoneButton");
+            // A keyboard player goes on with Enter alone: the card's one button takes it.
+            Later((1, "key Enter"));
+            Host.RunFrames(3);
             Assert.Equal(1, Game.gameLevel);
             Assert.Equal(1, Host.Preferences.GetInt(GamePrefs.GameLevel, -1));
             Assert.Equal(GAMEMODE.PRE_LEVEL, Game.gameStatus);
