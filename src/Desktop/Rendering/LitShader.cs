@@ -158,13 +158,18 @@ uniform float specular;
 #endif
 uniform sampler2D shadowMap;
 uniform float shadowOn;
+#ifdef SPOTS
 uniform int spotCount;
 uniform vec3 spotPos[4];
 uniform vec3 spotDir[4];
 uniform vec3 spotColor[4];
 uniform vec3 spotShape[4];
+#endif
 " + LimitLightFunction + @"
-// Spot lights (headlights): x = cos of the outer half-angle, y = cos of the inner one, z = range.
+#ifdef SPOTS
+// Spot lights (headlights, street lamps): x = cos of the outer half-angle, y = cos of the inner one,
+// z = range. Only meshes a light reaches are drawn with this: the software rasteriser pays for the
+// loop on every pixel even when it runs no turn.
 vec3 spots(vec3 n)
 {
     vec3 sum = vec3(0.0);
@@ -180,6 +185,7 @@ vec3 spots(vec3 n)
     }
     return sum;
 }
+#endif
 
 float sunShadow()
 {
@@ -223,7 +229,11 @@ void main()
     vec3 toSun = -sunDirection;
     float diffuse = max(dot(n, toSun), 0.0);
     float shade = diffuse > 0.0 ? sunShadow() : 1.0;
+#ifdef SPOTS
     vec3 rgb = base.rgb * limitLight(fragAmbient + sunColor * diffuse * shade + spots(n));
+#else
+    vec3 rgb = base.rgb * limitLight(fragAmbient + sunColor * diffuse * shade);
+#endif
 #ifndef MATTE
     vec3 toEye = normalize(viewPos - fragPosition);
     vec3 halfway = normalize(toSun + toEye);
@@ -326,7 +336,7 @@ void main()
         public readonly bool ok;
         /// <summary>False when an instanced program failed; every mesh is then drawn on its own.</summary>
         public readonly bool instancingOk;
-        /// <summary>Indexed by <see cref="MeshPass"/>.</summary>
+        /// <summary>Indexed by <see cref="Index"/>: each pass without the spot lights, then the lit passes with them.</summary>
         private readonly Program[] programs;
 
         /// <summary>Spot lights the program takes at once; more are ignored.</summary>
@@ -340,6 +350,10 @@ void main()
             Shader instanced = Build(VertexSource, "VERTEX_FOG INSTANCING", FragmentSource, "VERTEX_FOG " + taps);
             Shader pixelFog = Build(VertexSource, "", FragmentSource, taps);
             Shader matte = Build(VertexSource, "", FragmentSource, "MATTE " + taps);
+            Shader litSpots = Build(VertexSource, "VERTEX_FOG", FragmentSource, "SPOTS VERTEX_FOG " + taps);
+            Shader instancedSpots = Build(VertexSource, "VERTEX_FOG INSTANCING", FragmentSource, "SPOTS VERTEX_FOG " + taps);
+            Shader pixelFogSpots = Build(VertexSource, "", FragmentSource, "SPOTS " + taps);
+            Shader matteSpots = Build(VertexSource, "", FragmentSource, "SPOTS MATTE " + taps);
             Shader plain = Build(VertexSource, "VERTEX_LIGHT", FragmentSource, "VERTEX_LIGHT");
             depthShader = Build(VertexSource, "DEPTH_ONLY", DepthFragmentSource, "");
             depthInstancedShader = Build(VertexSource, "DEPTH_ONLY INSTANCING", DepthFragmentSource, "");
@@ -347,10 +361,14 @@ void main()
             uint fallback = Rlgl.GetShaderIdDefault();
             // raylib falls back to its default program when ours fails to compile or link.
             ok = Valid(litShader, fallback) && Valid(pixelFog, fallback) && Valid(matte, fallback) && Valid(plain, fallback) && Valid(depthShader, fallback)
-                && Valid(billboardShader, fallback);
-            instancingOk = ok && Valid(instanced, fallback) && Valid(depthInstancedShader, fallback)
-                && RouteInstanceMatrices(ref instanced) && RouteInstanceMatrices(ref depthInstancedShader);
-            programs = new[] { new Program(litShader), new Program(instanced), new Program(pixelFog), new Program(matte), new Program(plain) };
+                && Valid(litSpots, fallback) && Valid(pixelFogSpots, fallback) && Valid(matteSpots, fallback) && Valid(billboardShader, fallback);
+            instancingOk = ok && Valid(instanced, fallback) && Valid(instancedSpots, fallback) && Valid(depthInstancedShader, fallback)
+                && RouteInstanceMatrices(ref instanced) && RouteInstanceMatrices(ref instancedSpots) && RouteInstanceMatrices(ref depthInstancedShader);
+            programs = new[]
+            {
+                new Program(litShader), new Program(instanced), new Program(pixelFog), new Program(matte), new Program(plain),
+                new Program(litSpots), new Program(instancedSpots), new Program(pixelFogSpots), new Program(matteSpots),
+            };
             locBbViewPos = Raylib.GetShaderLocation(billboardShader, "viewPos");
             locBbFogColor = Raylib.GetShaderLocation(billboardShader, "fogColor");
             locBbFogParams = Raylib.GetShaderLocation(billboardShader, "fogParams");
@@ -377,8 +395,11 @@ void main()
 
         private static bool Valid(Shader s, uint fallback) => s.Id != 0 && s.Id != fallback && Raylib.IsShaderValid(s);
 
-        /// <summary>The program of a pass.</summary>
-        public Shader Of(MeshPass pass) => programs[(int)pass].shader;
+        /// <summary>Where the program of a pass is kept; <paramref name="spots"/>: with the spot lights (the plain pass has none).</summary>
+        private static int Index(MeshPass pass, bool spots) => spots && pass != MeshPass.Plain ? (int)MeshPass.Plain + 1 + (int)pass : (int)pass;
+
+        /// <summary>The program of a pass, with the spot lights when one reaches the mesh.</summary>
+        public Shader Of(MeshPass pass, bool spots) => programs[Index(pass, spots)].shader;
 
         /// <summary>The frame's spot lights, in the graphics library's frame.</summary>
         public void SetSpots(int count, Num.Vector3[] pos, Num.Vector3[] dir, Num.Vector3[] color, Num.Vector3[] shape)
@@ -453,9 +474,9 @@ void main()
         }
 
         /// <summary>The surface of the next draw on the program of <paramref name="pass"/>.</summary>
-        public void SetSurface(MeshPass pass, Num.Vector4 uvTransform, float shininessExponent, float specularStrength, bool isLit)
+        public void SetSurface(MeshPass pass, bool spots, Num.Vector4 uvTransform, float shininessExponent, float specularStrength, bool isLit)
         {
-            Program p = programs[(int)pass];
+            Program p = programs[Index(pass, spots)];
             Raylib.SetShaderValue(p.shader, p.uv, uvTransform, ShaderUniformDataType.Vec4);
             if (p.lit >= 0) Raylib.SetShaderValue(p.shader, p.lit, isLit ? 1f : 0f, ShaderUniformDataType.Float);
             if (p.shininess < 0) return;

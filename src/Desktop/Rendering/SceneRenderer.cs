@@ -449,8 +449,9 @@ namespace Doorstep.Desktop
             if (!cache.TryGetMesh(m.mesh, out Raylib_cs.Mesh gpu)) return;
             SurfaceTerms terms = TermsOf(m.material);
             MeshPass pass = PassOf(m, terms);
-            litMaterial.Shader = lit.Of(pass);
-            Apply(terms, pass, ref litMaterial);
+            bool spots = SpotReaches(m.centre, m.radius);
+            litMaterial.Shader = lit.Of(pass, spots);
+            Apply(terms, pass, spots, ref litMaterial);
             LastMeshDraws++;
             DrawMeshFlipAware(gpu, litMaterial, m.world);
         }
@@ -495,9 +496,9 @@ namespace Doorstep.Desktop
         }
 
         /// <summary>Sets the surface's colour, texture and lighting terms on <paramref name="target"/> and the program of <paramref name="pass"/>.</summary>
-        private void Apply(in SurfaceTerms terms, MeshPass pass, ref Raylib_cs.Material target)
+        private void Apply(in SurfaceTerms terms, MeshPass pass, bool spots, ref Raylib_cs.Material target)
         {
-            lit.SetSurface(pass, terms.uv, terms.shininess, terms.specular, terms.isLit);
+            lit.SetSurface(pass, spots, terms.uv, terms.shininess, terms.specular, terms.isLit);
             unsafe
             {
                 target.Maps[0].Color = Frames.ToRaylib(terms.color);
@@ -537,12 +538,15 @@ namespace Doorstep.Desktop
                     if (Wanted(opaque[k], depth) && Frames.Determinant3(opaque[k].world) >= 0f) n++;
             together &= n >= InstanceRun;
             n = 0;
+            bool runSpots = false;
             for (int k = from; k < end; k++)
             {
                 MeshItem m = opaque[k];
                 if (!Wanted(m, depth)) continue;
                 if (together && Frames.Determinant3(m.world) >= 0f)
                 {
+                    // One copy in a light's reach puts the whole draw on the program with the lights.
+                    if (!depth && !runSpots) runSpots = SpotReaches(m.centre, m.radius);
                     if (n == instanceWorlds.Length) Array.Resize(ref instanceWorlds, n * 2);
                     instanceWorlds[n++] = Frames.World(m.world);
                 }
@@ -560,8 +564,8 @@ namespace Doorstep.Desktop
                 LastShadowDraws++;
                 return;
             }
-            instancedMaterial.Shader = lit.Of(MeshPass.Instanced);
-            Apply(terms, MeshPass.Instanced, ref instancedMaterial);
+            instancedMaterial.Shader = lit.Of(MeshPass.Instanced, runSpots);
+            Apply(terms, MeshPass.Instanced, runSpots, ref instancedMaterial);
             Raylib.DrawMeshInstanced(gpu, instancedMaterial, instanceWorlds, n);
             LastMeshDraws++;
         }
