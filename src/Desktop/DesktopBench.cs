@@ -23,6 +23,8 @@ namespace Doorstep.Desktop
             Func<HostRuntime, bool> prepare, Func<HostRuntime, bool> playing)
         {
             int width = options.ScreenWidth, height = options.ScreenHeight;
+            PeakMemory.ReleaseFreeNative();
+            bool peakFromHere = PeakMemory.Reset();
             string folder = Path.Combine(Path.GetTempPath(), "doorstep-bench-" + Guid.NewGuid().ToString("N"));
             // As the player's window starts: the scene built while the window opens.
             var build = SceneBuild.Start(() =>
@@ -91,9 +93,10 @@ namespace Doorstep.Desktop
                 double floorFps = Floor.Measure(triangles, Frames);
 
                 RenderSettings rs = runtime.Scene.renderSettings;
+                long peak = peakFromHere ? PeakMemory.Read() : -1;
                 return new WindowBenchResult(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Frames, Frames / seconds, rasterMs,
                     drawCalls / (double)Frames, CappedFrames / cappedSeconds, cores, inPlay / (double)(Frames + CappedFrames),
-                    renderer.ShaderOk && rs.shadows != ShadowQuality.Disable, firstFrame, triangles, floorFps);
+                    renderer.ShaderOk && rs.shadows != ShadowQuality.Disable, firstFrame, triangles, floorFps, peak);
             }
             finally
             {

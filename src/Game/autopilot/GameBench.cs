@@ -13,10 +13,12 @@ namespace Doorstep.Game
     /// and the cores kept busy. <see cref="PlayingShare"/> is the share of measured frames in play.
     /// <see cref="FirstFrameSinceLaunchMs"/>: process launch to this window's first frame shown.
     /// <see cref="FloorFramesPerSecond"/>: a bare loop of lit, fogged meshes of the game's <see cref="Triangles"/> in the same window.
+    /// <see cref="PeakWorkingSetBytes"/>: the process's peak working set while this window was open, counted from
+    /// when it opened (−1 where the peak cannot be reset, so only the whole run's peak is known).
     /// </summary>
     public readonly record struct WindowBenchResult(int Width, int Height, int Frames, double FramesPerSecond, double RasterMsPerFrame,
         double DrawCallsPerFrame, double CappedFramesPerSecond, double CoresAtCap, double PlayingShare, bool Shadows, double FirstFrameSinceLaunchMs,
-        int Triangles, double FloorFramesPerSecond);
+        int Triangles, double FloorFramesPerSecond, long PeakWorkingSetBytes);
 
     /// <summary>
     /// Measures one window with the game's own window flags: builds a runtime from the options,
@@ -63,6 +65,7 @@ namespace Doorstep.Game
                 WriteWindowHeader(stdout, options.Quality ?? BenchQuality);
                 double firstFrame = -1;
                 bool any = false;
+                long windowPeak = 0;
                 foreach ((int width, int height) in WindowSizes)
                 {
                     foreach (int day in WindowDays)
@@ -74,11 +77,13 @@ namespace Doorstep.Game
                         {
                             if (!any) firstFrame = res.FirstFrameSinceLaunchMs;
                             any = true;
+                            // One unknown window peak leaves only the whole run's.
+                            windowPeak = res.PeakWorkingSetBytes < 0 || windowPeak < 0 ? -1 : Math.Max(windowPeak, res.PeakWorkingSetBytes);
                         }
                         GC.Collect();
                     }
                 }
-                WriteWindowSummary(stdout, any, firstFrame, Process.GetCurrentProcess().PeakWorkingSet64);
+                WriteWindowSummary(stdout, any, firstFrame, windowPeak, Process.GetCurrentProcess().PeakWorkingSet64);
                 stdout.WriteLine();
             }
 
@@ -134,7 +139,7 @@ namespace Doorstep.Game
         private static void WriteWindowHeader(TextWriter o, QualityLevel quality)
         {
             o.WriteLine($"window, with the game's own window flags at quality {GraphicsQuality.Name(quality)} and the autopilot driving:");
-            o.WriteLine($"{"size",-10} {"day",3} {"frames",6} {"fps",7} {"raster ms/frame",15} {"draw calls",10} {"fps @30 cap",11} {"cores @30 cap",13} {"playing",7} {"triangles",9} {"floor fps",9} {"floor/game",10}  shadows");
+            o.WriteLine($"{"size",-10} {"day",3} {"frames",6} {"fps",7} {"raster ms/frame",15} {"draw calls",10} {"fps @30 cap",11} {"cores @30 cap",13} {"playing",7} {"triangles",9} {"floor fps",9} {"floor/game",10} {"peak MB",7}  shadows");
             o.Flush();
         }
 
@@ -143,22 +148,28 @@ namespace Doorstep.Game
             if (result is WindowBenchResult r)
             {
                 string raster = double.IsNaN(r.RasterMsPerFrame) ? "n/a" : F(r.RasterMsPerFrame);
-                o.WriteLine($"{r.Width + "x" + r.Height,-10} {day,3} {r.Frames,6} {F(r.FramesPerSecond),7} {raster,15} {F(r.DrawCallsPerFrame),10} {F(r.CappedFramesPerSecond),11} {F(r.CoresAtCap),13} {F(r.PlayingShare * 100) + "%",7} {r.Triangles,9} {F(r.FloorFramesPerSecond),9} {F(r.FloorFramesPerSecond / r.FramesPerSecond) + "x",10}  {(r.Shadows ? "on" : "off")}");
+                o.WriteLine($"{r.Width + "x" + r.Height,-10} {day,3} {r.Frames,6} {F(r.FramesPerSecond),7} {raster,15} {F(r.DrawCallsPerFrame),10} {F(r.CappedFramesPerSecond),11} {F(r.CoresAtCap),13} {F(r.PlayingShare * 100) + "%",7} {r.Triangles,9} {F(r.FloorFramesPerSecond),9} {F(r.FloorFramesPerSecond / r.FramesPerSecond) + "x",10} {(r.PeakWorkingSetBytes < 0 ? "n/a" : F(r.PeakWorkingSetBytes / (1024.0 * 1024.0))),7}  {(r.Shadows ? "on" : "off")}");
             }
             else o.WriteLine($"{"-",-10} {day,3}  no window");
             o.Flush();
         }
 
-        private static void WriteWindowSummary(TextWriter o, bool any, double firstFrame, long peak)
+        /// <param name="windowPeak">The largest of the windows' own peaks; −1 when one was not known.</param>
+        /// <param name="runPeak">The process's peak since the launch.</param>
+        private static void WriteWindowSummary(TextWriter o, bool any, double firstFrame, long windowPeak, long runPeak)
         {
             o.WriteLine("(raster ms/frame: the process's CPU time minus the main thread's, per uncapped frame; cores: CPU time over wall time at the cap;");
-            o.WriteLine(" floor: a bare loop of lit, fogged cubes of the game's main-pass triangle count over a ground plane, in the same window)");
+            o.WriteLine(" floor: a bare loop of lit, fogged cubes of the game's main-pass triangle count over a ground plane, in the same window;");
+            o.WriteLine(" peak MB: the working set's peak from the window's opening, with what the earlier windows left in the process)");
             if (!any)
             {
                 o.WriteLine(Line("window fps uncapped", "no window", $">= {WindowFpsTarget} fps", false));
                 return;
             }
             o.WriteLine(Line("window: launch to first frame shown", F(firstFrame) + " ms", $"<= {WindowFirstFrameTargetMs} ms", firstFrame <= WindowFirstFrameTargetMs));
+            // Each window's peak starts again when it opens, so the largest of them is the run's peak;
+            // where the peak cannot be reset, the process's own peak over the runs stands for it.
+            long peak = windowPeak >= 0 ? windowPeak : runPeak;
             o.WriteLine(Line("peak working set, window runs (no headless yet)", MB(peak), "< 250 MB", peak < WorkingSetTargetBytes));
         }
 
