@@ -448,8 +448,8 @@ namespace Doorstep.Desktop
         {
             if (!cache.TryGetMesh(m.mesh, out Raylib_cs.Mesh gpu)) return;
             SurfaceTerms terms = TermsOf(m.material);
-            MeshPass pass = PassOf(m, terms);
             bool spots = SpotReaches(m.centre, m.radius);
+            MeshPass pass = PassOf(m, terms, spots);
             litMaterial.Shader = lit.Of(pass, spots);
             Apply(terms, pass, spots, ref litMaterial);
             LastMeshDraws++;
@@ -462,10 +462,11 @@ namespace Doorstep.Desktop
         /// highlight that no shadow and no headlight reaches (the far road), takes its light per
         /// vertex. The fog's ramp is a straight line over a small face, not over a big plane.
         /// </summary>
-        private MeshPass PassOf(in MeshItem m, in SurfaceTerms terms)
+        /// <param name="spots">Whether a spot light reaches the mesh.</param>
+        private MeshPass PassOf(in MeshItem m, in SurfaceTerms terms, bool spots)
         {
             if (!terms.isLit) return MeshPass.Plain;
-            if (terms.specular <= 0f && !(shadowsOn && shadows.Reaches(m.centre, m.radius)) && !SpotReaches(m.centre, m.radius)) return MeshPass.Plain;
+            if (terms.specular <= 0f && !(shadowsOn && shadows.Reaches(m.centre, m.radius)) && !spots) return MeshPass.Plain;
             if (m.radius <= BigMesh) return MeshPass.Lit;
             return terms.specular > 0f ? MeshPass.LitPixelFog : MeshPass.MattePixelFog;
         }

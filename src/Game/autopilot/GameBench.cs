@@ -56,6 +56,8 @@ namespace Doorstep.Game
         public static int Run(Action<Scene> setup, int prefsSalt, HostOptions options, TextWriter stdout, WindowBench? window)
         {
             long processStart = ProcessStartTicks();
+            // The largest of the windows' own peaks (each counted from its opening); −1 when one was not known.
+            long windowPeak = 0;
 
             // The window first, in a process that has run nothing else yet: its first frame is
             // timed from the launch and its working set is the window's own, not the headless runs'.
@@ -65,7 +67,6 @@ namespace Doorstep.Game
                 WriteWindowHeader(stdout, options.Quality ?? BenchQuality);
                 double firstFrame = -1;
                 bool any = false;
-                long windowPeak = 0;
                 foreach ((int width, int height) in WindowSizes)
                 {
                     foreach (int day in WindowDays)
@@ -130,7 +131,8 @@ namespace Doorstep.Game
             if (window == null)
                 stdout.WriteLine(Line("peak working set, headless (the game itself)", MB(headlessPeak), "< 250 MB", headlessPeak < WorkingSetTargetBytes));
             else
-                stdout.WriteLine(Line("peak working set, the whole bench", MB(headlessPeak), "(window above)", null));
+                // The process's peak restarted at the last window's opening; the earlier windows' peaks count too.
+                stdout.WriteLine(Line("peak working set, the whole bench", MB(Math.Max(headlessPeak, windowPeak)), "(window above)", null));
 
             if (window == null) stdout.WriteLine(Line("window fps uncapped", "not measured (headless)", $">= {WindowFpsTarget} fps", null));
             return HostCommandLine.ExitOk;
@@ -148,7 +150,7 @@ namespace Doorstep.Game
             if (result is WindowBenchResult r)
             {
                 string raster = double.IsNaN(r.RasterMsPerFrame) ? "n/a" : F(r.RasterMsPerFrame);
-                o.WriteLine($"{r.Width + "x" + r.Height,-10} {day,3} {r.Frames,6} {F(r.FramesPerSecond),7} {raster,15} {F(r.DrawCallsPerFrame),10} {F(r.CappedFramesPerSecond),11} {F(r.CoresAtCap),13} {F(r.PlayingShare * 100) + "%",7} {r.Triangles,9} {F(r.FloorFramesPerSecond),9} {F(r.FloorFramesPerSecond / r.FramesPerSecond) + "x",10} {(r.PeakWorkingSetBytes < 0 ? "n/a" : F(r.PeakWorkingSetBytes / (1024.0 * 1024.0))),7}  {(r.Shadows ? "on" : "off")}");
+                o.WriteLine($"{r.Width + "x" + r.Height,-10} {day,3} {r.Frames,6} {F(r.FramesPerSecond),7} {raster,15} {F(r.DrawCallsPerFrame),10} {F(r.CappedFramesPerSecond),11} {F(r.CoresAtCap),13} {F(r.PlayingShare * 100) + "%",7} {r.Triangles,9} {F(r.FloorFramesPerSecond),9} {F(r.FloorFramesPerSecond / r.FramesPerSecond) + "x",10} {(r.PeakWorkingSetBytes < 0 ? "n/a" : F(Mebibytes(r.PeakWorkingSetBytes))),7}  {(r.Shadows ? "on" : "off")}");
             }
             else o.WriteLine($"{"-",-10} {day,3}  no window");
             o.Flush();
@@ -330,7 +332,9 @@ namespace Doorstep.Game
         private static string Line(string what, string value, string target, bool? met) =>
             $"{what,-52} {value,-34} target {target,-10} {(met == null ? "" : met.Value ? "met" : "MISSED")}";
 
-        private static string MB(long bytes) => F(bytes / (1024.0 * 1024.0)) + " MB";
+        private static double Mebibytes(long bytes) => bytes / (1024.0 * 1024.0);
+
+        private static string MB(long bytes) => F(Mebibytes(bytes)) + " MB";
 
         private static string F(double v) => v.ToString("0.0", CultureInfo.InvariantCulture);
     }
