@@ -130,8 +130,10 @@ namespace Doorstep.Desktop
             for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
             {
                 if (k == (int)KeyboardKey.F12) ScreenshotKeyPressed = true;
-                if (k == (int)KeyboardKey.F11 || (k == (int)KeyboardKey.Enter && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
-                    FullScreenKeyPressed = true;
+                bool altEnter = k == (int)KeyboardKey.Enter && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
+                if (k == (int)KeyboardKey.F11 || altEnter) FullScreenKeyPressed = true;
+                // The full-screen chord is the window's own: its Enter must not press a button or go on from a panel too.
+                if (altEnter) continue;
                 if (k == (int)KeyboardKey.Backspace) input.FeedChar('\b');
                 else if (k == (int)KeyboardKey.Enter || k == (int)KeyboardKey.KpEnter) input.FeedChar('\n');
                 int i = k >= 0 && k < KeyIndex.Length ? KeyIndex[k] : -1;

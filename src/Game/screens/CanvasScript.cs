@@ -47,6 +47,8 @@ namespace Doorstep.Game
         public UIImage? speedBoostArrows;
         public float speedBoostAmount;
         public GameObject? mainMenu;
+        /// <summary>PLAY, on the menu and the level card alike.</summary>
+        public GameObject? menuPlay;
         public GameObject? menuSettings;
         public GameObject? menuVehicles;
         public GameObject? menuNewVehicle;
@@ -86,6 +88,8 @@ namespace Doorstep.Game
         public UIRect? focusRing;
         public UIButton? focusedButton;
         private readonly System.Collections.Generic.List<UIButton> focusable = new System.Collections.Generic.List<UIButton>();
+        /// <summary>When the menu or the level card last came up (unscaled seconds).</summary>
+        private float playScreenShownAt;
 
         /// <summary>The canvas root's scaler, fitted to the window's shape each frame.</summary>
         public Canvas? canvasScaler;
@@ -133,6 +137,7 @@ namespace Doorstep.Game
                     Hide(splash); Hide(help); Hide(leftRight); Hide(upDown);
                     Show(tutorial); Show(hud); Show(playButton); Show(instructions); Show(mainMenu);
                     Hide(menuSettings); Hide(menuVehicles); Hide(menuGift); Hide(gameOver);
+                    playScreenShownAt = Time.unscaledTime;
                     // The first real day says how to play; the tutorial never teaches the throw.
                     bool firstDay = g != null && g.gameLevel == 1;
                     SetActive(controls, firstDay);
@@ -165,6 +170,7 @@ namespace Doorstep.Game
                     newCar = g != null ? g.enoughCoinsNewVehicle() : -1;
                     SetActive(menuNewVehicle, newCar != -1);
                     Hide(gameOver);
+                    playScreenShownAt = Time.unscaledTime;
                     break;
                 case CANVAS_MODE.GAMEOVER:
                     displayStage();
@@ -583,19 +589,36 @@ namespace Doorstep.Game
                 }
                 if (focusRing.gameObject.activeSelf != on) focusRing.gameObject.SetActive(on);
             }
-            // The tutorial's closing card has one button: Enter takes it at once, as the panels go on.
-            // (The level card keeps Tab then Enter, so keys pressed through the day panel do not skip it.)
-            if (enter && focusedButton == null && canvasScreen == CANVAS_MODE.HELP && canvas != null)
-            {
-                collectFocusable(canvas);
-                if (focusable.Count == 1) focusedButton = focusable[0];
-            }
+            if (enter && focusedButton == null) focusedButton = enterTakes();
             if (enter && focusedButton != null && focusedButton.onClick != null)
             {
                 UIButton b = focusedButton;
                 focusedButton = null;
                 b.onClick();
             }
+        }
+
+        /// <summary>
+        /// What Enter presses with no ring up: the tutorial's closing card's one button, and PLAY on
+        /// the menu and the level card once they have shown as long as a stage panel must (so keys
+        /// pressed through the day panel do not skip the card) and no box is over them.
+        /// </summary>
+        private UIButton? enterTakes()
+        {
+            if (canvas == null) return null;
+            if (canvasScreen == CANVAS_MODE.HELP)
+            {
+                collectFocusable(canvas);
+                return focusable.Count == 1 ? focusable[0] : null;
+            }
+            if (canvasScreen != CANVAS_MODE.MENU && canvasScreen != CANVAS_MODE.LEVELSTART) return null;
+            GameLogic? g = gameLogicScript;
+            if (g == null || (g.messOn != MessageCode.None && g.messOn != MessageCode.LevelStart)) return null;
+            if (Time.unscaledTime - playScreenShownAt < GameLogic.PanelMinSeconds) return null;
+            // The gift's video offer asks a question of its own.
+            if (menuGiftReduce != null && menuGiftReduce.activeInHierarchy) return null;
+            UIButton? play = menuPlay != null ? menuPlay.GetComponent<UIButton>() : null;
+            return play != null && buttonLive(play) ? play : null;
         }
 
         /// <summary>The buttons that take a tap now, in the canvas's order (on a key press only: it walks the canvas).</summary>

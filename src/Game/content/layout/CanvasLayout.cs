@@ -142,7 +142,7 @@ namespace Doorstep.Game
             // ---- main menu ----
             GameObject menu = Stretch(r, "mainMenu");
             c.mainMenu = menu;
-            Button(menu.transform, "PlayButton", 0.5f, 1f, 224, 690, 320, 130, green, "PLAY", 68, game.tappedStartPlay);
+            c.menuPlay = Button(menu.transform, "PlayButton", 0.5f, 1f, 224, 690, 320, 130, green, "PLAY", 68, game.tappedStartPlay);
             c.menuSettings = Button(menu.transform, "SettingsButton", 0f, 1f, 24, 820, 230, 104, teal, "Settings", 38, game.tappedSettings);
             c.menuVehicles = Button(menu.transform, "VehiclesButton", 1f, 1f, 514, 820, 230, 104, teal, "Vehicles", 38, game.tappedVehicles);
             // The badge rides on the button's top edge, well inside its right end, so it stays inside the window.

@@ -49,7 +49,13 @@ namespace Doorstep.Tests.Game.Screens
             Assert.Equal("3", Canvas.deliverys!.text);
             Assert.StartsWith("12:", Canvas.dayTime!.text);
 
-            Tap("PlayButton");
+            // Enter at once does not skip the card; once it has shown a moment, Enter plays.
+            Later((1, "key Enter"));
+            Host.RunFrames(3);
+            Assert.Equal(GAMEMODE.PRE_LEVEL, Game.gameStatus);
+            Host.RunFrames(20);
+            Later((1, "key Enter"));
+            Host.RunFrames(4);
             Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
             Assert.Equal(CANVAS_MODE.HUD, Canvas.canvasScreen);
             Assert.Equal("10", Canvas.foodNumber!.text);

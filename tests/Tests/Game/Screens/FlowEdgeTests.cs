@@ -71,6 +71,24 @@ namespace Doorstep.Tests.Game.Screens
         }
 
         [Fact]
+        public void Keyboard_EnterStartsFromTheMenu_ButNotUnderTheGiftOffer()
+        {
+            Start();
+            ToMainMenu();
+            Host.RunFrames(20);
+            Canvas.tappedTimer();
+            Later((1, "key Enter"));
+            Host.RunFrames(4);
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
+            Assert.True(Canvas.menuGiftReduce!.activeSelf);
+
+            Canvas.tappedCancel();
+            Later((1, "key Enter"));
+            Host.RunFrames(4);
+            Assert.Equal(GAMEMODE.HELP_LEVEL, Game.gameStatus);
+        }
+
+        [Fact]
         public void Keyboard_TabMovesTheRing_EnterPresses_OnCanvasAndImmediateScreens()
         {
             Start();

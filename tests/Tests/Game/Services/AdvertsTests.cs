@@ -187,10 +187,12 @@ namespace Doorstep.Tests.Game.Services
             a.adCount = 4;
             a.showInterstitial();
             Assert.True(Ads.InterstitialShown);
-            Host.RunFrames(2);
+            Host.RunFrames(20);
             Later((1, input));
             Host.RunFrames(4);
             Assert.False(Ads.CardShown);
+            // The key that closed the card does not press PLAY under it too.
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
         }
     }
 }
