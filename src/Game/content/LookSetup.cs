@@ -25,7 +25,8 @@ namespace Doorstep.Game
             rs.fogEndDistance = 330f;
             rs.shadowDistance = 90f;
             // The ground, the sky and the far road only receive: as casters they would fill the whole shadow map.
-            foreach (GameObject? flat in new[] { game.floorQuad, game.skyQuad2, game.roadFarQuad })
+            // The splash's and the showroom's backdrops are flat colour: the showroom's cast its shade over the line-up.
+            foreach (GameObject? flat in new[] { game.floorQuad, game.skyQuad2, game.roadFarQuad, game.splashBackground, game.iapBackground })
                 if (flat?.GetComponent<MeshRenderer>() is MeshRenderer r) r.shadowCastingMode = ShadowCastingMode.Off;
 
             LightingScript? lighting = game.lightingScript;

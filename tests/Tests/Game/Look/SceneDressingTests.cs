@@ -9,13 +9,13 @@ namespace Doorstep.Tests.Game.Look
     {
         private LightingScript Lighting => Game.lightingScript!;
 
-        /// <summary>The ground, the sky, the far road and every water surface only receive: as casters they would fill the shadow map.</summary>
+        /// <summary>The ground, the sky, the far road, the backdrops and every water surface only receive: as casters they would fill the shadow map.</summary>
         [Fact]
         public void BigFlatSurfacesAndWaterNeverCastShadows()
         {
             Start();
             GameModels models = Game.gameModels!;
-            foreach (GameObject? flat in new[] { Game.floorQuad, Game.skyQuad2, Game.roadFarQuad, models.water_square })
+            foreach (GameObject? flat in new[] { Game.floorQuad, Game.skyQuad2, Game.roadFarQuad, Game.splashBackground, Game.iapBackground, models.water_square })
                 Assert.Equal(ShadowCastingMode.Off, flat!.GetComponent<MeshRenderer>()!.shadowCastingMode);
             foreach (GameObject? lot in new[] { models.scenery_Model_housePoolRed, models.scenery_Model_SceneWater, models.scenery_Model_farm })
             {
