@@ -49,6 +49,8 @@ namespace Doorstep.Game
         public GameObject? mainMenu;
         /// <summary>PLAY, on the menu and the level card alike.</summary>
         public GameObject? menuPlay;
+        /// <summary>The continue offer's "Keep driving".</summary>
+        public GameObject? gameOverContinue;
         public GameObject? menuSettings;
         public GameObject? menuVehicles;
         public GameObject? menuNewVehicle;
@@ -88,8 +90,8 @@ namespace Doorstep.Game
         public UIRect? focusRing;
         public UIButton? focusedButton;
         private readonly System.Collections.Generic.List<UIButton> focusable = new System.Collections.Generic.List<UIButton>();
-        /// <summary>When the menu or the level card last came up (unscaled seconds).</summary>
-        private float playScreenShownAt;
+        /// <summary>When the menu, the level card or the game-over panel last came up (unscaled seconds).</summary>
+        private float screenShownAt;
 
         /// <summary>The canvas root's scaler, fitted to the window's shape each frame.</summary>
         public Canvas? canvasScaler;
@@ -137,7 +139,7 @@ namespace Doorstep.Game
                     Hide(splash); Hide(help); Hide(leftRight); Hide(upDown);
                     Show(tutorial); Show(hud); Show(playButton); Show(instructions); Show(mainMenu);
                     Hide(menuSettings); Hide(menuVehicles); Hide(menuGift); Hide(gameOver);
-                    playScreenShownAt = Time.unscaledTime;
+                    screenShownAt = Time.unscaledTime;
                     // The first real day says how to play; the tutorial never teaches the throw.
                     bool firstDay = g != null && g.gameLevel == 1;
                     SetActive(controls, firstDay);
@@ -170,11 +172,12 @@ namespace Doorstep.Game
                     newCar = g != null ? g.enoughCoinsNewVehicle() : -1;
                     SetActive(menuNewVehicle, newCar != -1);
                     Hide(gameOver);
-                    playScreenShownAt = Time.unscaledTime;
+                    screenShownAt = Time.unscaledTime;
                     break;
                 case CANVAS_MODE.GAMEOVER:
                     displayStage();
                     Show(gameOver);
+                    screenShownAt = Time.unscaledTime;
                     break;
             }
             canvasScreen = mode;
@@ -599,9 +602,10 @@ namespace Doorstep.Game
         }
 
         /// <summary>
-        /// What Enter presses with no ring up: the tutorial's closing card's one button, and PLAY on
-        /// the menu and the level card once they have shown as long as a stage panel must (so keys
-        /// pressed through the day panel do not skip the card) and no box is over them.
+        /// What Enter presses with no ring up: the tutorial's closing card's one button; PLAY on the
+        /// menu and the level card; "Keep driving" on the continue offer (Escape declines it). Only
+        /// once the screen has shown as long as a stage panel must, so keys pressed through the day
+        /// panel, or the pad's A thrown as the van crashed, do not answer it unseen.
         /// </summary>
         private UIButton? enterTakes()
         {
@@ -611,14 +615,16 @@ namespace Doorstep.Game
                 collectFocusable(canvas);
                 return focusable.Count == 1 ? focusable[0] : null;
             }
-            if (canvasScreen != CANVAS_MODE.MENU && canvasScreen != CANVAS_MODE.LEVELSTART) return null;
             GameLogic? g = gameLogicScript;
-            if (g == null || (g.messOn != MessageCode.None && g.messOn != MessageCode.LevelStart)) return null;
-            if (Time.unscaledTime - playScreenShownAt < GameLogic.PanelMinSeconds) return null;
-            // The gift's video offer asks a question of its own.
-            if (menuGiftReduce != null && menuGiftReduce.activeInHierarchy) return null;
-            UIButton? play = menuPlay != null ? menuPlay.GetComponent<UIButton>() : null;
-            return play != null && buttonLive(play) ? play : null;
+            if (g == null || Time.unscaledTime - screenShownAt < GameLogic.PanelMinSeconds) return null;
+            GameObject? primary = null;
+            if (canvasScreen == CANVAS_MODE.GAMEOVER && g.messOn == MessageCode.ContinueOffer) primary = gameOverContinue;
+            // On the menu no box may be up, and the gift's video offer asks a question of its own.
+            else if ((canvasScreen == CANVAS_MODE.MENU || canvasScreen == CANVAS_MODE.LEVELSTART)
+                && (g.messOn == MessageCode.None || g.messOn == MessageCode.LevelStart) && !(menuGiftReduce != null && menuGiftReduce.activeInHierarchy))
+                primary = menuPlay;
+            UIButton? b = primary != null ? primary.GetComponent<UIButton>() : null;
+            return b != null && buttonLive(b) ? b : null;
         }
 
         /// <summary>The buttons that take a tap now, in the canvas's order (on a key press only: it walks the canvas).</summary>

@@ -188,7 +188,7 @@ namespace Doorstep.Game
             Image(overCard.transform, "GameOverFace", 0, 0, 600, 500, card, Color.white);
             Label(overCard.transform, "GameOverTitle", 0, 34, 600, 100, "Crash!", 80, ScreenColors.Negative, true, outline: true);
             Label(overCard.transform, "GameOverText", 60, 130, 480, 90, "Watch a video to keep driving?", 36, Ink, true);
-            Button(overCard.transform, "GameOverVideoButton", 64, 228, 472, 104, green, "Keep driving", 44, game.gameOverVideo);
+            c.gameOverContinue = Button(overCard.transform, "GameOverVideoButton", 64, 228, 472, 104, green, "Keep driving", 44, game.gameOverVideo);
             Button(overCard.transform, "GameOverNoButton", 140, 348, 320, 92, red, "No thanks", 38, game.gameOverNoVideo);
             c.gameOver = over;
 

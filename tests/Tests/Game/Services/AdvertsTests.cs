@@ -39,6 +39,27 @@ namespace Doorstep.Tests.Game.Services
             Tap(DrawnAdverts.CloseName, 3);
         }
 
+        [Theory]
+        [InlineData("key Return")]
+        [InlineData("pad A")]
+        public void TheConfirmKeyTakesTheContinueOffer_ButNotAtTheMomentOfTheCrash(string input)
+        {
+            StartDrawn(prefs: ("gameLevel", 2));
+            PlayAndCrash();
+            Assert.Equal(MessageCode.ContinueOffer, Game.messOn);
+            // Still throwing as the van crashed: the offer stays up.
+            Later((1, input));
+            Host.RunFrames(4);
+            Assert.Equal(MessageCode.ContinueOffer, Game.messOn);
+            Assert.False(Ads.VideoShown);
+
+            Host.RunFrames(20);
+            Later((1, input));
+            Host.RunFrames(4);
+            Assert.Equal(MessageCode.ContinueVideo, Game.messOn);
+            Assert.True(Ads.VideoShown);
+        }
+
         [Fact]
         public void WatchingTheVideoToTheEnd_ContinuesTheRunWithoutTheVehicleHit()
         {
