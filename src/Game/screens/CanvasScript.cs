@@ -82,8 +82,10 @@ namespace Doorstep.Game
         // ---- the free gift's flying coins ----
         /// <summary>Template of the reward coin that flies off the top of the screen.</summary>
         public GameObject? giftCoin;
-        /// <summary>Coins of the last claim still on their way; when the last lands the balance is stored.</summary>
+        /// <summary>Coins of the last claim still on their way.</summary>
         public int giftCoinsInFlight;
+        /// <summary>Of the claimed gift (already in the balance and the store), the value still flying.</summary>
+        public int giftCoinsUnshown;
 
         // ---- keyboard focus over the canvas buttons ----
         /// <summary>The bright ring drawn around the focused button.</summary>
@@ -265,7 +267,7 @@ namespace Doorstep.Game
             {
                 SetText(currentLevel, g.gameLevel);
                 SetText(nextLevel, g.gameLevel + 1);
-                SetText(coins, g.coins);
+                SetText(coins, shownCoins(g));
             }
             showStage(keepLighting);
             // The goals are the stage table's (just applied), so the numbers come after it.
@@ -329,16 +331,14 @@ namespace Doorstep.Game
         public void tappedCancel() { Show(menuGiftTime); Hide(menuGiftReduce); Hide(menuGiftClaim); }
         public void canClaim() { Hide(menuGiftTime); Hide(menuGiftReduce); Show(menuGiftClaim); }
 
-        /// <summary>The claim: 25 coins of 40 fly off 0.1 s apart and a new wait starts.</summary>
+        /// <summary>The claim: the gift is paid and kept at once; 25 coins of 40 fly off 0.1 s apart to show it.</summary>
         public void tappedClaim()
         {
             GameLogic? g = gameLogicScript;
             if (g == null) return;
+            giftCoinsUnshown += g.claimGift();
             for (int i = 0; i < 25; i++) startCoin(i / 10f);
-            g.startGiftTimer();
             tappedCancel();
-            g.giftStatus = GIFT.NONE;
-            if (g.giftScript != null) g.giftScript.grantSpin();
             g.doRate();
         }
 
@@ -349,9 +349,8 @@ namespace Doorstep.Game
             if (g == null) return;
             if (giftCoin == null)
             {
-                // Without the coin art the value still reaches the balance and the store.
-                g.addToCoins(40);
-                g.storeStageCoins();
+                // Without the coin art the balance shows its part at once.
+                giftCoinLanded(40);
                 return;
             }
             Transform? parent = g.bonusCoinsList != null ? g.bonusCoinsList.transform : null;
@@ -368,16 +367,15 @@ namespace Doorstep.Game
             giftCoinsInFlight++;
         }
 
-        /// <summary>A reward coin has reached the top of the screen (or was removed on its way): its value counts now.</summary>
+        /// <summary>A reward coin has reached the top of the screen (or was removed on its way): the balance shows its value now.</summary>
         public void giftCoinLanded(int value)
         {
-            GameLogic? g = gameLogicScript;
-            if (g == null) return;
-            g.addToCoins(value);
             if (giftCoinsInFlight > 0) giftCoinsInFlight--;
-            // The gift is kept as soon as it has been paid, not at the next stage end.
-            if (giftCoinsInFlight == 0) g.storeStageCoins();
+            giftCoinsUnshown = giftCoinsInFlight == 0 ? 0 : Math.Max(0, giftCoinsUnshown - value);
         }
+
+        /// <summary>The balance as the player sees it: the gift's coins count up as they land.</summary>
+        public int shownCoins(GameLogic g) => Math.Max(0, g.coins - giftCoinsUnshown);
 
         public void tappedVideo()
         {
@@ -445,7 +443,7 @@ namespace Doorstep.Game
                 string text = g.menuGiftText();
                 if (menuGiftTimeText != null && !ReferenceEquals(menuGiftTimeText.text, text) && menuGiftTimeText.text != text) menuGiftTimeText.text = text;
             }
-            SetNumber(coins, g.coins);
+            SetNumber(coins, shownCoins(g));
         }
 
         // ---- the first-run tutorial ----

@@ -18,6 +18,27 @@ namespace Doorstep.Game
         private int giftTextSeconds = int.MinValue;
         private string giftText = "";
 
+        /// <summary>The coins a claimed free gift pays.</summary>
+        public const int GiftCoins = 1000;
+
+        /// <summary>
+        /// The claim: the coins, the new wait and the spin reach the disk in one save, now; the
+        /// flying coins only show what is already kept. Returns the coins the balance really grew by.
+        /// </summary>
+        public int claimGift()
+        {
+            int before = coins;
+            using (prefs.Batch())
+            {
+                addToCoins(GiftCoins);
+                storeStageCoins();
+                startGiftTimer();
+                giftStatus = GIFT.NONE;
+                if (giftScript != null) giftScript.grantSpin();
+            }
+            return coins - before;
+        }
+
         /// <summary>Starts a twelve-hour gift wait unless one is running.</summary>
         public void startGiftTimer()
         {

@@ -186,12 +186,32 @@ namespace Doorstep.Game
             reel.Spin();
         }
 
-        private void middleLineMatched()
+        // The reels report a matched line just before they report the end of the spin; the prize
+        // is granted with the end, so the prize and the used spin are one save.
+        private bool lineMatched;
+
+        private void middleLineMatched() => lineMatched = true;
+
+        private void reelsFinished()
         {
-            GameLogic? g = Game;
-            if (g == null || reel == null) return;
-            int value = reel.MiddleLineValue(0);
             doing = false;
+            GameLogic? g = Game;
+            bool matched = lineMatched;
+            lineMatched = false;
+            if (g == null) return;
+            using (g.prefs.Batch())
+            {
+                if (matched) grantPrize(g);
+                if (turns > 0) turns--;
+                spins = turns;
+                storeSpins();
+            }
+        }
+
+        private void grantPrize(GameLogic g)
+        {
+            if (reel == null) return;
+            int value = reel.MiddleLineValue(0);
             switch (value)
             {
                 case 0:
@@ -219,15 +239,6 @@ namespace Doorstep.Game
                     break;
                 }
             }
-        }
-
-        private void reelsFinished()
-        {
-            doing = false;
-            // The spin is used up with its prize, both kept in the same frame.
-            if (turns > 0) turns--;
-            spins = turns;
-            storeSpins();
         }
 
         private void showPrizeModel(GameLogic g, int type)

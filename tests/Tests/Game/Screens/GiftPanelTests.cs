@@ -60,12 +60,15 @@ namespace Doorstep.Tests.Game.Screens
             Assert.False(Canvas.menuGiftClaim.activeSelf);
             Assert.False(Tappable("GiftClaimButton"));
             Assert.Equal(720, Game.giftUpdateMinutes);
-            Assert.True(Game.coins < 1005);
+            // Paid and kept at the claim; the balance on screen counts the coins up as they land.
+            Assert.Equal(1005, Host.Preferences.GetInt(GamePrefs.Coins, -1));
+            Assert.NotEqual("1,005", Canvas.coins!.text);
             // 25 coins launched over 2.4 s, each landing shortly after its launch.
             Host.RunFrames(100);
             Assert.Equal(1005, Game.coins);
             Assert.Equal(1005, Host.Preferences.GetInt(GamePrefs.Coins, -1));
             Assert.Equal(0, Canvas.giftCoinsInFlight);
+            Assert.Equal(CanvasScript.NumberText(1005), Canvas.coins!.text);
         }
 
         [Fact]
