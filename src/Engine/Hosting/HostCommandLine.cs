@@ -39,10 +39,12 @@ namespace Doorstep.Engine
         public const int ExitUsage = 2;
 
         public const string Usage =
-            "Usage: dotnet run --project src/Desktop -- [options]\n" +
+            "Usage: doorstep-dash [options]   (from the source: dotnet run --project src/Desktop -- [options])\n" +
             "Without options the game opens in a window.\n" +
             "\n" +
             "  --help                show this help and exit\n" +
+            "  --version             print the version and exit\n" +
+            "  --notices             print the game's licence and the notices of what it carries, and exit\n" +
             "  --data-dir DIR        folder of the saves, screenshots and logs (default: $XDG_DATA_HOME/doorstep-dash,\n" +
             "                        else ~/.local/share/doorstep-dash; %APPDATA%\\DoorstepDash on Windows)\n" +
             "  --seed N              seed of the game's random source (default: 0 headless, the clock in the window)\n" +
@@ -81,7 +83,11 @@ namespace Doorstep.Engine
                     o.ShowHelp = true;
                     return new HostParseResult(o, null);
                 }
+                if (args[i] == "--version") o.ShowVersion = true;
+                if (args[i] == "--notices") o.ShowNotices = true;
             }
+            // Like --help, these answer whatever else the line holds.
+            if (o.ShowVersion || o.ShowNotices) return new HostParseResult(o, null);
 
             for (int i = 0; i < args.Count; i++)
             {

@@ -31,6 +31,16 @@ namespace Doorstep.Engine
                 if (prefKeys != null) stdout.Write("\nKeys the game knows for --set-pref:\n" + prefKeys.Describe("  "));
                 return HostCommandLine.ExitOk;
             }
+            if (options.ShowVersion)
+            {
+                stdout.WriteLine(AppIdentity.VersionLine);
+                return HostCommandLine.ExitOk;
+            }
+            if (options.ShowNotices)
+            {
+                stdout.Write(AppIdentity.Notices());
+                return HostCommandLine.ExitOk;
+            }
             if (prefKeys != null && !HostPrefs.CheckAssignments(options.SetPrefs, prefKeys, out string prefError))
             {
                 // One line: the whole usage would bury which value was wrong.

@@ -17,6 +17,10 @@ namespace Doorstep.Engine
         public const float FixedFrameTime = 1f / 30f;
 
         public bool ShowHelp { get; set; }
+        /// <summary>"--version": print the version line and exit.</summary>
+        public bool ShowVersion { get; set; }
+        /// <summary>"--notices": print the licence and the third-party notices and exit.</summary>
+        public bool ShowNotices { get; set; }
         /// <summary>Folder of the saves and screenshots; null: the host's default.</summary>
         public string? DataDir { get; set; }
         /// <summary>Seed of the scene's random source; null: 0 headless, the clock in the window.</summary>

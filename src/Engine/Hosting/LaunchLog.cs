@@ -53,6 +53,8 @@ namespace Doorstep.Engine
                     path = System.IO.Path.Combine(folder, Prefix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture) + Extension);
                 var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
                 var log = new LaunchLog(path, new StreamWriter(stream) { AutoFlush = true }, echo, clock);
+                // The file opens with who wrote it, so a log sent in says which build it came from.
+                log.WriteFileOnly(AppIdentity.VersionLine);
                 Prune(folder, path);
                 return log;
             }
@@ -69,6 +71,14 @@ namespace Doorstep.Engine
             lock (gate)
             {
                 echo?.Invoke(line);
+                WriteFileOnly(line);
+            }
+        }
+
+        private void WriteFileOnly(string line)
+        {
+            lock (gate)
+            {
                 if (writer == null) return;
                 try
                 {

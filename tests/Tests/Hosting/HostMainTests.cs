@@ -41,6 +41,27 @@ public sealed class HostMainTests : IDisposable
         Assert.Equal("", stderr.ToString());
     }
 
+    [Theory]
+    [InlineData("--version")]
+    [InlineData("--headless", "--version", "--frames", "many")]
+    public void Version_PrintsOneLine_AndExits0_WhateverElseIsGiven(params string[] args)
+    {
+        Assert.Equal(0, Run(args));
+        Assert.Equal($"doorstep-dash {AppIdentity.Version} (com.example.DoorstepDash)\n", stdout.ToString().Replace("\r", ""));
+        Assert.Matches(@"^\d+\.\d+\.\d+$", AppIdentity.Version);
+        Assert.Equal("", stderr.ToString());
+    }
+
+    [Fact]
+    public void Notices_PrintTheLicenceAndEveryShippedPartsNotice()
+    {
+        Assert.Equal(0, Run("--notices"));
+        string text = stdout.ToString();
+        Assert.StartsWith("MIT License", text);
+        foreach (string part in new[] { ".NET runtime", "Raylib-cs", "raylib", "GLFW", "miniaudio", "stb" })
+            Assert.Contains(part, text);
+    }
+
     [Fact]
     public void BadArguments_Exit2_WithTheErrorFirstThenTheUsage()
     {
@@ -195,7 +216,11 @@ public sealed class HostMainTests : IDisposable
         Assert.Equal(5, kept.Length);
         Assert.Equal("launch-20260103-120000-000.log", Path.GetFileName(kept[0]));
         string mine = kept[4];
-        Assert.Matches(@"^\d\d:\d\d:\d\d\.\d{3} WARN: something odd$", File.ReadAllLines(mine)[0]);
+        string[] lines = File.ReadAllLines(mine);
+        Assert.Matches(@"^\d\d:\d\d:\d\d\.\d{3} doorstep-dash \d+\.\d+\.\d+ \(com\.example\.DoorstepDash\)$", lines[0]);
+        Assert.Matches(@"^\d\d:\d\d:\d\d\.\d{3} WARN: something odd$", lines[1]);
+        // The version line is the file's alone: the console shows what it showed before.
+        Assert.DoesNotContain("com.example.DoorstepDash", stdout.ToString());
     }
 
     [Fact]
