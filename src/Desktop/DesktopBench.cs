@@ -9,14 +9,19 @@ using Num = System.Numerics;
 namespace Doorstep.Desktop
 {
     /// <summary>
-    /// The window part of "--bench", one window per call with the player's window flags: frames
-    /// per second uncapped with the rasteriser's CPU time per frame, then the frame rate and the
-    /// cores kept busy at the game's 30 fps cap.
+    /// The window part of "--bench", one window per call with the player's window flags. The game's
+    /// frames are counted first (draw calls, primitives and fragment-shader runs, by the driver's
+    /// own statistics), then a floor matched to those counts is built, and game and floor take
+    /// turns, <see cref="Runs"/> times, each measured in CPU time per frame over all threads and on
+    /// the main thread: on a shared machine CPU time holds where wall-clock fps does not. Last, the
+    /// cores kept busy at the game's 30 fps cap, over a stretch of play with whatever boxes it brings.
     /// </summary>
     internal static class DesktopBench
     {
-        public const int Frames = 300;
-        public const int CappedFrames = 120;
+        public const int Frames = 120;
+        public const int Runs = 3;
+        public const int CountedFrames = 30;
+        public const int CappedFrames = 300;
         public const int WarmFrames = 30;
 
         public static WindowBenchResult? Measure(Action<Scene> setup, int prefsSalt, HostOptions options,
@@ -44,6 +49,8 @@ namespace Doorstep.Desktop
             }
             SceneRenderer? renderer = null;
             HostRuntime? runtime = null;
+            GlCounters? counters = null;
+            MatchedFloor? floor = null;
             try
             {
                 Raylib.SetTargetFPS(0);
@@ -58,49 +65,63 @@ namespace Doorstep.Desktop
 
                 // A few frames first so every mesh and texture is on the GPU.
                 for (int i = 0; i < WarmFrames; i++) Frame(runtime, renderer);
-                long drawCalls = 0;
                 int inPlay = 0;
-                TimeSpan cpu0 = CpuClock.Process();
-                double main0 = CpuClock.ThreadSeconds();
-                var sw = Stopwatch.StartNew();
-                for (int i = 0; i < Frames; i++)
+
+                // What a frame asks of the GL, counted in frames of their own (counting waits for the rasteriser).
+                counters = new GlCounters();
+                long drawCalls = 0;
+                ulong primitives = 0, fragments = 0;
+                for (int i = 0; i < CountedFrames; i++)
                 {
+                    counters.Begin();
                     Frame(runtime, renderer);
+                    counters.End();
+                    primitives += counters.Primitives;
+                    fragments += counters.Fragments;
                     drawCalls += renderer.LastMeshDraws + renderer.LastShadowDraws + renderer.LastBatches;
-                    if (playing(runtime)) inPlay++;
                 }
-                double seconds = sw.Elapsed.TotalSeconds;
-                double cpu = (CpuClock.Process() - cpu0).TotalSeconds;
-                double main = CpuClock.ThreadSeconds() - main0;
-                double rasterMs = double.IsNaN(main) ? double.NaN : Math.Max(0, cpu - main) * 1000.0 / Frames;
+                var counts = new FrameCounts(drawCalls / (double)CountedFrames, primitives / (double)CountedFrames, fragments / (double)CountedFrames);
+                floor = new MatchedFloor(counts, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), counters);
+
+                // Game and floor by turns, so the machine's other work falls on both alike.
+                var game = new CpuSpan[Runs];
+                var bare = new CpuSpan[Runs];
+                var ratios = new double[Runs];
+                double seconds = 0;
+                for (int run = 0; run < Runs; run++)
+                {
+                    game[run] = CpuSpan.Time(Frames, () =>
+                    {
+                        Frame(runtime, renderer);
+                        if (playing(runtime)) inPlay++;
+                    });
+                    seconds += game[run].WallMs * Frames / 1000.0;
+                    bare[run] = CpuSpan.Time(Frames, floor.Draw);
+                    ratios[run] = game[run].CpuMs / bare[run].CpuMs;
+                }
 
                 // At the cap the loop waits for the frame's time: what the game costs the machine as played.
                 Raylib.SetTargetFPS(DesktopHost.FramesPerSecond);
                 Frame(runtime, renderer);
-                cpu0 = CpuClock.Process();
-                sw.Restart();
-                for (int i = 0; i < CappedFrames; i++)
+                CpuSpan capped = CpuSpan.Time(CappedFrames, () =>
                 {
                     Frame(runtime, renderer);
                     if (playing(runtime)) inPlay++;
-                }
-                double cappedSeconds = sw.Elapsed.TotalSeconds;
-                double cores = (CpuClock.Process() - cpu0).TotalSeconds / cappedSeconds;
-
-                // The floor in the same window: a bare loop of as many lit, fogged triangles.
-                int triangles = VisibleTriangles(runtime.Scene);
+                });
                 Raylib.SetTargetFPS(0);
-                double floorFps = Floor.Measure(triangles, Frames);
 
                 RenderSettings rs = runtime.Scene.renderSettings;
                 long peak = peakFromHere ? PeakMemory.Read() : -1;
-                return new WindowBenchResult(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Frames, Frames / seconds, rasterMs,
-                    drawCalls / (double)Frames, CappedFrames / cappedSeconds, cores, inPlay / (double)(Frames + CappedFrames),
-                    renderer.ShaderOk && rs.shadows != ShadowQuality.Disable, firstFrame, triangles, floorFps, peak);
+                return new WindowBenchResult(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Frames * Runs, Frames * Runs / seconds,
+                    Median(game, s => s.CpuMs), Median(game, s => s.MainMs), counts,
+                    Median(bare, s => s.CpuMs), floor.Counts, Median(ratios), 1000.0 / capped.WallMs, capped.CpuMs / capped.WallMs,
+                    inPlay / (double)(Frames * Runs + CappedFrames), renderer.ShaderOk && rs.shadows != ShadowQuality.Disable, firstFrame, peak);
             }
             finally
             {
                 if (runtime == null) build.Abandon();
+                floor?.Dispose();
+                counters?.Dispose();
                 runtime?.Dispose();
                 renderer?.Dispose();
                 Raylib.CloseWindow();
@@ -115,6 +136,37 @@ namespace Doorstep.Desktop
             }
         }
 
+        /// <summary>CPU time per frame over all the process's threads and on the calling (main) thread, and wall time per frame.</summary>
+        private readonly record struct CpuSpan(double CpuMs, double MainMs, double WallMs)
+        {
+            public static CpuSpan Time(int frames, Action frame)
+            {
+                TimeSpan cpu0 = CpuClock.Process();
+                double main0 = CpuClock.ThreadSeconds();
+                var sw = Stopwatch.StartNew();
+                for (int i = 0; i < frames; i++) frame();
+                double wall = sw.Elapsed.TotalMilliseconds;
+                double cpu = (CpuClock.Process() - cpu0).TotalMilliseconds;
+                double main = (CpuClock.ThreadSeconds() - main0) * 1000.0;
+                return new CpuSpan(cpu / frames, main / frames, wall / frames);
+            }
+        }
+
+        private static double Median<T>(T[] items, Func<T, double> of)
+        {
+            var v = new double[items.Length];
+            for (int i = 0; i < v.Length; i++) v[i] = of(items[i]);
+            return Median(v);
+        }
+
+        private static double Median(double[] v)
+        {
+            var sorted = (double[])v.Clone();
+            Array.Sort(sorted);
+            int n = sorted.Length;
+            return n == 0 ? double.NaN : n % 2 == 1 ? sorted[n / 2] : (sorted[n / 2 - 1] + sorted[n / 2]) * 0.5;
+        }
+
         private static void Frame(HostRuntime runtime, SceneRenderer renderer)
         {
             runtime.Step(HostOptions.FixedFrameTime);
@@ -122,115 +174,6 @@ namespace Doorstep.Desktop
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             renderer.Draw(runtime.Scene);
             Raylib.EndDrawing();
-        }
-
-        /// <summary>Triangles of the meshes the main pass would draw: enabled renderers on active objects.</summary>
-        private static int VisibleTriangles(Scene scene)
-        {
-            int n = 0;
-            foreach (GameObject root in scene.RootObjects) n += TrianglesUnder(root);
-            return n;
-        }
-
-        private static int TrianglesUnder(GameObject go)
-        {
-            if (!go.activeInHierarchy) return 0;
-            int n = 0;
-            MeshRenderer? r = go.GetComponent<MeshRenderer>();
-            Engine.Mesh? mesh = r != null && r.enabled ? go.GetComponent<MeshFilter>()?.sharedMesh : null;
-            if (mesh != null) n += mesh.triangles.Length / 3;
-            Engine.Transform t = go.transform;
-            for (int i = 0; i < t.childCount; i++) n += TrianglesUnder(t.GetChild(i).gameObject);
-            return n;
-        }
-
-        /// <summary>
-        /// The raw floor: cubes of 12 triangles in rows down a street-like view over a ground plane
-        /// that covers the screen, one directional light, hemisphere ambient, specular and fog per
-        /// pixel, drawn one call per cube. What this machine's GL gives for that many triangles.
-        /// </summary>
-        private static class Floor
-        {
-            private const string VertexSource = @"#version 330
-in vec3 vertexPosition;
-in vec3 vertexNormal;
-uniform mat4 mvp;
-uniform mat4 matModel;
-out vec3 fragPos;
-out vec3 fragNormal;
-void main()
-{
-    fragPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
-    fragNormal = normalize(mat3(matModel) * vertexNormal);
-    gl_Position = mvp * vec4(vertexPosition, 1.0);
-}";
-
-            private const string FragmentSource = @"#version 330
-in vec3 fragPos;
-in vec3 fragNormal;
-uniform vec4 colDiffuse;
-uniform vec3 viewPos;
-out vec4 finalColor;
-void main()
-{
-    vec3 n = normalize(fragNormal);
-    vec3 l = normalize(vec3(-0.5, 1.0, -0.4));
-    vec3 v = normalize(viewPos - fragPos);
-    vec3 ambient = mix(vec3(0.26), vec3(0.55), n.y * 0.5 + 0.5);
-    float diffuse = max(dot(n, l), 0.0);
-    float specular = pow(max(dot(n, normalize(l + v)), 0.0), 32.0);
-    vec3 c = colDiffuse.rgb * (ambient + diffuse) + vec3(0.2) * specular;
-    float fog = clamp((length(viewPos - fragPos) - 60.0) / 200.0, 0.0, 1.0);
-    finalColor = vec4(mix(c, vec3(0.6, 0.8, 1.0), fog), 1.0);
-}";
-
-            public static double Measure(int triangles, int frames)
-            {
-                Raylib_cs.Shader shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-                Raylib_cs.Mesh cube = Raylib.GenMeshCube(2f, 2f, 2f);
-                Raylib_cs.Mesh ground = Raylib.GenMeshPlane(400f, 400f, 1, 1);
-                Raylib_cs.Material material = Raylib.LoadMaterialDefault();
-                material.Shader = shader;
-                int viewPosLoc = Raylib.GetShaderLocation(shader, "viewPos");
-                var camera = new Camera3D(new Num.Vector3(0f, 18f, 30f), new Num.Vector3(0f, 0f, -60f),
-                    Num.Vector3.UnitY, 60f, CameraProjection.Perspective);
-                int cubes = Math.Max(1, (triangles - 2) / 12);
-                var transforms = new Num.Matrix4x4[cubes];
-                for (int i = 0; i < cubes; i++)
-                {
-                    // Five lanes of cubes down the street, 4 apart, as far as the fog.
-                    float x = (i % 5 - 2) * 6f, z = 20f - (i / 5) * 4f % 240f, y = 1f + i / 300 * 2.5f;
-                    transforms[i] = Raymath.MatrixTranslate(x, y, z);
-                }
-                Num.Matrix4x4 groundAt = Raymath.MatrixTranslate(0f, 0f, -100f);
-                try
-                {
-                    for (int i = 0; i < 10; i++) Draw();
-                    var sw = Stopwatch.StartNew();
-                    for (int i = 0; i < frames; i++) Draw();
-                    return frames / sw.Elapsed.TotalSeconds;
-                }
-                finally
-                {
-                    Raylib.UnloadMesh(cube);
-                    Raylib.UnloadMesh(ground);
-                    Raylib.UnloadMaterial(material); // and its shader
-                }
-
-                void Draw()
-                {
-                    Raylib.BeginDrawing();
-                    Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
-                    Raylib.SetShaderValue(shader, viewPosLoc, camera.Position, ShaderUniformDataType.Vec3);
-                    Raylib.BeginMode3D(camera);
-                    unsafe { material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.Green; }
-                    Raylib.DrawMesh(ground, material, groundAt);
-                    unsafe { material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.Beige; }
-                    for (int i = 0; i < cubes; i++) Raylib.DrawMesh(cube, material, transforms[i]);
-                    Raylib.EndMode3D();
-                    Raylib.EndDrawing();
-                }
-            }
         }
 
         private static double SinceLaunchMs()

@@ -6,19 +6,24 @@ using Doorstep.Engine;
 
 namespace Doorstep.Game
 {
+    /// <summary>What one frame asked of the GL, per frame: draw calls (meshes, shadow draws and billboard batches; the HUD's are not counted), primitives submitted and fragment-shader runs (everything, shadow map and HUD included).</summary>
+    public readonly record struct FrameCounts(double DrawCalls, double Primitives, double Fragments);
+
     /// <summary>
-    /// What the window part of "--bench" measured in one window: frames per second uncapped, the
-    /// rasteriser's CPU time per frame (the process's CPU time minus the main thread's; NaN where
-    /// the thread's time cannot be read), draw calls, and at the game's 30 fps cap the frame rate
-    /// and the cores kept busy. <see cref="PlayingShare"/> is the share of measured frames in play.
+    /// What the window part of "--bench" measured in one window. <see cref="CpuMsPerFrame"/> is the
+    /// process's CPU time over all threads per uncapped frame, <see cref="MainMsPerFrame"/> the main
+    /// thread's share (NaN where a thread's time cannot be read); each the median of the runs.
+    /// <see cref="Game"/>: what a frame asked of the GL; <see cref="Floor"/>: the same counted for the
+    /// floor matched to it, whose CPU per frame is <see cref="FloorCpuMsPerFrame"/>; <see cref="CpuOverFloor"/>
+    /// the median of the runs' game-to-floor ratios. At the game's 30 fps cap, the frame rate and
+    /// the cores kept busy. <see cref="PlayingShare"/> is the share of measured frames in play.
     /// <see cref="FirstFrameSinceLaunchMs"/>: process launch to this window's first frame shown.
-    /// <see cref="FloorFramesPerSecond"/>: a bare loop of lit, fogged meshes of the game's <see cref="Triangles"/> in the same window.
     /// <see cref="PeakWorkingSetBytes"/>: the process's peak working set while this window was open, counted from
     /// when it opened (−1 where the peak cannot be reset, so only the whole run's peak is known).
     /// </summary>
-    public readonly record struct WindowBenchResult(int Width, int Height, int Frames, double FramesPerSecond, double RasterMsPerFrame,
-        double DrawCallsPerFrame, double CappedFramesPerSecond, double CoresAtCap, double PlayingShare, bool Shadows, double FirstFrameSinceLaunchMs,
-        int Triangles, double FloorFramesPerSecond, long PeakWorkingSetBytes);
+    public readonly record struct WindowBenchResult(int Width, int Height, int Frames, double FramesPerSecond, double CpuMsPerFrame,
+        double MainMsPerFrame, FrameCounts Game, double FloorCpuMsPerFrame, FrameCounts Floor, double CpuOverFloor,
+        double CappedFramesPerSecond, double CoresAtCap, double PlayingShare, bool Shadows, double FirstFrameSinceLaunchMs, long PeakWorkingSetBytes);
 
     /// <summary>
     /// Measures one window with the game's own window flags: builds a runtime from the options,
@@ -69,6 +74,8 @@ namespace Doorstep.Game
                 bool any = false;
                 foreach ((int width, int height) in WindowSizes)
                 {
+                    // "--size" narrows the window part to that size.
+                    if (options.Width != null && (options.Width != width || options.Height != height)) continue;
                     foreach (int day in WindowDays)
                     {
                         HostOptions w = WindowOptions(options, width, height, day);
@@ -141,7 +148,7 @@ namespace Doorstep.Game
         private static void WriteWindowHeader(TextWriter o, QualityLevel quality)
         {
             o.WriteLine($"window, with the game's own window flags at quality {GraphicsQuality.Name(quality)} and the autopilot driving:");
-            o.WriteLine($"{"size",-10} {"day",3} {"frames",6} {"fps",7} {"raster ms/frame",15} {"draw calls",10} {"fps @30 cap",11} {"cores @30 cap",13} {"playing",7} {"triangles",9} {"floor fps",9} {"floor/game",10} {"peak MB",7}  shadows");
+            o.WriteLine($"{"size",-10} {"day",3} {"fps",6} {"CPU ms",7} {"main ms",7} {"draws",6} {"k prims",7} {"M frags",7} {"floor ms",8} {"floor k prims",13} {"floor M frags",13} {"game/floor",10} {"fps @30",7} {"cores @30",9} {"playing",7} {"peak MB",7}  shadows");
             o.Flush();
         }
 
@@ -149,8 +156,10 @@ namespace Doorstep.Game
         {
             if (result is WindowBenchResult r)
             {
-                string raster = double.IsNaN(r.RasterMsPerFrame) ? "n/a" : F(r.RasterMsPerFrame);
-                o.WriteLine($"{r.Width + "x" + r.Height,-10} {day,3} {r.Frames,6} {F(r.FramesPerSecond),7} {raster,15} {F(r.DrawCallsPerFrame),10} {F(r.CappedFramesPerSecond),11} {F(r.CoresAtCap),13} {F(r.PlayingShare * 100) + "%",7} {r.Triangles,9} {F(r.FloorFramesPerSecond),9} {F(r.FloorFramesPerSecond / r.FramesPerSecond) + "x",10} {(r.PeakWorkingSetBytes < 0 ? "n/a" : F(Mebibytes(r.PeakWorkingSetBytes))),7}  {(r.Shadows ? "on" : "off")}");
+                string main = double.IsNaN(r.MainMsPerFrame) ? "n/a" : F(r.MainMsPerFrame);
+                o.WriteLine($"{r.Width + "x" + r.Height,-10} {day,3} {F(r.FramesPerSecond),6} {F(r.CpuMsPerFrame),7} {main,7} {F(r.Game.DrawCalls),6} {F(r.Game.Primitives / 1000),7} {F2(r.Game.Fragments / 1e6),7} "
+                    + $"{F(r.FloorCpuMsPerFrame),8} {F(r.Floor.Primitives / 1000),13} {F2(r.Floor.Fragments / 1e6),13} {F2(r.CpuOverFloor) + "x",10} {F(r.CappedFramesPerSecond),7} {F2(r.CoresAtCap),9} "
+                    + $"{F(r.PlayingShare * 100) + "%",7} {(r.PeakWorkingSetBytes < 0 ? "n/a" : F(Mebibytes(r.PeakWorkingSetBytes))),7}  {(r.Shadows ? "on" : "off")}");
             }
             else o.WriteLine($"{"-",-10} {day,3}  no window");
             o.Flush();
@@ -160,8 +169,11 @@ namespace Doorstep.Game
         /// <param name="runPeak">The process's peak since the launch.</param>
         private static void WriteWindowSummary(TextWriter o, bool any, double firstFrame, long windowPeak, long runPeak)
         {
-            o.WriteLine("(raster ms/frame: the process's CPU time minus the main thread's, per uncapped frame; cores: CPU time over wall time at the cap;");
-            o.WriteLine(" floor: a bare loop of lit, fogged cubes of the game's main-pass triangle count over a ground plane, in the same window;");
+            o.WriteLine("(CPU ms: the process's CPU time over all threads per uncapped frame, main ms the main thread's part of it; each the median of");
+            o.WriteLine(" three runs taken by turns with the floor's. draws: meshes, shadow draws and billboard batches (not the HUD's); prims and frags:");
+            o.WriteLine(" primitives submitted and fragment-shader runs per frame as the driver counts them, shadow map and HUD included. floor: in the");
+            o.WriteLine(" same window, as many draws of flat lit, fogged grids sharing as many primitives, sized for as many fragments, far to near;");
+            o.WriteLine(" game/floor: the median of the runs' CPU ratios. fps and cores @30: over 10 s at the game's cap, boxes and all;");
             o.WriteLine(" peak MB: the working set's peak from the window's opening, with what the earlier windows left in the process)");
             if (!any)
             {
@@ -337,5 +349,7 @@ namespace Doorstep.Game
         private static string MB(long bytes) => F(Mebibytes(bytes)) + " MB";
 
         private static string F(double v) => v.ToString("0.0", CultureInfo.InvariantCulture);
+
+        private static string F2(double v) => v.ToString("0.00", CultureInfo.InvariantCulture);
     }
 }
