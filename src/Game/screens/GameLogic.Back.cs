@@ -39,38 +39,27 @@ namespace Doorstep.Game
         /// <summary>In play: raises the pause box, or takes it down when it is up. False outside play.</summary>
         private bool pausePlayOrResume()
         {
-            if (gameStatus != GAMEMODE.PLAYING_GAME || messOff) return false;
+            if (gameStatus != GAMEMODE.PLAYING_GAME) return false;
             if (messOn == MessageCode.None)
             {
                 messOn = MessageCode.Pause;
                 showPauseControl();
                 return true;
             }
-            if (messOn != MessageCode.Pause) return false;
-            pauseContinue();
+            if (router.Top is not PauseBox pause) return false;
+            pause.Resume();
             return true;
         }
 
         /// <summary>Back: whatever box or screen is up steps back one level.</summary>
         private void goBack()
         {
-            if (messOff) return;
+            // A box that answers back itself does; one just shown swallows it.
+            if (router.Back()) return;
             switch (messOn)
             {
                 case MessageCode.LevelStart when gameStatus == GAMEMODE.PRE_LEVEL:
                     break;
-                case MessageCode.Pause:
-                    pauseContinue();
-                    return;
-                case MessageCode.MoreCoins:
-                    playButtonSound(false);
-                    messOff = true;
-                    return;
-                case MessageCode.Cat:
-                case MessageCode.Zombie:
-                    // The box's only way on is its button: the run ends (or offers the continue).
-                    stoppedContinue();
-                    return;
                 case MessageCode.ContinueOffer:
                     gameOverNoVideo();
                     return;
@@ -103,16 +92,8 @@ namespace Doorstep.Game
             }
         }
 
-        /// <summary>The pause box's Continue: the box goes, and play resumes once it has closed.</summary>
-        private void pauseContinue()
-        {
-            playButtonSound(true);
-            messOff = true;
-            Time.timeScale = 1f;
-        }
-
         /// <summary>The run or level is dropped and the menu comes back in its own light.</summary>
-        private void backToMenu()
+        internal void backToMenu()
         {
             resetGame();
             setGameStatus(GAMEMODE.MAIN_MENU);
@@ -141,16 +122,6 @@ namespace Doorstep.Game
             playButtonSound(false);
             selectedVehicle = oldSelectedVehicle;
             leaveShowroom();
-        }
-
-        /// <summary>The continue button of the box naming the cat or zombie that stopped the player.</summary>
-        private void stoppedContinue()
-        {
-            playButtonSound(true);
-            GameObject? figure = messOn == MessageCode.Cat ? catPosition : zombiePosition;
-            if (figure != null) figure.SetActive(false);
-            messOn = MessageCode.None;
-            gameOver();
         }
 
         /// <summary>

@@ -56,10 +56,19 @@ namespace Doorstep.Game
         public bool boxButton(Rect touch, Rect face, Texture? faceTexture, string name, string caption, int size = 50)
         {
             bool pressed = faceButton(touch, null, name, boxTouch, face);
-            drawSliced(face, faceTexture, FaceSlice, "BoxFace");
-            drawLable(caption, size, (int)face.x, (int)(face.y - 2f), (int)face.width, (int)(face.height - face.height / 9f), 0, colWhite);
+            drawBoxFace(face, faceTexture, caption, size);
             return pressed;
         }
+
+        /// <summary>A button's face and caption alone, as a closing box shows it.</summary>
+        public void drawBoxFace(Rect face, Texture? faceTexture, string caption, int size = 50)
+        {
+            drawSliced(face, faceTexture, FaceSlice, "BoxFace");
+            drawLable(caption, size, (int)face.x, (int)(face.y - 2f), (int)face.width, (int)(face.height - face.height / 9f), 0, colWhite);
+        }
+
+        /// <summary>A title banner with no card under it.</summary>
+        public void drawBanner(Rect r) => drawSliced(r, imageBoxBanner, BannerSlice, "BoxBanner");
 
         /// <summary>The widest part of <paramref name="touch"/> that is centred on <paramref name="centreX"/>.</summary>
         public static Rect centredFace(Rect touch, float centreX)

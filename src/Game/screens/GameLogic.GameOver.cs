@@ -92,26 +92,5 @@ namespace Doorstep.Game
         }
 
         private static readonly string[] countdownDigits = { "0", "1", "2", "3" };
-
-        /// <summary>The panel naming the cat or zombie that stopped the player, with its continue button.</summary>
-        private void drawStoppedBy()
-        {
-            Rect b = animMessageVect(rectInfoBoxS, rectInfoBox);
-            Rect y = rectButtonYes;
-            GameObject? figure = messOn == MessageCode.Cat ? catPosition : zombiePosition;
-            if (figure != null && !figure.activeSelf) figure.SetActive(true);
-            float bob = 30f * Mathf.PingPong(Time.time, 0.5f) * 2f;
-            // No card: the figure that did it stands in the world behind; the title rides on a banner.
-            float cx = b.x + b.width * 0.5f;
-            var title = new Rect(cx - 260f, bob + 20f, 520f, 120f);
-            drawSliced(title, imageBoxBanner, BannerSlice, "BoxBanner");
-            drawLable(localized("StoppedYou"), 70, (int)title.x, (int)(title.y - 4f), (int)title.width, (int)(title.height - 10f), 0, colWhite);
-            var cont = new Rect(b.x + b.width * 0.5f - y.width * 0.5f - 20f, b.y + b.height - y.height - 25f, y.width, y.height);
-            if (boxButton(cont, centredFace(cont, cx), imageButtonYes, "StoppedContinue", localized("Quillane.Continue"), 60))
-            {
-                stoppedContinue();
-                return;
-            }
-        }
     }
 }

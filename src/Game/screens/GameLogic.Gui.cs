@@ -5,9 +5,29 @@ namespace Doorstep.Game
     public partial class GameLogic
     {
         // ---- boxes, HUD and splash ----
-        public int messOn = MessageCode.None;
-        public bool messOff;
-        public float messAnimPos;
+        private ScreenRouter? screenRouter;
+        /// <summary>The boxes up over the screen; every box opens and closes through it.</summary>
+        public ScreenRouter router => screenRouter ??= new ScreenRouter(this);
+
+        /// <summary>
+        /// The code of the box on top, as reports and scripts read it. Writing a code opens that
+        /// code's box through the router (None takes every box down).
+        /// </summary>
+        public int messOn
+        {
+            get => router.Code;
+            set => router.Show(value);
+        }
+
+        /// <summary>The top box's slide-in position (0 opening, 1 in place).</summary>
+        public float messAnimPos
+        {
+            get => router.Top?.anim ?? 0f;
+            set { if (router.Top != null) router.Top.anim = value; }
+        }
+
+        /// <summary>A box that just went is playing its close over the running world.</summary>
+        public bool boxClosing => router.Closing;
         public float hudAnimPos;
         public bool waitUp;
         public float animTap;
@@ -69,6 +89,11 @@ namespace Doorstep.Game
         private int guiButtonsThisPass;
         private int guiButtonsLastPass;
         private bool guiActivate;
+        /// <summary>The control that takes the focus when it is next drawn (a box's default), or null.</summary>
+        private string? focusRequest;
+
+        /// <summary>The name of the control that had the focus in the last pass, or null.</summary>
+        public string? FocusedControlName { get; private set; }
 
         private readonly GUIStyle labelStyle = new GUIStyle();
         private readonly GUIStyle fieldStyle = new GUIStyle();
@@ -161,34 +186,19 @@ namespace Doorstep.Game
                         drawSettings();
                         break;
                 }
+                // A box that just went plays its close over the screen, which already runs.
+                router.Gui();
                 return;
             }
-            messageLayer();
+            router.Gui();
+            if (messOn == MessageCode.Pause && gameStatus == GAMEMODE.PLAYING_GAME) drawInGameHUD();
         }
 
-        private void messageLayer()
+        /// <summary>The boxes not yet moved into classes of their own, by code.</summary>
+        internal void drawCodeBox(int code)
         {
-            if (messOff)
+            switch (code)
             {
-                // Closing: nothing is drawn, but play waits until the box has slid back out.
-                messAnimPos -= Time.deltaTime;
-                if (messAnimPos < 0f)
-                {
-                    messOn = MessageCode.None;
-                    messAnimPos = 0f;
-                    messOff = false;
-                }
-                return;
-            }
-            messAnimPos = Mathf.Min(messAnimPos + Time.deltaTime, 1f);
-            switch (messOn)
-            {
-                case MessageCode.Pause:
-                    drawPauseBox();
-                    break;
-                case MessageCode.MoreCoins:
-                    drawStandardBox("MoreCoinsNeeded");
-                    break;
                 case MessageCode.Splash:
                     splashSequence();
                     break;
@@ -197,10 +207,6 @@ namespace Doorstep.Game
                 case MessageCode.SlotVehicle:
                 case MessageCode.SlotNothing:
                     drawSlotScreen();
-                    break;
-                case MessageCode.Cat:
-                case MessageCode.Zombie:
-                    drawStoppedBy();
                     break;
                 case MessageCode.Countdown:
                     drawResumeCountdown();
@@ -213,7 +219,6 @@ namespace Doorstep.Game
                         setGameStatus(GAMEMODE.PRE_LEVEL);
                     break;
             }
-            if (messOn == MessageCode.Pause && gameStatus == GAMEMODE.PLAYING_GAME) drawInGameHUD();
         }
 
         /// <summary>Splash card up to 4 s, its exit to 5 s, a clear screen to 7 s, then the main menu.</summary>
@@ -248,7 +253,7 @@ namespace Doorstep.Game
         /// <summary>The element's rectangle at the message box's animation position.</summary>
         public Rect animMessageVect(Rect start, Rect rest) => lerpRect(start, rest, messAnimPos);
 
-        private static Rect lerpRect(Rect a, Rect b, float t)
+        internal static Rect lerpRect(Rect a, Rect b, float t)
         {
             t = Mathf.Clamp01(t);
             return new Rect(a.x + (b.x - a.x) * t, a.y + (b.y - a.y) * t, a.width + (b.width - a.width) * t, a.height + (b.height - a.height) * t);
@@ -260,50 +265,6 @@ namespace Doorstep.Game
         {
             drawDim();
             GUI.DrawTexture(animMessageVect(rectMessBoxOKS, rectMessBoxOK), imageInfoBox);
-        }
-
-        /// <summary>The standard box: a text and one OK button that closes it.</summary>
-        private void drawStandardBox(string key)
-        {
-            Rect card = animMessageVect(rectMessBoxOKS, rectMessBoxOK);
-            // The card hugs its text and button; the layout's box is the space it may use.
-            var body = new Rect(card.x + 69f, card.y + 120f, card.width - 138f, card.height - 110f);
-            drawBoxCard(body);
-            drawBoxText(new Rect(body.x + 40f, body.y + 30f, body.width - 80f, 200f), localized(key), 46);
-            Rect b = animMessageVect(rectMessButtonS, rectMessButton);
-            Rect face = centredFace(b, body.center.x);
-            if (boxButton(b, new Rect(face.x, face.y + 9f, face.width, face.height - 18f), imageButtonYes, "MessageOk", localized("Quillane.Ok")))
-            {
-                playButtonSound(true);
-                messOff = true;
-            }
-        }
-
-        /// <summary>The pause box's card: the two buttons' row with the title above it.</summary>
-        private Rect pauseCard() => new Rect(rectInfoBox.x + 12f, rectInfoBox.y + 278f, rectInfoBox.width - 24f, rectInfoBox.height - 268f);
-
-        private void drawPauseBox()
-        {
-            messAnimPos = 1f;
-            Time.timeScale = 1e-7f;
-            Rect b = rectInfoBox;
-            Rect y = rectButtonYes;
-            Rect card = pauseCard();
-            drawBoxCard(card);
-            drawBoxTitle(card, localized("Quillane.Paused"));
-
-            var quit = new Rect(b.x + b.width * 0.5f - y.width + 35f, b.y + b.height - y.height - 25f, y.width - 60f, y.height);
-            var cont = new Rect(b.x + b.width * 0.5f - 20f, b.y + b.height - y.height - 25f, y.width - 60f, y.height);
-            pairedFaces(quit, cont, card.center.x, out Rect quitFace, out Rect contFace);
-            if (boxButton(quit, quitFace, imageButtonNo, "PauseQuit", localized("NotNow")))
-            {
-                playButtonSound(true);
-                Time.timeScale = 1f;
-                playButtonSound(true);
-                backToMenu();
-                return;
-            }
-            if (boxButton(cont, contFace, imageButtonYes, "PauseContinue", localized("Quillane.Continue"))) pauseContinue();
         }
 
         // ---- settings ----
@@ -435,7 +396,7 @@ namespace Doorstep.Game
             return into;
         }
 
-        private void drawDim()
+        internal void drawDim()
         {
             if (imageDim != null) GUI.DrawTexture(new Rect(0f, 0f, 768f, 1024f), imageDim);
         }
@@ -446,6 +407,7 @@ namespace Doorstep.Game
         {
             guiButtonsThisPass = 0;
             guiActivate = false;
+            FocusedControlName = null;
             int n = guiButtonsLastPass;
             if (n <= 0) { guiFocus = -1; return; }
             // Tab (shoulder buttons on a pad) moves the focus; Shift-Tab and the left shoulder go back.
@@ -465,8 +427,20 @@ namespace Doorstep.Game
         private bool faceButton(Rect r, Texture? face, string name, GUIStyle? style = null, Rect? shown = null)
         {
             int index = guiButtonsThisPass++;
+            if (focusRequest != null && name == focusRequest)
+            {
+                guiFocus = index;
+                focusRequest = null;
+            }
+            if (index == guiFocus) FocusedControlName = name;
             GUI.SetNextControlName(name);
             bool pressed = GUI.Button(r, face, style ?? styleButton);
+            if (!router.TopTakesInput)
+            {
+                // A box that has only just shown takes no tap or key begun for what was there before.
+                pressed = false;
+                guiActivate = false;
+            }
             if (index == guiFocus && imageFocus != null)
             {
                 // The ring goes round what the player sees, which may be smaller than the touch area.
@@ -481,11 +455,14 @@ namespace Doorstep.Game
             return pressed;
         }
 
-        private void playButtonSound(bool positive)
+        internal void playButtonSound(bool positive)
         {
             if (gameSoundScript == null) return;
             gameSoundScript.playStopSound(positive ? gameSoundScript.audioButtonPositive : gameSoundScript.audioButtonNegative);
         }
+
+        /// <summary>A box has opened: the focus goes to its default control.</summary>
+        internal void boxOpened(GameBox box) => focusRequest = box.DefaultControl;
 
         // ---- canvas controls ----
 

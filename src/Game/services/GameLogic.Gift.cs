@@ -126,6 +126,6 @@ namespace Doorstep.Game
             prefs.Save();
         }
 
-        private string localized(string key) => smartLanguages != null ? smartLanguages.Get(key) : key;
+        internal string localized(string key) => smartLanguages != null ? smartLanguages.Get(key) : key;
     }
 }

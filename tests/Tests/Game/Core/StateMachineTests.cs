@@ -125,18 +125,16 @@ namespace Doorstep.Tests.Game
         }
 
         [Fact]
-        public void PauseBoxContinueResumesPlayAfterTheCloseDelay()
+        public void PauseBoxContinueResumesPlayAtOnce()
         {
             Start(prefs: ("gameLevel", 1));
             ToPlaying();
             Game.OnApplicationPause(true);
-            Host.RunFrames(2);
+            Host.RunFrames(PanelWaitFrames); // a box takes no tap in its first moments
             GUIButtonRecord cont = FindButton("PauseContinue");
             Host.Play($"f{Host.Frame + 1} tap {cont.virtualRect.center.x} {cont.virtualRect.center.y}");
             Host.RunFrames(4);
             Assert.Equal(1f, Host.Scene.time.timeScale);
-            Assert.True(Game.messOff);
-            Host.RunFrames(40);
             Assert.Equal(MessageCode.None, Game.messOn);
             Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
         }

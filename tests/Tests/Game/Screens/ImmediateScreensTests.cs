@@ -8,7 +8,7 @@ namespace Doorstep.Tests.Game.Screens
     public sealed class ImmediateScreensTests : ScreensTestBase
     {
         [Fact]
-        public void MessageBox_SlidesInOverOneSecond_ClosesAtOnce_PlayWaitsForTheCloseDelay()
+        public void MessageBox_SlidesInOverOneSecond_ClosesAtOnce_AndHoldsNothingWhileItSlidesOut()
         {
             Start(prefs: ("gameLevel", 2));
             ToPlaying();
@@ -22,14 +22,11 @@ namespace Doorstep.Tests.Game.Screens
             Assert.Equal(Game.rectMessBoxOK, Game.animMessageVect(Game.rectMessBoxOKS, Game.rectMessBoxOK));
 
             Tap("MessageOk");
-            Assert.True(Game.messOff);
-            Assert.Equal(MessageCode.MoreCoins, Game.messOn); // play is still held...
-            Assert.False(Tappable("MessageOk")); // ...but nothing of the box is drawn
-            Host.RunFrames(24);
-            Assert.Equal(MessageCode.MoreCoins, Game.messOn);
-            Host.RunFrames(8);
-            Assert.Equal(MessageCode.None, Game.messOn);
-            Assert.False(Game.messOff);
+            Assert.Equal(MessageCode.None, Game.messOn); // nothing holds play...
+            Assert.True(Game.boxClosing); // ...while the card slides out, drawn but not tappable
+            Assert.False(Tappable("MessageOk"));
+            Host.RunFrames(10);
+            Assert.False(Game.boxClosing);
         }
 
         [Fact]
@@ -135,7 +132,7 @@ namespace Doorstep.Tests.Game.Screens
         }
 
         [Fact]
-        public void PauseBox_ContinueResumesAfterTheCloseDelay()
+        public void PauseBox_ContinueResumesAtOnce()
         {
             Start(prefs: ("gameLevel", 2));
             ToPlaying();
@@ -148,10 +145,9 @@ namespace Doorstep.Tests.Game.Screens
             Assert.Equal(new Rect(19f, 565f, 340f, 97f), quit);
             Assert.Equal(new Rect(364f, 565f, 340f, 97f), cont);
 
+            Host.RunFrames(PanelWaitFrames); // a box takes no tap in its first moments
             Tap("PauseContinue", settle: 3);
             Assert.Equal(1f, Game.Time.timeScale);
-            Assert.True(Game.messOff);
-            Host.RunFrames(35);
             Assert.Equal(MessageCode.None, Game.messOn);
             Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
         }
@@ -162,7 +158,7 @@ namespace Doorstep.Tests.Game.Screens
             Start(prefs: ("gameLevel", 2));
             ToPlaying();
             Later((1, "pause"), (3, "resume"));
-            Host.RunFrames(6);
+            Host.RunFrames(PanelWaitFrames);
             Tap("PauseQuit");
             Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
             Assert.Equal(MessageCode.None, Game.messOn);

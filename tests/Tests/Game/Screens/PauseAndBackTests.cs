@@ -38,12 +38,11 @@ namespace Doorstep.Tests.Game.Screens
             Host.RunFrames(30);
             Assert.Equal(road, Game.offset);
 
-            // Again: the box goes, and play runs on once it has closed.
+            // Again: the box goes and play runs on at once.
             Later((1, input == "hud" ? "key Escape" : input));
             Host.RunFrames(3);
-            Assert.True(Game.messOff);
+            Assert.Equal(MessageCode.None, Game.messOn);
             Assert.Equal(1f, Game.Time.timeScale);
-            Host.RunUntil(_ => Game.messOn == MessageCode.None, 60);
             Host.RunFrames(5);
             Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
             Assert.NotEqual(road, Game.offset);
@@ -145,6 +144,7 @@ namespace Doorstep.Tests.Game.Screens
             Tap("ShowroomBuy");
             Assert.Equal(MessageCode.MoreCoins, Game.messOn);
 
+            Host.RunFrames(PanelWaitFrames); // a box takes no key in its first moments
             Later((1, "key Escape"));
             Host.RunUntil(_ => Game.messOn == MessageCode.None, 60);
             Assert.Equal(GAMEMODE.PURCHASE_VEHICLE, Game.gameStatus);

@@ -1,0 +1,14 @@
+namespace Doorstep.Game
+{
+    /// <summary>Which box stands for a code when a code is all that opens one.</summary>
+    public static class MessageBoxes
+    {
+        public static GameBox For(int code) => code switch
+        {
+            MessageCode.Pause => new PauseBox(),
+            MessageCode.MoreCoins => new MoreCoinsBox(),
+            MessageCode.Cat or MessageCode.Zombie => new StoppedByBox(code),
+            _ => new CodeBox(code),
+        };
+    }
+}

@@ -1,0 +1,54 @@
+using Doorstep.Engine;
+
+namespace Doorstep.Game
+{
+    /// <summary>
+    /// The showroom's "more coins needed" box: a text and OK (the default, also Escape). OK gives
+    /// the showroom back at once while the card slides up out of sight.
+    /// </summary>
+    public sealed class MoreCoinsBox : GameBox
+    {
+        public const string OkName = "MessageOk";
+
+        public override int Code => MessageCode.MoreCoins;
+        public override string? DefaultControl => OkName;
+        public override float CloseSeconds => 0.3f;
+
+        public override void Gui()
+        {
+            if (Draw(anim, live: true))
+            {
+                game.playButtonSound(true);
+                game.router.Close(this);
+            }
+        }
+
+        public override bool Back()
+        {
+            game.playButtonSound(false);
+            game.router.Close(this);
+            return true;
+        }
+
+        public override void DrawClosing(float left) => Draw(anim * left, live: false);
+
+        /// <summary>The card at slide position <paramref name="t"/>; true when OK was pressed.</summary>
+        private bool Draw(float t, bool live)
+        {
+            Rect card = GameLogic.lerpRect(game.rectMessBoxOKS, game.rectMessBoxOK, t);
+            // The card hugs its text and button; the layout's box is the space it may use.
+            var body = new Rect(card.x + 69f, card.y + 120f, card.width - 138f, card.height - 110f);
+            game.drawBoxCard(body);
+            game.drawBoxText(new Rect(body.x + 40f, body.y + 30f, body.width - 80f, 200f), game.localized("MoreCoinsNeeded"), 46);
+            Rect b = GameLogic.lerpRect(game.rectMessButtonS, game.rectMessButton, t);
+            Rect face = GameLogic.centredFace(b, body.center.x);
+            face = new Rect(face.x, face.y + 9f, face.width, face.height - 18f);
+            if (!live)
+            {
+                game.drawBoxFace(face, game.imageButtonYes, game.localized("Quillane.Ok"));
+                return false;
+            }
+            return game.boxButton(b, face, game.imageButtonYes, OkName, game.localized("Quillane.Ok"));
+        }
+    }
+}

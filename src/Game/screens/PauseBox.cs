@@ -1,0 +1,82 @@
+using Doorstep.Engine;
+
+namespace Doorstep.Game
+{
+    /// <summary>
+    /// The pause box: the world held still under it, Continue (the default, also Escape and the
+    /// pause key) and Quit. Continue hands the world back at once; the card lifts away over the
+    /// running street.
+    /// </summary>
+    public sealed class PauseBox : GameBox
+    {
+        public const string ContinueName = "PauseContinue";
+        public const string QuitName = "PauseQuit";
+
+        public override int Code => MessageCode.Pause;
+        public override string? DefaultControl => ContinueName;
+        public override float CloseSeconds => 0.25f;
+
+        /// <summary>The card: the two buttons' row with the title above it.</summary>
+        public static Rect Card(GameLogic g) => new Rect(g.rectInfoBox.x + 12f, g.rectInfoBox.y + 278f, g.rectInfoBox.width - 24f, g.rectInfoBox.height - 268f);
+
+        private static void Buttons(GameLogic g, out Rect quit, out Rect cont)
+        {
+            Rect b = g.rectInfoBox;
+            Rect y = g.rectButtonYes;
+            quit = new Rect(b.x + b.width * 0.5f - y.width + 35f, b.y + b.height - y.height - 25f, y.width - 60f, y.height);
+            cont = new Rect(b.x + b.width * 0.5f - 20f, b.y + b.height - y.height - 25f, y.width - 60f, y.height);
+        }
+
+        public override void Gui()
+        {
+            anim = 1f;
+            game.Time.timeScale = 1e-7f;
+            Rect card = Card(game);
+            game.drawBoxCard(card);
+            game.drawBoxTitle(card, game.localized("Quillane.Paused"));
+            Buttons(game, out Rect quit, out Rect cont);
+            GameLogic.pairedFaces(quit, cont, card.center.x, out Rect quitFace, out Rect contFace);
+            if (game.boxButton(quit, quitFace, game.imageButtonNo, QuitName, game.localized("NotNow")))
+            {
+                game.playButtonSound(true);
+                game.Time.timeScale = 1f;
+                game.backToMenu();
+                return;
+            }
+            if (game.boxButton(cont, contFace, game.imageButtonYes, ContinueName, game.localized("Quillane.Continue"))) Resume();
+        }
+
+        /// <summary>Continue: the world runs again this very frame.</summary>
+        public void Resume()
+        {
+            game.playButtonSound(true);
+            game.Time.timeScale = 1f;
+            game.router.Close(this);
+        }
+
+        public override bool Back()
+        {
+            Resume();
+            return true;
+        }
+
+        public override void DrawClosing(float left)
+        {
+            // The card and its faces rise and fade; nothing of it takes a tap.
+            Rect card = Card(game);
+            float lift = (1f - left) * 160f;
+            card.y -= lift;
+            Color keep = game.GUI.color;
+            game.GUI.color = new Color(1f, 1f, 1f, left);
+            game.drawBoxCard(card);
+            game.drawBoxTitle(card, game.localized("Quillane.Paused"));
+            Buttons(game, out Rect quit, out Rect cont);
+            GameLogic.pairedFaces(quit, cont, card.center.x, out Rect quitFace, out Rect contFace);
+            quitFace.y -= lift;
+            contFace.y -= lift;
+            game.drawBoxFace(quitFace, game.imageButtonNo, game.localized("NotNow"));
+            game.drawBoxFace(contFace, game.imageButtonYes, game.localized("Quillane.Continue"));
+            game.GUI.color = keep;
+        }
+    }
+}

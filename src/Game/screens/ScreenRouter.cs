@@ -1,0 +1,167 @@
+using System.Collections.Generic;
+using Doorstep.Engine;
+
+namespace Doorstep.Game
+{
+    /// <summary>
+    /// A box over the current screen: it owns its state, its layout, its keys and its default
+    /// (safe) control. Life of a box: <see cref="Enter"/> when the router opens it, then one
+    /// <see cref="Gui"/> per pass while it is on top; <see cref="Back"/> on Escape or the pad's B;
+    /// <see cref="Exit"/> when it goes, after which <see cref="DrawClosing"/> plays its close over
+    /// a world that already runs again.
+    /// </summary>
+    public abstract class GameBox
+    {
+        /// <summary>The game the box belongs to, set by the router when it opens the box.</summary>
+        protected GameLogic game = null!;
+
+        /// <summary>The code reports and scripts read as <c>messOn</c> while this box is up.</summary>
+        public abstract int Code { get; }
+
+        /// <summary>Slide-in: 0 when it opens, 1 once in place.</summary>
+        public float anim;
+
+        /// <summary>Unscaled time at which the box opened.</summary>
+        public float shownAt;
+
+        /// <summary>The control Enter, Space or the pad's A press when the box opens; null for none.</summary>
+        public virtual string? DefaultControl => null;
+
+        /// <summary>How long the close animation runs, in seconds of real time; 0 for none.</summary>
+        public virtual float CloseSeconds => 0f;
+
+        internal void Attach(GameLogic g, float now)
+        {
+            game = g;
+            anim = 0f;
+            shownAt = now;
+        }
+
+        /// <summary>Seconds since the box opened, in real time.</summary>
+        protected float Age => game.Time.unscaledTime - shownAt;
+
+        /// <summary>True once the box has shown long enough that an input may be meant for it.</summary>
+        public bool Settled => Age >= GameLogic.PanelMinSeconds;
+
+        public virtual void Enter() { }
+        public virtual void Exit() { }
+
+        /// <summary>Draws the box and takes its taps; called once per GUI pass while on top.</summary>
+        public abstract void Gui();
+
+        /// <summary>Escape or the pad's B: true when the box answered it.</summary>
+        public virtual bool Back() => false;
+
+        /// <summary>The close animation at <paramref name="left"/> (1 just closed, 0 gone); draws, takes no input.</summary>
+        public virtual void DrawClosing(float left) { }
+    }
+
+    /// <summary>
+    /// A box not yet moved into a class of its own: it only carries its code, and the hub's
+    /// switch draws it.
+    /// </summary>
+    public sealed class CodeBox : GameBox
+    {
+        private readonly int code;
+        public CodeBox(int code) => this.code = code;
+        public override int Code => code;
+        public override void Gui() => game.drawCodeBox(code);
+    }
+
+    /// <summary>
+    /// Which boxes are up over the screen, the top one last, and the box that is closing. Every
+    /// way a box opens or goes passes through here, so <see cref="Code"/> is the one truth that
+    /// <c>messOn</c> shows.
+    /// </summary>
+    public sealed class ScreenRouter
+    {
+        private readonly GameLogic game;
+        private readonly List<GameBox> boxes = new List<GameBox>();
+        private GameBox? closing;
+        private float closingLeft;
+
+        public ScreenRouter(GameLogic game) => this.game = game;
+
+        /// <summary>The box on top, or null.</summary>
+        public GameBox? Top => boxes.Count > 0 ? boxes[boxes.Count - 1] : null;
+
+        /// <summary>The top box's code, or <see cref="MessageCode.None"/>.</summary>
+        public int Code => boxes.Count > 0 ? boxes[boxes.Count - 1].Code : MessageCode.None;
+
+        /// <summary>A box is playing its close animation.</summary>
+        public bool Closing => closing != null;
+
+        /// <summary>The box playing its close animation, or null.</summary>
+        public GameBox? ClosingBox => closing;
+
+        /// <summary>Opens <paramref name="box"/> over whatever is up.</summary>
+        public void Open(GameBox box)
+        {
+            box.Attach(game, game.Time.unscaledTime);
+            boxes.Add(box);
+            game.boxOpened(box);
+            box.Enter();
+        }
+
+        /// <summary>Puts the box for <paramref name="code"/> in place of the top one; None takes every box down at once.</summary>
+        public void Show(int code)
+        {
+            if (code == MessageCode.None)
+            {
+                while (boxes.Count > 0) Remove(boxes.Count - 1, animate: false);
+                return;
+            }
+            if (Code == code) return;
+            if (boxes.Count > 0) Remove(boxes.Count - 1, animate: false);
+            Open(MessageBoxes.For(code));
+        }
+
+        /// <summary>Closes <paramref name="box"/>: it leaves the stack now, and plays its close while the world runs on.</summary>
+        public void Close(GameBox box)
+        {
+            int i = boxes.IndexOf(box);
+            if (i >= 0) Remove(i, animate: true);
+        }
+
+        private void Remove(int i, bool animate)
+        {
+            GameBox box = boxes[i];
+            boxes.RemoveAt(i);
+            box.Exit();
+            if (animate && box.CloseSeconds > 0f)
+            {
+                closing = box;
+                closingLeft = 1f;
+            }
+        }
+
+        /// <summary>One GUI pass: the closing box first (under the rest), then the top box.</summary>
+        public void Gui()
+        {
+            if (closing != null)
+            {
+                closingLeft -= game.Time.unscaledDeltaTime / closing.CloseSeconds;
+                if (closingLeft <= 0f) closing = null;
+                else closing.DrawClosing(closingLeft);
+            }
+            GameBox? top = Top;
+            if (top == null) return;
+            top.anim = Mathf.Min(top.anim + game.Time.deltaTime, 1f);
+            top.Gui();
+        }
+
+        /// <summary>
+        /// Escape or the pad's B for the top box: true when it answered, and when it has only just
+        /// shown (a key meant for what was there before does nothing to it).
+        /// </summary>
+        public bool Back()
+        {
+            GameBox? top = Top;
+            if (top == null || top is CodeBox) return false;
+            return !top.Settled || top.Back();
+        }
+
+        /// <summary>The top box takes taps and keys: none is up, or it has shown long enough.</summary>
+        public bool TopTakesInput => Top == null || Top is CodeBox || Top.Settled;
+    }
+}
