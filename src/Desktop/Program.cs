@@ -26,6 +26,8 @@ namespace Doorstep.Desktop
                 return HostCommandLine.ExitFailure;
             }
 
+            // A logout or a launcher's stop closes the game as its close button does.
+            using CloseSignals signals = CloseSignals.Install(line => Console.Error.WriteLine(line));
             try
             {
                 return HostMain.Run(args, BuildScene, salt,

@@ -74,8 +74,8 @@ namespace Doorstep.Engine
         /// <summary>Frames run so far.</summary>
         public int Frame => Scene.time.frameCount;
 
-        /// <summary>The frame limit was reached or the game asked to quit.</summary>
-        public bool Finished => Scene.application.quitRequested || (Options.Frames is int n && Frame >= n);
+        /// <summary>The frame limit was reached, the game asked to quit or a close signal arrived.</summary>
+        public bool Finished => Scene.application.quitRequested || (Options.Frames is int n && Frame >= n) || CloseSignals.Requested;
 
         /// <summary>The build's salt: <c>DOORSTEP_PREFS_SALT</c> when set, else the assembly's <c>PrefsSalt</c> metadata.</summary>
         public static int SaltOf(System.Reflection.Assembly gameAssembly) =>
