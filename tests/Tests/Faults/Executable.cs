@@ -25,7 +25,7 @@ namespace Doorstep.Tests.Faults
 
         public static Executable Start(params string[] args)
         {
-            string dll = Path.Combine(AppContext.BaseDirectory, "Doorstep.Desktop.dll");
+            string dll = typeof(Doorstep.Desktop.Program).Assembly.Location;
             var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
             {
                 RedirectStandardOutput = true,
