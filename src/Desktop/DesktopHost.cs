@@ -8,7 +8,8 @@ using Raylib_cs;
 namespace Doorstep.Desktop
 {
     /// <summary>
-    /// The game in a window: a resizable portrait window at 30 frames per second, the scene fed
+    /// The game in a window: a resizable portrait window drawing at the chosen frame rate over the
+    /// game's 30 steps a second (see StepLoop), the scene fed
     /// from the mouse, keyboard and gamepad, drawn by the renderer and heard through the audio
     /// mirror (silent when there is no sound device), until the window closes, the game quits
     /// or the frame limit is reached.
@@ -96,7 +97,6 @@ namespace Doorstep.Desktop
                 Raylib.SetWindowMinSize(144, 192);
                 // An explicit --size wins over the remembered window.
                 if (options.Width == null && !windowKeeper.Restore()) FitToMonitor();
-                Raylib.SetTargetFPS(FramesPerSecond);
                 string rayBasePath = Directory.GetCurrentDirectory();
 
                 renderer = new SceneRenderer(options.FontPath, m => Console.Error.WriteLine($"{HostCommandLine.ProgramName}: warning: {m}"), RenderQuality.Of(quality.Level));
@@ -124,7 +124,7 @@ namespace Doorstep.Desktop
                     Console.Error.WriteLine($"{HostCommandLine.ProgramName}: error: lost the connection to the display; progress saved");
                 });
                 Scene scene = runtime.Scene;
-                UpdateScreen(scene.screen, true);
+                UpdateScreen(scene.screen, options.Dpi == null);
                 // Scripts can resize, minimise and restore the real window.
                 scene.application.windowResize = (w, h) => Raylib.SetWindowSize(w, h);
                 scene.application.windowMinimize = m =>
@@ -145,28 +145,54 @@ namespace Doorstep.Desktop
                 bool background = false;
                 int raylibShots = 0;
 
+                var frameRate = new FrameRate(settings, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()), log.Write, options.FrameRate);
+                scene.SetShared(frameRate);
+                int frameRateVersion = -1;
+                var blend = new StepBlend();
+                renderer.Blend = blend;
+                var loop = new StepLoop(runtime)
+                {
+                    BeforeStep = step =>
+                    {
+                        // What the scene sees of the window changes only at a step, so a scripted run
+                        // is the same step for step however many frames the display draws between.
+                        UpdateScreen(scene.screen, options.Dpi == null && step % FramesPerSecond == 0);
+                        // A minimised window, or one that lost the focus, is the app in the background.
+                        bool nowBackground = Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
+                        if (nowBackground != background) scene.SetApplicationPause(nowBackground);
+                        background = nowBackground;
+                        blend.Capture(scene);
+                    },
+                    // A screenshot shows its step exactly, so two runs of one script give one picture.
+                    HoldAt = step => ShotAt(shots, step),
+                };
+                blend.StepSeconds = loop.Clock.StepDelta;
+
+                var wall = System.Diagnostics.Stopwatch.StartNew();
                 while (!runtime.Finished && !Raylib.WindowShouldClose())
                 {
-                    int frame = runtime.Frame + 1;
-                    UpdateScreen(scene.screen, frame % FramesPerSecond == 0);
-
-                    // A minimised window, or one that lost the focus, is the app in the background.
-                    bool nowBackground = Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
-                    if (nowBackground != background) scene.SetApplicationPause(nowBackground);
-                    background = nowBackground;
-
+                    if (frameRate.Version != frameRateVersion)
+                    {
+                        frameRateVersion = frameRate.Version;
+                        ApplyFrameRate(frameRate);
+                    }
+                    // The window's input is read every display frame and waits in the scene's queue
+                    // for the next step, so a press between two steps is never lost.
                     input.Feed(scene.input, scene.screen.width, scene.screen.height);
                     windowKeeper.Frame(input.FullScreenKeyPressed);
-                    runtime.Step(MathF.Min(Raylib.GetFrameTime(), MaxFrameTime));
-                    audio.Sync(scene);
+
+                    int due = loop.Frame(Raylib.GetFrameTime());
+                    bool shotDue = loop.Held;
+                    if (due > 0) audio.Sync(scene);
+                    blend.Alpha = loop.Alpha;
 
                     renderer.Quality = RenderQuality.Of(quality.Level);
                     Raylib.BeginDrawing();
                     Raylib.ClearBackground(Raylib_cs.Color.Black);
                     renderer.Draw(scene);
-                    for (int i = shots.Count - 1; i >= 0; i--)
+                    for (int i = shots.Count - 1; shotDue && i >= 0; i--)
                     {
-                        if (shots[i].Frame != frame) continue;
+                        if (shots[i].Frame != runtime.Frame) continue;
                         if (!SaveShot(shots[i].Path)) exitCode = HostCommandLine.ExitFailure;
                         shots.RemoveAt(i);
                     }
@@ -182,6 +208,9 @@ namespace Doorstep.Desktop
                     probe.Frame(Raylib.IsWindowMinimized());
                 }
 
+                double seconds = wall.Elapsed.TotalSeconds;
+                log.Write(string.Create(CultureInfo.InvariantCulture,
+                    $"{HostCommandLine.ProgramName}: {loop.Steps} steps and {loop.Frames} frames drawn in {seconds:0.0} s ({loop.Steps / seconds:0.0} steps and {loop.Frames / seconds:0.0} frames a second, drawing at {FrameRate.Name(frameRate.Mode)})"));
                 for (int i = 0; i < shots.Count; i++)
                 {
                     Console.Error.WriteLine($"{HostCommandLine.ProgramName}: error: no screenshot {shots[i].Path}: the run ended before frame {shots[i].Frame}");
@@ -206,6 +235,21 @@ namespace Doorstep.Desktop
                 renderer?.Dispose();
                 Raylib.CloseWindow();
             }
+        }
+
+        private static bool ShotAt(List<ScreenshotRequest> shots, int step)
+        {
+            for (int i = 0; i < shots.Count; i++)
+                if (shots[i].Frame == step) return true;
+            return false;
+        }
+
+        /// <summary>The frame cap, and vsync for the display's own rate.</summary>
+        private static void ApplyFrameRate(FrameRate frameRate)
+        {
+            if (frameRate.Vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else if (Raylib.IsWindowState(ConfigFlags.VSyncHint)) Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            Raylib.SetTargetFPS(frameRate.TargetFps);
         }
 
         private static bool SaveShot(string path)

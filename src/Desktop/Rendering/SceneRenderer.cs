@@ -113,6 +113,9 @@ namespace Doorstep.Desktop
         private readonly Num.Vector3[] spotColor = new Num.Vector3[LitShader.MaxSpots];
         private readonly Num.Vector3[] spotShape = new Num.Vector3[LitShader.MaxSpots];
         private Engine.Vector3 eye;
+        // The camera as drawn this frame (between two steps, like everything else).
+        private Engine.Matrix4x4 camWorld;
+        private Engine.Vector3 camRight, camUp, camForward;
         private ViewVolume view;
         private float shadowReach;
         private bool shadowsOn;
@@ -148,6 +151,12 @@ namespace Doorstep.Desktop
                 quality = value;
             }
         }
+
+        /// <summary>
+        /// Where between the last two game steps to draw; null draws every object where the last
+        /// step left it (the bench's fixed frames, tests).
+        /// </summary>
+        public StepBlend? Blend { get; set; }
 
         /// <summary>False when the lighting program failed to build (the host's smoke run fails on it).</summary>
         public bool ShaderOk => lit.ok;
@@ -250,7 +259,11 @@ namespace Doorstep.Desktop
             particles.Clear();
             sun = null;
             spotCount = 0;
-            eye = cam.transform.position;
+            camWorld = Blend != null ? Blend.World(cam.transform) : cam.transform.localToWorldMatrix;
+            eye = camWorld.GetPosition();
+            camRight = camWorld.MultiplyVector(Engine.Vector3.right).normalized;
+            camUp = camWorld.MultiplyVector(Engine.Vector3.up).normalized;
+            camForward = camWorld.MultiplyVector(Engine.Vector3.forward).normalized;
             view = ViewVolume.Of(cam, Raylib.GetScreenHeight() > 0 ? (float)Raylib.GetScreenWidth() / Raylib.GetScreenHeight() : 1f);
             shadowReach = scene.renderSettings.shadowDistance * 1.5f;
             IReadOnlyList<GameObject> roots = scene.RootObjects;
@@ -264,7 +277,7 @@ namespace Doorstep.Desktop
         private void Walk(GameObject go, Engine.Matrix4x4 correction, bool corrected)
         {
             if (!go.activeInHierarchy) return;
-            Engine.Matrix4x4 world = go.transform.localToWorldMatrix;
+            Engine.Matrix4x4 world = Blend != null ? Blend.World(go.transform) : go.transform.localToWorldMatrix;
             IReadOnlyList<Component> comps = go.Components;
 
             // A bob first: it moves this object's own drawing too.
@@ -376,13 +389,11 @@ namespace Doorstep.Desktop
 
         private Camera3D CameraOf(Engine.Camera cam)
         {
-            Engine.Transform t = cam.transform;
-            Engine.Vector3 p = t.position;
             return new Camera3D
             {
-                Position = Frames.Point(p),
-                Target = Frames.Point(p + t.forward),
-                Up = Frames.Direction(t.up),
+                Position = Frames.Point(eye),
+                Target = Frames.Point(eye + camForward),
+                Up = Frames.Direction(camUp),
                 FovY = cam.orthographic ? cam.orthographicSize * 2f : cam.fieldOfView,
                 Projection = cam.orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
             };
@@ -586,7 +597,7 @@ namespace Doorstep.Desktop
         {
             if (sprites.Count == 0) return;
             sprites.Sort(farFirst);
-            Num.Vector3 right = Frames.Direction(cam.transform.right), up = Frames.Direction(cam.transform.up);
+            Num.Vector3 right = Frames.Direction(camRight), up = Frames.Direction(camUp);
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableBackfaceCulling();
             for (int i = 0; i < sprites.Count; i++)
@@ -625,7 +636,7 @@ namespace Doorstep.Desktop
         private void DrawParticles(Engine.Camera cam)
         {
             if (particles.Count == 0) return;
-            Num.Vector3 right = Frames.Direction(cam.transform.right), up = Frames.Direction(cam.transform.up);
+            Num.Vector3 right = Frames.Direction(camRight), up = Frames.Direction(camUp);
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableBackfaceCulling();
             Rlgl.DisableDepthMask();
@@ -642,15 +653,17 @@ namespace Doorstep.Desktop
                     if (m.mainTexture is Engine.Texture2D t2) texId = cache.GetTexture(t2).Id;
                 }
                 ReadOnlySpan<Particle> live = ps.liveParticles;
+                Engine.Vector3 carried = Blend != null ? Blend.CarriedOffset(ps) : Engine.Vector3.zero;
                 for (int k = 0; k < live.Length; k++)
                 {
                     ref readonly Particle p = ref live[k];
+                    Engine.Vector3 drawnAt = Blend != null ? Blend.ParticleAt(ps, p, carried) : p.position;
                     float age = p.age01;
                     float size = p.startSize * Mathf.LerpUnclamped(1f, ps.endSizeMultiplier, age) * 0.5f;
                     Engine.Color c = p.startColor * tint;
                     if (ps.fadeOut) c.a *= 1f - age;
-                    Num.Vector3 at = Frames.Point(p.position);
-                    if (ps.streak > 0f) Streak(texId, at, Frames.Point(p.position - p.velocity * ps.streak), size, Frames.ToRaylib(c));
+                    Num.Vector3 at = Frames.Point(drawnAt);
+                    if (ps.streak > 0f) Streak(texId, at, Frames.Point(drawnAt - p.velocity * ps.streak), size, Frames.ToRaylib(c));
                     else Quad(texId, at, right * size, up * size, 0f, 0f, 1f, 1f, Frames.ToRaylib(c));
                 }
             }
@@ -701,7 +714,7 @@ namespace Doorstep.Desktop
             if (texts.Count == 0) return;
             int sw = Raylib.GetRenderWidth(), sh = Raylib.GetRenderHeight();
             Camera3D c3 = CameraOf(cam);
-            Engine.Vector3 camUp = cam.transform.up, camFwd = cam.transform.forward;
+            Engine.Vector3 camFwd = camForward;
             for (int i = 0; i < texts.Count; i++)
             {
                 TextMesh tm = texts[i].text;

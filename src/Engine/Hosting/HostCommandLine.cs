@@ -51,6 +51,10 @@ namespace Doorstep.Engine
             "  --headless            no window: fixed 1/30 s frames on a 576x768 screen at 96 dpi\n" +
             "  --fps N               with --headless: fixed 1/N s frames instead of 1/30 s (1 to 1000)\n" +
             "  --size WxH            window or headless screen size in pixels (default 576x768)\n" +
+            "  --dpi N               the screen's dots per inch as the game sees it (default: the monitor's;\n" +
+            "                        96 headless), so a window run swipes as a headless one does\n" +
+            "  --frame-rate R        the window's drawing rate for this launch, not kept: 30, 60, display\n" +
+            "                        (its refresh, with vsync) or uncapped; the game always steps 30 times a second\n" +
             "  --frames N            stop after N frames (default: run until the game quits or the window closes)\n" +
             "  --input FILE          play an input script (format in the README)\n" +
             "  --report FILE         write a JSON report of the game's state and tappable buttons at exit\n" +
@@ -148,6 +152,14 @@ namespace Doorstep.Engine
                         o.Width = w;
                         o.Height = h;
                         break;
+                    case "--dpi":
+                        if (!TryInt(value, out int dpi) || dpi < 50 || dpi > 800) return Fail($"--dpi needs dots per inch from 50 to 800, got '{value}'");
+                        o.Dpi = dpi;
+                        break;
+                    case "--frame-rate":
+                        if (!FrameRate.TryParse(value, out FrameRateMode rate)) return Fail($"--frame-rate needs 30, 60, display or uncapped, got '{value}'");
+                        o.FrameRate = rate;
+                        break;
                     case "--fps":
                         if (!TryInt(value, out int fps) || fps < 1 || fps > 1000) return Fail($"--fps needs frames per second from 1 to 1000, got '{value}'");
                         o.Fps = fps;
@@ -189,6 +201,7 @@ namespace Doorstep.Engine
 
             if (o.ReportEvery > 0 && o.ReportPath == null) return Fail("--report-every needs --report FILE");
             if (o.Fps != null && !o.Headless) return Fail("--fps sets the headless clock (add --headless)");
+            if (o.FrameRate != null && o.Headless) return Fail("--frame-rate is the window's (drop --headless; --fps sets the headless clock)");
             if (o.Headless && o.Screenshots.Count > 0) return Fail("--screenshot needs the window (drop --headless)");
             return new HostParseResult(o, null);
         }
@@ -210,6 +223,8 @@ namespace Doorstep.Engine
                 case "--headless":
                 case "--size":
                 case "--fps":
+                case "--dpi":
+                case "--frame-rate":
                 case "--frames":
                 case "--input":
                 case "--report":

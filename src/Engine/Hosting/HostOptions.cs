@@ -30,6 +30,10 @@ namespace Doorstep.Engine
         public int? Fps { get; set; }
         /// <summary>Screen (headless) or window size in pixels; null: 576 × 768.</summary>
         public int? Width { get; set; }
+        /// <summary>"--dpi N": the screen's density as the game sees it; null: the monitor's (96 headless).</summary>
+        public int? Dpi { get; set; }
+        /// <summary>"--frame-rate": the window's drawing rate for this launch; null: the kept choice.</summary>
+        public FrameRateMode? FrameRate { get; set; }
         public int? Height { get; set; }
         /// <summary>Stop after this many frames; null: run until the game quits (or the window closes).</summary>
         public int? Frames { get; set; }

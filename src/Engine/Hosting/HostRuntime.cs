@@ -40,7 +40,7 @@ namespace Doorstep.Engine
             Scene = new Scene(options.Seed ?? 0);
             Scene.screen.width = options.ScreenWidth;
             Scene.screen.height = options.ScreenHeight;
-            Scene.screen.dpi = HostOptions.DefaultDpi;
+            Scene.screen.dpi = options.Dpi ?? HostOptions.DefaultDpi;
             Application app = Scene.application;
             app.persistentDataPath = DataFolder;
             app.log = log;
