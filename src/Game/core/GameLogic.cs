@@ -98,6 +98,7 @@ namespace Doorstep.Game
             obstacleList = new List<GameObject>();
             bonusList = new List<GameObject>();
             pavementList = new List<GameObject>();
+            lampList = new List<GameObject>();
             sceneryList = new List<GameObject>();
             propsList = new List<GameObject>();
             pizzaList = new List<GameObject>();

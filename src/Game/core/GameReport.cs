@@ -53,6 +53,7 @@ namespace Doorstep.Game
             json.WriteNumber("bonusList", g.bonusList.Count);
             json.WriteNumber("sceneryList", g.sceneryList.Count);
             json.WriteNumber("pavementList", g.pavementList.Count);
+            json.WriteNumber("lampList", g.lampList.Count);
             json.WriteNumber("propsList", g.propsList.Count);
             json.WriteNumber("pizzaList", g.pizzaList.Count);
             ObjectPooler? pool = g.scene.GetShared<ObjectPooler>();

@@ -30,9 +30,10 @@ namespace Doorstep.Game
             if (g == null) return;
             Vector3 p = transform.localPosition;
             if (p.z <= BackOutZ) return;
-            float drift = g.playerSpeed * 10f * Time.deltaTime;
-            if (p.x > 0f) p.x = p.x <= RestX ? RestX : p.x - 0.2f + drift;
-            else p.x = p.x >= -RestX ? -RestX : p.x + 0.2f + drift;
+            // It backs toward the centre line on either kerb, faster as the street speeds up.
+            float step = 0.2f + g.playerSpeed * 10f * Time.deltaTime;
+            if (p.x > 0f) p.x = p.x - step <= RestX ? RestX : p.x - step;
+            else p.x = p.x + step >= -RestX ? -RestX : p.x + step;
             transform.localPosition = p;
         }
     }

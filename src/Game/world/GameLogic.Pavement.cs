@@ -15,8 +15,13 @@ namespace Doorstep.Game
         public int peopleCount;
         public int randSignProp;
 
-        /// <summary>No new person, sign or lamp post while the pavement list holds more than this.</summary>
+        /// <summary>The lamp posts, apart from the people and signs so they do not use up their room.</summary>
+        public List<GameObject> lampList = new List<GameObject>();
+
+        /// <summary>No new person or sign while the pavement list holds more than this.</summary>
         public const int PAVEMENT_CAP = 4;
+        /// <summary>No new lamp post while the lamp list holds more than this.</summary>
+        public const int LAMP_CAP = 4;
         /// <summary>Rows between lamp posts: every row asks for one, and one on every row would fill the pavement cap.</summary>
         public const int LAMP_ROWS = 16;
         public const float PAVEMENT_RECYCLE_Z = 4f;
@@ -29,7 +34,9 @@ namespace Doorstep.Game
         /// <summary>Scrolls the pavement objects; one past the camera is destroyed.</summary>
         public void movePavement()
         {
-            scrollAndCull(pavementList, playerSpeed * SPEEDx * Time.deltaTime, PAVEMENT_RECYCLE_Z);
+            float step = playerSpeed * SPEEDx * Time.deltaTime;
+            scrollAndCull(pavementList, step, PAVEMENT_RECYCLE_Z);
+            scrollAndCull(lampList, step, PAVEMENT_RECYCLE_Z);
         }
 
         /// <summary>
@@ -132,11 +139,11 @@ namespace Doorstep.Game
                 lampRows--;
                 return;
             }
-            if (pavementList.Count > PAVEMENT_CAP) return;
+            if (lampList.Count > LAMP_CAP) return;
             GameObject? lamp = gameModels != null ? gameModels.prop_Model_lamp : null;
-            if (!isNewPavementPosOk(lamp, pos, rot)) return;
-            GameObject? made = createPavementModel3D(lamp, pos, rot);
-            if (made == null) return;
+            if (!isNewPavementPosOk(lamp, pos, rot) || scenary == null) return;
+            GameObject made = Instantiate(lamp!, pos, Quaternion.Euler(rot), scenary.transform);
+            lampList.Add(made);
             lampRows = LAMP_ROWS - 1;
             StreetLampScript? s = made.GetComponent<StreetLampScript>();
             if (s != null) s.gameLogicScript = this;
@@ -174,7 +181,7 @@ namespace Doorstep.Game
             Vector3 size = box.size;
             size.z *= 1.2f;
             box.size = size;
-            return !isBoundsIntercepting(box, pavementList);
+            return !isBoundsIntercepting(box, pavementList) && !isBoundsIntercepting(box, lampList);
         }
     }
 }

@@ -40,14 +40,28 @@ namespace Doorstep.Game
         {
             GameModels? models = gameModels;
             if (models == null) return null;
+            // Traffic never wears the player's own model: a twin ahead reads as the van itself.
+            // The draws stay as they are; only the pick that would be the twin is swapped.
             if (VehicleKind.IsBoat(selectedVehicle))
-                return Random.Range(0, 100) <= 49 ? models.vehiclesArray[0] : models.vehicle_boat2;
+            {
+                bool first = Random.Range(0, 100) <= 49;
+                GameObject? boat = models.vehiclesArray[0];
+                return first && !isPlayersModel(boat) ? boat : models.vehicle_boat2;
+            }
 
             int a = Random.Range(5, 27);
             // The limo, the old car and the swat van are rarer: one redraw from the back of the table.
             if (a == (int)VEHICLE_TYPE.vehicle_limo || a == (int)VEHICLE_TYPE.vehicle_old || a == (int)VEHICLE_TYPE.vehicle_swat)
                 a = Random.Range(15, 27);
+            if (a == selectedVehicle) a = a < 26 ? a + 1 : 5;
             return models.vehiclesArray[a];
+        }
+
+        private bool isPlayersModel(GameObject? model)
+        {
+            GameModels? m = gameModels;
+            int v = selectedVehicle;
+            return model != null && m != null && v >= 0 && v < m.vehiclesArray.Length && ReferenceEquals(m.vehiclesArray[v], model);
         }
 
         /// <summary>
@@ -65,11 +79,73 @@ namespace Doorstep.Game
 
             Renderer? r = template.GetComponent<Renderer>();
             Bounds box = r != null ? r.bounds : new Bounds(t.position, Vector3.zero);
+            float halfLength = box.extents.z;
             box.Expand(1.1f);
             Vector3 e = box.extents;
             e.z *= f;
             box.extents = e;
-            return !isBoundsIntercepting(box, obstacleList);
+            if (isBoundsIntercepting(box, obstacleList)) return false;
+            return otherLaneOpen(pos.x > 0f, pos.z - halfLength, pos.z + halfLength);
+        }
+
+        /// <summary>Free road the van needs beyond a vehicle to finish a lane change, past its own length.</summary>
+        public const float LaneChangeMargin = 2f;
+
+        /// <summary>The speed the street scrolls at in play, per unit of playerSpeed.</summary>
+        public const float PlaySpeedX = 60f;
+
+        /// <summary>
+        /// How far the van travels while it changes lane, plus its own length and a margin: two
+        /// vehicles in different lanes closer than this make a wall nobody can steer through.
+        /// Read at placement time at the faster of the present speed and the day's cruise.
+        /// </summary>
+        public float laneChangeDistance()
+        {
+            int level = gameLevel < 20 ? gameLevel : 20;
+            float cruise = 0.5f + (level > 0 ? level * 0.05f : 0f);
+            float speed = Mathf.Max(playerSpeed, cruise) * PlaySpeedX;
+            Renderer? van = player_modelObj != null ? player_modelObj.GetComponent<Renderer>() : null;
+            float length = van != null ? van.bounds.size.z : 5f;
+            return playerTurnTime * speed + length + LaneChangeMargin;
+        }
+
+        /// <summary>
+        /// True when the lane other than the one a vehicle stands in (left when
+        /// <paramref name="inLeft"/>) holds nothing within the lane-change distance of its stretch
+        /// [zMin, zMax]. A parked car that will back out counts in the lane of its kerb already.
+        /// The vehicle that closes the lane goes to <see cref="lastCollision"/>, as an overlap would.
+        /// </summary>
+        public bool otherLaneOpen(bool inLeft, float zMin, float zMax)
+        {
+            float d = laneChangeDistance();
+            for (int i = 0; i < obstacleList.Count; i++)
+            {
+                GameObject? o = obstacleList[i];
+                if (o == null) continue;
+                Vector3 p = o.transform.position;
+                bool reversing = o.GetComponent<CarBackScript>() != null;
+                if (!reversing && Mathf.Abs(p.x) > LaneReach) continue;
+                if ((p.x > 0f) == inLeft) continue;
+                Bounds b = obstacleBox(o);
+                if (b.max.z > zMin - d && b.min.z < zMax + d)
+                {
+                    lastCollision = o;
+                    return false;
+                }
+            }
+            return true;
+        }
+
+        /// <summary>Traffic farther than this from the centre line stands beside the road, not in a lane.</summary>
+        public const float LaneReach = 8f;
+
+        /// <summary>An obstacle's contact box, else its drawn box, else its spot.</summary>
+        private static Bounds obstacleBox(GameObject o)
+        {
+            BoxCollider? c = o.GetComponent<BoxCollider>();
+            if (c != null) return c.bounds;
+            Renderer? r = o.GetComponent<Renderer>();
+            return r != null ? r.bounds : new Bounds(o.transform.position, Vector3.zero);
         }
 
         /// <summary>

@@ -63,6 +63,7 @@ namespace Doorstep.Game
         {
             deleteScene();
             destroyAll(pavementList);
+            destroyAll(lampList);
             destroyAll(propsList);
         }
 
@@ -316,7 +317,7 @@ namespace Doorstep.Game
             int e = Random.Range(1, 100);
             int level = gameLevel;
             int limit = level <= 11 ? (level + 10) / 2 * 2 : 20;
-            if (level >= 3 && e < limit)
+            if (level >= 3 && e < limit && mayBackOut(car))
             {
                 GameObject go = car.gameObject;
                 if (go.GetComponent<CarBackScript>() == null) go.AddComponent<CarBackScript>();
@@ -326,6 +327,15 @@ namespace Doorstep.Game
             }
             if (Random.Range(1, 100) <= 24) car.gameObject.SetActive(false);
             return false;
+        }
+
+        /// <summary>A parked car may back out only where it leaves the other lane open to steer into.</summary>
+        private bool mayBackOut(Transform car)
+        {
+            Renderer? r = car.gameObject.GetComponent<Renderer>();
+            Vector3 p = car.position;
+            float half = r != null ? r.bounds.extents.z : 2.5f;
+            return otherLaneOpen(p.x > 0f, p.z - half, p.z + half);
         }
 
         /// <summary>

@@ -1,3 +1,4 @@
+using System;
 using Doorstep.Engine;
 using Doorstep.Game;
 using Xunit;
@@ -20,7 +21,13 @@ namespace Doorstep.Tests.Game.Hazards
             ToPlaying();
             Game.destroyAllObsticles();
             Game.createLevelObsticles();
-            Assert.Equal(opening, Game.obstacleList.Count);
+            // Every try stands unless it would close the other lane too near a vehicle already there.
+            Assert.InRange(Game.obstacleList.Count, Math.Min(opening, 1), opening);
+            float d = Game.laneChangeDistance();
+            foreach (GameObject a in Game.obstacleList)
+                foreach (GameObject b in Game.obstacleList)
+                    if ((a.transform.position.x > 0f) != (b.transform.position.x > 0f))
+                        Assert.True(Math.Abs(a.transform.position.z - b.transform.position.z) > d, "a wall in the opening traffic");
             for (int i = 0; i < Game.obstacleList.Count; i++)
             {
                 Transform t = Game.obstacleList[i].transform;

@@ -221,17 +221,19 @@ namespace Doorstep.Tests.Game.Hazards
         }
 
         /// <summary>
-        /// A reversing car creeps toward the lane by 0.2 a frame against or with the road's pull;
-        /// at 0.5 and 30 fps the positive side gains only 1/30 a frame. Inside ±3 it snaps to ±3;
-        /// farther than −60 it waits.
+        /// A reversing car creeps toward the centre line by 0.2 a frame plus the road's pull, on
+        /// either kerb alike: above a playerSpeed of 0.6 the left one used to drift away instead.
+        /// Inside ±3 it snaps to ±3; farther than −60 it waits.
         /// </summary>
         [Theory]
-        [InlineData(8f, -50f, 8f - 0.2f + 0.5f * 10f / 30f)]
-        [InlineData(2f, -50f, 3f)]
-        [InlineData(-8f, -50f, -8f + 0.2f + 0.5f * 10f / 30f)]
-        [InlineData(-2.5f, -50f, -3f)]
-        [InlineData(8f, -70f, 8f)]
-        public void AReversingCarCreepsIntoTheRoad(float x, float z, float expectedX)
+        [InlineData(8f, -50f, 0.5f, 8f - 0.2f - 0.5f * 10f / 30f)]
+        [InlineData(8f, -50f, 0.8f, 8f - 0.2f - 0.8f * 10f / 30f)]
+        [InlineData(8f, -50f, 1.25f, 8f - 0.2f - 1.25f * 10f / 30f)]
+        [InlineData(2f, -50f, 0.5f, 3f)]
+        [InlineData(-8f, -50f, 0.8f, -8f + 0.2f + 0.8f * 10f / 30f)]
+        [InlineData(-2.5f, -50f, 0.5f, -3f)]
+        [InlineData(8f, -70f, 0.8f, 8f)]
+        public void AReversingCarCreepsIntoTheRoad(float x, float z, float speed, float expectedX)
         {
             PlayDay(3);
             GameObject car = Doorstep.Engine.Object.Instantiate(Game.gameModels!.vehiclesArray[6]!);
@@ -240,7 +242,7 @@ namespace Doorstep.Tests.Game.Hazards
             car.AddComponent<CarBackScript>();
             // The hub sits this frame out, so the speed stays where the test puts it.
             Game.enabled = false;
-            Game.playerSpeed = 0.5f;
+            Game.playerSpeed = speed;
             Host.RunFrames(1);
             Assert.Equal(expectedX, car.transform.localPosition.x, 4);
         }

@@ -15,7 +15,7 @@ namespace Doorstep.Tests.Game.World
         /// <summary>
         /// The menu street sped up for a few minutes: with the van the pavement gets people, signs,
         /// lamp posts and manholes; on the water only lamp posts. Nothing else ever lands in the
-        /// lists, and each stays within its cap.
+        /// lists, and each stays within its cap: the lamps have a list and a cap of their own.
         /// </summary>
         [Theory]
         [InlineData(VEHICLE_TYPE.vehicle_pizza, false)]
@@ -25,21 +25,28 @@ namespace Doorstep.Tests.Game.World
             StartSeeded(3, ("purchasedV", "0,31,32,33"), ("selectedVehicle", (int)vehicle));
             ToMainMenu();
             Game.SPEEDx = 240f;
-            int people = 0, signs = 0, lamps = 0, manholes = 0, maxPavement = 0, maxProps = 0;
+            int people = 0, signs = 0, lamps = 0, manholes = 0, maxPavement = 0, maxProps = 0, maxLamps = 0;
             var seen = new System.Collections.Generic.HashSet<GameObject>();
             for (int f = 0; f < 30 * 60 * 3; f++)
             {
                 Host.Step();
                 maxPavement = Math.Max(maxPavement, Game.pavementList.Count);
                 maxProps = Math.Max(maxProps, Game.propsList.Count);
+                maxLamps = Math.Max(maxLamps, Game.lampList.Count);
                 foreach (GameObject o in Game.pavementList)
                 {
                     if (!seen.Add(o)) continue;
                     Assert.Same(Game.scenary!.transform, o.transform.parent);
                     if (IsPerson(o)) people++;
                     else if (IsSign(o)) signs++;
-                    else if (IsLamp(o)) lamps++;
                     else Assert.Fail("unexpected pavement object " + o.name);
+                }
+                foreach (GameObject o in Game.lampList)
+                {
+                    if (!seen.Add(o)) continue;
+                    Assert.Same(Game.scenary!.transform, o.transform.parent);
+                    Assert.True(IsLamp(o), "unexpected lamp-list object " + o.name);
+                    lamps++;
                 }
                 foreach (GameObject o in Game.propsList)
                     if (seen.Add(o) && IsManhole(o)) manholes++;
@@ -49,6 +56,7 @@ namespace Doorstep.Tests.Game.World
             else Assert.True(people > 3 && signs > 10 && manholes > 3, $"people {people}, signs {signs}, manholes {manholes}");
             Assert.True(maxPavement <= 5, $"pavement {maxPavement}");
             Assert.True(maxProps <= 5, $"props {maxProps}");
+            Assert.True(maxLamps <= 5, $"lamps at once {maxLamps}");
         }
 
         /// <summary>Whichever row asks, a walking person stands far down the street at a whole z from −254 to −236, facing along it.</summary>
@@ -90,14 +98,21 @@ namespace Doorstep.Tests.Game.World
 
             Game.lampRows = 0;
             Game.addLampost(at, lampYaw);
-            Assert.True(IsLamp(Assert.Single(Game.pavementList)));
+            Assert.True(IsLamp(Assert.Single(Game.lampList)));
 
             // A second lamp half a metre on, when its turn comes, would stand in the first.
             Game.lampRows = 0;
             Game.addLampost(at + new Vector3(0f, 0f, 0.5f), lampYaw);
-            Assert.Single(Game.pavementList);
+            Assert.Single(Game.lampList);
             Game.addLampost(at + new Vector3(0f, 0f, -40f), lampYaw);
-            Assert.Equal(2, Game.pavementList.Count);
+            Assert.Equal(2, Game.lampList.Count);
+
+            // ... and one where a walker stands is refused too.
+            Game.lampRows = 0;
+            GameObject walker = Doorstep.Engine.Object.Instantiate(Game.gameModels!.people3DArray[0]!, at + new Vector3(0f, 0f, -80f), Doorstep.Engine.Quaternion.identity, Game.scenary!.transform);
+            Game.pavementList.Add(walker);
+            Game.addLampost(at + new Vector3(0f, 0f, -80f), lampYaw);
+            Assert.Equal(2, Game.lampList.Count);
 
             for (int i = 0; i < 2; i++)
             {
@@ -107,10 +122,30 @@ namespace Doorstep.Tests.Game.World
             Assert.Equal(2, Game.pavementList.FindAll(IsSign).Count);
         }
 
+        /// <summary>Lamp posts no longer take the room of walkers and signs: a full row of lamps leaves a walker its place.</summary>
+        [Fact]
+        public void LampsDoNotUseUpThePavementCap()
+        {
+            StartSeeded(2);
+            ToMainMenu();
+            ClearPavement();
+            for (int i = 0; i < 5; i++)
+            {
+                Game.lampRows = 0;
+                Game.addLampost(new Vector3(-9.28f, 0f, -40f * i), new Vector3(0f, 270f, 0f));
+            }
+            Assert.Equal(5, Game.lampList.Count);
+            Game.peopleCount = 0;
+            Game.addPeople(new Vector3(8.5f, 0f, 0f));
+            Assert.True(IsPerson(Assert.Single(Game.pavementList)));
+        }
+
         private void ClearPavement()
         {
             foreach (GameObject o in Game.pavementList) Doorstep.Engine.Object.DestroyImmediate(o);
             Game.pavementList.Clear();
+            foreach (GameObject o in Game.lampList) Doorstep.Engine.Object.DestroyImmediate(o);
+            Game.lampList.Clear();
         }
     }
 }

@@ -21,39 +21,43 @@ namespace Doorstep.Tests.Game.World
             Assert.Equal(cap, Game.levelCars());
         }
 
+        /// <summary>Boats on the water, ordinary vehicles elsewhere, and never the model the player drives.</summary>
         [Theory]
         [InlineData(VEHICLE_TYPE.vehicle_boat)]
         [InlineData(VEHICLE_TYPE.vehicle_pizza)]
         [InlineData(VEHICLE_TYPE.vehicle_fire)]
+        [InlineData(VEHICLE_TYPE.vehicle_taxi)]
         public void TrafficIsBoatsOnTheWaterAndOrdinaryVehiclesElsewhere(VEHICLE_TYPE vehicle)
         {
-            StartSeeded(4, ("purchasedV", "0,21,31,32,33"), ("selectedVehicle", (int)vehicle));
+            StartSeeded(4, ("purchasedV", "0,21," + (int)VEHICLE_TYPE.vehicle_taxi + ",31,32,33"), ("selectedVehicle", (int)vehicle));
             Host.RunFrames(1);
             var seen = new HashSet<GameObject>();
             for (int n = 0; n < 600; n++) seen.Add(Game.PickVehicle()!);
 
             if (vehicle == VEHICLE_TYPE.vehicle_boat)
             {
-                Assert.Equal(new HashSet<GameObject> { Models.vehicle_boat!, Models.vehicle_boat2! }, seen);
+                // The first boat is the player's own: all traffic is the second.
+                Assert.Equal(new HashSet<GameObject> { Models.vehicle_boat2! }, seen);
                 return;
             }
             var allowed = new HashSet<GameObject>();
             for (int i = 5; i <= 26; i++)
-                if (i != 9 && i != 12 && i != 14) allowed.Add(Models.vehiclesArray[i]!);
+                if (i != 9 && i != 12 && i != 14 && i != (int)vehicle) allowed.Add(Models.vehiclesArray[i]!);
             Assert.Equal(allowed, seen); // the rare three are drawn again from the back of the table, never kept
         }
 
         /// <summary>
         /// A candidate in the left lane is tested against the right lane alongside it, over its
-        /// length grown by 1.1 and scaled by the day's factor; traffic in its own lane never
-        /// refuses it. The factor eases on days 17–18, so a gap fine on day 15 is refused there.
+        /// length grown by 1.1 and scaled by the day's factor, and beyond that over the distance a
+        /// lane change needs: on no day may a vehicle stand this near in the other lane.
+        /// Traffic in its own lane never refuses it.
         /// </summary>
         [Theory]
         [InlineData(1, false, false)]
-        [InlineData(15, false, true)]
+        [InlineData(15, false, false)]
         [InlineData(17, false, false)]
-        [InlineData(19, false, true)]
-        [InlineData(0, false, true)]
+        [InlineData(19, false, false)]
+        [InlineData(0, false, false)]
         [InlineData(1, true, true)]
         public void TheFreeLaneRuleKeepsTheOtherLaneClearAlongside(int level, bool blockerInOwnLane, bool accepted)
         {
