@@ -95,7 +95,11 @@ namespace Doorstep.Tests.Desktop
                     {
                         vanMoves++;
                         float ratio = move / lastVanMove;
-                        if (ratio < 0.5f || ratio > 2f) vanJerks++;
+                        // The van closes a fixed share of the way to its lane each step; at a boost's
+                        // speed that share passes half, so a step's move may be well under the last.
+                        float share = MathF.Min(game.playerSpeed * 8f / 30f, 1f);
+                        float least = MathF.Min(0.5f, (1f - share) * 0.8f);
+                        if (ratio < least || ratio > 2f) vanJerks++;
                     }
                     lastVanMove = move;
                 }
