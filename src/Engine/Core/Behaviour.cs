@@ -1,6 +1,7 @@
 using System;
 using System.Collections;
 using System.Collections.Generic;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Doorstep.Engine
 {
@@ -17,6 +18,8 @@ namespace Doorstep.Engine
     /// Coroutines run their first step inside StartCoroutine; later steps resume after Update.
     /// Switching the object off stops its coroutines; disabling the behaviour does not.
     /// </summary>
+    /// <remarks>The per-frame hooks a type overrides are read from its public methods, which the attribute keeps through trimming.</remarks>
+    [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)]
     public abstract class Behaviour : Component
     {
         private bool enabledFlag = true;
@@ -103,26 +106,35 @@ namespace Doorstep.Engine
     {
         private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, BehaviourHooks> cache = new();
 
-        public static BehaviourHooks For(Type t) => cache.GetOrAdd(t, Compute);
-
-        private static BehaviourHooks Compute(Type t)
+        /// <summary>The hooks of <paramref name="b"/>'s type, worked out once per type.</summary>
+        public static BehaviourHooks For(Behaviour b)
         {
-            BehaviourHooks h = BehaviourHooks.None;
-            if (Overrides(t, nameof(Behaviour.Update))) h |= BehaviourHooks.Update;
-            if (Overrides(t, nameof(Behaviour.LateUpdate))) h |= BehaviourHooks.LateUpdate;
-            if (Overrides(t, nameof(Behaviour.OnGUI))) h |= BehaviourHooks.OnGUI;
-            if (Overrides(t, nameof(Behaviour.OnTriggerEnter)) || Overrides(t, nameof(Behaviour.OnTriggerExit))) h |= BehaviourHooks.Trigger;
-            if (Overrides(t, nameof(Behaviour.OnCollisionEnter))) h |= BehaviourHooks.Collision;
-            if (Overrides(t, nameof(Behaviour.OnApplicationPause))) h |= BehaviourHooks.Pause;
+            Type t = b.GetType();
+            if (cache.TryGetValue(t, out BehaviourHooks known)) return known;
+            BehaviourHooks h = Compute(t);
+            cache.TryAdd(t, h);
             return h;
         }
 
-        private static bool Overrides(Type t, string method)
+        private static BehaviourHooks Compute([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type t)
         {
-            foreach (var m in t.GetMethods(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public))
-                if (m.Name == method && m.GetBaseDefinition().DeclaringType == typeof(Behaviour) && m.DeclaringType != typeof(Behaviour))
-                    return true;
-            return false;
+            // One pass over the public methods: a hook counts when a class below Behaviour overrides it.
+            BehaviourHooks h = BehaviourHooks.None;
+            foreach (System.Reflection.MethodInfo m in t.GetMethods(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public))
+            {
+                if (m.DeclaringType == typeof(Behaviour) || m.GetBaseDefinition().DeclaringType != typeof(Behaviour)) continue;
+                h |= m.Name switch
+                {
+                    nameof(Behaviour.Update) => BehaviourHooks.Update,
+                    nameof(Behaviour.LateUpdate) => BehaviourHooks.LateUpdate,
+                    nameof(Behaviour.OnGUI) => BehaviourHooks.OnGUI,
+                    nameof(Behaviour.OnTriggerEnter) or nameof(Behaviour.OnTriggerExit) => BehaviourHooks.Trigger,
+                    nameof(Behaviour.OnCollisionEnter) => BehaviourHooks.Collision,
+                    nameof(Behaviour.OnApplicationPause) => BehaviourHooks.Pause,
+                    _ => BehaviourHooks.None,
+                };
+            }
+            return h;
         }
     }
 

@@ -1,6 +1,7 @@
 using System;
 using System.Collections;
 using System.Collections.Generic;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Doorstep.Engine
@@ -113,9 +114,15 @@ namespace Doorstep.Engine
     {
         private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, FieldInfo[]> cache = new();
 
-        private static FieldInfo[] FieldsOf(Type t) => cache.GetOrAdd(t, Collect);
+        private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(Component.Copyable)] Type t)
+        {
+            if (cache.TryGetValue(t, out FieldInfo[]? known)) return known;
+            FieldInfo[] fields = Collect(t);
+            cache.TryAdd(t, fields);
+            return fields;
+        }
 
-        private static FieldInfo[] Collect(Type t)
+        private static FieldInfo[] Collect([DynamicallyAccessedMembers(Component.Copyable)] Type t)
         {
             var list = new List<FieldInfo>();
             for (Type? k = t; k != null && k != typeof(Component) && k != typeof(Behaviour) && k != typeof(MonoBehaviour) && k != typeof(Object); k = k.BaseType)
@@ -135,18 +142,24 @@ namespace Doorstep.Engine
             for (int i = 0; i < fields.Length; i++)
             {
                 FieldInfo f = fields[i];
-                f.SetValue(dst, CopyValue(f.GetValue(src)));
+                f.SetValue(dst, CopyValue(f, f.GetValue(src), f.GetValue(dst)));
             }
         }
 
-        private static object? CopyValue(object? v)
+        /// <param name="fresh">The field's value in the new copy, as its constructor left it.</param>
+        private static object? CopyValue(FieldInfo f, object? v, object? fresh)
         {
             switch (v)
             {
                 case null: return null;
                 case Array a: return a.Clone();
                 case IList list when v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(List<>):
-                    var copy = (IList)Activator.CreateInstance(v.GetType(), list.Count)!;
+                    // The copy's own list, from its field's initializer, takes the items: making a list of a
+                    // type known only at run time is what a trimmed or ahead-of-time build cannot promise.
+                    if (fresh is not IList copy || fresh.GetType() != v.GetType() || ReferenceEquals(fresh, v))
+                        throw new InvalidOperationException(
+                            $"Instantiate cannot copy {f.DeclaringType?.Name}.{f.Name}: a copied list field needs an initializer (= new ...).");
+                    copy.Clear();
                     for (int i = 0; i < list.Count; i++) copy.Add(list[i]);
                     return copy;
                 default: return v;

@@ -1,11 +1,22 @@
 using System;
 using System.Collections.Generic;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Doorstep.Engine
 {
     /// <summary>Something attached to a <see cref="GameObject"/>.</summary>
+    /// <remarks>
+    /// Instantiate makes each component anew and copies its fields by reflection; the attribute
+    /// tells the trimmer (and NativeAOT) to keep every component type's constructors and fields.
+    /// </remarks>
+    [DynamicallyAccessedMembers(Copyable)]
     public abstract class Component : Object
     {
+        /// <summary>What Instantiate reads of a component type: its constructors and fields, its bases' too.</summary>
+        internal const DynamicallyAccessedMemberTypes Copyable =
+            DynamicallyAccessedMemberTypes.PublicParameterlessConstructor | DynamicallyAccessedMemberTypes.NonPublicConstructors |
+            DynamicallyAccessedMemberTypes.AllFields;
+
         private GameObject? owner;
 
         public GameObject gameObject => owner ?? throw new InvalidOperationException("Component is not attached.");

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Doorstep.Engine
 {
@@ -75,7 +76,7 @@ namespace Doorstep.Engine
             return c;
         }
 
-        public Component AddComponent(Type type)
+        public Component AddComponent([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] Type type)
         {
             var c = (Component)Activator.CreateInstance(type)!;
             AddComponentInstance(c);

@@ -257,7 +257,7 @@ namespace Doorstep.Engine
             if (c is not Behaviour b) return;
             if (!c.gameObject.isInScene) return;
             b.createdOrder = nextOrder++;
-            b.hooks = HookTable.For(b.GetType());
+            b.hooks = HookTable.For(b);
             behaviours.Add(b);
             if ((b.hooks & BehaviourHooks.Update) != 0) updateList.Add(b);
             if ((b.hooks & BehaviourHooks.LateUpdate) != 0) lateUpdateList.Add(b);

@@ -38,7 +38,7 @@ namespace Doorstep.Engine
         /// <summary>Keys a player may not take for an action: cancel, focus moving, full screen, screenshot, the mouse.</summary>
         private static readonly KeyCode[] Reserved = { KeyCode.Escape, KeyCode.Tab, KeyCode.F11, KeyCode.F12, KeyCode.Mouse0, KeyCode.Mouse1, KeyCode.Mouse2, KeyCode.None };
 
-        private static readonly KeyCode[] AllKeys = (KeyCode[])Enum.GetValues(typeof(KeyCode));
+        private static readonly KeyCode[] AllKeys = Enum.GetValues<KeyCode>();
 
         private readonly KeyCode[] keys = (KeyCode[])Defaults.Clone();
 

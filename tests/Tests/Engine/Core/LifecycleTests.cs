@@ -192,6 +192,22 @@ namespace Doorstep.Tests.Engine
             Assert.True(copy.isInScene);
         }
 
+        private sealed class BareList : MonoBehaviour
+        {
+            public List<int>? numbers;
+        }
+
+        [Fact]
+        public void AListFieldWithoutAnInitializer_IsRefusedByName_NotShared()
+        {
+            var scene = new Scene();
+            var template = new GameObject(scene, "Bare", template: true);
+            template.AddComponent<BareList>().numbers = new List<int> { 1, 2 };
+
+            var e = Assert.Throws<System.InvalidOperationException>(() => Object.Instantiate(template));
+            Assert.Contains("BareList.numbers", e.Message);
+        }
+
         [Fact]
         public void CopyOfAComponentReturnsTheCopysComponentUnderAParent()
         {
