@@ -15,6 +15,7 @@ namespace Doorstep.Desktop
 
         public static int Main(string[] args)
         {
+            ParentConsole.Attach();
             int salt;
             try
             {
