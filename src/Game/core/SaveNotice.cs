@@ -67,7 +67,7 @@ namespace Doorstep.Game
             Matrix4x4 matrixWas = GUI.matrix;
             int depthWas = GUI.depth;
             Color colourWas = GUI.color;
-            GUI.matrix = Matrix4x4.Scale(new Vector3(Screen.width / 768f, Screen.height / 1024f, 1f));
+            GUI.matrix = DesignFit.Matrix(Screen.width, Screen.height);
             GUI.depth = -900;
             float alpha = left < 0.5f ? left / 0.5f : 1f;
             GUI.color = new Color(1f, 1f, 1f, alpha);

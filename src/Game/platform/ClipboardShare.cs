@@ -53,7 +53,7 @@ namespace Doorstep.Game
             if (Notice == null) return;
             Matrix4x4 matrixWas = gui.matrix;
             int depthWas = gui.depth;
-            gui.matrix = Matrix4x4.Scale(new Vector3(scene.screen.width / 768f, scene.screen.height / 1024f, 1f));
+            gui.matrix = DesignFit.Matrix(scene.screen.width, scene.screen.height);
             gui.depth = -900;
             // At the top, clear of the controls that lead to a share and of the advert strip.
             var r = new Rect(44f, 30f, 680f, 90f);

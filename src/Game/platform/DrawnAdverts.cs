@@ -226,7 +226,7 @@ namespace Doorstep.Game
             Matrix4x4 stretch = Matrix4x4.Scale(new Vector3(w / 768f, h / 1024f, 1f));
             // Cards and captions keep their shape: the layout fitted whole and centred in the window.
             float s = UniformScale();
-            Matrix4x4 fitted = Matrix4x4.Translate(new Vector3((w - 768f * s) * 0.5f, (h - 1024f * s) * 0.5f, 0f)) * Matrix4x4.Scale(new Vector3(s, s, 1f));
+            Matrix4x4 fitted = DesignFit.Matrix(w, h);
             gui.matrix = stretch;
             gui.depth = -1000;
             if (BannerShown && card == Card.None)

@@ -97,8 +97,7 @@ namespace Doorstep.Game
             gui.SetNextControlName(BackdropName);
             gui.Button(new Rect(0f, 0f, 768f, 1024f), dim, none);
             // The card keeps its shape: the layout fitted whole and centred in the window.
-            float k = Mathf.Min(w / 768f, h / 1024f);
-            gui.matrix = Matrix4x4.Translate(new Vector3((w - 768f * k) * 0.5f, (h - 1024f * k) * 0.5f, 0f)) * Matrix4x4.Scale(new Vector3(k, k, 1f));
+            gui.matrix = DesignFit.Matrix(w, h);
             var box = new Rect(84f, 290f, 600f, 440f);
             gui.DrawTexture(box, cardFace);
             gui.Label(new Rect(box.x + 30f, box.y + 40f, box.width - 60f, 90f), Title, title);

@@ -142,7 +142,7 @@ namespace Doorstep.Game
         public override void OnGUI()
         {
             if (skin != null) GUI.skin = skin;
-            GUI.matrix = Matrix4x4.Scale(new Vector3(Screen.width / 768f, Screen.height / 1024f, 1f));
+            GUI.matrix = DesignFit.Matrix(Screen.width, Screen.height);
             if (waitUp)
             {
                 // The finger that changed the screen must lift before the next screen reacts.
@@ -398,7 +398,7 @@ namespace Doorstep.Game
 
         internal void drawDim()
         {
-            if (imageDim != null) GUI.DrawTexture(new Rect(0f, 0f, 768f, 1024f), imageDim);
+            if (imageDim != null) GUI.DrawTexture(DesignFit.Window(Screen.width, Screen.height), imageDim);
         }
 
         // ---- buttons with a face and keyboard focus ----

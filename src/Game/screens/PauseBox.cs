@@ -17,7 +17,7 @@ namespace Doorstep.Game
         public override float CloseSeconds => 0.25f;
 
         /// <summary>The card: the two buttons' row with the title above it.</summary>
-        public static Rect Card(GameLogic g) => new Rect(g.rectInfoBox.x + 12f, g.rectInfoBox.y + 278f, g.rectInfoBox.width - 24f, g.rectInfoBox.height - 268f);
+        public static Rect Card(GameLogic g) => new Rect(g.rectInfoBox.x + 16f, g.rectInfoBox.y + 278f, g.rectInfoBox.width - 32f, g.rectInfoBox.height - 268f);
 
         private static void Buttons(GameLogic g, out Rect quit, out Rect cont)
         {

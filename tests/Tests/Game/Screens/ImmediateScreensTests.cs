@@ -192,7 +192,7 @@ namespace Doorstep.Tests.Game.Screens
         }
 
         [Fact]
-        public void StretchesTheLayoutToTheDevice()
+        public void FitsTheLayoutIntoTheDevice_WithOneScale_Centred()
         {
             Start(prefs: ("gameLevel", 2));
             Host.Scene.screen.width = 1080;
@@ -200,7 +200,9 @@ namespace Doorstep.Tests.Game.Screens
             ToMainMenu();
             Matrix4x4 m = Host.Scene.gui.matrix;
             Assert.Equal(1080f / 768f, m.m00, 4);
-            Assert.Equal(2340f / 1024f, m.m11, 4);
+            Assert.Equal(1080f / 768f, m.m11, 4);
+            Assert.Equal(0f, m.m03, 3);
+            Assert.Equal((2340f - 1024f * 1080f / 768f) / 2f, m.m13, 3);
         }
     }
 
