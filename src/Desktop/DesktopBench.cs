@@ -56,6 +56,7 @@ namespace Doorstep.Desktop
                 Raylib.SetTargetFPS(0);
                 renderer = new SceneRenderer(options.FontPath, startQuality: RenderQuality.Of(level));
                 runtime = build.Join();
+                renderer.RenderScale = runtime.Quality.Scale / 100f;
                 runtime.Scene.screen.width = Raylib.GetRenderWidth();
                 runtime.Scene.screen.height = Raylib.GetRenderHeight();
                 // The first frame the player would see: the scene built and drawn once.
@@ -115,7 +116,7 @@ namespace Doorstep.Desktop
                 return new WindowBenchResult(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Frames * Runs, Frames * Runs / seconds,
                     Median(game, s => s.CpuMs), Median(game, s => s.MainMs), counts,
                     Median(bare, s => s.CpuMs), floor.Counts, Median(ratios), 1000.0 / capped.WallMs, capped.CpuMs / capped.WallMs,
-                    inPlay / (double)(Frames * Runs + CappedFrames), renderer.ShaderOk && rs.shadows != ShadowQuality.Disable, firstFrame, peak);
+                    inPlay / (double)(Frames * Runs + CappedFrames), renderer.ShaderOk && rs.shadows != ShadowQuality.Disable, runtime.Quality.Scale, firstFrame, peak);
             }
             finally
             {

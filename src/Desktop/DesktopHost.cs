@@ -187,6 +187,7 @@ namespace Doorstep.Desktop
                     blend.Alpha = loop.Alpha;
 
                     renderer.Quality = RenderQuality.Of(quality.Level);
+                    renderer.RenderScale = quality.Scale / 100f;
                     Raylib.BeginDrawing();
                     Raylib.ClearBackground(Raylib_cs.Color.Black);
                     renderer.Draw(scene);

@@ -119,6 +119,8 @@ namespace Doorstep.Desktop
         private ViewVolume view;
         private float shadowReach;
         private bool shadowsOn;
+        private Num.Vector3 sunDir;
+        private readonly ScaledTarget scaledTarget = new ScaledTarget();
 
         [Flags]
         private enum ShaderLook { Lit = 0, Unlit = 1, Transparent = 2 }
@@ -157,6 +159,18 @@ namespace Doorstep.Desktop
         /// step left it (the bench's fixed frames, tests).
         /// </summary>
         public StepBlend? Blend { get; set; }
+
+        /// <summary>
+        /// The share of the window's side the 3D is drawn at (a quarter to all of it), stretched over the window
+        /// after; the HUD and text are always drawn at the window's own size. The host sets it.
+        /// </summary>
+        public float RenderScale
+        {
+            get => renderScale;
+            set => renderScale = Math.Clamp(value, 0.25f, 1f);
+        }
+
+        private float renderScale = 1f;
 
         /// <summary>False when the lighting program failed to build (the host's smoke run fails on it).</summary>
         public bool ShaderOk => lit.ok;
@@ -227,6 +241,15 @@ namespace Doorstep.Desktop
             RenderSettings rs = scene.renderSettings;
             Engine.Color sky = cam != null ? cam.backgroundColor : rs.fogColor;
             if (cam != null && cam.clearFlags == CameraClearFlags.Depth && rs.fog) sky = rs.fogColor;
+            int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+            bool scaled = cam != null && ScaledTarget.Wanted(RenderScale);
+            if (cam != null)
+            {
+                Collect(scene, cam);
+                // The sun's map is a target of its own, drawn before the frame's.
+                ShadowPass(scene, cam);
+            }
+            if (scaled) scaledTarget.Begin(width, height, RenderScale);
             if (cam == null || cam.clearFlags != CameraClearFlags.Nothing)
             {
                 // One camera draws the whole world, so a depth-only clear still needs a sky behind it.
@@ -234,13 +257,10 @@ namespace Doorstep.Desktop
                 clear.a = 1f;
                 Raylib.ClearBackground(Frames.ToRaylib(clear));
             }
-
-            if (cam != null)
-            {
-                Collect(scene, cam);
-                Draw3D(scene, cam, sky);
-                DrawTexts(cam);
-            }
+            if (cam != null) Draw3D(scene, cam);
+            if (scaled) scaledTarget.EndAndShow(width, height);
+            // World text is lettering: drawn at the window's own size, over the 3D.
+            if (cam != null) DrawTexts(cam);
             // On a high-DPI screen raylib scales 2D drawing from window units; the GUI is laid
             // out in the drawable's own pixels, so it draws unscaled and stays sharp.
             Rlgl.LoadIdentity();
@@ -399,24 +419,28 @@ namespace Doorstep.Desktop
             };
         }
 
-        private void Draw3D(Scene scene, Engine.Camera cam, Engine.Color sky)
+        /// <summary>Sorts the frame's meshes and, when the sun casts, draws them into its map.</summary>
+        private void ShadowPass(Scene scene, Engine.Camera cam)
         {
             RenderSettings rs = scene.renderSettings;
-            Num.Vector3 sunDir = sun != null ? Num.Vector3.Normalize(Frames.Direction(sun.direction)) : new Num.Vector3(0f, -1f, 0f);
-            Num.Vector3 sunColor = sun != null ? Frames.Rgb(sun.color) * sun.intensity : Num.Vector3.Zero;
-
+            sunDir = sun != null ? Num.Vector3.Normalize(Frames.Direction(sun.direction)) : new Num.Vector3(0f, -1f, 0f);
             bool castShadows = lit.ok && sun != null && sun.shadows != LightShadows.None && rs.shadows != ShadowQuality.Disable;
             shadowsOn = castShadows;
             // Repeats sit together for both passes: copies of one mesh (and material) draw in one call.
             opaque.Sort(byMesh);
-            if (castShadows)
-            {
-                shadows.Begin(ShadowMap.SizeFor(rs.shadowResolution, quality.ShadowMapSize), sunDir, cam, view.aspect, rs.shadowDistance);
-                depthMaterial.Shader = lit.depthShader;
-                depthInstancedMaterial.Shader = lit.depthInstancedShader;
-                DrawRuns(true);
-                shadows.End();
-            }
+            if (!castShadows) return;
+            shadows.Begin(ShadowMap.SizeFor(rs.shadowResolution, quality.ShadowMapSize), sunDir, cam, view.aspect, rs.shadowDistance);
+            depthMaterial.Shader = lit.depthShader;
+            depthInstancedMaterial.Shader = lit.depthInstancedShader;
+            DrawRuns(true);
+            shadows.End();
+        }
+
+        private void Draw3D(Scene scene, Engine.Camera cam)
+        {
+            RenderSettings rs = scene.renderSettings;
+            Num.Vector3 sunColor = sun != null ? Frames.Rgb(sun.color) * sun.intensity : Num.Vector3.Zero;
+            bool castShadows = shadowsOn;
 
             Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
             Raylib.BeginMode3D(CameraOf(cam));
@@ -739,6 +763,7 @@ namespace Doorstep.Desktop
         public void Dispose()
         {
             shadows.Dispose();
+            scaledTarget.Dispose();
             cache.Dispose();
             fonts.Dispose();
             Raylib.UnloadTexture(dot);

@@ -14,6 +14,11 @@ namespace Doorstep.Engine
     /// the rest applies at once. A first start opens without it and lets the window measure a few
     /// frames (<see cref="Decide"/>): a slow machine gets low, any other high.
     /// </para>
+    /// <para>
+    /// The render scale is the share of the window's side the 3D is drawn at (the HUD and text stay
+    /// at full size): each level brings its own (<see cref="DefaultScale"/>), and the player may
+    /// choose another, kept beside the level.
+    /// </para>
     /// </summary>
     public sealed class GraphicsQuality
     {
@@ -29,12 +34,16 @@ namespace Doorstep.Engine
         /// <summary>... or when the window cannot hold this share of the 30 fps it asks for.</summary>
         public const double SlowFrameRateShare = 0.9;
 
+        /// <summary>The render scales the player can choose, in percent of the window's side, largest first.</summary>
+        public static readonly int[] Scales = { 100, 75, 50 };
+
         private readonly HostSettings? settings;
         private readonly Action<string>? log;
 
         /// <param name="settings">Where the choice is kept; null keeps it for this run only.</param>
         /// <param name="forced">"--quality": this level for this launch, whatever is stored; nothing measured.</param>
-        public GraphicsQuality(HostSettings? settings, QualityLevel? forced = null, Action<string>? log = null)
+        /// <param name="forcedScale">"--render-scale": this render scale for this launch, whatever is stored.</param>
+        public GraphicsQuality(HostSettings? settings, QualityLevel? forced = null, Action<string>? log = null, int? forcedScale = null)
         {
             this.settings = settings;
             this.log = log;
@@ -42,6 +51,44 @@ namespace Doorstep.Engine
             Chosen = forced != null || stored != null;
             Level = forced ?? stored ?? QualityLevel.High;
             OpensWithMultisampling = Chosen && Level == QualityLevel.High;
+            // A forced level draws at its own scale; a stored one at the scale kept with it.
+            Scale = forcedScale ?? (forced == null ? ReadScale(settings?.Section(SectionName)) : null) ?? DefaultScale(Level);
+            this.forcedScale = forcedScale;
+        }
+
+        private readonly int? forcedScale;
+
+        /// <summary>
+        /// The render scale a level draws at until the player picks another: high the whole window;
+        /// low half its side, a quarter of the pixels (on a software rasteriser the most headroom at
+        /// the 30 fps cap, where three quarters saves less than a tenth).
+        /// </summary>
+        public static int DefaultScale(QualityLevel level) => level == QualityLevel.High ? 100 : 50;
+
+        /// <summary>The render scale in use, in percent of the window's side (one of <see cref="Scales"/>).</summary>
+        public int Scale { get; private set; }
+
+        /// <summary>The player's render scale (one of <see cref="Scales"/>, else the nearest): applies at once and is kept.</summary>
+        public void SetScale(int percent)
+        {
+            Scale = Nearest(percent);
+            Chosen = true;
+            Store("player");
+        }
+
+        /// <summary>The next smaller render scale, from the smallest back to the whole window.</summary>
+        public static int NextScale(int percent)
+        {
+            int i = Array.IndexOf(Scales, Nearest(percent));
+            return Scales[(i + 1) % Scales.Length];
+        }
+
+        private static int Nearest(int percent)
+        {
+            int best = Scales[0];
+            foreach (int s in Scales)
+                if (Math.Abs(s - percent) < Math.Abs(best - percent)) best = s;
+            return best;
         }
 
         /// <summary>The level in use: what the renderer draws with now.</summary>
@@ -56,10 +103,11 @@ namespace Doorstep.Engine
         /// <summary>The level's multisampling differs from the window's: it shows from the next launch.</summary>
         public bool RestartPending => (Level == QualityLevel.High) != OpensWithMultisampling;
 
-        /// <summary>The player's choice: applies at once (but for multisampling) and is kept.</summary>
+        /// <summary>The player's choice: applies at once (but for multisampling) and is kept, with the level's own render scale.</summary>
         public void Set(QualityLevel level)
         {
             Level = level;
+            Scale = forcedScale ?? DefaultScale(level);
             Chosen = true;
             Store("player");
         }
@@ -74,9 +122,10 @@ namespace Doorstep.Engine
             if (Chosen) return Level;
             bool slow = rasterMsPerFrame > SlowRasterMsPerFrame || framesPerSecond < targetFps * SlowFrameRateShare;
             Level = slow ? QualityLevel.Low : QualityLevel.High;
+            Scale = forcedScale ?? DefaultScale(Level);
             Chosen = true;
             Store("measured");
-            log?.Invoke($"graphics quality {Name(Level)} chosen from the first frames: rasteriser {rasterMsPerFrame:0.0} ms per frame, {framesPerSecond:0.0} fps");
+            log?.Invoke($"graphics quality {Name(Level)} at render scale {Scale}% chosen from the first frames: rasteriser {rasterMsPerFrame:0.0} ms per frame, {framesPerSecond:0.0} fps");
             return Level;
         }
 
@@ -93,7 +142,7 @@ namespace Doorstep.Engine
         private void Store(string by)
         {
             if (settings == null) return;
-            settings.SetSection(SectionName, new JsonObject { ["quality"] = Name(Level), ["chosenBy"] = by });
+            settings.SetSection(SectionName, new JsonObject { ["quality"] = Name(Level), ["scale"] = Scale, ["chosenBy"] = by });
             settings.Save(log);
         }
 
@@ -101,6 +150,23 @@ namespace Doorstep.Engine
         {
             if (section?["quality"] is not JsonValue v || !v.TryGetValue(out string? text) || text == null) return null;
             return TryParse(text, out QualityLevel level) ? level : null;
+        }
+
+        /// <summary>A kept render scale, only one the player could have chosen; null else (the level's own then).</summary>
+        private static int? ReadScale(JsonObject? section)
+        {
+            if (section?["scale"] is not JsonValue v || !v.TryGetValue(out int percent)) return null;
+            return Array.IndexOf(Scales, percent) >= 0 ? percent : null;
+        }
+
+        /// <summary>"100", "75" or "50" (a trailing "%" allowed).</summary>
+        public static bool TryParseScale(string text, out int percent)
+        {
+            percent = 0;
+            string t = text.EndsWith('%') ? text[..^1] : text;
+            if (!int.TryParse(t, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int p) || Array.IndexOf(Scales, p) < 0) return false;
+            percent = p;
+            return true;
         }
     }
 }

@@ -71,6 +71,9 @@ namespace Doorstep.Engine
             "  --quality low|high    picture quality of this launch, not kept (window and bench; default:\n" +
             "                        the one chosen in the settings, or measured on the first start;\n" +
             "                        the bench measures low unless told)\n" +
+            "  --render-scale 100|75|50  the share of the window's side the 3D is drawn at this launch,\n" +
+            "                        not kept (the HUD and text stay sharp; default: the one chosen in\n" +
+            "                        the settings, else the quality's own: high 100, low 50)\n" +
             "\n" +
             "Each launch (window or --headless) writes its log lines, warnings and advert events to\n" +
             "DIR/logs/launch-DATE-TIME.log; the last five are kept.\n" +
@@ -196,6 +199,10 @@ namespace Doorstep.Engine
                         if (!GraphicsQuality.TryParse(value, out QualityLevel quality)) return Fail($"--quality needs low or high, got '{value}'");
                         o.Quality = quality;
                         break;
+                    case "--render-scale":
+                        if (!GraphicsQuality.TryParseScale(value, out int scale)) return Fail($"--render-scale needs 100, 75 or 50, got '{value}'");
+                        o.RenderScale = scale;
+                        break;
                 }
             }
 
@@ -237,6 +244,7 @@ namespace Doorstep.Engine
                 case "--bench":
                 case "--bot":
                 case "--quality":
+                case "--render-scale":
                     return true;
                 default:
                     return false;

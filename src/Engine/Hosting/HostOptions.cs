@@ -52,6 +52,9 @@ namespace Doorstep.Engine
         public bool Bot { get; set; }
         /// <summary>"--quality low|high": the picture quality of this launch (and the bench's), whatever is stored; null: the stored one.</summary>
         public QualityLevel? Quality { get; set; }
+
+        /// <summary>"--render-scale 100|75|50": the share of the window's side the 3D is drawn at for this launch, whatever is stored; null: the stored one or the quality's own.</summary>
+        public int? RenderScale { get; set; }
         /// <summary>The disk under the preference store; null: the real one. Tests give one that fails on purpose.</summary>
         public IPreferenceFiles? PreferenceFiles { get; set; }
 

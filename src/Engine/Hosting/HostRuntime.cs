@@ -55,7 +55,7 @@ namespace Doorstep.Engine
             Scene.SetShared(Preferences);
             // The game reads host switches such as --bot from here.
             Scene.SetShared(options);
-            Quality = quality ?? new GraphicsQuality(HostSettings.Load(DataFolder, log), options.Quality, log);
+            Quality = quality ?? new GraphicsQuality(HostSettings.Load(DataFolder, log), options.Quality, log, options.RenderScale);
             Scene.SetShared(Quality);
             Report = new HostReport(Scene);
         }

@@ -17,13 +17,14 @@ namespace Doorstep.Game
     /// floor matched to it, whose CPU per frame is <see cref="FloorCpuMsPerFrame"/>; <see cref="CpuOverFloor"/>
     /// the median of the runs' game-to-floor ratios. At the game's 30 fps cap, the frame rate and
     /// the cores kept busy. <see cref="PlayingShare"/> is the share of measured frames in play.
+    /// <see cref="RenderScale"/>: the share of the window's side the 3D was drawn at, in percent.
     /// <see cref="FirstFrameSinceLaunchMs"/>: process launch to this window's first frame shown.
     /// <see cref="PeakWorkingSetBytes"/>: the process's peak working set while this window was open, counted from
     /// when it opened (−1 where the peak cannot be reset, so only the whole run's peak is known).
     /// </summary>
     public readonly record struct WindowBenchResult(int Width, int Height, int Frames, double FramesPerSecond, double CpuMsPerFrame,
         double MainMsPerFrame, FrameCounts Game, double FloorCpuMsPerFrame, FrameCounts Floor, double CpuOverFloor,
-        double CappedFramesPerSecond, double CoresAtCap, double PlayingShare, bool Shadows, double FirstFrameSinceLaunchMs, long PeakWorkingSetBytes);
+        double CappedFramesPerSecond, double CoresAtCap, double PlayingShare, bool Shadows, int RenderScale, double FirstFrameSinceLaunchMs, long PeakWorkingSetBytes);
 
     /// <summary>
     /// Measures one window with the game's own window flags: builds a runtime from the options,
@@ -148,7 +149,7 @@ namespace Doorstep.Game
         private static void WriteWindowHeader(TextWriter o, QualityLevel quality)
         {
             o.WriteLine($"window, with the game's own window flags at quality {GraphicsQuality.Name(quality)} and the autopilot driving:");
-            o.WriteLine($"{"size",-10} {"day",3} {"fps",6} {"CPU ms",7} {"main ms",7} {"draws",6} {"k prims",7} {"M frags",7} {"floor ms",8} {"floor k prims",13} {"floor M frags",13} {"game/floor",10} {"fps @30",7} {"cores @30",9} {"playing",7} {"peak MB",7}  shadows");
+            o.WriteLine($"{"size",-10} {"day",3} {"fps",6} {"CPU ms",7} {"main ms",7} {"draws",6} {"k prims",7} {"M frags",7} {"floor ms",8} {"floor k prims",13} {"floor M frags",13} {"game/floor",10} {"fps @30",7} {"cores @30",9} {"playing",7} {"peak MB",7} {"scale",5}  shadows");
             o.Flush();
         }
 
@@ -159,7 +160,7 @@ namespace Doorstep.Game
                 string main = double.IsNaN(r.MainMsPerFrame) ? "n/a" : F(r.MainMsPerFrame);
                 o.WriteLine($"{r.Width + "x" + r.Height,-10} {day,3} {F(r.FramesPerSecond),6} {F(r.CpuMsPerFrame),7} {main,7} {F(r.Game.DrawCalls),6} {F(r.Game.Primitives / 1000),7} {F2(r.Game.Fragments / 1e6),7} "
                     + $"{F(r.FloorCpuMsPerFrame),8} {F(r.Floor.Primitives / 1000),13} {F2(r.Floor.Fragments / 1e6),13} {F2(r.CpuOverFloor) + "x",10} {F(r.CappedFramesPerSecond),7} {F2(r.CoresAtCap),9} "
-                    + $"{F(r.PlayingShare * 100) + "%",7} {(r.PeakWorkingSetBytes < 0 ? "n/a" : F(Mebibytes(r.PeakWorkingSetBytes))),7}  {(r.Shadows ? "on" : "off")}");
+                    + $"{F(r.PlayingShare * 100) + "%",7} {(r.PeakWorkingSetBytes < 0 ? "n/a" : F(Mebibytes(r.PeakWorkingSetBytes))),7} {r.RenderScale + "%",5}  {(r.Shadows ? "on" : "off")}");
             }
             else o.WriteLine($"{"-",-10} {day,3}  no window");
             o.Flush();
@@ -316,7 +317,7 @@ namespace Doorstep.Game
         /// <summary>A bench run's own options: a fresh temporary data folder, the seed, and the saved day.</summary>
         private static HostOptions Options(HostOptions from, bool menu, int level)
         {
-            var o = new HostOptions { Seed = from.Seed ?? 1, Width = from.Width, Height = from.Height, Offline = true, Quality = from.Quality ?? BenchQuality };
+            var o = new HostOptions { Seed = from.Seed ?? 1, Width = from.Width, Height = from.Height, Offline = true, Quality = from.Quality ?? BenchQuality, RenderScale = from.RenderScale };
             // A returning player: no tutorial, straight to the saved day.
             o.SetPrefs.Add(new PrefAssignment(GamePrefs.TimesPlayed, PreferenceKind.Int, 1, ""));
             if (!menu) o.SetPrefs.Add(new PrefAssignment(GamePrefs.GameLevel, PreferenceKind.Int, level, ""));

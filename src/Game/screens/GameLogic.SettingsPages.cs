@@ -4,7 +4,7 @@ namespace Doorstep.Game
 {
     /// <summary>
     /// The settings screen's further pages, reached by the "More" button beside the card: the
-    /// music and effects volumes, the picture quality, and from there the controls. They sit behind the first
+    /// music and effects volumes, the picture quality and render scale, and from there the controls. They sit behind the first
     /// card so its switches stay where they always were.
     /// </summary>
     public partial class GameLogic
@@ -64,10 +64,11 @@ namespace Doorstep.Game
         private void drawMorePage(Rect card)
         {
             drawLable("Volume", 54, (int)card.x, (int)(card.y + 20f), (int)card.width, 80, 0, nickcoll);
-            if (volumeRow(card, card.y + 105f, "Music", true)) return;
-            if (volumeRow(card, card.y + 215f, "Effects", false)) return;
-            if (qualityRow(card, card.y + 330f)) return;
-            var controls = new Rect(card.x + 150f, card.y + 495f, 300f, 90f);
+            if (volumeRow(card, card.y + 92f, "Music", true)) return;
+            if (volumeRow(card, card.y + 196f, "Effects", false)) return;
+            if (qualityRow(card, card.y + 302f, card.y + 468f)) return;
+            if (renderScaleRow(card, card.y + 386f)) return;
+            var controls = new Rect(card.x + 150f, card.y + 506f, 300f, 70f);
             if (faceButton(controls, imageReset, "SettingsControls"))
             {
                 playButtonSound(true);
@@ -108,13 +109,13 @@ namespace Doorstep.Game
         /// The picture quality, low or high, one button that switches it. The smoother edges of
         /// high need the window opened anew; the row says so while they wait for it.
         /// </summary>
-        private bool qualityRow(Rect card, float y)
+        private bool qualityRow(Rect card, float y, float noteY)
         {
             graphicsQuality ??= scene.GetShared<GraphicsQuality>();
             GraphicsQuality? q = graphicsQuality;
             if (q == null) return false;
-            drawLable("Quality", 42, (int)(card.x + 56f), (int)y, 190, 100, 1, nickcoll);
-            var button = new Rect(card.x + 250f, y, card.width - 286f, 100f);
+            drawLable("Quality", 42, (int)(card.x + 56f), (int)y, 190, 80, 1, nickcoll);
+            var button = new Rect(card.x + 250f, y, card.width - 286f, 80f);
             if (faceButton(button, imageQuality, "QualityToggle"))
             {
                 playButtonSound(true);
@@ -123,7 +124,7 @@ namespace Doorstep.Game
             }
             drawLable(q.Level == QualityLevel.High ? "High" : "Low", 44, (int)button.x, (int)button.y, (int)button.width, (int)(button.height - 12f), 0, colWhite);
             if (q.RestartPending)
-                drawLable("Edge smoothing applies on restart", 30, (int)card.x, (int)(y + 104f), (int)card.width, 40, 0, nickcoll);
+                drawLable("Edge smoothing applies on restart", 30, (int)card.x, (int)noteY, (int)card.width, 36, 0, nickcoll);
             return false;
         }
 
@@ -132,7 +133,7 @@ namespace Doorstep.Game
             if (imageTealSmall != null) return;
             imageTealSmall = UiArt.Button(120, 120, ScreenColors.Info);
             imageStep = UiArt.Button(100, 100, ScreenColors.Info);
-            imageQuality = UiArt.Button(314, 100, ScreenColors.Info);
+            imageQuality = UiArt.Button(314, 80, ScreenColors.Info);
             ensureControlsArt();
         }
     }

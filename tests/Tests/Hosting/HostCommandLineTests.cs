@@ -37,7 +37,7 @@ public sealed class HostCommandLineTests
             "--data-dir", "/tmp/d d", "--seed=-7", "--size", "600x800", "--frames", "300",
             "--input=in.txt", "--report", "r.json", "--report-every", "30",
             "--screenshot", "a@b.png@20", "--screenshot=/x/y.png@1",
-            "--set-pref", "coins=25", "--set-pref=name=Zoë", "--offline", "--font", "f.ttf", "--quality=high");
+            "--set-pref", "coins=25", "--set-pref=name=Zoë", "--offline", "--font", "f.ttf", "--quality=high", "--render-scale", "75%");
 
         Assert.Equal("/tmp/d d", o.DataDir);
         Assert.Equal(-7, o.Seed);
@@ -52,6 +52,7 @@ public sealed class HostCommandLineTests
         Assert.True(o.Offline);
         Assert.Equal("f.ttf", o.FontPath);
         Assert.Equal(QualityLevel.High, o.Quality);
+        Assert.Equal(75, o.RenderScale);
         Assert.False(o.Headless);
     }
 
@@ -101,6 +102,8 @@ public sealed class HostCommandLineTests
     [InlineData("--screenshot needs a frame number", "--screenshot", "shot.png@ten")]
     [InlineData("--screenshot needs the window", "--headless", "--screenshot", "s.png@5")]
     [InlineData("--quality needs low or high", "--quality", "ultra")]
+    [InlineData("--render-scale needs 100, 75 or 50", "--render-scale", "60")]
+    [InlineData("--render-scale needs 100, 75 or 50", "--render-scale=-50")]
     [InlineData("--set-pref needs KEY=VALUE", "--set-pref", "coins")]
     [InlineData("--set-pref needs a key", "--set-pref", "=5")]
     [InlineData("--headless takes no value", "--headless=yes")]

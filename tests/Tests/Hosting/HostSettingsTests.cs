@@ -103,4 +103,56 @@ public sealed class HostSettingsTests : HostedSceneTest
         Assert.Equal(QualityLevel.Low, forced.Decide(0, 30, 30));
         Assert.Equal(QualityLevel.High, new GraphicsQuality(HostSettings.Load(data)).Level);
     }
+
+    [Theory]
+    // Each level brings its own scale: a first start's measurement picks both.
+    [InlineData(3.0, 30.0, 100)]
+    [InlineData(25.0, 30.0, 50)]
+    public void AFirstStart_PicksTheRenderScaleWithTheLevel_AndKeepsIt(double rasterMs, double fps, int expected)
+    {
+        string data = NewFolder();
+        var quality = new GraphicsQuality(HostSettings.Load(data));
+        Assert.Equal(100, quality.Scale);
+        quality.Decide(rasterMs, fps, 30);
+        Assert.Equal(expected, quality.Scale);
+        Assert.Equal(expected, new GraphicsQuality(HostSettings.Load(data)).Scale);
+    }
+
+    [Fact]
+    public void ThePlayersScale_IsKeptBesideTheLevel_UntilTheLevelChanges()
+    {
+        string data = NewFolder();
+        var quality = new GraphicsQuality(HostSettings.Load(data));
+        quality.Set(QualityLevel.Low);
+        Assert.Equal(50, quality.Scale);
+        quality.SetScale(75);
+        var next = new GraphicsQuality(HostSettings.Load(data));
+        Assert.Equal((QualityLevel.Low, 75), (next.Level, next.Scale));
+        // A new level brings its own scale.
+        next.Set(QualityLevel.High);
+        Assert.Equal(100, new GraphicsQuality(HostSettings.Load(data)).Scale);
+        // A forced level draws at its own scale, a forced scale wins over both; neither is kept.
+        Assert.Equal(50, new GraphicsQuality(HostSettings.Load(data), QualityLevel.Low).Scale);
+        Assert.Equal(75, new GraphicsQuality(HostSettings.Load(data), QualityLevel.Low, forcedScale: 75).Scale);
+        Assert.Equal(100, new GraphicsQuality(HostSettings.Load(data)).Scale);
+    }
+
+    [Theory]
+    [InlineData("{ \"graphics\": { \"quality\": \"low\", \"scale\": 60 } }", 50)]
+    [InlineData("{ \"graphics\": { \"quality\": \"high\", \"scale\": \"75\" } }", 100)]
+    [InlineData("{ \"graphics\": { \"quality\": \"high\", \"scale\": 0 } }", 100)]
+    [InlineData("{ \"graphics\": { \"quality\": \"high\", \"scale\": 75 } }", 75)]
+    public void AStoredScaleThatMakesNoSense_GivesTheLevelsOwn(string json, int expected)
+    {
+        string data = NewFolder();
+        File.WriteAllText(HostSettings.PathOf(data), json);
+        Assert.Equal(expected, new GraphicsQuality(HostSettings.Load(data)).Scale);
+    }
+
+    [Theory]
+    [InlineData(100, 75)]
+    [InlineData(75, 50)]
+    [InlineData(50, 100)]
+    [InlineData(80, 50)]
+    public void TheNextScale_StepsDownAndComesRound(int from, int expected) => Assert.Equal(expected, GraphicsQuality.NextScale(from));
 }

@@ -72,5 +72,35 @@ namespace Doorstep.Tests.Game.Screens
             Assert.NotEqual(before, Quality.Level);
             Assert.Equal(GraphicsQuality.Name(Quality.Level), Stored(data));
         }
+
+        [Fact]
+        public void TheRenderScaleRow_StepsTheScaleDown_ShowsIt_AndARelaunchKeepsIt()
+        {
+            string data = NewFolder();
+            Start(data);
+            ToMorePage();
+            Assert.True(Shows("Render scale"));
+            Assert.True(Shows("100%"));
+            var seen = new System.Collections.Generic.List<int>();
+            for (int i = 0; i < 3; i++)
+            {
+                Tap("RenderScaleToggle");
+                seen.Add(Quality.Scale);
+                Assert.True(Shows(Quality.Scale + "%"));
+            }
+            Assert.Equal(new[] { 75, 50, 100 }, seen);
+            Tap("RenderScaleToggle");
+            Assert.Equal(75, (int?)HostSettings.Load(data).Section(GraphicsQuality.SectionName)?["scale"]);
+            Host.Finish();
+            Host.Dispose();
+
+            Start(data);
+            ToMorePage();
+            Assert.Equal(75, Quality.Scale);
+            Assert.True(Shows("75%"));
+            // The quality row sets its level's own scale.
+            Tap("QualityToggle");
+            Assert.Equal(GraphicsQuality.DefaultScale(Quality.Level), Quality.Scale);
+        }
     }
 }

@@ -1,0 +1,35 @@
+using Doorstep.Engine;
+
+namespace Doorstep.Game
+{
+    /// <summary>The settings' "Render scale" row: how much of the window's side the 3D is drawn at.</summary>
+    public partial class GameLogic
+    {
+        private Texture? imageRenderScale;
+
+        private static readonly string[] ScaleTexts = { "100%", "75%", "50%" };
+
+        /// <summary>
+        /// The render scale, one button that steps it down (100 %, 75 %, 50 %, then back to 100 %).
+        /// Applies at once; the HUD and text stay at the window's own size whatever it is.
+        /// </summary>
+        private bool renderScaleRow(Rect card, float y)
+        {
+            graphicsQuality ??= scene.GetShared<GraphicsQuality>();
+            GraphicsQuality? q = graphicsQuality;
+            if (q == null) return false;
+            imageRenderScale ??= UiArt.Button(314, 80, ScreenColors.Info);
+            drawLable("Render scale", 34, (int)(card.x + 30f), (int)y, 216, 80, 1, nickcoll);
+            var button = new Rect(card.x + 250f, y, card.width - 286f, 80f);
+            if (faceButton(button, imageRenderScale, "RenderScaleToggle"))
+            {
+                playButtonSound(true);
+                q.SetScale(GraphicsQuality.NextScale(q.Scale));
+                return true;
+            }
+            int shown = System.Array.IndexOf(GraphicsQuality.Scales, q.Scale);
+            drawLable(ScaleTexts[shown < 0 ? 0 : shown], 44, (int)button.x, (int)button.y, (int)button.width, (int)(button.height - 12f), 0, colWhite);
+            return false;
+        }
+    }
+}
