@@ -137,6 +137,7 @@ namespace Doorstep.Game
             destroyAllObsticles();
             createLevelObsticles();
             setGameStatus(GAMEMODE.PLAYING_GAME);
+            startGrace();
         }
 
         /// <summary>Closes the day and prepares the next.</summary>

@@ -163,6 +163,7 @@ namespace Doorstep.Game
                         if (canvasScript != null) canvasScript.hideDeliveriesComplete();
                         gameStatus = GAMEMODE.PLAYING_GAME;
                         changeStage();
+                        startGrace();
                     }
                     break;
                 case GAMEMODE.WAIT_DAY:
@@ -197,6 +198,7 @@ namespace Doorstep.Game
         private void playingFrame()
         {
             if (!stillPlaying()) return;
+            tickGrace();
             if (inputScript != null) inputScript.playerInput();
             if (!stillPlaying()) return;
             Logic();

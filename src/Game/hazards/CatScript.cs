@@ -80,7 +80,7 @@ namespace Doorstep.Game
         public override void OnTriggerEnter(Collider other)
         {
             GameLogic? g = gameLogicScript;
-            if (g == null || !StreetChase.IsPlayer(other)) return;
+            if (g == null || !StreetChase.IsPlayer(other) || g.inGrace) return;
             g.catKilledPlayer = true;
             Destroy(gameObject);
         }

@@ -52,7 +52,7 @@ namespace Doorstep.Game
         public override void OnTriggerEnter(Collider other)
         {
             GameLogic? g = gameLogicScript;
-            if (g == null || anim != "Run" || !StreetChase.IsPlayer(other)) return;
+            if (g == null || anim != "Run" || !StreetChase.IsPlayer(other) || g.inGrace) return;
             g.newZombieKilledPlayer = true;
             Destroy(gameObject);
         }

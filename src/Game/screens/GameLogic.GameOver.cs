@@ -77,6 +77,7 @@ namespace Doorstep.Game
                 playButtonSound(true);
                 messOn = MessageCode.None;
                 Time.timeScale = 1f;
+                startGrace();
                 return;
             }
             int step = pauseCount >= 200 ? 3 : pauseCount >= 100 ? 2 : 1;

@@ -22,6 +22,8 @@ namespace Doorstep.Game
         {
             panelShownAt = Time.unscaledTime;
             Array.Clear(panelFingers);
+            // The panel freezes the world: nothing may stand frozen just ahead of the van.
+            clearLaneAhead();
         }
 
         /// <summary>The input that goes on from a panel, this frame.</summary>

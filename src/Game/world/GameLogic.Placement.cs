@@ -99,14 +99,21 @@ namespace Doorstep.Game
         /// vehicles in different lanes closer than this make a wall nobody can steer through.
         /// Read at placement time at the faster of the present speed and the day's cruise.
         /// </summary>
-        public float laneChangeDistance()
+        public float laneChangeDistance() => playerTurnTime * placementSpeed() + vanLength() + LaneChangeMargin;
+
+        /// <summary>The faster of the present speed and the day's cruise, in units per second.</summary>
+        public float placementSpeed()
         {
             int level = gameLevel < 20 ? gameLevel : 20;
             float cruise = 0.5f + (level > 0 ? level * 0.05f : 0f);
-            float speed = Mathf.Max(playerSpeed, cruise) * PlaySpeedX;
+            return Mathf.Max(playerSpeed, cruise) * PlaySpeedX;
+        }
+
+        /// <summary>The length of the player's vehicle along the road.</summary>
+        public float vanLength()
+        {
             Renderer? van = player_modelObj != null ? player_modelObj.GetComponent<Renderer>() : null;
-            float length = van != null ? van.bounds.size.z : 5f;
-            return playerTurnTime * speed + length + LaneChangeMargin;
+            return van != null ? van.bounds.size.z : 5f;
         }
 
         /// <summary>

@@ -150,16 +150,19 @@ namespace Doorstep.Tests.Game.Delivery
             Assert.NotNull(car);
             // Stay in that vehicle's lane once it is near, boosting when it is close if asked to.
             int wait = 0;
-            for (int f = 0; f < 30 * 30 && car!.IsAlive; f++)
+            for (int f = 0; f < 30 * 30; f++)
             {
                 if (Game.gameStatus == GAMEMODE.WAIT_SUBSTAGE)
                 {
-                    // The markings driven over finished a stage on the way: carry on.
+                    // The markings driven over finished a stage on the way: carry on. The drive-off
+                    // clears the lane ahead, so the vehicle aimed at may be gone: aim at the next.
                     Host.Play($"f{Host.Frame + 1} tap 384 500");
                     Host.RunFrames(4);
+                    if (Game.gameStatus == GAMEMODE.PLAYING_GAME && (car == null || !car.IsAlive))
+                        Host.RunUntil(_ => (car = NearestOncoming()) != null, 30 * 20);
                     continue;
                 }
-                if (Game.gameStatus != GAMEMODE.PLAYING_GAME) break;
+                if (Game.gameStatus != GAMEMODE.PLAYING_GAME || car == null || !car.IsAlive) break;
                 float ahead = VanZ - car.transform.position.z;
                 bool carLeft = car.transform.position.x > 0f;
                 if (wait == 0 && ahead < 90f && carLeft != (Game.targetPlayerPos.x == Game.LEFT_POS_X))
@@ -176,7 +179,7 @@ namespace Doorstep.Tests.Game.Delivery
                 if (wait > 0) wait--;
                 Host.RunFrames(1);
             }
-            return car;
+            return car!;
         }
 
         private GameObject? NearestOncoming()

@@ -18,6 +18,8 @@ namespace Doorstep.Tests.Game.Hazards
             });
             ToPlaying();
             Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+            // Past the drive-off's grace, in which no runner may stop the van.
+            Host.RunUntil(_ => !Game.inGrace, 60);
         }
 
         private Vector3 Van => Game.player_modelObj!.transform.position;

@@ -1,0 +1,163 @@
+using System;
+using System.Collections.Generic;
+using Doorstep.Engine;
+using Doorstep.Game;
+using Xunit;
+
+namespace Doorstep.Tests.Game.Hazards
+{
+    /// <summary>
+    /// A drive-off (a stage panel, the level card, a continue's countdown) starts with a clear
+    /// stretch: nothing in the van's lane within what it drives in 1.5 s, and no runner can stop
+    /// it in that time.
+    /// </summary>
+    public sealed class GraceTests : GameHostTest
+    {
+        public enum DriveOff { StagePanel, LevelCard, Countdown }
+
+        private void PlayDay(int day)
+        {
+            Start(platform: new PlatformServices { adverts = new ReadyAdverts() }, prefs: new (string, object)[]
+            {
+                ("timesPlayed", 1), ("gameLevel", day), ("purchasedV", "0,31,32,33"), ("selectedVehicle", 33),
+            });
+            ToPlaying();
+            Host.RunUntil(_ => !Game.inGrace, 60);
+        }
+
+        private GameObject Block(float x, float aheadOfNose)
+        {
+            Bounds van = Game.player_modelObj!.GetComponent<Renderer>()!.bounds;
+            var block = new GameObject(Host.Scene, "block");
+            block.AddComponent<BoxCollider>().size = new Vector3(2f, 2f, 4f);
+            block.transform.position = new Vector3(x, 1f, van.min.z - aheadOfNose - 2f);
+            Game.obstacleList.Add(block);
+            return block;
+        }
+
+        /// <summary>Brings the game to the frozen moment before the drive-off of this kind.</summary>
+        private void Freeze(DriveOff kind)
+        {
+            Game.destroyAllObsticles();
+            switch (kind)
+            {
+                case DriveOff.StagePanel:
+                    Game.score = Game.foodGoalStagePart * (Canvas.subStage + 1);
+                    Assert.True(Host.RunUntil(_ => Game.gameStatus == GAMEMODE.WAIT_SUBSTAGE, 10));
+                    break;
+                case DriveOff.LevelCard:
+                    Game.backToMenu();
+                    Host.RunFrames(3);
+                    Game.tappedStartPlay();
+                    Host.RunFrames(3);
+                    Assert.Equal(GAMEMODE.PRE_LEVEL, Game.gameStatus);
+                    break;
+                case DriveOff.Countdown:
+                    BlockAheadOfTheVan();
+                    Assert.True(Host.RunUntil(_ => Game.messOn == MessageCode.ContinueOffer, 60), $"no offer: {Game.messOn}");
+                    Game.destroyAllObsticles();
+                    Game.gameOverVideo();
+                    Host.RunFrames(2);
+                    Assert.Equal(MessageCode.Countdown, Game.messOn);
+                    break;
+            }
+        }
+
+        private void Go(DriveOff kind)
+        {
+            switch (kind)
+            {
+                case DriveOff.StagePanel: TapPanel(); break;
+                case DriveOff.LevelCard: Game.tappedStartPlay(); break;
+                case DriveOff.Countdown: Host.RunUntil(_ => Game.messOn == MessageCode.None, 400); break;
+            }
+            Host.RunUntil(_ => Game.gameStatus == GAMEMODE.PLAYING_GAME && Game.messOn == MessageCode.None, 60);
+            Host.RunFrames(1);
+        }
+
+        /// <summary>
+        /// Traffic frozen in the van's lane right ahead of it goes at the drive-off, wherever it
+        /// stood inside the stretch; what stands beyond it and in the other lane stays; the van,
+        /// never steered, drives its 1.5 s without a crash.
+        /// </summary>
+        [Theory]
+        [InlineData(3, DriveOff.StagePanel)]
+        [InlineData(8, DriveOff.StagePanel)]
+        [InlineData(16, DriveOff.StagePanel)]
+        [InlineData(5, DriveOff.Countdown)]
+        [InlineData(12, DriveOff.Countdown)]
+        public void TheLaneAheadIsClearForTheFirstSecondAndAHalf(int day, DriveOff kind)
+        {
+            PlayDay(day);
+            Freeze(kind);
+            float stretch = Game.graceDistance();
+            float lane = Game.targetPlayerPos.x;
+            float other = lane > 0f ? GameLogic.RIGHT_POS_X : Game.LEFT_POS_X;
+            var near = new List<GameObject> { Block(lane, 0.5f), Block(lane, stretch * 0.5f), Block(lane, stretch - 8f) };
+            GameObject beyond = Block(lane, stretch + 10f);
+            GameObject beside = Block(other, 3f);
+            Go(kind);
+
+            foreach (GameObject b in near) Assert.False(b.IsAlive, $"a block {b.transform.position.z} stayed in the stretch of {stretch:F0}");
+            Assert.True(beyond.IsAlive && Game.obstacleList.Contains(beyond), "the block beyond the stretch stays");
+            Assert.True(beside.IsAlive && Game.obstacleList.Contains(beside), "the block in the other lane stays");
+            int frames = (int)(GameLogic.GraceSeconds * 30f);
+            for (int f = 0; f < frames; f++)
+            {
+                Host.Step();
+                Assert.True(Game.gameStatus == GAMEMODE.PLAYING_GAME && Game.messOn == MessageCode.None,
+                    $"day {day}: lost {f} frames after driving off ({Game.gameStatus}, box {Game.messOn})");
+            }
+        }
+
+        /// <summary>A runner that reaches the van in the grace does not stop it; one that reaches it after does.</summary>
+        [Theory]
+        [InlineData(4, DriveOff.StagePanel)]
+        [InlineData(6, DriveOff.LevelCard)]
+        [InlineData(9, DriveOff.Countdown)]
+        public void NoRunnerStopsTheVanInTheGrace(int day, DriveOff kind)
+        {
+            PlayDay(day);
+            Freeze(kind);
+            // A stop reported just before the freeze is forgiven too.
+            Game.catKilledPlayer = true;
+            Go(kind);
+            Assert.True(Game.inGrace);
+            Assert.Equal(MessageCode.None, Game.messOn);
+
+            Host.RunFrames(10);
+            Assert.True(Game.inGrace);
+            CatScript cat = RunnerAtTheVan();
+            Host.RunFrames(3);
+            Assert.Equal(MessageCode.None, Game.messOn);
+            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+            Doorstep.Engine.Object.Destroy(cat.gameObject);
+
+            Assert.True(Host.RunUntil(_ => !Game.inGrace, 60));
+            Game.destroyAllObsticles();
+            RunnerAtTheVan();
+            Assert.True(Host.RunUntil(_ => Game.messOn == MessageCode.Cat, 5), "after the grace a runner stops the van");
+        }
+
+        /// <summary>A running cat of a house on the street, put on the van.</summary>
+        private CatScript RunnerAtTheVan()
+        {
+            foreach (GameObject? t in Game.gameModels!.scenery3DArray)
+            {
+                if (t == null || t.transform.Find("PF_Cat_01") == null) continue;
+                Game.CreateSceneryModel3D(t, new Vector3(41.6f, 0.06f, -300f), Vector3.zero, false);
+                Transform b = Game.sceneryList[^1].transform;
+                Transform r = b.Find("PF_Cat_01")!;
+                b.gameObject.SetActive(false);
+                CatScript cat = r.GetComponent<CatScript>()!;
+                cat.gameLogicScript = Game;
+                cat.anim = "Run";
+                r.gameObject.SetActive(true);
+                b.gameObject.SetActive(true);
+                r.position = Game.player_modelObj!.transform.position + new Vector3(0f, 0f, -1f);
+                return cat;
+            }
+            throw new InvalidOperationException("no house has a cat");
+        }
+    }
+}
