@@ -78,15 +78,20 @@ namespace Doorstep.Engine
                 options.InputPath = null;
             }
 
-            if (!options.Headless)
+            if (!options.Headless && window == null)
             {
-                if (window == null)
-                {
-                    stderr.WriteLine($"{HostCommandLine.ProgramName}: error: this build has no window; use --headless");
-                    return HostCommandLine.ExitFailure;
-                }
-                return window(options, script);
+                stderr.WriteLine($"{HostCommandLine.ProgramName}: error: this build has no window; use --headless");
+                return HostCommandLine.ExitFailure;
             }
+            // A second copy on the same folder would overwrite the first one's saves.
+            using DataFolderLock? folderLock = DataFolderLock.Take(options.DataDir, out string? busy, out string? lockWarning);
+            if (folderLock == null)
+            {
+                stderr.WriteLine($"{HostCommandLine.ProgramName}: error: {busy}");
+                return HostCommandLine.ExitFailure;
+            }
+            if (lockWarning != null) stderr.WriteLine($"{HostCommandLine.ProgramName}: warning: {lockWarning}");
+            if (!options.Headless) return window!(options, script);
             return RunHeadless(setup, prefsSalt, options, script, stdout);
         }
 
