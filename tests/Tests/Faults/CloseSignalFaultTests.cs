@@ -14,30 +14,44 @@ namespace Doorstep.Tests.Faults
         [InlineData(15, "SIGTERM")]
         [InlineData(2, "SIGINT")]
         [InlineData(1, "SIGHUP")]
-        public void ASignalMidRun_SavesWhatTheReportShows_AndExitsZeroWithinTwoSeconds(int signal, string name)
+        public void ASignalMidRun_SavesWhatTheReportShows_AndExitsZero(int signal, string name)
         {
             if (OperatingSystem.IsWindows()) return;
             string dir = NewFolder();
             string report = Path.Combine(dir, "report.json");
-            using var game = Executable.Start("--headless", "--bot", "--data-dir", dir, "--report", report, "--set-pref", "coins=50");
-            // Running once the launch's first save is down; then the bot earns coins the store has not seen.
-            Assert.True(game.WaitFor(() => File.Exists(HostPaths.PrefsPath(dir)), TimeSpan.FromSeconds(30)), "no save: " + game.Stderr);
-            System.Threading.Thread.Sleep(700);
-            var clock = System.Diagnostics.Stopwatch.StartNew();
+            using var game = Executable.Start("--headless", "--bot", "--data-dir", dir, "--report", report, "--report-every", "30", "--set-pref", "coins=50");
+            // Well into play (a report line every second of game time), where the bot earns coins the store has not seen yet.
+            Assert.True(game.WaitFor(() => Lines(report).Length >= 8, TimeSpan.FromSeconds(30)), "not running: " + game.Stderr);
             game.Signal(signal);
             int? code = game.WaitForExit(TimeSpan.FromSeconds(10));
-            TimeSpan took = clock.Elapsed;
 
+            // Zero only when the quit path ended inside the signal's grace: past it the signal ends the process (143, 130, 129).
             Assert.Equal(0, code);
-            Assert.True(took < CloseSignals.Grace, $"took {took}");
             Assert.Contains($"{name} received; saving and closing", game.Stderr);
-            using JsonDocument shown = JsonDocument.Parse(File.ReadAllText(report));
+            string[] lines = Lines(report);
+            using JsonDocument shown = JsonDocument.Parse(lines[^1]);
             JsonElement g = shown.RootElement.GetProperty("game");
-            Assert.True(shown.RootElement.GetProperty("frame").GetInt32() > 100);
+            Assert.True(shown.RootElement.GetProperty("frame").GetInt32() > 240);
             var stored = new PreferenceStore(HostPaths.PrefsPath(dir), GameSalt);
             Assert.Null(stored.LoadProblem);
             Assert.Equal(g.GetProperty("coins").GetInt32(), stored.GetInt(GamePrefs.Coins, -1));
             Assert.Equal(g.GetProperty("timesPlayed").GetInt32(), stored.GetInt(GamePrefs.TimesPlayed, -1));
+        }
+
+        private static string[] Lines(string path)
+        {
+            try
+            {
+                using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+                string text = new StreamReader(stream).ReadToEnd();
+                // A line still being written is not counted.
+                int end = text.LastIndexOf('\n');
+                return end < 0 ? Array.Empty<string>() : text.Substring(0, end).Split('\n');
+            }
+            catch (FileNotFoundException)
+            {
+                return Array.Empty<string>();
+            }
         }
     }
 }
