@@ -223,6 +223,8 @@ namespace Doorstep.Game
                 if (firebaseScript != null) firebaseScript.AnalyticsLevel(gameLevel, subStage);
                 if (canvasScript != null) canvasScript.showDayComplete();
                 deleteAllMissed();
+                // "Perfect!" belongs to the stage that just ended.
+                foodHit = 0;
                 if (lightingScript != null) lightingScript.startFireworks();
                 gameStatus = GAMEMODE.WAIT_DAY;
                 panelShown();
@@ -232,6 +234,7 @@ namespace Doorstep.Game
                 if (firebaseScript != null) firebaseScript.AnalyticsLevel(gameLevel, subStage);
                 if (canvasScript != null) canvasScript.showDeliveriesComplete();
                 deleteAllMissed();
+                foodHit = 0;
                 gameStatus = GAMEMODE.WAIT_SUBSTAGE;
                 panelShown();
             }

@@ -327,7 +327,30 @@ namespace Doorstep.Game
 
         // ---- the gift panel ----
 
-        public void tappedTimer() { Hide(menuGiftTime); Show(menuGiftReduce); Hide(menuGiftClaim); }
+        public void tappedTimer()
+        {
+            Hide(menuGiftTime);
+            Show(menuGiftReduce);
+            Hide(menuGiftClaim);
+            giftOffer(GiftOfferText, watchable: true);
+        }
+
+        public const string GiftOfferText = "Watch a video to get your gift 1 hour sooner";
+        public const string GiftNoVideoText = "No video is available right now. Try again later.";
+
+        /// <summary>The gift offer's line, and its Watch button only when a video can be watched.</summary>
+        private void giftOffer(string text, bool watchable)
+        {
+            if (menuGiftReduce == null) return;
+            UIText? line = menuGiftReduce.transform.Find("GiftOfferText")?.GetComponent<UIText>();
+            if (line != null) line.text = text;
+            Transform? watch = menuGiftReduce.transform.Find("GiftWatchButton");
+            if (watch != null && watch.gameObject.activeSelf != watchable)
+            {
+                watch.gameObject.SetActive(watchable);
+                refreshEventSystem();
+            }
+        }
         public void tappedCancel() { Show(menuGiftTime); Hide(menuGiftReduce); Hide(menuGiftClaim); }
         public void canClaim() { Hide(menuGiftTime); Hide(menuGiftReduce); Show(menuGiftClaim); }
 
@@ -381,8 +404,15 @@ namespace Doorstep.Game
         {
             GameLogic? g = gameLogicScript;
             if (g == null) return;
+            if (g.advertsScript == null || !g.advertsScript.rewardedVideoAvailable())
+            {
+                // Offline or nothing loaded: say so, rather than closing the offer without a word.
+                giftOffer(GiftNoVideoText, watchable: false);
+                g.advertsScript?.cacheRVideo();
+                return;
+            }
             g.messOn = MessageCode.GiftVideo;
-            if (g.advertsScript != null) g.advertsScript.showRVideo();
+            g.advertsScript.showRVideo();
         }
 
         // ---- once per frame ----

@@ -318,8 +318,10 @@ namespace Doorstep.Game
         public string vehicleName(int type)
         {
             string name = localized(SmartLanguages.vehicleNameKey(type));
+            // The festive vehicle delivers presents whatever the food of the day.
+            DELIVERYTYPE food = type == (int)VEHICLE_TYPE.vehicle_santa ? DELIVERYTYPE.PRESENT : deliveryType;
             if (name.IndexOf("1234", System.StringComparison.Ordinal) >= 0)
-                name = name.Replace("1234", localized(SmartLanguages.foodWordKey(deliveryType)));
+                name = name.Replace("1234", localized(SmartLanguages.foodWordKey(food)));
             return name;
         }
 

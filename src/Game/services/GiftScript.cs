@@ -36,6 +36,9 @@ namespace Doorstep.Game
         public const float CameraFieldOfView = 100f;
         public static readonly Vector3 PrizePosition = new Vector3(0f, 9.05f, -9.7f);
         /// <summary>The vehicle prizes in the order they are given; the last is given when all others are owned.</summary>
+        /// <summary>What the vehicle line pays when every prize vehicle is owned.</summary>
+        public const int AllOwnedCoins = 500;
+
         public static readonly int[] VehiclePrizes = { 12, 8, 6, 24, 18, 11, 5, 22, 15, 13, 10, 16, 4, 25, 21, 7, 17 };
 
         // The stage lighting as it was when the machine opened, put back when it closes.
@@ -225,11 +228,20 @@ namespace Doorstep.Game
                     break;
                 case 1:
                 {
-                    int prize = VehiclePrizes[VehiclePrizes.Length - 1];
-                    for (int i = 0; i < VehiclePrizes.Length - 1; i++)
+                    int prize = -1;
+                    for (int i = 0; i < VehiclePrizes.Length; i++)
                     {
                         if (g.checkIfPurchased(VehiclePrizes[i])) continue;
                         prize = VehiclePrizes[i];
+                        break;
+                    }
+                    if (prize < 0)
+                    {
+                        // Every prize vehicle is owned already: the line pays coins instead.
+                        wonCoins = AllOwnedCoins;
+                        g.addToCoins(wonCoins);
+                        g.storeStageCoins();
+                        g.messOn = MessageCode.SlotCoins;
                         break;
                     }
                     wonVehicle = prize;

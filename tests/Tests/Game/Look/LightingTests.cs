@@ -312,7 +312,7 @@ namespace Doorstep.Tests.Game.Look
         }
 
         [Fact]
-        public void ADayEndFiresThreeFireworksOverTheVehicleAndContinuingPutsThemAway()
+        public void ADayEndFiresThreeFireworksAndContinuingPutsThemAway()
         {
             Start();
             ToMainMenu();
@@ -329,13 +329,12 @@ namespace Doorstep.Tests.Game.Look
                 for (int i = 0; i < parent.childCount; i++)
                     if (parent.GetChild(i).gameObject.activeSelf) lit.Add(parent.GetChild(i));
                 Assert.Equal(3, lit.Count);
-                lit.Sort((a, b) => a.position.x.CompareTo(b.position.x));
-                Assert.Equal(new Vector3(3.4f - 12f, 12f, -20.2f), lit[0].position);
-                Assert.Equal(new Vector3(3.4f, 15f, -20.2f), lit[1].position);
-                Assert.Equal(new Vector3(3.4f + 12f, 12f, -20.2f), lit[2].position);
-                Assert.StartsWith("particleFireworkYellow", lit[1].name);
+                // The yellow one highest, in the middle; where they stand in view has its own test.
+                lit.Sort((a, b) => a.position.y.CompareTo(b.position.y));
+                Assert.StartsWith("particleFireworkYellow", lit[2].name);
                 Assert.StartsWith("particleFireworkBlue", lit[0].name);
-                Assert.True(lit[1].GetComponent<ParticleSystem>()!.particleCount > 0, "the yellow shell has burst");
+                Assert.StartsWith("particleFireworkBlue", lit[1].name);
+                Assert.True(lit[2].GetComponent<ParticleSystem>()!.particleCount > 0, "the yellow shell has burst");
 
                 Game.deleteFireworks();
                 for (int i = 0; i < parent.childCount; i++) Assert.False(parent.GetChild(i).gameObject.activeSelf);

@@ -87,16 +87,25 @@ namespace Doorstep.Tests.Game.Screens
         }
 
         [Fact]
-        public void NoVideoAvailable_ReturnsToTheCountdown_WaitUnchanged()
+        public void NoVideoAvailable_TheOfferSaysSo_AndCancelReturnsToTheCountdown_WaitUnchanged()
         {
             Start(prefs: new (string, object)[] { ("dateTimeStr", Ago(TimeSpan.FromMinutes(10))), ("giftUpdateMinutes", 720) });
             ToMainMenu();
             Tap("GiftTimeButton");
             Tap("GiftWatchButton");
             Assert.Equal(720, Game.giftUpdateMinutes);
-            Assert.True(Canvas.menuGiftTime!.activeSelf);
-            Assert.False(Canvas.menuGiftReduce!.activeSelf);
+            Assert.True(Canvas.menuGiftReduce!.activeSelf);
+            Assert.Equal(CanvasScript.GiftNoVideoText, Canvas.menuGiftReduce.transform.Find("GiftOfferText")!.GetComponent<UIText>()!.text);
+            Assert.False(Tappable("GiftWatchButton"));
             Assert.Equal(MessageCode.None, Game.messOn);
+
+            Tap("GiftCancelButton");
+            Assert.True(Canvas.menuGiftTime!.activeSelf);
+            Assert.False(Canvas.menuGiftReduce.activeSelf);
+            // Opened again, the offer is whole again: a video may have come in since.
+            Tap("GiftTimeButton");
+            Assert.True(Tappable("GiftWatchButton"));
+            Assert.Equal(CanvasScript.GiftOfferText, Canvas.menuGiftReduce.transform.Find("GiftOfferText")!.GetComponent<UIText>()!.text);
         }
     }
 }

@@ -152,19 +152,22 @@ namespace Doorstep.Tests.Game.Services
         }
 
         [Fact]
-        public void AllPrizesOwned_Gives17Again_AsADuplicateThatTheNextLaunchRemoves()
+        public void AllPrizesOwned_TheVehicleLinePaysCoinsInstead()
         {
-            string data = NewFolder();
-            Launch(data, spins: 1, owned: AllPrizes);
+            Launch(spins: 1, owned: AllPrizes, coins: 10);
             Tap("GiftSpinButton");
             SpinFor(1);
-            Assert.Equal(17, Gift.wonVehicle);
-            string list = Host.Preferences.GetString(GamePrefs.PurchasedV);
-            Assert.Equal(2, Array.FindAll(list.Split(','), p => p == "17").Length);
+            Assert.Equal(-1, Gift.wonVehicle);
+            Assert.Equal(MessageCode.SlotCoins, Game.messOn);
+            Assert.Equal(10 + GiftScript.AllOwnedCoins, Game.coins);
+            Assert.Equal(10 + GiftScript.AllOwnedCoins, Host.Preferences.GetInt(GamePrefs.Coins));
+            Assert.Equal(AllPrizes, Host.Preferences.GetString(GamePrefs.PurchasedV));
+        }
 
-            Host.Finish();
-            Host.Dispose();
-            Start(dataDir: data);
+        [Fact]
+        public void ADuplicateInTheOwnedList_IsRemovedAtLaunch()
+        {
+            Start(prefs: (GamePrefs.PurchasedV, AllPrizes + ",17"));
             Host.RunFrames(2);
             string after = Host.Preferences.GetString(GamePrefs.PurchasedV);
             Assert.Single(Array.FindAll(after.Split(','), p => p == "17"));
