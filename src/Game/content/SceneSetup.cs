@@ -139,6 +139,7 @@ namespace Doorstep.Game
 
             ScreensSetup.Build(scene, game, canvas);
             RunRecordLayout.Build(scene, game, canvas);
+            GoalsSetup.Build(scene, game, canvas);
             StreetSetup.Build(scene, game);
             LookSetup.Build(scene, game);
             PlayerSetup.Build(scene, game);

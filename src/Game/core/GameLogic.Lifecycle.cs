@@ -138,6 +138,7 @@ namespace Doorstep.Game
             createLevelObsticles();
             setGameStatus(GAMEMODE.PLAYING_GAME);
             startGrace();
+            goalStageStarted();
         }
 
         /// <summary>Closes the day and prepares the next.</summary>
@@ -212,7 +213,11 @@ namespace Doorstep.Game
             deleteAllPizza();
             deleteAllMissed();
             // The best score, the run count and the coins reach the disk in one save.
-            using (prefs.Batch()) bookRun();
+            using (prefs.Batch())
+            {
+                bookRun();
+                goalRunEnded(runEndCause);
+            }
             setGameStatus(GAMEMODE.FINISHED_GAME);
             rateIfAllowed();
         }

@@ -164,6 +164,7 @@ namespace Doorstep.Game
                         gameStatus = GAMEMODE.PLAYING_GAME;
                         changeStage();
                         startGrace();
+                        goalStageStarted();
                     }
                     break;
                 case GAMEMODE.WAIT_DAY:
@@ -228,6 +229,8 @@ namespace Doorstep.Game
                 if (lightingScript != null) lightingScript.startFireworks();
                 gameStatus = GAMEMODE.WAIT_DAY;
                 panelShown();
+                goalEvent(GoalEvent.StageCleared);
+                goalEvent(GoalEvent.DayCompleted, GamePrefs.SaturatingAdd(gameLevel, 1));
             }
             else if (score >= foodGoalStagePart * (subStage + 1))
             {
@@ -237,6 +240,7 @@ namespace Doorstep.Game
                 foodHit = 0;
                 gameStatus = GAMEMODE.WAIT_SUBSTAGE;
                 panelShown();
+                goalEvent(GoalEvent.StageCleared);
             }
         }
 

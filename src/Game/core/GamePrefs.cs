@@ -52,6 +52,11 @@ namespace Doorstep.Game
             PreferenceKeySpec.Int(GiftSpins, 0, int.MaxValue, "slot-machine spins still to play"),
             PreferenceKeySpec.Text(WhichLanguage, "language code, e.g. en"),
             PreferenceKeySpec.Text(KeyBindings, "own keys, e.g. LaneLeft=J;LaneRight=L (empty: defaults)"),
+            PreferenceKeySpec.Text(GoalsScript.MissionsKey, "active missions, e.g. m1;3;-1;throw,8,2,50;... (draws;skip day;kind,target,progress,reward)"),
+            PreferenceKeySpec.Text(GoalsScript.StatsKey, "lifetime goal counts, e.g. Deliveries=40;Coins=900"),
+            PreferenceKeySpec.Text(GoalsScript.AchievementsKey, "unlocked achievements, e.g. firstDelivery@1767225600"),
+            PreferenceKeySpec.Text(GoalsScript.RunLogKey, "last 50 runs: time,day,stage,deliveries,coins,vehicle,end;..."),
+            PreferenceKeySpec.Text(GoalsScript.RunBestKey, "best ten runs, same form as runLog"),
         });
 
         /// <summary>a + b, held at the ends of the int range instead of wrapping: stored counts never turn negative.</summary>

@@ -62,6 +62,7 @@ namespace Doorstep.Game
             }
             g.firePizza();
             CollisionPizzaScript.PayDelivery(g, transform);
+            g.goalEvent(GoalEvent.RoadDelivery);
         }
 
         /// <summary>One flying coin after <paramref name="delay"/> seconds.</summary>

@@ -34,6 +34,7 @@ namespace Doorstep.Game
             {
                 if (g.particleSplat != null)
                     EffectPool.For(scene).Spawn(g.particleSplat, transform.position + new Vector3(-2f, 2f, 0f), Quaternion.identity);
+                g.goalEvent(GoalEvent.ThrowMissed);
             }
             else if (ChildNames.TargetX.Matches(name))
             {
@@ -42,6 +43,7 @@ namespace Doorstep.Game
                 SetLocalY(zone, 0.45f);
                 if (sound != null) sound.playOneShotSound(sound.audioGoodBonusHit, 5f);
                 Coins(g, 2);
+                g.goalEvent(GoalEvent.TargetKnocked);
             }
             else if (ChildNames.Target.Matches(name))
             {
@@ -50,6 +52,7 @@ namespace Doorstep.Game
                 SetLocalY(zone, 0.41f);
                 if (sound != null) sound.playOneShotSound(sound.audioGoodBonusHit, 5f);
                 Coins(g, 2);
+                g.goalEvent(GoalEvent.TargetKnocked);
             }
             else if (ChildNames.Zombie.Matches(name) || ChildNames.ZombieCopy.Matches(name))
             {
@@ -65,6 +68,7 @@ namespace Doorstep.Game
                 if (sound != null) sound.playOneShotSound(sound.audioBurgler, 5f);
                 g.scoreZombies += 1;
                 Coins(g, 5);
+                g.goalEvent(GoalEvent.ZombieHit);
             }
             else if (ChildNames.Launcher.Matches(name))
             {
@@ -75,6 +79,7 @@ namespace Doorstep.Game
                 if (sound != null) sound.playOneShotSound(sound.audioCat, 5f);
                 g.scoreCats += 1;
                 Coins(g, 1);
+                g.goalEvent(GoalEvent.CatHit);
                 Vector3 e = zone.transform.eulerAngles;
                 zone.transform.eulerAngles = new Vector3(e.x, e.y, 280f);
                 Transform? parent = zone.transform.parent;
@@ -102,6 +107,7 @@ namespace Doorstep.Game
                     if (sound != null) sound.playOneShotSound(sound.audioBurgler, 5f);
                     g.scoreBurglars += 1;
                     Coins(g, 5);
+                    g.goalEvent(GoalEvent.BurglarStopped);
                 }
             }
             else if (ChildNames.WindowZone.Matches(name))
@@ -146,6 +152,7 @@ namespace Doorstep.Game
                 }
             }
             PayDelivery(g, door.transform);
+            g.goalEvent(GoalEvent.ThrowDelivery);
         }
 
         /// <summary>The launcher's flame is lit, after its coins.</summary>
@@ -172,6 +179,7 @@ namespace Doorstep.Game
             if (g.gameSoundScript != null) g.gameSoundScript.playSecondWinSFX = true;
             g.scoreWindows += 1;
             Coins(g, 1);
+            g.goalEvent(GoalEvent.WindowBroken);
         }
 
         /// <summary>One flying coin after <paramref name="delay"/> seconds.</summary>

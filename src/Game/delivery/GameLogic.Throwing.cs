@@ -126,6 +126,8 @@ namespace Doorstep.Game
                 p.z -= 8f * dt;
                 if (p.z > 30f || p.y < 0.1f || p.x > 45f || p.x < -45f)
                 {
+                    // Still flying: it reached nobody.
+                    if (item.activeSelf) goalEvent(GoalEvent.ThrowMissed);
                     returnPizza(item);
                     pizzaList.RemoveAt(i);
                 }

@@ -39,6 +39,7 @@ namespace Doorstep.Game
                 credited = true;
                 Destroy(gameObject);
                 gameLogicScript.addToCoins(coinValue);
+                gameLogicScript.goalEvent(GoalEvent.BonusCoin, coinValue);
             }
         }
     }

@@ -61,9 +61,12 @@ namespace Doorstep.Game
                     }
                     if (playerSpeedSwipe <= 2f)
                     {
+                        goalEvent(GoalEvent.Crash);
+                        runEndCause = RunEnd.Crash;
                         gameOver();
                         return;
                     }
+                    boostedThroughCar(crashObstacle);
                 }
             }
 
@@ -82,6 +85,7 @@ namespace Doorstep.Game
                     Destroy(burst, BurstLife);
                 }
                 food += 3;
+                goalEvent(GoalEvent.FoodPickup);
                 bonusList.RemoveAt(i);
                 Destroy(bonus);
                 break;

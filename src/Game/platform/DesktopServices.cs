@@ -36,6 +36,7 @@ namespace Doorstep.Game
                 ratePopup = new DrawnRatePopup(scene, GameBuild.ProjectPage, bridge),
                 shareSheet = new ClipboardShare(scene, bridge),
                 haptics = new GamepadHaptics(bridge),
+                achievements = new LocalAchievements(line => app.Log(line)),
             };
             scene.SetShared(services);
             return services;

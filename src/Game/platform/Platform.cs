@@ -103,6 +103,7 @@ namespace Doorstep.Game
         public IShareSheet shareSheet = new RecordingShareSheet();
         public IHaptics haptics = new RecordingHaptics();
         public IDeviceInfo device = new OfflineDevice();
+        public IAchievements achievements = new LocalAchievements();
 
         /// <summary>What a device without network answers; every request is recorded.</summary>
         public static PlatformServices Offline() => new PlatformServices();

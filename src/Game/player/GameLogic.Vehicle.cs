@@ -375,6 +375,7 @@ namespace Doorstep.Game
             playerSpeedTime = BoostFrames;
             playerSpeedSwipe = 7f;
             if (fastParticle != null) fastParticle.SetActive(true);
+            goalEvent(GoalEvent.Boost);
 
             if (particleInvincible != null && player != null)
             {

@@ -234,6 +234,7 @@ namespace Doorstep.Game
             for (int i = 0; i < markers; i++) Show(stageOn[i]);
             if (highlight >= 0) Show(stage[highlight]);
 
+            stageHour = h;
             string hour = h >= 0 && h < clockHours.Length ? clockHours[h] : clockHours[0];
             if (h >= 0 && h < clockHours.Length && g.lightingScript != null
                 && (!keepLighting || level != litLevel || subStage != litStage))
@@ -289,6 +290,9 @@ namespace Doorstep.Game
 
         /// <summary>Shows the stage that the rules have just moved to (the stage number is already stored).</summary>
         public void nextSubStage() => displayStage();
+
+        /// <summary>The hour the stage on show is lit at: 0..4 for 09, 12, 17, 20 and 23 h.</summary>
+        public int stageHour;
 
         /// <summary>The level-start card's own dismissal: the card and its hints go.</summary>
         public void helpOff()

@@ -81,6 +81,9 @@ namespace Doorstep.Game
                     playButtonSound(false);
                     backToMenu();
                     break;
+                case GAMEMODE.MAIN_MENU when goalsPage != GoalsPage.None:
+                    closeGoalsPage();
+                    break;
                 case GAMEMODE.MAIN_MENU:
                     // The gift's video offer is a small box of its own.
                     if (canvasScript != null && canvasScript.menuGiftReduce != null && canvasScript.menuGiftReduce.activeInHierarchy)

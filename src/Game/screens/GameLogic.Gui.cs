@@ -172,6 +172,7 @@ namespace Doorstep.Game
                 {
                     case GAMEMODE.MAIN_MENU:
                         GUI.color = Color.white;
+                        drawGoalsPages();
                         break;
                     case GAMEMODE.PLAYING_GAME:
                         drawInGameHUD();

@@ -281,6 +281,7 @@ namespace Doorstep.Game
                 storeStageCoins();
                 if (inAppScript != null) inAppScript.addVehicle(selectedVehicle, false);
                 else addPurchasedVehicle(selectedVehicle, true);
+                goalEvent(GoalEvent.VehicleBought);
             }
             // The coins are kept already; the showroom stays a moment to hand the keys over.
             beginUnlock(coins + price);

@@ -46,6 +46,7 @@ namespace Doorstep.Game
             game.playButtonSound(true);
             GameObject? figure = Figure;
             if (figure != null) figure.SetActive(false);
+            game.runEndCause = code == MessageCode.Cat ? RunEnd.Cat : RunEnd.Zombie;
             game.router.Show(MessageCode.None);
             game.gameOver();
         }

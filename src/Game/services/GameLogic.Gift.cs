@@ -35,6 +35,7 @@ namespace Doorstep.Game
                 startGiftTimer();
                 giftStatus = GIFT.NONE;
                 if (giftScript != null) giftScript.grantSpin();
+                goalEvent(GoalEvent.GiftClaimed);
             }
             return coins - before;
         }

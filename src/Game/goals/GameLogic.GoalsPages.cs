@@ -1,0 +1,300 @@
+using System;
+using System.Globalization;
+using Doorstep.Engine;
+
+namespace Doorstep.Game
+{
+    /// <summary>The pages the menu's "Missions" control opens.</summary>
+    public enum GoalsPage { None, Missions, Achievements, Records }
+
+    /// <summary>
+    /// The goals' pages over the menu's street: the three missions with their progress and the
+    /// daily skip, the achievements (locked ones greyed with what they take), and the records
+    /// (the best ten and a plot of the days the last 50 runs reached). Tabs along the top switch
+    /// page; the home control, Escape or the pad's B go back to the menu. Their texts are built
+    /// when the goals change or a page opens, not every pass.
+    /// </summary>
+    public partial class GameLogic
+    {
+        public GoalsPage goalsPage = GoalsPage.None;
+        /// <summary>The achievements page shows eight at a time.</summary>
+        public int achievementsSheet;
+        public const int AchievementsPerSheet = 8;
+
+        private static readonly string[] GoalsTabNames = { "GoalsTabMissions", "GoalsTabAchievements", "GoalsTabRecords" };
+        private static readonly string[] GoalsTabCaptions = { "Missions", "Achievements", "Records" };
+        private static readonly string[] SkipNames = { "MissionSkip0", "MissionSkip1", "MissionSkip2" };
+        private static readonly Rect GoalsCard = new Rect(24f, 96f, 720f, 790f);
+
+        private Texture? imageGoalsTab, imageGoalsTabOn, imageGoalsSkip, imageGoalsPage, imageGoalsRow;
+        private GoalArt? goalArt;
+        private int goalTextsVersion = -1;
+        private GoalsPage goalTextsPage;
+        private int goalTextsSheet = -1;
+        private readonly string[] missionTexts = new string[MissionSet.Count * 3];
+        private string missionsFooter = "";
+        private string[] achievementTexts = Array.Empty<string>();
+        private string achievementsCount = "", sheetText = "";
+        private string[] recordTexts = Array.Empty<string>();
+        private string plotTop = "", plotCaption = "";
+
+        /// <summary>The menu's "Missions" control.</summary>
+        public void tappedMissions()
+        {
+            playButtonSound(true);
+            openGoalsPage(GoalsPage.Missions);
+        }
+
+        public void openGoalsPage(GoalsPage page)
+        {
+            if (goals == null) return;
+            goalsPage = page;
+            achievementsSheet = 0;
+            goalTextsVersion = -1;
+            hudAnimPos = 0f;
+            // The press that opened the page must lift before the page's own buttons react.
+            waitUp = true;
+            if (canvasScript != null) canvasScript.setCanvasScreen(CANVAS_MODE.NONE);
+        }
+
+        public void closeGoalsPage()
+        {
+            if (goalsPage == GoalsPage.None) return;
+            playButtonSound(false);
+            goalsPage = GoalsPage.None;
+            if (goals != null) goals.Flush();
+            canvasMenuOn();
+        }
+
+        /// <summary>Draws the open page; false when none is open.</summary>
+        private bool drawGoalsPages()
+        {
+            if (goalsPage == GoalsPage.None || goals == null) return false;
+            ensureGoalsArt();
+            refreshGoalTexts(goals);
+            drawDim();
+            float slide = (1f - Mathf.Clamp01(hudAnimPos * 3f)) * -900f;
+            var card = new Rect(GoalsCard.x, GoalsCard.y + slide, GoalsCard.width, GoalsCard.height);
+            GUI.DrawTexture(card, imageSB);
+            for (int i = 0; i < 3; i++)
+            {
+                var tab = new Rect(card.x + 24f + i * 226f, card.y + 22f, 220f, 76f);
+                bool on = (int)goalsPage == i + 1;
+                if (faceButton(tab, on ? imageGoalsTabOn : imageGoalsTab, GoalsTabNames[i]))
+                {
+                    playButtonSound(true);
+                    goalsPage = (GoalsPage)(i + 1);
+                    return true;
+                }
+                drawLable(GoalsTabCaptions[i], 30, (int)tab.x, (int)tab.y, (int)tab.width, (int)(tab.height - 8f), 0, colWhite);
+            }
+            var body = new Rect(card.x + 30f, card.y + 116f, card.width - 60f, card.height - 146f);
+            bool acted = goalsPage switch
+            {
+                GoalsPage.Missions => drawMissionsPage(goals, body),
+                GoalsPage.Achievements => drawAchievementsPage(body),
+                _ => drawRecordsPage(goals, body),
+            };
+            if (acted) return true;
+            var home = new Rect(card.x, card.yMax + 14f, 120f, 120f);
+            if (faceButton(home, imageHome, "GoalsHome")) closeGoalsPage();
+            return true;
+        }
+
+        private bool drawMissionsPage(GoalsScript g, Rect body)
+        {
+            GoalArt art = goalArt!;
+            bool canSkip = g.CanSkipToday;
+            for (int i = 0; i < MissionSet.Count; i++)
+            {
+                Mission? m = g.Missions[i];
+                if (m == null) continue;
+                var row = new Rect(body.x, body.y + i * 178f, body.width, 166f);
+                GUI.DrawTexture(row, imageGoalsRow);
+                GUI.DrawTexture(new Rect(row.x + 16f, row.y + 18f, 76f, 76f), art.Icon(MissionIcon(m.Kind.Measure)));
+                drawLable(missionTexts[i * 3], 30, (int)(row.x + 108f), (int)(row.y + 12f), (int)(row.width - 124f), 50, 1, nickcoll);
+                var bar = new Rect(row.x + 108f, row.y + 72f, row.width - 300f, 30f);
+                GUI.DrawTexture(bar, art.Bar);
+                float f = Mathf.Clamp01((float)m.Progress / m.Target);
+                if (f > 0f) GUI.DrawTexture(new Rect(bar.x, bar.y, Mathf.Max(bar.height, bar.width * f), bar.height), art.BarFill);
+                drawLable(missionTexts[i * 3 + 1], 26, (int)(bar.xMax + 10f), (int)(bar.y - 6f), 170, 42, 1, nickcoll);
+                GUI.DrawTexture(new Rect(row.x + 108f, row.y + 114f, 36f, 36f), art.Icon(AchievementIcon.Coin));
+                drawLable(missionTexts[i * 3 + 2], 26, (int)(row.x + 150f), (int)(row.y + 110f), 200, 42, 1, nickcoll);
+                if (!canSkip) continue;
+                var skip = new Rect(row.xMax - 168f, row.y + 104f, 150f, 54f);
+                if (faceButton(skip, imageGoalsSkip, SkipNames[i]))
+                {
+                    playButtonSound(true);
+                    g.Skip(i);
+                    return true;
+                }
+                drawLable("Skip", 28, (int)skip.x, (int)skip.y, (int)skip.width, (int)(skip.height - 6f), 0, colWhite);
+            }
+            drawLable(missionsFooter, 26, (int)body.x, (int)(body.y + 540f), (int)body.width, 40, 0, nickcoll);
+            drawLable(canSkip ? "You may skip one mission a day" : "Today's skip is used", 24, (int)body.x, (int)(body.y + 580f), (int)body.width, 36, 0, nickcoll);
+            return false;
+        }
+
+        private bool drawAchievementsPage(Rect body)
+        {
+            GoalArt art = goalArt!;
+            int first = achievementsSheet * AchievementsPerSheet;
+            for (int k = 0; k < AchievementsPerSheet; k++)
+            {
+                int i = first + k;
+                if (i >= AchievementBook.All.Length) break;
+                Achievement a = AchievementBook.All[i];
+                bool open = goals!.tracker.Achievements.IsUnlocked(i);
+                var cell = new Rect(body.x + (k % 2) * (body.width * 0.5f + 4f), body.y + (k / 2) * 128f, body.width * 0.5f - 4f, 120f);
+                GUI.DrawTexture(cell, imageGoalsRow);
+                GUI.DrawTexture(new Rect(cell.x + 10f, cell.y + 16f, 86f, 86f), open ? art.Icon(a.Icon) : art.LockedIcon(a.Icon));
+                Color ink = open ? nickcoll : new Color(0.55f, 0.57f, 0.6f, 1f);
+                drawLable(a.Name, 26, (int)(cell.x + 104f), (int)(cell.y + 6f), (int)(cell.width - 110f), 38, 1, ink);
+                drawLable(achievementTexts[i * 2], 19, (int)(cell.x + 104f), (int)(cell.y + 44f), (int)(cell.width - 110f), 44, 1, ink);
+                drawLable(achievementTexts[i * 2 + 1], 19, (int)(cell.x + 104f), (int)(cell.y + 84f), (int)(cell.width - 110f), 30, 1, open ? ScreenColors.Positive : ink);
+            }
+            int sheets = (AchievementBook.All.Length + AchievementsPerSheet - 1) / AchievementsPerSheet;
+            float y = body.y + 4f * 128f + 8f;
+            drawLable(achievementsCount, 26, (int)body.x, (int)y, (int)body.width, 40, 0, nickcoll);
+            var prev = new Rect(body.x + 40f, y + 46f, 170f, 64f);
+            var next = new Rect(body.xMax - 210f, y + 46f, 170f, 64f);
+            drawLable(sheetText, 26, (int)(prev.xMax), (int)(y + 46f), (int)(next.x - prev.xMax), 58, 0, nickcoll);
+            if (achievementsSheet > 0 && faceButton(prev, imageGoalsPage, "AchievementsPrev"))
+            {
+                playButtonSound(true);
+                achievementsSheet--;
+                return true;
+            }
+            if (achievementsSheet > 0) drawLable("Back", 28, (int)prev.x, (int)prev.y, (int)prev.width, (int)(prev.height - 8f), 0, colWhite);
+            if (achievementsSheet < sheets - 1 && faceButton(next, imageGoalsPage, "AchievementsNext"))
+            {
+                playButtonSound(true);
+                achievementsSheet++;
+                return true;
+            }
+            if (achievementsSheet < sheets - 1) drawLable("More", 28, (int)next.x, (int)next.y, (int)next.width, (int)(next.height - 8f), 0, colWhite);
+            return false;
+        }
+
+        private bool drawRecordsPage(GoalsScript g, Rect body)
+        {
+            GoalArt art = goalArt!;
+            RunRecords r = g.tracker.Records;
+            drawLable("Best runs", 32, (int)body.x, (int)body.y, (int)body.width, 44, 0, nickcoll);
+            float y = body.y + 46f;
+            for (int row = 0; row <= RunRecords.BestCount; row++)
+            {
+                float ry = y + row * 31f;
+                if (row % 2 == 1) GUI.DrawTexture(new Rect(body.x, ry, body.width, 30f), art.Line);
+                Color ink = row == 0 || row <= r.Best.Count ? nickcoll : new Color(0.55f, 0.57f, 0.6f, 1f);
+                for (int c = 0; c < RecordColumns.Length; c++)
+                    drawLable(recordTexts[row * RecordColumns.Length + c], row == 0 ? 19 : 21, (int)(body.x + RecordColumns[c]), (int)ry,
+                        (int)((c + 1 < RecordColumns.Length ? RecordColumns[c + 1] : body.width) - RecordColumns[c]), 30, 1, ink);
+            }
+            // The plot: one bar a run, oldest on the left, as tall as the day it reached.
+            var plot = new Rect(body.x + 50f, y + 11f * 31f + 64f, body.width - 70f, 150f);
+            drawLable(plotCaption, 24, (int)body.x, (int)(plot.y - 46f), (int)body.width, 36, 0, nickcoll);
+            GUI.DrawTexture(new Rect(plot.x - 3f, plot.y, 3f, plot.height), art.Line);
+            GUI.DrawTexture(new Rect(plot.x - 3f, plot.yMax, plot.width + 3f, 3f), art.Line);
+            drawLable(plotTop, 20, (int)(plot.x - 50f), (int)(plot.y - 10f), 44, 24, 2, nickcoll);
+            drawLable("0", 20, (int)(plot.x - 50f), (int)(plot.yMax - 14f), 44, 24, 2, nickcoll);
+            int top = 1;
+            for (int i = 0; i < r.Last.Count; i++) top = Math.Max(top, r.Last[i].Day);
+            float step = plot.width / RunRecords.LastCount;
+            for (int i = 0; i < r.Last.Count; i++)
+            {
+                float hgt = plot.height * r.Last[i].Day / top;
+                if (hgt < 2f) hgt = 2f;
+                GUI.DrawTexture(new Rect(plot.x + i * step + 1f, plot.yMax - hgt, step - 2f, hgt), art.PlotBar);
+            }
+            return false;
+        }
+
+        /// <summary>The icon a mission shows: the picture of the achievements that count the same thing.</summary>
+        private static AchievementIcon MissionIcon(GoalMeasure m)
+        {
+            for (int i = 0; i < AchievementBook.All.Length; i++)
+                if (AchievementBook.All[i].Measure == m) return AchievementBook.All[i].Icon;
+            return m switch
+            {
+                GoalMeasure.ThrowDeliveries or GoalMeasure.RoadDeliveries => AchievementIcon.Parcel,
+                GoalMeasure.Coins => AchievementIcon.Coin,
+                GoalMeasure.Days => AchievementIcon.Sun,
+                GoalMeasure.Boosts => AchievementIcon.Bolt,
+                GoalMeasure.Pickups => AchievementIcon.Gift,
+                GoalMeasure.CleanStages => AchievementIcon.Shield,
+                _ => AchievementIcon.Flag,
+            };
+        }
+
+        private void refreshGoalTexts(GoalsScript g)
+        {
+            if (g.Version == goalTextsVersion && goalsPage == goalTextsPage && achievementsSheet == goalTextsSheet) return;
+            goalTextsVersion = g.Version;
+            goalTextsPage = goalsPage;
+            goalTextsSheet = achievementsSheet;
+            CultureInfo inv = CultureInfo.InvariantCulture;
+            for (int i = 0; i < MissionSet.Count; i++)
+            {
+                Mission? m = g.Missions[i];
+                missionTexts[i * 3] = m != null ? m.Caption : "";
+                missionTexts[i * 3 + 1] = m != null ? string.Format(inv, "{0} / {1}", m.Progress, m.Target) + (m.Kind.InOneRun ? " in a run" : "") : "";
+                missionTexts[i * 3 + 2] = m != null ? "+" + m.Reward.ToString(inv) + " coins" : "";
+            }
+            int done = g.MissionsCompleted;
+            missionsFooter = done == 1 ? "1 mission completed" : done.ToString(inv) + " missions completed";
+
+            AchievementBook book = g.tracker.Achievements;
+            if (achievementTexts.Length != AchievementBook.All.Length * 2) achievementTexts = new string[AchievementBook.All.Length * 2];
+            for (int i = 0; i < AchievementBook.All.Length; i++)
+            {
+                Achievement a = AchievementBook.All[i];
+                achievementTexts[i * 2] = a.Line;
+                DateTime? at = book.UnlockedAt(i);
+                achievementTexts[i * 2 + 1] = at is DateTime t ? "Unlocked " + t.ToString("d MMM yyyy", inv) : "Locked";
+            }
+            achievementsCount = string.Format(inv, "{0} of {1} unlocked", book.UnlockedCount, AchievementBook.All.Length);
+            int sheets = (AchievementBook.All.Length + AchievementsPerSheet - 1) / AchievementsPerSheet;
+            sheetText = string.Format(inv, "{0} / {1}", achievementsSheet + 1, sheets);
+
+            RunRecords r = g.tracker.Records;
+            int cols = RecordColumns.Length;
+            if (recordTexts.Length != (RunRecords.BestCount + 1) * cols) recordTexts = new string[(RunRecords.BestCount + 1) * cols];
+            Array.Copy(RecordHeadings, recordTexts, cols);
+            for (int i = 0; i < RunRecords.BestCount; i++)
+            {
+                int at = (i + 1) * cols;
+                recordTexts[at] = (i + 1).ToString(inv);
+                bool has = i < r.Best.Count;
+                RunRecord b = has ? r.Best[i] : default;
+                recordTexts[at + 1] = has ? b.Score.ToString(inv) : "\u2013";
+                recordTexts[at + 2] = has ? string.Format(inv, "{0}, stage {1}", b.Day, b.Stage) : "";
+                recordTexts[at + 3] = has ? b.Deliveries.ToString(inv) : "";
+                recordTexts[at + 4] = has ? b.Coins.ToString(inv) : "";
+                recordTexts[at + 5] = has ? vehicleName(b.Vehicle) : "";
+                recordTexts[at + 6] = has ? RunRecord.CauseName(b.Cause) : "";
+                recordTexts[at + 7] = has ? b.WhenUtc.ToString("d MMM", inv) : "";
+            }
+            int top = 1;
+            for (int i = 0; i < r.Last.Count; i++) top = Math.Max(top, r.Last[i].Day);
+            plotTop = top.ToString(inv);
+            plotCaption = r.Last.Count == 0 ? "No runs yet: the days your runs reach show here"
+                : string.Format(inv, "Day reached, last {0} {1}", r.Last.Count, r.Last.Count == 1 ? "run" : "runs");
+        }
+
+        /// <summary>Where each column of the best runs starts, from the body's left edge.</summary>
+        private static readonly float[] RecordColumns = { 6f, 44f, 124f, 262f, 350f, 426f, 536f, 606f };
+        private static readonly string[] RecordHeadings = { "#", "Score", "Reached", "Deliv.", "Coins", "Vehicle", "End", "Date" };
+
+        private void ensureGoalsArt()
+        {
+            if (imageGoalsTab != null) return;
+            goalArt = new GoalArt();
+            imageGoalsTab = UiArt.Button(220, 76, ScreenColors.Info);
+            imageGoalsTabOn = UiArt.Button(220, 76, Color.FromBytes(245, 170, 0));
+            imageGoalsSkip = UiArt.Button(150, 54, ScreenColors.Negative);
+            imageGoalsPage = UiArt.Button(170, 64, ScreenColors.Info);
+            imageGoalsRow = UiArt.RoundedRect(200, 60, 18, new Color(0f, 0.3f, 0.33f, 0.08f), 0f, 1f);
+        }
+    }
+}

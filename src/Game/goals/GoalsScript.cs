@@ -1,0 +1,237 @@
+using System;
+using System.Collections.Generic;
+using Doorstep.Engine;
+
+namespace Doorstep.Game
+{
+    /// <summary>
+    /// The goals in the scene: it hands the run's events to the tracker, pays finished missions,
+    /// shows the mission banner and the achievement toast, keeps the goals in the preference
+    /// store and tells the platform's achievement service. A mission's pay, its successor and the
+    /// coins reach the disk in one save; other progress is saved at the run's checkpoints (a stage
+    /// or day cleared, the run's end, a pause or quit), not on every coin.
+    /// </summary>
+    public sealed class GoalsScript : MonoBehaviour
+    {
+        public const string MissionsKey = "goalMissions";
+        public const string StatsKey = "goalStats";
+        public const string AchievementsKey = "achievements";
+        public const string RunLogKey = "runLog";
+        public const string RunBestKey = "runBest";
+
+        /// <summary>How long the mission banner and the achievement toast stay, in real seconds.</summary>
+        public const float BannerSeconds = 2.6f;
+        public const float ToastSeconds = 3.2f;
+
+        public GameLogic? gameLogic;
+        public GoalTracker tracker = null!;
+        /// <summary>The menu's "Missions" control; it lives on the menu group, which also shows under the level card.</summary>
+        public GameObject? menuButton;
+
+        /// <summary>Counts every change the pages show, so they rebuild their texts only then.</summary>
+        public int Version { get; private set; }
+
+        /// <summary>The banner's lines still to show (the first is up) and when the one up goes.</summary>
+        public readonly List<Mission> banners = new List<Mission>();
+        public float bannerUntil = -1f;
+        public readonly List<Achievement> toasts = new List<Achievement>();
+        public float toastUntil = -1f;
+
+        /// <summary>Coins paid for missions since launch.</summary>
+        public int coinsPaid;
+
+        /// <summary>The last finished run's place among the best ten: 0 is a new best, −1 not among them.</summary>
+        public int lastRunPlace = -1;
+
+        private bool dirty;
+        private IAchievements? service;
+        private GoalArt? art;
+
+        public MissionSet Missions => tracker.Missions;
+        public int MissionsCompleted => tracker.Stats[GoalMeasure.Missions];
+        public int AchievementsUnlocked => tracker.Achievements.UnlockedCount;
+
+        public override void Awake()
+        {
+            if (tracker == null) Load();
+        }
+
+        /// <summary>Reads the goals from the store (the game's store must be open).</summary>
+        public void Load()
+        {
+            GameLogic? g = gameLogic;
+            if (g == null) return;
+            PreferenceStore prefs = g.prefs;
+            Action<string> log = line => scene.application.Log(line);
+            tracker = new GoalTracker(
+                MissionSet.Load(prefs.GetString(MissionsKey), g.gameLevel, log),
+                GoalStats.Load(prefs.GetString(StatsKey), log),
+                AchievementBook.Load(prefs.GetString(AchievementsKey), log),
+                RunRecords.Load(prefs.GetString(RunLogKey), prefs.GetString(RunBestKey), log));
+            service = g.platform?.achievements;
+            for (int i = 0; i < AchievementBook.All.Length; i++)
+                if (tracker.Achievements.UnlockedAt(i) is DateTime t) service?.Unlock(AchievementBook.All[i].Id, t);
+            tracker.ReachedDay(g.gameLevel, Now());
+            // Nothing is stored on a first launch: the first draws come from a counter, so a relaunch draws the same three.
+            dirty = tracker.Unlocked.Count > 0;
+            afterReport(g, false);
+            if (dirty) Flush();
+        }
+
+        public DateTime Now() => Application.utcNow();
+
+        public override void Update()
+        {
+            GameLogic? g = gameLogic;
+            if (g == null || menuButton == null) return;
+            bool onMenu = g.gameStatus == GAMEMODE.MAIN_MENU && g.canvasScript != null && g.canvasScript.canvasScreen == CANVAS_MODE.MENU;
+            if (menuButton.activeSelf != onMenu) menuButton.SetActive(onMenu);
+        }
+
+        private GoalMoment Moment(GameLogic g) => new GoalMoment(g.gameLevel,
+            (g.canvasScript != null ? g.canvasScript.subStage : 0) + 1, g.selectedVehicle, g.deliveryType, Now());
+
+        /// <summary>One event of the run.</summary>
+        public void Report(GoalEvent e, int amount)
+        {
+            GameLogic? g = gameLogic;
+            if (g == null || tracker == null) return;
+            tracker.Report(e, amount, Moment(g));
+            dirty = true;
+            bool checkpoint = e == GoalEvent.StageCleared || e == GoalEvent.DayCompleted || e == GoalEvent.GiftClaimed || e == GoalEvent.VehicleBought;
+            afterReport(g, checkpoint);
+        }
+
+        /// <summary>The run is over; books it. Called inside the game's own save of the run, so both land together.</summary>
+        public void RunEnded(RunEnd cause)
+        {
+            GameLogic? g = gameLogic;
+            if (g == null || tracker == null) return;
+            lastRunPlace = tracker.EndRun(cause, Moment(g));
+            dirty = true;
+            afterReport(g, true);
+        }
+
+        /// <summary>Pays what the last report finished, queues its banner and toasts, and saves when it must.</summary>
+        private void afterReport(GameLogic g, bool save)
+        {
+            List<(int slot, Mission mission)> finished = tracker.Finished;
+            if (finished.Count == 0 && tracker.Unlocked.Count == 0)
+            {
+                if (save) Flush();
+                return;
+            }
+            // The pay, the next mission and the unlocks it brings go to disk in one save.
+            using PreferenceStore.SaveScope batch = g.prefs.Batch();
+            DateTime now = Now();
+            for (int i = 0; i < finished.Count; i++)
+            {
+                (int slot, Mission m) = finished[i];
+                g.addToCoins(m.Reward);
+                coinsPaid = GamePrefs.SaturatingAdd(coinsPaid, m.Reward);
+                banners.Add(m);
+                tracker.MissionPaid(now);
+                tracker.Missions.Replace(slot, g.gameLevel);
+            }
+            for (int i = 0; i < tracker.Unlocked.Count; i++)
+            {
+                Achievement a = tracker.Unlocked[i];
+                toasts.Add(a);
+                service?.Unlock(a.Id, now);
+            }
+            if (finished.Count > 0) g.storeCoins();
+            tracker.Finished.Clear();
+            tracker.Unlocked.Clear();
+            dirty = true;
+            Flush();
+        }
+
+        /// <summary>Skips the mission in the slot (once a calendar day) and saves; false when today's skip is used.</summary>
+        public bool Skip(int slot)
+        {
+            GameLogic? g = gameLogic;
+            if (g == null || !tracker.Missions.Skip(slot, GoalTracker.CalendarDay(Now()), g.gameLevel)) return false;
+            dirty = true;
+            Flush();
+            return true;
+        }
+
+        public bool CanSkipToday => tracker != null && tracker.Missions.CanSkip(GoalTracker.CalendarDay(Now()));
+
+        /// <summary>Puts the goals in the store and saves (inside a batch, at its end).</summary>
+        public void Flush()
+        {
+            GameLogic? g = gameLogic;
+            if (g == null || tracker == null || !dirty) return;
+            PreferenceStore prefs = g.prefs;
+            Version++;
+            prefs.SetString(MissionsKey, tracker.Missions.Save());
+            prefs.SetString(StatsKey, tracker.Stats.Save());
+            prefs.SetString(AchievementsKey, tracker.Achievements.Save());
+            prefs.SetString(RunLogKey, tracker.Records.SaveLast());
+            prefs.SetString(RunBestKey, tracker.Records.SaveBest());
+            dirty = false;
+            prefs.Save();
+        }
+
+        public override void OnApplicationPause(bool paused)
+        {
+            if (paused) Flush();
+        }
+
+        public override void OnApplicationQuit() => Flush();
+
+        // ---- the banner and the toast, over everything, with no button ----
+
+        public override void OnGUI()
+        {
+            GameLogic? g = gameLogic;
+            if (g == null || g.messOn == MessageCode.Splash) return;
+            float now = Time.unscaledTime;
+            if (banners.Count > 0 && bannerUntil < 0f) bannerUntil = now + BannerSeconds;
+            if (bannerUntil >= 0f && now >= bannerUntil)
+            {
+                banners.RemoveAt(0);
+                bannerUntil = banners.Count > 0 ? now + BannerSeconds : -1f;
+            }
+            if (toasts.Count > 0 && toastUntil < 0f) toastUntil = now + ToastSeconds;
+            if (toastUntil >= 0f && now >= toastUntil)
+            {
+                toasts.RemoveAt(0);
+                toastUntil = toasts.Count > 0 ? now + ToastSeconds : -1f;
+            }
+            if (banners.Count == 0 && toasts.Count == 0) return;
+            art ??= new GoalArt();
+            GUI.matrix = Matrix4x4.Scale(new Vector3(Screen.width / 768f, Screen.height / 1024f, 1f));
+            if (banners.Count > 0) drawBanner(g, banners[0], bannerUntil - now);
+            if (toasts.Count > 0) drawToast(g, toasts[0], toastUntil - now);
+        }
+
+        /// <summary>Slides down from the top edge for its first and last quarter second.</summary>
+        private static float Slide(float left, float total)
+        {
+            float shown = total - left;
+            return Mathf.Clamp01(Mathf.Min(shown, left) / 0.25f);
+        }
+
+        private void drawBanner(GameLogic g, Mission m, float left)
+        {
+            float t = Slide(left, BannerSeconds);
+            var r = new Rect(44f, 196f - 140f * (1f - t), 680f, 100f);
+            GUI.DrawTexture(r, art!.Banner);
+            GUI.DrawTexture(new Rect(r.x + 16f, r.y + 14f, 68f, 68f), art.Icon(AchievementIcon.Flag));
+            g.drawLable(art.RewardText(m.Reward), 26, (int)(r.x + 96f), (int)(r.y + 8f), (int)(r.width - 110f), 36, 1, ScreenColors.Gold);
+            g.drawLable(m.Caption, 30, (int)(r.x + 96f), (int)(r.y + 42f), (int)(r.width - 110f), 46, 1, Color.white);
+        }
+
+        private void drawToast(GameLogic g, Achievement a, float left)
+        {
+            float t = Slide(left, ToastSeconds);
+            var r = new Rect(104f, 300f - 220f * (1f - t), 560f, 112f);
+            GUI.DrawTexture(r, art!.Toast);
+            GUI.DrawTexture(new Rect(r.x + 16f, r.y + 14f, 80f, 80f), art.Icon(a.Icon));
+            g.drawLable("Achievement unlocked", 24, (int)(r.x + 108f), (int)(r.y + 10f), (int)(r.width - 120f), 34, 1, ScreenColors.Gold);
+            g.drawLable(a.Name, 36, (int)(r.x + 108f), (int)(r.y + 44f), (int)(r.width - 120f), 52, 1, Color.white);
+        }
+    }
+}

@@ -1,0 +1,74 @@
+using System;
+using System.Globalization;
+
+namespace Doorstep.Game
+{
+    /// <summary>
+    /// One kind of mission: what it counts, whether it must happen within one run, and a target
+    /// that grows with the player's day: <see cref="Base"/> plus <see cref="Step"/> for every
+    /// <see cref="PerDays"/> days, up to <see cref="Cap"/>.
+    /// </summary>
+    public sealed class MissionKind
+    {
+        public string Id { get; }
+        public GoalMeasure Measure { get; }
+        public bool InOneRun { get; }
+        public int Base { get; }
+        public int Step { get; }
+        public int PerDays { get; }
+        public int Cap { get; }
+        /// <summary>The first day the kind is offered (what it counts has to be on the street by then).</summary>
+        public int MinDay { get; }
+        /// <summary>The line shown, with {0} for the target.</summary>
+        public string Caption { get; }
+
+        public MissionKind(string id, GoalMeasure measure, bool inOneRun, int baseTarget, int step, int perDays, int cap, int minDay, string caption)
+        {
+            Id = id; Measure = measure; InOneRun = inOneRun; Base = baseTarget; Step = step; PerDays = perDays; Cap = cap; MinDay = minDay; Caption = caption;
+        }
+
+        public int Target(int day)
+        {
+            int d = Math.Max(0, day);
+            long t = Base + (long)Step * (d / PerDays);
+            return (int)Math.Min(Cap, t);
+        }
+
+        /// <summary>The coins a mission pays: more on later days.</summary>
+        public static int Reward(int day) => 50 + 10 * Math.Clamp(day, 0, 45);
+
+        public string Describe(int target) => string.Format(CultureInfo.InvariantCulture, Caption, target);
+    }
+
+    /// <summary>The table of mission kinds.</summary>
+    public static class MissionKinds
+    {
+        public static readonly MissionKind[] All =
+        {
+            new("throw", GoalMeasure.ThrowDeliveries, false, 8, 2, 1, 60, 0, "Deliver {0} by throwing"),
+            new("runDeliveries", GoalMeasure.Deliveries, true, 5, 1, 1, 40, 0, "Make {0} deliveries in one run"),
+            new("cleanStage", GoalMeasure.CleanStages, false, 2, 1, 3, 10, 0, "Finish {0} stages without a crash"),
+            new("streak", GoalMeasure.Streak, true, 3, 1, 2, 20, 0, "Deliver {0} throws in a row without a miss"),
+            new("coins", GoalMeasure.Coins, false, 40, 15, 1, 600, 0, "Collect {0} bonus coins"),
+            new("night", GoalMeasure.NightStages, false, 1, 1, 6, 5, 4, "Reach {0} stages at night"),
+            new("boostCars", GoalMeasure.BoostedCars, false, 1, 1, 3, 10, 1, "Boost through {0} cars"),
+            new("targets", GoalMeasure.Targets, false, 2, 1, 2, 20, 1, "Knock over {0} targets"),
+            new("windows", GoalMeasure.Windows, false, 2, 1, 2, 20, 2, "Break {0} windows"),
+            new("days", GoalMeasure.Days, false, 1, 1, 8, 4, 1, "Finish {0} days"),
+            new("road", GoalMeasure.RoadDeliveries, false, 3, 1, 1, 40, 0, "Deliver {0} by driving over the marking"),
+            new("boosts", GoalMeasure.Boosts, false, 3, 1, 2, 25, 0, "Boost {0} times"),
+            new("pickups", GoalMeasure.Pickups, false, 2, 1, 2, 20, 0, "Pick up {0} food crates"),
+            new("runCoins", GoalMeasure.Coins, true, 40, 12, 1, 800, 0, "Earn {0} coins in one run"),
+            new("zombies", GoalMeasure.Zombies, false, 1, 1, 4, 10, 8, "Hit {0} zombies with food"),
+            new("burglars", GoalMeasure.Burglars, false, 1, 1, 4, 10, 5, "Stop {0} burglars with food"),
+            new("cats", GoalMeasure.Cats, false, 1, 1, 4, 10, 3, "Hit {0} cats up trees"),
+        };
+
+        public static MissionKind? Find(string id)
+        {
+            for (int i = 0; i < All.Length; i++)
+                if (All[i].Id == id) return All[i];
+            return null;
+        }
+    }
+}

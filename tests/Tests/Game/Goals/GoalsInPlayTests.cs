@@ -1,0 +1,137 @@
+using System;
+using System.Globalization;
+using Doorstep.Engine;
+using Doorstep.Game;
+using Doorstep.Tests.Faults;
+using Xunit;
+
+namespace Doorstep.Tests.Game.Goals
+{
+    /// <summary>The goals in the real game: fed by the run, paid in one save, kept across a relaunch.</summary>
+    public sealed class GoalsInPlayTests : FaultTest
+    {
+        private HeadlessHost StartOn(string dir, IPreferenceFiles? files, bool bot = false, int seed = 0, params (string key, object value)[] prefs)
+        {
+            var options = new HostOptions { DataDir = dir, PreferenceFiles = files, Bot = bot, Seed = seed };
+            foreach ((string key, object value) in prefs)
+            {
+                string text = key + "=" + (value is string s ? "text:" + s : Convert.ToString(value, CultureInfo.InvariantCulture));
+                Assert.True(PrefAssignment.TryParse(text, out PrefAssignment a, out string error), error);
+                options.SetPrefs.Add(a);
+            }
+            Host = StartHost(SceneSetup.Build, options);
+            return Host;
+        }
+
+        private GoalsScript Goals => Game.goals!;
+
+        [Fact]
+        public void TheAutopilot_FromAFreshInstall_CompletesAMissionAndUnlocksAnAchievement_AndARelaunchShowsTheSameMissions()
+        {
+            string dir = NewFolder();
+            StartOn(dir, null, bot: true, seed: 7);
+            Assert.True(Host.RunUntil(_ => Goals.MissionsCompleted >= 1 && Goals.AchievementsUnlocked >= 1 && Game.timesPlayed >= 1, 20 * 60 * 30),
+                $"{Goals.MissionsCompleted} missions, {Goals.AchievementsUnlocked} achievements, {Game.timesPlayed} runs");
+            Assert.Contains("\"missionsCompleted\":", Host.Report.ToJson());
+            Assert.True(Goals.coinsPaid > 0);
+            // Back on the menu after the game over, where everything has been saved.
+            Assert.True(Host.RunUntil(_ => Game.gameStatus == GAMEMODE.MAIN_MENU, 600));
+            string missions = Goals.Missions.Save();
+            int unlocked = Goals.AchievementsUnlocked;
+            int runs = Goals.tracker.Records.Last.Count;
+            Assert.True(runs >= 1);
+            Host.Scene.SetApplicationPause(true);
+
+            StartOn(dir, null);
+            ToMainMenu();
+            Assert.Equal(missions, Goals.Missions.Save());
+            Assert.Equal(unlocked, Goals.AchievementsUnlocked);
+            Assert.Equal(runs, Goals.tracker.Records.Last.Count);
+            Assert.Null(Host.Preferences.LoadProblem);
+        }
+
+        [Theory]
+        [InlineData(0)] // killed writing the new file
+        [InlineData(1)] // killed after the old file became the backup
+        [InlineData(2)] // killed renaming the new file into place
+        [InlineData(3)] // the save went through
+        public void AMissionGrantKilledBetweenItsWrites_LeavesTheCoinsAndTheNextMission_OrNeither(int killAt)
+        {
+            string dir = NewFolder();
+            var files = new FaultyFiles();
+            StartOn(dir, files, prefs: new (string, object)[]
+            {
+                (GamePrefs.Coins, 100), (GamePrefs.GameLevel, 2), (GamePrefs.TimesPlayed, 1),
+                (GoalsScript.MissionsKey, "m1;3;-1;throw,3,2,70;road,9,0,50;boosts,9,0,50"),
+            });
+            ToPlaying();
+            Host.Scene.SetApplicationPause(true);
+            Host.Scene.SetApplicationPause(false);
+            files.KillAt(killAt);
+            // The third throw delivery of the mission.
+            Game.goalEvent(GoalEvent.ThrowDelivery);
+            Assert.Equal(170, Game.coins);
+            Assert.NotEqual("throw", Goals.Missions[0]!.Kind.Id);
+            Assert.Equal(killAt < 3, files.Killed);
+
+            StartOn(dir, null);
+            ToMainMenu();
+            (int coins, string first, int done) after = (Game.coins, Goals.Missions[0]!.Kind.Id, Goals.MissionsCompleted);
+            if (killAt < 3) Assert.True(after == (100, "throw", 0) || (after.coins, after.done) == (170, 1) && after.first != "throw", $"killed at step {killAt}: {after}");
+            else Assert.Equal((170, 1), (after.coins, after.done));
+            if (after.first == "throw") Assert.Equal(2, Goals.Missions[0]!.Progress);
+            Assert.Null(Host.Preferences.LoadProblem);
+        }
+
+        [Fact]
+        public void TheBannerShowsInPlay_WithoutABoxOrAPause()
+        {
+            StartOn(NewFolder(), null, prefs: new (string, object)[]
+            {
+                (GamePrefs.GameLevel, 2), (GamePrefs.TimesPlayed, 1), (GoalsScript.MissionsKey, "m1;3;-1;boosts,1,0,70;road,9,0,50;pickups,9,0,50"),
+            });
+            ToPlaying();
+            Game.canvasScript!.speedBoostAmount = 1f;
+            Game.playerSpeedUp();
+            Host.RunFrames(10);
+            Assert.Single(Goals.banners);
+            Assert.Equal(MessageCode.None, Game.messOn);
+            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+            Assert.Equal(1f, Game.Time.timeScale);
+            Assert.Contains(Host.GuiCommands, c => c.text == "Mission complete  +70 coins");
+            Assert.Contains(Host.GuiCommands, c => c.text == "Boost 1 times");
+            Host.RunFrames((int)(GoalsScript.BannerSeconds * 30) + 5);
+            Assert.Empty(Goals.banners);
+        }
+
+        [Fact]
+        public void TheRunsEnd_IsBookedWithItsCause_InTheSameSaveAsTheRunCount()
+        {
+            string dir = NewFolder();
+            StartOn(dir, null, prefs: new (string, object)[] { (GamePrefs.GameLevel, 2), (GamePrefs.TimesPlayed, 1) });
+            ToPlaying();
+            Game.goalEvent(GoalEvent.ThrowDelivery);
+            BlockAheadOfTheVan();
+            Game.doCollision();
+            Assert.True(Host.RunUntil(_ => Game.gameStatus == GAMEMODE.MAIN_MENU, 120));
+            RunRecord run = Assert.Single(Goals.tracker.Records.Last);
+            Assert.Equal((2, 1, 1, RunEnd.Crash), (run.Day, run.Stage, run.Deliveries, run.Cause));
+            Assert.Equal(2, Host.Preferences.GetInt(GamePrefs.TimesPlayed));
+            Assert.Equal(Goals.tracker.Records.SaveLast(), Host.Preferences.GetString(GoalsScript.RunLogKey));
+        }
+
+        [Theory]
+        [InlineData(GoalsScript.MissionsKey)]
+        [InlineData(GoalsScript.StatsKey)]
+        [InlineData(GoalsScript.AchievementsKey)]
+        [InlineData(GoalsScript.RunLogKey)]
+        [InlineData(GoalsScript.RunBestKey)]
+        public void SetPref_KnowsTheGoalKeys_AsText(string key)
+        {
+            Assert.True(GamePrefs.Schema.TryGet(key, out PreferenceKeySpec spec));
+            Assert.Equal(PreferenceKind.Text, spec.Kind);
+            Assert.True(GamePrefs.Schema.TryCheck(key, "12", false, out PreferenceKind kind, out _, out _));
+            Assert.Equal(PreferenceKind.Text, kind);
+        }
+    }
+}
