@@ -84,6 +84,7 @@ namespace Doorstep.Desktop
                 build.Abandon();
                 return HostCommandLine.ExitFailure;
             }
+            WindowIdentity.Apply();
 
             int exitCode = HostCommandLine.ExitOk;
             SceneRenderer? renderer = null;

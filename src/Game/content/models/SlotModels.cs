@@ -103,13 +103,19 @@ namespace Doorstep.Game
             {
                 Color? edge = framed ? TileAt(u, v) : null;
                 if (edge != null) return edge.Value;
-                if (Len(u - 0.3f, v - 0.3f) < 0.09f || Len(u - 0.72f, v - 0.3f) < 0.09f) return wheel;
-                if (u > 0.62f && u < 0.8f && v > 0.5f && v < 0.64f) return glass;
-                bool box = u > 0.16f && u < 0.62f && v > 0.3f && v < 0.72f;
-                bool cab = u >= 0.62f && u < 0.86f && v > 0.3f && v < 0.66f - MathF.Max(0f, u - 0.78f) * 1.2f;
-                if (box || cab) return v > 0.64f && box ? Scale(body, 1.15f) : body;
-                return framed ? Tile : new Color(0f, 0f, 0f, 0f);
+                return VanAt(u, v, body, glass, wheel) ?? (framed ? Tile : new Color(0f, 0f, 0f, 0f));
             });
+        }
+
+        /// <summary>The van's colour at (u, v) of its square, or null where the van is not (also the game's own icon).</summary>
+        internal static Color? VanAt(float u, float v, Color body, Color glass, Color wheel)
+        {
+            if (Len(u - 0.3f, v - 0.3f) < 0.09f || Len(u - 0.72f, v - 0.3f) < 0.09f) return wheel;
+            if (u > 0.62f && u < 0.8f && v > 0.5f && v < 0.64f) return glass;
+            bool box = u > 0.16f && u < 0.62f && v > 0.3f && v < 0.72f;
+            bool cab = u >= 0.62f && u < 0.86f && v > 0.3f && v < 0.66f - MathF.Max(0f, u - 0.78f) * 1.2f;
+            if (box || cab) return v > 0.64f && box ? Scale(body, 1.15f) : body;
+            return null;
         }
 
         /// <summary>Three gold coins stacked.</summary>
