@@ -123,6 +123,7 @@ namespace Doorstep.Game
             playerTurnTime = 0.75f;
             wheelie = 0f;
             wheelieBrake = 1f;
+            hardBraking = false;
             playerSpeedPos = 0f;
             targetPlayerPos = new Vector3(LEFT_POS_X, 0f, DEPTH_POS);
             if (player_modelObj != null) player_modelObj.transform.position = targetPlayerPos;

@@ -55,6 +55,13 @@ namespace Doorstep.Game
         public const int BoostFrames = 75;
         public const int BrakeFrames = 5;
 
+        /// <summary>How long the brake key holds the van slowed, in frames.</summary>
+        public const int HardBrakeFrames = 20;
+        /// <summary>The base speed the brake key slows to; cruising is 0.5, and the day's extra stays on top.</summary>
+        public const float HardBrakeSpeed = 0.1f;
+        /// <summary>The brake key's deceleration is running: slower, the camera in closer, the nose dipped.</summary>
+        public bool hardBraking;
+
         private static readonly Vector3 outOfSight = new Vector3(0f, 9999f, 0f);
         private Shader? specularShader;
 
@@ -293,6 +300,7 @@ namespace Doorstep.Game
                 playerSpeedTime--;
                 if (playerSpeedTime == 0)
                 {
+                    hardBraking = false;
                     if (fastParticle != null) fastParticle.SetActive(false);
                     playerSpeedSwipe = 2f;
                     playerSpeedPos = 0f;
@@ -308,6 +316,7 @@ namespace Doorstep.Game
             else
             {
                 if (playerSpeedSwipe < 0.5f) { baseSpeed = 0f; cameraZ = 14f; }
+                else if (playerSpeedSwipe < 1.5f && hardBraking) { baseSpeed = HardBrakeSpeed; cameraZ = 13f; }
                 else if (playerSpeedSwipe < 1.5f) { baseSpeed = 0.5f; cameraZ = 15f; }
                 else { baseSpeed = 0.5f; cameraZ = 16f; }
                 if (invincibleParticle != null) invincibleParticle.SetActive(false);
@@ -372,6 +381,7 @@ namespace Doorstep.Game
             }
 
             playerSpeedPos = 0f;
+            hardBraking = false;
             playerSpeedTime = BoostFrames;
             playerSpeedSwipe = 7f;
             if (fastParticle != null) fastParticle.SetActive(true);
@@ -402,6 +412,23 @@ namespace Doorstep.Game
             playerSpeedPos = 0f;
             playerSpeedTime = BrakeFrames;
             playerSpeedSwipe = 1f;
+            hardBraking = false;
+        }
+
+        /// <summary>
+        /// The brake key: the van really slows for <see cref="HardBrakeFrames"/> frames, to
+        /// <see cref="HardBrakeSpeed"/> plus the day's extra, with the camera drawn in and the nose
+        /// dipping; a boost it cuts short ends. (The throw's own brake only ends a boost.)
+        /// </summary>
+        public void playerBrake()
+        {
+            if (playerSpeedSwipe > 2f && fastParticle != null) fastParticle.SetActive(false);
+            wheelieBrake = 0f;
+            wheelieDone = false;
+            playerSpeedPos = 0f;
+            playerSpeedTime = HardBrakeFrames;
+            playerSpeedSwipe = 1f;
+            hardBraking = true;
         }
 
         // ---- timed routines ----

@@ -125,7 +125,7 @@ namespace Doorstep.Game
             KeyBindings keys = Input.bindings;
             // The pad's A throws, as a swipe down does (the throw keys come as that swipe).
             if (Input.GetGamepadButtonDown(keys.Pad(InputAction.Throw))) g.playerThrow();
-            if (keys.Down(Input, InputAction.Brake)) g.playerSlowDown();
+            if (keys.Down(Input, InputAction.Brake)) g.playerBrake();
         }
 
         /// <summary>Showroom paging: a held arrow key every 7 frames, a horizontal drag as it goes.</summary>

@@ -67,6 +67,7 @@ namespace Doorstep.Game
             Transform? rows = c.controls?.transform;
             SetText(rows?.Find("ControlThrow")?.Find("ControlThrowInputs"), "swipe down, " + Or(b.KeysText(InputAction.Throw), KeyBindings.PadName(b.Pad(InputAction.Throw))));
             SetText(rows?.Find("ControlBoost")?.Find("ControlBoostInputs"), "swipe up, " + Or(b.KeysText(InputAction.Boost), null));
+            SetText(rows?.Find("ControlBrake")?.Find("ControlBrakeInputs"), Or(b.KeysText(InputAction.Brake), KeyBindings.PadName(b.Pad(InputAction.Brake))) + ": slow down");
             SetText(rows?.Find("ControlLanes")?.Find("ControlLanesInputs"), "swipe, " + b.KeysText(InputAction.LaneLeft, " ") + " / " + b.KeysText(InputAction.LaneRight, " "));
             bool lanesOwn = !b.IsDefaultFor(InputAction.LaneLeft) || !b.IsDefaultFor(InputAction.LaneRight);
             SetText(c.leftRight?.transform.Find("leftRightText"), lanesOwn

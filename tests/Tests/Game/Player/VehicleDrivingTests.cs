@@ -179,6 +179,47 @@ namespace Doorstep.Tests.Game.Player
             Assert.Equal(16f, CameraT.localPosition.z, 2);
         }
 
+        /// <summary>
+        /// The brake key really brakes, on any day: the speed falls well under cruising for a
+        /// moment (the day's extra stays on top), the camera draws in and the nose dips; then the
+        /// van picks up to cruise again. The throw's swipe down keeps the cruising speed.
+        /// </summary>
+        [Theory]
+        [InlineData(1, "key B")]
+        [InlineData(5, "key B")]
+        [InlineData(12, "pad X")]
+        public void TheBrakeKeySlowsTheVanForAMoment_ThenItCruisesOn(int day, string press)
+        {
+            StartDriving(day);
+            // The day's extra speed at its cap, on an empty street.
+            Game.playerSpeedStage = System.Math.Min(day, 20) * 0.05f;
+            for (int i = 0; i < 40; i++)
+            {
+                Game.destroyAllObsticles();
+                Host.Step();
+            }
+            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+            float cruise = Game.playerSpeed;
+            float cruiseCamera = CameraT.localPosition.z;
+            Act(press);
+            float slowest = float.PositiveInfinity, nearest = float.PositiveInfinity, minPitch = 0f;
+            for (int i = 0; i < GameLogic.HardBrakeFrames; i++)
+            {
+                Host.Step();
+                slowest = System.MathF.Min(slowest, Game.playerSpeed);
+                nearest = System.MathF.Min(nearest, CameraT.localPosition.z);
+                minPitch = System.MathF.Min(minPitch, Pitch);
+            }
+            float floor = GameLogic.HardBrakeSpeed + Game.playerSpeedStage;
+            Assert.True(slowest < cruise - 0.6f * (cruise - floor), $"day {day}: slowed only to {slowest} from {cruise}");
+            Assert.True(slowest >= floor - 0.001f);
+            Assert.True(nearest < cruiseCamera - 1.5f, $"camera at {nearest} from {cruiseCamera}");
+            Assert.True(minPitch < -10f, $"nose dipped {minPitch}");
+            Host.RunFrames(45);
+            Assert.False(Game.hardBraking);
+            Assert.Equal(cruise, Game.playerSpeed, 1);
+        }
+
         [Fact]
         public void BrakeDuringABoostDipsTheNoseAndReturnsToCruising()
         {
