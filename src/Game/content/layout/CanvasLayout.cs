@@ -119,7 +119,8 @@ namespace Doorstep.Game
             // Tall enough for day 1's four rows of controls inside the face's shadow margin, and
             // clear of the play button under it.
             GameObject startCard = Anchored(tutorial.transform, "StartCard", 0.5f, 0.5f, 84, 160, 600, 514);
-            Image(startCard.transform, "StartCardFace", 0, 0, 600, 514, card, Color.white);
+            // A face of its own: the shared card's shape would be drawn shorter than this card.
+            Image(startCard.transform, "StartCardFace", 0, 0, 600, 514, UiArt.Card(300, 257, ScreenColors.Card), Color.white);
             Image(startCard.transform, "DayBanner", 150, 28, 300, 84, banner, Color.white);
             Label(startCard.transform, "DayCaption", 150, 28, 160, 80, "DAY", 48, Color.white, true, TextAnchor.MiddleCenter, outline: true);
             c.day = Text(startCard.transform, "day", 300, 24, 140, 86, "1", 68, TextAnchor.MiddleCenter);
