@@ -132,11 +132,11 @@ namespace Doorstep.Game
             c.upDown = Hint(startCard.transform, "upDown", 40, 322, UiArt.Arrow(48, 0, 1), "Swipe up to boost, down to throw");
             c.instructions = Label(startCard.transform, "instructions", 30, 280, 540, 110, "Throw food at the houses that want it!", 34, SoftInk, true);
             // Day 1 shows how to play instead: what each swipe (or key, or pad button) does.
-            c.controls = Group(startCard.transform, "controls", 34, 252, 532, 224);
+            c.controls = Group(startCard.transform, "controls", 34, 248, 532, 204);
             Control(c.controls.transform, "ControlThrow", 0, UiArt.Arrow(48, 0, -1), "Throw", "swipe down, \u2193, S or pad A");
-            Control(c.controls.transform, "ControlBoost", 56, UiArt.Arrow(48, 0, 1), "Boost", "swipe up, \u2191 or W");
-            Control(c.controls.transform, "ControlLanes", 112, UiArt.Arrow(48, 1, 0), "Lanes", "swipe left or right");
-            Control(c.controls.transform, "ControlBrake", 168, UiArt.Arrow(48, 0, -1), "Brake", "B or pad X: slow down");
+            Control(c.controls.transform, "ControlBoost", 50, UiArt.Arrow(48, 0, 1), "Boost", "swipe up, \u2191 or W");
+            Control(c.controls.transform, "ControlLanes", 100, UiArt.Arrow(48, 1, 0), "Lanes", "swipe left or right");
+            Control(c.controls.transform, "ControlBrake", 150, UiArt.Arrow(48, 0, -1), "Brake", "B or pad X: slow down");
             c.controls.SetActive(false);
             GameObject glow = Anchored(tutorial.transform, "playButton", 0.5f, 1f, 204, 680, 360, 150);
             Image(glow.transform, "PlayGlow", 0, 0, 360, 150, UiArt.RoundedRect(120, 50, 25, new Color(1f, 0.9f, 0.3f, 0.55f), 0f, 1f), Color.white);
