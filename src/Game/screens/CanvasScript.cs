@@ -168,9 +168,14 @@ namespace Doorstep.Game
                     break;
                 case CANVAS_MODE.MENU:
                     setupHUDvalues();
+                    // The level card goes with its dim: nothing of it stays under the menu.
+                    Hide(tutorial);
                     Show(hud); Show(mainMenu); Show(menuSettings); Show(menuVehicles); Show(menuGift);
-                    // The menu keeps the coins and the day's bar; the pieces of a run wait for the next one.
+                    // The menu keeps the coins; the day's bar and clock belong to a run (the level
+                    // card shows the day and its time), so a lost run's bar does not linger here.
                     Hide(speedBoost); Hide(foodPill); Hide(goalPill);
+                    Hide(progression);
+                    Hide(clockPill);
                     newCar = g != null ? g.enoughCoinsNewVehicle() : -1;
                     SetActive(menuNewVehicle, newCar != -1);
                     Hide(gameOver);
@@ -194,6 +199,9 @@ namespace Doorstep.Game
             SetActive(eventSystem, dispatch);
         }
 
+        /// <summary>The pill the run's clock sits on.</summary>
+        private GameObject? clockPill => hudDayTime == null ? null : hudDayTime.transform.parent?.gameObject ?? hudDayTime.gameObject;
+
         /// <summary>The stage markers, the highlight and the clock of the day; also sets the goals and the stage's lighting.</summary>
         public void displayStage() => showStage(false);
 
@@ -202,7 +210,7 @@ namespace Doorstep.Game
         {
             for (int i = 0; i < 5; i++) { Hide(stageOn[i]); Hide(stage[i]); }
             Show(progression);
-            if (hudDayTime != null) Show(hudDayTime.gameObject);
+            Show(clockPill);
             GameLogic? g = gameLogicScript;
             if (g == null) return;
 
@@ -214,7 +222,7 @@ namespace Doorstep.Game
             {
                 markers = 0;
                 Hide(progression);
-                if (hudDayTime != null) Hide(hudDayTime.gameObject);
+                Hide(clockPill);
             }
             else
             {

@@ -29,6 +29,14 @@ namespace Doorstep.Game
             showPauseControl();
         }
 
+        /// <summary>The level card's Back, and Escape on it: not now, back to the menu.</summary>
+        public void tappedLevelBack()
+        {
+            if (gameStatus != GAMEMODE.PRE_LEVEL) return;
+            playButtonSound(false);
+            backToMenu();
+        }
+
         /// <summary>The HUD's pause control: the same as Escape in play.</summary>
         public void tappedPause()
         {
@@ -77,9 +85,7 @@ namespace Doorstep.Game
                     showroomHome();
                     break;
                 case GAMEMODE.PRE_LEVEL:
-                    // The level-start card: not now, back to the menu.
-                    playButtonSound(false);
-                    backToMenu();
+                    tappedLevelBack();
                     break;
                 case GAMEMODE.MAIN_MENU when goalsPage != GoalsPage.None:
                     closeGoalsPage();

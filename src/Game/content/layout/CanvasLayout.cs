@@ -141,6 +141,8 @@ namespace Doorstep.Game
             GameObject glow = Anchored(tutorial.transform, "playButton", 0.5f, 1f, 204, 680, 360, 150);
             Image(glow.transform, "PlayGlow", 0, 0, 360, 150, UiArt.RoundedRect(120, 50, 25, new Color(1f, 0.9f, 0.3f, 0.55f), 0f, 1f), Color.white);
             c.playButton = glow;
+            // Where the menu's Settings button stands: the way back for a mouse-only player.
+            Button(tutorial.transform, "LevelBackButton", 0f, 1f, 24, 820, 230, 104, red, "Back", 38, game.tappedLevelBack);
 
             // ---- main menu ----
             GameObject menu = Stretch(r, "mainMenu");

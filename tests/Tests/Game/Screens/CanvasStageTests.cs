@@ -44,7 +44,7 @@ namespace Doorstep.Tests.Game.Screens
             ToMainMenu();
             Canvas.displayStage();
             Assert.False(Canvas.progression!.activeSelf);
-            Assert.False(Canvas.hudDayTime!.gameObject.activeSelf);
+            Assert.False(Canvas.hudDayTime!.gameObject.activeInHierarchy);
         }
 
         [Fact]

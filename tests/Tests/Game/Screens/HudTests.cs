@@ -58,7 +58,7 @@ namespace Doorstep.Tests.Game.Screens
         }
 
         [Fact]
-        public void TheMenuAfterARun_KeepsTheCoinsAndTheDaysBar_HidesTheRunsPieces_TheNextRunShowsThemAgain()
+        public void TheMenuAfterARun_KeepsTheCoins_HidesTheRunsPiecesAndItsBarAndClock_TheNextRunShowsThemAgain()
         {
             Start(prefs: ("gameLevel", 3));
             ToPlaying();
@@ -73,7 +73,8 @@ namespace Doorstep.Tests.Game.Screens
             Host.RunFrames(2);
             Assert.Equal(CANVAS_MODE.MENU, Canvas.canvasScreen);
             Assert.True(Canvas.coins!.gameObject.activeInHierarchy);
-            Assert.True(Canvas.progression!.activeInHierarchy);
+            Assert.False(Canvas.progression!.activeInHierarchy);
+            Assert.False(Canvas.hudDayTime!.gameObject.activeInHierarchy);
             Assert.False(Canvas.speedBoost.activeInHierarchy);
             Assert.False(Canvas.foodPill.activeInHierarchy);
             Assert.False(Canvas.goalPill.activeInHierarchy);
@@ -81,6 +82,8 @@ namespace Doorstep.Tests.Game.Screens
             Tap("PlayButton");
             Tap("PlayButton");
             Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+            Assert.True(Canvas.progression.activeInHierarchy);
+            Assert.True(Canvas.hudDayTime.gameObject.activeInHierarchy);
             Assert.True(Canvas.speedBoost.activeInHierarchy);
             Assert.True(Canvas.foodPill.activeInHierarchy);
             Assert.True(Canvas.goalPill.activeInHierarchy);
