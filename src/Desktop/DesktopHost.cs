@@ -125,7 +125,8 @@ namespace Doorstep.Desktop
                     Console.Error.WriteLine($"{HostCommandLine.ProgramName}: error: lost the connection to the display; progress saved");
                 });
                 Scene scene = runtime.Scene;
-                UpdateScreen(scene.screen, options.Dpi == null);
+                // A replay keeps the screen it was recorded on.
+                if (options.ReplayPath == null) UpdateScreen(scene.screen, options.Dpi == null);
                 // Scripts can resize, minimise and restore the real window.
                 scene.application.windowResize = (w, h) => Raylib.SetWindowSize(w, h);
                 scene.application.windowMinimize = m =>
@@ -151,10 +152,23 @@ namespace Doorstep.Desktop
                 int frameRateVersion = -1;
                 var blend = new StepBlend();
                 renderer.Blend = blend;
+                // A replay hears nothing from the window: the run's own inputs and pauses play it.
+                ReplayView? replay = options.ReplayPath != null ? new ReplayView(options.ReplayRunStart, options.Frames ?? 0) : null;
+                if (replay != null)
+                {
+                    scene.application.windowResize = (w, h) =>
+                    {
+                        Raylib.SetWindowSize(w, h);
+                        scene.screen.width = w;
+                        scene.screen.height = h;
+                    };
+                }
                 var loop = new StepLoop(runtime)
                 {
                     BeforeStep = step =>
                     {
+                        blend.Capture(scene);
+                        if (replay != null) return;
                         // What the scene sees of the window changes only at a step, so a scripted run
                         // is the same step for step however many frames the display draws between.
                         UpdateScreen(scene.screen, options.Dpi == null && step % FramesPerSecond == 0);
@@ -162,7 +176,6 @@ namespace Doorstep.Desktop
                         bool nowBackground = Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
                         if (nowBackground != background) scene.SetApplicationPause(nowBackground);
                         background = nowBackground;
-                        blend.Capture(scene);
                     },
                     // A screenshot shows its step exactly, so two runs of one script give one picture.
                     HoldAt = step => ShotAt(shots, step),
@@ -177,12 +190,29 @@ namespace Doorstep.Desktop
                         frameRateVersion = frameRate.Version;
                         ApplyFrameRate(frameRate);
                     }
-                    // The window's input is read every display frame and waits in the scene's queue
-                    // for the next step, so a press between two steps is never lost.
-                    input.Feed(scene.input, scene.screen.width, scene.screen.height);
-                    windowKeeper.Frame(input.FullScreenKeyPressed);
-
-                    int due = loop.Frame(Raylib.GetFrameTime());
+                    int due;
+                    if (replay == null)
+                    {
+                        // The window's input is read every display frame and waits in the scene's queue
+                        // for the next step, so a press between two steps is never lost.
+                        input.Feed(scene.input, scene.screen.width, scene.screen.height);
+                        windowKeeper.Frame(input.FullScreenKeyPressed);
+                        due = loop.Frame(Raylib.GetFrameTime());
+                    }
+                    else
+                    {
+                        replay.Keys(runtime.Frame);
+                        int hurry = replay.Hurry(runtime.Frame);
+                        if (hurry > 0)
+                        {
+                            // Going by undrawn: many steps this frame, and nothing to blend across the jump.
+                            int n = Math.Min(hurry, ReplayView.FastSteps);
+                            due = loop.Frame(n * loop.Clock.StepSeconds, 1.0, n);
+                            loop.Clock.Settle();
+                            blend.Clear();
+                        }
+                        else due = loop.Frame(Raylib.GetFrameTime(), replay.Paused ? 0.0 : replay.Speed, StepClock.MaxStepsPerFrame * replay.Speed);
+                    }
                     bool shotDue = loop.Held;
                     if (due > 0) audio.Sync(scene);
                     blend.Alpha = loop.Alpha;
@@ -192,6 +222,7 @@ namespace Doorstep.Desktop
                     Raylib.BeginDrawing();
                     Raylib.ClearBackground(Raylib_cs.Color.Black);
                     renderer.Draw(scene);
+                    replay?.Draw(runtime.Frame);
                     for (int i = shots.Count - 1; shotDue && i >= 0; i--)
                     {
                         if (shots[i].Frame != runtime.Frame) continue;

@@ -8,10 +8,10 @@ namespace Doorstep.Desktop
     public static class Program
     {
         /// <summary>The scene the executable runs headless (and benches). The build's preference salt comes from its assembly.</summary>
-        private static readonly Action<Scene> BuildScene = s => { DesktopServices.Install(s, null); SceneSetup.Build(s); };
+        private static readonly Action<Scene> BuildScene = s => { DesktopServices.Install(s, null); s.SetShared<IReplayRuns>(new ReplayRuns()); SceneSetup.Build(s); };
 
         /// <summary>The same scene in the window, whose clipboard, browser and gamepad the stand-ins use.</summary>
-        private static readonly Action<Scene> BuildWindowScene = s => { DesktopServices.Install(s, new WindowBridge()); SceneSetup.Build(s); };
+        private static readonly Action<Scene> BuildWindowScene = s => { DesktopServices.Install(s, new WindowBridge()); s.SetShared<IReplayRuns>(new ReplayRuns()); SceneSetup.Build(s); };
 
         public static int Main(string[] args)
         {
@@ -43,7 +43,7 @@ namespace Doorstep.Desktop
                         JitProfile.Start(options.DataDir, "bench-start.jitprofile");
                         return GameBench.Run(BuildScene, salt, options, stdout, options.Headless ? null : DesktopBench.Measure);
                     },
-                    GamePrefs.Schema);
+                    GamePrefs.Schema, ReplayRuns.BuildId);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

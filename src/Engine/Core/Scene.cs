@@ -124,6 +124,7 @@ namespace Doorstep.Engine
         /// <summary>The app going to or coming back from the background.</summary>
         public void SetApplicationPause(bool paused)
         {
+            input.recorder?.Pause(paused);
             application.isPaused = paused;
             int n = behaviours.Count;
             for (int i = 0; i < n; i++)

@@ -19,8 +19,9 @@ namespace Doorstep.Engine
 
         /// <param name="prefKeys">The game's known preference keys: "--set-pref" refuses values that do not fit them, "--help" lists them.</param>
         /// <returns>The process exit code: 0 done, 1 the run failed, 2 bad arguments or a malformed input script.</returns>
+        /// <param name="replayBuild">The game build's identity (<see cref="IReplayRuns.Build"/>): "--replay" refuses replays of any other.</param>
         public static int Run(IReadOnlyList<string> args, Action<Scene> setup, int prefsSalt, WindowRunner? window,
-            TextWriter stdout, TextWriter stderr, BenchRunner? bench = null, PreferenceSchema? prefKeys = null)
+            TextWriter stdout, TextWriter stderr, BenchRunner? bench = null, PreferenceSchema? prefKeys = null, string? replayBuild = null)
         {
             HostParseResult parsed = HostCommandLine.Parse(args);
             if (!parsed.Ok) return HostCommandLine.WriteUsageError(stderr, parsed.Error!);
@@ -56,6 +57,12 @@ namespace Doorstep.Engine
                 stderr.WriteLine($"{HostCommandLine.ProgramName}: error: this build has no benchmark");
                 return HostCommandLine.ExitFailure;
             }
+
+            if (options.ReplayPath != null) return RunReplay(setup, prefsSalt, window, options, replayBuild ?? "", stdout, stderr);
+
+            // The executable's own runs keep replays; the game's clock then runs with its steps.
+            options.RecordReplays = true;
+            options.ClockStart ??= DateTime.UtcNow;
 
             ScriptedInput? script = null;
             if (options.InputPath != null)
@@ -93,6 +100,46 @@ namespace Doorstep.Engine
             if (lockWarning != null) stderr.WriteLine($"{HostCommandLine.ProgramName}: warning: {lockWarning}");
             if (!options.Headless) return window!(options, script);
             return RunHeadless(setup, prefsSalt, options, script, stdout);
+        }
+
+        /// <summary>
+        /// Plays a replay: one line and nothing played when it is damaged, of another build or no
+        /// replay; else the game as the replay's launch began, in a throwaway data folder, so the
+        /// player's saves are never read or written.
+        /// </summary>
+        private static int RunReplay(Action<Scene> setup, int prefsSalt, WindowRunner? window, HostOptions options, string build, TextWriter stdout, TextWriter stderr)
+        {
+            Replay? replay = Replay.Load(options.ReplayPath!, build, out string error);
+            if (replay == null)
+            {
+                stderr.WriteLine($"{HostCommandLine.ProgramName}: error: {error}");
+                return HostCommandLine.ExitUsage;
+            }
+            string folder = Path.Combine(Path.GetTempPath(), "doorstep-replay-" + Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(folder);
+            try
+            {
+                HostOptions play = replay.Options(folder, options);
+                play.ReplayPath = options.ReplayPath;
+                if (play.Headless) return RunHeadless(setup, prefsSalt, play, replay.Script, stdout);
+                if (window == null)
+                {
+                    stderr.WriteLine($"{HostCommandLine.ProgramName}: error: this build has no window; use --headless");
+                    return HostCommandLine.ExitFailure;
+                }
+                return window(play, replay.Script);
+            }
+            finally
+            {
+                try
+                {
+                    Directory.Delete(folder, recursive: true);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // A leftover temporary folder is harmless.
+                }
+            }
         }
 
         private static int RunHeadless(Action<Scene> setup, int prefsSalt, HostOptions options, ScriptedInput? script, TextWriter stdout)

@@ -31,9 +31,20 @@ namespace Doorstep.Engine
         /// <summary>Screen (headless) or window size in pixels; null: 576 × 768.</summary>
         public int? Width { get; set; }
         /// <summary>"--dpi N": the screen's density as the game sees it; null: the monitor's (96 headless).</summary>
-        public int? Dpi { get; set; }
+        public float? Dpi { get; set; }
         /// <summary>"--frame-rate": the window's drawing rate for this launch; null: the kept choice.</summary>
         public FrameRateMode? FrameRate { get; set; }
+        /// <summary>"--replay FILE": play a replay (in a throwaway data folder) instead of the game.</summary>
+        public string? ReplayPath { get; set; }
+        /// <summary>Write a replay of every run into the data folder's "replays" (the executable's runs; not tests, not a replay).</summary>
+        public bool RecordReplays { get; set; }
+        /// <summary>With a replay: the step its run began at (the window goes straight there).</summary>
+        public int ReplayRunStart { get; set; }
+        /// <summary>
+        /// The game's clock at launch: from it the game's UTC time runs with the steps, so a replay
+        /// meets the same gifts and timers. Null: the real clock.
+        /// </summary>
+        public DateTime? ClockStart { get; set; }
         public int? Height { get; set; }
         /// <summary>Stop after this many frames; null: run until the game quits (or the window closes).</summary>
         public int? Frames { get; set; }

@@ -20,6 +20,7 @@ namespace Doorstep.Engine
     {
         private readonly Action<Scene> setup;
         private ScriptedInputPlayer? player;
+        private ReplayRecorder? recorder;
         private FileStream? reportLines;
         private int lastLineFrame = -1;
         private bool finished;
@@ -90,7 +91,21 @@ namespace Doorstep.Engine
         /// <summary>Loads the scene, and opens the report-lines file when asked for.</summary>
         public void Start()
         {
+            if (Options.ClockStart is DateTime clockStart)
+            {
+                // The game's clock runs with its steps, so a replay meets the same gifts and timers.
+                Scene scene = Scene;
+                scene.application.utcNow = () => clockStart.AddSeconds(scene.time.unscaledTime);
+            }
+            // The store as the launch began: the game's own loading may write to it.
+            List<PrefAssignment>? startPrefs = Options.RecordReplays ? ReplayRecorder.Snapshot(Preferences) : null;
             Scene.Load(setup);
+            if (startPrefs != null && Scene.GetShared<IReplayRuns>() is IReplayRuns runs)
+            {
+                recorder = new ReplayRecorder(Scene, runs, Options.Seed ?? 0, startPrefs, Options.ClockStart ?? DateTime.UtcNow,
+                    Options.Offline, DataFolder, Scene.application.log);
+                Scene.SetShared(recorder);
+            }
             if (Options.ReportPath != null && Options.ReportEvery > 0)
             {
                 try
@@ -108,8 +123,10 @@ namespace Doorstep.Engine
         /// <summary>Runs one frame of <paramref name="realDelta"/> seconds: script events, then the scene's frame.</summary>
         public void Step(float realDelta)
         {
+            recorder?.BeforeStep();
             player?.BeforeFrame(Scene);
             Scene.Tick(realDelta);
+            recorder?.AfterStep();
             if (reportLines != null && Frame % Options.ReportEvery == 0)
             {
                 Report.WriteLine(reportLines);
@@ -126,6 +143,7 @@ namespace Doorstep.Engine
             if (finished) return;
             finished = true;
             SendQuit();
+            recorder?.Finish();
             if (reportLines != null)
             {
                 if (lastLineFrame != Frame) Report.WriteLine(reportLines);

@@ -97,12 +97,15 @@ namespace Doorstep.Engine
         /// <summary>Where between the last two steps this frame draws: 0 the one before, 1 the last.</summary>
         public float Alpha => Held ? 1f : Clock.Alpha;
 
-        /// <summary>One display frame of <paramref name="realSeconds"/> (played at <paramref name="speed"/>); returns the steps run.</summary>
-        public int Frame(double realSeconds, double speed = 1.0)
+        /// <summary>
+        /// One display frame of <paramref name="realSeconds"/> (played at <paramref name="speed"/>,
+        /// at most <paramref name="maxSteps"/> steps); returns the steps run.
+        /// </summary>
+        public int Frame(double realSeconds, double speed = 1.0, int maxSteps = StepClock.MaxStepsPerFrame)
         {
             Frames++;
             Held = false;
-            int due = Clock.Due(realSeconds, speed);
+            int due = Clock.Due(realSeconds, speed, maxSteps);
             int run = 0;
             while (run < due && !runtime.Finished)
             {

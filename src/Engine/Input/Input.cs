@@ -66,25 +66,52 @@ namespace Doorstep.Engine
         // ---- feeding (hosts and scripts) ----
 
         /// <summary>Finger or mouse pointer <paramref name="id"/> is down at a pixel position (bottom-left origin).</summary>
-        public void FeedPointerDown(int id, Vector2 pixel) => Enqueue(new RawEvent { kind = EventKind.Pointer, id = id, down = true, pos = pixel });
+        public void FeedPointerDown(int id, Vector2 pixel)
+        {
+            recorder?.PointerDown(id, pixel);
+            Enqueue(new RawEvent { kind = EventKind.Pointer, id = id, down = true, pos = pixel });
+        }
 
         /// <summary>Pointer <paramref name="id"/> moved while down (or hovering, for the mouse).</summary>
-        public void FeedPointerMove(int id, Vector2 pixel) => Enqueue(new RawEvent { kind = EventKind.Pointer, id = id, down = false, pos = pixel });
+        public void FeedPointerMove(int id, Vector2 pixel)
+        {
+            recorder?.PointerMove(id, pixel);
+            Enqueue(new RawEvent { kind = EventKind.Pointer, id = id, down = false, pos = pixel });
+        }
 
         /// <summary>Pointer <paramref name="id"/> lifted where it is.</summary>
-        public void FeedPointerUp(int id) => Enqueue(new RawEvent { kind = EventKind.PointerUp, id = id });
+        public void FeedPointerUp(int id)
+        {
+            recorder?.PointerUp(id);
+            Enqueue(new RawEvent { kind = EventKind.PointerUp, id = id });
+        }
 
         /// <summary>Mouse buttons other than the left one (the left one follows pointer 0).</summary>
         public void FeedMouseButton(int button, bool down) => Enqueue(new RawEvent { kind = EventKind.MouseButton, id = button, down = down });
 
-        public void FeedKey(KeyCode key, bool down) => Enqueue(new RawEvent { kind = EventKind.Key, id = (int)key, down = down });
+        public void FeedKey(KeyCode key, bool down)
+        {
+            recorder?.Key(key, down);
+            Enqueue(new RawEvent { kind = EventKind.Key, id = (int)key, down = down });
+        }
 
-        public void FeedGamepadButton(GamepadButton button, bool down) => Enqueue(new RawEvent { kind = EventKind.Pad, id = (int)button, down = down });
+        public void FeedGamepadButton(GamepadButton button, bool down)
+        {
+            recorder?.Pad(button, down);
+            Enqueue(new RawEvent { kind = EventKind.Pad, id = (int)button, down = down });
+        }
 
         /// <summary>Left stick, each axis in −1..1 with y up.</summary>
-        public void FeedGamepadStick(Vector2 value) => Enqueue(new RawEvent { kind = EventKind.Stick, pos = value });
+        public void FeedGamepadStick(Vector2 value)
+        {
+            recorder?.Stick(value);
+            Enqueue(new RawEvent { kind = EventKind.Stick, pos = value });
+        }
 
         public void FeedChar(char c) => Enqueue(new RawEvent { kind = EventKind.Char, ch = c });
+
+        /// <summary>Hears every event fed, as it is fed (a replay being recorded); null: nobody listens.</summary>
+        public IInputRecorder? recorder { get; set; }
 
         private readonly object gate = new object();
         private void Enqueue(RawEvent e) { lock (gate) queue.Add(e); }

@@ -5,7 +5,7 @@ using System.IO;
 
 namespace Doorstep.Engine
 {
-    public enum ScriptedInputEventKind { Tap, Press, Release, Move, Drag, Swipe, Key, KeyDown, KeyUp, Pad, PadDown, PadUp, Pause, Resume, Resize, Minimize, Restore }
+    public enum ScriptedInputEventKind { Tap, Press, Release, Move, Drag, Swipe, Key, KeyDown, KeyUp, Pad, PadDown, PadUp, Pause, Resume, Resize, Minimize, Restore, Stick }
 
     /// <summary>One line of an input script. Positions are in the 768 × 1024 virtual screen, origin top left, y down.</summary>
     public sealed class ScriptedInputEvent
@@ -29,6 +29,9 @@ namespace Doorstep.Engine
     }
 
     /// <summary>A malformed script line; the message carries its line number and the reason.</summary>
+    /// <summary>One "@NAME words" line of a script: how its run began.</summary>
+    public sealed record ScriptSetting(string Name, string[] Words, int Line);
+
     public sealed class ScriptedInputException : Exception
     {
         public int Line { get; }
@@ -55,11 +58,22 @@ namespace Doorstep.Engine
         public const float SwipeSeconds = 0.12f;
 
         private readonly ScriptedInputEvent[] events;
+        private readonly ScriptSetting[] settings;
 
-        private ScriptedInput(ScriptedInputEvent[] events) { this.events = events; }
+        private ScriptedInput(ScriptedInputEvent[] events, ScriptSetting[] settings)
+        {
+            this.events = events;
+            this.settings = settings;
+        }
 
         /// <summary>The events in file order.</summary>
         public IReadOnlyList<ScriptedInputEvent> Events => events;
+
+        /// <summary>
+        /// The "@NAME words" lines in file order: how the run began (a replay's seed, screen,
+        /// preferences, version). Playing the script ignores them; "--replay" starts the game as they say.
+        /// </summary>
+        public IReadOnlyList<ScriptSetting> Settings => settings;
 
         public static ScriptedInput Load(string path) => Parse(File.ReadAllText(path));
 
@@ -67,6 +81,7 @@ namespace Doorstep.Engine
         public static ScriptedInput Parse(string text)
         {
             var list = new List<ScriptedInputEvent>();
+            var found = new List<ScriptSetting>();
             string[] lines = text.Split('\n');
             for (int i = 0; i < lines.Length; i++)
             {
@@ -75,9 +90,15 @@ namespace Doorstep.Engine
                 if (hash >= 0) line = line.Substring(0, hash);
                 string[] words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
                 if (words.Length == 0) continue;
+                if (words[0][0] == '@')
+                {
+                    if (words[0].Length == 1) throw new ScriptedInputException(i + 1, "'@' needs a name");
+                    found.Add(new ScriptSetting(words[0].Substring(1).ToLowerInvariant(), words[1..], i + 1));
+                    continue;
+                }
                 list.Add(ParseLine(words, i + 1));
             }
-            return new ScriptedInput(list.ToArray());
+            return new ScriptedInput(list.ToArray(), found.ToArray());
         }
 
         private static ScriptedInputEvent ParseLine(string[] w, int line)
@@ -163,6 +184,14 @@ namespace Doorstep.Engine
                     float rw = Number(w[2], line, "width"), rh = Number(w[3], line, "height");
                     if (rw < 1f || rh < 1f || rw > 16384f || rh > 16384f) throw new ScriptedInputException(line, $"window size {Cut(w[2])} x {Cut(w[3])} out of range (1 to 16384)");
                     e.EndPosition = new Vector2(MathF.Round(rw), MathF.Round(rh));
+                    break;
+                case "stick":
+                    // The gamepad's left stick, each axis -1 to 1 with y up; it stays until the next stick line.
+                    Expect(w, 4, line, "stick X Y");
+                    e.Kind = ScriptedInputEventKind.Stick;
+                    float sx = Number(w[2], line, "x"), sy = Number(w[3], line, "y");
+                    if (sx < -1f || sx > 1f || sy < -1f || sy > 1f) throw new ScriptedInputException(line, $"stick {Cut(w[2])} {Cut(w[3])} is outside -1..1");
+                    e.EndPosition = new Vector2(sx, sy);
                     break;
                 case "minimize":
                     Expect(w, 2, line, "minimize");

@@ -129,6 +129,7 @@ namespace Doorstep.Engine
                     break;
                 case ScriptedInputEventKind.PadDown: input.FeedGamepadButton(e.Button, true); break;
                 case ScriptedInputEventKind.PadUp: input.FeedGamepadButton(e.Button, false); break;
+                case ScriptedInputEventKind.Stick: input.FeedGamepadStick(e.EndPosition); break;
                 case ScriptedInputEventKind.Pause: scene.SetApplicationPause(true); break;
                 case ScriptedInputEventKind.Resume: scene.SetApplicationPause(false); break;
                 case ScriptedInputEventKind.Resize: scene.application.RequestWindowSize((int)e.EndPosition.x, (int)e.EndPosition.y, scene.screen); break;

@@ -1,0 +1,67 @@
+using System;
+using System.Globalization;
+using Raylib_cs;
+
+namespace Doorstep.Desktop
+{
+    /// <summary>
+    /// A replay in the window: the launch's part before the run goes by undrawn, then the run plays
+    /// at 1×, 2× or 4× (keys 1, 2, 4), Space pauses, End skips to two seconds before the crash, and
+    /// a bar along the bottom shows how far the run has got. The window's own input goes to these
+    /// keys only: the game hears nothing but the replay.
+    /// </summary>
+    internal sealed class ReplayView
+    {
+        /// <summary>Steps run per frame while going by undrawn: a minute of the game in a few frames.</summary>
+        public const int FastSteps = 600;
+
+        /// <summary>A skip to the crash lands this many steps before it.</summary>
+        public const int BeforeCrash = 60;
+
+        private readonly int runStart, runEnd;
+        private int skipTo;
+
+        public ReplayView(int runStart, int runEnd)
+        {
+            this.runStart = runStart;
+            this.runEnd = Math.Max(runStart, runEnd);
+            skipTo = runStart;
+        }
+
+        /// <summary>1, 2 or 4.</summary>
+        public int Speed { get; private set; } = 1;
+
+        public bool Paused { get; private set; }
+
+        /// <summary>The step the replay hurries to undrawn; below the current step it is reached.</summary>
+        public int SkipTo => skipTo;
+
+        /// <summary>Reads the window's keys for the replay.</summary>
+        public void Keys(int step)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.One) || Raylib.IsKeyPressed(KeyboardKey.Kp1)) Speed = 1;
+            if (Raylib.IsKeyPressed(KeyboardKey.Two) || Raylib.IsKeyPressed(KeyboardKey.Kp2)) Speed = 2;
+            if (Raylib.IsKeyPressed(KeyboardKey.Four) || Raylib.IsKeyPressed(KeyboardKey.Kp4)) Speed = 4;
+            if (Raylib.IsKeyPressed(KeyboardKey.Space)) Paused = !Paused;
+            if (Raylib.IsKeyPressed(KeyboardKey.End) || Raylib.IsKeyPressed(KeyboardKey.S)) skipTo = Math.Max(step, runEnd - BeforeCrash);
+        }
+
+        /// <summary>Steps still to go by undrawn before the replay shows again.</summary>
+        public int Hurry(int step) => Math.Max(0, skipTo - step);
+
+        /// <summary>The bar and the keys along the bottom of the window, over the game.</summary>
+        public void Draw(int step)
+        {
+            int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+            int barH = Math.Max(6, h / 128), textH = Math.Max(12, h / 48), pad = Math.Max(4, h / 160);
+            int top = h - barH - textH - pad * 3;
+            Raylib.DrawRectangle(0, top, w, h - top, new Color(0, 0, 0, 150));
+            float done = runEnd > runStart ? Math.Clamp((step - runStart) / (float)(runEnd - runStart), 0f, 1f) : 1f;
+            Raylib.DrawRectangle(pad, h - barH - pad, w - pad * 2, barH, new Color(255, 255, 255, 70));
+            Raylib.DrawRectangle(pad, h - barH - pad, (int)((w - pad * 2) * done), barH, new Color(255, 196, 0, 255));
+            string state = step < runStart ? "finding the run" : Paused ? "paused" : Speed.ToString(CultureInfo.InvariantCulture) + "x";
+            string text = "REPLAY " + state + "   1 2 4: speed   Space: pause   End: skip to the crash";
+            Raylib.DrawText(text, pad * 2, top + pad, textH, Color.White);
+        }
+    }
+}
