@@ -19,20 +19,26 @@ namespace Doorstep.Desktop
         private readonly Font[] fonts;
         private bool owned;
 
-        /// <summary>The TTF in use; null when raylib's own font stands in.</summary>
+        /// <summary>The game's own font, carried inside the executable.</summary>
+        public const string BundledName = "DejaVuSans-Bold.ttf";
+
+        /// <summary>The font in use: a TTF's path, or <see cref="BundledName"/>; null when raylib's own font stands in.</summary>
         public string? path { get; }
 
-        /// <param name="overridePath">The player's --font, or null for the system's.</param>
-        /// <param name="warn">Told once, in one line, when the player's font cannot be used.</param>
+        /// <param name="overridePath">The player's --font, or null for the game's own.</param>
+        /// <param name="warn">Told once, in one line, when the player's font cannot be used, and when no font can.</param>
         public FontSet(string? overridePath, Action<string>? warn = null)
         {
             fonts = new Font[Sizes.Length];
+            // The player's --font, then the game's own, then the system's bold sans.
             if (!string.IsNullOrEmpty(overridePath))
             {
-                if (!File.Exists(overridePath)) warn?.Invoke($"cannot load the font {overridePath}: no such file; using the default font");
+                if (!File.Exists(overridePath)) warn?.Invoke($"cannot load the font {overridePath}: no such file; using the game's font");
                 else if (TryLoad(overridePath)) path = overridePath;
-                else warn?.Invoke($"cannot load the font {overridePath}: not a TrueType or OpenType font; using the default font");
+                else warn?.Invoke($"cannot load the font {overridePath}: not a TrueType or OpenType font; using the game's font");
             }
+            if (path == null && Bundled() is byte[] data && TryLoad((size, set) => Raylib.LoadFontFromMemory(".ttf", data, size, set, set.Length)))
+                path = BundledName;
             if (path == null)
             {
                 string? system = FindFont();
@@ -40,12 +46,25 @@ namespace Doorstep.Desktop
             }
             if (!owned)
             {
+                warn?.Invoke("no font could be loaded (the game's own, --font or the system's); text is drawn in raylib's pixel font");
                 Font d = Raylib.GetFontDefault();
                 for (int i = 0; i < Sizes.Length; i++) fonts[i] = d;
             }
         }
 
-        private bool TryLoad(string file)
+        /// <summary>The bytes of the game's own font, or null when this build lacks it.</summary>
+        internal static byte[]? Bundled()
+        {
+            using Stream? s = typeof(FontSet).Assembly.GetManifestResourceStream("Doorstep.Fonts." + BundledName);
+            if (s == null) return null;
+            var bytes = new byte[s.Length];
+            s.ReadExactly(bytes);
+            return bytes;
+        }
+
+        private bool TryLoad(string file) => TryLoad((size, set) => Raylib.LoadFontEx(file, size, set, set.Length));
+
+        private bool TryLoad(Func<int, int[], Font> load)
         {
             int[] codepoints = Codepoints();
             int[] bigCodepoints = BigCodepoints();
@@ -56,7 +75,7 @@ namespace Doorstep.Desktop
             for (int i = 0; i < Sizes.Length; i++)
             {
                 int[] set = i == Sizes.Length - 1 ? bigCodepoints : codepoints;
-                fonts[i] = Raylib.LoadFontEx(file, Sizes[i], set, set.Length);
+                fonts[i] = load(Sizes[i], set);
                 // A file raylib cannot read comes back as its default font, which is not ours to unload.
                 if (fonts[i].Texture.Id == 0 || fonts[i].Texture.Id == fallback || fonts[i].GlyphCount == 0) { owned = false; break; }
                 Raylib.SetTextureFilter(fonts[i].Texture, TextureFilter.Bilinear);

@@ -66,7 +66,7 @@ namespace Doorstep.Engine
             "  --set-pref KEY=VALUE  write a preference before the game starts: an int when VALUE is an\n" +
             "                        integer, text otherwise; KEY=text:VALUE forces text (may repeat)\n" +
             "  --offline             run as if there were no network\n" +
-            "  --font FILE           TTF font for all text (default: the system's sans bold)\n" +
+            "  --font FILE           TTF font for all text (default: the game's own, DejaVu Sans Bold; then the system's)\n" +
             "  --bench               measure the frame step (headless; with a window also its frame rate)\n" +
             "                        and print one table\n" +
             "  --bot                 the autopilot plays, through taps and swipes only\n" +
