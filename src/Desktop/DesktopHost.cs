@@ -231,8 +231,11 @@ namespace Doorstep.Desktop
                     }
                     if (input.ScreenshotKeyPressed)
                     {
-                        SaveShot(Path.Combine(dataFolder, "screenshot-" +
-                            DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png"));
+                        string shot = Path.Combine(dataFolder, "screenshot-" +
+                            DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png");
+                        // raylib writes the file itself, through links: the data folder's rules are checked first.
+                        if (DataFolderFiles.Refusal(dataFolder, shot) is string refused) log.Write($"{HostCommandLine.ProgramName}: no screenshot: {refused}");
+                        else SaveShot(shot);
                     }
                     Raylib.EndDrawing();
                     // raylib answers F12 with a capture of its own into the working folder, inside

@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using System.Runtime;
+using Doorstep.Engine;
 
 namespace Doorstep.Desktop
 {
@@ -11,12 +12,20 @@ namespace Doorstep.Desktop
     /// </summary>
     internal static class JitProfile
     {
-        public static void Start(string? dataFolder, string name)
+        /// <param name="warn">Told in one line when the profile's name holds something it must not open (a FIFO, a link out).</param>
+        public static void Start(string? dataFolder, string name, Action<string>? warn = null)
         {
             if (string.IsNullOrEmpty(dataFolder)) return;
             try
             {
-                Directory.CreateDirectory(dataFolder);
+                DataFolderFiles.CreateFolder(dataFolder);
+                // The runtime opens the file itself, at start and at exit, following links and waiting on FIFOs.
+                DataFolderFiles.Check(dataFolder, Path.Combine(dataFolder, name));
+            }
+            catch (DataFileRefusedException e)
+            {
+                warn?.Invoke($"no start-up profile: {e.Message}");
+                return;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -13,6 +13,8 @@ namespace Doorstep.Desktop
         /// <summary>The same scene in the window, whose clipboard, browser and gamepad the stand-ins use.</summary>
         private static readonly Action<Scene> BuildWindowScene = s => { DesktopServices.Install(s, new WindowBridge()); s.SetShared<IReplayRuns>(new ReplayRuns()); SceneSetup.Build(s); };
 
+        private static void Warn(string line) => Console.Error.WriteLine($"{HostCommandLine.ProgramName}: warning: {line}");
+
         public static int Main(string[] args)
         {
             ParentConsole.Attach();
@@ -34,13 +36,13 @@ namespace Doorstep.Desktop
                 return HostMain.Run(args, BuildScene, salt,
                     (options, script) =>
                     {
-                        JitProfile.Start(options.DataDir, "window-start.jitprofile");
+                        JitProfile.Start(options.DataDir, "window-start.jitprofile", Warn);
                         return DesktopHost.Run(BuildWindowScene, salt, options, script);
                     },
                     Console.Out, Console.Error,
                     (options, stdout) =>
                     {
-                        JitProfile.Start(options.DataDir, "bench-start.jitprofile");
+                        JitProfile.Start(options.DataDir, "bench-start.jitprofile", Warn);
                         return GameBench.Run(BuildScene, salt, options, stdout, options.Headless ? null : DesktopBench.Measure);
                     },
                     GamePrefs.Schema, ReplayRuns.BuildId);

@@ -36,7 +36,9 @@ namespace Doorstep.Engine
             this.setup = setup;
             Options = options;
             DataFolder = Path.GetFullPath(dataFolder);
-            Directory.CreateDirectory(DataFolder);
+            DataFolderFiles.CreateFolder(DataFolder);
+            // Saves and logs are the player's alone; a folder given by --data-dir that holds no save yet is not ours to change.
+            if (File.Exists(HostPaths.PrefsPath(DataFolder)) || DataFolder == Path.GetFullPath(HostPaths.DefaultDataFolder())) DataFolderFiles.MakePrivate(DataFolder);
 
             Scene = new Scene(options.Seed ?? 0);
             Scene.screen.width = options.ScreenWidth;

@@ -17,11 +17,19 @@ namespace Doorstep.Engine
     {
         public const string FileName = "host-settings.json";
 
-        private readonly JsonObject root;
+        /// <summary>A remembered window smaller than this opens at the default size instead.</summary>
+        public const int MinWindowWidth = 320, MinWindowHeight = 400;
 
-        private HostSettings(string path, JsonObject root)
+        /// <summary>The largest file read; a real one is a few hundred bytes.</summary>
+        public const int MaxFileSize = 64 * 1024;
+
+        private readonly JsonObject root;
+        private readonly string folder;
+
+        private HostSettings(string folder, JsonObject root)
         {
-            Path = path;
+            this.folder = folder;
+            Path = PathOf(folder);
             this.root = root;
         }
 
@@ -36,13 +44,20 @@ namespace Doorstep.Engine
             JsonObject root = new JsonObject();
             try
             {
-                if (File.Exists(path) && JsonNode.Parse(File.ReadAllText(path)) is JsonObject o) root = o;
+                if (DataFolderFiles.KindOf(path) != DataEntryKind.Missing)
+                {
+                    byte[] bytes = DataFolderFiles.Read(dataFolder, path, MaxFileSize);
+                    if (bytes.Length > MaxFileSize) throw new IOException($"larger than {MaxFileSize / 1024} kB");
+                    ReadOnlySpan<byte> json = bytes;
+                    if (json.StartsWith("\uFEFF"u8)) json = json[3..];
+                    if (JsonNode.Parse(json) is JsonObject o) root = o;
+                }
             }
             catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
             {
                 log?.Invoke($"WARN: host settings {path} unreadable ({e.Message}); using defaults");
             }
-            return new HostSettings(path, root);
+            return new HostSettings(dataFolder, root);
         }
 
         /// <summary>The last window placement, or null when none was saved or it makes no sense.</summary>
@@ -53,7 +68,8 @@ namespace Doorstep.Engine
                 if (root["window"] is not JsonObject w) return null;
                 if (!Int(w, "x", out int x) || !Int(w, "y", out int y) || !Int(w, "width", out int width) || !Int(w, "height", out int height))
                     return null;
-                if (width < 16 || height < 16 || width > 16384 || height > 16384) return null;
+                // A window shrunk to a sliver last time would come back as one (and mislead the first-start speed probe).
+                if (width < MinWindowWidth || height < MinWindowHeight || width > 16384 || height > 16384) return null;
                 Int(w, "monitor", out int monitor);
                 bool full = w["fullScreen"] is JsonValue f && f.TryGetValue(out bool b) && b;
                 return new WindowPlacement(x, y, width, height, monitor < 0 ? 0 : monitor, full);
@@ -91,11 +107,17 @@ namespace Doorstep.Engine
         {
             try
             {
-                string? dir = System.IO.Path.GetDirectoryName(Path);
-                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                DataFolderFiles.CreateFolder(folder);
                 string temp = Path + ".tmp";
-                File.WriteAllText(temp, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n");
-                File.Move(temp, Path, overwrite: true);
+                DataEntryKind planted = DataFolderFiles.KindOf(temp);
+                if (planted is DataEntryKind.Link or DataEntryKind.Special)
+                    log?.Invoke($"WARN: host settings: {FileName}.tmp was a {(planted == DataEntryKind.Link ? "link" : "FIFO, device or socket")}; replaced by a fresh file, nothing written through it");
+                using (FileStream file = DataFolderFiles.CreateFresh(folder, temp))
+                {
+                    file.Write(System.Text.Encoding.UTF8.GetBytes(root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n"));
+                    file.Flush(flushToDisk: true);
+                }
+                DataFolderFiles.Replace(folder, temp, Path);
                 return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

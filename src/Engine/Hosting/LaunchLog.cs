@@ -19,15 +19,17 @@ namespace Doorstep.Engine
 
         private readonly Action<string>? echo;
         private readonly Func<DateTime> clock;
+        private readonly Func<long?> freeSpace;
         private readonly object gate = new object();
         private StreamWriter? writer;
 
-        private LaunchLog(string? path, StreamWriter? writer, Action<string>? echo, Func<DateTime> clock)
+        private LaunchLog(string? path, StreamWriter? writer, Action<string>? echo, Func<DateTime> clock, Func<long?> freeSpace)
         {
             Path = path;
             this.writer = writer;
             this.echo = echo;
             this.clock = clock;
+            this.freeSpace = freeSpace;
         }
 
         /// <summary>The file of this launch; null when it could not be made (the log then only echoes).</summary>
@@ -39,29 +41,34 @@ namespace Doorstep.Engine
         /// <summary>Opens this launch's file and prunes the old ones.</summary>
         /// <param name="echo">Also receives every line (the console); may be null.</param>
         /// <param name="clock">Local time, for the file's name and the lines' stamps; the system clock when null.</param>
-        public static LaunchLog Open(string dataFolder, Action<string>? echo, Func<DateTime>? clock = null)
+        /// <param name="freeSpace">Bytes free on the data folder's disk; the system's figure when null.</param>
+        public static LaunchLog Open(string dataFolder, Action<string>? echo, Func<DateTime>? clock = null, Func<long?>? freeSpace = null)
         {
             clock ??= () => DateTime.Now;
+            freeSpace ??= () => DataFolderFiles.FreeSpace(dataFolder);
             string folder = FolderOf(dataFolder);
             try
             {
-                Directory.CreateDirectory(folder);
+                DataFolderFiles.CreateFolder(dataFolder);
+                // A "logs" that leads out of the data folder is neither written into nor pruned.
+                DataFolderFiles.Check(dataFolder, folder, isFolder: true);
+                DataFolderFiles.CreateFolder(folder);
                 string stamp = clock().ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
                 string path = System.IO.Path.Combine(folder, Prefix + stamp + Extension);
                 // Two launches in one second get their own files.
-                for (int n = 2; File.Exists(path); n++)
+                for (int n = 2; DataFolderFiles.KindOf(path) != DataEntryKind.Missing; n++)
                     path = System.IO.Path.Combine(folder, Prefix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture) + Extension);
-                var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
-                var log = new LaunchLog(path, new StreamWriter(stream) { AutoFlush = true }, echo, clock);
+                FileStream stream = DataFolderFiles.CreateNew(dataFolder, path);
+                var log = new LaunchLog(path, new StreamWriter(stream) { AutoFlush = true }, echo, clock, freeSpace);
                 // The file opens with who wrote it, so a log sent in says which build it came from.
                 log.WriteFileOnly(AppIdentity.VersionLine);
-                Prune(folder, path);
+                Prune(dataFolder, folder, path);
                 return log;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 echo?.Invoke($"{HostCommandLine.ProgramName}: no log file in {folder}: {e.Message}");
-                return new LaunchLog(null, null, echo, clock);
+                return new LaunchLog(null, null, echo, clock, freeSpace);
             }
         }
 
@@ -80,16 +87,36 @@ namespace Doorstep.Engine
             lock (gate)
             {
                 if (writer == null) return;
+                string why;
+                if (!DataFolderFiles.RoomFor(freeSpace(), 64 + 3L * line.Length))
+                {
+                    why = $"under {DataFolderFiles.RoomMargin / (1024 * 1024)} MB free";
+                }
+                else
+                {
+                    try
+                    {
+                        writer.Write(clock().ToString("HH:mm:ss.fff ", CultureInfo.InvariantCulture));
+                        writer.WriteLine(line);
+                        return;
+                    }
+                    catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+                    {
+                        why = e.Message;
+                    }
+                }
+                // A full disk stops the file, not the game, and leaves the room to the saves.
+                StreamWriter stopped = writer;
+                writer = null;
                 try
                 {
-                    writer.Write(clock().ToString("HH:mm:ss.fff ", CultureInfo.InvariantCulture));
-                    writer.WriteLine(line);
+                    stopped.Dispose();
                 }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
-                    // A full disk stops the file, not the game.
-                    writer = null;
+                    // What could not be flushed is lost with the file's end.
                 }
+                echo?.Invoke($"{HostCommandLine.ProgramName}: log file stopped ({why}); lines go to the console only");
             }
         }
 
@@ -102,7 +129,7 @@ namespace Doorstep.Engine
             }
         }
 
-        private static void Prune(string folder, string keep)
+        private static void Prune(string dataFolder, string folder, string keep)
         {
             string[] files = Directory.GetFiles(folder, Prefix + "*" + Extension);
             if (files.Length <= Kept) return;
@@ -113,7 +140,7 @@ namespace Doorstep.Engine
                 if (files[i] == keep) continue;
                 try
                 {
-                    File.Delete(files[i]);
+                    DataFolderFiles.Delete(dataFolder, files[i]);
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {

@@ -36,6 +36,9 @@ namespace Doorstep.Engine
     /// </summary>
     public static class DataFolderFiles
     {
+        /// <summary>Free space that logs and statistics leave on the data folder's disk, so a save always has room.</summary>
+        public const long RoomMargin = 1024 * 1024;
+
         private const UnixFileMode PrivateFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
         private const UnixFileMode PrivateFolder = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
 
@@ -76,9 +79,9 @@ namespace Doorstep.Engine
         /// <summary>
         /// Why <paramref name="path"/> must not be used as a file of <paramref name="folder"/>, or null
         /// when it may: it lies inside the folder, no link on the way from the folder to it leads
-        /// out, and it is a regular file or nothing yet.
+        /// out, and it is a regular file or nothing yet (with <paramref name="isFolder"/>, a folder or nothing yet).
         /// </summary>
-        public static string? Refusal(string folder, string path)
+        public static string? Refusal(string folder, string path, bool isFolder = false)
         {
             string root = Path.GetFullPath(folder);
             string full = Path.GetFullPath(path);
@@ -101,16 +104,16 @@ namespace Doorstep.Engine
                 }
                 bool last = at.Length == full.Length;
                 if (kind == DataEntryKind.Special) return $"{Path.GetRelativePath(root, at)} is not a regular file (a FIFO, device or socket); left alone";
-                if (last && kind == DataEntryKind.Directory) return $"{Path.GetRelativePath(root, at)} is a folder";
-                if (!last && kind == DataEntryKind.File) return $"{Path.GetRelativePath(root, at)} is a file, not a folder";
+                if (last && !isFolder && kind == DataEntryKind.Directory) return $"{Path.GetRelativePath(root, at)} is a folder";
+                if ((!last || isFolder) && kind == DataEntryKind.File) return $"{Path.GetRelativePath(root, at)} is a file, not a folder";
             }
             return null;
         }
 
         /// <summary>Throws the refusal of <see cref="Refusal"/>, if any.</summary>
-        public static void Check(string folder, string path)
+        public static void Check(string folder, string path, bool isFolder = false)
         {
-            string? refusal = Refusal(folder, path);
+            string? refusal = Refusal(folder, path, isFolder);
             if (refusal != null) throw new DataFileRefusedException(refusal);
         }
 
@@ -170,8 +173,15 @@ namespace Doorstep.Engine
             DataEntryKind kind = KindOf(path);
             // At the name itself a link or a FIFO is only an entry to remove; on the way to it, a refusal.
             if (refusal != null && kind is not (DataEntryKind.Link or DataEntryKind.Special)) throw new DataFileRefusedException(refusal);
-            if (refusal != null && Refusal(folder, Path.GetDirectoryName(Path.GetFullPath(path))!) is string parent) throw new DataFileRefusedException(parent);
+            if (refusal != null && Refusal(folder, Path.GetDirectoryName(Path.GetFullPath(path))!, isFolder: true) is string parent) throw new DataFileRefusedException(parent);
             if (kind != DataEntryKind.Missing) File.Delete(path);
+            return Open(path, FileMode.CreateNew, FileAccess.Write);
+        }
+
+        /// <summary>A new file of the folder, private to the user; fails when anything sits at the name.</summary>
+        public static FileStream CreateNew(string folder, string path)
+        {
+            Check(folder, path);
             return Open(path, FileMode.CreateNew, FileAccess.Write);
         }
 
@@ -208,12 +218,31 @@ namespace Doorstep.Engine
             string root = Path.GetFullPath(folder);
             string full = Path.GetFullPath(path);
             string? parent = Path.GetDirectoryName(full);
-            if (!Inside(root, full) || parent == null || (parent != root && Refusal(folder, parent) != null)) return false;
+            if (!Inside(root, full) || parent == null || Refusal(folder, parent, isFolder: true) != null) return false;
             DataEntryKind kind = KindOf(full);
             if (kind is not (DataEntryKind.File or DataEntryKind.Link)) return false;
             File.Delete(full);
             return true;
         }
+
+        /// <summary>Bytes free to this user on the disk of <paramref name="folder"/>, or null when the system does not say.</summary>
+        public static long? FreeSpace(string folder)
+        {
+            try
+            {
+                return new DriveInfo(Path.GetFullPath(folder)).AvailableFreeSpace;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+            {
+                return null;
+            }
+        }
+
+        /// <summary>
+        /// Whether a write of <paramref name="bytes"/> that is not a save (a log line, a statistic)
+        /// still leaves <see cref="RoomMargin"/> free; an unknown free space counts as room.
+        /// </summary>
+        public static bool RoomFor(long? free, long bytes) => free is not long f || f - bytes >= RoomMargin;
 
         /// <summary>Flushes a folder's entries to the device (Unix; Windows has no such call and needs none for a rename).</summary>
         public static void SyncFolder(string folder)

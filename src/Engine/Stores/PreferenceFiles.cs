@@ -10,6 +10,8 @@ namespace Doorstep.Engine
         Missing,
         File,
         Directory,
+        /// <summary>A FIFO, device or socket: never opened.</summary>
+        Special,
     }
 
     /// <summary>
@@ -54,69 +56,46 @@ namespace Doorstep.Engine
         public PreferenceEntry Inspect(string path)
         {
             string full = Path.GetFullPath(path);
-            bool isLink = false;
-            string real = full;
-            try
+            bool isLink = DataFolderFiles.KindOf(full) == DataEntryKind.Link;
+            string real = isLink ? DataFolderFiles.RealPath(full) : full;
+            switch (DataFolderFiles.KindOf(real))
             {
-                isLink = new FileInfo(full).LinkTarget != null;
-                real = RealPath(full, 0);
+                case DataEntryKind.Directory:
+                    return new PreferenceEntry(PreferenceEntryKind.Directory, 0, Directory.GetLastWriteTimeUtc(real), real, isLink);
+                case DataEntryKind.File:
+                    var info = new FileInfo(real);
+                    return new PreferenceEntry(PreferenceEntryKind.File, info.Length, info.LastWriteTimeUtc, real, isLink);
+                case DataEntryKind.Special:
+                    return new PreferenceEntry(PreferenceEntryKind.Special, 0, default, real, isLink);
+                default:
+                    return new PreferenceEntry(PreferenceEntryKind.Missing, 0, default, real, isLink);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-            {
-                // A link loop or an unreadable folder: report what the path itself is.
-            }
-            if (Directory.Exists(real)) return new PreferenceEntry(PreferenceEntryKind.Directory, 0, Directory.GetLastWriteTimeUtc(real), real, isLink);
-            var info = new FileInfo(real);
-            if (!info.Exists) return new PreferenceEntry(PreferenceEntryKind.Missing, 0, default, real, isLink);
-            return new PreferenceEntry(PreferenceEntryKind.File, info.Length, info.LastWriteTimeUtc, real, isLink);
         }
 
-        public byte[] Read(string path, int maxBytes)
-        {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 4096, FileOptions.SequentialScan);
-            // Sized by the file, not the cap: saves re-read the file, and a cap-sized buffer made each
-            // save allocate a megabyte. It still grows up to one past the cap to see a file that grew.
-            int limit = maxBytes + 1;
-            byte[] buffer = new byte[(int)Math.Min(limit, Math.Max(4096L, stream.Length + 1))];
-            int total = 0;
-            while (true)
-            {
-                if (total == buffer.Length)
-                {
-                    if (buffer.Length == limit) break;
-                    Array.Resize(ref buffer, (int)Math.Min(limit, 2L * buffer.Length));
-                }
-                int n = stream.Read(buffer, total, buffer.Length - total);
-                if (n == 0) break;
-                total += n;
-            }
-            return buffer.AsSpan(0, total).ToArray();
-        }
+        public byte[] Read(string path, int maxBytes) => DataFolderFiles.Read(FolderOf(path), path, maxBytes);
 
         public void Write(string path, byte[] bytes)
         {
-            using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+            // Made fresh: a link or a FIFO planted at the name is removed, never written through.
+            using FileStream stream = DataFolderFiles.CreateFresh(FolderOf(path), path);
             stream.Write(bytes);
             stream.Flush(flushToDisk: true);
         }
 
-        public void Move(string from, string to, bool overwrite) => File.Move(from, to, overwrite);
+        public void Move(string from, string to, bool overwrite)
+        {
+            File.Move(from, to, overwrite);
+            // The new name must outlast a power cut as the new bytes do.
+            DataFolderFiles.SyncFolder(FolderOf(to));
+        }
 
         public void Delete(string path) => File.Delete(path);
 
-        public void CreateFolder(string path) => Directory.CreateDirectory(path);
+        public void CreateFolder(string path) => DataFolderFiles.CreateFolder(path);
 
         public IReadOnlyList<string> Find(string folder, string pattern) =>
             Directory.Exists(folder) ? Directory.GetFileSystemEntries(folder, pattern) : Array.Empty<string>();
 
-        /// <summary>The path with every link in it resolved, parents first.</summary>
-        private static string RealPath(string full, int depth)
-        {
-            string? parent = Path.GetDirectoryName(full);
-            if (parent == null || depth > 40) return full;
-            string here = Path.Combine(RealPath(parent, depth + 1), Path.GetFileName(full));
-            FileSystemInfo? target = new FileInfo(here).LinkTarget != null ? File.ResolveLinkTarget(here, returnFinalTarget: true) : null;
-            return target == null ? here : RealPath(Path.GetFullPath(target.FullName), depth + 1);
-        }
+        private static string FolderOf(string path) => Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
     }
 }

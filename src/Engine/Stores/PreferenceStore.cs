@@ -35,6 +35,9 @@ namespace Doorstep.Engine
         // Further names tried when a folder sits where the backup or temporary file goes.
         private const int SpareSlots = 3;
 
+        /// <summary>Files set aside as "prefs.bad-*" that are kept; older ones go at the next set-aside.</summary>
+        public const int AsideKept = 5;
+
         private readonly SortedDictionary<string, PreferenceValue> values = new(StringComparer.Ordinal);
         private readonly byte[] cipherKey;
         private readonly Action<string>? log;
@@ -42,6 +45,7 @@ namespace Doorstep.Engine
         private readonly string folder;
         private readonly string stem;
         private bool dirty;
+        private bool tempReplaceSaid;
         private int batchDepth;
         private bool saveRequested;
 
@@ -231,17 +235,30 @@ namespace Doorstep.Engine
             {
                 return $"{Path.GetFileName(FilePath)} is a folder";
             }
+            byte[] encoded = PreferenceFile.Encode(values, cipherKey);
+            if (encoded.Length > PreferenceFile.MaxFileSize)
+            {
+                // A file the next launch would refuse to read: the last good one stays instead.
+                return "the saved data would pass the 1 MiB limit";
+            }
             temp = FreeSlot(TempPath) ?? throw new IOException($"folders sit where {Path.GetFileName(TempPath)} goes");
-            files.Write(temp, PreferenceFile.Encode(values, cipherKey));
+            PreferenceEntry planted = files.Inspect(temp);
+            if ((planted.IsLink || planted.Kind == PreferenceEntryKind.Special) && !tempReplaceSaid)
+            {
+                tempReplaceSaid = true;
+                log?.Invoke($"WARN: preferences: {Path.GetFileName(temp)} was a {(planted.IsLink ? "link" : "FIFO, device or socket")}; replaced by a fresh file, nothing written through it");
+            }
+            files.Write(temp, encoded);
             if (current.Values != null)
             {
-                string backup = FreeSlot(BackupPath) ?? throw new IOException($"folders sit where {Path.GetFileName(BackupPath)} goes");
+                string backup = BackupSlot() ?? throw new IOException($"no free name for {Path.GetFileName(BackupPath)}: folders or another build's files sit there");
                 files.Move(main, backup, overwrite: true);
             }
             else if (current.Kind == PreferenceEntryKind.File)
             {
                 // Unreadable now, perhaps readable by hand later: keep it rather than overwrite it.
                 files.Move(main, NewAsideName(), overwrite: false);
+                PruneAside();
             }
             files.Move(temp, main, overwrite: true);
             return null;
@@ -344,7 +361,12 @@ namespace Doorstep.Engine
             PreferenceEntry entry = files.Inspect(path);
             if (entry.Kind != PreferenceEntryKind.File)
             {
-                string why = entry.Kind == PreferenceEntryKind.Missing ? "missing" : "a folder";
+                string why = entry.Kind switch
+                {
+                    PreferenceEntryKind.Missing => "missing",
+                    PreferenceEntryKind.Special => "not a regular file (a FIFO, device or socket); left alone",
+                    _ => "a folder",
+                };
                 return new Candidate(path, entry.Kind, entry.LastWriteUtc, null, false, why);
             }
             // Devices and pipes report no length; opening one could block or never end.
@@ -398,6 +420,14 @@ namespace Doorstep.Engine
             {
                 // Backups first, then files set aside earlier; newest first in each group.
                 chosen = NewestReadable(Slots(BackupPath), problems) ?? NewestReadable(files.Find(folder, stem + ".bad-*"), problems);
+            }
+
+            // A save killed between its renames leaves its whole new file under the temporary name.
+            Candidate temp = Probe(TempPath);
+            if (temp.Values != null && (chosen is not Candidate before || temp.LastWriteUtc > before.LastWriteUtc))
+            {
+                if (chosen != null) problems.Add($"{Path.GetFileName(TempPath)} is a whole save newer than {Path.GetFileName(chosen.Value.Path)}");
+                chosen = temp;
             }
 
             if (chosen is Candidate found)
@@ -475,6 +505,38 @@ namespace Doorstep.Engine
                 }
             }
             return null;
+        }
+
+        /// <summary>
+        /// Where the previous main file goes as the backup: the first of "prefs.bak" and its spares
+        /// that holds nothing or a file that is not another build's (those are never touched).
+        /// </summary>
+        private string? BackupSlot()
+        {
+            string[] slots = Slots(BackupPath);
+            for (int i = 0; i < slots.Length; i++)
+            {
+                PreferenceEntry entry = files.Inspect(slots[i]);
+                if (entry.Kind == PreferenceEntryKind.Missing) return slots[i];
+                if (entry.Kind != PreferenceEntryKind.File || entry.IsLink) continue;
+                if (!Probe(slots[i]).OtherSalt) return slots[i];
+            }
+            return null;
+        }
+
+        /// <summary>Keeps the newest <see cref="AsideKept"/> files set aside; another build's are left alone.</summary>
+        private void PruneAside()
+        {
+            IReadOnlyList<string> found = files.Find(folder, stem + ".bad-*");
+            if (found.Count <= AsideKept) return;
+            var aside = new List<(string path, DateTime time)>();
+            for (int i = 0; i < found.Count; i++)
+            {
+                PreferenceEntry entry = files.Inspect(found[i]);
+                if (entry.Kind == PreferenceEntryKind.File && !entry.IsLink && !Probe(found[i]).OtherSalt) aside.Add((found[i], entry.LastWriteUtc));
+            }
+            aside.Sort((a, b) => b.time != a.time ? b.time.CompareTo(a.time) : string.CompareOrdinal(b.path, a.path));
+            for (int i = AsideKept; i < aside.Count; i++) TryDelete(aside[i].path);
         }
 
         /// <summary>A fresh "prefs.bad-yyyyMMddHHmmss" (UTC) name, unique in its folder.</summary>

@@ -21,14 +21,19 @@ namespace Doorstep.Game
 
         private readonly Func<DateTime> clock;
         private readonly Action<string> log;
+        private readonly Func<long?> freeSpace;
+        private readonly string folder;
         private bool failed;
 
-        public JsonLinesAnalytics(string folder, Func<DateTime> utcClock, Action<string> log)
+        /// <param name="freeSpace">Bytes free on the folder's disk; the system's figure when null.</param>
+        public JsonLinesAnalytics(string folder, Func<DateTime> utcClock, Action<string> log, Func<long?>? freeSpace = null)
         {
+            this.folder = folder;
             FilePath = Path.Combine(folder, FileName);
             OldFilePath = Path.Combine(folder, OldFileName);
             clock = utcClock;
             this.log = log;
+            this.freeSpace = freeSpace ?? (() => DataFolderFiles.FreeSpace(folder));
         }
 
         public string FilePath { get; }
@@ -41,23 +46,48 @@ namespace Doorstep.Game
 
         private void Append(string name, string? status, string? tier1, string? tier2, string? tier3)
         {
+            // Stopped for this run once a write failed or the disk ran low: the saves need the room more.
+            if (failed) return;
             byte[] line = Line(name, status, tier1, tier2, tier3);
+            if (!DataFolderFiles.RoomFor(freeSpace(), line.Length))
+            {
+                Stop($"under {DataFolderFiles.RoomMargin / (1024 * 1024)} MB free");
+                return;
+            }
             try
             {
-                string? dir = Path.GetDirectoryName(FilePath);
-                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-                var info = new FileInfo(FilePath);
-                if (info.Exists && info.Length + line.Length > MaxBytes) File.Move(FilePath, OldFilePath, overwrite: true);
-                using var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
-                file.Write(line, 0, line.Length);
+                DataFolderFiles.CreateFolder(folder);
+                if (DataFolderFiles.KindOf(FilePath) == DataEntryKind.File && new FileInfo(FilePath).Length + line.Length > MaxBytes)
+                {
+                    DataFolderFiles.Check(folder, OldFilePath);
+                    if (DataFolderFiles.KindOf(OldFilePath) == DataEntryKind.Link) File.Delete(OldFilePath);
+                    File.Move(FilePath, OldFilePath, overwrite: true);
+                }
+                using FileStream file = DataFolderFiles.OpenAppend(folder, FilePath);
+                long before = file.Length;
+                try
+                {
+                    file.Write(line, 0, line.Length);
+                    file.Flush();
+                }
+                catch (IOException)
+                {
+                    // No half line left behind for a reader to trip on.
+                    file.SetLength(before);
+                    throw;
+                }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                // Statistics are not worth stopping the game for; say so once.
-                if (failed) return;
-                failed = true;
-                log("analytics: cannot write " + FilePath + ": " + e.Message);
+                Stop(e.Message);
             }
+        }
+
+        /// <summary>Statistics are not worth a save's room or the game's time: they stop, said once.</summary>
+        private void Stop(string why)
+        {
+            failed = true;
+            log("analytics: cannot write " + FilePath + ": " + why + "; stopped for this run");
         }
 
         private byte[] Line(string name, string? status, string? tier1, string? tier2, string? tier3)

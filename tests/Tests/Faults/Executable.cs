@@ -23,7 +23,10 @@ namespace Doorstep.Tests.Faults
             process.BeginErrorReadLine();
         }
 
-        public static Executable Start(params string[] args)
+        public static Executable Start(params string[] args) => StartWith(null, args);
+
+        /// <summary>Starts it with some environment variables changed (null removes one).</summary>
+        public static Executable StartWith(System.Collections.Generic.IDictionary<string, string?>? environment, params string[] args)
         {
             string dll = typeof(Doorstep.Desktop.Program).Assembly.Location;
             var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -32,15 +35,23 @@ namespace Doorstep.Tests.Faults
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
+            if (environment != null)
+                foreach (var pair in environment)
+                {
+                    if (pair.Value == null) info.Environment.Remove(pair.Key);
+                    else info.Environment[pair.Key] = pair.Value;
+                }
             info.ArgumentList.Add(dll);
             foreach (string a in args) info.ArgumentList.Add(a);
             return new Executable(Process.Start(info) ?? throw new InvalidOperationException("the game did not start"));
         }
 
         /// <summary>Runs to its end (killed after <paramref name="timeout"/>); returns the exit code.</summary>
-        public static (int code, string stdout, string stderr) Run(TimeSpan timeout, params string[] args)
+        public static (int code, string stdout, string stderr) Run(TimeSpan timeout, params string[] args) => RunWith(timeout, null, args);
+
+        public static (int code, string stdout, string stderr) RunWith(TimeSpan timeout, System.Collections.Generic.IDictionary<string, string?>? environment, params string[] args)
         {
-            using Executable e = Start(args);
+            using Executable e = StartWith(environment, args);
             int code = e.WaitForExit(timeout) ?? throw new TimeoutException("the game did not end: " + e.Stderr);
             return (code, e.Stdout, e.Stderr);
         }
