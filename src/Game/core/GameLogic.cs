@@ -123,6 +123,7 @@ namespace Doorstep.Game
                 startWelcome();
             }
             pauseAndBackKeys();
+            rateWhenCalm();
 
             switch (gameStatus)
             {

@@ -25,6 +25,10 @@ namespace Doorstep.Game
         private static readonly string[] Names = { RateName, LaterName, NeverName };
         private static readonly string[] Captions = { "Rate", "Later", "Never" };
         private int focus;
+        private float shownAt;
+
+        /// <summary>The dialog takes no input for its first moments: a tap or key meant for what was there before.</summary>
+        public const float SettleSeconds = 0.6f;
 
         public DrawnRatePopup(Scene scene, string projectPage, IDesktopBridge? bridge)
         {
@@ -58,7 +62,9 @@ namespace Doorstep.Game
             if (!forced && !RulesAllow()) return;
             Shown = true;
             ShownThisLaunch = true;
-            focus = 0;
+            // The safe choice first: an Enter meant for something else only puts it off.
+            focus = 1;
+            shownAt = scene.time.unscaledTime;
             CanvasLock.Of(scene).Acquire();
         }
 
@@ -122,7 +128,7 @@ namespace Doorstep.Game
             }
             gui.depth = depthWas;
             gui.matrix = matrixWas;
-            if (chosen >= 0) Choose(chosen);
+            if (chosen >= 0 && scene.time.unscaledTime - shownAt >= SettleSeconds) Choose(chosen);
         }
     }
 

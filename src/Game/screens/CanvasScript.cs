@@ -93,7 +93,7 @@ namespace Doorstep.Game
         public UIButton? focusedButton;
         private readonly System.Collections.Generic.List<UIButton> focusable = new System.Collections.Generic.List<UIButton>();
         /// <summary>When the menu, the level card or the game-over panel last came up (unscaled seconds).</summary>
-        private float screenShownAt;
+        public float screenShownAt { get; private set; }
 
         /// <summary>The canvas root's scaler, fitted to the window's shape each frame.</summary>
         public Canvas? canvasScaler;

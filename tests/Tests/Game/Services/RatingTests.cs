@@ -7,15 +7,32 @@ namespace Doorstep.Tests.Game.Services
 {
     public sealed class RatingTests : DesktopServicesTestBase
     {
+        private int CalmFrames => (int)System.MathF.Ceiling(GameLogic.RateCalmSeconds / Host.FrameTime) + 5;
+        private int SettleFrames => (int)System.MathF.Ceiling(DrawnRatePopup.SettleSeconds / Host.FrameTime) + 1;
+
         [Fact]
-        public void TheFirstGiftClaim_ForcesThePopupTwoSecondsLater_AndStoresUserRated_TheSecondClaimDoesNothing()
+        public void AnEnterAfterTheDialogShows_TakesLater_TheSafeChoice()
+        {
+            StartDesktop();
+            ToMainMenu();
+            Game.dotheRate();
+            Later((SettleFrames, "key Return"));
+            Host.RunFrames(SettleFrames + 3);
+            Assert.False(RatePopup.Shown);
+            Assert.Equal(0, Host.Preferences.GetInt(DrawnRatePopup.ChoiceKey, 0));
+            Assert.Empty(Bridge.urls);
+        }
+
+        [Fact]
+        public void TheFirstGiftClaim_ForcesThePopupOnceTheMenuIsCalm_AndStoresUserRated_TheSecondClaimDoesNothing()
         {
             var popup = new RecordingRatePopup();
             Start(platform: new PlatformServices { ratePopup = popup }, prefs: ("dateTimeStr", GamePrefs.FormatGiftTime(DateTime.UtcNow.AddDays(-1))));
             ToMainMenu();
             Host.RunUntil(_ => Canvas.menuGiftClaim!.activeSelf, 5000);
             Tap("GiftClaimButton");
-            Host.RunFrames(50);
+            // Never within three seconds of the player's last tap.
+            Host.RunFrames(CalmFrames - 10);
             Assert.Empty(popup.shown);
             Assert.Equal(-2, Host.Preferences.GetInt(GamePrefs.UserRated, -2));
             Host.RunFrames(15);
@@ -28,7 +45,7 @@ namespace Doorstep.Tests.Game.Services
             Host.Scene.application.utcNow = () => later;
             Assert.True(Host.RunUntil(_ => Canvas.menuGiftClaim!.activeSelf, 10));
             Tap("GiftClaimButton");
-            Host.RunFrames(90);
+            Host.RunFrames(CalmFrames + 10);
             Assert.Single(popup.shown);
         }
 
@@ -42,6 +59,7 @@ namespace Doorstep.Tests.Game.Services
             Assert.True(RatePopup.Shown);
             Assert.True(Tappable(DrawnRatePopup.RateName));
             Assert.False(Tappable("PlayButton"));
+            Host.RunFrames(SettleFrames);
             bool title = false;
             foreach (GUICommand c in Host.GuiCommands) title |= c.text == DrawnRatePopup.Title;
             Assert.True(title);
@@ -67,8 +85,8 @@ namespace Doorstep.Tests.Game.Services
             Tap("SettingsButton");
             Host.RunFrames(20);
             Game.dotheRate();
-            Later((2, "key Escape"));
-            Host.RunFrames(5);
+            Later((SettleFrames, "key Escape"));
+            Host.RunFrames(SettleFrames + 4);
             Assert.False(RatePopup.Shown);
             Assert.Equal(GAMEMODE.ABOUT, Game.gameStatus);
             Assert.Equal(0, Host.Preferences.GetInt(DrawnRatePopup.ChoiceKey, 0));
@@ -86,7 +104,11 @@ namespace Doorstep.Tests.Game.Services
             {
                 PlayOneRunIntoABlock();
                 Assert.Equal(run, Game.timesPlayed);
+                // Not while the player may be reaching for PLAY: once the menu has been calm.
+                Assert.False(RatePopup.Shown);
+                Host.RunFrames(CalmFrames);
                 if (!RatePopup.Shown) continue;
+                Host.RunFrames(SettleFrames);
                 shownAtRun.Add(run);
                 Tap(DrawnRatePopup.LaterName);
             }
@@ -99,7 +121,9 @@ namespace Doorstep.Tests.Game.Services
             for (int run = 7; run <= 10; run++)
             {
                 PlayOneRunIntoABlock();
+                Host.RunFrames(CalmFrames);
                 if (!RatePopup.Shown) continue;
+                Host.RunFrames(SettleFrames);
                 shownAtRun.Add(run);
                 Tap(finalChoice);
             }
@@ -112,12 +136,13 @@ namespace Doorstep.Tests.Game.Services
             Host.Dispose();
             StartDesktop(data);
             PlayOneRunIntoABlock();
+            Host.RunFrames(CalmFrames);
             Assert.Equal(11, Game.timesPlayed);
             Assert.False(RatePopup.Shown);
         }
 
         [Fact]
-        public void TheDialogAnswersTheKeyboard_ArrowsMoveAndEnterChooses()
+        public void TheDialogAnswersTheKeyboard_FocusStartsOnLater_ArrowsMoveAndEnterChooses()
         {
             string data = NewFolder();
             StartDesktop(data);
@@ -127,8 +152,12 @@ namespace Doorstep.Tests.Game.Services
             Host.RunFrames(3);
             Assert.NotNull(Canvas.focusedButton);
             Game.dotheRate();
-            Later((2, "key Right"), (4, "key Right"), (6, "key Return"));
-            Host.RunFrames(9);
+            // An Enter on its way when the dialog comes does nothing to it.
+            Later((2, "key Return"));
+            Host.RunFrames(4);
+            Assert.True(RatePopup.Shown);
+            Later((SettleFrames, "key Right"), (SettleFrames + 2, "key Return"));
+            Host.RunFrames(SettleFrames + 5);
             Assert.False(RatePopup.Shown);
             Assert.Equal(CANVAS_MODE.MENU, Canvas.canvasScreen);
             Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
