@@ -110,13 +110,15 @@ namespace Doorstep.Desktop
                     if (playing(runtime)) inPlay++;
                 });
                 Raylib.SetTargetFPS(0);
+                var blended = new[] { Blended(runtime, renderer, 60), Blended(runtime, renderer, 120) };
+                renderer.Blend = null;
 
                 RenderSettings rs = runtime.Scene.renderSettings;
                 long peak = peakFromHere ? PeakMemory.Read() : -1;
                 return new WindowBenchResult(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Frames * Runs, Frames * Runs / seconds,
                     Median(game, s => s.CpuMs), Median(game, s => s.MainMs), counts,
                     Median(bare, s => s.CpuMs), floor.Counts, Median(ratios), 1000.0 / capped.WallMs, capped.CpuMs / capped.WallMs,
-                    inPlay / (double)(Frames * Runs + CappedFrames), renderer.ShaderOk && rs.shadows != ShadowQuality.Disable, runtime.Quality.Scale, firstFrame, peak);
+                    inPlay / (double)(Frames * Runs + CappedFrames), renderer.ShaderOk && rs.shadows != ShadowQuality.Disable, runtime.Quality.Scale, firstFrame, peak, blended);
             }
             finally
             {
@@ -166,6 +168,40 @@ namespace Doorstep.Desktop
             Array.Sort(sorted);
             int n = sorted.Length;
             return n == 0 ? double.NaN : n % 2 == 1 ? sorted[n / 2] : (sorted[n / 2 - 1] + sorted[n / 2]) * 0.5;
+        }
+
+        /// <summary>Seconds of play drawn as the player's window draws them: capped at <paramref name="hz"/>, blended between steps.</summary>
+        public const double BlendedSeconds = 4.0;
+        public const int SettleFrames = 10;
+
+        /// <summary>
+        /// The player's loop at a cap of <paramref name="hz"/>: the steps real time asks for, every
+        /// frame drawn between the last two, and where the street and the van were drawn, frame by frame.
+        /// </summary>
+        private static BlendedRun Blended(HostRuntime runtime, SceneRenderer renderer, int hz)
+        {
+            var blend = new StepBlend();
+            renderer.Blend = blend;
+            var loop = new StepLoop(runtime) { BeforeStep = _ => blend.Capture(runtime.Scene) };
+            var motion = new DrawnMotion();
+            Raylib.SetTargetFPS(hz);
+            Raylib.BeginDrawing();
+            Raylib.EndDrawing();
+            var sw = Stopwatch.StartNew();
+            while (sw.Elapsed.TotalSeconds < BlendedSeconds)
+            {
+                double dt = Raylib.GetFrameTime();
+                loop.Frame(dt);
+                blend.Alpha = loop.Alpha;
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                renderer.Draw(runtime.Scene);
+                Raylib.EndDrawing();
+                // The first frames after the cap changes settle the frame clock; they say nothing of the blend.
+                if (loop.Frames > SettleFrames) motion.Sample(runtime.Scene, blend, dt);
+            }
+            Raylib.SetTargetFPS(0);
+            return new BlendedRun(hz, loop.Steps, loop.Frames, sw.Elapsed.TotalSeconds, motion.Judged, motion.Smooth, motion.WorstChange);
         }
 
         private static void Frame(HostRuntime runtime, SceneRenderer renderer)

@@ -24,7 +24,16 @@ namespace Doorstep.Game
     /// </summary>
     public readonly record struct WindowBenchResult(int Width, int Height, int Frames, double FramesPerSecond, double CpuMsPerFrame,
         double MainMsPerFrame, FrameCounts Game, double FloorCpuMsPerFrame, FrameCounts Floor, double CpuOverFloor,
-        double CappedFramesPerSecond, double CoresAtCap, double PlayingShare, bool Shadows, int RenderScale, double FirstFrameSinceLaunchMs, long PeakWorkingSetBytes);
+        double CappedFramesPerSecond, double CoresAtCap, double PlayingShare, bool Shadows, int RenderScale, double FirstFrameSinceLaunchMs, long PeakWorkingSetBytes,
+        BlendedRun[]? Blended = null);
+
+    /// <summary>
+    /// A stretch of play as the player's window runs it, drawing at <see cref="TargetHz"/> over the
+    /// game's 30 steps a second: the steps and the frames drawn, counted apart, and of the frames
+    /// after one that moved the street, those that moved it on at their share of the step's speed
+    /// (within 15 % of the frame before's, for the frame's real time), and the worst change.
+    /// </summary>
+    public readonly record struct BlendedRun(int TargetHz, long Steps, long Frames, double Seconds, int Judged, int Smooth, double WorstChange);
 
     /// <summary>
     /// Measures one window with the game's own window flags: builds a runtime from the options,
@@ -163,6 +172,16 @@ namespace Doorstep.Game
                     + $"{F(r.PlayingShare * 100) + "%",7} {(r.PeakWorkingSetBytes < 0 ? "n/a" : F(Mebibytes(r.PeakWorkingSetBytes))),7} {r.RenderScale + "%",5}  {(r.Shadows ? "on" : "off")}");
             }
             else o.WriteLine($"{"-",-10} {day,3}  no window");
+            if (result is WindowBenchResult b && b.Blended != null)
+            {
+                var line = new System.Text.StringBuilder($"{"",-10} {day,3}  drawn between steps:");
+                foreach (BlendedRun run in b.Blended)
+                {
+                    line.Append($"  @{run.TargetHz} Hz {F(run.Frames / run.Seconds)} fps, {F(run.Steps / run.Seconds)} steps/s, ");
+                    line.Append(run.Judged == 0 ? "street not moving" : $"{F(100.0 * run.Smooth / run.Judged)}% of {run.Judged} frames smooth (worst {F(run.WorstChange * 100)}%)");
+                }
+                o.WriteLine(line.ToString());
+            }
             o.Flush();
         }
 
