@@ -24,7 +24,7 @@ namespace Doorstep.Game
         private static readonly string[] GoalsTabNames = { "GoalsTabMissions", "GoalsTabAchievements", "GoalsTabRecords" };
         private static readonly string[] GoalsTabCaptions = { "Missions", "Achievements", "Records" };
         private static readonly string[] SkipNames = { "MissionSkip0", "MissionSkip1", "MissionSkip2" };
-        private static readonly Rect GoalsCard = new Rect(24f, 96f, 720f, 790f);
+        private static readonly Rect GoalsCard = new Rect(24f, 60f, 720f, 760f);
 
         private Texture? imageGoalsTab, imageGoalsTabOn, imageGoalsSkip, imageGoalsPage, imageGoalsRow;
         private GoalArt? goalArt;
@@ -78,7 +78,8 @@ namespace Doorstep.Game
             GUI.DrawTexture(card, imageSB);
             for (int i = 0; i < 3; i++)
             {
-                var tab = new Rect(card.x + 24f + i * 226f, card.y + 22f, 220f, 76f);
+                // Inside the card's face: its texture keeps a shadow margin round the edge.
+                var tab = new Rect(card.x + 40f + i * 216f, card.y + 40f, 208f, 72f);
                 bool on = (int)goalsPage == i + 1;
                 if (faceButton(tab, on ? imageGoalsTabOn : imageGoalsTab, GoalsTabNames[i]))
                 {
@@ -86,9 +87,9 @@ namespace Doorstep.Game
                     goalsPage = (GoalsPage)(i + 1);
                     return true;
                 }
-                drawLable(GoalsTabCaptions[i], 30, (int)tab.x, (int)tab.y, (int)tab.width, (int)(tab.height - 8f), 0, colWhite);
+                drawLable(GoalsTabCaptions[i], 27, (int)tab.x, (int)tab.y, (int)tab.width, (int)(tab.height - 8f), 0, colWhite);
             }
-            var body = new Rect(card.x + 30f, card.y + 116f, card.width - 60f, card.height - 146f);
+            var body = new Rect(card.x + 40f, card.y + 124f, card.width - 80f, card.height - 180f);
             bool acted = goalsPage switch
             {
                 GoalsPage.Missions => drawMissionsPage(goals, body),
@@ -96,7 +97,8 @@ namespace Doorstep.Game
                 _ => drawRecordsPage(goals, body),
             };
             if (acted) return true;
-            var home = new Rect(card.x, card.yMax + 14f, 120f, 120f);
+            // On the card's lower corner, over its shadow, clear of the advert strip below.
+            var home = new Rect(card.x, card.yMax - 16f, 120f, 120f);
             if (faceButton(home, imageHome, "GoalsHome")) closeGoalsPage();
             return true;
         }
@@ -109,19 +111,19 @@ namespace Doorstep.Game
             {
                 Mission? m = g.Missions[i];
                 if (m == null) continue;
-                var row = new Rect(body.x, body.y + i * 178f, body.width, 166f);
+                var row = new Rect(body.x, body.y + i * 162f, body.width, 152f);
                 GUI.DrawTexture(row, imageGoalsRow);
-                GUI.DrawTexture(new Rect(row.x + 16f, row.y + 18f, 76f, 76f), art.Icon(MissionIcon(m.Kind.Measure)));
-                drawLable(missionTexts[i * 3], 30, (int)(row.x + 108f), (int)(row.y + 12f), (int)(row.width - 124f), 50, 1, nickcoll);
-                var bar = new Rect(row.x + 108f, row.y + 72f, row.width - 300f, 30f);
+                GUI.DrawTexture(new Rect(row.x + 14f, row.y + 16f, 76f, 76f), art.Icon(MissionIcon(m.Kind.Measure)));
+                drawLable(missionTexts[i * 3], 29, (int)(row.x + 104f), (int)(row.y + 8f), (int)(row.width - 116f), 48, 1, nickcoll);
+                var bar = new Rect(row.x + 104f, row.y + 62f, row.width - 290f, 28f);
                 GUI.DrawTexture(bar, art.Bar);
                 float f = Mathf.Clamp01((float)m.Progress / m.Target);
                 if (f > 0f) GUI.DrawTexture(new Rect(bar.x, bar.y, Mathf.Max(bar.height, bar.width * f), bar.height), art.BarFill);
                 drawLable(missionTexts[i * 3 + 1], 26, (int)(bar.xMax + 10f), (int)(bar.y - 6f), 170, 42, 1, nickcoll);
-                GUI.DrawTexture(new Rect(row.x + 108f, row.y + 114f, 36f, 36f), art.Icon(AchievementIcon.Coin));
-                drawLable(missionTexts[i * 3 + 2], 26, (int)(row.x + 150f), (int)(row.y + 110f), 200, 42, 1, nickcoll);
+                GUI.DrawTexture(new Rect(row.x + 104f, row.y + 104f, 36f, 36f), art.Icon(AchievementIcon.Coin));
+                drawLable(missionTexts[i * 3 + 2], 26, (int)(row.x + 146f), (int)(row.y + 100f), 200, 42, 1, nickcoll);
                 if (!canSkip) continue;
-                var skip = new Rect(row.xMax - 168f, row.y + 104f, 150f, 54f);
+                var skip = new Rect(row.xMax - 164f, row.y + 94f, 150f, 52f);
                 if (faceButton(skip, imageGoalsSkip, SkipNames[i]))
                 {
                     playButtonSound(true);
@@ -130,8 +132,8 @@ namespace Doorstep.Game
                 }
                 drawLable("Skip", 28, (int)skip.x, (int)skip.y, (int)skip.width, (int)(skip.height - 6f), 0, colWhite);
             }
-            drawLable(missionsFooter, 26, (int)body.x, (int)(body.y + 540f), (int)body.width, 40, 0, nickcoll);
-            drawLable(canSkip ? "You may skip one mission a day" : "Today's skip is used", 24, (int)body.x, (int)(body.y + 580f), (int)body.width, 36, 0, nickcoll);
+            drawLable(missionsFooter, 26, (int)body.x, (int)(body.y + 490f), (int)body.width, 38, 0, nickcoll);
+            drawLable(canSkip ? "You may skip one mission a day" : "Today's skip is used", 24, (int)body.x, (int)(body.y + 528f), (int)body.width, 34, 0, nickcoll);
             return false;
         }
 
@@ -145,20 +147,20 @@ namespace Doorstep.Game
                 if (i >= AchievementBook.All.Length) break;
                 Achievement a = AchievementBook.All[i];
                 bool open = goals!.tracker.Achievements.IsUnlocked(i);
-                var cell = new Rect(body.x + (k % 2) * (body.width * 0.5f + 4f), body.y + (k / 2) * 128f, body.width * 0.5f - 4f, 120f);
+                var cell = new Rect(body.x + (k % 2) * (body.width * 0.5f + 4f), body.y + (k / 2) * 118f, body.width * 0.5f - 4f, 112f);
                 GUI.DrawTexture(cell, imageGoalsRow);
-                GUI.DrawTexture(new Rect(cell.x + 10f, cell.y + 16f, 86f, 86f), open ? art.Icon(a.Icon) : art.LockedIcon(a.Icon));
+                GUI.DrawTexture(new Rect(cell.x + 8f, cell.y + 14f, 84f, 84f), open ? art.Icon(a.Icon) : art.LockedIcon(a.Icon));
                 Color ink = open ? nickcoll : new Color(0.55f, 0.57f, 0.6f, 1f);
-                drawLable(a.Name, 26, (int)(cell.x + 104f), (int)(cell.y + 6f), (int)(cell.width - 110f), 38, 1, ink);
-                drawLable(achievementTexts[i * 2], 19, (int)(cell.x + 104f), (int)(cell.y + 44f), (int)(cell.width - 110f), 44, 1, ink);
-                drawLable(achievementTexts[i * 2 + 1], 19, (int)(cell.x + 104f), (int)(cell.y + 84f), (int)(cell.width - 110f), 30, 1, open ? ScreenColors.Positive : ink);
+                drawLable(a.Name, 25, (int)(cell.x + 100f), (int)(cell.y + 4f), (int)(cell.width - 106f), 36, 1, ink);
+                drawLable(achievementTexts[i * 2], 19, (int)(cell.x + 100f), (int)(cell.y + 40f), (int)(cell.width - 106f), 44, 1, ink);
+                drawLable(achievementTexts[i * 2 + 1], 19, (int)(cell.x + 100f), (int)(cell.y + 80f), (int)(cell.width - 106f), 28, 1, open ? ScreenColors.Positive : ink);
             }
             int sheets = (AchievementBook.All.Length + AchievementsPerSheet - 1) / AchievementsPerSheet;
-            float y = body.y + 4f * 128f + 8f;
-            drawLable(achievementsCount, 26, (int)body.x, (int)y, (int)body.width, 40, 0, nickcoll);
-            var prev = new Rect(body.x + 40f, y + 46f, 170f, 64f);
-            var next = new Rect(body.xMax - 210f, y + 46f, 170f, 64f);
-            drawLable(sheetText, 26, (int)(prev.xMax), (int)(y + 46f), (int)(next.x - prev.xMax), 58, 0, nickcoll);
+            float y = body.y + 4f * 118f + 4f;
+            drawLable(achievementsCount, 26, (int)body.x, (int)y, (int)body.width, 36, 0, nickcoll);
+            var prev = new Rect(body.x + 30f, y + 40f, 170f, 60f);
+            var next = new Rect(body.xMax - 200f, y + 40f, 170f, 60f);
+            drawLable(sheetText, 26, (int)(prev.xMax), (int)(y + 40f), (int)(next.x - prev.xMax), 54, 0, nickcoll);
             if (achievementsSheet > 0 && faceButton(prev, imageGoalsPage, "AchievementsPrev"))
             {
                 playButtonSound(true);
@@ -180,19 +182,19 @@ namespace Doorstep.Game
         {
             GoalArt art = goalArt!;
             RunRecords r = g.tracker.Records;
-            drawLable("Best runs", 32, (int)body.x, (int)body.y, (int)body.width, 44, 0, nickcoll);
-            float y = body.y + 46f;
+            drawLable("Best runs", 30, (int)body.x, (int)body.y, (int)body.width, 40, 0, nickcoll);
+            float y = body.y + 40f;
             for (int row = 0; row <= RunRecords.BestCount; row++)
             {
-                float ry = y + row * 31f;
-                if (row % 2 == 1) GUI.DrawTexture(new Rect(body.x, ry, body.width, 30f), art.Line);
+                float ry = y + row * 29f;
+                if (row % 2 == 1) GUI.DrawTexture(new Rect(body.x, ry, body.width, 28f), art.Stripe);
                 Color ink = row == 0 || row <= r.Best.Count ? nickcoll : new Color(0.55f, 0.57f, 0.6f, 1f);
                 for (int c = 0; c < RecordColumns.Length; c++)
                     drawLable(recordTexts[row * RecordColumns.Length + c], row == 0 ? 19 : 21, (int)(body.x + RecordColumns[c]), (int)ry,
-                        (int)((c + 1 < RecordColumns.Length ? RecordColumns[c + 1] : body.width) - RecordColumns[c]), 30, 1, ink);
+                        (int)((c + 1 < RecordColumns.Length ? RecordColumns[c + 1] : body.width) - RecordColumns[c]), 28, 1, ink);
             }
             // The plot: one bar a run, oldest on the left, as tall as the day it reached.
-            var plot = new Rect(body.x + 50f, y + 11f * 31f + 64f, body.width - 70f, 150f);
+            var plot = new Rect(body.x + 50f, y + 11f * 29f + 56f, body.width - 66f, 140f);
             drawLable(plotCaption, 24, (int)body.x, (int)(plot.y - 46f), (int)body.width, 36, 0, nickcoll);
             GUI.DrawTexture(new Rect(plot.x - 3f, plot.y, 3f, plot.height), art.Line);
             GUI.DrawTexture(new Rect(plot.x - 3f, plot.yMax, plot.width + 3f, 3f), art.Line);
@@ -283,7 +285,7 @@ namespace Doorstep.Game
         }
 
         /// <summary>Where each column of the best runs starts, from the body's left edge.</summary>
-        private static readonly float[] RecordColumns = { 6f, 44f, 124f, 262f, 350f, 426f, 536f, 606f };
+        private static readonly float[] RecordColumns = { 4f, 36f, 106f, 226f, 300f, 370f, 490f, 556f };
         private static readonly string[] RecordHeadings = { "#", "Score", "Reached", "Deliv.", "Coins", "Vehicle", "End", "Date" };
 
         private void ensureGoalsArt()

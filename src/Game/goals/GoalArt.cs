@@ -17,7 +17,7 @@ namespace Doorstep.Game
         private readonly Dictionary<AchievementIcon, Texture2D> icons = new Dictionary<AchievementIcon, Texture2D>();
         private readonly Dictionary<AchievementIcon, Texture2D> locked = new Dictionary<AchievementIcon, Texture2D>();
         private readonly Dictionary<int, string> rewardTexts = new Dictionary<int, string>();
-        private Texture2D? banner, toast, bar, barFill, plotBar, solid;
+        private Texture2D? banner, toast, bar, barFill, plotBar, solid, stripe;
 
         public Texture2D Banner => banner ??= UiArt.RoundedRect(340, 50, 22, new Color(0.05f, 0.32f, 0.36f, 0.93f), 0.1f, 0.7f);
         public Texture2D Toast => toast ??= UiArt.RoundedRect(280, 56, 24, new Color(0.12f, 0.1f, 0.2f, 0.94f), 0.1f, 0.7f);
@@ -25,6 +25,7 @@ namespace Doorstep.Game
         public Texture2D BarFill => barFill ??= UiArt.RoundedRect(200, 20, 10, ScreenColors.Positive, 0.2f, 0.8f);
         public Texture2D PlotBar => plotBar ??= UiArt.Solid(ScreenColors.Info);
         public Texture2D Line => solid ??= UiArt.Solid(new Color(0f, 0f, 0f, 0.3f));
+        public Texture2D Stripe => stripe ??= UiArt.Solid(new Color(0f, 0.3f, 0.33f, 0.1f));
 
         /// <summary>"Mission complete  +50 coins", kept per amount.</summary>
         public string RewardText(int reward)

@@ -207,7 +207,7 @@ namespace Doorstep.Game
             if (toasts.Count > 0) drawToast(g, toasts[0], toastUntil - now);
         }
 
-        /// <summary>Slides down from the top edge for its first and last quarter second.</summary>
+        /// <summary>How far in (0 to 1) a card is that slides in for its first and out for its last quarter second.</summary>
         private static float Slide(float left, float total)
         {
             float shown = total - left;
@@ -217,7 +217,8 @@ namespace Doorstep.Game
         private void drawBanner(GameLogic g, Mission m, float left)
         {
             float t = Slide(left, BannerSeconds);
-            var r = new Rect(44f, 196f - 140f * (1f - t), 680f, 100f);
+            // Under the day's bar and clock, above where the stage panels put their titles.
+            var r = new Rect(44f, 222f - 330f * (1f - t), 680f, 100f);
             GUI.DrawTexture(r, art!.Banner);
             GUI.DrawTexture(new Rect(r.x + 16f, r.y + 14f, 68f, 68f), art.Icon(AchievementIcon.Flag));
             g.drawLable(art.RewardText(m.Reward), 26, (int)(r.x + 96f), (int)(r.y + 8f), (int)(r.width - 110f), 36, 1, ScreenColors.Gold);
@@ -227,7 +228,11 @@ namespace Doorstep.Game
         private void drawToast(GameLogic g, Achievement a, float left)
         {
             float t = Slide(left, ToastSeconds);
-            var r = new Rect(104f, 300f - 220f * (1f - t), 560f, 112f);
+            // In play low, between the stage panels' card and the "Perfect!" line, rising from the
+            // bottom edge; elsewhere over the day's bar at the top, clear of the menu's controls.
+            Rect r = g.gameStatus == GAMEMODE.PLAYING_GAME || g.gameStatus == GAMEMODE.WAIT_SUBSTAGE || g.gameStatus == GAMEMODE.WAIT_DAY
+                ? new Rect(104f, 690f + 340f * (1f - t), 560f, 112f)
+                : new Rect(104f, 100f - 220f * (1f - t), 560f, 112f);
             GUI.DrawTexture(r, art!.Toast);
             GUI.DrawTexture(new Rect(r.x + 16f, r.y + 14f, 80f, 80f), art.Icon(a.Icon));
             g.drawLable("Achievement unlocked", 24, (int)(r.x + 108f), (int)(r.y + 10f), (int)(r.width - 120f), 34, 1, ScreenColors.Gold);

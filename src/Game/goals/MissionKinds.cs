@@ -48,7 +48,7 @@ namespace Doorstep.Game
             new("throw", GoalMeasure.ThrowDeliveries, false, 8, 2, 1, 60, 0, "Deliver {0} by throwing"),
             new("runDeliveries", GoalMeasure.Deliveries, true, 5, 1, 1, 40, 0, "Make {0} deliveries in one run"),
             new("cleanStage", GoalMeasure.CleanStages, false, 2, 1, 3, 10, 0, "Finish {0} stages without a crash"),
-            new("streak", GoalMeasure.Streak, true, 3, 1, 2, 20, 0, "Deliver {0} throws in a row without a miss"),
+            new("streak", GoalMeasure.Streak, true, 3, 1, 2, 20, 0, "Deliver {0} throws in a row"),
             new("coins", GoalMeasure.Coins, false, 40, 15, 1, 600, 0, "Collect {0} bonus coins"),
             new("night", GoalMeasure.NightStages, false, 1, 1, 6, 5, 4, "Reach {0} stages at night"),
             new("boostCars", GoalMeasure.BoostedCars, false, 1, 1, 3, 10, 1, "Boost through {0} cars"),

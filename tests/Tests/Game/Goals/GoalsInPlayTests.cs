@@ -100,6 +100,8 @@ namespace Doorstep.Tests.Game.Goals
             Assert.Equal(1f, Game.Time.timeScale);
             Assert.Contains(Host.GuiCommands, c => c.text == "Mission complete  +70 coins");
             Assert.Contains(Host.GuiCommands, c => c.text == "Boost 1 times");
+            // Finishing a first mission unlocks its achievement: the toast shows with the banner.
+            Assert.Contains(Host.GuiCommands, c => c.text == "On a mission");
             Host.RunFrames((int)(GoalsScript.BannerSeconds * 30) + 5);
             Assert.Empty(Goals.banners);
         }
@@ -118,6 +120,66 @@ namespace Doorstep.Tests.Game.Goals
             Assert.Equal((2, 1, 1, RunEnd.Crash), (run.Day, run.Stage, run.Deliveries, run.Cause));
             Assert.Equal(2, Host.Preferences.GetInt(GamePrefs.TimesPlayed));
             Assert.Equal(Goals.tracker.Records.SaveLast(), Host.Preferences.GetString(GoalsScript.RunLogKey));
+        }
+
+        [Theory]
+        [InlineData("key Tab", "key Return", "key Escape")]
+        [InlineData("pad RightShoulder", "pad A", "pad B")]
+        public void TheMissionsControl_AndThePages_AreReachedByKeyboardAndPad_AndBackCloses(string next, string press, string back)
+        {
+            StartOn(NewFolder(), null, prefs: new (string, object)[] { (GamePrefs.GameLevel, 3), (GamePrefs.TimesPlayed, 1) });
+            ToMainMenu();
+            for (int i = 0; i < 12 && Canvas.focusedButton?.name != "MissionsButton"; i++)
+            {
+                Host.Play($"f{Host.Frame + 1} {next}");
+                Host.RunFrames(2);
+            }
+            Assert.Equal("MissionsButton", Canvas.focusedButton?.name);
+            Host.Play($"f{Host.Frame + 1} {press}");
+            Host.RunFrames(4);
+            Assert.Equal(GoalsPage.Missions, Game.goalsPage);
+            Assert.Equal(CANVAS_MODE.NONE, Canvas.canvasScreen);
+            Assert.Contains(Host.Report.CollectButtons(), b => b.Name == "GoalsTabRecords");
+
+            // The page's first control is the Missions tab; the next two are Achievements and Records.
+            for (int i = 0; i < 3; i++)
+            {
+                Host.Play($"f{Host.Frame + 1} {next}");
+                Host.RunFrames(2);
+            }
+            Host.Play($"f{Host.Frame + 1} {press}");
+            Host.RunFrames(3);
+            Assert.Equal(GoalsPage.Records, Game.goalsPage);
+
+            Host.Play($"f{Host.Frame + 1} {back}");
+            Host.RunFrames(3);
+            Assert.Equal(GoalsPage.None, Game.goalsPage);
+            Assert.Equal(CANVAS_MODE.MENU, Canvas.canvasScreen);
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
+        }
+
+        [Fact]
+        public void ATapOnSkip_ReplacesThatMission_OnceADay_AndTheSkipIsKept()
+        {
+            string dir = NewFolder();
+            StartOn(dir, null, prefs: new (string, object)[]
+            {
+                (GamePrefs.GameLevel, 3), (GamePrefs.TimesPlayed, 1), (GoalsScript.MissionsKey, "m1;3;-1;throw,8,2,50;road,3,1,50;boosts,3,0,50"),
+            });
+            ToMainMenu();
+            TapButton("MissionsButton");
+            TapButton("MissionSkip1");
+            Assert.NotEqual("road", Goals.Missions[1]!.Kind.Id);
+            Assert.Equal("throw", Goals.Missions[0]!.Kind.Id);
+            Assert.DoesNotContain(Host.Report.CollectButtons(), b => b.Name.StartsWith("MissionSkip", StringComparison.Ordinal));
+            string after = Goals.Missions.Save();
+            TapButton("GoalsHome");
+            Assert.Equal(CANVAS_MODE.MENU, Canvas.canvasScreen);
+
+            StartOn(dir, null);
+            ToMainMenu();
+            Assert.Equal(after, Goals.Missions.Save());
+            Assert.False(Goals.CanSkipToday);
         }
 
         [Theory]
