@@ -4,19 +4,29 @@ using Num = System.Numerics;
 
 namespace Doorstep.Desktop
 {
-    /// <summary>How a mesh is drawn: the program variant that does only the work its pixels need.</summary>
-    internal enum MeshPass
+    /// <summary>
+    /// What a mesh's program does, as switches that pick the defines it is built with: only the
+    /// work its pixels need (the software rasteriser pays for both sides of a branch and for a loop
+    /// that runs no turn). With none set: sun, shadow, highlight per pixel, the fog's ramp per vertex.
+    /// </summary>
+    [Flags]
+    public enum Variant
     {
-        /// <summary>Sun, shadow, highlight and headlights per pixel; the fog's ramp per vertex (a mesh of small faces).</summary>
-        Lit,
-        /// <summary><see cref="Lit"/> for many copies of one mesh in one draw.</summary>
-        Instanced,
-        /// <summary><see cref="Lit"/> with fog per pixel: over a big plane the distance bends across a face.</summary>
-        LitPixelFog,
-        /// <summary><see cref="LitPixelFog"/> with no highlight: the matte ground, the biggest share of the picture.</summary>
-        MattePixelFog,
-        /// <summary>Light per vertex or none (unlit surfaces, and lit ones no shadow, highlight or headlight reaches); fog per pixel.</summary>
-        Plain,
+        PerPixel = 0,
+        /// <summary>Many copies of one mesh in one draw.</summary>
+        Instancing = 1,
+        /// <summary>Fog per pixel: over a big plane the distance bends across a face.</summary>
+        PixelFog = 2,
+        /// <summary>No highlight (per-pixel light only; a matte surface is lit per vertex unless a headlight reaches it).</summary>
+        Matte = 4,
+        /// <summary>Ambient and sun per vertex (faces are flat, so exact), or no light at all for an unlit surface.</summary>
+        VertexLight = 8,
+        /// <summary>With <see cref="VertexLight"/>: the sun's light and its shadowed light per vertex, one lookup in the map per pixel picks between them.</summary>
+        Shadowed = 16,
+        /// <summary>The headlights' and street lamps' loop (per-pixel light only).</summary>
+        Spots = 32,
+        /// <summary>The material's texture is read; without, the surface is its colour alone.</summary>
+        Textured = 64,
     }
 
     /// <summary>
@@ -46,16 +56,25 @@ float fogRamp(float d)
 
         private const string LimitLightFunction = @"
 // The light that reaches a face, rolled off smoothly above the knee so the sum never passes 1:
-// a face in full sun shows its own colour, the palette's, never a washed-out white.
+// a face in full sun shows its own colour, the palette's, never a washed-out white. The roll-off
+// is tanh's rational fit x(27 + x²)/(27 + 9x²), within 2 % of it and held at 1 from x = 3, where
+// it reaches 1: a few multiplies where tanh costs two exponentials on every pixel.
 vec3 limitLight(vec3 l)
 {
     const float knee = 0.8;
     vec3 over = max(l - knee, 0.0) / (1.0 - knee);
-    return min(l, vec3(knee)) + (1.0 - knee) * tanh(over);
+    vec3 over2 = over * over;
+    vec3 rolled = min(over * (27.0 + over2) / (27.0 + 9.0 * over2), 1.0);
+    return min(l, vec3(knee)) + (1.0 - knee) * rolled;
 }
+// What the sun leaves in a shadow.
+const float shadowLight = 0.35;
 ";
 
         private const string VertexSource = @"
+#if !defined(VERTEX_LIGHT) || defined(SHADOWED)
+#define SHADOW_LOOKUP
+#endif
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
 in vec3 vertexNormal;
@@ -76,22 +95,26 @@ uniform vec3 ambientSky;
 uniform vec3 ambientEquator;
 uniform vec3 ambientGround;
 uniform vec3 viewPos;
+uniform vec3 sunDirection;
 out vec3 fragPosition;
 out vec2 fragTexCoord;
 out vec4 fragColor;
 #ifdef VERTEX_LIGHT
-uniform vec3 sunDirection;
 uniform vec3 sunColor;
 uniform float lit;
 out vec3 fragLight;
+#ifdef SHADOWED
+out vec3 fragShadowedLight;
+#endif
 " + LimitLightFunction + @"
 #else
-uniform mat4 lightVP;
-uniform vec3 sunDirection;
-uniform float shadowTexelWorld;
 out vec3 fragNormal;
-out vec4 fragShadowPos;
 out vec3 fragAmbient;
+#endif
+#ifdef SHADOW_LOOKUP
+uniform mat4 lightVP;
+uniform float shadowTexelWorld;
+out vec4 fragShadowPos;
 #endif
 #ifdef VERTEX_FOG
 out float fragFog;
@@ -117,16 +140,23 @@ void main()
     vec3 n = normalize(normal);
     float h = n.y;
     vec3 ambient = h >= 0.0 ? mix(ambientEquator, ambientSky, h) : mix(ambientEquator, ambientGround, -h);
+    float cosSun = dot(n, -sunDirection);
 #ifdef VERTEX_LIGHT
-    fragLight = lit > 0.5 ? limitLight(ambient + sunColor * max(dot(n, -sunDirection), 0.0)) : vec3(1.0);
+    vec3 sun = sunColor * max(cosSun, 0.0);
+    fragLight = lit > 0.5 ? limitLight(ambient + sun) : vec3(1.0);
+#ifdef SHADOWED
+    // The same face in the shadow: the pixel only picks between the two.
+    fragShadowedLight = lit > 0.5 ? limitLight(ambient + sun * shadowLight) : vec3(1.0);
+#endif
 #else
     fragNormal = n;
     fragAmbient = ambient;
+#endif
+#ifdef SHADOW_LOOKUP
     // The map is looked up off the face, along its normal, as far as a texel's footprint slopes at
     // this angle to the sun, and a little toward the sun: a lit face never shadows itself (no
     // speckles), while the ground under a caster keeps its whole shadow. Faces are flat, so the
     // offset done per vertex is the same as per pixel.
-    float cosSun = dot(n, -sunDirection);
     float sinSun = sqrt(max(1.0 - cosSun * cosSun, 0.0));
     fragShadowPos = lightVP * vec4(world.xyz + n * (shadowTexelWorld * sinSun) - sunDirection * (0.5 * shadowTexelWorld), 1.0);
 #endif
@@ -138,17 +168,24 @@ void main()
 ";
 
         private const string FragmentSource = @"
+#if !defined(VERTEX_LIGHT) || defined(SHADOWED)
+#define SHADOW_LOOKUP
+#endif
 in vec3 fragPosition;
 in vec2 fragTexCoord;
 in vec4 fragColor;
+#ifdef TEXTURED
 uniform sampler2D texture0;
+#endif
 uniform vec4 colDiffuse;
 uniform vec3 viewPos;
 #ifdef VERTEX_LIGHT
 in vec3 fragLight;
+#ifdef SHADOWED
+in vec3 fragShadowedLight;
+#endif
 #else
 in vec3 fragNormal;
-in vec4 fragShadowPos;
 in vec3 fragAmbient;
 uniform vec3 sunDirection;
 uniform vec3 sunColor;
@@ -156,8 +193,6 @@ uniform vec3 sunColor;
 uniform float shininess;
 uniform float specular;
 #endif
-uniform sampler2D shadowMap;
-uniform float shadowOn;
 #ifdef SPOTS
 uniform int spotCount;
 uniform vec3 spotPos[4];
@@ -186,8 +221,14 @@ vec3 spots(vec3 n)
     return sum;
 }
 #endif
+#endif
+#ifdef SHADOW_LOOKUP
+in vec4 fragShadowPos;
+uniform sampler2D shadowMap;
+uniform float shadowOn;
 
-float sunShadow()
+// How much of the sun reaches the point: 1 in the open, 0 in the shadow, between on a soft edge.
+float sunShare()
 {
     if (shadowOn < 0.5) return 1.0;
     vec3 p = fragShadowPos.xyz / fragShadowPos.w;
@@ -195,7 +236,7 @@ float sunShadow()
     if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
     float z = p.z;
 #ifdef ONE_TAP
-    return z > texture(shadowMap, p.xy).r ? 0.35 : 1.0;
+    return z > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
 #else
     // Four taps weighted by where the point falls between texels: the sun's edge stays hard, without steps.
     vec2 t = p.xy * vec2(textureSize(shadowMap, 0)) - 0.5;
@@ -207,7 +248,7 @@ float sunShadow()
     float s10 = z > texelFetch(shadowMap, c + ivec2(1, 0), 0).r ? 0.0 : 1.0;
     float s01 = z > texelFetch(shadowMap, c + ivec2(0, 1), 0).r ? 0.0 : 1.0;
     float s11 = z > texelFetch(shadowMap, c + ivec2(1, 1), 0).r ? 0.0 : 1.0;
-    return mix(0.35, 1.0, mix(mix(s00, s10, w.x), mix(s01, s11, w.x), w.y));
+    return mix(mix(s00, s10, w.x), mix(s01, s11, w.x), w.y);
 #endif
 }
 #endif
@@ -221,14 +262,22 @@ out vec4 finalColor;
 
 void main()
 {
+#ifdef TEXTURED
     vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+#else
+    vec4 base = colDiffuse * fragColor;
+#endif
 #ifdef VERTEX_LIGHT
+#ifdef SHADOWED
+    vec3 rgb = base.rgb * mix(fragShadowedLight, fragLight, sunShare());
+#else
     vec3 rgb = base.rgb * fragLight;
+#endif
 #else
     vec3 n = normalize(fragNormal);
     vec3 toSun = -sunDirection;
     float diffuse = max(dot(n, toSun), 0.0);
-    float shade = diffuse > 0.0 ? sunShadow() : 1.0;
+    float shade = diffuse > 0.0 ? mix(shadowLight, 1.0, sunShare()) : 1.0;
 #ifdef SPOTS
     vec3 rgb = base.rgb * limitLight(fragAmbient + sunColor * diffuse * shade + spots(n));
 #else
@@ -298,10 +347,12 @@ void main()
             public readonly int uv, lightVP, sky, equator, ground, sunDir, sunColor, viewPos;
             public readonly int shininess, specular, lit, fogColor, fogParams, shadowMap, shadowOn, shadowTexelWorld;
             public readonly int spotCount, spotPos, spotDir, spotColor, spotShape;
+            public readonly bool valid;
 
-            public Program(Shader shader)
+            public Program(Shader shader, bool valid)
             {
                 this.shader = shader;
+                this.valid = valid;
                 uv = Loc("uvTransform");
                 lightVP = Loc("lightVP");
                 sky = Loc("ambientSky");
@@ -336,39 +387,43 @@ void main()
         public readonly bool ok;
         /// <summary>False when an instanced program failed; every mesh is then drawn on its own.</summary>
         public readonly bool instancingOk;
-        /// <summary>Indexed by <see cref="Index"/>: each pass without the spot lights, then the lit passes with them.</summary>
-        private readonly Program[] programs;
+        private readonly bool softShadowEdges;
+        private readonly uint fallback;
+        /// <summary>Indexed by <see cref="Variant"/>; each built the first time a mesh asks for it.</summary>
+        private readonly Program?[] programs = new Program?[(int)Variant.Textured * 2];
+        /// <summary>The variants built so far, for the per-frame uniforms.</summary>
+        private readonly System.Collections.Generic.List<Program> built = new System.Collections.Generic.List<Program>();
+
+        // The frame's terms as last set, for a program built in the middle of a frame.
+        private Num.Vector3 sky, equator, ground, sunDir, sunColor, viewPos;
+        private Num.Vector4 fogColor, fogParams;
+        private int spotCount;
+        private Num.Vector3[] spotPos = Array.Empty<Num.Vector3>(), spotDir = Array.Empty<Num.Vector3>(), spotColor = Array.Empty<Num.Vector3>(), spotShape = Array.Empty<Num.Vector3>();
+        private bool shadowOn;
+        private Num.Matrix4x4 lightViewProjection = Num.Matrix4x4.Identity;
+        private float texelWorld;
 
         /// <summary>Spot lights the program takes at once; more are ignored.</summary>
         public const int MaxSpots = 4;
 
+        /// <summary>The texture slot the shadow map is bound to, past the material's maps.</summary>
+        private const int ShadowSlot = 10;
+
         /// <param name="softShadowEdges">Four weighted taps on the shadow's edge, else one.</param>
         public LitShader(bool softShadowEdges)
         {
-            string taps = softShadowEdges ? "" : "ONE_TAP";
-            Shader litShader = Build(VertexSource, "VERTEX_FOG", FragmentSource, "VERTEX_FOG " + taps);
-            Shader instanced = Build(VertexSource, "VERTEX_FOG INSTANCING", FragmentSource, "VERTEX_FOG " + taps);
-            Shader pixelFog = Build(VertexSource, "", FragmentSource, taps);
-            Shader matte = Build(VertexSource, "", FragmentSource, "MATTE " + taps);
-            Shader litSpots = Build(VertexSource, "VERTEX_FOG", FragmentSource, "SPOTS VERTEX_FOG " + taps);
-            Shader instancedSpots = Build(VertexSource, "VERTEX_FOG INSTANCING", FragmentSource, "SPOTS VERTEX_FOG " + taps);
-            Shader pixelFogSpots = Build(VertexSource, "", FragmentSource, "SPOTS " + taps);
-            Shader matteSpots = Build(VertexSource, "", FragmentSource, "SPOTS MATTE " + taps);
-            Shader plain = Build(VertexSource, "VERTEX_LIGHT", FragmentSource, "VERTEX_LIGHT");
+            this.softShadowEdges = softShadowEdges;
+            fallback = Rlgl.GetShaderIdDefault();
             depthShader = Build(VertexSource, "DEPTH_ONLY", DepthFragmentSource, "");
             depthInstancedShader = Build(VertexSource, "DEPTH_ONLY INSTANCING", DepthFragmentSource, "");
             billboardShader = Build(BillboardVertexSource, "", BillboardFragmentSource, "");
-            uint fallback = Rlgl.GetShaderIdDefault();
-            // raylib falls back to its default program when ours fails to compile or link.
-            ok = Valid(litShader, fallback) && Valid(pixelFog, fallback) && Valid(matte, fallback) && Valid(plain, fallback) && Valid(depthShader, fallback)
-                && Valid(litSpots, fallback) && Valid(pixelFogSpots, fallback) && Valid(matteSpots, fallback) && Valid(billboardShader, fallback);
-            instancingOk = ok && Valid(instanced, fallback) && Valid(instancedSpots, fallback) && Valid(depthInstancedShader, fallback)
-                && RouteInstanceMatrices(ref instanced) && RouteInstanceMatrices(ref instancedSpots) && RouteInstanceMatrices(ref depthInstancedShader);
-            programs = new[]
-            {
-                new Program(litShader), new Program(instanced), new Program(pixelFog), new Program(matte), new Program(plain),
-                new Program(litSpots), new Program(instancedSpots), new Program(pixelFogSpots), new Program(matteSpots),
-            };
+            // The street's own programs now, the rest when first wanted: each program the software
+            // rasteriser compiles is time before the first frame. These cover every define once.
+            ok = Valid(depthShader) && Valid(billboardShader)
+                && Get(Variant.VertexLight | Variant.Shadowed) != null && Get(Variant.VertexLight | Variant.PixelFog) != null
+                && Get(Variant.Spots | Variant.Textured) != null && Get(Variant.Matte | Variant.PixelFog) != null;
+            instancingOk = ok && Valid(depthInstancedShader) && RouteInstanceMatrices(ref depthInstancedShader)
+                && Get(Variant.Instancing | Variant.VertexLight | Variant.Shadowed) != null;
             locBbViewPos = Raylib.GetShaderLocation(billboardShader, "viewPos");
             locBbFogColor = Raylib.GetShaderLocation(billboardShader, "fogColor");
             locBbFogParams = Raylib.GetShaderLocation(billboardShader, "fogParams");
@@ -385,6 +440,47 @@ void main()
             return h;
         }
 
+        /// <summary>The defines of a variant: the vertex side's and the fragment side's.</summary>
+        internal static (string vertex, string fragment) DefinesOf(Variant v, bool softShadowEdges)
+        {
+            bool vertexLight = (v & Variant.VertexLight) != 0;
+            bool shadowed = vertexLight && (v & Variant.Shadowed) != 0;
+            string fog = (v & Variant.PixelFog) != 0 ? "" : " VERTEX_FOG";
+            string light = vertexLight ? " VERTEX_LIGHT" + (shadowed ? " SHADOWED" : "") : "";
+            string vertex = light + fog + ((v & Variant.Instancing) != 0 ? " INSTANCING" : "");
+            string fragment = light + fog + ((v & Variant.Textured) != 0 ? " TEXTURED" : "");
+            if (!vertexLight)
+                fragment += ((v & Variant.Matte) != 0 ? " MATTE" : "") + ((v & Variant.Spots) != 0 ? " SPOTS" : "");
+            if ((!vertexLight || shadowed) && !softShadowEdges) fragment += " ONE_TAP";
+            return (vertex.Trim(), fragment.Trim());
+        }
+
+        /// <summary>The variant's program, built now if it was not yet; null when it failed to build.</summary>
+        private Program? Get(Variant v)
+        {
+            Program? p = programs[(int)v];
+            if (p != null) return p.valid ? p : null;
+            (string vd, string fd) = DefinesOf(v, softShadowEdges);
+            Shader shader = Build(VertexSource, vd, FragmentSource, fd);
+            bool valid = Valid(shader) && ((v & Variant.Instancing) == 0 || RouteInstanceMatrices(ref shader));
+            p = new Program(shader, valid);
+            programs[(int)v] = p;
+            if (!valid) return null;
+            built.Add(p);
+            // What this frame already set on the others.
+            ApplyFrame(p);
+            ApplySpots(p);
+            ApplyShadow(p);
+            if (p.shadowMap >= 0)
+            {
+                int slot = ShadowSlot;
+                Rlgl.EnableShader(shader.Id);
+                unsafe { Rlgl.SetUniform(p.shadowMap, &slot, (int)ShaderUniformDataType.Int, 1); }
+                Rlgl.DisableShader();
+            }
+            return p;
+        }
+
         /// <summary>raylib sends the instance matrices to the model-matrix location of the program.</summary>
         private static unsafe bool RouteInstanceMatrices(ref Shader s)
         {
@@ -393,90 +489,103 @@ void main()
             return attrib >= 0;
         }
 
-        private static bool Valid(Shader s, uint fallback) => s.Id != 0 && s.Id != fallback && Raylib.IsShaderValid(s);
+        private bool Valid(Shader s) => s.Id != 0 && s.Id != fallback && Raylib.IsShaderValid(s);
 
-        /// <summary>Where the program of a pass is kept; <paramref name="spots"/>: with the spot lights (the plain pass has none).</summary>
-        private static int Index(MeshPass pass, bool spots) => spots && pass != MeshPass.Plain ? (int)MeshPass.Plain + 1 + (int)pass : (int)pass;
-
-        /// <summary>The program of a pass, with the spot lights when one reaches the mesh.</summary>
-        public Shader Of(MeshPass pass, bool spots) => programs[Index(pass, spots)].shader;
+        /// <summary>The variant's program; raylib's own where it failed to build (the mesh then draws unlit).</summary>
+        public Shader Of(Variant v)
+        {
+            Get(v);
+            return programs[(int)v]!.shader;
+        }
 
         /// <summary>The frame's spot lights, in the graphics library's frame.</summary>
         public void SetSpots(int count, Num.Vector3[] pos, Num.Vector3[] dir, Num.Vector3[] color, Num.Vector3[] shape)
         {
-            for (int i = 0; i < programs.Length; i++)
-            {
-                Program p = programs[i];
-                if (p.spotCount < 0) continue;
-                Raylib.SetShaderValue(p.shader, p.spotCount, count, ShaderUniformDataType.Int);
-                if (count == 0) continue;
-                Raylib.SetShaderValueV(p.shader, p.spotPos, pos, ShaderUniformDataType.Vec3, count);
-                Raylib.SetShaderValueV(p.shader, p.spotDir, dir, ShaderUniformDataType.Vec3, count);
-                Raylib.SetShaderValueV(p.shader, p.spotColor, color, ShaderUniformDataType.Vec3, count);
-                Raylib.SetShaderValueV(p.shader, p.spotShape, shape, ShaderUniformDataType.Vec3, count);
-            }
+            spotCount = count;
+            spotPos = pos;
+            spotDir = dir;
+            spotColor = color;
+            spotShape = shape;
+            for (int i = 0; i < built.Count; i++) ApplySpots(built[i]);
+        }
+
+        private void ApplySpots(Program p)
+        {
+            if (p.spotCount < 0) return;
+            Raylib.SetShaderValue(p.shader, p.spotCount, spotCount, ShaderUniformDataType.Int);
+            if (spotCount == 0) return;
+            Raylib.SetShaderValueV(p.shader, p.spotPos, spotPos, ShaderUniformDataType.Vec3, spotCount);
+            Raylib.SetShaderValueV(p.shader, p.spotDir, spotDir, ShaderUniformDataType.Vec3, spotCount);
+            Raylib.SetShaderValueV(p.shader, p.spotColor, spotColor, ShaderUniformDataType.Vec3, spotCount);
+            Raylib.SetShaderValueV(p.shader, p.spotShape, spotShape, ShaderUniformDataType.Vec3, spotCount);
         }
 
         public void SetFrame(Num.Vector3 sky, Num.Vector3 equator, Num.Vector3 ground, Num.Vector3 sunDir, Num.Vector3 sunColor,
             Num.Vector3 viewPos, Num.Vector4 fogColor, Num.Vector4 fogParams)
         {
-            for (int i = 0; i < programs.Length; i++)
-            {
-                Program p = programs[i];
-                Raylib.SetShaderValue(p.shader, p.sky, sky, ShaderUniformDataType.Vec3);
-                Raylib.SetShaderValue(p.shader, p.equator, equator, ShaderUniformDataType.Vec3);
-                Raylib.SetShaderValue(p.shader, p.ground, ground, ShaderUniformDataType.Vec3);
-                Raylib.SetShaderValue(p.shader, p.sunDir, sunDir, ShaderUniformDataType.Vec3);
-                Raylib.SetShaderValue(p.shader, p.sunColor, sunColor, ShaderUniformDataType.Vec3);
-                Raylib.SetShaderValue(p.shader, p.viewPos, viewPos, ShaderUniformDataType.Vec3);
-                Raylib.SetShaderValue(p.shader, p.fogColor, fogColor, ShaderUniformDataType.Vec4);
-                Raylib.SetShaderValue(p.shader, p.fogParams, fogParams, ShaderUniformDataType.Vec4);
-            }
+            this.sky = sky;
+            this.equator = equator;
+            this.ground = ground;
+            this.sunDir = sunDir;
+            this.sunColor = sunColor;
+            this.viewPos = viewPos;
+            this.fogColor = fogColor;
+            this.fogParams = fogParams;
+            for (int i = 0; i < built.Count; i++) ApplyFrame(built[i]);
             Raylib.SetShaderValue(billboardShader, locBbViewPos, viewPos, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(billboardShader, locBbFogColor, fogColor, ShaderUniformDataType.Vec4);
             Raylib.SetShaderValue(billboardShader, locBbFogParams, fogParams, ShaderUniformDataType.Vec4);
         }
 
+        private void ApplyFrame(Program p)
+        {
+            Raylib.SetShaderValue(p.shader, p.sky, sky, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(p.shader, p.equator, equator, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(p.shader, p.ground, ground, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(p.shader, p.sunDir, sunDir, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(p.shader, p.sunColor, sunColor, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(p.shader, p.viewPos, viewPos, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(p.shader, p.fogColor, fogColor, ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(p.shader, p.fogParams, fogParams, ShaderUniformDataType.Vec4);
+        }
+
         /// <param name="texelWorld">A map texel's side in world units: how far the lookup steps off a face.</param>
         public void SetShadow(bool on, Num.Matrix4x4 lightViewProjection, float texelWorld)
         {
-            for (int i = 0; i < programs.Length; i++)
-            {
-                Program p = programs[i];
-                if (p.shadowOn < 0) continue;
-                Raylib.SetShaderValue(p.shader, p.shadowOn, on ? 1f : 0f, ShaderUniformDataType.Float);
-                Raylib.SetShaderValueMatrix(p.shader, p.lightVP, lightViewProjection);
-                Raylib.SetShaderValue(p.shader, p.shadowTexelWorld, texelWorld, ShaderUniformDataType.Float);
-            }
+            shadowOn = on;
+            this.lightViewProjection = lightViewProjection;
+            this.texelWorld = texelWorld;
+            for (int i = 0; i < built.Count; i++) ApplyShadow(built[i]);
         }
 
-        /// <summary>Binds the shadow map to a texture slot of its own, past the material's maps.</summary>
+        private void ApplyShadow(Program p)
+        {
+            if (p.shadowOn < 0) return;
+            Raylib.SetShaderValue(p.shader, p.shadowOn, shadowOn ? 1f : 0f, ShaderUniformDataType.Float);
+            Raylib.SetShaderValueMatrix(p.shader, p.lightVP, lightViewProjection);
+            Raylib.SetShaderValue(p.shader, p.shadowTexelWorld, texelWorld, ShaderUniformDataType.Float);
+        }
+
+        /// <summary>Binds the shadow map to a texture slot of its own, past the material's maps (every program reads it there).</summary>
         public void BindShadowMap(uint depthTextureId)
         {
-            const int slot = 10;
-            for (int i = 0; i < programs.Length; i++)
-            {
-                if (programs[i].shadowMap < 0) continue;
-                Rlgl.EnableShader(programs[i].shader.Id);
-                Rlgl.ActiveTextureSlot(slot);
-                Rlgl.EnableTexture(depthTextureId);
-                int s = slot;
-                unsafe { Rlgl.SetUniform(programs[i].shadowMap, &s, (int)ShaderUniformDataType.Int, 1); }
-            }
+            Rlgl.ActiveTextureSlot(ShadowSlot);
+            Rlgl.EnableTexture(depthTextureId);
             Rlgl.ActiveTextureSlot(0);
         }
 
         public void UnbindShadowMap()
         {
-            Rlgl.ActiveTextureSlot(10);
+            Rlgl.ActiveTextureSlot(ShadowSlot);
             Rlgl.DisableTexture();
             Rlgl.ActiveTextureSlot(0);
         }
 
-        /// <summary>The surface of the next draw on the program of <paramref name="pass"/>.</summary>
-        public void SetSurface(MeshPass pass, bool spots, Num.Vector4 uvTransform, float shininessExponent, float specularStrength, bool isLit)
+        /// <summary>The surface of the next draw on the variant's program.</summary>
+        public void SetSurface(Variant v, Num.Vector4 uvTransform, float shininessExponent, float specularStrength, bool isLit)
         {
-            Program p = programs[Index(pass, spots)];
+            Program? p = Get(v);
+            if (p == null) return;
             Raylib.SetShaderValue(p.shader, p.uv, uvTransform, ShaderUniformDataType.Vec4);
             if (p.lit >= 0) Raylib.SetShaderValue(p.shader, p.lit, isLit ? 1f : 0f, ShaderUniformDataType.Float);
             if (p.shininess < 0) return;
@@ -486,7 +595,8 @@ void main()
 
         public void Dispose()
         {
-            for (int i = 0; i < programs.Length; i++) Raylib.UnloadShader(programs[i].shader);
+            for (int i = 0; i < programs.Length; i++)
+                if (programs[i] is Program p && p.shader.Id != fallback) Raylib.UnloadShader(p.shader);
             Raylib.UnloadShader(depthShader);
             Raylib.UnloadShader(depthInstancedShader);
             Raylib.UnloadShader(billboardShader);

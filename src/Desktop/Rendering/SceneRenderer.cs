@@ -483,27 +483,34 @@ namespace Doorstep.Desktop
         {
             if (!cache.TryGetMesh(m.mesh, out Raylib_cs.Mesh gpu)) return;
             SurfaceTerms terms = TermsOf(m.material);
-            bool spots = SpotReaches(m.centre, m.radius);
-            MeshPass pass = PassOf(m, terms, spots);
-            litMaterial.Shader = lit.Of(pass, spots);
-            Apply(terms, pass, spots, ref litMaterial);
+            Variant v = VariantOf(terms, m.radius > BigMesh, Shadowed(m), SpotReaches(m.centre, m.radius), instanced: false);
+            litMaterial.Shader = lit.Of(v);
+            Apply(terms, v, ref litMaterial);
             LastMeshDraws++;
             DrawMeshFlipAware(gpu, litMaterial, m.world);
         }
 
+        private bool Shadowed(in MeshItem m) => shadowsOn && shadows.Reaches(m.centre, m.radius);
+
+        private static Variant VariantOf(in SurfaceTerms terms, bool big, bool shadowed, bool spots, bool instanced) =>
+            VariantOf(terms.isLit, terms.specular <= 0f, big, terms.texture.Id != 0, shadowed, spots, instanced);
+
         /// <summary>
         /// The cheapest program that draws the mesh as the full one would. Faces are flat, so a
         /// face's ambient and sun are the same across it: an unlit surface, or a lit one with no
-        /// highlight that no shadow and no headlight reaches (the far road), takes its light per
-        /// vertex. The fog's ramp is a straight line over a small face, not over a big plane.
+        /// highlight that no headlight reaches, takes its light per vertex, and where the sun's
+        /// shadow reaches it, its light in the shadow too, one lookup in the map picking between
+        /// them. Only a highlight or a headlight needs light per pixel. The fog's ramp is a straight
+        /// line over a small face, not over a big plane (<paramref name="big"/>).
         /// </summary>
+        /// <param name="shadowed">Whether the sun's map reaches the mesh.</param>
         /// <param name="spots">Whether a spot light reaches the mesh.</param>
-        private MeshPass PassOf(in MeshItem m, in SurfaceTerms terms, bool spots)
+        internal static Variant VariantOf(bool isLit, bool matte, bool big, bool textured, bool shadowed, bool spots, bool instanced)
         {
-            if (!terms.isLit) return MeshPass.Plain;
-            if (terms.specular <= 0f && !(shadowsOn && shadows.Reaches(m.centre, m.radius)) && !spots) return MeshPass.Plain;
-            if (m.radius <= BigMesh) return MeshPass.Lit;
-            return terms.specular > 0f ? MeshPass.LitPixelFog : MeshPass.MattePixelFog;
+            Variant v = (textured ? Variant.Textured : 0) | (instanced ? Variant.Instancing : 0) | (big ? Variant.PixelFog : 0);
+            if (!isLit) return v | Variant.VertexLight;
+            if (matte && !spots) return v | Variant.VertexLight | (shadowed ? Variant.Shadowed : 0);
+            return v | (matte ? Variant.Matte : 0) | (spots ? Variant.Spots : 0);
         }
 
         private bool SpotReaches(Num.Vector3 centre, float radius)
@@ -531,10 +538,10 @@ namespace Doorstep.Desktop
             return t;
         }
 
-        /// <summary>Sets the surface's colour, texture and lighting terms on <paramref name="target"/> and the program of <paramref name="pass"/>.</summary>
-        private void Apply(in SurfaceTerms terms, MeshPass pass, bool spots, ref Raylib_cs.Material target)
+        /// <summary>Sets the surface's colour, texture and lighting terms on <paramref name="target"/> and the variant's program.</summary>
+        private void Apply(in SurfaceTerms terms, Variant v, ref Raylib_cs.Material target)
         {
-            lit.SetSurface(pass, spots, terms.uv, terms.shininess, terms.specular, terms.isLit);
+            lit.SetSurface(v, terms.uv, terms.shininess, terms.specular, terms.isLit);
             unsafe
             {
                 target.Maps[0].Color = Frames.ToRaylib(terms.color);
@@ -574,7 +581,7 @@ namespace Doorstep.Desktop
                     if (Wanted(opaque[k], depth) && Frames.Determinant3(opaque[k].world) >= 0f) n++;
             together &= n >= InstanceRun;
             n = 0;
-            bool runSpots = false;
+            bool runSpots = false, runShadowed = false;
             for (int k = from; k < end; k++)
             {
                 MeshItem m = opaque[k];
@@ -583,6 +590,7 @@ namespace Doorstep.Desktop
                 {
                     // One copy in a light's reach puts the whole draw on the program with the lights.
                     if (!depth && !runSpots) runSpots = SpotReaches(m.centre, m.radius);
+                    if (!depth && !runShadowed) runShadowed = Shadowed(m);
                     if (n == instanceWorlds.Length) Array.Resize(ref instanceWorlds, n * 2);
                     instanceWorlds[n++] = Frames.World(m.world);
                 }
@@ -600,8 +608,9 @@ namespace Doorstep.Desktop
                 LastShadowDraws++;
                 return;
             }
-            instancedMaterial.Shader = lit.Of(MeshPass.Instanced, runSpots);
-            Apply(terms, MeshPass.Instanced, runSpots, ref instancedMaterial);
+            Variant v = VariantOf(terms, big: false, runShadowed, runSpots, instanced: true);
+            instancedMaterial.Shader = lit.Of(v);
+            Apply(terms, v, ref instancedMaterial);
             Raylib.DrawMeshInstanced(gpu, instancedMaterial, instanceWorlds, n);
             LastMeshDraws++;
         }

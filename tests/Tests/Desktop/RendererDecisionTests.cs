@@ -81,5 +81,33 @@ namespace Doorstep.Tests.Desktop
             runs.Sort(System.StringComparer.Ordinal);
             Assert.Equal(expected, runs);
         }
+    
+        // Only a highlight or a headlight needs light per pixel; a matte surface in the sun's map
+        // keeps its light per vertex with one lookup; big planes take their fog per pixel.
+        [Theory]
+        //          lit    matte  big    tex    shadow spots  inst   expected
+        [InlineData(false, true, false, false, true, true, false, Variant.VertexLight)] // unlit: no light, no shadow, no lamps
+        [InlineData(false, true, true, true, false, false, false, Variant.VertexLight | Variant.PixelFog | Variant.Textured)]
+        [InlineData(true, true, false, false, false, false, false, Variant.VertexLight)] // the far road
+        [InlineData(true, true, false, false, true, false, false, Variant.VertexLight | Variant.Shadowed)] // a wall under a tree's shadow
+        [InlineData(true, true, true, false, true, false, false, Variant.VertexLight | Variant.Shadowed | Variant.PixelFog)] // the ground
+        [InlineData(true, true, false, false, true, false, true, Variant.VertexLight | Variant.Shadowed | Variant.Instancing)] // road tiles
+        [InlineData(true, true, false, false, true, true, false, Variant.Matte | Variant.Spots)] // a headlight on a wall
+        [InlineData(true, true, true, false, false, true, false, Variant.Matte | Variant.Spots | Variant.PixelFog)]
+        [InlineData(true, false, false, false, false, false, false, Variant.PerPixel)] // a shiny van, its highlight
+        [InlineData(true, false, false, true, true, true, true, Variant.Spots | Variant.Textured | Variant.Instancing)]
+        [InlineData(true, false, true, false, false, false, false, Variant.PixelFog)]
+        public void EachMesh_GetsTheCheapestProgramThatDrawsItAsTheFullOneWould(bool isLit, bool matte, bool big, bool textured, bool shadowed, bool spots, bool instanced, Variant expected) =>
+            Assert.Equal(expected, SceneRenderer.VariantOf(isLit, matte, big, textured, shadowed, spots, instanced));
+
+        // The defines each side is built with: what a vertex-lit program leaves out, what a per-pixel one keeps.
+        [Theory]
+        [InlineData(Variant.VertexLight, true, "VERTEX_LIGHT VERTEX_FOG", "VERTEX_LIGHT VERTEX_FOG")]
+        [InlineData(Variant.VertexLight | Variant.Shadowed | Variant.Instancing, false, "VERTEX_LIGHT SHADOWED VERTEX_FOG INSTANCING", "VERTEX_LIGHT SHADOWED VERTEX_FOG ONE_TAP")]
+        [InlineData(Variant.VertexLight | Variant.PixelFog | Variant.Textured, false, "VERTEX_LIGHT", "VERTEX_LIGHT TEXTURED")]
+        [InlineData(Variant.Matte | Variant.Spots | Variant.PixelFog, true, "", "MATTE SPOTS")]
+        [InlineData(Variant.PerPixel, false, "VERTEX_FOG", "VERTEX_FOG ONE_TAP")]
+        public void AVariant_IsBuiltWithItsDefines(Variant v, bool softEdges, string vertex, string fragment) =>
+            Assert.Equal((vertex, fragment), LitShader.DefinesOf(v, softEdges));
     }
 }
