@@ -81,7 +81,7 @@ namespace Doorstep.Tests.Desktop
             runs.Sort(System.StringComparer.Ordinal);
             Assert.Equal(expected, runs);
         }
-    
+
         // Only a highlight or a headlight needs light per pixel; a matte surface in the sun's map
         // keeps its light per vertex with one lookup; big planes take their fog per pixel.
         [Theory]
