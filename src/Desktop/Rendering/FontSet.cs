@@ -31,18 +31,24 @@ namespace Doorstep.Desktop
         {
             fonts = new Font[Sizes.Length];
             // The player's --font, then the game's own, then the system's bold sans.
+            // raylib's loader trusts the file: each one is checked first, so a damaged font is a warning, not a crash.
+            int[] drawn = Codepoints();
             if (!string.IsNullOrEmpty(overridePath))
             {
-                if (!File.Exists(overridePath)) warn?.Invoke($"cannot load the font {overridePath}: no such file; using the game's font");
+                if (FontFileCheck.Problem(overridePath, drawn) is string problem) warn?.Invoke($"cannot load the font {overridePath}: {problem}; using the game's font");
                 else if (TryLoad(overridePath)) path = overridePath;
                 else warn?.Invoke($"cannot load the font {overridePath}: not a TrueType or OpenType font; using the game's font");
             }
-            if (path == null && Bundled() is byte[] data && TryLoad((size, set) => Raylib.LoadFontFromMemory(".ttf", data, size, set, set.Length)))
-                path = BundledName;
+            if (path == null && Bundled() is byte[] data)
+            {
+                if (FontFileCheck.Problem(data, drawn) is string problem) warn?.Invoke($"the game's own font is damaged: {problem}");
+                else if (TryLoad((size, set) => Raylib.LoadFontFromMemory(".ttf", data, size, set, set.Length))) path = BundledName;
+            }
             if (path == null)
             {
                 string? system = FindFont();
-                if (system != null && TryLoad(system)) path = system;
+                if (system != null && FontFileCheck.Problem(system, drawn) is string problem) warn?.Invoke($"cannot load the system font {system}: {problem}");
+                else if (system != null && TryLoad(system)) path = system;
             }
             if (!owned)
             {
@@ -131,7 +137,10 @@ namespace Doorstep.Desktop
             return null;
         }
 
-        private static string? FcMatch(string pattern)
+        /// <summary>How long the start waits for fc-match.</summary>
+        internal const int FcMatchLimitMs = 2000;
+
+        internal static string? FcMatch(string pattern)
         {
             try
             {
@@ -143,8 +152,14 @@ namespace Doorstep.Desktop
                 };
                 using Process? p = Process.Start(info);
                 if (p == null) return null;
-                string file = p.StandardOutput.ReadToEnd().Trim();
-                p.WaitForExit(2000);
+                // A real limit: a font cache being rebuilt can keep fc-match busy for many seconds.
+                System.Threading.Tasks.Task<string> output = p.StandardOutput.ReadToEndAsync();
+                if (!p.WaitForExit(FcMatchLimitMs))
+                {
+                    try { p.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+                    return null;
+                }
+                string file = output.Wait(500) ? output.Result.Trim() : "";
                 string ext = Path.GetExtension(file).ToLowerInvariant();
                 return file.Length > 0 && File.Exists(file) && (ext == ".ttf" || ext == ".otf") ? file : null;
             }
@@ -158,7 +173,7 @@ namespace Doorstep.Desktop
         private static readonly int[] Extras = { 0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x20AC, 0x2022, 0x2013, 0x2014, 0x00D7, 0x00B7, 0x2190, 0x2192, 0x2191, 0x2193 };
 
         /// <summary>Latin letters for the game's languages and the usual typographic marks.</summary>
-        private static int[] Codepoints()
+        internal static int[] Codepoints()
         {
             var list = new System.Collections.Generic.List<int>();
             for (int c = 32; c < 127; c++) list.Add(c);
