@@ -40,7 +40,8 @@ namespace Doorstep.Desktop
         {
             string dataFolder = options.DataDir ?? HostPaths.DefaultDataFolder();
             options.Seed ??= Environment.TickCount;
-            using LaunchLog log = LaunchLog.Open(dataFolder, Console.WriteLine);
+            AppPlaces places = options.PlacesFor(dataFolder);
+            using LaunchLog log = LaunchLog.Open(places.State, Console.WriteLine);
 
             // Without a display raylib's window creation crashes instead of failing; ask X first.
             string? noDisplay = X11.DisplayProblem();
@@ -51,7 +52,7 @@ namespace Doorstep.Desktop
             }
 
             // The host's settings come first: multisampling is a flag of the window about to open.
-            HostSettings settings = HostSettings.Load(dataFolder, log.Write);
+            HostSettings settings = HostSettings.Load(places.Config, log.Write);
             var quality = new GraphicsQuality(settings, options.Quality, log.Write);
             var windowKeeper = new WindowKeeper(settings, log.Write);
             WindowPlacement? saved = options.Width == null ? settings.Window : null;
@@ -231,10 +232,11 @@ namespace Doorstep.Desktop
                     }
                     if (input.ScreenshotKeyPressed)
                     {
-                        string shot = Path.Combine(dataFolder, "screenshot-" +
+                        DataFolderFiles.CreateFolder(places.Screenshots);
+                        string shot = Path.Combine(places.Screenshots, "screenshot-" +
                             DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png");
-                        // raylib writes the file itself, through links: the data folder's rules are checked first.
-                        if (DataFolderFiles.Refusal(dataFolder, shot) is string refused) log.Write($"{HostCommandLine.ProgramName}: no screenshot: {refused}");
+                        // raylib writes the file itself, through links: the folder's rules are checked first.
+                        if (DataFolderFiles.Refusal(places.Screenshots, shot) is string refused) log.Write($"{HostCommandLine.ProgramName}: no screenshot: {refused}");
                         else SaveShot(shot);
                     }
                     Raylib.EndDrawing();

@@ -36,13 +36,13 @@ namespace Doorstep.Desktop
                 return HostMain.Run(args, BuildScene, salt,
                     (options, script) =>
                     {
-                        JitProfile.Start(options.DataDir, "window-start.jitprofile", Warn);
+                        JitProfile.Start(options.Places?.Cache ?? options.DataDir, "window-start.jitprofile", Warn);
                         return DesktopHost.Run(BuildWindowScene, salt, options, script);
                     },
                     Console.Out, Console.Error,
                     (options, stdout) =>
                     {
-                        JitProfile.Start(options.DataDir, "bench-start.jitprofile", Warn);
+                        JitProfile.Start(options.Places?.Cache ?? options.DataDir, "bench-start.jitprofile", Warn);
                         return GameBench.Run(BuildScene, salt, options, stdout, options.Headless ? null : DesktopBench.Measure);
                     },
                     GamePrefs.Schema, ReplayRuns.BuildId);

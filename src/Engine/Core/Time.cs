@@ -115,6 +115,8 @@ namespace Doorstep.Engine
         public bool quitRequested { get; private set; }
         /// <summary>Where the game may keep files (the host's data folder).</summary>
         public string persistentDataPath { get; set; } = "";
+        /// <summary>Where the game keeps its logs and analytics; empty: the data folder.</summary>
+        public string stateDataPath { get; set; } = "";
         /// <summary>Lines the game logs; hosts print or collect them.</summary>
         public Action<string> log { get; set; } = s => Console.WriteLine(s);
         /// <summary>A link the host should open (store page, share target).</summary>

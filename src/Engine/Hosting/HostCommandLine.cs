@@ -45,7 +45,7 @@ namespace Doorstep.Engine
             "  --help                show this help and exit\n" +
             "  --version             print the version and exit\n" +
             "  --notices             print the game's licence and the notices of what it carries, and exit\n" +
-            "  --data-dir DIR        folder of the saves, screenshots and logs (default: $XDG_DATA_HOME/doorstep-dash,\n" +
+            "  --data-dir DIR        folder of the saves, and when given of every other file (default: $XDG_DATA_HOME/doorstep-dash,\n" +
             "                        else ~/.local/share/doorstep-dash; %APPDATA%\\DoorstepDash on Windows)\n" +
             "  --seed N              seed of the game's random source (default: 0 headless, the clock in the window)\n" +
             "  --headless            no window: fixed 1/30 s frames on a 576x768 screen at 96 dpi\n" +
@@ -78,7 +78,8 @@ namespace Doorstep.Engine
             "                        the settings, else the quality's own: high 100, low 50)\n" +
             "\n" +
             "Each launch (window or --headless) writes its log lines, warnings and advert events to\n" +
-            "DIR/logs/launch-DATE-TIME.log; the last five are kept.\n" +
+            "logs/launch-DATE-TIME.log in the logs' place below; the last five are kept.\n" +
+            "\n" + AppPlaces.Described + "\n" +
             "Exit codes: 0 done, 1 the run failed, 2 bad arguments or a malformed input script.\n";
 
         public static HostParseResult Parse(IReadOnlyList<string> args)

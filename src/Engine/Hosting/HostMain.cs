@@ -49,7 +49,10 @@ namespace Doorstep.Engine
                 return HostCommandLine.ExitUsage;
             }
 
+            // "--data-dir" keeps every file in that folder; otherwise each kind goes to its platform's place.
+            bool oneFolder = options.DataDir != null;
             options.DataDir = Path.GetFullPath(options.DataDir ?? HostPaths.DefaultDataFolder());
+            options.Places ??= oneFolder ? AppPlaces.InOne(options.DataDir) : AppPlaces.ForUser(options.DataDir);
             if (options.DumpPrefs) return HostPrefs.Dump(options.DataDir, prefsSalt, stdout, stderr);
             if (options.Bench)
             {
@@ -98,6 +101,9 @@ namespace Doorstep.Engine
                 return HostCommandLine.ExitFailure;
             }
             if (lockWarning != null) stderr.WriteLine($"{HostCommandLine.ProgramName}: warning: {lockWarning}");
+            // Under the lock, so two copies never move the same file.
+            foreach (string problem in options.PlacesFor(options.DataDir).MoveOldFiles())
+                stderr.WriteLine($"{HostCommandLine.ProgramName}: warning: {problem}");
             if (!options.Headless) return window!(options, script);
             return RunHeadless(setup, prefsSalt, options, script, stdout);
         }
@@ -144,7 +150,7 @@ namespace Doorstep.Engine
 
         private static int RunHeadless(Action<Scene> setup, int prefsSalt, HostOptions options, ScriptedInput? script, TextWriter stdout)
         {
-            using LaunchLog log = LaunchLog.Open(options.DataDir!, stdout.WriteLine);
+            using LaunchLog log = LaunchLog.Open(options.PlacesFor(options.DataDir!).State, stdout.WriteLine);
             using var host = new HeadlessHost(setup, prefsSalt, options, log.Write, script);
             host.Run();
             return HostCommandLine.ExitOk;

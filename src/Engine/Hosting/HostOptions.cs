@@ -17,6 +17,12 @@ namespace Doorstep.Engine
         public const float FixedFrameTime = 1f / 30f;
 
         public bool ShowHelp { get; set; }
+        /// <summary>Where settings, logs, caches and screenshots go; null: all in the data folder.</summary>
+        public AppPlaces? Places { get; set; }
+
+        /// <summary>The places for a run whose saves are in <paramref name="dataFolder"/>.</summary>
+        public AppPlaces PlacesFor(string dataFolder) => Places ?? AppPlaces.InOne(dataFolder);
+
         /// <summary>"--version": print the version line and exit.</summary>
         public bool ShowVersion { get; set; }
         /// <summary>"--notices": print the licence and the third-party notices and exit.</summary>

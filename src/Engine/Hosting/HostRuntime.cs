@@ -46,6 +46,8 @@ namespace Doorstep.Engine
             Scene.screen.dpi = options.Dpi ?? HostOptions.DefaultDpi;
             Application app = Scene.application;
             app.persistentDataPath = DataFolder;
+            Places = options.PlacesFor(DataFolder);
+            app.stateDataPath = Places.State;
             app.log = log;
             if (options.Offline) app.internetReachability = NetworkReachability.NotReachable;
 
@@ -58,7 +60,7 @@ namespace Doorstep.Engine
             Scene.SetShared(Preferences);
             // The game reads host switches such as --bot from here.
             Scene.SetShared(options);
-            Quality = quality ?? new GraphicsQuality(HostSettings.Load(DataFolder, log), options.Quality, log, options.RenderScale);
+            Quality = quality ?? new GraphicsQuality(HostSettings.Load(Places.Config, log), options.Quality, log, options.RenderScale);
             Scene.SetShared(Quality);
             Report = new HostReport(Scene);
         }
@@ -67,6 +69,8 @@ namespace Doorstep.Engine
         public PreferenceStore Preferences { get; }
         public HostOptions Options { get; }
         public string DataFolder { get; }
+        /// <summary>Where the run's settings, logs, caches and screenshots go.</summary>
+        public AppPlaces Places { get; }
         public HostReport Report { get; }
         /// <summary>The picture quality, kept in the host settings; the settings screen changes it, the window draws with it.</summary>
         public GraphicsQuality Quality { get; }

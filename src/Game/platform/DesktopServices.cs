@@ -27,7 +27,7 @@ namespace Doorstep.Game
         public static PlatformServices Install(Scene scene, IDesktopBridge? bridge)
         {
             Application app = scene.application;
-            var analytics = new JsonLinesAnalytics(app.persistentDataPath, () => app.utcNow(), line => app.Log(line));
+            var analytics = new JsonLinesAnalytics(app.stateDataPath.Length > 0 ? app.stateDataPath : app.persistentDataPath, () => app.utcNow(), line => app.Log(line));
             var services = new PlatformServices
             {
                 adverts = new DrawnAdverts(scene),
