@@ -63,7 +63,8 @@ namespace Doorstep.Game
                     {
                         goalEvent(GoalEvent.Crash);
                         runEndCause = RunEnd.Crash;
-                        gameOver();
+                        // The hit plays out before the run ends or the continue is offered.
+                        router.Open(new CrashImpactBox());
                         return;
                     }
                     boostedThroughCar(crashObstacle);

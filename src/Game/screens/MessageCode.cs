@@ -28,6 +28,10 @@ namespace Doorstep.Game
         public const int Zombie = 21;
         /// <summary>Get-ready countdown before play resumes.</summary>
         public const int Countdown = 25;
+        /// <summary>The crash plays out: the world stopped, the camera shaking, before the offer.</summary>
+        public const int Impact = 30;
+        /// <summary>The run is over: its summary card with Retry and Menu.</summary>
+        public const int RunSummary = 45;
         /// <summary>Continue offered on the game-over panel.</summary>
         public const int ContinueOffer = 40;
         /// <summary>Waiting for the video that grants the continue.</summary>

@@ -4,10 +4,11 @@ using Doorstep.Engine;
 namespace Doorstep.Game
 {
     /// <summary>
-    /// The main menu's record of play: the best day reached and the coins of the last run, and
-    /// for a few seconds after a game over a line of that run. It only watches the hub: a run
-    /// starts when the menu hands over to the level-start card or the tutorial, and it is over
-    /// when the hub counts one more game played, which only a game over does.
+    /// The record of play: the main menu's line of the best day reached and the coins of the
+    /// last run, and at a game over the run's summary card. It only watches the hub: a run
+    /// starts when the menu (or a summary's Retry) hands over to the level-start card or the
+    /// tutorial, and it is over when the hub counts one more game played, which only a game
+    /// over does.
     /// </summary>
     public sealed class RunRecordScript : MonoBehaviour
     {
@@ -15,21 +16,17 @@ namespace Doorstep.Game
         public const string BestDayKey = "recordBestDay";
         public const string LastRunCoinsKey = "recordLastRunCoins";
 
-        /// <summary>How long the greeting stays up on the menu, in real seconds.</summary>
-        public const float GreetingSeconds = 6f;
-
         public GameLogic? gameLogic;
         public CanvasScript? canvasScript;
         public UIText? recordText;
-        public GameObject? greeting;
-        public UIText? greetingText;
 
-        /// <summary>The line of the last game over of this launch; empty before one.</summary>
-        public string lastRunLine = "";
+        /// <summary>The summary of the last game over of this launch; null before one.</summary>
+        public RunSummary? lastRun;
         public int runStartCoins;
+        /// <summary>The furthest day reached when the run began, for its "New best!".</summary>
+        public int runStartBest;
         /// <summary>Deliveries made in the run so far.</summary>
         public int runDeliveries;
-        public float greetingUntil = -1f;
 
         private GAMEMODE lastStatus = GAMEMODE.NONE;
         private int lastTimesPlayed;
@@ -39,7 +36,6 @@ namespace Doorstep.Game
         public override void Start()
         {
             if (gameLogic != null) lastTimesPlayed = gameLogic.timesPlayed;
-            if (greeting != null) greeting.SetActive(false);
             refreshRecord();
         }
 
@@ -48,9 +44,11 @@ namespace Doorstep.Game
             GameLogic? g = gameLogic;
             if (g == null) return;
             GAMEMODE status = g.gameStatus;
-            if (lastStatus == GAMEMODE.MAIN_MENU && (status == GAMEMODE.PRE_LEVEL || status == GAMEMODE.HELP_LEVEL))
+            bool fromMenu = lastStatus == GAMEMODE.MAIN_MENU || lastStatus == GAMEMODE.FINISHED_GAME;
+            if (fromMenu && (status == GAMEMODE.PRE_LEVEL || status == GAMEMODE.HELP_LEVEL))
             {
                 runStartCoins = g.coins;
+                runStartBest = BestDay(g);
                 runDeliveries = 0;
             }
             // The hub's score starts each stage at the goals of the stages before it, so only a
@@ -75,29 +73,31 @@ namespace Doorstep.Game
             if (offer != null && offer.activeInHierarchy) onMenu = false;
             // The line lives on the menu group, which also shows under the level-start card: keep it to the menu.
             if (recordText != null && recordText.gameObject.activeSelf != onMenu) recordText.gameObject.SetActive(onMenu);
-            if (greeting != null)
-            {
-                bool show = onMenu && Time.unscaledTime < greetingUntil;
-                if (greeting.activeSelf != show) greeting.SetActive(show);
-            }
         }
 
-        /// <summary>Keeps the run's figures and puts its line up for the next few seconds.</summary>
+        /// <summary>Keeps the run's figures and puts its summary card up over the ended run.</summary>
         private void bookRun(GameLogic g)
         {
-            int stage = (canvasScript != null ? canvasScript.subStage : 0) + 1;
             int earned = g.coins - runStartCoins;
-            if (earned < 0) earned = 0;
-            lastRunLine = RunLine(g.gameLevel, stage, runDeliveries, earned);
+            var run = new RunSummary
+            {
+                day = g.gameLevel,
+                stage = (canvasScript != null ? canvasScript.subStage : 0) + 1,
+                deliveries = runDeliveries,
+                coinsEarned = earned < 0 ? 0 : earned,
+                bestBefore = runStartBest,
+            };
+            lastRun = run;
             PreferenceStore prefs = g.prefs;
             if (g.gameLevel > prefs.GetInt(BestDayKey, 0)) prefs.SetInt(BestDayKey, g.gameLevel);
-            prefs.SetInt(LastRunCoinsKey, earned);
+            prefs.SetInt(LastRunCoinsKey, run.coinsEarned);
             prefs.Save();
-            if (greetingText != null) greetingText.text = lastRunLine;
-            greetingUntil = Time.unscaledTime + GreetingSeconds;
             runStartCoins = g.coins;
+            runStartBest = BestDay(g);
             runDeliveries = 0;
             refreshRecord();
+            // The card waits over the ended run until the player picks Retry or Menu.
+            if (g.gameStatus == GAMEMODE.FINISHED_GAME && g.messOn == MessageCode.None) g.router.Open(new RunSummaryBox(run));
         }
 
         private void refreshRecord()
@@ -113,10 +113,6 @@ namespace Doorstep.Game
             int stored = g.prefs.GetInt(BestDayKey, 0);
             return g.gameLevel > stored ? g.gameLevel : stored;
         }
-
-        public static string RunLine(int day, int stage, int deliveries, int coins) =>
-            string.Format(CultureInfo.InvariantCulture, "Day {0}, stage {1} \u2014 {2} {3}, {4} {5}",
-                day, stage, deliveries, deliveries == 1 ? "delivery" : "deliveries", coins, coins == 1 ? "coin" : "coins");
 
         /// <summary>"Best day 6 · last run 85 coins"; without a finished run only the best day.</summary>
         public static string RecordLine(int bestDay, int lastRunCoins)

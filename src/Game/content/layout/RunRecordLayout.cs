@@ -2,7 +2,7 @@ using Doorstep.Engine;
 
 namespace Doorstep.Game
 {
-    /// <summary>The record line and the after-game greeting on the main menu, between the gift panel and the play button.</summary>
+    /// <summary>The record line on the main menu, between the gift panel and the play button.</summary>
     public static class RunRecordLayout
     {
         public static RunRecordScript Build(Scene scene, GameLogic game, CanvasScript canvas)
@@ -16,15 +16,6 @@ namespace Doorstep.Game
             GameObject line = Anchored(menu, "RecordLine", 124, 522, 520, 50);
             record.recordText = Text(line, "", 30);
 
-            GameObject greeting = Anchored(menu, "RunGreeting", 34, 590, 700, 84);
-            UIImage back = greeting.AddComponent<UIImage>();
-            back.texture = UiArt.RoundedRect(320, 46, 22, ScreenColors.Info, 0.14f, 0.7f);
-            back.raycastTarget = false;
-            GameObject caption = new GameObject("RunGreetingText", greeting.transform);
-            caption.AddComponent<UIRect>().SetRect(10, 0, 680, 76);
-            record.greetingText = Text(caption, "", 31);
-            record.greeting = greeting;
-            greeting.SetActive(false);
             return record;
         }
 

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Linq;
 using Doorstep.Engine;
 using Doorstep.Game;
 using Xunit;
@@ -9,13 +10,18 @@ namespace Doorstep.Tests.Game.Screens
     {
         private RunRecordScript Record => Host.Scene.Find("RunRecordScript")!.GetComponent<RunRecordScript>()!;
 
-        /// <summary>From the menu's play button into play, then straight into a parked car.</summary>
-        private void PlayAndCrash(int deliveries, int coinsEarned)
+        /// <summary>From the menu's play button into play.</summary>
+        private void Play()
         {
             ToMainMenu();
             Tap("PlayButton");
             Tap("PlayButton");
             Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+        }
+
+        /// <summary>Straight into a parked car; the crash plays out and the summary card comes up over the ended run.</summary>
+        private RunSummaryBox Crash(int deliveries, int coinsEarned)
+        {
             Game.score += deliveries;
             Game.coins += coinsEarned;
             Game.destroyAllObsticles();
@@ -24,30 +30,43 @@ namespace Doorstep.Tests.Game.Screens
             car.AddComponent<BoxCollider>().size = new Vector3(2f, 2f, 2f);
             car.transform.position = new Vector3(van.center.x, 1f, van.center.z - van.extents.z - 1.05f);
             Game.obstacleList.Add(car);
-            Assert.True(Host.RunUntil(_ => Game.gameStatus == GAMEMODE.MAIN_MENU && Game.messOn == MessageCode.None, 120));
-            Host.RunFrames(2);
+            Assert.True(Host.RunUntil(_ => Game.messOn == MessageCode.RunSummary, 120), $"no summary: {Game.gameStatus}, box {Game.messOn}");
+            Assert.Equal(GAMEMODE.FINISHED_GAME, Game.gameStatus);
+            Host.RunFrames(30); // slid in and settled
+            return Assert.IsType<RunSummaryBox>(Game.router.Top);
         }
 
+        private bool Drawn(string text) => Host.GuiCommands.Any(c => c.text == text);
+
+        /// <summary>
+        /// The summary card shows the run: day and stage reached, its deliveries, the coins it
+        /// earned and the best day; Menu leaves for the menu, whose record line has the run. The
+        /// old keys keep their meaning; the next launch shows the record.
+        /// </summary>
         [Fact]
-        public void AfterAGameOver_TheMenuGreetsWithTheRun_ThenShowsTheRecord_AndOldKeysKeepTheirValues()
+        public void AfterAGameOver_TheSummaryShowsTheRun_MenuGoesToTheMenu_AndOldKeysKeepTheirValues()
         {
             string data = NewFolder();
             Start(data, prefs: new (string, object)[] { ("gameLevel", 6), ("subStage", 2), ("coins", 100), ("timesPlayed", 4), ("bestScore", 50) });
             ToMainMenu();
             Assert.Equal("Best day 6", Record.recordText!.text);
-            Assert.False(Record.greeting!.activeSelf);
             var keysBefore = new HashSet<string>(Host.Preferences.Keys);
 
-            PlayAndCrash(deliveries: 11, coinsEarned: 85);
-
-            Assert.True(Record.greeting.activeSelf);
-            Assert.Equal("Day 6, stage 3 \u2014 11 deliveries, 85 coins", Record.greetingText!.text);
+            Play();
+            RunSummaryBox card = Crash(deliveries: 11, coinsEarned: 85);
+            Assert.Equal((6, 3, 11, 85, 6, false), (card.summary.day, card.summary.stage, card.summary.deliveries, card.summary.coinsEarned, card.summary.BestDay, card.summary.NewBest));
+            foreach (string line in new[] { "Day 6, stage 3", "11 deliveries", "85 coins earned", "Best day 6", "Retry", "Menu" })
+                Assert.True(Drawn(line), "the card shows " + line);
+            Assert.False(Drawn("New best!"));
             Assert.Equal("Best day 6  \u2022  last run 85 coins", Record.recordText.text);
-            // The greeting is a few seconds on the menu, not a new screen.
-            Assert.Equal(CANVAS_MODE.MENU, Canvas.canvasScreen);
-            Host.RunFrames((int)(RunRecordScript.GreetingSeconds * 30) + 5);
-            Assert.False(Record.greeting.activeSelf);
+
+            // The card holds until the player picks a way on.
+            Host.RunFrames(30 * 8);
+            Assert.Equal(MessageCode.RunSummary, Game.messOn);
+            Tap(RunSummaryBox.MenuName);
             Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
+            Assert.Equal(CANVAS_MODE.MENU, Canvas.canvasScreen);
+            Assert.Equal(MessageCode.None, Game.messOn);
 
             // Only the two record keys are new; the run's own keys mean what they meant.
             var added = new HashSet<string>(Host.Preferences.Keys);
@@ -58,16 +77,66 @@ namespace Doorstep.Tests.Game.Screens
             Assert.Equal(185, Game.coins);
 
             // A second run in the same launch counts only its own deliveries and coins.
-            PlayAndCrash(deliveries: 1, coinsEarned: 1);
-            Assert.Equal("Day 6, stage 3 \u2014 1 delivery, 1 coin", Record.greetingText.text);
+            Play();
+            card = Crash(deliveries: 1, coinsEarned: 1);
+            Assert.True(Drawn("1 delivery") && Drawn("1 coin earned"));
 
-            // The next launch shows the record, and no greeting.
+            // The next launch shows the record.
             Host.Finish();
             Host.Dispose();
             Start(data);
             ToMainMenu();
             Assert.Equal("Best day 6  \u2022  last run 1 coin", Record.recordText!.text);
-            Assert.False(Record.greeting!.activeSelf);
+            Assert.Equal(MessageCode.None, Game.messOn);
+        }
+
+        /// <summary>
+        /// Retry goes straight into the level card of the day the run ended on, by a click, by
+        /// Enter (its default) or the pad's A; Escape and the pad's B take Menu. A run that reached
+        /// a day further than ever before says "New best!".
+        /// </summary>
+        [Theory]
+        [InlineData("click")]
+        [InlineData("key Return")]
+        [InlineData("pad A")]
+        [InlineData("key Escape")]
+        [InlineData("pad B")]
+        public void RetryOpensTheSameDaysCard_MenuTheMenu_AndABeatenBestIsMarked(string how)
+        {
+            Start(prefs: new (string, object)[] { ("gameLevel", 6), ("timesPlayed", 4), (RunRecordScript.BestDayKey, 6) });
+            Play();
+            // The day is finished in play: the run goes on into day 7, further than ever.
+            Game.score = Game.foodGoalDay;
+            Assert.True(Host.RunUntil(_ => Game.gameStatus == GAMEMODE.WAIT_DAY, 10));
+            TapPanel();
+            Assert.True(Host.RunUntil(_ => Game.gameStatus == GAMEMODE.PRE_LEVEL, 30));
+            Game.tappedStartPlay();
+            Host.RunFrames(2);
+            Assert.Equal(7, Game.gameLevel);
+            RunSummaryBox card = Crash(deliveries: 0, coinsEarned: 0);
+            Assert.True(card.summary.NewBest);
+            Assert.Equal(7, card.summary.BestDay);
+            Assert.True(Drawn("New best!") && Drawn("Best day 7"));
+
+            bool retry = how == "click" || how == "key Return" || how == "pad A";
+            if (how == "click") Tap(RunSummaryBox.RetryName);
+            else
+            {
+                Host.Play($"f{Host.Frame + 1} {how}");
+                Host.RunFrames(4);
+            }
+            if (retry)
+            {
+                Assert.Equal(GAMEMODE.PRE_LEVEL, Game.gameStatus);
+                Assert.Equal(CANVAS_MODE.LEVELSTART, Canvas.canvasScreen);
+                Assert.Equal(7, Game.gameLevel);
+                Assert.Equal(MessageCode.LevelStart, Game.messOn);
+            }
+            else
+            {
+                Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
+                Assert.Equal(CANVAS_MODE.MENU, Canvas.canvasScreen);
+            }
         }
 
         [Fact]
@@ -88,7 +157,7 @@ namespace Doorstep.Tests.Game.Screens
         }
 
         [Fact]
-        public void QuittingFromThePauseBox_IsNoRunToGreet()
+        public void QuittingFromThePauseBox_IsNoRunToSum()
         {
             Start(prefs: new (string, object)[] { ("gameLevel", 3), ("timesPlayed", 2) });
             ToMainMenu();
@@ -97,10 +166,12 @@ namespace Doorstep.Tests.Game.Screens
             Later((1, "pause"), (3, "resume"));
             Host.RunFrames(6);
             Assert.Equal(MessageCode.Pause, Game.messOn);
+            Host.RunFrames(20); // the box takes taps once it has shown a moment
             Tap("PauseQuit");
             Host.RunUntil(_ => Game.gameStatus == GAMEMODE.MAIN_MENU && Game.messOn == MessageCode.None, 60);
             Host.RunFrames(3);
-            Assert.False(Record.greeting!.activeSelf);
+            Assert.Equal(MessageCode.None, Game.messOn);
+            Assert.Null(Record.lastRun);
             Assert.False(Host.Preferences.HasKey(RunRecordScript.LastRunCoinsKey));
         }
     }

@@ -1,0 +1,109 @@
+using System.Globalization;
+using Doorstep.Engine;
+
+namespace Doorstep.Game
+{
+    /// <summary>The figures of a run that is over, as its summary card shows them.</summary>
+    public sealed class RunSummary
+    {
+        public int day;
+        /// <summary>The stage reached, counted from 1.</summary>
+        public int stage;
+        public int deliveries;
+        public int coinsEarned;
+        /// <summary>The furthest day reached before this run began.</summary>
+        public int bestBefore;
+
+        /// <summary>The furthest day reached, this run included.</summary>
+        public int BestDay => bestBefore > day ? bestBefore : day;
+
+        /// <summary>This run went further than any before it.</summary>
+        public bool NewBest => IsNewBest(bestBefore, day);
+
+        /// <summary>The one rule of a new best: a day further than the furthest reached before the run.</summary>
+        public static bool IsNewBest(int bestBefore, int day) => day > bestBefore;
+    }
+
+    /// <summary>
+    /// The card at the end of a run: the day and stage reached, the deliveries, the coins
+    /// earned, the best day with "New best!" when this run beat it, and two ways on. Retry (the
+    /// default: Enter, Space, the pad's A) goes straight to the level card of the same day; Menu
+    /// (also Escape and the pad's B) to the main menu. The focus ring (Tab, the shoulders) and
+    /// the mouse reach both.
+    /// </summary>
+    public sealed class RunSummaryBox : GameBox
+    {
+        public const string RetryName = "SummaryRetry";
+        public const string MenuName = "SummaryMenu";
+
+        public readonly RunSummary summary;
+
+        public RunSummaryBox(RunSummary summary) => this.summary = summary;
+
+        public override int Code => MessageCode.RunSummary;
+        public override string? DefaultControl => RetryName;
+
+        /// <summary>The card's body in the 768 × 1024 screen; it slides down into place.</summary>
+        public Rect Card()
+        {
+            float drop = (1f - Mathf.Clamp01(anim * 3f)) * 700f;
+            return new Rect(84f, 170f - drop, 600f, 600f);
+        }
+
+        public override void Gui()
+        {
+            Rect card = Card();
+            game.drawBoxCard(card);
+            game.drawBoxTitle(card, game.localized("RunOver"), gold: summary.NewBest);
+            float x = card.x, w = card.width;
+            int y = (int)(card.y + 150f);
+            game.drawLable(DayLine(summary.day, summary.stage), 50, (int)x, y, (int)w, 64, 0, game.colInk);
+            game.drawLable(CountLine(summary.deliveries, "delivery", "deliveries"), 42, (int)x, y + 72, (int)w, 56, 0, game.colInk);
+            game.drawLable(CountLine(summary.coinsEarned, "coin earned", "coins earned"), 42, (int)x, y + 128, (int)w, 56, 0, game.colInk);
+            game.drawLable(BestLine(summary.BestDay), 42, (int)x, y + 196, (int)w, 56, 0, game.colInk);
+            if (summary.NewBest)
+            {
+                var badge = new Rect(card.center.x - 150f, y + 254f, 300f, 70f);
+                game.drawBanner(badge);
+                game.drawLable(game.localized("NewBest"), 42, (int)badge.x, (int)(badge.y - 3f), (int)badge.width, (int)(badge.height - 6f), 0, game.colWhite);
+            }
+
+            // Menu on the left, Retry on the right, as the pause box pairs its two.
+            var menu = new Rect(card.x + 30f, card.yMax - 130f, 260f, 110f);
+            var retry = new Rect(card.xMax - 290f, card.yMax - 130f, 260f, 110f);
+            GameLogic.pairedFaces(menu, retry, card.center.x, out Rect menuFace, out Rect retryFace);
+            if (game.boxButton(menu, menuFace, game.imageButtonNo, MenuName, game.localized("Menu"))) { ToMenu(); return; }
+            if (game.boxButton(retry, retryFace, game.imageButtonYes, RetryName, game.localized("Retry"))) Retry();
+        }
+
+        public override bool Back()
+        {
+            ToMenu();
+            return true;
+        }
+
+        /// <summary>The level card of the day the run ended on, as the menu's play button opens it.</summary>
+        public void Retry()
+        {
+            game.playButtonSound(true);
+            game.router.Close(this);
+            game.setGameStatus(GAMEMODE.MAIN_MENU);
+            game.tappedStartPlay();
+        }
+
+        public void ToMenu()
+        {
+            game.playButtonSound(true);
+            game.router.Close(this);
+            game.setGameStatus(GAMEMODE.MAIN_MENU);
+        }
+
+        public static string DayLine(int day, int stage) =>
+            string.Format(CultureInfo.InvariantCulture, "Day {0}, stage {1}", day, stage);
+
+        public static string CountLine(int n, string one, string many) =>
+            n.ToString(CultureInfo.InvariantCulture) + " " + (n == 1 ? one : many);
+
+        public static string BestLine(int bestDay) => "Best day " + bestDay.ToString(CultureInfo.InvariantCulture);
+    }
+}
