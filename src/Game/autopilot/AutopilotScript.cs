@@ -358,7 +358,7 @@ namespace Doorstep.Game
             if (IsContinueOffer(name, g)) return continueTakenThisRun ? 0 : 100;
             if (Has(name, "NoVideo") || Has(name, "GameOverNo")) return 90;
             if (Has(name, "PauseContinue") || Has(name, "Continue")) return 80;
-            if (Has(name, "Play") || Has(name, "Start") || Has(name, "Next") || Has(name, "Ok") || Has(name, "Yes")
+            if (Has(name, "Play") || Has(name, "Retry") || Has(name, "Start") || Has(name, "Next") || Has(name, "Ok") || Has(name, "Yes")
                 || Has(name, "Tap") || Has(name, "Claim") || Has(name, "Close")) return 60;
             return 10;
         }

@@ -67,7 +67,7 @@ namespace Doorstep.Tests.Faults
             Game.addToCoins(10); // a coin pick-up
             BlockAheadOfTheVan();
             Game.doCollision();
-            Assert.True(Host.RunUntil(_ => Game.gameStatus == GAMEMODE.MAIN_MENU, 120), $"state {Game.gameStatus}, box {Game.messOn}");
+            Assert.True(RunToMenuAfterRun(120), $"state {Game.gameStatus}, box {Game.messOn}");
             Host.RunFrames(5);
             string shown = Canvas.coins!.text;
             Assert.Equal("60", shown);

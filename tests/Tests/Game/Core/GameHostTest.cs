@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using Doorstep.Engine;
 using Doorstep.Game;
 using Doorstep.Tests.Hosting;
+using Xunit;
 
 namespace Doorstep.Tests.Game
 {
@@ -75,6 +76,35 @@ namespace Doorstep.Tests.Game
             block.transform.position = new Vector3(van.center.x, 1f, van.center.z - van.extents.z - 1.1f);
             Game.obstacleList.Add(block);
             return block;
+        }
+
+        /// <summary>The run is over: its summary card is up over it, or comes up within <paramref name="frames"/>.</summary>
+        protected void AssertRunSummary(int frames = 5)
+        {
+            Host.RunUntil(_ => Game.messOn == MessageCode.RunSummary, frames);
+            Assert.Equal(GAMEMODE.FINISHED_GAME, Game.gameStatus);
+            Assert.Equal(MessageCode.RunSummary, Game.messOn);
+        }
+
+        /// <summary>The summary card's Menu, as its button does; the main menu is up after.</summary>
+        protected void SummaryToMenu()
+        {
+            AssertRunSummary();
+            ((RunSummaryBox)Game.router.Top!).ToMenu();
+            Host.RunFrames(1);
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
+        }
+
+        /// <summary>Runs until the ended run's summary card is up, then takes its Menu; true once the main menu is up.</summary>
+        protected bool RunToMenuAfterRun(int frames)
+        {
+            Host.RunUntil(_ => Game.messOn == MessageCode.RunSummary || (Game.gameStatus == GAMEMODE.MAIN_MENU && Game.messOn == MessageCode.None), frames);
+            if (Game.router.Top is RunSummaryBox card)
+            {
+                card.ToMenu();
+                Host.RunFrames(1);
+            }
+            return Game.gameStatus == GAMEMODE.MAIN_MENU;
         }
 
         /// <summary>Runs until the splash has handed over to the main menu.</summary>

@@ -18,8 +18,10 @@ namespace Doorstep.Tests.Game
             Assert.Equal(2, Game.bestScore);
             Assert.Equal(1, Host.Preferences.GetInt("timesPlayed"));
             Assert.Equal(2, Host.Preferences.GetInt("bestScore"));
-            Host.RunFrames(2);
-            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus); // the next pass without a box
+            // The summary card holds the ended run until the player leaves it.
+            Host.RunFrames(30);
+            AssertRunSummary();
+            SummaryToMenu();
         }
 
         [Fact]

@@ -209,7 +209,7 @@ namespace Doorstep.Tests.Game.Delivery
             Assert.Equal(1, Host.Preferences.GetInt("timesPlayed") - 3);
             Assert.NotNull(Game.crashObstacle);
             Assert.Contains(HapticPattern.Failure, Haptics.played);
-            Host.RunUntil(_ => Game.gameStatus == GAMEMODE.MAIN_MENU, 60);
+            RunToMenuAfterRun(60);
             Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
         }
 

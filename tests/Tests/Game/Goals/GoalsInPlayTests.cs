@@ -35,7 +35,7 @@ namespace Doorstep.Tests.Game.Goals
             Assert.Contains("\"missionsCompleted\":", Host.Report.ToJson());
             Assert.True(Goals.coinsPaid > 0);
             // Back on the menu after the game over, where everything has been saved.
-            Assert.True(Host.RunUntil(_ => Game.gameStatus == GAMEMODE.MAIN_MENU, 600));
+            Assert.True(RunToMenuAfterRun(600));
             string missions = Goals.Missions.Save();
             int unlocked = Goals.AchievementsUnlocked;
             int runs = Goals.tracker.Records.Last.Count;
@@ -115,7 +115,7 @@ namespace Doorstep.Tests.Game.Goals
             Game.goalEvent(GoalEvent.ThrowDelivery);
             BlockAheadOfTheVan();
             Game.doCollision();
-            Assert.True(Host.RunUntil(_ => Game.gameStatus == GAMEMODE.MAIN_MENU, 120));
+            Assert.True(RunToMenuAfterRun(120));
             RunRecord run = Assert.Single(Goals.tracker.Records.Last);
             Assert.Equal((2, 1, 1, RunEnd.Crash), (run.Day, run.Stage, run.Deliveries, run.Cause));
             Assert.Equal(2, Host.Preferences.GetInt(GamePrefs.TimesPlayed));

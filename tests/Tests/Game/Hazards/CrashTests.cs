@@ -50,7 +50,7 @@ namespace Doorstep.Tests.Game.Hazards
             Playing();
             GameObject hit = Block(0.1f);
             Game.doCollision();
-            Assert.Equal(GAMEMODE.FINISHED_GAME, Game.gameStatus);
+            Assert.Equal(MessageCode.Impact, Game.messOn);
             Assert.Same(hit, Game.crashObstacle);
             Assert.Contains("audioCrash", Game.gameSoundScript!.requests);
             Assert.NotNull(Game.gob);
@@ -75,7 +75,7 @@ namespace Doorstep.Tests.Game.Hazards
             // The same overlap once the boost is over ends the run.
             Game.playerSpeedSwipe = 2f;
             Game.doCollision();
-            Assert.Equal(GAMEMODE.FINISHED_GAME, Game.gameStatus);
+            Assert.Equal(MessageCode.Impact, Game.messOn);
         }
 
         [Fact]
@@ -101,7 +101,7 @@ namespace Doorstep.Tests.Game.Hazards
             Object.DestroyImmediate(gone);
             Block(0.1f);
             Game.doCollision();
-            Assert.Equal(GAMEMODE.FINISHED_GAME, Game.gameStatus);
+            Assert.Equal(MessageCode.Impact, Game.messOn);
         }
 
         [Theory]
@@ -116,7 +116,7 @@ namespace Doorstep.Tests.Game.Hazards
             Playing(vehicle);
             Block(gap);
             Game.doCollision();
-            Assert.Equal(crashes ? GAMEMODE.FINISHED_GAME : GAMEMODE.PLAYING_GAME, Game.gameStatus);
+            Assert.Equal(crashes, Game.messOn == MessageCode.Impact);
         }
 
         [Fact]
@@ -125,7 +125,43 @@ namespace Doorstep.Tests.Game.Hazards
             Playing();
             Block(0.1f);
             Host.RunFrames(1);
-            Assert.NotEqual(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+            Assert.Equal(MessageCode.Impact, Game.messOn);
+        }
+
+        /// <summary>
+        /// A hit plays out before anything covers the van: the world stops with the car that was
+        /// hit where it stood, the camera shakes and settles back, and only after about 0.8 s does
+        /// the run end (here with no video to offer: the summary card).
+        /// </summary>
+        [Fact]
+        public void AHitStopsTheVanAndShakesTheCameraForAMoment_ThenTheRunEnds()
+        {
+            Playing();
+            GameObject hit = Block(0.1f);
+            Vector3 camera = Game.cameraMain!.transform.localPosition;
+            Host.RunFrames(1);
+            Assert.Equal(MessageCode.Impact, Game.messOn);
+            Vector3 carAt = hit.transform.position;
+            float road = Game.offset;
+            float sway = 0f;
+            int frames = 0;
+            while (Game.messOn == MessageCode.Impact && frames < 60)
+            {
+                Host.Step();
+                frames++;
+                if (Game.messOn != MessageCode.Impact) break;
+                sway = System.MathF.Max(sway, (Game.cameraMain.transform.localPosition - camera).magnitude);
+                Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+                Assert.Equal(CANVAS_MODE.HUD, Canvas.canvasScreen); // nothing covers the street yet
+                Assert.True(hit.IsAlive);
+                Assert.Equal(carAt, hit.transform.position);
+            }
+            Assert.Equal(road, Game.offset);
+            Assert.InRange(frames, (int)(CrashImpactBox.ImpactSeconds * 30f) - 1, (int)(CrashImpactBox.ImpactSeconds * 30f) + 2);
+            Assert.True(sway > 0.1f, $"the camera swayed only {sway}");
+            Assert.Equal(camera, Game.cameraMain.transform.localPosition);
+            Assert.Equal(GAMEMODE.FINISHED_GAME, Game.gameStatus);
+            Assert.Contains(HapticPattern.HeavyImpact, ((RecordingHaptics)Game.platform.haptics).played);
         }
     }
 }

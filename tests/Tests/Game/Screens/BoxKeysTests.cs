@@ -60,7 +60,8 @@ namespace Doorstep.Tests.Game.Screens
         /// <summary>Where each box leaves the game after its default (Enter) or its cancel (Escape).</summary>
         private void AssertLeftBy(Box box)
         {
-            Assert.Equal(MessageCode.None, Game.messOn);
+            // No video is ready headless: a stopped run ends on its summary card.
+            Assert.Equal(box == Box.StoppedByCat || box == Box.StoppedByZombie ? MessageCode.RunSummary : MessageCode.None, Game.messOn);
             switch (box)
             {
                 case Box.Pause:
@@ -72,8 +73,7 @@ namespace Doorstep.Tests.Game.Screens
                     Assert.Equal(10, Game.coins);
                     break;
                 default:
-                    // No video is ready headless: the run ends.
-                    Assert.NotEqual(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+                    Assert.Equal(GAMEMODE.FINISHED_GAME, Game.gameStatus);
                     break;
             }
         }

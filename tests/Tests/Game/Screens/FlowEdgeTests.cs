@@ -153,7 +153,7 @@ namespace Doorstep.Tests.Game.Screens
             // The continue is used: the next crash closes the run.
             Game.gameOver();
             Host.RunFrames(2);
-            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
+            AssertRunSummary();
         }
 
         [Theory]
@@ -172,7 +172,7 @@ namespace Doorstep.Tests.Game.Screens
             Assert.Contains(Host.GuiCommands, c => c.text == "Stopped you!");
             Tap("StoppedContinue");
             if (figure != null) Assert.False(figure.activeSelf);
-            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus); // no video offline: the run closes
+            AssertRunSummary(); // no video offline: the run closes
         }
 
         [Fact]
@@ -183,9 +183,10 @@ namespace Doorstep.Tests.Game.Screens
             Game.gameOver();
             Host.RunFrames(2);
             Tap("GameOverNoButton");
-            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
-            Assert.Equal(MessageCode.None, Game.messOn);
+            AssertRunSummary();
             Assert.False(Canvas.gameOver!.activeSelf);
+            SummaryToMenu();
+            Assert.Equal(MessageCode.None, Game.messOn);
         }
     }
 }

@@ -69,7 +69,7 @@ namespace Doorstep.Tests.Game.Screens
             Game.gameOver();
             Host.RunFrames(2);
             if (Tappable("GameOverNoButton")) Tap("GameOverNoButton");
-            Host.RunUntil(_ => Game.gameStatus == GAMEMODE.MAIN_MENU, 200);
+            RunToMenuAfterRun(200);
             Host.RunFrames(2);
             Assert.Equal(CANVAS_MODE.MENU, Canvas.canvasScreen);
             Assert.True(Canvas.coins!.gameObject.activeInHierarchy);

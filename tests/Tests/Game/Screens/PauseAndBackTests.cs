@@ -167,7 +167,7 @@ namespace Doorstep.Tests.Game.Screens
 
             Later((1, "key Escape"));
             Host.RunFrames(4);
-            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
+            AssertRunSummary();
             Assert.False(Game.hasCont);
             Assert.DoesNotContain("show", ads.requests);
         }

@@ -21,6 +21,8 @@ namespace Doorstep.Tests.Game.Services
             ToPlaying();
             GameObject block = BlockAheadOfTheVan();
             Game.doCollision();
+            // The hit plays out before the offer.
+            Host.RunUntil(_ => Game.messOn != MessageCode.Impact, 60);
             Host.RunFrames(2);
             return block;
         }
@@ -87,7 +89,7 @@ namespace Doorstep.Tests.Game.Services
             // The continue is used: the next crash closes the run, though a new video has loaded.
             Assert.True(Game.advertsScript.rewardedVideoAvailable());
             PlayAgainstABlock();
-            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
+            AssertRunSummary();
             Assert.False(Ads.CardShown);
         }
 
@@ -100,6 +102,7 @@ namespace Doorstep.Tests.Game.Services
             Game.obstacleList.Add(block);
             Game.playerSpeedSwipe = 0f;
             Game.doCollision();
+            Host.RunUntil(_ => Game.messOn != MessageCode.Impact, 60);
             Host.RunFrames(3);
         }
 
@@ -118,7 +121,7 @@ namespace Doorstep.Tests.Game.Services
             Host.RunFrames(6);
             Assert.False(Ads.CardShown);
             Assert.Equal(VideoResult.NotRewarded, Game.advertsScript!.shownRVideo);
-            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
+            AssertRunSummary();
         }
 
         [Fact]
@@ -132,7 +135,7 @@ namespace Doorstep.Tests.Game.Services
             Assert.Equal(VideoResult.NotRewarded, Game.advertsScript!.shownRVideo);
             Assert.False(Ads.CardShown);
             Host.RunFrames(3);
-            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
+            AssertRunSummary();
             Assert.Equal(1, Game.timesPlayed);
             Assert.DoesNotContain(Host.LogLines, l => l.StartsWith("User rewarded with:"));
         }
@@ -143,7 +146,7 @@ namespace Doorstep.Tests.Game.Services
             StartDrawn(offline: true, prefs: ("gameLevel", 2));
             PlayAndCrash();
             Assert.False(Game.advertsScript!.rewardedVideoAvailable());
-            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
+            AssertRunSummary();
             Assert.False(Ads.BannerShown);
             Assert.Contains("Banner failed to load: No network connection", Host.LogLines);
         }

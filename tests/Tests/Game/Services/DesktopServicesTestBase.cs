@@ -54,7 +54,7 @@ namespace Doorstep.Tests.Game.Services
             Tap("PlayButton");
             Xunit.Assert.True(Host.RunUntil(_ => Game.gameStatus == GAMEMODE.PLAYING_GAME && Game.messOn == MessageCode.None, 120), $"not in play: {Game.gameStatus} box {Game.messOn}");
             BlockAheadOfTheVan();
-            Xunit.Assert.True(Host.RunUntil(_ => Game.gameStatus == GAMEMODE.MAIN_MENU, 120), $"run not over: {Game.gameStatus} box {Game.messOn}");
+            Xunit.Assert.True(RunToMenuAfterRun(120), $"run not over: {Game.gameStatus} box {Game.messOn}");
             Host.RunFrames(2);
         }
     }
