@@ -8,9 +8,10 @@ namespace Doorstep.Engine
 
     /// <summary>
     /// The one table of keys each action answers to: the gesture service turns the lane, boost and
-    /// throw keys into swipes, the game reads the rest. Each action holds up to two keys; a player's
-    /// rebinding replaces both with one. Escape is fixed to pause and back (it also cancels a rebinding),
-    /// and the pad's buttons are fixed too. <see cref="Version"/> moves on every change, so text that
+    /// throw keys into swipes, the game reads the rest. Each action holds two key slots; a player's
+    /// rebinding sets one slot and keeps the other. Escape is fixed to pause and back (it also cancels
+    /// a rebinding), Enter to confirm (so a player can never lose the way to press a button), and the
+    /// pad's buttons are fixed too. <see cref="Version"/> moves on every change, so text that
     /// shows the keys is built only then.
     /// </summary>
     public sealed class KeyBindings
@@ -61,6 +62,7 @@ namespace Doorstep.Engine
         public bool KeyDown(Input input, InputAction action)
         {
             int i = (int)action * 2;
+            if (action == InputAction.Confirm && input.GetKeyDown(FixedConfirm)) return true;
             return (keys[i] != KeyCode.None && input.GetKeyDown(keys[i])) || (keys[i + 1] != KeyCode.None && input.GetKeyDown(keys[i + 1]));
         }
 
@@ -68,8 +70,12 @@ namespace Doorstep.Engine
         public bool Held(Input input, InputAction action)
         {
             int i = (int)action * 2;
+            if (action == InputAction.Confirm && input.GetKey(FixedConfirm)) return true;
             return (keys[i] != KeyCode.None && input.GetKey(keys[i])) || (keys[i + 1] != KeyCode.None && input.GetKey(keys[i + 1]));
         }
+
+        /// <summary>Enter confirms whatever the table says.</summary>
+        public const KeyCode FixedConfirm = KeyCode.Return;
 
         /// <summary>The action that holds <paramref name="key"/>, or null.</summary>
         public InputAction? BoundTo(KeyCode key)
@@ -77,24 +83,25 @@ namespace Doorstep.Engine
             if (key == KeyCode.None) return null;
             for (int i = 0; i < keys.Length; i++)
                 if (keys[i] == key) return (InputAction)(i / 2);
-            return null;
+            return key == FixedConfirm ? InputAction.Confirm : null;
         }
 
         public static bool IsReserved(KeyCode key) => Array.IndexOf(Reserved, key) >= 0;
 
         /// <summary>
-        /// Gives <paramref name="action"/> the one key <paramref name="key"/>. Refused (false) for a
-        /// reserved key or one another action holds; <paramref name="holder"/> names that action.
+        /// Puts <paramref name="key"/> in slot <paramref name="slot"/> (0 or 1) of <paramref name="action"/>
+        /// and keeps the other slot. Refused (false) for a reserved key or one another action holds;
+        /// <paramref name="holder"/> names that action. A key the action holds in its other slot moves.
         /// </summary>
-        public bool TryBind(InputAction action, KeyCode key, out InputAction? holder)
+        public bool TryBind(InputAction action, int slot, KeyCode key, out InputAction? holder)
         {
             holder = BoundTo(key);
-            if (IsReserved(key)) return false;
+            if (IsReserved(key) || slot < 0 || slot > 1) return false;
             if (holder != null && holder != action) return false;
             holder = null;
             int i = (int)action * 2;
-            keys[i] = key;
-            keys[i + 1] = KeyCode.None;
+            if (keys[i + 1 - slot] == key) keys[i + 1 - slot] = keys[i + slot];
+            keys[i + slot] = key;
             Version++;
             return true;
         }
@@ -164,8 +171,11 @@ namespace Doorstep.Engine
                 }
             }
             for (int i = 0; i < read.Length; i++)
+            {
+                if (read[i] == FixedConfirm && i / 2 != (int)InputAction.Confirm) return false;
                 for (int j = i + 1; j < read.Length; j++)
                     if (read[i] != KeyCode.None && read[i] == read[j]) return false;
+            }
             Array.Copy(read, keys, keys.Length);
             Version++;
             return true;
@@ -178,6 +188,7 @@ namespace Doorstep.Engine
             string text = KeyName(keys[i]);
             if (keys[i + 1] != KeyCode.None) text += separator + KeyName(keys[i + 1]);
             if (action == InputAction.Pause || action == InputAction.Back) text = "Esc" + separator + text;
+            if (action == InputAction.Confirm && keys[i] != FixedConfirm && keys[i + 1] != FixedConfirm) text = KeyName(FixedConfirm) + separator + text;
             return text;
         }
 

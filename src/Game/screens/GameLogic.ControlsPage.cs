@@ -3,9 +3,9 @@ using Doorstep.Engine;
 namespace Doorstep.Game
 {
     /// <summary>
-    /// The settings' "Controls" page, reached from the volume page: every action with its keys and
-    /// pad button. Selecting an action takes the next key pressed for it (Escape cancels); a key
-    /// another action holds is refused with a notice. The table is stored at once, so it survives
+    /// The settings' "Controls" page, reached from the volume page: every action with its two key
+    /// slots and its pad button. Selecting a slot takes the next key pressed for it and keeps the
+    /// other slot (Escape cancels); a key another action holds is refused with a notice. The table is stored at once, so it survives
     /// a relaunch, and the texts that name the keys are rebuilt only when it changes.
     /// </summary>
     public partial class GameLogic
@@ -15,7 +15,12 @@ namespace Doorstep.Game
         private static readonly string[] ActionCaptions = { "Lane left", "Lane right", "Boost", "Brake", "Throw", "Pause", "Confirm", "Back" };
         private static readonly string[] BindButtonNames =
             { "BindLaneLeft", "BindLaneRight", "BindBoost", "BindBrake", "BindThrow", "BindPause", "BindConfirm", "BindBack" };
+        private static readonly string[] BindSecondNames =
+            { "BindLaneLeft2", "BindLaneRight2", "BindBoost2", "BindBrake2", "BindThrow2", "BindPause2", "BindConfirm2", "BindBack2" };
         private static readonly string[] PadTexts = BuildPadTexts();
+        /// <summary>Which slot of <see cref="rebinding"/> waits for its key: 0 the first, 1 the second.</summary>
+        public int rebindingSlot;
+        private readonly string[] slotTexts = new string[KeyBindings.ActionCount * 2];
 
         /// <summary>The action waiting for its new key, or null.</summary>
         public InputAction? rebinding;
@@ -24,8 +29,7 @@ namespace Doorstep.Game
         private int rebindingFrom;
         private int keyTakenFrame = -1;
         private int keyTextsVersion = -1;
-        private readonly string[] keyTexts = new string[KeyBindings.ActionCount];
-        private Texture? imageBindRow, imageBindRowOn, imageReset;
+        private Texture? imageBindRow, imageBindCell, imageBindRowOn, imageReset;
 
         private static string[] BuildPadTexts()
         {
@@ -54,7 +58,11 @@ namespace Doorstep.Game
             KeyBindings b = Input.bindings;
             if (b.Version == keyTextsVersion) return;
             keyTextsVersion = b.Version;
-            for (int a = 0; a < keyTexts.Length; a++) keyTexts[a] = b.KeysText((InputAction)a);
+            for (int a = 0; a < KeyBindings.ActionCount; a++)
+            {
+                slotTexts[a * 2] = KeyBindings.KeyName(b.Key((InputAction)a, 0));
+                slotTexts[a * 2 + 1] = b.Key((InputAction)a, 1) == KeyCode.None ? "+" : KeyBindings.KeyName(b.Key((InputAction)a, 1));
+            }
             if (canvasScript != null) showBoundKeys(canvasScript, b);
         }
 
@@ -101,23 +109,30 @@ namespace Doorstep.Game
             ensureControlsArt();
             int frame = Time.frameCount;
             takeBoundKey(frame);
-            drawLable("Controls", 44, (int)card.x, (int)(card.y + 36f), (int)card.width, 56, 0, nickcoll);
+            drawLable("Controls", 44, (int)card.x, (int)(card.y + 30f), (int)card.width, 56, 0, nickcoll);
             for (int a = 0; a < KeyBindings.ActionCount; a++)
             {
-                float y = card.y + 96f + a * 46f;
-                bool waiting = rebinding == (InputAction)a;
-                var row = new Rect(card.x + 46f, y, card.width - 92f, 43f);
-                if (faceButton(row, waiting ? imageBindRowOn : imageBindRow, BindButtonNames[a]) && keyTakenFrame != frame)
+                float y = card.y + 92f + a * 46f;
+                var row = new Rect(card.x + 36f, y, card.width - 72f, 43f);
+                GUI.DrawTexture(row, imageBindRow);
+                drawLable(ActionCaptions[a], 28, (int)(row.x + 12f), (int)y, 150, 40, 1, colWhite);
+                // Two slots: a new key goes into the one chosen and the other stays.
+                for (int slot = 0; slot < 2; slot++)
                 {
-                    playButtonSound(true);
-                    rebinding = (InputAction)a;
-                    rebindingFrom = frame;
-                    controlsNotice = "Press a key for " + ActionCaptions[a] + " (Esc cancels)";
-                    return;
+                    bool waiting = rebinding == (InputAction)a && rebindingSlot == slot;
+                    var cell = new Rect(row.x + 160f + slot * 126f, y + 3f, 120f, 37f);
+                    if (faceButton(cell, waiting ? imageBindRowOn : imageBindCell, slot == 0 ? BindButtonNames[a] : BindSecondNames[a]) && keyTakenFrame != frame)
+                    {
+                        playButtonSound(true);
+                        rebinding = (InputAction)a;
+                        rebindingSlot = slot;
+                        rebindingFrom = frame;
+                        controlsNotice = "Press a key for " + ActionCaptions[a] + " (Esc cancels)";
+                        return;
+                    }
+                    drawLable(waiting ? "?" : slotTexts[a * 2 + slot], 28, (int)cell.x, (int)cell.y, (int)cell.width, (int)cell.height - 4, 0, colWhite);
                 }
-                drawLable(ActionCaptions[a], 28, (int)(row.x + 14f), (int)y, 150, 40, 1, colWhite);
-                drawLable(waiting ? "?" : keyTexts[a], 28, (int)(row.x + 164f), (int)y, 226, 40, 1, colWhite);
-                drawLable(PadTexts[a], 24, (int)(row.x + 392f), (int)y, 112, 40, 1, colWhite);
+                drawLable(PadTexts[a], 24, (int)(row.x + 416f), (int)y, (int)(row.width - 424f), 40, 1, colWhite);
             }
             drawLable(controlsNotice, 24, (int)card.x, (int)(card.y + 466f), (int)card.width, 34, 0, nickcoll);
             var reset = new Rect(card.x + 150f, card.y + 502f, 300f, 60f);
@@ -147,7 +162,7 @@ namespace Doorstep.Game
                 controlsNotice = "";
                 return;
             }
-            if (Input.bindings.TryBind(action, key, out InputAction? holder))
+            if (Input.bindings.TryBind(action, rebindingSlot, key, out InputAction? holder))
             {
                 rebinding = null;
                 controlsNotice = "";
@@ -163,8 +178,9 @@ namespace Doorstep.Game
         private void ensureControlsArt()
         {
             if (imageBindRow != null) return;
-            imageBindRow = UiArt.Button(508, 43, ScreenColors.Info);
-            imageBindRowOn = UiArt.Button(508, 43, ScreenColors.Negative);
+            imageBindRow = UiArt.Button(528, 43, ScreenColors.Info);
+            imageBindCell = UiArt.Button(120, 37, Color.FromBytes(0, 140, 150));
+            imageBindRowOn = UiArt.Button(120, 37, ScreenColors.Negative);
             imageReset = UiArt.Button(300, 60, ScreenColors.Info);
         }
     }

@@ -150,6 +150,7 @@ namespace Doorstep.Game
                 waitUp = false;
             }
             beginFocusPass();
+            focusFirstOnNewPage();
             DisplayHUD();
             guiButtonsLastPass = guiButtonsThisPass;
         }
@@ -436,9 +437,10 @@ namespace Doorstep.Game
             if (index == guiFocus) FocusedControlName = name;
             GUI.SetNextControlName(name);
             bool pressed = GUI.Button(r, face, style ?? styleButton);
-            if (!router.TopTakesInput)
+            if (!router.TopTakesInput || screenSliding)
             {
-                // A box that has only just shown takes no tap or key begun for what was there before.
+                // A box that has only just shown takes no tap or key begun for what was there
+                // before, and a screen still sliding in none that lands where it is not yet.
                 pressed = false;
                 guiActivate = false;
             }
@@ -461,6 +463,23 @@ namespace Doorstep.Game
             if (gameSoundScript == null) return;
             gameSoundScript.playStopSound(positive ? gameSoundScript.audioButtonPositive : gameSoundScript.audioButtonNegative);
         }
+
+        private GAMEMODE focusScreen = GAMEMODE.NONE;
+        private int focusPage = -1;
+
+        /// <summary>A new screen or settings page starts with the keyboard's focus on its first control.</summary>
+        private void focusFirstOnNewPage()
+        {
+            if (focusScreen == gameStatus && focusPage == settingsPage) return;
+            focusScreen = gameStatus;
+            focusPage = settingsPage;
+            // Only for a player on the keyboard: a mouse player sees no ring until Tab.
+            if (guiFocus >= 0) guiFocus = 0;
+        }
+
+        /// <summary>The settings and the showroom slide in; their controls take no tap until they rest.</summary>
+        private bool screenSliding => messOn == MessageCode.None && hudAnimPos < 1f
+            && (gameStatus == GAMEMODE.ABOUT || gameStatus == GAMEMODE.PURCHASE_VEHICLE);
 
         /// <summary>A box has opened: the focus goes to its default control.</summary>
         internal void boxOpened(GameBox box) => focusRequest = box.DefaultControl;

@@ -29,6 +29,25 @@ namespace Doorstep.Tests.Game.Screens
             Assert.False(Game.boxClosing);
         }
 
+        [Theory]
+        [InlineData("SettingsMore")]
+        [InlineData("SettingsHome")]
+        [InlineData("ShowroomHome")]
+        public void AScreenTakesNoClickUntilItHasSlidIn(string control)
+        {
+            Start(prefs: ("gameLevel", 2));
+            ToMainMenu();
+            Tap(control == "ShowroomHome" ? "VehiclesButton" : "SettingsButton", settle: 12);
+            GAMEMODE screen = Game.gameStatus;
+            Assert.True(Game.hudAnimPos < 1f);
+            Tap(control, settle: 3); // where it is drawn, while it still moves
+            Assert.Equal(screen, Game.gameStatus);
+            Assert.Equal(GameLogic.SettingsMain, Game.settingsPage);
+            Host.RunFrames(30);
+            Tap(control);
+            Assert.True(Game.gameStatus != screen || Game.settingsPage != GameLogic.SettingsMain, control + " did nothing once at rest");
+        }
+
         [Fact]
         public void AFingerStillDownAfterAScreenChange_KeepsTheLayerHiddenUntilLifted()
         {

@@ -38,14 +38,15 @@ namespace Doorstep.Tests.Game.Screens
             Canvas.controls!.transform.Find(row)!.Find(row + "Inputs")!.GetComponent<UIText>()!.text;
 
         [Fact]
-        public void AReboundKeyChangesLane_AndTheOldKeysNoLongerDo()
+        public void AReboundSlotChangesLane_TheReplacedKeyNoLongerDoes_TheOtherSlotStillDoes()
         {
             Start(null, null, null, PastTheTutorial);
             ToControlsPage();
             Rebind("BindLaneLeft", "J");
             Assert.Null(Game.rebinding);
             Assert.Equal(KeyCode.J, Keys.Key(InputAction.LaneLeft, 0));
-            Assert.Equal("swipe, J / \u2192 D", CardText("ControlLanes"));
+            Assert.Equal(KeyCode.A, Keys.Key(InputAction.LaneLeft, 1));
+            Assert.Equal("swipe, J A / \u2192 D", CardText("ControlLanes"));
             Press("Escape");
             Assert.NotEqual(GAMEMODE.ABOUT, Game.gameStatus);
 
@@ -54,10 +55,59 @@ namespace Doorstep.Tests.Game.Screens
             Press("RightArrow");
             Assert.False(InLeftLane);
             Press("LeftArrow");
-            Press("A");
             Assert.False(InLeftLane);
             Press("J");
             Assert.True(InLeftLane);
+            Press("RightArrow");
+            Press("A");
+            Assert.True(InLeftLane);
+        }
+
+        [Theory]
+        [InlineData("BindThrow", "J", InputAction.Throw, KeyCode.J, KeyCode.S, "J, S")]
+        [InlineData("BindThrow2", "J", InputAction.Throw, KeyCode.DownArrow, KeyCode.J, "\u2193, J")]
+        [InlineData("BindBrake2", "N", InputAction.Brake, KeyCode.B, KeyCode.N, "B, N")]
+        [InlineData("BindConfirm", "H", InputAction.Confirm, KeyCode.H, KeyCode.Space, "Enter, H, Space")]
+        [InlineData("BindConfirm2", "H", InputAction.Confirm, KeyCode.Return, KeyCode.H, "Enter, H")]
+        [InlineData("BindThrow2", "DownArrow", InputAction.Throw, KeyCode.S, KeyCode.DownArrow, "S, \u2193")]
+        public void Rebinding_SetsOneSlot_AndKeepsTheRest(string cell, string key, InputAction action, KeyCode first, KeyCode second, string text)
+        {
+            Start(null, null, null, PastTheTutorial);
+            ToControlsPage();
+            Rebind(cell, key);
+            Assert.Null(Game.rebinding);
+            Assert.Equal(first, Keys.Key(action, 0));
+            Assert.Equal(second, Keys.Key(action, 1));
+            Assert.Equal(text, Keys.KeysText(action));
+            // Whatever Confirm's slots hold, Enter still confirms.
+            Assert.Equal(InputAction.Confirm, Keys.BoundTo(KeyCode.Return));
+        }
+
+        [Fact]
+        public void TheHintsNameTheBoundKeys()
+        {
+            Start(null, null, null, PastTheTutorial);
+            ToControlsPage();
+            Rebind("BindThrow", "J");
+            Assert.Equal("swipe down, J, S or pad A", CardText("ControlThrow"));
+            Assert.Equal("Swipe down or J or S to throw!", Canvas.throwHint!.transform.Find("ThrowHintText")!.GetComponent<UIText>()!.text);
+            Assert.Equal("Swipe up (\u2191, W) to boost, down (J, S) to throw", Canvas.upDown!.transform.Find("upDownText")!.GetComponent<UIText>()!.text);
+        }
+
+        [Fact]
+        public void TheControlsPage_OpensWithTheFocusOnItsFirstControl()
+        {
+            Start(null, null, null, PastTheTutorial);
+            ToMainMenu();
+            Tap("SettingsButton", settle: 30);
+            Tap("SettingsMore");
+            // The keyboard walks to the page's Controls button and presses it.
+            for (int i = 0; i < 12 && Game.FocusedControlName != "SettingsControls"; i++) Press("Tab");
+            Assert.Equal("SettingsControls", Game.FocusedControlName);
+            Press("Return");
+            Assert.Equal(GameLogic.SettingsControls, Game.settingsPage);
+            Host.RunFrames(2);
+            Assert.Equal("BindLaneLeft", Game.FocusedControlName);
         }
 
         [Theory]
@@ -91,7 +141,7 @@ namespace Doorstep.Tests.Game.Screens
             ToControlsPage();
             Rebind("BindLaneRight", "L");
             Rebind("BindThrow", "K");
-            Assert.Equal("swipe down, K or pad A", CardText("ControlThrow"));
+            Assert.Equal("swipe down, K, S or pad A", CardText("ControlThrow"));
 
             Host.Finish();
             Host.Dispose();
@@ -99,7 +149,7 @@ namespace Doorstep.Tests.Game.Screens
             ToPlaying();
             Assert.Equal(KeyCode.L, Keys.Key(InputAction.LaneRight, 0));
             Assert.Equal(KeyCode.K, Keys.Key(InputAction.Throw, 0));
-            Assert.Equal("swipe down, K or pad A", CardText("ControlThrow"));
+            Assert.Equal("swipe down, K, S or pad A", CardText("ControlThrow"));
             Press("RightArrow");
             Assert.True(InLeftLane);
             Press("L");
@@ -124,18 +174,20 @@ namespace Doorstep.Tests.Game.Screens
         }
 
         [Fact]
-        public void AReboundConfirmKeyPressesTheFocusedButton_AndEnterNoLongerDoes()
+        public void AReboundConfirmKeyPressesTheFocusedButton_AndEnterStillDoes()
         {
             Start();
             ToControlsPage();
             Rebind("BindConfirm", "K");
             Assert.Equal(KeyCode.K, Keys.Key(InputAction.Confirm, 0));
 
-            // The focus ring's first stop is the first action's row.
+            // The focus ring's first stop is the first action's first slot.
             Press("Tab");
-            Press("Return");
-            Assert.Null(Game.rebinding);
             Press("K");
+            Assert.Equal(InputAction.LaneLeft, Game.rebinding);
+            Press("Escape");
+            Assert.Null(Game.rebinding);
+            Press("Return");
             Assert.Equal(InputAction.LaneLeft, Game.rebinding);
         }
 
@@ -144,6 +196,7 @@ namespace Doorstep.Tests.Game.Screens
         [InlineData("LaneLeft=D")]
         [InlineData("Jump=J")]
         [InlineData("LaneLeft=NoSuchKey")]
+        [InlineData("Throw=Return")]
         public void ADamagedStoredTable_LeavesTheDefaults(string stored)
         {
             Start(null, null, null, (GamePrefs.KeyBindings, stored));
