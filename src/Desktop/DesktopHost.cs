@@ -155,6 +155,9 @@ namespace Doorstep.Desktop
                 renderer.Blend = blend;
                 // A replay hears nothing from the window: the run's own inputs and pauses play it.
                 ReplayView? replay = options.ReplayPath != null ? new ReplayView(options.ReplayRunStart, options.Frames ?? 0) : null;
+                // The game's "Watch": a replay shown over the paused game (not inside a replay).
+                ReplayWatch? watch = replay == null ? new ReplayWatch() : null;
+                if (watch != null) scene.SetShared(watch);
                 if (replay != null)
                 {
                     scene.application.windowResize = (w, h) =>
@@ -202,17 +205,7 @@ namespace Doorstep.Desktop
                     }
                     else
                     {
-                        replay.Keys(runtime.Frame);
-                        int hurry = replay.Hurry(runtime.Frame);
-                        if (hurry > 0)
-                        {
-                            // Going by undrawn: many steps this frame, and nothing to blend across the jump.
-                            int n = Math.Min(hurry, ReplayView.FastSteps);
-                            due = loop.Frame(n * loop.Clock.StepSeconds, 1.0, n);
-                            loop.Clock.Settle();
-                            blend.Clear();
-                        }
-                        else due = loop.Frame(Raylib.GetFrameTime(), replay.Paused ? 0.0 : replay.Speed, StepClock.MaxStepsPerFrame * replay.Speed);
+                        due = replay.Advance(loop, blend, runtime.Frame, Raylib.GetFrameTime());
                     }
                     bool shotDue = loop.Held;
                     if (due > 0) audio.Sync(scene);
@@ -244,6 +237,14 @@ namespace Doorstep.Desktop
                     // EndDrawing when it sees the key; ours in the data folder is the one kept.
                     if (Raylib.IsKeyPressed(KeyboardKey.F12)) DeleteRaylibShot(rayBasePath, raylibShots++);
                     probe.Frame(Raylib.IsWindowMinimized());
+                    if (watch?.Take() is string watchPath)
+                    {
+                        watch.Problem = WatchLoop.Run(watchPath, setup, prefsSalt, renderer, quality, log.Write);
+                        if (watch.Problem.Length > 0) log.Write($"{HostCommandLine.ProgramName}: {watch.Problem}");
+                        // The game takes up where it was: no catching up on the time spent watching.
+                        loop.Clock.Settle();
+                        blend.Clear();
+                    }
                 }
 
                 double seconds = wall.Elapsed.TotalSeconds;

@@ -1,5 +1,7 @@
 using System;
 using System.Globalization;
+using Doorstep.Engine;
+using Color = Raylib_cs.Color;
 using Raylib_cs;
 
 namespace Doorstep.Desktop
@@ -48,6 +50,20 @@ namespace Doorstep.Desktop
 
         /// <summary>Steps still to go by undrawn before the replay shows again.</summary>
         public int Hurry(int step) => Math.Max(0, skipTo - step);
+
+        /// <summary>One display frame of the replay: its keys, then the steps it asks for; returns the steps run.</summary>
+        public int Advance(StepLoop loop, StepBlend blend, int step, double realSeconds)
+        {
+            Keys(step);
+            int hurry = Hurry(step);
+            if (hurry <= 0) return loop.Frame(realSeconds, Paused ? 0.0 : Speed, StepClock.MaxStepsPerFrame * Speed);
+            // Going by undrawn: many steps this frame, and nothing to blend across the jump.
+            int n = Math.Min(hurry, FastSteps);
+            int run = loop.Frame(n * loop.Clock.StepSeconds, 1.0, n);
+            loop.Clock.Settle();
+            blend.Clear();
+            return run;
+        }
 
         /// <summary>The bar and the keys along the bottom of the window, over the game.</summary>
         public void Draw(int step)

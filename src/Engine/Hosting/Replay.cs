@@ -73,7 +73,7 @@ namespace Doorstep.Engine
                 error = $"cannot read replay {path}: {e.Message}";
                 return null;
             }
-            return Parse(text, path, build, out error);
+            return Parse(text, Path.GetFileName(path), build, out error);
         }
 
         public static Replay? Parse(string text, string name, string build, out string error)

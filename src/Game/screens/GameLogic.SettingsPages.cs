@@ -36,12 +36,13 @@ namespace Doorstep.Game
             Rect card = animHudVect(rectAboutBoxS, rectAboutBox);
             GUI.DrawTexture(card, imageSB);
             if (settingsPage == SettingsControls) drawControlsPage(card);
+            else if (settingsPage == SettingsReplays) drawReplaysPage(card);
             else drawMorePage(card);
             Rect back = settingsHomeRect();
             if (settingsPage != SettingsMain && faceButton(back, imageHome, "SettingsBack"))
             {
                 playButtonSound(false);
-                settingsPage = settingsPage == SettingsControls ? SettingsMore : SettingsMain;
+                settingsPage = settingsPage == SettingsControls || settingsPage == SettingsReplays ? SettingsMore : SettingsMain;
             }
             return true;
         }
@@ -68,7 +69,8 @@ namespace Doorstep.Game
             if (volumeRow(card, card.y + 196f, "Effects", false)) return;
             if (qualityRow(card, card.y + 302f, card.y + 468f)) return;
             if (renderScaleRow(card, card.y + 386f)) return;
-            var controls = new Rect(card.x + 150f, card.y + 506f, 300f, 70f);
+            if (replaysButton(new Rect(card.x + card.width - 290f, card.y + 506f, 250f, 70f))) return;
+            var controls = new Rect(card.x + 40f, card.y + 506f, 250f, 70f);
             if (faceButton(controls, imageReset, "SettingsControls"))
             {
                 playButtonSound(true);

@@ -45,7 +45,7 @@ namespace Doorstep.Game
         {
             GameLogic? g = Game(scene);
             if (g == null) return "";
-            return string.Create(CultureInfo.InvariantCulture, $"day {System.Math.Max(1, g.gameLevel)}, score {g.totalScore}, {g.coins} coins");
+            return string.Create(CultureInfo.InvariantCulture, $"day {System.Math.Max(1, g.gameLevel)}, {g.coins} coins");
         }
 
         private GameLogic? game;

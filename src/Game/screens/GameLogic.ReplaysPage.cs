@@ -1,0 +1,174 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.IO;
+using Doorstep.Engine;
+
+namespace Doorstep.Game
+{
+    /// <summary>
+    /// The settings' "Replays" page, reached from the More page: the frame-rate row, then the newest
+    /// replays of the data folder's "replays" (each a line about its run, "Watch" to see it again in
+    /// the window and "Export" to copy it out as a file to share), and how to open one from elsewhere.
+    /// </summary>
+    public partial class GameLogic
+    {
+        public const int SettingsReplays = 3;
+        /// <summary>Replays listed on the page, newest first.</summary>
+        public const int ReplaysShown = 5;
+
+        private Texture? imageReplayRow, imageReplaySmall;
+        private FrameRate? frameRate;
+        private readonly List<(string path, string when, string about)> replayList = new List<(string, string, string)>();
+        private int replayListFrame = -10;
+        private string replayNotice = "";
+
+        /// <summary>The More page's way here.</summary>
+        private bool replaysButton(Rect r)
+        {
+            imageReplaySmall ??= UiArt.Button(240, 70, ScreenColors.Info);
+            if (faceButton(r, imageReplaySmall, "SettingsReplays"))
+            {
+                playButtonSound(true);
+                settingsPage = SettingsReplays;
+                replayNotice = "";
+                return true;
+            }
+            drawLable("Replays", 40, (int)r.x, (int)r.y, (int)r.width, (int)(r.height - 10f), 0, colWhite);
+            return false;
+        }
+
+        private void drawReplaysPage(Rect card)
+        {
+            imageReplayRow ??= UiArt.Button(130, 60, ScreenColors.Info);
+            // The folder is read when the page opens, not on every pass.
+            if (Time.frameCount - replayListFrame > 1) ReadReplayList();
+            replayListFrame = Time.frameCount;
+
+            if (frameRateRow(card, card.y + 30f)) return;
+            drawLable("Replays", 44, (int)card.x, (int)(card.y + 126f), (int)card.width, 56, 0, nickcoll);
+            ReplayWatch? watch = scene.GetShared<ReplayWatch>();
+            if (watch != null && watch.Problem.Length > 0) replayNotice = watch.Problem;
+            if (replayList.Count == 0)
+                drawLable("A replay of each run appears here.", 28, (int)card.x, (int)(card.y + 200f), (int)card.width, 40, 0, nickcoll);
+            for (int i = 0; i < replayList.Count; i++)
+            {
+                float y = card.y + 190f + i * 66f;
+                drawLable(replayList[i].when, 22, (int)(card.x + 40f), (int)y, 260, 30, 1, nickcoll);
+                drawLable(replayList[i].about, 22, (int)(card.x + 40f), (int)(y + 28f), 260, 30, 1, nickcoll);
+                var watchRect = new Rect(card.x + card.width - 330f, y, 130f, 60f);
+                var export = new Rect(card.x + card.width - 190f, y, 130f, 60f);
+                if (watch != null)
+                {
+                    if (faceButton(watchRect, imageReplayRow, "WatchReplay" + i.ToString(CultureInfo.InvariantCulture)))
+                    {
+                        playButtonSound(true);
+                        watch.Watch(replayList[i].path);
+                        return;
+                    }
+                    drawLable("Watch", 30, (int)watchRect.x, (int)watchRect.y, (int)watchRect.width, (int)(watchRect.height - 10f), 0, colWhite);
+                }
+                if (faceButton(export, imageReplayRow, "ExportReplay" + i.ToString(CultureInfo.InvariantCulture)))
+                {
+                    playButtonSound(true);
+                    replayNotice = ExportReplay(replayList[i].path);
+                    return;
+                }
+                drawLable("Export", 30, (int)export.x, (int)export.y, (int)export.width, (int)(export.height - 10f), 0, colWhite);
+            }
+            string note = replayNotice.Length > 0 ? replayNotice : "Open a shared replay with --replay FILE";
+            drawLable(note, 20, (int)(card.x + 20f), (int)(card.y + 520f), (int)(card.width - 40f), 60, 0, nickcoll);
+        }
+
+        /// <summary>The window's frame rate, one button that steps through 30, 60, the display's and uncapped.</summary>
+        private bool frameRateRow(Rect card, float y)
+        {
+            frameRate ??= scene.GetShared<FrameRate>();
+            FrameRate? f = frameRate;
+            if (f == null) return false;
+            imageQuality ??= UiArt.Button(314, 80, ScreenColors.Info);
+            drawLable("Frame rate", 36, (int)(card.x + 30f), (int)y, 216, 80, 1, nickcoll);
+            var button = new Rect(card.x + 250f, y, card.width - 286f, 80f);
+            if (faceButton(button, imageQuality, "FrameRateToggle"))
+            {
+                playButtonSound(true);
+                f.Set(FrameRate.Next(f.Mode));
+                return true;
+            }
+            drawLable(f.Caption, 36, (int)button.x, (int)button.y, (int)button.width, (int)(button.height - 12f), 0, colWhite);
+            return false;
+        }
+
+        private void ReadReplayList()
+        {
+            replayList.Clear();
+            string folder = Path.Combine(Application.persistentDataPath, Replay.FolderName);
+            try
+            {
+                if (!Directory.Exists(folder)) return;
+                string[] files = Directory.GetFiles(folder, "run-*.txt");
+                // The names begin with the run's date and time, so the newest sort last.
+                Array.Sort(files, StringComparer.Ordinal);
+                for (int i = files.Length - 1; i >= 0 && replayList.Count < ReplaysShown; i--)
+                {
+                    (string when, string about) = ReplayAbout(files[i]);
+                    replayList.Add((files[i], when, about));
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                replayNotice = "The replays can't be read: " + e.Message;
+            }
+        }
+
+        /// <summary>The run's line from the replay's head, with its date; the file name's date when the head has none.</summary>
+        private static (string when, string about) ReplayAbout(string path)
+        {
+            string name = Path.GetFileNameWithoutExtension(path);
+            string[] parts = name.Split('-');
+            string when = parts.Length >= 3 && parts[1].Length == 8 && parts[2].Length >= 4
+                ? parts[1].Substring(0, 4) + "-" + parts[1].Substring(4, 2) + "-" + parts[1].Substring(6, 2) + " " + parts[2].Substring(0, 2) + ":" + parts[2].Substring(2, 2)
+                : name;
+            try
+            {
+                using var reader = new StreamReader(path);
+                for (int i = 0; i < 400; i++)
+                {
+                    string? line = reader.ReadLine();
+                    if (line == null || (line.Length > 0 && line[0] == 'f')) break;
+                    if (!line.StartsWith("@about ", StringComparison.Ordinal)) continue;
+                    try
+                    {
+                        return (when, System.Text.Encoding.UTF8.GetString(Convert.FromBase64String(line.Substring(7).Trim())));
+                    }
+                    catch (FormatException)
+                    {
+                        break;
+                    }
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A file that cannot be read still shows by its name.
+            }
+            return (when, "");
+        }
+
+        /// <summary>Copies a replay to the player's documents folder (else home), to send to someone; returns the notice.</summary>
+        private static string ExportReplay(string path)
+        {
+            try
+            {
+                string dir = Environment.GetFolderPath(Environment.SpecialFolder.MyDocuments);
+                if (string.IsNullOrEmpty(dir) || !Directory.Exists(dir)) dir = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+                string target = Path.Combine(dir, "doorstep-dash-" + Path.GetFileName(path));
+                File.Copy(path, target, overwrite: true);
+                return "Saved " + target;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                return "The replay can't be exported: " + e.Message;
+            }
+        }
+    }
+}
