@@ -186,8 +186,16 @@ namespace Doorstep.Game
         public override void OnGUI()
         {
             GameLogic? g = gameLogic;
-            if (g == null || g.messOn == MessageCode.Splash) return;
+            if (g == null) return;
             float now = Time.unscaledTime;
+            if (g.messOn != MessageCode.None)
+            {
+                // A box owns the screen (the splash, a pause, the crash card): the cards wait for it.
+                float dt = Time.unscaledDeltaTime;
+                if (bannerUntil >= 0f) bannerUntil += dt;
+                if (toastUntil >= 0f) toastUntil += dt;
+                return;
+            }
             if (banners.Count > 0 && bannerUntil < 0f) bannerUntil = now + BannerSeconds;
             if (bannerUntil >= 0f && now >= bannerUntil)
             {
@@ -202,9 +210,11 @@ namespace Doorstep.Game
             }
             if (banners.Count == 0 && toasts.Count == 0) return;
             art ??= new GoalArt();
-            GUI.matrix = Matrix4x4.Scale(new Vector3(Screen.width / 768f, Screen.height / 1024f, 1f));
+            Matrix4x4 keep = GUI.matrix;
+            GUI.matrix = DesignFit.Matrix(Screen.width, Screen.height);
             if (banners.Count > 0) drawBanner(g, banners[0], bannerUntil - now);
             if (toasts.Count > 0) drawToast(g, toasts[0], toastUntil - now);
+            GUI.matrix = keep;
         }
 
         /// <summary>How far in (0 to 1) a card is that slides in for its first and out for its last quarter second.</summary>

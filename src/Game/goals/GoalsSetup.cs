@@ -33,6 +33,8 @@ namespace Doorstep.Game
             t.outlineColor = new Color(0.08f, 0.1f, 0.14f, 0.9f);
             t.alignment = TextAnchor.MiddleCenter;
             t.raycastTarget = false;
+            // Tab walks the menu's controls in their order in the group: Settings, Missions, Vehicles.
+            if (canvas.menuSettings != null) go.transform.SetSiblingIndex(canvas.menuSettings.transform.GetSiblingIndex() + 1);
             goals.menuButton = go;
             return goals;
         }

@@ -102,6 +102,17 @@ namespace Doorstep.Tests.Game.Goals
             Assert.Contains(Host.GuiCommands, c => c.text == "Boost 1 times");
             // Finishing a first mission unlocks its achievement: the toast shows with the banner.
             Assert.Contains(Host.GuiCommands, c => c.text == "On a mission");
+
+            // A box over play holds the banner back and keeps its time for after.
+            Host.Play($"f{Host.Frame + 1} key Escape");
+            Host.RunFrames(5 * 30);
+            Assert.Equal(MessageCode.Pause, Game.messOn);
+            Assert.DoesNotContain(Host.GuiCommands, c => c.text == "Boost 1 times");
+            Host.Play($"f{Host.Frame + 1} key Escape");
+            Host.RunFrames(15);
+            Assert.Equal(MessageCode.None, Game.messOn);
+            Assert.Contains(Host.GuiCommands, c => c.text == "Boost 1 times");
+
             Host.RunFrames((int)(GoalsScript.BannerSeconds * 30) + 5);
             Assert.Empty(Goals.banners);
         }
