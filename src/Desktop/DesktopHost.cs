@@ -41,6 +41,7 @@ namespace Doorstep.Desktop
             string dataFolder = options.DataDir ?? HostPaths.DefaultDataFolder();
             options.Seed ??= Environment.TickCount;
             AppPlaces places = options.PlacesFor(dataFolder);
+            var toast = new ScreenshotToast();
             using LaunchLog log = LaunchLog.Open(places.State, Console.WriteLine);
 
             // Without a display raylib's window creation crashes instead of failing; ask X first.
@@ -230,8 +231,9 @@ namespace Doorstep.Desktop
                             DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png");
                         // raylib writes the file itself, through links: the folder's rules are checked first.
                         if (DataFolderFiles.Refusal(places.Screenshots, shot) is string refused) log.Write($"{HostCommandLine.ProgramName}: no screenshot: {refused}");
-                        else SaveShot(shot);
+                        else if (SaveShot(shot)) toast.Show(Path.GetFileName(shot), Raylib.GetTime());
                     }
+                    toast.Draw(renderer, Raylib.GetTime());
                     Raylib.EndDrawing();
                     // raylib answers F12 with a capture of its own into the working folder, inside
                     // EndDrawing when it sees the key; ours in the data folder is the one kept.

@@ -178,6 +178,10 @@ namespace Doorstep.Desktop
         /// <summary>The TTF in use; null when raylib's own font stands in.</summary>
         public string? FontPath => fonts.path;
 
+        /// <summary>One line of text centred in a screen rectangle, in the game's font (the host's own notices).</summary>
+        public void DrawLabel(string s, float x, float y, float w, float h, float size, Raylib_cs.Color color) =>
+            fonts.DrawInRect(s, x, y, w, h, size, TextAnchor.MiddleCenter, false, color);
+
         /// <summary>Meshes and textures now held on the GPU (for tests of the cache).</summary>
         public int CachedMeshCount => cache.meshCount;
         public int CachedTextureCount => cache.textureCount;
