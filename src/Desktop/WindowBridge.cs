@@ -48,6 +48,9 @@ namespace Doorstep.Desktop
 
         public bool PadConnected => FirstPad() >= 0;
 
+        /// <summary>raylib's desktop (GLFW) build answers SetGamepadVibration with a warning only: no pad rumbles.</summary>
+        public bool CanRumble => false;
+
         public void Rumble(float lowMotor, float highMotor, float seconds)
         {
             int pad = FirstPad();

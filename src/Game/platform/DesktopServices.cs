@@ -11,6 +11,8 @@ namespace Doorstep.Game
         bool OpenUrl(string url);
         /// <summary>A gamepad is connected.</summary>
         bool PadConnected { get; }
+        /// <summary>This build's native library can rumble a pad at all.</summary>
+        bool CanRumble { get; }
         /// <summary>Rumbles the pad: both motors' strength (0 to 1) for a time in seconds.</summary>
         void Rumble(float lowMotor, float highMotor, float seconds);
     }

@@ -12,6 +12,9 @@ namespace Doorstep.Game
 
         public GamepadHaptics(IDesktopBridge? bridge) => this.bridge = bridge;
 
+        /// <summary>Only a window whose native library rumbles pads can vibrate; headless nothing can.</summary>
+        public bool Available => bridge != null && bridge.CanRumble;
+
         public bool Enabled { get; set; } = true;
 
         /// <summary>The low (heavy) motor, the high (light) motor, and seconds.</summary>

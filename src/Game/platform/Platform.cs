@@ -74,6 +74,8 @@ namespace Doorstep.Game
 
     public interface IHaptics
     {
+        /// <summary>Vibration can be felt on this machine: false where nothing could rumble (the setting is then greyed).</summary>
+        bool Available { get; }
         bool Enabled { get; set; }
         void Play(HapticPattern pattern);
     }
@@ -154,6 +156,7 @@ namespace Doorstep.Game
     public sealed class RecordingHaptics : IHaptics
     {
         public readonly List<HapticPattern> played = new List<HapticPattern>();
+        public bool Available => true;
         public bool Enabled { get; set; } = true;
         public void Play(HapticPattern pattern) { if (Enabled) played.Add(pattern); }
     }

@@ -282,7 +282,8 @@ namespace Doorstep.Game
             bool inPlace = hudAnimPos >= 1f;
             if (settingsToggle(animHudVect(rectSoundS, rectSound), "SoundToggle", soundIsOn ? imageSound : imageNoSound, GamePrefs.SoundIsOn, ref soundIsOn, "Sound", inPlace)) return;
             if (settingsToggle(animHudVect(rectMusicS, rectMusic), "MusicToggle", musicIsOn ? imageMusic : imageNoMusic, GamePrefs.MusicIsOn, ref musicIsOn, "Music", inPlace)) return;
-            if (settingsToggle(animHudVect(rectHapticsS, rectHaptics), "HapticsToggle", hapticsIsOn ? imageHaptics : imageNoHaptics, GamePrefs.HapticsIsOn, ref hapticsIsOn, "Vibration", inPlace)) return;
+            if (platform?.haptics.Available == false) settingsUnavailable(animHudVect(rectHapticsS, rectHaptics), imageNoHaptics, "Vibration", "NeedsSupportedPad");
+            else if (settingsToggle(animHudVect(rectHapticsS, rectHaptics), "HapticsToggle", hapticsIsOn ? imageHaptics : imageNoHaptics, GamePrefs.HapticsIsOn, ref hapticsIsOn, "Vibration", inPlace)) return;
             drawShareControl();
             drawSettingsMoreButton();
             if (faceButton(settingsHomeRect(), imageHome, "SettingsHome")) settingsHome();
@@ -312,6 +313,19 @@ namespace Doorstep.Game
             prefs.Save();
             updateSoundMusicHaptics();
             return true;
+        }
+
+        /// <summary>A switch this machine cannot honour: greyed, no button, and why in its place.</summary>
+        private void settingsUnavailable(Rect r, Texture? face, string captionKey, string reasonKey)
+        {
+            Color was = GUI.color;
+            GUI.color = new Color(1f, 1f, 1f, 0.4f);
+            GUI.DrawTexture(r, face, ScaleMode.ScaleToFit);
+            GUI.color = was;
+            // The caption a little up, the reason under it, both in a grey that reads on the pale face.
+            var grey = new Color(0.4f, 0.43f, 0.46f, 1f);
+            drawLable(localized(captionKey), 46, (int)(r.x + 110f), (int)(r.y - 18f), (int)(r.width - 130f), (int)(r.height - 12f), 1, grey);
+            drawLable(localized(reasonKey), 28, (int)(r.x + 112f), (int)(r.y + 26f), (int)(r.width - 130f), (int)(r.height - 12f), 1, grey);
         }
 
         /// <summary>Applies the three switches to sound, music and haptics.</summary>

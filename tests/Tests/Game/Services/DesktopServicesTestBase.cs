@@ -12,6 +12,7 @@ namespace Doorstep.Tests.Game.Services
         public bool clipboardWorks = true;
         public readonly List<string> urls = new List<string>();
         public bool PadConnected { get; set; }
+        public bool CanRumble { get; set; } = true;
         public readonly List<(float low, float high, float seconds)> rumbles = new List<(float, float, float)>();
 
         public bool SetClipboard(string text)

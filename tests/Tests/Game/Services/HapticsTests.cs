@@ -37,5 +37,22 @@ namespace Doorstep.Tests.Game.Services
             Assert.Equal(rumbles, Bridge.rumbles.Count);
             if (rumbles > 0) Assert.Equal(GamepadHaptics.RumbleOf(HapticPattern.LightImpact), Bridge.rumbles[0]);
         }
+
+        [Theory]
+        [InlineData(true, true)]
+        [InlineData(false, false)]
+        public void WhereNoPadCanRumble_VibrationIsGreyed_SaysWhy_AndTakesNoTap(bool canRumble, bool toggle)
+        {
+            Bridge.CanRumble = canRumble;
+            StartDesktop(prefs: ("gameLevel", 2));
+            ToMainMenu();
+            Tap("SettingsButton");
+            Host.RunFrames(30);
+            Assert.True(Tappable("SoundToggle"));
+            Assert.Equal(toggle, Tappable("HapticsToggle"));
+            bool saysWhy = false;
+            foreach (var c in Host.Scene.gui.Commands) saysWhy |= c.text == "needs a supported pad";
+            Assert.Equal(!toggle, saysWhy);
+        }
     }
 }
