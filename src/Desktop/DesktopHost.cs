@@ -87,6 +87,7 @@ namespace Doorstep.Desktop
                 return HostCommandLine.ExitFailure;
             }
             WindowIdentity.Apply();
+            PadMappings.Load(places, log.Write);
 
             int exitCode = HostCommandLine.ExitOk;
             SceneRenderer? renderer = null;
