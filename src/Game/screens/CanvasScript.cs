@@ -142,7 +142,7 @@ namespace Doorstep.Game
                     Show(tutorial); Show(hud); Show(playButton); Show(instructions); Show(mainMenu);
                     Hide(menuSettings); Hide(menuVehicles); Hide(menuGift); Hide(gameOver);
                     screenShownAt = Time.unscaledTime;
-                    // The first real day says how to play; the tutorial never teaches the throw.
+                    // The first real day says how to play, every control on one card.
                     bool firstDay = g != null && g.gameLevel == 1;
                     SetActive(controls, firstDay);
                     SetActive(instructions, !firstDay);
@@ -528,9 +528,94 @@ namespace Doorstep.Game
                     break;
                 case HelpStage.STAGE5_WAIT:
                     stopForArrow(g);
-                    if (playerSwipe == SWIPE.RIGHT) { release(g, right); g.ChangeLane(1); helpStage = HelpStage.STAGE6; }
+                    if (playerSwipe == SWIPE.RIGHT) { release(g, right); g.ChangeLane(1); beginThrowLesson(g); }
+                    break;
+                case HelpStage.STAGE4:
+                    g.SPEEDx = 60f;
+                    if (throwDoorBeside(g))
+                    {
+                        stopForArrow(g);
+                        // Set here, not before the drive: a delivery over a marking meanwhile clears it.
+                        helpNextStage = HelpStage.STAGE4_WAIT;
+                        showArrow(down);
+                    }
+                    break;
+                case HelpStage.STAGE4_WAIT:
+                    stopForArrow(g);
+                    if (playerSwipe == SWIPE.DOWN) { release(g, down); g.playerThrow(); helpStage = HelpStage.STAGE6; }
                     break;
             }
+        }
+
+        // ---- the throw lesson: after the last lane change, a house that wants food comes up on
+        // the van's side, the down arrow shows over the stopped street, and the player's own
+        // throw ends the step ----
+
+        /// <summary>How far down the street, from the van, a house for the lesson is placed when none is coming.</summary>
+        public const float ThrowHouseAhead = 140f;
+        /// <summary>The street stops for the arrow when the wanting door (or its marking) is this close ahead of the van.</summary>
+        public const float ThrowDoorLead = 12f;
+
+        /// <summary>The wanting door's icon of the lesson's house, while the lesson runs.</summary>
+        public GameObject? throwDoor;
+        /// <summary>That door's road marking: the street stops before the van could drive over it.</summary>
+        public GameObject? throwMark;
+
+        private void beginThrowLesson(GameLogic g)
+        {
+            // The tutorial loads no food of its own; the lesson needs one to throw (day 1 loads ten).
+            if (g.food < 1) g.food = 1;
+            // The tutorial's own house, further down this kerb, when it is still to come.
+            if (!findThrowDoor(g))
+            {
+                GameObject? template = g.gameModels != null ? g.gameModels.scenery3DArray[1] : null;
+                bool right = g.targetPlayerPos.x < 0f;
+                // The tutorial's street wants food at every house it builds.
+                g.CreateSceneryModel3D(template, new Vector3(right ? -GameLogic.SCENERY_X : GameLogic.SCENERY_X, 0.06f, g.DEPTH_POS - ThrowHouseAhead),
+                    new Vector3(0f, right ? 180f : 0f, 0f), true);
+                findThrowDoor(g);
+            }
+            // Without a house to throw at there is nothing to teach: the tutorial finishes.
+            helpStage = throwDoor != null ? HelpStage.STAGE4 : HelpStage.STAGE6;
+        }
+
+        /// <summary>The nearest door still wanting food on the van's side, well ahead of it.</summary>
+        private bool findThrowDoor(GameLogic g)
+        {
+            throwDoor = null;
+            throwMark = null;
+            if (g.player_modelObj == null) return false;
+            float vanZ = g.player_modelObj.transform.position.z;
+            bool right = g.targetPlayerPos.x < 0f;
+            float best = float.MaxValue;
+            for (int h = 0; h < g.sceneryList.Count; h++)
+            {
+                GameObject? house = g.sceneryList[h];
+                Transform? area = house != null && house.activeInHierarchy ? house.transform.Find("FoodArea") : null;
+                if (area == null) continue;
+                for (int i = 1; i <= 2; i++)
+                {
+                    Transform? icon = area.Find(i == 1 ? "FoodSprite1" : "FoodSprite2");
+                    Transform? mark = area.Find(i == 1 ? "FoodRoad1" : "FoodRoad2");
+                    if (icon == null || !icon.gameObject.activeInHierarchy || (icon.position.x < 0f) != right) continue;
+                    float ahead = vanZ - Mathf.Max(icon.position.z, mark != null && mark.gameObject.activeInHierarchy ? mark.position.z : icon.position.z);
+                    if (ahead < 30f || ahead >= best) continue;
+                    best = ahead;
+                    throwDoor = icon.gameObject;
+                    throwMark = mark != null ? mark.gameObject : null;
+                }
+            }
+            return throwDoor != null;
+        }
+
+        /// <summary>The lesson's door has come up beside the van (or is gone, so the street stops anyway).</summary>
+        private bool throwDoorBeside(GameLogic g)
+        {
+            GameObject? door = throwDoor;
+            if (door == null || !door.activeInHierarchy || g.player_modelObj == null) return true;
+            float z = door.transform.position.z;
+            if (throwMark != null && throwMark.activeInHierarchy) z = Mathf.Max(z, throwMark.transform.position.z);
+            return z >= g.player_modelObj.transform.position.z - ThrowDoorLead;
         }
 
         private void schedule(GameLogic g, System.Action call, float after, HelpStage next)

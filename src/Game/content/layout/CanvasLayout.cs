@@ -212,6 +212,8 @@ namespace Doorstep.Game
             c.left = Arrow(help.transform, "left", -1, 0);
             c.up = Arrow(help.transform, "up", 0, 1);
             c.down = Arrow(help.transform, "down", 0, -1);
+            // The throw goes to the kerb of the van's own lane: the one thing the arrow cannot say.
+            Label(c.down.transform, "downTip", -110, 380, 520, 100, "Your lane picks the side: the food flies to the kerb beside you", 32, Color.white, true, outline: true);
 
             // ---- keyboard focus ring, over everything ----
             GameObject ring = Group(r, "FocusRing", 0, 0, 100, 100);

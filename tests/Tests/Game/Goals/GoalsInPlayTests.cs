@@ -30,8 +30,15 @@ namespace Doorstep.Tests.Game.Goals
         {
             string dir = NewFolder();
             StartOn(dir, null, bot: true, seed: 7);
-            Assert.True(Host.RunUntil(_ => Goals.MissionsCompleted >= 1 && Goals.AchievementsUnlocked >= 1 && Game.timesPlayed >= 1, 20 * 60 * 30),
-                $"{Goals.MissionsCompleted} missions, {Goals.AchievementsUnlocked} achievements, {Game.timesPlayed} runs");
+            Assert.True(Host.RunUntil(_ => Goals.MissionsCompleted >= 1 && Goals.AchievementsUnlocked >= 1, 20 * 60 * 30),
+                $"{Goals.MissionsCompleted} missions, {Goals.AchievementsUnlocked} achievements");
+            // The bot rarely crashes now: end its run with a block in its way.
+            if (Game.timesPlayed < 1)
+            {
+                Assert.True(Host.RunUntil(_ => Game.gameStatus == GAMEMODE.PLAYING_GAME && Game.messOn == MessageCode.None && Game.playerSpeedSwipe <= 2f, 30 * 60));
+                BlockAheadOfTheVan();
+                Assert.True(Host.RunUntil(_ => Game.timesPlayed >= 1, 30 * 10), $"no game over: {Game.gameStatus}, box {Game.messOn}");
+            }
             Assert.Contains("\"missionsCompleted\":", Host.Report.ToJson());
             Assert.True(Goals.coinsPaid > 0);
             // Back on the menu after the game over, where everything has been saved.

@@ -22,6 +22,7 @@ namespace Doorstep.Tests.Game.Screens
             Assert.True(Canvas.newDriver!.activeSelf);
 
             // Each arrow comes 2 s after the last step; the vehicle waits for the swipe it asks for.
+            // The lesson is five swipes now: the throw comes last.
             string[] swipes = { "right", "left", "up", "right" };
             GameObject?[] arrows = { Canvas.right, Canvas.left, Canvas.up, Canvas.right };
             for (int i = 0; i < swipes.Length; i++)
@@ -33,6 +34,26 @@ namespace Doorstep.Tests.Game.Screens
                 Host.RunFrames(8);
                 Assert.False(arrows[i]!.activeSelf, "arrow " + swipes[i] + " released");
             }
+
+            // Then the throw: a house that wants food comes up on the van's side, the street stops
+            // with its door just ahead, and the down arrow says the lane picks the side.
+            Assert.Equal(HelpStage.STAGE4, Canvas.helpStage);
+            GameObject door = Canvas.throwDoor!;
+            Assert.True(door.transform.position.x < 0f, "the door is on the right, the van's lane");
+            Assert.True(Host.RunUntil(_ => Canvas.down!.activeSelf, 200), "the down arrow never showed");
+            Assert.Equal(0f, Game.SPEEDx);
+            Assert.InRange(Game.player_modelObj!.transform.position.z - door.transform.position.z, 0f, CanvasScript.ThrowDoorLead + 1f);
+            Assert.True(Canvas.down!.transform.Find("downTip")!.gameObject.activeInHierarchy);
+            Host.RunFrames(10);
+            Assert.True(Canvas.down.activeSelf, "it waits for the throw");
+            int score = Game.score;
+            // Only the throw may deliver here: the marking the van would drive over is taken up.
+            Canvas.throwMark!.SetActive(false);
+            Later((1, "swipe down"));
+            Host.RunFrames(3);
+            Assert.False(Canvas.down.activeSelf, "the throw releases the street");
+            Assert.Single(Game.pizzaList);
+            Assert.True(Host.RunUntil(_ => Game.score > score, 30), "the thrown food delivered");
             Assert.Equal(HelpStage.STAGE_WAITING, Canvas.helpStage);
             Host.RunFrames(95);
             Assert.True(Canvas.testPassed!.activeSelf);
