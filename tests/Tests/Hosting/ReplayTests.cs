@@ -48,7 +48,8 @@ public sealed class ReplayTests : HostedSceneTest
         Assert.True(code == 0, err);
         string[] want = File.ReadAllLines(recorded), got = File.ReadAllLines(played);
         Assert.Equal(want.Length, got.Length);
-        Assert.Contains("\"gameStatus\":\"PLAYING_GAME\"", want[^1]);
+        // A run that played (where it stands at the last line depends on the street).
+        Assert.Contains(want, l => l.Contains("\"gameStatus\":\"PLAYING_GAME\"", StringComparison.Ordinal));
         for (int i = 0; i < want.Length; i++)
             Assert.True(WithoutAutopilot(want[i]) == WithoutAutopilot(got[i]), $"line {i + 1}\nrecorded: {want[i]}\nplayed:   {got[i]}");
         Assert.Equal(before, Snapshot(other));
