@@ -299,8 +299,29 @@ namespace Doorstep.Engine
         public const int MaxQuotedLength = 40;
 
         /// <summary>A token as an error line quotes it: a long one is cut, so a huge line cannot flood the log.</summary>
-        private static string Cut(string token) =>
-            token.Length <= MaxQuotedLength ? token : string.Concat(token.AsSpan(0, MaxQuotedLength - 3), "...");
+        private static string Cut(string token)
+        {
+            token = Printable(token);
+            return token.Length <= MaxQuotedLength ? token : string.Concat(token.AsSpan(0, MaxQuotedLength - 3), "...");
+        }
+
+        /// <summary>
+        /// The text with control characters written as \xHH: a script's escape codes quoted in an
+        /// error line would otherwise drive the terminal that shows it.
+        /// </summary>
+        public static string Printable(string text)
+        {
+            bool clean = true;
+            foreach (char c in text) clean &= !char.IsControl(c);
+            if (clean) return text;
+            var b = new System.Text.StringBuilder(text.Length + 8);
+            foreach (char c in text)
+            {
+                if (char.IsControl(c)) b.Append("\\x").Append(((int)c).ToString("x2", CultureInfo.InvariantCulture));
+                else b.Append(c);
+            }
+            return b.ToString();
+        }
 
         private static KeyCode KeyName(string name, int line) =>
             TryParseKey(name, out KeyCode k) ? k : throw new ScriptedInputException(line, $"unknown key '{Cut(name)}'");

@@ -195,11 +195,20 @@ namespace Doorstep.Game
             prefs.Save();
         }
 
+        // The frame of the last coin save, and what it saved: a coin picked up later in the same
+        // frame (the pick-ups update after the hub) joins that save at the frame's end.
+        private int coinsSavedFrame = -1;
+        private int coinsSaved;
+        private bool coinsSavedAsStage;
+
         /// <summary>Puts the balance in the store and saves, so coins earned since the last checkpoint survive a quit.</summary>
         public void storeCoins()
         {
             prefs.SetInt(GamePrefs.Coins, coins);
             prefs.Save();
+            if (coinsSavedFrame != Time.frameCount) coinsSavedAsStage = false;
+            coinsSavedFrame = Time.frameCount;
+            coinsSaved = coins;
         }
 
         /// <summary>
@@ -209,6 +218,14 @@ namespace Doorstep.Game
         public void storeStageCoins()
         {
             coinsLastStage = coins;
+            storeCoins();
+            coinsSavedAsStage = true;
+        }
+
+        public override void LateUpdate()
+        {
+            if (coinsSavedFrame != Time.frameCount || coins == coinsSaved) return;
+            if (coinsSavedAsStage) coinsLastStage = coins;
             storeCoins();
         }
 

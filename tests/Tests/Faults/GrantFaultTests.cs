@@ -99,5 +99,40 @@ namespace Doorstep.Tests.Faults
             else Assert.Equal((true, 1), (won, spins));
             Assert.Null(Host.Preferences.LoadProblem);
         }
+
+        /// <summary>Updates after the hub, as the pick-ups do: on its frame, a checkpoint save and then one coin.</summary>
+        private sealed class CoinAfterCheckpoint : MonoBehaviour
+        {
+            public GameLogic? game;
+            public int atFrame;
+
+            public override void Update()
+            {
+                if (game == null || Time.frameCount != atFrame) return;
+                if (game.gameStatus == GAMEMODE.PLAYING_GAME) game.storeStageCoins();
+                game.addToCoins(1);
+            }
+        }
+
+        [Fact]
+        public void ACoinCreditedInACheckpointsFrame_IsInThatCheckpoint()
+        {
+            string dir = NewFolder();
+            var files = new FaultyFiles();
+            StartOn(dir, files, (GamePrefs.Coins, 40), (GamePrefs.TimesPlayed, 1), (GamePrefs.GameLevel, 2));
+            ToPlaying();
+            var late = new GameObject(Host.Scene, "late").AddComponent<CoinAfterCheckpoint>();
+            late.game = Game;
+            late.atFrame = Host.Frame + 2;
+            Host.RunFrames(3);
+            Assert.Equal(41, Game.coins);
+            Assert.Equal(41, Game.coinsLastStage);
+            files.KillAt(0);
+            Host.RunFrames(3);
+
+            StartOn(dir, null);
+            ToMainMenu();
+            Assert.Equal(41, Game.coins);
+        }
     }
 }

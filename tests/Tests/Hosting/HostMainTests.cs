@@ -88,6 +88,18 @@ public sealed class HostMainTests : IDisposable
     }
 
     [Fact]
+    public void ScriptTextQuotedInAnError_HasItsControlCharactersEscaped()
+    {
+        string script = Path_("in.txt");
+        File.WriteAllText(script, "1.0 key \u001b[2J\u001b]0;owned\u0007\n");
+
+        Assert.Equal(2, Run((_, _) => 0, "--input", script));
+        string line = Assert.Single(ErrorLines());
+        Assert.Contains("'\\x1b[2J\\x1b]0;owned\\x07'", line);
+        Assert.DoesNotContain(line, c => char.IsControl(c));
+    }
+
+    [Fact]
     public void MissingInputScript_Exit2_InOneLine()
     {
         Assert.Equal(2, Run("--headless", "--input", Path_("nope.txt")));

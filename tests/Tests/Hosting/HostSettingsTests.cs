@@ -54,6 +54,31 @@ public sealed class HostSettingsTests : HostedSceneTest
     }
 
     [Theory]
+    [InlineData(16, 16, false)]
+    [InlineData(319, 700, false)]
+    [InlineData(500, 399, false)]
+    [InlineData(320, 400, true)]
+    public void AWindowRememberedSmallerThanTheGamesMinimum_OpensAtTheDefaultSize(int width, int height, bool kept)
+    {
+        string data = NewFolder();
+        File.WriteAllText(HostSettings.PathOf(data), $"{{ \"window\": {{ \"x\": 10, \"y\": 20, \"width\": {width}, \"height\": {height} }} }}");
+        Assert.Equal(kept, HostSettings.Load(data).Window != null);
+    }
+
+    [Fact]
+    public void AHugeSettingsFile_IsNotReadWhole_AndIsRewrittenSmall()
+    {
+        string data = NewFolder();
+        File.WriteAllText(HostSettings.PathOf(data), "{ \"pad\": \"" + new string('x', 200_000) + "\" }");
+        string? warning = null;
+        HostSettings settings = HostSettings.Load(data, line => warning = line);
+        Assert.Contains("larger than 64 kB", warning);
+        settings.Window = new WindowPlacement(1, 2, 500, 700, 0, false);
+        Assert.True(settings.Save());
+        Assert.True(new FileInfo(HostSettings.PathOf(data)).Length < 1000);
+    }
+
+    [Theory]
     // A software rasteriser: tens of milliseconds of other threads' time per frame.
     [InlineData(45.0, 30.0, QualityLevel.Low)]
     // A GPU's driver: a few; the cap held.
