@@ -35,6 +35,7 @@ namespace Doorstep.Game
     {
         public const string RetryName = "SummaryRetry";
         public const string MenuName = "SummaryMenu";
+        public const string WatchName = "SummaryWatch";
 
         public readonly RunSummary summary;
 
@@ -66,6 +67,25 @@ namespace Doorstep.Game
                 var badge = new Rect(card.center.x - 150f, y + 254f, 300f, 70f);
                 game.drawBanner(badge);
                 game.drawLable(game.localized("NewBest"), 42, (int)badge.x, (int)(badge.y - 3f), (int)badge.width, (int)(badge.height - 6f), 0, game.colWhite);
+            }
+
+            // In a window that can show it, the run's replay sits between the two ways on.
+            ReplayWatch? watch = game.scene.GetShared<ReplayWatch>();
+            string? replay = game.scene.GetShared<ReplayRecorder>()?.LastRunFile;
+            if (watch != null && replay != null)
+            {
+                var left = new Rect(card.x + 24f, card.yMax - 130f, 176f, 110f);
+                var middle = new Rect(card.center.x - 88f, card.yMax - 130f, 176f, 110f);
+                var right = new Rect(card.xMax - 200f, card.yMax - 130f, 176f, 110f);
+                if (game.boxButton(left, left, game.imageButtonNo, MenuName, game.localized("Menu"), 44)) { ToMenu(); return; }
+                if (game.boxButton(middle, middle, game.imageButtonNo, WatchName, game.localized("Watch"), 44))
+                {
+                    game.playButtonSound(true);
+                    watch.Watch(replay);
+                    return;
+                }
+                if (game.boxButton(right, right, game.imageButtonYes, RetryName, game.localized("Retry"), 44)) Retry();
+                return;
             }
 
             // Menu on the left, Retry on the right, as the pause box pairs its two.

@@ -19,23 +19,6 @@ namespace Doorstep.Tests.Game.Screens
             Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
         }
 
-        /// <summary>Straight into a parked car; the crash plays out and the summary card comes up over the ended run.</summary>
-        private RunSummaryBox Crash(int deliveries, int coinsEarned)
-        {
-            Game.score += deliveries;
-            Game.coins += coinsEarned;
-            Game.destroyAllObsticles();
-            Bounds van = Game.player_modelObj!.GetComponent<Renderer>()!.bounds;
-            var car = new GameObject(Host.Scene, "parked");
-            car.AddComponent<BoxCollider>().size = new Vector3(2f, 2f, 2f);
-            car.transform.position = new Vector3(van.center.x, 1f, van.center.z - van.extents.z - 1.05f);
-            Game.obstacleList.Add(car);
-            Assert.True(Host.RunUntil(_ => Game.messOn == MessageCode.RunSummary, 120), $"no summary: {Game.gameStatus}, box {Game.messOn}");
-            Assert.Equal(GAMEMODE.FINISHED_GAME, Game.gameStatus);
-            Host.RunFrames(30); // slid in and settled
-            return Assert.IsType<RunSummaryBox>(Game.router.Top);
-        }
-
         private bool Drawn(string text) => Host.GuiCommands.Any(c => c.text == text);
 
         /// <summary>
@@ -53,7 +36,7 @@ namespace Doorstep.Tests.Game.Screens
             var keysBefore = new HashSet<string>(Host.Preferences.Keys);
 
             Play();
-            RunSummaryBox card = Crash(deliveries: 11, coinsEarned: 85);
+            RunSummaryBox card = CrashIntoSummary(deliveries: 11, coinsEarned: 85);
             Assert.Equal((6, 3, 11, 85, 6, false), (card.summary.day, card.summary.stage, card.summary.deliveries, card.summary.coinsEarned, card.summary.BestDay, card.summary.NewBest));
             foreach (string line in new[] { "Day 6, stage 3", "11 deliveries", "85 coins earned", "Best day 6", "Retry", "Menu" })
                 Assert.True(Drawn(line), "the card shows " + line);
@@ -78,7 +61,7 @@ namespace Doorstep.Tests.Game.Screens
 
             // A second run in the same launch counts only its own deliveries and coins.
             Play();
-            card = Crash(deliveries: 1, coinsEarned: 1);
+            card = CrashIntoSummary(deliveries: 1, coinsEarned: 1);
             Assert.True(Drawn("1 delivery") && Drawn("1 coin earned"));
 
             // The next launch shows the record.
@@ -113,7 +96,7 @@ namespace Doorstep.Tests.Game.Screens
             Game.tappedStartPlay();
             Host.RunFrames(2);
             Assert.Equal(7, Game.gameLevel);
-            RunSummaryBox card = Crash(deliveries: 0, coinsEarned: 0);
+            RunSummaryBox card = CrashIntoSummary(deliveries: 0, coinsEarned: 0);
             Assert.True(card.summary.NewBest);
             Assert.Equal(7, card.summary.BestDay);
             Assert.True(Drawn("New best!") && Drawn("Best day 7"));

@@ -9,6 +9,23 @@ namespace Doorstep.Tests.Game.Screens
     /// <summary>Screen tests: find tappable controls by name as a script would, and play lines relative to now.</summary>
     public abstract class ScreensTestBase : GameHostTest
     {
+        /// <summary>Straight into a parked car; the crash plays out and the summary card comes up over the ended run.</summary>
+        protected RunSummaryBox CrashIntoSummary(int deliveries, int coinsEarned)
+        {
+            Game.score += deliveries;
+            Game.coins += coinsEarned;
+            Game.destroyAllObsticles();
+            Bounds van = Game.player_modelObj!.GetComponent<Renderer>()!.bounds;
+            var car = new GameObject(Host.Scene, "parked");
+            car.AddComponent<BoxCollider>().size = new Vector3(2f, 2f, 2f);
+            car.transform.position = new Vector3(van.center.x, 1f, van.center.z - van.extents.z - 1.05f);
+            Game.obstacleList.Add(car);
+            Assert.True(Host.RunUntil(_ => Game.messOn == MessageCode.RunSummary, 120), $"no summary: {Game.gameStatus}, box {Game.messOn}");
+            Assert.Equal(GAMEMODE.FINISHED_GAME, Game.gameStatus);
+            Host.RunFrames(30); // slid in and settled
+            return Assert.IsType<RunSummaryBox>(Game.router.Top);
+        }
+
         protected bool Tappable(string name)
         {
             foreach (ReportButton b in Host.Report.CollectButtons())
