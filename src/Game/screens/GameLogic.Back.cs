@@ -79,7 +79,9 @@ namespace Doorstep.Game
             switch (gameStatus)
             {
                 case GAMEMODE.ABOUT:
-                    settingsHome();
+                    // The same place the page's own back control goes: one page back, then the menu.
+                    if (settingsPage != SettingsMain) settingsPageBack();
+                    else settingsHome();
                     break;
                 case GAMEMODE.PURCHASE_VEHICLE:
                     showroomHome();

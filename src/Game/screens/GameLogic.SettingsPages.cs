@@ -39,12 +39,15 @@ namespace Doorstep.Game
             else if (settingsPage == SettingsReplays) drawReplaysPage(card);
             else drawMorePage(card);
             Rect back = settingsHomeRect();
-            if (settingsPage != SettingsMain && faceButton(back, imageHome, "SettingsBack"))
-            {
-                playButtonSound(false);
-                settingsPage = settingsPage == SettingsControls || settingsPage == SettingsReplays ? SettingsMore : SettingsMain;
-            }
+            if (settingsPage != SettingsMain && faceButton(back, imageHome, "SettingsBack")) settingsPageBack();
             return true;
+        }
+
+        /// <summary>A further page's back control, and Escape on it: one page back.</summary>
+        private void settingsPageBack()
+        {
+            playButtonSound(false);
+            settingsPage = settingsPage == SettingsControls || settingsPage == SettingsReplays ? SettingsMore : SettingsMain;
         }
 
         /// <summary>The first card's way to the further pages, mirroring the home button.</summary>

@@ -235,16 +235,38 @@ namespace Doorstep.Game
             rectVehicleSelectBuyS.x = 210f;
             rectVehicleSelectBuy.x = 210f;
             Rect br = animHudVect(rectVehicleSelectBuyS, rectVehicleSelectBuy);
-            if (faceButton(new Rect(br.x + 175f, br.y, br.width, br.height), imagePurchaseBuy, "ShowroomBuy"))
+            int price = vehiclePrice(selectedVehicle);
+            // A price out of reach reads so: the button greyed, and what is missing under it.
+            bool short_ = coins < price;
+            Color keep = GUI.color;
+            if (short_) GUI.color = ShortOfCoins;
+            bool buy = faceButton(new Rect(br.x + 175f, br.y, br.width, br.height), imagePurchaseBuy, "ShowroomBuy");
+            GUI.color = keep;
+            if (buy)
             {
                 playButtonSound(true);
                 buySelectedVehicle();
                 return;
             }
-            int price = vehiclePrice(selectedVehicle);
             drawLable(CanvasScript.NumberText(price), 32, (int)(br.x + 180f), (int)(br.y + 24f), (int)(br.width - 10f), (int)br.height, 0, colWhite);
             GUI.DrawTexture(new Rect(br.x + 193f, br.y + 56f, 30f, 30f), imageGOCoinLarge);
+            if (short_)
+            {
+                if (shortText == null || shortFor != price - coins)
+                {
+                    shortFor = price - coins;
+                    shortText = CanvasScript.NumberText(shortFor) + " more needed";
+                }
+                var plate = new Rect(br.x + 175f, br.y - 52f, br.width, 44f);
+                drawSliced(plate, imageCoinPill, 20, "ShortPlate");
+                drawLable(shortText, 26, (int)plate.x, (int)plate.y, (int)plate.width, (int)plate.height - 4, 0, colWhite);
+            }
         }
+
+        /// <summary>The tint of a buy button whose price the coins do not cover.</summary>
+        public static readonly Color ShortOfCoins = new Color(0.55f, 0.55f, 0.55f, 1f);
+        private string? shortText;
+        private int shortFor = -1;
 
         /// <summary>The balance in large numbers with the coin beside it.</summary>
         private void drawCoinPlate(Rect p, int shown)

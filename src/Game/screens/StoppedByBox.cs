@@ -19,18 +19,27 @@ namespace Doorstep.Game
 
         private GameObject? Figure => code == MessageCode.Cat ? game.catPosition : game.zombiePosition;
 
+        /// <summary>
+        /// The title and the button stand together under the figure in the road, so the HUD's
+        /// counters, stage bar and clock above and the figure stay in sight.
+        /// </summary>
+        public const float TitleTop = 600f;
+        public const float ButtonTop = 706f;
+
         public override void Gui()
         {
             Rect b = GameLogic.lerpRect(game.rectInfoBoxS, game.rectInfoBox, anim);
             Rect y = game.rectButtonYes;
             GameObject? figure = Figure;
             if (figure != null && !figure.activeSelf) figure.SetActive(true);
-            float bob = 30f * Mathf.PingPong(game.Time.time, 0.5f) * 2f;
+            // The title slides in with the box and bobs a little, never onto the figure or its button.
+            float slide = b.y - game.rectInfoBox.y;
+            float bob = 6f * Mathf.PingPong(game.Time.time, 0.5f) * 2f;
             float cx = b.x + b.width * 0.5f;
-            var title = new Rect(cx - 260f, bob + 20f, 520f, 120f);
+            var title = new Rect(cx - 250f, TitleTop + slide + bob, 500f, 84f);
             game.drawBanner(title);
-            game.drawLable(game.localized("StoppedYou"), 70, (int)title.x, (int)(title.y - 4f), (int)title.width, (int)(title.height - 10f), 0, game.colWhite);
-            var cont = new Rect(b.x + b.width * 0.5f - y.width * 0.5f - 20f, b.y + b.height - y.height - 25f, y.width, y.height);
+            game.drawLable(game.localized("StoppedYou"), 60, (int)title.x, (int)(title.y - 4f), (int)title.width, (int)(title.height - 10f), 0, game.colWhite);
+            var cont = new Rect(cx - y.width * 0.5f, ButtonTop + slide, y.width, y.height);
             if (game.boxButton(cont, GameLogic.centredFace(cont, cx), game.imageButtonYes, ContinueName, game.localized("Quillane.Continue"), 60))
                 Continue();
         }

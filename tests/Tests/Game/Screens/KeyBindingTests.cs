@@ -48,6 +48,8 @@ namespace Doorstep.Tests.Game.Screens
             Assert.Equal(KeyCode.A, Keys.Key(InputAction.LaneLeft, 1));
             Assert.Equal("swipe, J A / \u2192 D", CardText("ControlLanes"));
             Press("Escape");
+            Press("Escape");
+            Press("Escape");
             Assert.NotEqual(GAMEMODE.ABOUT, Game.gameStatus);
 
             ToPlaying();
@@ -81,6 +83,25 @@ namespace Doorstep.Tests.Game.Screens
             Assert.Equal(text, Keys.KeysText(action));
             // Whatever Confirm's slots hold, Enter still confirms.
             Assert.Equal(InputAction.Confirm, Keys.BoundTo(KeyCode.Return));
+        }
+
+        [Theory]
+        [InlineData("key Escape")]
+        [InlineData("back control")]
+        public void EscapeAndTheBackControl_GoToTheSamePlace_OnePageAtATime(string how)
+        {
+            Start(null, null, null, PastTheTutorial);
+            ToControlsPage();
+            foreach (int expected in new[] { GameLogic.SettingsMore, GameLogic.SettingsMain })
+            {
+                if (how == "key Escape") Press("Escape");
+                else Tap("SettingsBack");
+                Assert.Equal(GAMEMODE.ABOUT, Game.gameStatus);
+                Assert.Equal(expected, Game.settingsPage);
+            }
+            if (how == "key Escape") Press("Escape");
+            else Tap("SettingsHome");
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
         }
 
         [Fact]

@@ -36,6 +36,16 @@ namespace Doorstep.Tests.Game.Screens
             if (bought) Assert.Equal((int)VEHICLE_TYPE.vehicle_utefull, Game.selectedVehicle); // preselected by the badge
             else Game.selectedVehicle = (int)VEHICLE_TYPE.vehicle_utefull;
             Host.RunFrames(35);
+            // The price reads as out of reach, with what is missing, only when it is.
+            GUICommand buy = default;
+            bool shortShown = false;
+            foreach (GUICommand c in Host.GuiCommands)
+            {
+                if (c.name == "ShowroomBuy") buy = c;
+                shortShown |= c.text == CanvasScript.NumberText(200 - coins) + " more needed";
+            }
+            Assert.Equal(!bought, shortShown);
+            Assert.Equal(!bought, buy.tint.r < 0.9f);
             Tap("ShowroomBuy");
             if (!bought)
             {
