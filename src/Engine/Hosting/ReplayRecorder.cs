@@ -20,6 +20,7 @@ namespace Doorstep.Engine
         private readonly IReplayRuns runs;
         private readonly string folder;
         private readonly Action<string>? log;
+        private bool roomSaid;
         private readonly string header;
         private readonly StringBuilder events = new StringBuilder();
         private bool pointerDown;
@@ -114,15 +115,26 @@ namespace Doorstep.Engine
             text.Append("@about ").Append(Replay.Base64(about)).Append('\n');
             text.Append(events);
             runStart = -1;
+            // The folder the replays' folder sits in: a "replays" linked out of it is refused too.
+            string root = Path.GetDirectoryName(Path.GetFullPath(folder)) ?? folder;
+            if (!DataFolderFiles.RoomFor(DataFolderFiles.FreeSpace(root), 3L * text.Length))
+            {
+                // Replays give way to the saves on a nearly full disk.
+                if (!roomSaid) log?.Invoke($"WARN: replays not saved: under {DataFolderFiles.RoomMargin / (1024 * 1024)} MB free");
+                roomSaid = true;
+                return;
+            }
             try
             {
-                Directory.CreateDirectory(folder);
+                DataFolderFiles.CreateFolder(folder);
+                DataFolderFiles.Check(root, folder, isFolder: true);
                 string stamp = scene.application.utcNow().ToString("yyyyMMdd-HHmmss", Inv);
                 string path = Path.Combine(folder, $"run-{stamp}-{score.ToString(Inv)}.txt");
-                for (int n = 2; File.Exists(path); n++) path = Path.Combine(folder, $"run-{stamp}-{score.ToString(Inv)}-{n.ToString(Inv)}.txt");
+                for (int n = 2; DataFolderFiles.KindOf(path) != DataEntryKind.Missing; n++) path = Path.Combine(folder, $"run-{stamp}-{score.ToString(Inv)}-{n.ToString(Inv)}.txt");
                 string temp = path + ".tmp";
-                File.WriteAllText(temp, text.ToString());
-                File.Move(temp, path);
+                using (FileStream file = DataFolderFiles.CreateFresh(root, temp))
+                    file.Write(Encoding.UTF8.GetBytes(text.ToString()));
+                DataFolderFiles.Replace(root, temp, path);
                 LastRunFile = path;
                 Prune(folder);
             }
@@ -146,7 +158,7 @@ namespace Doorstep.Engine
             {
                 try
                 {
-                    File.Delete(rest[i].path);
+                    DataFolderFiles.Delete(Path.GetDirectoryName(Path.GetFullPath(folder)) ?? folder, rest[i].path);
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
