@@ -41,6 +41,7 @@ namespace Doorstep.Desktop
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             QualityLevel level = options.Quality ?? QualityLevel.Low;
             Raylib.SetConfigFlags(DesktopHost.WindowFlags(level == QualityLevel.High));
+            int? rasterThreads = RasteriserThreads.Apply(width, height, (options.RenderScale ?? GraphicsQuality.DefaultScale(level)) / 100f, null);
             Raylib.InitWindow(width, height, DesktopHost.Title + " (bench)");
             if (!Raylib.IsWindowReady())
             {
@@ -118,7 +119,7 @@ namespace Doorstep.Desktop
                 return new WindowBenchResult(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Frames * Runs, Frames * Runs / seconds,
                     Median(game, s => s.CpuMs), Median(game, s => s.MainMs), counts,
                     Median(bare, s => s.CpuMs), floor.Counts, Median(ratios), 1000.0 / capped.WallMs, capped.CpuMs / capped.WallMs,
-                    inPlay / (double)(Frames * Runs + CappedFrames), renderer.ShaderOk && rs.shadows != ShadowQuality.Disable, runtime.Quality.Scale, firstFrame, peak, blended);
+                    inPlay / (double)(Frames * Runs + CappedFrames), renderer.ShaderOk && rs.shadows != ShadowQuality.Disable, runtime.Quality.Scale, rasterThreads ?? 0, ProcessThreads(), firstFrame, peak, blended);
             }
             finally
             {
@@ -211,6 +212,19 @@ namespace Doorstep.Desktop
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             renderer.Draw(runtime.Scene);
             Raylib.EndDrawing();
+        }
+
+        /// <summary>The process's threads now (Linux), 0 where they cannot be counted: shows the rasteriser's own.</summary>
+        private static int ProcessThreads()
+        {
+            try
+            {
+                return Directory.GetDirectories("/proc/self/task").Length;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return 0;
+            }
         }
 
         private static double SinceLaunchMs()

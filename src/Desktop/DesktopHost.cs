@@ -79,6 +79,8 @@ namespace Doorstep.Desktop
             // Always-run keeps the loop going while minimised: the game pauses, a close request is
             // answered at once and a script's restore gets its turn.
             Raylib.SetConfigFlags(WindowFlags(quality.OpensWithMultisampling));
+            // The rasteriser's threads are fixed when its screen is made: for the size the window comes back at.
+            RasteriserThreads.Apply(saved?.Width ?? options.ScreenWidth, saved?.Height ?? options.ScreenHeight, quality.Scale / 100f, log.Write);
             Raylib.InitWindow(options.ScreenWidth, options.ScreenHeight, Title);
             if (!Raylib.IsWindowReady())
             {

@@ -18,13 +18,15 @@ namespace Doorstep.Game
     /// the median of the runs' game-to-floor ratios. At the game's 30 fps cap, the frame rate and
     /// the cores kept busy. <see cref="PlayingShare"/> is the share of measured frames in play.
     /// <see cref="RenderScale"/>: the share of the window's side the 3D was drawn at, in percent.
+    /// <see cref="RasterThreads"/>: the software rasteriser's thread count the host set (0: none set, the driver's own);
+    /// <see cref="ProcessThreads"/>: the process's threads with the window open (0: not counted).
     /// <see cref="FirstFrameSinceLaunchMs"/>: process launch to this window's first frame shown.
     /// <see cref="PeakWorkingSetBytes"/>: the process's peak working set while this window was open, counted from
     /// when it opened (−1 where the peak cannot be reset, so only the whole run's peak is known).
     /// </summary>
     public readonly record struct WindowBenchResult(int Width, int Height, int Frames, double FramesPerSecond, double CpuMsPerFrame,
         double MainMsPerFrame, FrameCounts Game, double FloorCpuMsPerFrame, FrameCounts Floor, double CpuOverFloor,
-        double CappedFramesPerSecond, double CoresAtCap, double PlayingShare, bool Shadows, int RenderScale, double FirstFrameSinceLaunchMs, long PeakWorkingSetBytes,
+        double CappedFramesPerSecond, double CoresAtCap, double PlayingShare, bool Shadows, int RenderScale, int RasterThreads, int ProcessThreads, double FirstFrameSinceLaunchMs, long PeakWorkingSetBytes,
         BlendedRun[]? Blended = null);
 
     /// <summary>
@@ -158,7 +160,7 @@ namespace Doorstep.Game
         private static void WriteWindowHeader(TextWriter o, QualityLevel quality)
         {
             o.WriteLine($"window, with the game's own window flags at quality {GraphicsQuality.Name(quality)} and the autopilot driving:");
-            o.WriteLine($"{"size",-10} {"day",3} {"fps",6} {"CPU ms",7} {"main ms",7} {"draws",6} {"k prims",7} {"M frags",7} {"floor ms",8} {"floor k prims",13} {"floor M frags",13} {"game/floor",10} {"fps @30",7} {"cores @30",9} {"playing",7} {"peak MB",7} {"scale",5}  shadows");
+            o.WriteLine($"{"size",-10} {"day",3} {"fps",6} {"CPU ms",7} {"main ms",7} {"draws",6} {"k prims",7} {"M frags",7} {"floor ms",8} {"floor k prims",13} {"floor M frags",13} {"game/floor",10} {"fps @30",7} {"cores @30",9} {"playing",7} {"peak MB",7} {"scale",5} {"threads",9}  shadows");
             o.Flush();
         }
 
@@ -169,7 +171,7 @@ namespace Doorstep.Game
                 string main = double.IsNaN(r.MainMsPerFrame) ? "n/a" : F(r.MainMsPerFrame);
                 o.WriteLine($"{r.Width + "x" + r.Height,-10} {day,3} {F(r.FramesPerSecond),6} {F(r.CpuMsPerFrame),7} {main,7} {F(r.Game.DrawCalls),6} {F(r.Game.Primitives / 1000),7} {F2(r.Game.Fragments / 1e6),7} "
                     + $"{F(r.FloorCpuMsPerFrame),8} {F(r.Floor.Primitives / 1000),13} {F2(r.Floor.Fragments / 1e6),13} {F2(r.CpuOverFloor) + "x",10} {F(r.CappedFramesPerSecond),7} {F2(r.CoresAtCap),9} "
-                    + $"{F(r.PlayingShare * 100) + "%",7} {(r.PeakWorkingSetBytes < 0 ? "n/a" : F(Mebibytes(r.PeakWorkingSetBytes))),7} {r.RenderScale + "%",5}  {(r.Shadows ? "on" : "off")}");
+                    + $"{F(r.PlayingShare * 100) + "%",7} {(r.PeakWorkingSetBytes < 0 ? "n/a" : F(Mebibytes(r.PeakWorkingSetBytes))),7} {r.RenderScale + "%",5} {(r.RasterThreads > 0 ? r.RasterThreads.ToString(CultureInfo.InvariantCulture) : "-") + "/" + r.ProcessThreads.ToString(CultureInfo.InvariantCulture),9}  {(r.Shadows ? "on" : "off")}");
             }
             else o.WriteLine($"{"-",-10} {day,3}  no window");
             if (result is WindowBenchResult b && b.Blended != null)
@@ -194,7 +196,8 @@ namespace Doorstep.Game
             o.WriteLine(" primitives submitted and fragment-shader runs per frame as the driver counts them, shadow map and HUD included. floor: in the");
             o.WriteLine(" same window, as many draws of flat lit, fogged grids sharing as many primitives, sized for as many fragments, far to near;");
             o.WriteLine(" game/floor: the median of the runs' CPU ratios. fps and cores @30: over 10 s at the game's cap, boxes and all;");
-            o.WriteLine(" peak MB: the working set's peak from the window's opening, with what the earlier windows left in the process)");
+            o.WriteLine(" peak MB: the working set's peak from the window's opening, with what the earlier windows left in the process;");
+            o.WriteLine(" threads: the software rasteriser's threads set for the window ('-': the driver's own) / the process's threads)");
             if (!any)
             {
                 o.WriteLine(Line("window fps uncapped", "no window", $">= {WindowFpsTarget} fps", false));
