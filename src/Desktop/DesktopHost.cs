@@ -158,7 +158,7 @@ namespace Doorstep.Desktop
                 var blend = new StepBlend();
                 renderer.Blend = blend;
                 // A replay hears nothing from the window: the run's own inputs and pauses play it.
-                ReplayView? replay = options.ReplayPath != null ? new ReplayView(options.ReplayRunStart, options.Frames ?? 0) : null;
+                ReplayView? replay = options.ReplayPath != null ? new ReplayView(options.ReplayRunStart, options.Frames ?? 0, options.ReplayCrashes) : null;
                 // The game's "Watch": a replay shown over the paused game (not inside a replay).
                 ReplayWatch? watch = replay == null ? new ReplayWatch() : null;
                 if (watch != null) scene.SetShared(watch);

@@ -21,13 +21,24 @@ namespace Doorstep.Desktop
         public const int BeforeCrash = 60;
 
         private readonly int runStart, runEnd;
+        private readonly int[] crashes;
         private int skipTo;
 
-        public ReplayView(int runStart, int runEnd)
+        /// <param name="crashes">The steps the van crashed at; End skips to just before the next of them (or the run's end).</param>
+        public ReplayView(int runStart, int runEnd, int[]? crashes = null)
         {
             this.runStart = runStart;
             this.runEnd = Math.Max(runStart, runEnd);
+            this.crashes = crashes ?? Array.Empty<int>();
             skipTo = runStart;
+        }
+
+        /// <summary>Two seconds before the next crash still ahead of <paramref name="step"/>, else before the run's end.</summary>
+        public int NextCrash(int step)
+        {
+            for (int i = 0; i < crashes.Length; i++)
+                if (crashes[i] - BeforeCrash > step) return crashes[i] - BeforeCrash;
+            return Math.Max(step, runEnd - BeforeCrash);
         }
 
         /// <summary>1, 2 or 4.</summary>
@@ -45,7 +56,7 @@ namespace Doorstep.Desktop
             if (Raylib.IsKeyPressed(KeyboardKey.Two) || Raylib.IsKeyPressed(KeyboardKey.Kp2)) Speed = 2;
             if (Raylib.IsKeyPressed(KeyboardKey.Four) || Raylib.IsKeyPressed(KeyboardKey.Kp4)) Speed = 4;
             if (Raylib.IsKeyPressed(KeyboardKey.Space)) Paused = !Paused;
-            if (Raylib.IsKeyPressed(KeyboardKey.End) || Raylib.IsKeyPressed(KeyboardKey.S)) skipTo = Math.Max(step, runEnd - BeforeCrash);
+            if (Raylib.IsKeyPressed(KeyboardKey.End) || Raylib.IsKeyPressed(KeyboardKey.S)) skipTo = NextCrash(step);
         }
 
         /// <summary>Steps still to go by undrawn before the replay shows again.</summary>

@@ -32,7 +32,7 @@ namespace Doorstep.Desktop
                 runtime.Play(replay.Script);
                 runtime.Start();
                 if (resized) Raylib.SetWindowSize(replay.Width, replay.Height);
-                var view = new ReplayView(replay.RunStart, replay.RunEnd);
+                var view = new ReplayView(replay.RunStart, replay.RunEnd, replay.Crashes.ToArray());
                 var blend = new StepBlend();
                 renderer.Blend = blend;
                 var loop = new StepLoop(runtime) { BeforeStep = _ => blend.Capture(runtime.Scene) };

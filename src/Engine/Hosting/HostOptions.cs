@@ -46,6 +46,8 @@ namespace Doorstep.Engine
         public bool RecordReplays { get; set; }
         /// <summary>With a replay: the step its run began at (the window goes straight there).</summary>
         public int ReplayRunStart { get; set; }
+        /// <summary>With a replay: the steps the van crashed at (the window's skip goes to them).</summary>
+        public int[]? ReplayCrashes { get; set; }
         /// <summary>
         /// The game's clock at launch: from it the game's UTC time runs with the steps, so a replay
         /// meets the same gifts and timers. Null: the real clock.

@@ -20,6 +20,9 @@ namespace Doorstep.Engine
 
         /// <summary>A few words about the run for the list of replays ("day 3, 12 deliveries").</summary>
         string Describe(Scene scene);
+
+        /// <summary>The van has just crashed (true from the crash until play goes on or the run ends).</summary>
+        bool Crashed(Scene scene);
     }
 
     /// <summary>
@@ -52,6 +55,8 @@ namespace Doorstep.Engine
         public int RunStart { get; private set; }
         public int RunEnd { get; private set; }
         public long Score { get; private set; }
+        /// <summary>The steps the van crashed at, in order (a continued run crashes more than once).</summary>
+        public List<int> Crashes { get; } = new List<int>();
         public string Description { get; private set; } = "";
 
         /// <summary>
@@ -146,6 +151,9 @@ namespace Doorstep.Engine
                         sawRun = ok;
                         sawEnd = ok;
                         break;
+                    case "crash":
+                        ok = w.Length == 1 && int.TryParse(w[0], NumberStyles.None, CultureInfo.InvariantCulture, out int crash) && Set(() => r.Crashes.Add(crash));
+                        break;
                     case "score":
                         ok = w.Length == 1 && long.TryParse(w[0], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long score) && Set(() => r.Score = score);
                         break;
@@ -190,6 +198,7 @@ namespace Doorstep.Engine
                 ClockStart = ClockStart,
                 Frames = RunEnd,
                 ReplayRunStart = RunStart,
+                ReplayCrashes = Crashes.ToArray(),
                 Headless = host?.Headless ?? false,
                 ReportPath = host?.ReportPath,
                 ReportEvery = host?.ReportEvery ?? 0,

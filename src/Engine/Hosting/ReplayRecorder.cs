@@ -27,6 +27,8 @@ namespace Doorstep.Engine
         private int lastWidth, lastHeight;
         private int phase;
         private int runStart = -1;
+        private bool crashed;
+        private readonly List<int> crashes = new List<int>();
         private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
         /// <summary>Hooks into <paramref name="scene"/>'s input; call before the scene loads, with its preferences as the launch begins.</summary>
@@ -88,9 +90,16 @@ namespace Doorstep.Engine
         /// <summary>After each step: notes a run's start, and writes its replay when it ends.</summary>
         public void AfterStep()
         {
+            bool crash = runStart >= 0 && runs.Crashed(scene);
+            if (crash && !crashed) crashes.Add(scene.time.frameCount);
+            crashed = crash;
             int now = runs.Phase(scene);
             if (now == phase) return;
-            if (now == 1 && runStart < 0) runStart = scene.time.frameCount;
+            if (now == 1 && runStart < 0)
+            {
+                runStart = scene.time.frameCount;
+                crashes.Clear();
+            }
             if (now == 2 && runStart >= 0) WriteRun();
             if (now == 0) runStart = -1;
             phase = now;
@@ -112,6 +121,7 @@ namespace Doorstep.Engine
             text.Append(header);
             text.Append("@run ").Append(runStart.ToString(Inv)).Append(' ').Append(end.ToString(Inv)).Append('\n');
             text.Append("@score ").Append(score.ToString(Inv)).Append('\n');
+            foreach (int c in crashes) text.Append("@crash ").Append(c.ToString(Inv)).Append('\n');
             text.Append("@about ").Append(Replay.Base64(about)).Append('\n');
             text.Append(events);
             runStart = -1;

@@ -35,6 +35,12 @@ namespace Doorstep.Game
             }
         }
 
+        public bool Crashed(Scene scene)
+        {
+            GameLogic? g = Game(scene);
+            return g != null && (g.messOn == MessageCode.Impact || g.messOn == MessageCode.ContinueOffer);
+        }
+
         public long Score(Scene scene)
         {
             GameLogic? g = Game(scene);

@@ -46,6 +46,18 @@ namespace Doorstep.Tests.Desktop
             Assert.Equal(4, clock.Due(2.0 / 30, speed: 2.0, maxSteps: 8));
         }
 
+        /// <summary>A replay's End goes to two seconds before the next crash ahead, then to before the run's end.</summary>
+        [Theory]
+        [InlineData(100, 940)]   // before the first crash
+        [InlineData(940, 1940)]  // at the first skip's landing: the next crash
+        [InlineData(1950, 2940)] // past the second: the run's end
+        [InlineData(2990, 2990)] // within the last two seconds: stays
+        public void TheSkipGoesToTheNextCrash(int step, int lands)
+        {
+            var view = new ReplayView(50, 3000, new[] { 1000, 2000 });
+            Assert.Equal(lands, view.NextCrash(step));
+        }
+
         /// <summary>
         /// The van and the street as the window draws them at 60 and 120 Hz on days 1, 10 and 20, the
         /// autopilot driving: every frame between two steps moves the street on by its share of the

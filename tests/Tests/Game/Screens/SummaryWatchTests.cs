@@ -35,6 +35,9 @@ namespace Doorstep.Tests.Game.Screens
             Assert.True(replay != null, error);
             Assert.True(replay!.RunEnd <= Host.Frame && replay.RunEnd > replay.RunStart, $"run {replay.RunStart}..{replay.RunEnd}, now {Host.Frame}");
             Assert.Equal(5, replay.Seed);
+            // The crash is marked, so the window's skip lands just before it.
+            int crash = Assert.Single(replay.Crashes);
+            Assert.InRange(crash, replay.RunStart, replay.RunEnd);
 
             Assert.Equal(window, Tappable(RunSummaryBox.WatchName));
             Assert.True(Tappable(RunSummaryBox.RetryName));
