@@ -18,6 +18,11 @@ namespace Doorstep.Desktop
 
         private readonly Font[] fonts;
         private bool owned;
+        /// <summary>How the font in use is read at a size with a set of characters; null for raylib's own.</summary>
+        private Func<int, int[], Font>? loader;
+        /// <summary>The characters of the language on show beyond ASCII and Latin-1, and which language that is.</summary>
+        private int[] languageCodepoints = Array.Empty<int>();
+        private string language = "";
 
         /// <summary>The game's own font, carried inside the executable.</summary>
         public const string BundledName = "DejaVuSans-Bold.ttf";
@@ -70,9 +75,43 @@ namespace Doorstep.Desktop
 
         private bool TryLoad(string file) => TryLoad((size, set) => Raylib.LoadFontEx(file, size, set, set.Length));
 
+        /// <summary>
+        /// Builds the atlases anew for a language (its code and every character its texts use)
+        /// when it is not the one they hold; keeping only one language's letters keeps the atlases small.
+        /// </summary>
+        public string Language => language;
+
+        public void UseLanguage(string code, int[] textCodepoints)
+        {
+            if (code == language || loader == null) return;
+            language = code;
+            languageCodepoints = textCodepoints;
+            int[] set = Codepoints(languageCodepoints);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            // The biggest atlas holds the same few characters in every language: it stays.
+            for (int i = 0; i < Sizes.Length - 1; i++)
+            {
+                Font next = loader(Sizes[i], set);
+                if (next.Texture.Id == 0 || next.GlyphCount == 0) continue;
+                Raylib.SetTextureFilter(next.Texture, TextureFilter.Bilinear);
+                DropGlyphImages(next);
+                Raylib.UnloadFont(fonts[i]);
+                fonts[i] = next;
+            }
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
+
+        /// <summary>How many glyphs each atlas holds, smallest first.</summary>
+        public int[] GlyphCounts()
+        {
+            var counts = new int[Sizes.Length];
+            for (int i = 0; i < Sizes.Length; i++) counts[i] = fonts[i].GlyphCount;
+            return counts;
+        }
+
         private bool TryLoad(Func<int, int[], Font> load)
         {
-            int[] codepoints = Codepoints();
+            int[] codepoints = Codepoints(languageCodepoints);
             int[] bigCodepoints = BigCodepoints();
             uint fallback = Raylib.GetFontDefault().Texture.Id;
             // raylib's own complaints about a bad file would be lines of their own; ours says it once.
@@ -88,7 +127,11 @@ namespace Doorstep.Desktop
                 DropGlyphImages(fonts[i]);
             }
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            if (owned) return true;
+            if (owned)
+            {
+                loader = load;
+                return true;
+            }
             for (int i = 0; i < Sizes.Length; i++)
             {
                 if (fonts[i].Texture.Id != 0 && fonts[i].Texture.Id != fallback) Raylib.UnloadFont(fonts[i]);
@@ -172,15 +215,25 @@ namespace Doorstep.Desktop
         /// <summary>Punctuation and arrows the game's texts use beside ASCII.</summary>
         private static readonly int[] Extras = { 0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x20AC, 0x2022, 0x2013, 0x2014, 0x00D7, 0x00B7, 0x2190, 0x2192, 0x2191, 0x2193 };
 
-        /// <summary>Latin letters for the game's languages and the usual typographic marks.</summary>
-        internal static int[] Codepoints()
+        /// <summary>
+        /// ASCII, Latin-1 and the usual typographic marks, and whatever else the language on show
+        /// writes (Polish ą ł ż, Turkish ğ ı ş: Latin Extended-A), which before any language is
+        /// known is the whole of Latin Extended-A.
+        /// </summary>
+        internal static int[] Codepoints(int[]? language = null)
         {
-            var list = new System.Collections.Generic.List<int>();
-            for (int c = 32; c < 127; c++) list.Add(c);
-            for (int c = 160; c < 384; c++) list.Add(c);
-            foreach (int c in Extras)
-                if (c >= 384) list.Add(c);
-            return list.ToArray();
+            var set = new System.Collections.Generic.SortedSet<int>();
+            for (int c = 32; c < 127; c++) set.Add(c);
+            for (int c = 160; c < 256; c++) set.Add(c);
+            foreach (int c in Extras) set.Add(c);
+            language ??= Array.Empty<int>();
+            if (language.Length == 0)
+                for (int c = 256; c < 384; c++) set.Add(c);
+            foreach (int c in language)
+                if (c >= 32 && c != 127 && (c < 0xD800 || c > 0xDFFF)) set.Add(c);
+            var list = new int[set.Count];
+            set.CopyTo(list);
+            return list;
         }
 
         /// <summary>

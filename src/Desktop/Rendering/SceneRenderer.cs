@@ -227,6 +227,7 @@ namespace Doorstep.Desktop
             LastMeshDraws = 0;
             LastShadowDraws = 0;
             LastBatches = 0;
+            FollowLanguage(scene);
             DrawFrame(scene);
             if (!printStats) return;
             Rlgl.DrawRenderBatchActive();
@@ -237,6 +238,18 @@ namespace Doorstep.Desktop
             statsMs = 0;
             statsFrames = 0;
         }
+
+        /// <summary>The atlases hold the letters of the language on show; a new language rebuilds them before anything is drawn.</summary>
+        private void FollowLanguage(Scene scene)
+        {
+            LocalizationStore? store = scene.GetShared<LocalizationStore>();
+            if (store == null || store.CurrentLanguage.Length == 0 || store.CurrentLanguage == fonts.Language) return;
+            Rlgl.DrawRenderBatchActive();
+            fonts.UseLanguage(store.CurrentLanguage, store.Codepoints(store.CurrentLanguage));
+        }
+
+        /// <summary>Glyphs in each atlas, smallest first.</summary>
+        public int[] FontGlyphCounts => fonts.GlyphCounts();
 
         private void DrawFrame(Scene scene)
         {

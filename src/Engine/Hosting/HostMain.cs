@@ -53,6 +53,7 @@ namespace Doorstep.Engine
             bool oneFolder = options.DataDir != null;
             options.DataDir = Path.GetFullPath(options.DataDir ?? HostPaths.DefaultDataFolder());
             options.Places ??= oneFolder ? AppPlaces.InOne(options.DataDir) : AppPlaces.ForUser(options.DataDir);
+            options.SystemLocale ??= SystemLocale.Read();
             if (options.DumpPrefs) return HostPrefs.Dump(options.DataDir, prefsSalt, stdout, stderr);
             if (options.Bench)
             {

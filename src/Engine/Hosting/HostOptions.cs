@@ -74,6 +74,11 @@ namespace Doorstep.Engine
 
         /// <summary>"--render-scale 100|75|50": the share of the window's side the 3D is drawn at for this launch, whatever is stored; null: the stored one or the quality's own.</summary>
         public int? RenderScale { get; set; }
+        /// <summary>
+        /// The system's language as a code such as "fr-FR" (the executable reads LANG and the like);
+        /// null: none named, and the game's first start speaks English. Tests set it by hand.
+        /// </summary>
+        public string? SystemLocale { get; set; }
         /// <summary>The disk under the preference store; null: the real one. Tests give one that fails on purpose.</summary>
         public IPreferenceFiles? PreferenceFiles { get; set; }
 

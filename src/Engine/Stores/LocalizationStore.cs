@@ -110,6 +110,85 @@ namespace Doorstep.Engine
         public bool HasKey(string key) =>
             (current is not null && current.ContainsKey(key)) || (defaultTable is not null && defaultTable.ContainsKey(key));
 
+        /// <summary>
+        /// A counted text: the form of <paramref name="key"/> that <paramref name="n"/> takes in the
+        /// current language (key + "." + "one", "few", "many" or "other"), with "{0}" replaced by the
+        /// number written the language's way. A form the language lacks comes from the default language.
+        /// </summary>
+        public string Plural(string key, long n)
+        {
+            string form = key + "." + LanguageFormats.PluralOf(CurrentLanguage, n);
+            string text;
+            if (current is not null && current.TryGetValue(form, out string? own)) text = own;
+            else
+            {
+                string fallback = key + "." + LanguageFormats.PluralOf(DefaultLanguage, n);
+                text = defaultTable is not null && defaultTable.TryGetValue(fallback, out string? d) ? d : key;
+            }
+            return text.Replace("{0}", Number(n), StringComparison.Ordinal);
+        }
+
+        /// <summary>A whole number written as the current language writes it.</summary>
+        public string Number(long n) => LanguageFormats.Number(CurrentLanguage.Length > 0 ? CurrentLanguage : "en", n);
+
+        /// <summary>
+        /// The default language's keys that <paramref name="languageCode"/> lacks, counted forms
+        /// judged by the forms that language tells apart. Empty for an unknown code.
+        /// </summary>
+        public List<string> MissingKeys(string languageCode)
+        {
+            var missing = new List<string>();
+            if (defaultTable is null || !tables.TryGetValue(languageCode, out Dictionary<string, string>? table)) return missing;
+            var countedBases = new HashSet<string>(StringComparer.Ordinal);
+            foreach (string key in defaultTable.Keys)
+            {
+                string? counted = CountedBase(key);
+                if (counted is null)
+                {
+                    if (!table.ContainsKey(key)) missing.Add(key);
+                }
+                else if (countedBases.Add(counted))
+                {
+                    foreach (string form in LanguageFormats.FormsOf(languageCode))
+                        if (!table.ContainsKey(counted + "." + form)) missing.Add(counted + "." + form);
+                }
+            }
+            return missing;
+        }
+
+        private static string? CountedBase(string key)
+        {
+            int dot = key.LastIndexOf('.');
+            if (dot <= 0) return null;
+            string tail = key.Substring(dot + 1);
+            return tail is LanguageFormats.One or LanguageFormats.Few or LanguageFormats.Many or LanguageFormats.Other ? key.Substring(0, dot) : null;
+        }
+
+        /// <summary>Text shown in every language (the languages' own names): its characters count in <see cref="Codepoints"/>.</summary>
+        public string AlwaysShown { get; set; } = "";
+
+        /// <summary>Every character the texts of <paramref name="languageCode"/> and of the default language use, in order.</summary>
+        public int[] Codepoints(string languageCode)
+        {
+            var set = new SortedSet<int>();
+            void Add(Dictionary<string, string>? t)
+            {
+                if (t is null) return;
+                foreach (string text in t.Values)
+                    for (int i = 0; i < text.Length; i++)
+                    {
+                        if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length) { set.Add(char.ConvertToUtf32(text[i], text[i + 1])); i++; }
+                        else set.Add(text[i]);
+                    }
+            }
+            Add(defaultTable);
+            Add(new Dictionary<string, string> { [""] = AlwaysShown });
+            if (tables.TryGetValue(languageCode, out Dictionary<string, string>? own)) Add(own);
+            var list = new int[set.Count];
+            set.CopyTo(list);
+            return list;
+        }
+
         private static Dictionary<string, string>? Parse(string json)
         {
             try

@@ -127,7 +127,8 @@ namespace Doorstep.Game
             lighting.fireworks = fireworks;
             lighting.mainLight = light;
 
-            languages.englishJson = ReadContent("lang/en.json");
+            foreach ((string code, _) in SmartLanguages.Languages)
+                languages.languageFiles.Add((code, ReadContent("lang/" + code + ".json")));
             sound.audioButtonPositive = AudioClip.Create("audioButtonPositive", 2205, 1, 22050);
             sound.audioButtonNegative = AudioClip.Create("audioButtonNegative", 2205, 1, 22050);
             SoundSetup.Build(scene, game);

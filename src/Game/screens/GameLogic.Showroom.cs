@@ -326,11 +326,15 @@ namespace Doorstep.Game
         }
 
         /// <summary>The vehicle's localized name with the food word in place of the placeholder.</summary>
+        private string shownNameLanguage = "";
+
         public string vehicleDisplayName(int type)
         {
             // Built once per vehicle and food, not every pass.
-            if (type == shownNameType && deliveryType == shownNameFood && shownName != null) return shownName;
+            string language = smartLanguages?.whichLanguage ?? "";
+            if (type == shownNameType && deliveryType == shownNameFood && shownName != null && language == shownNameLanguage) return shownName;
             string name = vehicleName(type);
+            shownNameLanguage = language;
             shownNameType = type;
             shownNameFood = deliveryType;
             shownName = name;

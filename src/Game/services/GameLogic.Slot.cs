@@ -17,6 +17,7 @@ namespace Doorstep.Game
 
         private int slotTextCode = MessageCode.None;
         private int slotTextValue;
+        private string slotTextLanguage = "";
         private string slotText = "";
 
         /// <summary>The machine's screen over the reels: the title, the spins left, the result, spin and close.</summary>
@@ -70,12 +71,14 @@ namespace Doorstep.Game
         private string slotResultText(GiftScript gift)
         {
             int value = messOn == MessageCode.SlotCoins ? gift.wonCoins : messOn == MessageCode.SlotVehicle ? gift.wonVehicle : 0;
-            if (messOn == slotTextCode && value == slotTextValue) return slotText;
+            string language = smartLanguages?.whichLanguage ?? "";
+            if (messOn == slotTextCode && value == slotTextValue && language == slotTextLanguage) return slotText;
+            slotTextLanguage = language;
             slotTextCode = messOn;
             slotTextValue = value;
             slotText = messOn switch
             {
-                MessageCode.SlotCoins => string.Format(CultureInfo.InvariantCulture, localized("SlotCoins"), gift.wonCoins),
+                MessageCode.SlotCoins => smartLanguages != null ? smartLanguages.Plural("SlotCoins", gift.wonCoins) : gift.wonCoins.ToString(CultureInfo.InvariantCulture),
                 MessageCode.SlotVehicle => string.Format(CultureInfo.InvariantCulture, localized("SlotVehicle"), vehicleDisplayName(gift.wonVehicle)),
                 MessageCode.SlotNothing => localized("SlotNothing"),
                 _ => "",

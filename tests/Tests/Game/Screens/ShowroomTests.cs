@@ -177,14 +177,5 @@ namespace Doorstep.Tests.Game.Screens
             foreach (string key in new[] { "Quillane.Ok", "Quillane.Paused", "NotNow", "Quillane.Continue", "MoreCoinsNeeded", "StoppedYou", "GetReady", "ChooseDelivery", "pizza", "noodle", "curry", "present", "Quillane.Claim" })
                 Assert.True(lang.store.HasKey(key), key);
         }
-
-        [Fact]
-        public void EveryStartSelectsEnglish_WhateverWasStored()
-        {
-            Start(prefs: ("whichLanguage", "fr"));
-            Host.RunFrames(2);
-            Assert.Equal("en", Host.Preferences.GetString(GamePrefs.WhichLanguage));
-            Assert.Equal("en", Game.smartLanguages!.store.CurrentLanguage);
-        }
     }
 }
