@@ -120,7 +120,8 @@ namespace Doorstep.Tests.Game.Screens
         public void EveryLanguageHasEveryKey_WithTheSamePlaceholders_AndNoStrayKeys(string code)
         {
             LocalizationStore store = LoadAll();
-            Assert.Empty(store.MissingKeys(code));
+            List<string> missing = store.MissingKeys(code);
+            Assert.True(missing.Count == 0, $"lang/{code}.json lacks {string.Join(", ", missing)}: a key added to en.json needs its text in every language");
             store.SetLanguage("en");
             var english = new Dictionary<string, string>(store.CurrentTable);
             store.SetLanguage(code);
