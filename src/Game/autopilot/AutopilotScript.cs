@@ -40,11 +40,12 @@ namespace Doorstep.Game
         public float dodgeSeconds = 1.9f;
 
         // ---- the gesture in progress ----
-        private enum Gesture { None, Tap, Swipe }
+        private enum Gesture { None, Tap, Swipe, Key }
         private Gesture gesture;
         private int gestureStep;
         private Vector2 gestureFrom;
         private Vector2 gestureTo;
+        private KeyCode gestureKey;
         private const int SwipeMoves = 3;
         private int cooldown;
 
@@ -152,8 +153,8 @@ namespace Doorstep.Game
                     StartSwipe(inLeft ? SwipeDirection.Right : SwipeDirection.Left);
                     return;
                 }
-                // Both lanes blocked: brake (the swipe down) so the gap in the other lane comes first.
-                if (!boosting && mineT < 1.3f) { StartSwipe(SwipeDirection.Down); return; }
+                // Both lanes blocked: brake (the brake key) so the gap in the other lane comes first.
+                if (!boosting && !g.hardBraking && mineT < 1.3f) { PressKey(Input.bindings.Key(InputAction.Brake, 0)); return; }
                 if (!boosting) return;
             }
 
@@ -270,9 +271,8 @@ namespace Doorstep.Game
                 GameObject o = list[i];
                 if (o == null || !o.activeInHierarchy) continue;
                 Vector3 p = o.transform.position;
-                // A car backing out on the right darts across the right lane as soon as it starts:
-                // count it there already. On the left the road's pull holds it back: it is where it is.
-                if (p.x < 0f && o.GetComponent<CarBackScript>() != null) p.x = -CarBackScript.RestX;
+                // A car backing out darts across its kerb's lane as soon as it starts: count it there already.
+                if (o.GetComponent<CarBackScript>() != null) p.x = p.x < 0f ? -CarBackScript.RestX : CarBackScript.RestX;
                 if (Mathf.Abs(p.x - laneX) > 3f) continue;
                 float ahead = myZ - p.z;
                 if (ahead < -6f) continue;
@@ -395,11 +395,25 @@ namespace Doorstep.Game
             Input.FeedPointerDown(0, ScriptedInputPlayer.VirtualToPixel(Screen, centre));
         }
 
+        /// <summary>A key pressed this frame and let go the next, as a finger on a keyboard does.</summary>
+        private void PressKey(KeyCode key)
+        {
+            if (key == KeyCode.None) return;
+            gesture = Gesture.Key;
+            gestureKey = key;
+            Input.FeedKey(key, true);
+        }
+
         /// <summary>Feeds the next step of the gesture; true while one was in progress this frame.</summary>
         private bool AdvanceGesture()
         {
             switch (gesture)
             {
+                case Gesture.Key:
+                    Input.FeedKey(gestureKey, false);
+                    gesture = Gesture.None;
+                    cooldown = 2;
+                    return true;
                 case Gesture.Tap:
                     Input.FeedPointerUp(0);
                     gesture = Gesture.None;

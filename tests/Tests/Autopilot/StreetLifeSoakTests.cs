@@ -11,6 +11,8 @@ namespace Doorstep.Tests.Autopilot
         /// <summary>
         /// The share of drives with a car in them holds level from the first half of the run to the
         /// second (reused buildings get their car back), and the pavement lists stay within their caps.
+        /// With the lamp posts counted apart, a walker is on the street in view most of the time;
+        /// parked cars back into the road from the left kerb as from the right, at this day's speed.
         /// </summary>
         [Theory]
         [InlineData(2)]
@@ -25,12 +27,32 @@ namespace Doorstep.Tests.Autopilot
 
             const int frames = 30 * 60 * 10;
             int[] drives = new int[2], parked = new int[2];
-            int maxPavement = 0, maxProps = 0;
+            int maxPavement = 0, maxProps = 0, samples = 0, withWalker = 0;
+            var leftStart = new System.Collections.Generic.Dictionary<GameObject, float>();
+            var leftInRoad = new System.Collections.Generic.HashSet<GameObject>();
+            float drifted = 0f;
             for (int f = 0; f < frames; f++)
             {
                 Host.Step();
                 maxPavement = Math.Max(maxPavement, Game.pavementList.Count);
                 maxProps = Math.Max(maxProps, Game.propsList.Count);
+                bool playing = Game.gameStatus == GAMEMODE.PLAYING_GAME && Game.messOn == MessageCode.None;
+                foreach (GameObject o in Game.obstacleList)
+                {
+                    if (o == null || o.GetComponent<CarBackScript>() == null) continue;
+                    float x = o.transform.localPosition.x;
+                    if (x <= 0f) continue;
+                    if (!leftStart.TryGetValue(o, out float start)) leftStart[o] = start = x;
+                    drifted = Math.Max(drifted, x - start);
+                    if (x <= CarBackScript.RestX + 0.01f) leftInRoad.Add(o);
+                }
+                if (playing && f % 30 == 0)
+                {
+                    samples++;
+                    // From the far end where walkers appear to the bottom of the screen.
+                    if (Game.pavementList.Exists(p => p != null && p.name.StartsWith("people_", StringComparison.Ordinal) && p.transform.position.z > -260f && p.transform.position.z < 4f))
+                        withWalker++;
+                }
                 if (f % 150 != 0 || Game.gameStatus != GAMEMODE.PLAYING_GAME) continue;
                 int half = f < frames / 2 ? 0 : 1;
                 foreach (GameObject b in Game.sceneryList)
@@ -46,6 +68,9 @@ namespace Doorstep.Tests.Autopilot
             // About six drives in ten show a car (the day's reversing draw and the 24-in-100 hide take the rest).
             Assert.True(second > first * 0.7 && second > 0.3, $"parked share {first:F2} then {second:F2}");
             Assert.True(maxPavement <= 5 && maxProps <= 5, $"pavement {maxPavement}, props {maxProps}");
+            Assert.True(withWalker > samples * 0.6, $"a walker in view in {withWalker} of {samples} samples");
+            Assert.True(leftInRoad.Count >= 2, $"{leftInRoad.Count} of {leftStart.Count} left-kerb reversing cars reached the road");
+            Assert.True(drifted < 0.01f, $"a left-kerb reversing car drifted {drifted} away from the road");
         }
 
         private static bool HasDrive(GameModels models, string tag)
