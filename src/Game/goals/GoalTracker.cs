@@ -110,15 +110,21 @@ namespace Doorstep.Game
             Achievements.Check(Stats, utcNow, Unlocked);
         }
 
-        /// <summary>Ends the run and books it; returns its place among the best ten (0 = new best, −1 none).</summary>
+        /// <summary>The run the last <see cref="EndRun"/> booked; null when there was none to book.</summary>
+        public RunRecord? LastBooked { get; private set; }
+
+        /// <summary>Ends the run and books it; returns its place among the best ten (0 = the top, −1 none).</summary>
         public int EndRun(RunEnd cause, in GoalMoment at)
         {
             Begin();
             int place = -1;
+            LastBooked = null;
             if (RunActive)
             {
                 long t = Math.Max(0L, (long)(at.UtcNow - DateTime.UnixEpoch).TotalSeconds);
-                place = Records.Add(new RunRecord(t, at.Day, at.Stage, run[(int)GoalMeasure.Deliveries], run[(int)GoalMeasure.Coins], at.Vehicle, cause));
+                var booked = new RunRecord(t, at.Day, at.Stage, run[(int)GoalMeasure.Deliveries], run[(int)GoalMeasure.Coins], at.Vehicle, cause);
+                place = Records.Add(booked);
+                LastBooked = booked;
                 Add(GoalMeasure.Runs, 1);
             }
             RunActive = false;

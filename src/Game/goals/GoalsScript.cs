@@ -40,8 +40,11 @@ namespace Doorstep.Game
         /// <summary>Coins paid for missions since launch.</summary>
         public int coinsPaid;
 
-        /// <summary>The last finished run's place among the best ten: 0 is a new best, −1 not among them.</summary>
+        /// <summary>The last finished run's place among the best ten: 0 is the top, −1 not among them.</summary>
         public int lastRunPlace = -1;
+        /// <summary>The last run booked this launch, and whether its score beat every run before it.</summary>
+        public RunRecord? lastRun;
+        public bool lastRunNewBest;
 
         private bool dirty;
         private IAchievements? service;
@@ -107,7 +110,10 @@ namespace Doorstep.Game
         {
             GameLogic? g = gameLogic;
             if (g == null || tracker == null) return;
+            int bestBefore = tracker.Records.BestScore;
             lastRunPlace = tracker.EndRun(cause, Moment(g));
+            lastRun = tracker.LastBooked;
+            lastRunNewBest = lastRun is RunRecord r && r.Score > bestBefore;
             dirty = true;
             afterReport(g, true);
         }

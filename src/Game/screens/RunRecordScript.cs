@@ -87,6 +87,12 @@ namespace Doorstep.Game
                 coinsEarned = earned < 0 ? 0 : earned,
                 bestBefore = runStartBest,
             };
+            // The score and its "New best!" come from the record of runs, which booked the run at its game over.
+            if (g.goals != null && g.goals.lastRun is RunRecord booked)
+            {
+                run.score = booked.Score;
+                run.bestScore = g.goals.lastRunNewBest;
+            }
             lastRun = run;
             PreferenceStore prefs = g.prefs;
             if (g.gameLevel > prefs.GetInt(BestDayKey, 0)) prefs.SetInt(BestDayKey, g.gameLevel);

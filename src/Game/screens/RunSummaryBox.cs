@@ -13,12 +13,16 @@ namespace Doorstep.Game
         public int coinsEarned;
         /// <summary>The furthest day reached before this run began.</summary>
         public int bestBefore;
+        /// <summary>The run's score in the record of runs; −1 when the record did not book it.</summary>
+        public int score = -1;
+        /// <summary>The score beat every run in the record before it.</summary>
+        public bool bestScore;
 
         /// <summary>The furthest day reached, this run included.</summary>
         public int BestDay => bestBefore > day ? bestBefore : day;
 
-        /// <summary>This run went further than any before it.</summary>
-        public bool NewBest => IsNewBest(bestBefore, day);
+        /// <summary>"New best!": the record's best score beaten; without a record, a day further than ever.</summary>
+        public bool NewBest => score >= 0 ? bestScore : IsNewBest(bestBefore, day);
 
         /// <summary>The one rule of a new best: a day further than the furthest reached before the run.</summary>
         public static bool IsNewBest(int bestBefore, int day) => day > bestBefore;
@@ -41,6 +45,8 @@ namespace Doorstep.Game
 
         public RunSummaryBox(RunSummary summary) => this.summary = summary;
 
+        private string? scoreLine;
+
         public override int Code => MessageCode.RunSummary;
         public override string? DefaultControl => RetryName;
 
@@ -58,10 +64,11 @@ namespace Doorstep.Game
             game.drawBoxTitle(card, game.localized("RunOver"), gold: summary.NewBest);
             float x = card.x, w = card.width;
             int y = (int)(card.y + 150f);
-            game.drawLable(DayLine(summary.day, summary.stage), 50, (int)x, y, (int)w, 64, 0, game.colInk);
-            game.drawLable(CountLine(summary.deliveries, "delivery", "deliveries"), 42, (int)x, y + 72, (int)w, 56, 0, game.colInk);
-            game.drawLable(CountLine(summary.coinsEarned, "coin earned", "coins earned"), 42, (int)x, y + 128, (int)w, 56, 0, game.colInk);
-            game.drawLable(BestLine(summary.BestDay), 42, (int)x, y + 196, (int)w, 56, 0, game.colInk);
+            game.drawLable(DayLine(summary.day, summary.stage), 50, (int)x, y - 6, (int)w, 60, 0, game.colInk);
+            game.drawLable(CountLine(summary.deliveries, "delivery", "deliveries"), 40, (int)x, y + 56, (int)w, 50, 0, game.colInk);
+            game.drawLable(CountLine(summary.coinsEarned, "coin earned", "coins earned"), 40, (int)x, y + 104, (int)w, 50, 0, game.colInk);
+            if (summary.score >= 0) game.drawLable(scoreLine ??= ScoreLine(summary.score), 40, (int)x, y + 152, (int)w, 50, 0, game.colInk);
+            game.drawLable(BestLine(summary.BestDay), 40, (int)x, y + 200, (int)w, 50, 0, game.colInk);
             if (summary.NewBest)
             {
                 var badge = new Rect(card.center.x - 150f, y + 254f, 300f, 70f);
@@ -123,6 +130,8 @@ namespace Doorstep.Game
 
         public static string CountLine(int n, string one, string many) =>
             n.ToString(CultureInfo.InvariantCulture) + " " + (n == 1 ? one : many);
+
+        public static string ScoreLine(int score) => "Score " + score.ToString(CultureInfo.InvariantCulture);
 
         public static string BestLine(int bestDay) => "Best day " + bestDay.ToString(CultureInfo.InvariantCulture);
     }

@@ -75,8 +75,8 @@ namespace Doorstep.Tests.Game.Screens
 
         /// <summary>
         /// Retry goes straight into the level card of the day the run ended on, by a click, by
-        /// Enter (its default) or the pad's A; Escape and the pad's B take Menu. A run that reached
-        /// a day further than ever before says "New best!".
+        /// Enter (its default) or the pad's A; Escape and the pad's B take Menu. A run whose score
+        /// beats every run in the record says "New best!" under its score.
         /// </summary>
         [Theory]
         [InlineData("click")]
@@ -86,8 +86,18 @@ namespace Doorstep.Tests.Game.Screens
         [InlineData("pad B")]
         public void RetryOpensTheSameDaysCard_MenuTheMenu_AndABeatenBestIsMarked(string how)
         {
-            Start(prefs: new (string, object)[] { ("gameLevel", 6), ("timesPlayed", 4), (RunRecordScript.BestDayKey, 6) });
+            Start(prefs: new (string, object)[]
+            {
+                ("gameLevel", 6), ("timesPlayed", 4), (RunRecordScript.BestDayKey, 6),
+                (GoalsScript.RunBestKey, "1767225600,5,2,1,5,33,crash"), // the best so far: 15
+            });
             Play();
+            // Two deliveries by throwing, ten coins each with their flying coins: 30.
+            for (int i = 0; i < 2; i++)
+            {
+                Game.goalEvent(GoalEvent.ThrowDelivery);
+                Game.goalEvent(GoalEvent.BonusCoin, 5);
+            }
             // The day is finished in play: the run goes on into day 7, further than ever.
             Game.score = Game.foodGoalDay;
             Assert.True(Host.RunUntil(_ => Game.gameStatus == GAMEMODE.WAIT_DAY, 10));
@@ -98,8 +108,9 @@ namespace Doorstep.Tests.Game.Screens
             Assert.Equal(7, Game.gameLevel);
             RunSummaryBox card = CrashIntoSummary(deliveries: 0, coinsEarned: 0);
             Assert.True(card.summary.NewBest);
+            Assert.Equal(30, card.summary.score);
             Assert.Equal(7, card.summary.BestDay);
-            Assert.True(Drawn("New best!") && Drawn("Best day 7"));
+            Assert.True(Drawn("New best!") && Drawn("Score 30") && Drawn("Best day 7"));
 
             bool retry = how == "click" || how == "key Return" || how == "pad A";
             if (how == "click") Tap(RunSummaryBox.RetryName);
@@ -120,6 +131,26 @@ namespace Doorstep.Tests.Game.Screens
                 Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
                 Assert.Equal(CANVAS_MODE.MENU, Canvas.canvasScreen);
             }
+        }
+
+        [Theory]
+        [InlineData(2, false)] // 20 against the record's 25
+        [InlineData(3, true)]  // 30 beats it
+        public void NewBest_ComesFromTheRecordOfRuns_NotFromTheDayReached(int deliveries, bool newBest)
+        {
+            Start(prefs: new (string, object)[]
+            {
+                ("gameLevel", 9), ("timesPlayed", 4), (RunRecordScript.BestDayKey, 3),
+                (GoalsScript.RunBestKey, "1767225600,2,1,2,5,33,crash"),
+            });
+            Play();
+            for (int i = 0; i < deliveries; i++) Game.goalEvent(GoalEvent.RoadDelivery);
+            RunSummaryBox card = CrashIntoSummary(deliveries: 0, coinsEarned: 0);
+            // Day 9 is further than the stored best day 3; only the score decides.
+            Assert.Equal((deliveries * 10, newBest), (card.summary.score, card.summary.NewBest));
+            Assert.Equal(newBest, Drawn("New best!"));
+            Assert.True(Drawn("Score " + deliveries * 10));
+            Assert.Equal(newBest ? 0 : 1, Game.goals!.lastRunPlace);
         }
 
         [Fact]
