@@ -183,11 +183,11 @@ namespace Doorstep.Desktop
         /// <summary>How long the start waits for fc-match.</summary>
         internal const int FcMatchLimitMs = 2000;
 
-        internal static string? FcMatch(string pattern)
+        internal static string? FcMatch(string pattern, string program = "fc-match")
         {
             try
             {
-                var info = new ProcessStartInfo("fc-match", new[] { "-f", "%{file}", pattern })
+                var info = new ProcessStartInfo(program, new[] { "-f", "%{file}", pattern })
                 {
                     RedirectStandardOutput = true,
                     RedirectStandardError = true,

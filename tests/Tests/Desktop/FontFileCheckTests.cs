@@ -116,5 +116,19 @@ namespace Doorstep.Tests.Desktop
             File.WriteAllBytes(good, Good);
             Assert.Null(FontFileCheck.Problem(good, Drawn));
         }
+
+        [Theory]
+        [InlineData(0, true)]
+        [InlineData(25, false)]
+        public void FcMatch_IsGivenTwoSeconds_AndASlowOneIsLeftBehind(int seconds, bool answered)
+        {
+            if (OperatingSystem.IsWindows()) return;
+            string font = Path.Combine(dir, "found.ttf");
+            File.WriteAllBytes(font, Good);
+            string fake = Path.Combine(dir, "fc-match");
+            File.WriteAllText(fake, $"#!/bin/sh\nsleep {seconds}\nprintf '%s' '{font}'\n");
+            File.SetUnixFileMode(fake, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            Assert.Equal(answered ? font : null, FontSet.FcMatch("DejaVu Sans:bold", fake));
+        }
     }
 }
