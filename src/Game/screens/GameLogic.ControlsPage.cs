@@ -109,18 +109,18 @@ namespace Doorstep.Game
             ensureControlsArt();
             int frame = Time.frameCount;
             takeBoundKey(frame);
-            drawLable("Controls", 44, (int)card.x, (int)(card.y + 30f), (int)card.width, 56, 0, nickcoll);
+            drawLable("Controls", 44, (int)card.x, (int)(card.y + 44f), (int)card.width, 56, 0, nickcoll);
             for (int a = 0; a < KeyBindings.ActionCount; a++)
             {
-                float y = card.y + 92f + a * 46f;
-                var row = new Rect(card.x + 36f, y, card.width - 72f, 43f);
+                float y = card.y + 104f + a * 44f;
+                var row = new Rect(card.x + PageInset, y, card.width - 2f * PageInset, 41f);
                 GUI.DrawTexture(row, imageBindRow);
-                drawLable(ActionCaptions[a], 28, (int)(row.x + 12f), (int)y, 150, 40, 1, colWhite);
+                drawLable(ActionCaptions[a], 26, (int)(row.x + 10f), (int)y, 136, 40, 1, colWhite);
                 // Two slots: a new key goes into the one chosen and the other stays.
                 for (int slot = 0; slot < 2; slot++)
                 {
                     bool waiting = rebinding == (InputAction)a && rebindingSlot == slot;
-                    var cell = new Rect(row.x + 160f + slot * 126f, y + 3f, 120f, 37f);
+                    var cell = new Rect(row.x + 150f + slot * 118f, y + 3f, 112f, 35f);
                     if (faceButton(cell, waiting ? imageBindRowOn : imageBindCell, slot == 0 ? BindButtonNames[a] : BindSecondNames[a]) && keyTakenFrame != frame)
                     {
                         playButtonSound(true);
@@ -130,12 +130,12 @@ namespace Doorstep.Game
                         controlsNotice = "Press a key for " + ActionCaptions[a] + " (Esc cancels)";
                         return;
                     }
-                    drawLable(waiting ? "?" : slotTexts[a * 2 + slot], 28, (int)cell.x, (int)cell.y, (int)cell.width, (int)cell.height - 4, 0, colWhite);
+                    drawLable(waiting ? "?" : slotTexts[a * 2 + slot], 26, (int)cell.x, (int)cell.y, (int)cell.width, (int)cell.height - 4, 0, colWhite);
                 }
-                drawLable(PadTexts[a], 24, (int)(row.x + 416f), (int)y, (int)(row.width - 424f), 40, 1, colWhite);
+                drawLable(PadTexts[a], 22, (int)(row.x + 388f), (int)y, (int)(row.width - 394f), 40, 1, colWhite);
             }
-            drawLable(controlsNotice, 24, (int)card.x, (int)(card.y + 466f), (int)card.width, 34, 0, nickcoll);
-            var reset = new Rect(card.x + 150f, card.y + 502f, 300f, 60f);
+            drawLable(controlsNotice, 24, (int)(card.x + PageInset), (int)(card.y + 462f), (int)(card.width - 2f * PageInset), 34, 0, nickcoll);
+            var reset = new Rect(card.x + 150f, card.y + 500f, 300f, 60f);
             if (faceButton(reset, imageReset, "ResetControls"))
             {
                 playButtonSound(true);
@@ -178,9 +178,9 @@ namespace Doorstep.Game
         private void ensureControlsArt()
         {
             if (imageBindRow != null) return;
-            imageBindRow = UiArt.Button(528, 43, ScreenColors.Info);
-            imageBindCell = UiArt.Button(120, 37, Color.FromBytes(0, 140, 150));
-            imageBindRowOn = UiArt.Button(120, 37, ScreenColors.Negative);
+            imageBindRow = UiArt.Button(512, 41, ScreenColors.Info);
+            imageBindCell = UiArt.Button(112, 35, Color.FromBytes(0, 140, 150));
+            imageBindRowOn = UiArt.Button(112, 35, ScreenColors.Negative);
             imageReset = UiArt.Button(300, 60, ScreenColors.Info);
         }
     }

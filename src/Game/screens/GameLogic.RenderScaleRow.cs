@@ -19,8 +19,8 @@ namespace Doorstep.Game
             GraphicsQuality? q = graphicsQuality;
             if (q == null) return false;
             imageRenderScale ??= UiArt.Button(314, 80, ScreenColors.Info);
-            drawLable("Render scale", 34, (int)(card.x + 30f), (int)y, 216, 80, 1, nickcoll);
-            var button = new Rect(card.x + 250f, y, card.width - 286f, 80f);
+            pageCaption(card, y, "Render scale", 30);
+            Rect button = pageControl(card, y);
             if (faceButton(button, imageRenderScale, "RenderScaleToggle"))
             {
                 playButtonSound(true);

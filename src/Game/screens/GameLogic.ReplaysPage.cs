@@ -50,7 +50,7 @@ namespace Doorstep.Game
             ReplayWatch? watch = scene.GetShared<ReplayWatch>();
             if (watch != null && watch.Problem.Length > 0) replayNotice = watch.Problem;
             if (replayList.Count == 0)
-                drawLable("A replay of each run appears here.", 28, (int)card.x, (int)(card.y + 200f), (int)card.width, 40, 0, nickcoll);
+                drawLable("A replay of each run appears here.", 26, (int)card.x, (int)(card.y + 200f), (int)card.width, 40, 0, nickcoll);
             for (int i = 0; i < replayList.Count; i++)
             {
                 float y = card.y + 190f + i * 66f;

@@ -65,15 +65,27 @@ namespace Doorstep.Game
             drawLable("More", 36, (int)r.x, (int)r.y, (int)r.width, (int)(r.height - 12f), 0, colWhite);
         }
 
+        // The further pages' columns, from the card's edges: captions, then the controls, each
+        // row clear of the card's rim by more than the 12-unit padding.
+        private const float PageInset = 44f, PageControlX = 250f, PageRow = 80f;
+
+        /// <summary>The control column of a further page's row at <paramref name="y"/>.</summary>
+        private static Rect pageControl(Rect card, float y) =>
+            new Rect(card.x + PageControlX, y, card.width - PageControlX - PageInset, PageRow);
+
+        private void pageCaption(Rect card, float y, string caption, int size = 42) =>
+            drawLable(caption, size, (int)(card.x + PageInset), (int)y, (int)(PageControlX - PageInset - 6f), (int)PageRow, 1, nickcoll);
+
         private void drawMorePage(Rect card)
         {
-            drawLable("Volume", 54, (int)card.x, (int)(card.y + 20f), (int)card.width, 80, 0, nickcoll);
-            if (volumeRow(card, card.y + 92f, "Music", true)) return;
-            if (volumeRow(card, card.y + 196f, "Effects", false)) return;
-            if (qualityRow(card, card.y + 302f, card.y + 468f)) return;
-            if (renderScaleRow(card, card.y + 386f)) return;
-            if (replaysButton(new Rect(card.x + card.width - 290f, card.y + 506f, 250f, 70f))) return;
-            var controls = new Rect(card.x + 40f, card.y + 506f, 250f, 70f);
+            drawLable("Volume", 48, (int)card.x, (int)(card.y + 40f), (int)card.width, 60, 0, nickcoll);
+            if (volumeRow(card, card.y + 102f, "Music", true)) return;
+            if (volumeRow(card, card.y + 186f, "Effects", false)) return;
+            if (qualityRow(card, card.y + 270f, card.y + 440f)) return;
+            if (renderScaleRow(card, card.y + 354f)) return;
+            float by = card.y + 484f, bw = (card.width - 2f * PageInset - 12f) * 0.5f;
+            if (replaysButton(new Rect(card.xMax - PageInset - bw, by, bw, 70f))) return;
+            var controls = new Rect(card.x + PageInset, by, bw, 70f);
             if (faceButton(controls, imageReset, "SettingsControls"))
             {
                 playButtonSound(true);
@@ -89,24 +101,26 @@ namespace Doorstep.Game
         {
             VolumeScript? v = volumeScript;
             int level = v == null ? 100 : music ? v.musicVolume : v.effectsVolume;
-            drawLable(caption, 42, (int)(card.x + 56f), (int)y, 190, 100, 1, nickcoll);
-            var down = new Rect(card.x + 250f, y, 100f, 100f);
-            var up = new Rect(card.x + card.width - 136f, y, 100f, 100f);
+            pageCaption(card, y, caption);
+            Rect column = pageControl(card, y);
+            var down = new Rect(column.x, y, PageRow, PageRow);
+            var up = new Rect(column.xMax - PageRow, y, PageRow, PageRow);
             if (faceButton(down, imageStep, music ? "MusicVolumeDown" : "EffectsVolumeDown"))
             {
                 playButtonSound(true);
                 if (v != null) v.change(music, -1);
                 return true;
             }
-            drawLable("\u2013", 60, (int)down.x, (int)down.y, (int)down.width, (int)(down.height - 12f), 0, colWhite);
-            drawLable(PercentTexts[level / VolumeScript.Step], 40, (int)(down.x + down.width), (int)y, (int)(up.x - down.x - down.width), 100, 0, nickcoll);
+            drawLable("\u2013", 56, (int)down.x, (int)down.y, (int)down.width, (int)(down.height - 10f), 0, colWhite);
+            // The level sits in the gap between the steps with room on either side.
+            drawLable(PercentTexts[level / VolumeScript.Step], 36, (int)(down.xMax + 8f), (int)y, (int)(up.x - down.xMax - 16f), (int)PageRow, 0, nickcoll);
             if (faceButton(up, imageStep, music ? "MusicVolumeUp" : "EffectsVolumeUp"))
             {
                 playButtonSound(true);
                 if (v != null) v.change(music, 1);
                 return true;
             }
-            drawLable("+", 60, (int)up.x, (int)up.y, (int)up.width, (int)(up.height - 12f), 0, colWhite);
+            drawLable("+", 56, (int)up.x, (int)up.y, (int)up.width, (int)(up.height - 10f), 0, colWhite);
             return false;
         }
 
@@ -119,8 +133,8 @@ namespace Doorstep.Game
             graphicsQuality ??= scene.GetShared<GraphicsQuality>();
             GraphicsQuality? q = graphicsQuality;
             if (q == null) return false;
-            drawLable("Quality", 42, (int)(card.x + 56f), (int)y, 190, 80, 1, nickcoll);
-            var button = new Rect(card.x + 250f, y, card.width - 286f, 80f);
+            pageCaption(card, y, "Quality");
+            Rect button = pageControl(card, y);
             if (faceButton(button, imageQuality, "QualityToggle"))
             {
                 playButtonSound(true);
@@ -129,7 +143,7 @@ namespace Doorstep.Game
             }
             drawLable(q.Level == QualityLevel.High ? "High" : "Low", 44, (int)button.x, (int)button.y, (int)button.width, (int)(button.height - 12f), 0, colWhite);
             if (q.RestartPending)
-                drawLable("Edge smoothing applies on restart", 30, (int)card.x, (int)noteY, (int)card.width, 36, 0, nickcoll);
+                drawLable("Edge smoothing applies on restart", 26, (int)(card.x + PageInset), (int)noteY, (int)(card.width - 2f * PageInset), 34, 0, nickcoll);
             return false;
         }
 

@@ -13,8 +13,9 @@ namespace Doorstep.Tests.Game.Screens
     public sealed class LayoutTableTests : ScreensTestBase
     {
         private const float Padding = 12f;
+        private const float SettingsShadow = 28f;
 
-        public enum Page { Pause, MoreCoins, Settings, Volume, Controls }
+        public enum Page { Pause, MoreCoins, Settings, Volume, Controls, Replays }
 
         private void Open(Page page, int w, int h)
         {
@@ -44,6 +45,7 @@ namespace Doorstep.Tests.Game.Screens
                     Host.RunFrames(35);
                     if (page != Page.Settings) Tap("SettingsMore");
                     if (page == Page.Controls) Tap("SettingsControls");
+                    if (page == Page.Replays) Tap("SettingsReplays");
                     Host.RunFrames(35);
                     Assert.Equal(GAMEMODE.ABOUT, Game.gameStatus);
                     break;
@@ -59,7 +61,9 @@ namespace Doorstep.Tests.Game.Screens
                 at = i;
                 if (c.style.name == "BoxCard")
                     return new Rect(c.rect.x + GameLogic.BoxShadow, c.rect.y + GameLogic.BoxShadow, c.rect.width - 2f * GameLogic.BoxShadow, c.rect.height - 2f * GameLogic.BoxShadow - 6f);
-                if (c.kind == GUICommandKind.Texture && c.texture == Game.imageSB) return c.rect;
+                // The settings card's texture is drawn at twice its size with its shadow margin round the body.
+                if (c.kind == GUICommandKind.Texture && c.texture == Game.imageSB)
+                    return new Rect(c.rect.x + SettingsShadow, c.rect.y + SettingsShadow, c.rect.width - 2f * SettingsShadow, c.rect.height - 2f * SettingsShadow - 12f);
             }
             throw new Xunit.Sdk.XunitException("no card drawn");
         }
