@@ -55,6 +55,8 @@ namespace Doorstep.Engine
             "                        96 headless), so a window run swipes as a headless one does\n" +
             "  --frame-rate R        the window's drawing rate for this launch, not kept: 30, 60, display\n" +
             "                        (its refresh, with vsync) or uncapped; the game always steps 30 times a second\n" +
+            "  --clock UTC           the game's clock at launch (2027-01-02T12:00:00Z); it then runs with the\n" +
+            "                        game's steps (default: the real time at launch), so runs of one script match\n" +
             "  --replay FILE         play a replay (the data folder's replays/, or one exported) in a throwaway\n" +
             "                        data folder: the saves are never touched; with --headless, as fast as it goes\n" +
             "  --frames N            stop after N frames (default: run until the game quits or the window closes)\n" +
@@ -174,6 +176,11 @@ namespace Doorstep.Engine
                         if (!TryInt(value, out int frames) || frames < 0) return Fail($"--frames needs a count of 0 or more, got '{value}'");
                         o.Frames = frames;
                         break;
+                    case "--clock":
+                        if (!DateTime.TryParse(value, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out DateTime clock))
+                            return Fail($"--clock needs a UTC time such as 2027-01-02T12:00:00Z, got '{value}'");
+                        o.ClockStart = DateTime.SpecifyKind(clock, DateTimeKind.Utc);
+                        break;
                     case "--replay":
                         if (value.Length == 0) return Fail("--replay needs a file");
                         o.ReplayPath = value;
@@ -215,8 +222,8 @@ namespace Doorstep.Engine
 
             if (o.ReportEvery > 0 && o.ReportPath == null) return Fail("--report-every needs --report FILE");
             if (o.Fps != null && !o.Headless) return Fail("--fps sets the headless clock (add --headless)");
-            if (o.ReplayPath != null && (o.InputPath != null || o.Bot || o.Seed != null || o.SetPrefs.Count > 0 || o.Frames != null || o.Width != null || o.Dpi != null))
-                return Fail("--replay plays the run as it was: drop --input, --bot, --seed, --set-pref, --frames, --size and --dpi");
+            if (o.ReplayPath != null && (o.InputPath != null || o.Bot || o.Seed != null || o.ClockStart != null || o.SetPrefs.Count > 0 || o.Frames != null || o.Width != null || o.Dpi != null))
+                return Fail("--replay plays the run as it was: drop --input, --bot, --seed, --clock, --set-pref, --frames, --size and --dpi");
             if (o.FrameRate != null && o.Headless) return Fail("--frame-rate is the window's (drop --headless; --fps sets the headless clock)");
             if (o.Headless && o.Screenshots.Count > 0) return Fail("--screenshot needs the window (drop --headless)");
             return new HostParseResult(o, null);
@@ -244,6 +251,7 @@ namespace Doorstep.Engine
                 case "--frames":
                 case "--input":
                 case "--replay":
+                case "--clock":
                 case "--report":
                 case "--report-every":
                 case "--screenshot":

@@ -63,6 +63,8 @@ public sealed class HostCommandLineTests
     [InlineData("--frames", "61", "--screenshot", "shot.png@60")]
     [InlineData("--seed", "2147483647")]
     [InlineData("--headless", "--fps", "1000")]
+    [InlineData("--replay", "r.txt", "--headless", "--report", "r.json")]
+    [InlineData("--dpi", "96", "--frame-rate", "uncapped", "--clock", "2027-01-02T12:00:00Z")]
     public void GoodArgumentSets_Parse(params string[] args)
     {
         Assert.True(HostCommandLine.Parse(args).Ok);
@@ -111,6 +113,12 @@ public sealed class HostCommandLineTests
     [InlineData("--fps needs frames per second from 1 to 1000", "--headless", "--fps", "0")]
     [InlineData("--fps needs frames per second from 1 to 1000", "--headless", "--fps=29.97")]
     [InlineData("--fps sets the headless clock", "--fps", "20")]
+    [InlineData("--dpi needs dots per inch from 50 to 800", "--dpi", "40")]
+    [InlineData("--frame-rate needs 30, 60, display or uncapped", "--frame-rate", "144")]
+    [InlineData("--frame-rate is the window's", "--headless", "--frame-rate", "60")]
+    [InlineData("--clock needs a UTC time", "--clock", "teatime")]
+    [InlineData("--replay plays the run as it was", "--replay", "r.txt", "--seed", "3")]
+    [InlineData("--replay plays the run as it was", "--replay", "r.txt", "--bot")]
     public void BadArguments_GiveOneLineAndExitCode2(string expected, params string[] args)
     {
         HostParseResult result = HostCommandLine.Parse(args);
