@@ -110,6 +110,23 @@ namespace Doorstep.Tests.Game.Hazards
             }
         }
 
+        /// <summary>A stage panel never stands frozen over a crash: what is just ahead in the van's lane goes as it shows.</summary>
+        [Theory]
+        [InlineData(4)]
+        [InlineData(10)]
+        public void AStagePanelFreezesNoCrashInTheMaking(int day)
+        {
+            PlayDay(day);
+            Game.destroyAllObsticles();
+            GameObject near = Block(Game.targetPlayerPos.x, 1f);
+            GameObject beside = Block(Game.targetPlayerPos.x > 0f ? GameLogic.RIGHT_POS_X : Game.LEFT_POS_X, 1f);
+            Game.score = Game.foodGoalStagePart * (Canvas.subStage + 1);
+            Assert.True(Host.RunUntil(_ => Game.gameStatus == GAMEMODE.WAIT_SUBSTAGE, 3));
+            Host.RunFrames(1);
+            Assert.False(near.IsAlive, "the car about to be hit stayed under the panel");
+            Assert.True(beside.IsAlive);
+        }
+
         /// <summary>A runner that reaches the van in the grace does not stop it; one that reaches it after does.</summary>
         [Theory]
         [InlineData(4, DriveOff.StagePanel)]
