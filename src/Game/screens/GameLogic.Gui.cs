@@ -284,6 +284,7 @@ namespace Doorstep.Game
             if (settingsToggle(animHudVect(rectMusicS, rectMusic), "MusicToggle", musicIsOn ? imageMusic : imageNoMusic, GamePrefs.MusicIsOn, ref musicIsOn, "Music", inPlace)) return;
             if (platform?.haptics.Available == false) settingsUnavailable(animHudVect(rectHapticsS, rectHaptics), imageNoHaptics, "Vibration", "NeedsSupportedPad");
             else if (settingsToggle(animHudVect(rectHapticsS, rectHaptics), "HapticsToggle", hapticsIsOn ? imageHaptics : imageNoHaptics, GamePrefs.HapticsIsOn, ref hapticsIsOn, "Vibration", inPlace)) return;
+            if (languageRow(card)) return;
             drawShareControl();
             drawSettingsMoreButton();
             if (faceButton(settingsHomeRect(), imageHome, "SettingsHome")) settingsHome();

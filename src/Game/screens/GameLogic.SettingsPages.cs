@@ -37,6 +37,7 @@ namespace Doorstep.Game
             GUI.DrawTexture(card, imageSB);
             if (settingsPage == SettingsControls) drawControlsPage(card);
             else if (settingsPage == SettingsReplays) drawReplaysPage(card);
+            else if (settingsPage == SettingsLanguage) drawLanguagePage(card);
             else drawMorePage(card);
             Rect back = settingsHomeRect();
             if (settingsPage != SettingsMain && faceButton(back, imageHome, "SettingsBack")) settingsPageBack();

@@ -185,3 +185,60 @@ namespace Doorstep.Tests.Game.Screens
         }
     }
 }
+
+namespace Doorstep.Tests.Game.Screens
+{
+    /// <summary>The Language page of the settings, walked as a player would.</summary>
+    public sealed class LanguagePageTests : ScreensTestBase
+    {
+        private void Press(string what)
+        {
+            Later((1, what));
+            Host.RunFrames(4);
+        }
+
+        private void OpenSettings()
+        {
+            // A player who has rated already: no rating dialog comes over the calm menu mid-walk.
+            Start(null, null, null, ("gameLevel", 2), ("whichLanguage", "en"), ("UserRated", 1));
+            ToMainMenu();
+            // The card slides in; its rows take input once it rests.
+            Tap("SettingsButton", settle: 60);
+        }
+
+        [Theory]
+        [InlineData("key Tab", "key Return", "key Escape")]
+        [InlineData("pad RightShoulder", "pad A", "pad B")]
+        public void KeysAndThePad_ReachThePage_ChooseALanguage_AndComeBack(string next, string press, string back)
+        {
+            OpenSettings();
+            for (int i = 0; i < 12 && Game.FocusedControlName != "SettingsLanguage"; i++) Press(next);
+            Assert.Equal("SettingsLanguage", Game.FocusedControlName);
+            Press(press);
+            Assert.Equal(GameLogic.SettingsLanguage, Game.settingsPage);
+            for (int i = 0; i < 12 && Game.FocusedControlName != "Language_tr"; i++) Press(next);
+            Press(press);
+            Assert.Equal("tr", Game.smartLanguages!.whichLanguage);
+            Assert.Equal("Ayarlar", Game.localized("Settings"));
+            Assert.Equal("tr", Host.Preferences.GetString(GamePrefs.WhichLanguage));
+            // The choice speaks at once and the page stays for another try.
+            Assert.Equal(GameLogic.SettingsLanguage, Game.settingsPage);
+            Press(back);
+            Assert.Equal(GameLogic.SettingsMain, Game.settingsPage);
+        }
+
+        [Fact]
+        public void TheMouse_ChoosesEachLanguageByItsOwnName()
+        {
+            OpenSettings();
+            Tap("SettingsLanguage");
+            foreach ((string code, _) in SmartLanguages.Languages)
+            {
+                Tap("Language_" + code);
+                Assert.Equal(code, Game.smartLanguages!.store.CurrentLanguage);
+            }
+            Tap("SettingsBack");
+            Assert.Equal(GameLogic.SettingsMain, Game.settingsPage);
+        }
+    }
+}

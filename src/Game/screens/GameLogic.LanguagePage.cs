@@ -1,0 +1,63 @@
+using Doorstep.Engine;
+
+namespace Doorstep.Game
+{
+    /// <summary>
+    /// The settings screen's Language page: every language the game speaks, each in its own
+    /// name so a player lost in a foreign one still finds theirs. A choice speaks at once and is kept.
+    /// </summary>
+    public partial class GameLogic
+    {
+        public const int SettingsLanguage = 4;
+
+        private Texture? imageLanguageRow, imageLanguage, imageLanguageOn;
+
+        /// <summary>The slim row just under the first card: the word for language and the one spoken.</summary>
+        private bool languageRow(Rect card)
+        {
+            ensureLanguageArt();
+            // The card's art leaves a clear margin at its foot: the row sits just below the drawn edge.
+            var r = new Rect(card.x + card.width * 0.5f - 230f, card.yMax - 36f, 460f, 56f);
+            if (faceButton(r, imageLanguageRow, "SettingsLanguage"))
+            {
+                playButtonSound(true);
+                settingsPage = SettingsLanguage;
+                return true;
+            }
+            string current = smartLanguages?.whichLanguage ?? "en";
+            drawLable(localized("Language"), 32, (int)(r.x + 24f), (int)r.y, (int)(r.width * 0.45f), (int)(r.height - 8f), 1, colWhite);
+            drawLable(SmartLanguages.NameOf(current), 32, (int)(r.x + r.width * 0.45f), (int)r.y, (int)(r.width * 0.55f - 24f), (int)(r.height - 8f), 2, colWhite);
+            return false;
+        }
+
+        private void drawLanguagePage(Rect card)
+        {
+            ensureLanguageArt();
+            drawLable(localized("Language"), 54, (int)card.x, (int)(card.y + 20f), (int)card.width, 80, 0, nickcoll);
+            string current = smartLanguages?.whichLanguage ?? "en";
+            var languages = SmartLanguages.Languages;
+            for (int i = 0; i < languages.Count; i++)
+            {
+                (string code, string name) = languages[i];
+                // Two columns inside the card's drawn edge, which sits within its rectangle.
+                var r = new Rect(card.x + 45f + (i % 2) * 260f, card.y + 116f + (i / 2) * 112f, 250f, 96f);
+                bool on = code == current;
+                if (faceButton(r, on ? imageLanguageOn : imageLanguage, "Language_" + code))
+                {
+                    playButtonSound(true);
+                    smartLanguages?.Select(code);
+                    return;
+                }
+                drawLable(name, 36, (int)r.x + 8, (int)r.y, (int)r.width - 16, (int)(r.height - 12f), 0, colWhite);
+            }
+        }
+
+        private void ensureLanguageArt()
+        {
+            if (imageLanguage != null) return;
+            imageLanguageRow = UiArt.Button(460, 56, ScreenColors.Info);
+            imageLanguage = UiArt.Button(250, 96, ScreenColors.Info);
+            imageLanguageOn = UiArt.Button(250, 96, ScreenColors.Positive);
+        }
+    }
+}
