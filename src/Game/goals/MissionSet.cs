@@ -22,7 +22,10 @@ namespace Doorstep.Game
         }
 
         public bool Done => Progress >= Target;
-        public string Caption => Kind.Describe(Target);
+
+        /// <summary>The line shown for it, built once: the banner draws it every frame it is up.</summary>
+        public string Caption => caption ??= Kind.Describe(Target);
+        private string? caption;
     }
 
     /// <summary>

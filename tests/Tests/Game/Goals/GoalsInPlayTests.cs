@@ -12,14 +12,7 @@ namespace Doorstep.Tests.Game.Goals
     {
         private HeadlessHost StartOn(string dir, IPreferenceFiles? files, bool bot = false, int seed = 0, params (string key, object value)[] prefs)
         {
-            var options = new HostOptions { DataDir = dir, PreferenceFiles = files, Bot = bot, Seed = seed };
-            foreach ((string key, object value) in prefs)
-            {
-                string text = key + "=" + (value is string s ? "text:" + s : Convert.ToString(value, CultureInfo.InvariantCulture));
-                Assert.True(PrefAssignment.TryParse(text, out PrefAssignment a, out string error), error);
-                options.SetPrefs.Add(a);
-            }
-            Host = StartHost(SceneSetup.Build, options);
+            Host = StartHost(SceneSetup.Build, WithPrefs(new HostOptions { DataDir = dir, PreferenceFiles = files, Bot = bot, Seed = seed }, prefs));
             return Host;
         }
 
