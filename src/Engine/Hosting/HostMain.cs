@@ -66,7 +66,6 @@ namespace Doorstep.Engine
 
             // The executable's own runs keep replays; the game's clock then runs with its steps.
             options.RecordReplays = true;
-            options.ClockStart ??= DateTime.UtcNow;
 
             ScriptedInput? script = null;
             if (options.InputPath != null)
@@ -87,7 +86,10 @@ namespace Doorstep.Engine
                 }
                 // The script is handed over parsed; the hosts must not read the file again.
                 options.InputPath = null;
+                // A script that says when it happens ("@clock") meets the same clock at every run.
+                options.ClockStart ??= ScriptClock(script);
             }
+            options.ClockStart ??= DateTime.UtcNow;
 
             if (!options.Headless && window == null)
             {
@@ -147,6 +149,16 @@ namespace Doorstep.Engine
                     // A leftover temporary folder is harmless.
                 }
             }
+        }
+
+        /// <summary>The start of the game's clock a script's "@clock" line gives, if it has one.</summary>
+        internal static DateTime? ScriptClock(ScriptedInput script)
+        {
+            foreach (ScriptSetting s in script.Settings)
+            {
+                if (s.Name == "clock" && s.Words.Length == 1 && Replay.TryParseClock(s.Words[0], out DateTime at)) return at;
+            }
+            return null;
         }
 
         private static int RunHeadless(Action<Scene> setup, int prefsSalt, HostOptions options, ScriptedInput? script, TextWriter stdout)

@@ -50,6 +50,14 @@ namespace Doorstep.Engine
         public float Dpi { get; private set; } = HostOptions.DefaultDpi;
         public bool Offline { get; private set; }
         public DateTime ClockStart { get; private set; }
+
+        /// <summary>An "@clock" line's time, read as UTC.</summary>
+        public static bool TryParseClock(string text, out DateTime at)
+        {
+            bool ok = DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out at);
+            if (ok) at = DateTime.SpecifyKind(at, DateTimeKind.Utc);
+            return ok;
+        }
         public List<PrefAssignment> Prefs { get; } = new List<PrefAssignment>();
         /// <summary>The step the run began at, and the step it ended at (the replay plays to there).</summary>
         public int RunStart { get; private set; }
@@ -130,8 +138,7 @@ namespace Doorstep.Engine
                             && Set(() => { r.Width = sw; r.Height = sh; r.Dpi = dpi; });
                         break;
                     case "clock":
-                        ok = w.Length == 1 && DateTime.TryParse(w[0], CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out DateTime at)
-                            && Set(() => r.ClockStart = DateTime.SpecifyKind(at, DateTimeKind.Utc));
+                        ok = w.Length == 1 && TryParseClock(w[0], out DateTime at) && Set(() => r.ClockStart = at);
                         break;
                     case "offline":
                         ok = w.Length == 0 && Set(() => r.Offline = true);

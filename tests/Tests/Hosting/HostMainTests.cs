@@ -124,6 +124,24 @@ public sealed class HostMainTests : IDisposable
         Assert.Single(seen.Screenshots);
     }
 
+    [Theory]
+    [InlineData("@clock 2030-06-01T08:30:00Z\nf3 key Space\n", "2030-06-01T08:30:00")]
+    [InlineData("f3 key Space\n", null)]
+    public void AScriptsClockLine_StartsTheGamesClock_ElseItIsNow(string text, string? expected)
+    {
+        string script = Path_("in.txt");
+        File.WriteAllText(script, text);
+        HostOptions? seen = null;
+        DateTime before = DateTime.UtcNow;
+
+        Run((o, _) => { seen = o; return 0; }, "--data-dir", Path_("data"), "--input", script);
+
+        DateTime clock = seen!.ClockStart!.Value;
+        Assert.Equal(DateTimeKind.Utc, clock.Kind);
+        if (expected != null) Assert.Equal(DateTime.Parse(expected, System.Globalization.CultureInfo.InvariantCulture), clock);
+        else Assert.InRange(clock, before, DateTime.UtcNow);
+    }
+
     [Fact]
     public void Headless_RunsTheFrames_AndWritesTheReport()
     {
