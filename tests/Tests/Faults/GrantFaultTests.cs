@@ -67,6 +67,32 @@ namespace Doorstep.Tests.Faults
         }
 
         [Theory]
+        [InlineData(0)]
+        [InlineData(1)]
+        [InlineData(2)]
+        [InlineData(3)]
+        public void AClaimKilledAtItsSave_KeepsTheCoinsTheWaitAndTheSpinTogether_OrNone(int killAt)
+        {
+            string dir = NewFolder();
+            var files = new FaultyFiles();
+            StartOn(dir, files, (GamePrefs.Coins, 100), (GamePrefs.TimesPlayed, 1), (GamePrefs.GameLevel, 2),
+                (GamePrefs.DateTimeStr, GamePrefs.FormatGiftTime(DateTime.UtcNow.AddDays(-1))));
+            ToMainMenu();
+            Host.RunUntil(_ => Canvas.menuGiftClaim!.activeSelf, 60);
+            files.KillAt(killAt);
+            TapButton("GiftClaimButton");
+            Assert.Equal(killAt < 3, files.Killed);
+
+            StartOn(dir, null);
+            ToMainMenu();
+            (int coins, int spins, bool waiting) after = (Game.coins, Host.Preferences.GetInt(GamePrefs.GiftSpins, 0), Host.Preferences.GetString(GamePrefs.DateTimeStr).Length > 0);
+            // Before the claim the stored wait had run out; the launch may clear it, which leaves the gift claimable.
+            bool none = after.coins == 100 && after.spins == 0;
+            bool all = after == (1100, 1, true);
+            Assert.True(killAt < 3 ? none || all : all, $"killed at step {killAt}: {after}");
+        }
+
+        [Theory]
         [InlineData(2, 0)] // coins; killed writing the new file
         [InlineData(2, 1)] // killed after the old file became the backup
         [InlineData(2, 2)] // killed renaming the new file into place
