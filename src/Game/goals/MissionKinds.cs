@@ -21,10 +21,12 @@ namespace Doorstep.Game
         public int MinDay { get; }
         /// <summary>The line shown, with {0} for the target.</summary>
         public string Caption { get; }
+        /// <summary>A throw aimed at something off the customers' doors: at most one such mission is active at a time.</summary>
+        public bool Aimed { get; }
 
-        public MissionKind(string id, GoalMeasure measure, bool inOneRun, int baseTarget, int step, int perDays, int cap, int minDay, string caption)
+        public MissionKind(string id, GoalMeasure measure, bool inOneRun, int baseTarget, int step, int perDays, int cap, int minDay, string caption, bool aimed = false)
         {
-            Id = id; Measure = measure; InOneRun = inOneRun; Base = baseTarget; Step = step; PerDays = perDays; Cap = cap; MinDay = minDay; Caption = caption;
+            Id = id; Measure = measure; InOneRun = inOneRun; Base = baseTarget; Step = step; PerDays = perDays; Cap = cap; MinDay = minDay; Caption = caption; Aimed = aimed;
         }
 
         public int Target(int day)
@@ -52,16 +54,16 @@ namespace Doorstep.Game
             new("coins", GoalMeasure.Coins, false, 40, 15, 1, 600, 0, "Collect {0} bonus coins"),
             new("night", GoalMeasure.NightStages, false, 1, 1, 6, 5, 4, "Reach {0} stages at night"),
             new("boostCars", GoalMeasure.BoostedCars, false, 1, 1, 3, 10, 1, "Boost through {0} cars"),
-            new("targets", GoalMeasure.Targets, false, 2, 1, 2, 20, 1, "Knock over {0} targets"),
-            new("windows", GoalMeasure.Windows, false, 2, 1, 2, 20, 2, "Break {0} windows"),
+            new("targets", GoalMeasure.Targets, false, 2, 1, 2, 20, 1, "Knock over {0} targets", aimed: true),
+            new("windows", GoalMeasure.Windows, false, 2, 1, 2, 20, 2, "Break {0} windows", aimed: true),
             new("days", GoalMeasure.Days, false, 1, 1, 8, 4, 1, "Finish {0} days"),
             new("road", GoalMeasure.RoadDeliveries, false, 3, 1, 1, 40, 0, "Deliver {0} by driving over the marking"),
             new("boosts", GoalMeasure.Boosts, false, 3, 1, 2, 25, 0, "Boost {0} times"),
             new("pickups", GoalMeasure.Pickups, false, 2, 1, 2, 20, 0, "Pick up {0} food crates"),
             new("runCoins", GoalMeasure.Coins, true, 40, 12, 1, 800, 0, "Earn {0} coins in one run"),
-            new("zombies", GoalMeasure.Zombies, false, 1, 1, 4, 10, 8, "Hit {0} zombies with food"),
-            new("burglars", GoalMeasure.Burglars, false, 1, 1, 4, 10, 5, "Stop {0} burglars with food"),
-            new("cats", GoalMeasure.Cats, false, 1, 1, 4, 10, 3, "Hit {0} cats up trees"),
+            new("zombies", GoalMeasure.Zombies, false, 1, 1, 4, 10, 8, "Hit {0} zombies with food", aimed: true),
+            new("burglars", GoalMeasure.Burglars, false, 1, 1, 4, 10, 5, "Stop {0} burglars with food", aimed: true),
+            new("cats", GoalMeasure.Cats, false, 1, 1, 4, 10, 3, "Hit {0} cats up trees", aimed: true),
         };
 
         public static MissionKind? Find(string id)

@@ -56,16 +56,27 @@ namespace Doorstep.Game
                 if (slots[i] == null) slots[i] = Draw(day, i);
         }
 
-        /// <summary>A new mission for the slot: a kind offered by this day that no other slot has.</summary>
+        /// <summary>
+        /// A new mission for the slot: a kind offered by this day that no other slot has, and not a
+        /// second aimed one, so three missions of throws at targets never block the set together.
+        /// </summary>
         private Mission Draw(int day, int slot)
         {
             int draw = Draws;
             Draws = Draws == int.MaxValue ? 0 : Draws + 1;
             var open = new List<MissionKind>();
+            bool aimedHeld = HoldsAimed(slot);
             foreach (MissionKind k in MissionKinds.All)
-                if (k.MinDay <= day && !Holds(k, slot)) open.Add(k);
+                if (k.MinDay <= day && !Holds(k, slot) && !(k.Aimed && aimedHeld)) open.Add(k);
             MissionKind kind = open[(int)(Mix((uint)draw) % (uint)open.Count)];
             return new Mission(kind, kind.Target(day), 0, MissionKind.Reward(day));
+        }
+
+        private bool HoldsAimed(int except)
+        {
+            for (int i = 0; i < Count; i++)
+                if (i != except && slots[i] != null && slots[i]!.Kind.Aimed) return true;
+            return false;
         }
 
         private bool Holds(MissionKind k, int except)

@@ -106,6 +106,25 @@ namespace Doorstep.Tests.Game.Goals
             Assert.Equal(3, kinds.Count);
         }
 
+        [Fact]
+        public void ReplacingMissionAfterMission_NeverHoldsTwoAimedKindsOrTheSameKindTwice()
+        {
+            MissionSet set = MissionSet.Load("", 30, null);
+            for (int n = 0; n < 300; n++)
+            {
+                set.Replace(n % MissionSet.Count, 30);
+                int aimed = 0;
+                var kinds = new HashSet<string>();
+                for (int i = 0; i < MissionSet.Count; i++)
+                {
+                    if (set[i]!.Kind.Aimed) aimed++;
+                    kinds.Add(set[i]!.Kind.Id);
+                }
+                Assert.True(aimed <= 1, set.Save());
+                Assert.Equal(3, kinds.Count);
+            }
+        }
+
         [Theory]
         [InlineData(-1, 9000, true)]   // never skipped
         [InlineData(8999, 9000, true)] // yesterday's skip
