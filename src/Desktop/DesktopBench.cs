@@ -41,7 +41,7 @@ namespace Doorstep.Desktop
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             QualityLevel level = options.Quality ?? QualityLevel.Low;
             Raylib.SetConfigFlags(DesktopHost.WindowFlags(level == QualityLevel.High));
-            int? rasterThreads = RasteriserThreads.Apply(width, height, (options.RenderScale ?? GraphicsQuality.DefaultScale(level)) / 100f, null);
+            int? rasterThreads = RasteriserThreads.Apply(width, height, (options.RenderScale ?? GraphicsQuality.DefaultScale(level)) / 100f, level == QualityLevel.High ? 4 : 1, null);
             Raylib.InitWindow(width, height, DesktopHost.Title + " (bench)");
             if (!Raylib.IsWindowReady())
             {

@@ -80,7 +80,7 @@ namespace Doorstep.Desktop
             // answered at once and a script's restore gets its turn.
             Raylib.SetConfigFlags(WindowFlags(quality.OpensWithMultisampling));
             // The rasteriser's threads are fixed when its screen is made: for the size the window comes back at.
-            RasteriserThreads.Apply(saved?.Width ?? options.ScreenWidth, saved?.Height ?? options.ScreenHeight, quality.Scale / 100f, log.Write);
+            RasteriserThreads.Apply(saved?.Width ?? options.ScreenWidth, saved?.Height ?? options.ScreenHeight, quality.Scale / 100f, quality.OpensWithMultisampling ? 4 : 1, log.Write);
             Raylib.InitWindow(options.ScreenWidth, options.ScreenHeight, Title);
             if (!Raylib.IsWindowReady())
             {

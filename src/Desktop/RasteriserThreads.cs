@@ -31,12 +31,14 @@ namespace Doorstep.Desktop
 
         /// <summary>
         /// The thread count for a window of this size, the 3D drawn at <paramref name="scale"/> of its
-        /// side, on this many cores: the HUD and the copy of the 3D shade about every pixel once, the
-        /// 3D about twice its own pixels.
+        /// side, with <paramref name="samples"/> per pixel (multisampling), on this many cores: the HUD
+        /// and the copy of the 3D shade about every pixel once, the 3D about twice its own pixels, and
+        /// every sample is rasterised, tested and stored (at quality high, 4× multisampling took two
+        /// threads to 17–23 fps at 576 × 768).
         /// </summary>
-        public static int For(int width, int height, float scale, int cores)
+        public static int For(int width, int height, float scale, int samples, int cores)
         {
-            double pixels = (double)Math.Max(width, 1) * Math.Max(height, 1);
+            double pixels = (double)Math.Max(width, 1) * Math.Max(height, 1) * Math.Max(samples, 1);
             double shaded = pixels * (1.0 + 2.0 * scale * scale);
             int n = (int)Math.Ceiling(shaded / PixelsPerThread);
             return Math.Clamp(n, MinThreads, Math.Max(MinThreads, cores));
@@ -46,7 +48,7 @@ namespace Doorstep.Desktop
         /// Sets the count for the next window where the driver is likely the software one; returns
         /// the count set, or null where nothing was set (and says why to <paramref name="log"/>).
         /// </summary>
-        public static int? Apply(int width, int height, float scale, Action<string>? log)
+        public static int? Apply(int width, int height, float scale, int samples, Action<string>? log)
         {
             if (!OperatingSystem.IsLinux()) return null;
             if (!ours && Environment.GetEnvironmentVariable(Variable) != null)
@@ -55,7 +57,7 @@ namespace Doorstep.Desktop
                 return null;
             }
             if (!SoftwareLikely()) return null;
-            int n = For(width, height, scale, Environment.ProcessorCount);
+            int n = For(width, height, scale, samples, Environment.ProcessorCount);
             try
             {
                 // The driver reads the C library's environment, not .NET's copy of it.
@@ -67,7 +69,7 @@ namespace Doorstep.Desktop
             }
             Environment.SetEnvironmentVariable(Variable, n.ToString(System.Globalization.CultureInfo.InvariantCulture));
             ours = true;
-            log?.Invoke($"rasteriser threads: {n} for {width}x{height} at render scale {scale * 100f:0}% on {Environment.ProcessorCount} cores");
+            log?.Invoke($"rasteriser threads: {n} for {width}x{height} at render scale {scale * 100f:0}%, {samples} sample(s) a pixel, on {Environment.ProcessorCount} cores");
             return n;
         }
 
