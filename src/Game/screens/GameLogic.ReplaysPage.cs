@@ -76,7 +76,8 @@ namespace Doorstep.Game
                 }
                 drawLable("Export", 30, (int)export.x, (int)export.y, (int)export.width, (int)(export.height - 10f), 0, colWhite);
             }
-            string note = replayNotice.Length > 0 ? replayNotice : "Open a shared replay with --replay FILE";
+            // A file someone sent shows here once it sits in the folder; --replay opens one from anywhere.
+            string note = replayNotice.Length > 0 ? replayNotice : "Put a shared replay in replays/";
             drawLable(note, 20, (int)(card.x + 20f), (int)(card.y + 520f), (int)(card.width - 40f), 60, 0, nickcoll);
         }
 
