@@ -24,6 +24,8 @@ namespace Doorstep.Desktop
             public float distance;
             public Num.Vector3 centre;
             public float radius;
+            /// <summary>Where the scene walk met it: the tie-break that keeps the draw order the same every run.</summary>
+            public int order;
         }
 
         private struct SpriteItem
@@ -31,6 +33,7 @@ namespace Doorstep.Desktop
             public SpriteRenderer renderer;
             public Engine.Matrix4x4 world;
             public float distance;
+            public int order;
         }
 
         private struct TextItem
@@ -42,11 +45,14 @@ namespace Doorstep.Desktop
         /// <summary>Groups meshes by mesh and material, so repeats can be drawn in one call.</summary>
         internal sealed class ByMesh : IComparer<MeshItem>
         {
+            // By the objects' creation numbers, not their hash codes: a hash differs from run to run,
+            // and so would the order coplanar road markings fight in.
             public int Compare(MeshItem a, MeshItem b)
             {
-                int c = System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(a.mesh).CompareTo(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(b.mesh));
+                int c = a.mesh.instanceId.CompareTo(b.mesh.instanceId);
                 if (c != 0) return c;
-                return System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(a.material!).CompareTo(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(b.material!));
+                c = (a.material?.instanceId ?? 0).CompareTo(b.material?.instanceId ?? 0);
+                return c != 0 ? c : a.order.CompareTo(b.order);
             }
         }
 
@@ -80,8 +86,8 @@ namespace Doorstep.Desktop
 
         private sealed class FarFirst : IComparer<MeshItem>, IComparer<SpriteItem>
         {
-            public int Compare(MeshItem a, MeshItem b) => b.distance.CompareTo(a.distance);
-            public int Compare(SpriteItem a, SpriteItem b) => b.distance.CompareTo(a.distance);
+            public int Compare(MeshItem a, MeshItem b) { int c = b.distance.CompareTo(a.distance); return c != 0 ? c : a.order.CompareTo(b.order); }
+            public int Compare(SpriteItem a, SpriteItem b) { int c = b.distance.CompareTo(a.distance); return c != 0 ? c : a.order.CompareTo(b.order); }
         }
 
         private LitShader lit;
@@ -338,7 +344,7 @@ namespace Doorstep.Desktop
                         AddMesh(go, mr, drawn);
                         break;
                     case SpriteRenderer sr when sr.enabled && sr.sprite is not null:
-                        sprites.Add(new SpriteItem { renderer = sr, world = drawn, distance = (drawn.GetPosition() - eye).sqrMagnitude });
+                        sprites.Add(new SpriteItem { renderer = sr, world = drawn, distance = (drawn.GetPosition() - eye).sqrMagnitude, order = sprites.Count });
                         break;
                     case TextMesh tm when tm.visible && !string.IsNullOrEmpty(tm.text):
                         texts.Add(new TextItem { text = tm, world = drawn });
@@ -390,6 +396,7 @@ namespace Doorstep.Desktop
                 transparent = clear,
                 centre = Frames.Point(box.center),
                 radius = box.extents.magnitude,
+                order = opaque.Count + transparent.Count,
             };
             if (mr.shadowCastingMode == ShadowCastingMode.ShadowsOnly || !seen) { item.castShadows = true; item.distance = -1f; }
             if (clear)

@@ -14,6 +14,13 @@ namespace Doorstep.Engine
     public abstract class Object
     {
         internal bool destroyed;
+        private static int created;
+
+        /// <summary>
+        /// A number unique to this object in the process, counted up as objects are made: a stable key
+        /// where a hash code would differ from one run to the next.
+        /// </summary>
+        public int instanceId { get; } = System.Threading.Interlocked.Increment(ref created);
 
         public virtual string name { get; set; } = "";
 

@@ -82,6 +82,33 @@ namespace Doorstep.Tests.Desktop
             Assert.Equal(expected, runs);
         }
 
+        // The draw order decides which of two coplanar surfaces shows, so it must come out the same
+        // in every run: by creation order of mesh and material, then by where the scene walk met it.
+        [Fact]
+        public void TheOpaqueOrderIsTheSameWhateverOrderTheItemsCameIn()
+        {
+            Mesh first = Mesh.Quad(1f, 1f), second = Mesh.Quad(1f, 1f);
+            var paint = new Material("Standard");
+            var tar = new Material("Standard");
+            var items = new List<SceneRenderer.MeshItem>
+            {
+                new() { mesh = second, material = paint, order = 0 },
+                new() { mesh = first, material = tar, order = 1 },
+                new() { mesh = second, material = paint, order = 2 },
+                new() { mesh = first, material = paint, order = 3 },
+                new() { mesh = second, material = tar, order = 4 },
+                new() { mesh = second, material = paint, order = 5 },
+            };
+            int[] expected = { 3, 1, 0, 2, 5, 4 };
+            for (int shuffle = 0; shuffle < 6; shuffle++)
+            {
+                var copy = new List<SceneRenderer.MeshItem>(items);
+                new System.Random(shuffle).Shuffle(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(copy));
+                copy.Sort(new SceneRenderer.ByMesh());
+                Assert.Equal(expected, copy.ConvertAll(i => i.order));
+            }
+        }
+
         // Only a highlight or a headlight needs light per pixel; a matte surface in the sun's map
         // keeps its light per vertex with one lookup; big planes take their fog per pixel.
         [Theory]
