@@ -3,16 +3,6 @@ using System.Collections.Generic;
 
 namespace Doorstep.Game
 {
-    /// <summary>
-    /// A store's achievement service: the game tells it each unlock, and on start every unlock it
-    /// already holds, so a service that missed some (offline, a new device) catches up.
-    /// </summary>
-    public interface IAchievements
-    {
-        void Unlock(string id, DateTime unlockedUtc);
-        bool IsUnlocked(string id);
-    }
-
     /// <summary>The desktop has no achievement service: the unlocks stay with the game's own store; this keeps what it was told and logs each new one.</summary>
     public sealed class LocalAchievements : IAchievements
     {

@@ -95,6 +95,16 @@ namespace Doorstep.Game
         string Platform { get; }
     }
 
+    /// <summary>
+    /// A store's achievement service: the game tells it each unlock, and on start every unlock it
+    /// already holds, so a service that missed some (offline, a new device) catches up.
+    /// </summary>
+    public interface IAchievements
+    {
+        void Unlock(string id, DateTime unlockedUtc);
+        bool IsUnlocked(string id);
+    }
+
     /// <summary>Every platform service the game calls, one set per scene.</summary>
     public sealed class PlatformServices
     {
