@@ -25,7 +25,7 @@ namespace Doorstep.Game
             var caption = new GameObject("MissionsButtonCaption", go.transform);
             caption.AddComponent<UIRect>().SetRect(0, 0, w, h * 0.9f);
             UIText t = caption.AddComponent<UIText>();
-            t.text = "Missions";
+            StoreText.Bind(t, "Hud.Missions");
             t.fontSize = 38;
             t.color = Color.white;
             t.bold = true;

@@ -109,7 +109,7 @@ namespace Doorstep.Game
             ensureControlsArt();
             int frame = Time.frameCount;
             takeBoundKey(frame);
-            drawLable("Controls", 44, (int)card.x, (int)(card.y + 44f), (int)card.width, 56, 0, nickcoll);
+            drawLable(localized("Controls"), 44, (int)card.x, (int)(card.y + 44f), (int)card.width, 56, 0, nickcoll);
             for (int a = 0; a < KeyBindings.ActionCount; a++)
             {
                 float y = card.y + 104f + a * 44f;
@@ -145,7 +145,7 @@ namespace Doorstep.Game
                 controlsNotice = "Defaults restored";
                 return;
             }
-            drawLable("Reset to defaults", 28, (int)reset.x, (int)reset.y, (int)reset.width, (int)(reset.height - 8f), 0, colWhite);
+            drawLable(localized("ResetDefaults"), 28, (int)reset.x, (int)reset.y, (int)reset.width, (int)(reset.height - 8f), 0, colWhite);
         }
 
         /// <summary>The first key pressed after the action was chosen becomes its key, unless refused.</summary>

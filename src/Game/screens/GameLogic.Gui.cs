@@ -360,7 +360,7 @@ namespace Doorstep.Game
             {
                 foodHit--;
                 GUI.DrawTexture(new Rect(184f, 844f, 400f, 90f), imageHUDFood);
-                drawLable("Perfect!", 50, 184, 844, 400, 90, 0, Color.white);
+                drawLable(localized("Perfect"), 50, 184, 844, 400, 90, 0, Color.white);
             }
         }
 

@@ -19,7 +19,7 @@ namespace Doorstep.Game
             GraphicsQuality? q = graphicsQuality;
             if (q == null) return false;
             imageRenderScale ??= UiArt.Button(314, 80, ScreenColors.Info);
-            pageCaption(card, y, "Render scale", 30);
+            pageCaption(card, y, localized("RenderScale"), 30);
             Rect button = pageControl(card, y);
             if (faceButton(button, imageRenderScale, "RenderScaleToggle"))
             {

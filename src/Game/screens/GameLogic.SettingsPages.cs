@@ -63,7 +63,7 @@ namespace Doorstep.Game
                 settingsPage = SettingsMore;
                 return;
             }
-            drawLable("More", 36, (int)r.x, (int)r.y, (int)r.width, (int)(r.height - 12f), 0, colWhite);
+            drawLable(localized("More"), 36, (int)r.x, (int)r.y, (int)r.width, (int)(r.height - 12f), 0, colWhite);
         }
 
         // The further pages' columns, from the card's edges: captions, then the controls, each
@@ -79,7 +79,7 @@ namespace Doorstep.Game
 
         private void drawMorePage(Rect card)
         {
-            drawLable("Volume", 48, (int)card.x, (int)(card.y + 40f), (int)card.width, 60, 0, nickcoll);
+            drawLable(localized("Volume"), 48, (int)card.x, (int)(card.y + 40f), (int)card.width, 60, 0, nickcoll);
             if (volumeRow(card, card.y + 102f, "Music", true)) return;
             if (volumeRow(card, card.y + 186f, "Effects", false)) return;
             if (qualityRow(card, card.y + 270f, card.y + 440f)) return;
@@ -94,7 +94,7 @@ namespace Doorstep.Game
                 controlsNotice = "";
                 return;
             }
-            drawLable("Controls", 40, (int)controls.x, (int)controls.y, (int)controls.width, (int)(controls.height - 10f), 0, colWhite);
+            drawLable(localized("Controls"), 40, (int)controls.x, (int)controls.y, (int)controls.width, (int)(controls.height - 10f), 0, colWhite);
         }
 
         /// <summary>A volume's caption, its step down and up, and the level between them.</summary>
@@ -102,7 +102,7 @@ namespace Doorstep.Game
         {
             VolumeScript? v = volumeScript;
             int level = v == null ? 100 : music ? v.musicVolume : v.effectsVolume;
-            pageCaption(card, y, caption);
+            pageCaption(card, y, localized(caption));
             Rect column = pageControl(card, y);
             var down = new Rect(column.x, y, PageRow, PageRow);
             var up = new Rect(column.xMax - PageRow, y, PageRow, PageRow);
@@ -134,7 +134,7 @@ namespace Doorstep.Game
             graphicsQuality ??= scene.GetShared<GraphicsQuality>();
             GraphicsQuality? q = graphicsQuality;
             if (q == null) return false;
-            pageCaption(card, y, "Quality");
+            pageCaption(card, y, localized("Quality"));
             Rect button = pageControl(card, y);
             if (faceButton(button, imageQuality, "QualityToggle"))
             {
@@ -142,9 +142,9 @@ namespace Doorstep.Game
                 q.Set(q.Level == QualityLevel.High ? QualityLevel.Low : QualityLevel.High);
                 return true;
             }
-            drawLable(q.Level == QualityLevel.High ? "High" : "Low", 44, (int)button.x, (int)button.y, (int)button.width, (int)(button.height - 12f), 0, colWhite);
+            drawLable(localized(q.Level == QualityLevel.High ? "QualityHigh" : "QualityLow"), 44, (int)button.x, (int)button.y, (int)button.width, (int)(button.height - 12f), 0, colWhite);
             if (q.RestartPending)
-                drawLable("Edge smoothing applies on restart", 26, (int)(card.x + PageInset), (int)noteY, (int)(card.width - 2f * PageInset), 34, 0, nickcoll);
+                drawLable(localized("EdgeSmoothingRestart"), 26, (int)(card.x + PageInset), (int)noteY, (int)(card.width - 2f * PageInset), 34, 0, nickcoll);
             return false;
         }
 

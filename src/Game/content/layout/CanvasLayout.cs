@@ -48,7 +48,7 @@ namespace Doorstep.Game
             Image(splashCard.transform, "SplashCardFace", 0, 0, 600, 420, card, Color.white);
             Image(splashCard.transform, "SplashCoin", 250, 50, 100, 100, coin, Color.white);
             Label(splashCard.transform, "Title", 20, 160, 560, 120, "Doorstep Dash", 84, ScreenColors.Negative, true, outline: true);
-            Label(splashCard.transform, "Subtitle", 20, 290, 560, 80, "Hot food, fast wheels!", 40, ScreenColors.Info, true);
+            Label(splashCard.transform, "Subtitle", 20, 290, 560, 80, "Hud.Subtitle", 40, ScreenColors.Info, true);
             c.splash = splash;
 
             // ---- in-play HUD: coins, food left, deliveries due, the stage bar, the boost meter ----
@@ -122,7 +122,7 @@ namespace Doorstep.Game
             // A face of its own: the shared card's shape would be drawn shorter than this card.
             Image(startCard.transform, "StartCardFace", 0, 0, 600, 514, UiArt.Card(300, 257, ScreenColors.Card), Color.white);
             Image(startCard.transform, "DayBanner", 150, 28, 300, 84, banner, Color.white);
-            Label(startCard.transform, "DayCaption", 150, 28, 160, 80, "DAY", 48, Color.white, true, TextAnchor.MiddleCenter, outline: true);
+            Label(startCard.transform, "DayCaption", 150, 28, 160, 80, "Hud.Day", 48, Color.white, true, TextAnchor.MiddleCenter, outline: true);
             c.day = Text(startCard.transform, "day", 300, 24, 140, 86, "1", 68, TextAnchor.MiddleCenter);
             c.dayTime = Label(startCard.transform, "dayTime", 200, 118, 200, 50, "09:00", 36, SoftInk, true).GetComponent<UIText>();
             Image(startCard.transform, "GoalIconCard", 150, 172, 72, 72, house, Ink);
@@ -142,14 +142,14 @@ namespace Doorstep.Game
             Image(glow.transform, "PlayGlow", 0, 0, 360, 150, UiArt.RoundedRect(120, 50, 25, new Color(1f, 0.9f, 0.3f, 0.55f), 0f, 1f), Color.white);
             c.playButton = glow;
             // Where the menu's Settings button stands: the way back for a mouse-only player.
-            Button(tutorial.transform, "LevelBackButton", 0f, 1f, 24, 820, 230, 104, red, "Back", 38, game.tappedLevelBack);
+            Button(tutorial.transform, "LevelBackButton", 0f, 1f, 24, 820, 230, 104, red, "Hud.Back", 38, game.tappedLevelBack);
 
             // ---- main menu ----
             GameObject menu = Stretch(r, "mainMenu");
             c.mainMenu = menu;
-            c.menuPlay = Button(menu.transform, "PlayButton", 0.5f, 1f, 224, 690, 320, 130, green, "PLAY", 68, game.tappedStartPlay);
+            c.menuPlay = Button(menu.transform, "PlayButton", 0.5f, 1f, 224, 690, 320, 130, green, "Hud.Play", 68, game.tappedStartPlay);
             c.menuSettings = Button(menu.transform, "SettingsButton", 0f, 1f, 24, 820, 230, 104, teal, "Settings", 38, game.tappedSettings);
-            c.menuVehicles = Button(menu.transform, "VehiclesButton", 1f, 1f, 514, 820, 230, 104, teal, "Vehicles", 38, game.tappedVehicles);
+            c.menuVehicles = Button(menu.transform, "VehiclesButton", 1f, 1f, 514, 820, 230, 104, teal, "Hud.Vehicles", 38, game.tappedVehicles);
             // The badge rides on the button's top edge, well inside its right end, so it stays inside the window.
             c.menuNewVehicle = Image(c.menuVehicles.transform, "menuNewVehicle", 160, -24, 60, 60, badge, Color.white);
             Label(c.menuNewVehicle.transform, "NewBadgeText", 0, 0, 60, 56, "!", 44, Color.white, true, outline: true);
@@ -162,7 +162,7 @@ namespace Doorstep.Game
             Label(logo.transform, "LogoText", 40, 10, 520, 112, "Doorstep Dash", 64, Color.white, true, outline: true);
             c.menuGiftTime = Button(giftPanel.transform, "GiftTimeButton", 0, 0, 360, 110, teal, "", 36, c.tappedTimer);
             Image(c.menuGiftTime.transform, "GiftTimeIcon", 20, 22, 64, 64, UiArt.Present(64), Color.white);
-            Label(c.menuGiftTime.transform, "GiftTimeCaption", 92, 6, 250, 40, "Free gift in", 28, Color.white, true, outline: true);
+            Label(c.menuGiftTime.transform, "GiftTimeCaption", 92, 6, 250, 40, "Hud.FreeGiftIn", 28, Color.white, true, outline: true);
             c.menuGiftTimeText = Label(c.menuGiftTime.transform, "GiftTimeText", 92, 40, 250, 60, "11h 59m", 44, Color.white, true, outline: true).GetComponent<UIText>();
             c.menuGiftReduce = Group(giftPanel.transform, "menuGiftReduce", -64, -20, 488, 250);
             Image(c.menuGiftReduce.transform, "GiftOfferCard", 0, 0, 488, 250, card, Color.white);
@@ -177,13 +177,13 @@ namespace Doorstep.Game
             // Beside the gift: the machine's spins that claimed gifts have granted.
             GameObject spin = Button(giftPanel.transform, "GiftSpinButton", 376, 0, 170, 110, goldButton, "", 36, () => { if (game.giftScript != null) game.giftScript.tappedSpin(); });
             Image(spin.transform, "GiftSpinIcon", 53, 8, 64, 64, UiArt.Coin(64), Color.white);
-            Label(spin.transform, "GiftSpinText", 0, 62, 170, 44, "Spin", 36, Color.white, true, outline: true);
+            Label(spin.transform, "GiftSpinText", 0, 62, 170, 44, "Hud.Spin", 36, Color.white, true, outline: true);
             spin.SetActive(false);
             c.menuGiftSpin = spin;
 
             // ---- stage and day panels ----
-            c.deliveriesComplete = CompletePanel(r, "deliveriesComplete", "Stage complete!", card, coin, dim, banner, out c.deliveriesCompleteCoins);
-            c.dayComplete = CompletePanel(r, "dayComplete", "Day complete!", card, coin, dim, goldBanner, out c.dayCompleteCoins);
+            c.deliveriesComplete = CompletePanel(r, "deliveriesComplete", "Hud.StageComplete", card, coin, dim, banner, out c.deliveriesCompleteCoins);
+            c.dayComplete = CompletePanel(r, "dayComplete", "DayComplete", card, coin, dim, goldBanner, out c.dayCompleteCoins);
 
             // ---- game-over panel: continue for a video, or call it a day ----
             GameObject over = Stretch(r, "gameOver");
@@ -191,10 +191,10 @@ namespace Doorstep.Game
             // The card's face keeps a shadow margin of about 30 units at the sides and 42 at the bottom: the buttons stay inside it.
             GameObject overCard = Anchored(over.transform, "GameOverCard", 0.5f, 0.5f, 84, 262, 600, 500);
             Image(overCard.transform, "GameOverFace", 0, 0, 600, 500, card, Color.white);
-            Label(overCard.transform, "GameOverTitle", 0, 34, 600, 100, "Crash!", 80, ScreenColors.Negative, true, outline: true);
-            Label(overCard.transform, "GameOverText", 60, 130, 480, 90, "Watch a video to keep driving?", 36, Ink, true);
-            c.gameOverContinue = Button(overCard.transform, "GameOverVideoButton", 64, 228, 472, 104, green, "Keep driving", 44, game.gameOverVideo);
-            Button(overCard.transform, "GameOverNoButton", 140, 348, 320, 92, red, "No thanks", 38, game.gameOverNoVideo);
+            Label(overCard.transform, "GameOverTitle", 0, 34, 600, 100, "Hud.Crash", 80, ScreenColors.Negative, true, outline: true);
+            Label(overCard.transform, "GameOverText", 60, 130, 480, 90, "Hud.KeepDrivingAsk", 36, Ink, true);
+            c.gameOverContinue = Button(overCard.transform, "GameOverVideoButton", 64, 228, 472, 104, green, "Hud.KeepDriving", 44, game.gameOverVideo);
+            Button(overCard.transform, "GameOverNoButton", 140, 348, 320, 92, red, "Hud.NoThanks", 38, game.gameOverNoVideo);
             c.gameOver = over;
 
             // ---- first-run tutorial overlay ----
@@ -202,18 +202,18 @@ namespace Doorstep.Game
             c.help = help;
             c.newDriver = Anchored(help.transform, "newDriver", 0.5f, 0f, 124, 240, 520, 110);
             Image(c.newDriver.transform, "NewDriverBack", 0, 0, 520, 110, banner, Color.white);
-            Label(c.newDriver.transform, "NewDriverText", 0, 0, 520, 104, "New driver! Follow the arrows", 38, Color.white, true, outline: true);
+            Label(c.newDriver.transform, "NewDriverText", 0, 0, 520, 104, "Hud.NewDriver", 38, Color.white, true, outline: true);
             c.testPassed = Anchored(help.transform, "testPassed", 0.5f, 0.5f, 124, 300, 520, 360);
             Image(c.testPassed.transform, "TestPassedCard", 0, 0, 520, 360, card, Color.white);
-            Label(c.testPassed.transform, "TestPassedTitle", 0, 30, 520, 100, "Test passed!", 64, ScreenColors.Positive, true, outline: true);
-            Label(c.testPassed.transform, "TestPassedText", 30, 130, 460, 70, "You are ready for day 1", 36, Ink, true);
-            Button(c.testPassed.transform, "HelpDoneButton", 100, 220, 320, 110, green, "Let's go!", 48, c.helpDone);
+            Label(c.testPassed.transform, "TestPassedTitle", 0, 30, 520, 100, "Hud.TestPassed", 64, ScreenColors.Positive, true, outline: true);
+            Label(c.testPassed.transform, "TestPassedText", 30, 130, 460, 70, "Hud.ReadyForDay1", 36, Ink, true);
+            Button(c.testPassed.transform, "HelpDoneButton", 100, 220, 320, 110, green, "Hud.LetsGo", 48, c.helpDone);
             c.right = Arrow(help.transform, "right", 1, 0);
             c.left = Arrow(help.transform, "left", -1, 0);
             c.up = Arrow(help.transform, "up", 0, 1);
             c.down = Arrow(help.transform, "down", 0, -1);
             // The throw goes to the kerb of the van's own lane: the one thing the arrow cannot say.
-            Label(c.down.transform, "downTip", -110, 380, 520, 100, "Your lane picks the side: the food flies to the kerb beside you", 32, Color.white, true, outline: true);
+            Label(c.down.transform, "downTip", -110, 380, 520, 100, "Hud.LaneTip", 32, Color.white, true, outline: true);
 
             // ---- keyboard focus ring, over everything ----
             GameObject ring = Group(r, "FocusRing", 0, 0, 100, 100);
@@ -238,7 +238,7 @@ namespace Doorstep.Game
             Image(face.transform, name + "CoinIcon", 150, 158, 90, 90, coin, Color.white);
             Label(face.transform, name + "Plus", 236, 150, 50, 104, "+", 64, ScreenColors.Gold, true, outline: true);
             coins = Label(face.transform, name + "Coins", 280, 150, 220, 104, "0", 72, ScreenColors.Gold, true, TextAnchor.MiddleLeft, outline: true).GetComponent<UIText>();
-            Label(face.transform, name + "Tap", 0, 290, 560, 70, "Tap or press Enter", 38, SoftInk, true);
+            Label(face.transform, name + "Tap", 0, 290, 560, 70, "Hud.TapOrEnter", 38, SoftInk, true);
             return p;
         }
 
@@ -314,7 +314,9 @@ namespace Doorstep.Game
         {
             GameObject go = Group(parent, name, x, y, w, h);
             UIText t = go.AddComponent<UIText>();
-            t.text = text;
+            // A caption given as a key of the text store speaks the player's language.
+            if (StoreText.IsKey(text)) StoreText.Bind(t, text);
+            else t.text = text;
             t.fontSize = size;
             t.color = color;
             t.bold = bold;

@@ -228,6 +228,23 @@ namespace Doorstep.Tests.Game.Screens
         }
 
         [Fact]
+        public void TheMenusCanvasSpeaksTheNewLanguage_ButKeepsATextTheGameSetItself()
+        {
+            OpenSettings();
+            UIText play = Canvas.menuPlay!.transform.Find("PlayButtonCaption")!.GetComponent<UIText>()!;
+            UIText back = Canvas.tutorial!.transform.Find("LevelBackButton")!.Find("LevelBackButtonCaption")!.GetComponent<UIText>()!;
+            Assert.Equal("PLAY", play.text);
+            back.text = "set by the game";
+            Tap("SettingsLanguage");
+            Tap("Language_pl");
+            Tap("SettingsBack");
+            Tap("SettingsHome", settle: 30);
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
+            Assert.Equal("GRAJ", play.text);
+            Assert.Equal("set by the game", back.text);
+        }
+
+        [Fact]
         public void TheMouse_ChoosesEachLanguageByItsOwnName()
         {
             OpenSettings();
