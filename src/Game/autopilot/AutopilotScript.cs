@@ -256,10 +256,8 @@ namespace Doorstep.Game
 
         private static bool IsRunner(GameObject o)
         {
-            CatScript? c = o.GetComponent<CatScript>();
-            if (c != null) return c.gameLogicScript != null && c.anim == "Run";
-            ZombieScript? z = o.GetComponent<ZombieScript>();
-            return z != null && z.gameLogicScript != null && z.anim == "Run";
+            HazardRunner? h = o.GetComponent<HazardRunner>();
+            return h != null && h.IsRunner;
         }
 
         /// <summary>Distance ahead (toward −z) of the nearest active object of <paramref name="list"/> in the lane at x; beyond reach when none.</summary>

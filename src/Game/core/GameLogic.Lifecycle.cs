@@ -49,8 +49,7 @@ namespace Doorstep.Game
 
         private void clearHazardOutcomes()
         {
-            catKilledPlayer = false;
-            newZombieKilledPlayer = false;
+            vanHitBy = null;
         }
 
         /// <summary>Puts the vehicle at its start position.</summary>

@@ -247,18 +247,7 @@ namespace Doorstep.Game
 
         public void Logic()
         {
-            if (catKilledPlayer)
-            {
-                catKilledPlayer = false;
-                messOn = MessageCode.Cat;
-                return;
-            }
-            if (newZombieKilledPlayer)
-            {
-                newZombieKilledPlayer = false;
-                messOn = MessageCode.Zombie;
-                return;
-            }
+            if (answerVanHit()) return;
             doCollision();
             if (!stillPlaying()) return;
             AddBonus();

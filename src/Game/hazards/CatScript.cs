@@ -6,83 +6,46 @@ namespace Doorstep.Game
     /// A cat at a house that may dash into the road. Its animated model is the child with the
     /// cat's number ("PF_Cat_01" → "Cat_01_Static").
     /// </summary>
-    public sealed class CatScript : MonoBehaviour
+    public sealed class CatScript : HazardRunner
     {
-        /// <summary>Local position when created; a disabled cat goes back there.</summary>
-        public Vector3 startPos;
-        /// <summary>"Run" for a runner, else empty.</summary>
-        public string anim = "";
         public GameObject? child;
-        public GameObject? dangerSprite;
-        /// <summary>Set by the placement only for runners.</summary>
-        public GameLogic? gameLogicScript;
-        public float speed;
         public bool soundPlayed;
 
-        public override void Awake()
-        {
-            startPos = transform.localPosition;
-        }
+        public override HazardKind Kind => HazardTable.Cat;
 
-        public override void OnEnable()
+        protected override bool Dress()
         {
             int k = ChildNames.Cat.NumberOf(name);
             Transform? c = k > 0 ? transform.Find(ChildNames.CatModel[k]) : null;
             child = c != null ? c.gameObject : null;
-            Transform? d = transform.Find("DangerSprite");
-            dangerSprite = d != null ? d.gameObject : null;
-            if (child == null) return;
+            if (child == null) return false;
             soundPlayed = false;
-            Animation? clips = child.GetComponent<Animation>();
-            if (anim != "Run")
-            {
-                if (dangerSprite != null) dangerSprite.SetActive(false);
-                if (clips != null)
-                {
-                    clips.wrapMode = WrapMode.Loop;
-                    clips.CrossFade(Random.Range(0, 2) == 0 ? "Idle01" : "Idle02");
-                }
-            }
-            else if (gameLogicScript != null)
-            {
-                if (dangerSprite != null) dangerSprite.SetActive(true);
-                if (clips != null)
-                {
-                    clips.wrapMode = WrapMode.Loop;
-                    clips.CrossFade("Run");
-                }
-                speed = StreetChase.RunSpeed;
-            }
+            return true;
         }
 
-        public override void OnDisable()
+        protected override void Idle()
         {
-            transform.localPosition = startPos;
+            Animation? clips = child != null ? child.GetComponent<Animation>() : null;
+            if (clips == null) return;
+            clips.wrapMode = WrapMode.Loop;
+            clips.CrossFade(Random.Range(0, 2) == 0 ? "Idle01" : "Idle02");
         }
 
-        public override void Update()
+        protected override void Dash()
         {
-            GameLogic? g = gameLogicScript;
-            if (g == null || anim != "Run") return;
-            if (StreetChase.MayRun(g, transform.position.z))
-            {
-                if (!soundPlayed)
-                {
-                    soundPlayed = true;
-                    SoundScript? sound = g.gameSoundScript;
-                    if (sound != null) sound.playOneShotSound(sound.audioCat, 0.5f);
-                }
-                StreetChase.Chase(transform, g, speed, Time.deltaTime);
-            }
-            else StreetChase.Ground(transform);
+            Animation? clips = child != null ? child.GetComponent<Animation>() : null;
+            if (clips == null) return;
+            clips.wrapMode = WrapMode.Loop;
+            clips.CrossFade("Run");
         }
 
-        public override void OnTriggerEnter(Collider other)
+        /// <summary>It meows once, as it leaves the kerb.</summary>
+        protected override void StartsRunning(GameLogic g)
         {
-            GameLogic? g = gameLogicScript;
-            if (g == null || !StreetChase.IsPlayer(other) || g.inGrace) return;
-            g.catKilledPlayer = true;
-            Destroy(gameObject);
+            if (soundPlayed) return;
+            soundPlayed = true;
+            SoundScript? sound = g.gameSoundScript;
+            if (sound != null) sound.playOneShotSound(sound.audioCat, 0.5f);
         }
     }
 }

@@ -5,8 +5,8 @@ namespace Doorstep.Game
     public partial class GameLogic
     {
         // ---- hazard outcomes ----
-        public bool catKilledPlayer;
-        public bool newZombieKilledPlayer;
+        /// <summary>The hazard that reached the van since the last playing step; the first one counts.</summary>
+        public HazardKind? vanHitBy;
         public GameObject? lastCollision;
         public GameObject? catPosition;
         public GameObject? zombiePosition;
@@ -32,6 +32,25 @@ namespace Doorstep.Game
 
         /// <summary>How long a crash or pick-up burst copy lives.</summary>
         public const float BurstLife = 2f;
+
+        /// <summary>
+        /// A hazard reached the van. The van stops at the next playing step, which raises the
+        /// hazard's box in the frame order, so no runner moves on in the frame it happened.
+        /// </summary>
+        public void HitVan(HazardKind kind)
+        {
+            vanHitBy ??= kind;
+        }
+
+        /// <summary>Raises the box of the hazard that reached the van; true when there was one.</summary>
+        private bool answerVanHit()
+        {
+            HazardKind? kind = vanHitBy;
+            if (kind == null) return false;
+            vanHitBy = null;
+            messOn = kind.Message;
+            return true;
+        }
 
         /// <summary>The crash test and bonus pick-ups of the playing frame.</summary>
         public void doCollision()

@@ -17,7 +17,7 @@ namespace Doorstep.Game
         public override int Code => code;
         public override string? DefaultControl => ContinueName;
 
-        private GameObject? Figure => code == MessageCode.Cat ? game.catPosition : game.zombiePosition;
+        private GameObject? Figure => HazardTable.ForMessage(code)?.Figure(game);
 
         /// <summary>
         /// The title and the button stand together under the figure in the road, so the HUD's
@@ -55,7 +55,7 @@ namespace Doorstep.Game
             game.playButtonSound(true);
             GameObject? figure = Figure;
             if (figure != null) figure.SetActive(false);
-            game.runEndCause = code == MessageCode.Cat ? RunEnd.Cat : RunEnd.Zombie;
+            game.runEndCause = HazardTable.ForMessage(code)?.End ?? RunEnd.Cat;
             game.router.Show(MessageCode.None);
             game.gameOver();
         }

@@ -3,11 +3,8 @@ using Doorstep.Engine;
 namespace Doorstep.Game
 {
     /// <summary>An angry customer running after the vehicle that passed without delivering, faster every frame.</summary>
-    public sealed class PersonChaseScript : MonoBehaviour
+    public sealed class PersonChaseScript : StreetRunner
     {
-        public GameLogic? gameLogicScript;
-        public float speed;
-
         /// <summary>Behind the camera: the chase is over.</summary>
         public const float GiveUpZ = 10f;
 
@@ -18,10 +15,10 @@ namespace Doorstep.Game
         {
             GameLogic? g = gameLogicScript;
             if (g == null || g.gameStatus != GAMEMODE.PLAYING_GAME) return;
-            StreetChase.Face(transform, g);
+            Face(transform, g);
             if (VehicleKind.IsBoat(g.selectedVehicle)) return;
             float dt = Time.deltaTime;
-            StreetChase.Chase(transform, g, speed, dt);
+            Chase(transform, g, speed, dt);
             Vector3 p = transform.localPosition;
             // The street's own pace, whatever the world multiplier says.
             p.z += g.playerSpeed * 60f * dt;

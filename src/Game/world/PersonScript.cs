@@ -49,7 +49,7 @@ namespace Doorstep.Game
             GameLogic? g = gameLogicScript;
             if (g == null) return;
             bool playing = g.gameStatus == GAMEMODE.PLAYING_GAME;
-            if (playing) StreetChase.Face(transform, g);
+            if (playing) StreetRunner.Face(transform, g);
 
             bool celebrating = animator != null && animator.GetBool("Jump_b");
             if (!celebrating && !gameObject.CompareTag("Delivered") && transform.position.z > MissedZ && g.messOn == MessageCode.None && playing)
@@ -57,7 +57,7 @@ namespace Doorstep.Game
                 missed(g);
                 return;
             }
-            StreetChase.Ground(transform);
+            StreetRunner.Ground(transform);
         }
 
         /// <summary>The complaint for a draw from 1 to 99: half the draws say nothing.</summary>

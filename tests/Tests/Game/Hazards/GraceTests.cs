@@ -137,7 +137,7 @@ namespace Doorstep.Tests.Game.Hazards
             PlayDay(day);
             Freeze(kind);
             // A stop reported just before the freeze is forgiven too.
-            Game.catKilledPlayer = true;
+            Game.HitVan(HazardTable.Cat);
             Go(kind);
             Assert.True(Game.inGrace);
             Assert.Equal(MessageCode.None, Game.messOn);

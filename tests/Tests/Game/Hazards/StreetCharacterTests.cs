@@ -111,6 +111,18 @@ namespace Doorstep.Tests.Game.Hazards
             Assert.Equal(CANVAS_MODE.GAMEOVER, Canvas.canvasScreen);
         }
 
+        /// <summary>Two hazards reaching the van before one playing step: the first one's box opens, and none is left to stop the van again.</summary>
+        [Fact]
+        public void TwoHazardsInOneStep_TheFirstStopsTheVan_AndNoneIsLeftOver()
+        {
+            PlayDay(4);
+            Game.HitVan(HazardTable.Zombie);
+            Game.HitVan(HazardTable.Cat);
+            Host.RunUntil(_ => Game.messOn != MessageCode.None, 5);
+            Assert.Equal(MessageCode.Zombie, Game.messOn);
+            Assert.Null(Game.vanHitBy);
+        }
+
         /// <summary>A zombie that placement left unlinked never moves and never stops the van.</summary>
         [Fact]
         public void AnUnlinkedZombieNeverRunsOrKills()

@@ -163,8 +163,8 @@ namespace Doorstep.Tests.Game.Screens
         {
             Start(prefs: ("gameLevel", 2));
             ToPlaying();
-            if (cat) Game.catKilledPlayer = true;
-            else Game.newZombieKilledPlayer = true;
+            if (cat) Game.HitVan(HazardTable.Cat);
+            else Game.HitVan(HazardTable.Zombie);
             Host.RunFrames(40);
             Assert.Equal(cat ? MessageCode.Cat : MessageCode.Zombie, Game.messOn);
             GameObject? figure = cat ? Game.catPosition : Game.zombiePosition;
