@@ -58,7 +58,7 @@ public sealed class HostMainTests : IDisposable
         Assert.Equal(0, Run("--notices"));
         string text = stdout.ToString();
         Assert.StartsWith("MIT License", text);
-        foreach (string part in new[] { ".NET runtime", "Raylib-cs", "raylib", "GLFW", "miniaudio", "stb" })
+        foreach (string part in new[] { ".NET runtime", "Raylib-cs", "raylib", "GLFW", "miniaudio", "stb", "game-controller database" })
             Assert.Contains(part, text);
     }
 
