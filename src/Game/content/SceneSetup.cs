@@ -39,7 +39,9 @@ namespace Doorstep.Game
             GameObject skyQuad2 = Quad(scene, "skyQuad2", new Vector3(0f, 60f, -420f), Vector3.zero, new Vector3(900f, 200f, 1f), Unlit(ScreenColors.Sky));
             GameObject roadFarQuad = Quad(scene, "roadFarQuad", new Vector3(0f, 0f, -330f), new Vector3(90f, 0f, 0f), new Vector3(16f, 120f, 1f), Flat(Color.FromBytes(70, 72, 78)));
             GameObject splashBackground = Quad(scene, "splashBackground", new Vector3(0f, 10f, 5f), new Vector3(28f, 166f, 0f), new Vector3(60f, 60f, 1f), Unlit(Color.FromBytes(255, 196, 0)));
-            GameObject iapBackground = Quad(scene, "iapBackground", new Vector3(0f, 10f, -60f), Vector3.zero, new Vector3(200f, 120f, 1f), Unlit(Color.FromBytes(0, 104, 111)));
+            // The showroom's room: the line-up stands on its floor in front of its wall, in the camera's view.
+            var iapBackground = new GameObject(scene, "iapBackground");
+            RoomModels.Build(iapBackground.transform, "ShowroomRoom", 0f, 60f, -75f, 420f, 90f, new Vector3(0f, 0f, 0f));
             iapBackground.SetActive(false);
 
             GameObject storm = Box(scene, "storm", new Vector3(0f, 15f, -120f), new Vector3(6f, 30f, 6f), Flat(Color.FromBytes(120, 120, 130)));

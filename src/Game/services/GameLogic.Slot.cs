@@ -10,8 +10,11 @@ namespace Doorstep.Game
         public Texture? imageSlotSpin;
         public Texture? imageSlotClose;
 
-        public static readonly Rect rectSlotTitle = new Rect(104f, 40f, 560f, 110f);
-        public static readonly Rect rectSlotResult = new Rect(44f, 180f, 680f, 190f);
+        // The title and the balance share the top row; what the machine says sits on its own plate
+        // under them, so no text stands on the light wall.
+        public static readonly Rect rectSlotTitle = new Rect(24f, 36f, 440f, 100f);
+        public static readonly Rect rectSlotCoins = new Rect(484f, 36f, 260f, 100f);
+        public static readonly Rect rectSlotResult = new Rect(64f, 156f, 640f, 104f);
         public static readonly Rect rectSlotSpin = new Rect(64f, 820f, 300f, 110f);
         public static readonly Rect rectSlotClose = new Rect(404f, 820f, 300f, 110f);
 
@@ -33,19 +36,18 @@ namespace Doorstep.Game
             if (gift == null) return;
 
             GUI.DrawTexture(rectSlotTitle, imageSlotBanner);
-            drawLable(localized("SlotTitle"), 56, (int)rectSlotTitle.x, (int)rectSlotTitle.y, (int)rectSlotTitle.width, (int)(rectSlotTitle.height - 14f), 0, colWhite);
+            drawLable(localized("SlotTitle"), 54, (int)rectSlotTitle.x, (int)rectSlotTitle.y, (int)rectSlotTitle.width, (int)(rectSlotTitle.height - 14f), 0, colWhite);
+            drawCoinPlate(rectSlotCoins, canvasScript != null ? canvasScript.shownCoins(this) : coins);
+            GUI.DrawTexture(rectSlotResult, imageSlotBanner);
 
             if (gift.doing)
             {
-                drawLable(localized("SlotGoodLuck"), 54, (int)rectSlotResult.x, (int)rectSlotResult.y, (int)rectSlotResult.width, (int)rectSlotResult.height, 0, colWhite);
+                slotLine(localized("SlotGoodLuck"));
                 return;
             }
 
             string result = slotResultText(gift);
-            if (result.Length > 0)
-                drawLable(result, 54, (int)rectSlotResult.x, (int)rectSlotResult.y, (int)rectSlotResult.width, (int)rectSlotResult.height, 0, colWhite);
-            else
-                drawLable(gift.spinsLeftText(localized("SlotSpinsLeft")), 50, (int)rectSlotResult.x, (int)rectSlotResult.y, (int)rectSlotResult.width, (int)rectSlotResult.height, 0, colWhite);
+            slotLine(result.Length > 0 ? result : gift.spinsLeftText(localized("SlotSpinsLeft")));
 
             if (gift.turns > 0)
             {
@@ -66,6 +68,10 @@ namespace Doorstep.Game
             }
             drawLable(localized("SlotClose"), 46, (int)close.x, (int)close.y, (int)close.width, (int)(close.height - 12f), 0, colWhite);
         }
+
+        /// <summary>A line of the machine's plate, inside it.</summary>
+        private void slotLine(string text) =>
+            drawLable(text, 44, (int)(rectSlotResult.x + 20f), (int)rectSlotResult.y, (int)(rectSlotResult.width - 40f), (int)(rectSlotResult.height - 12f), 0, colWhite);
 
         /// <summary>What the last spin won, built once per result.</summary>
         private string slotResultText(GiftScript gift)

@@ -34,7 +34,10 @@ namespace Doorstep.Game
         public static readonly Vector3 SlotScale = new Vector3(4.85f, 1f, 2.5f);
         public static readonly Vector3 CameraPosition = new Vector3(0f, 10.24f, -12f);
         public const float CameraFieldOfView = 100f;
-        public static readonly Vector3 PrizePosition = new Vector3(0f, 9.05f, -9.7f);
+        /// <summary>The won vehicle stands on the machine's tray, under the reel window, not over it.</summary>
+        public static readonly Vector3 PrizePosition = new Vector3(0f, 9.0f, -9.7f);
+        /// <summary>The won vehicle's largest side, in world units.</summary>
+        public const float PrizeSize = 0.95f;
         /// <summary>The vehicle prizes in the order they are given; the last is given when all others are owned.</summary>
         /// <summary>What the vehicle line pays when every prize vehicle is owned.</summary>
         public const int AllOwnedCoins = 500;
@@ -267,7 +270,7 @@ namespace Doorstep.Game
             // Every vehicle fits the same space in front of the machine, whatever its size.
             Renderer? r = copy.GetComponent<Renderer>();
             float size = r != null ? Mathf.Max(r.bounds.size.x, Mathf.Max(r.bounds.size.y, r.bounds.size.z)) : 1f;
-            float k = size > 0.01f ? 1.45f / size : 1f;
+            float k = size > 0.01f ? PrizeSize / size : 1f;
             Vector3 s = copy.transform.localScale;
             copy.transform.localScale = new Vector3(s.x * k, s.y * k, s.z * k);
             copy.transform.localEulerAngles = new Vector3(0f, 150f, 0f);

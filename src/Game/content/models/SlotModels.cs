@@ -39,6 +39,9 @@ namespace Doorstep.Game
             Shape(m, "LineLeft", new Vector3(-2.1f, WindowY, front - 0.35f), new Vector3(0.16f, 0.08f, 0.05f), Mesh.Box(1f, 1f, 1f), Unlit(ScreenColors.Negative));
             Shape(m, "LineRight", new Vector3(2.1f, WindowY, front - 0.35f), new Vector3(0.16f, 0.08f, 0.05f), Mesh.Box(1f, 1f, 1f), Unlit(ScreenColors.Negative));
 
+            // The machine stands in a room: its back wall behind it, its floor under its base.
+            RoomModels.Build(m, "SlotRoom", -GiftScript.SlotPosition.y, -12f, 3f, 70f, 40f, new Vector3(0f, WindowY, front));
+
             var reel = slot.AddComponent<SlotReel>();
             Material[] faces = { FaceMaterial(SlotArt.Blank(128)), FaceMaterial(SlotArt.Van(128)), FaceMaterial(SlotArt.CoinStack(128)) };
             Material drumSide = Lit(Color.FromBytes(235, 230, 220));

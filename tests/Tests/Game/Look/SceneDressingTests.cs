@@ -15,8 +15,16 @@ namespace Doorstep.Tests.Game.Look
         {
             Start();
             GameModels models = Game.gameModels!;
-            foreach (GameObject? flat in new[] { Game.floorQuad, Game.skyQuad2, Game.roadFarQuad, Game.splashBackground, Game.iapBackground, models.water_square })
+            foreach (GameObject? flat in new[] { Game.floorQuad, Game.skyQuad2, Game.roadFarQuad, Game.splashBackground, models.water_square })
                 Assert.Equal(ShadowCastingMode.Off, flat!.GetComponent<MeshRenderer>()!.shadowCastingMode);
+            // The showroom's and the gift machine's rooms: floor, wall and skirting.
+            foreach (GameObject? room in new[] { Game.iapBackground, Game.giftScript!.slot })
+            {
+                Transform walls = room!.transform.Find("ShowroomRoom") ?? room.transform.Find("Machine")!.Find("SlotRoom")!;
+                MeshRenderer[] parts = walls.GetComponentsInChildren<MeshRenderer>(true);
+                Assert.Equal(3, parts.Length);
+                Assert.All(parts, r => Assert.Equal(ShadowCastingMode.Off, r.shadowCastingMode));
+            }
             foreach (GameObject? lot in new[] { models.scenery_Model_housePoolRed, models.scenery_Model_SceneWater, models.scenery_Model_farm })
             {
                 MeshRenderer[] water = System.Array.FindAll(lot!.GetComponentsInChildren<MeshRenderer>(true), r => r.sharedMaterial == models.water_square!.GetComponent<MeshRenderer>()!.sharedMaterial);
