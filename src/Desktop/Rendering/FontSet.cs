@@ -345,9 +345,13 @@ namespace Doorstep.Desktop
         public static float LineHeight(float size) => size * 1.15f;
 
         /// <summary>How many lines and how wide the block is.</summary>
-        public Num.Vector2 MeasureBlock(string s, float size, float maxWidth, out int lines)
+        public Num.Vector2 MeasureBlock(string s, float size, float maxWidth, out int lines) => MeasureBlock(s, size, maxWidth, out lines, out _);
+
+        /// <summary>How many lines and how wide the block is, and whether a word had to be cut to fit the width.</summary>
+        public Num.Vector2 MeasureBlock(string s, float size, float maxWidth, out int lines, out bool cutWord)
         {
             lines = 0;
+            cutWord = false;
             float w = 0f;
             int i = 0;
             while (true)
@@ -355,10 +359,35 @@ namespace Doorstep.Desktop
                 int end = LineEnd(s, i, size, maxWidth, out int next);
                 w = MathF.Max(w, Measure(s, i, end, size));
                 lines++;
+                // A line that ends inside a word (not at a space or newline) cut that word.
+                if (end < s.Length && end == next && s[end] != ' ' && s[end] != '\n') cutWord = true;
                 if (next >= s.Length || next <= i) break;
                 i = next;
             }
             return new Num.Vector2(w, lines * LineHeight(size));
+        }
+
+        /// <summary>The smallest share of its size a text shrinks to so that it fits its box.</summary>
+        public const float FitFloor = 0.6f;
+
+        /// <summary>
+        /// The size at which <paramref name="s"/> fits a w × h box: its own when it does; else
+        /// smaller, down to <see cref="FitFloor"/> of it, until no word is cut, a wrapped text
+        /// stays inside the height and a single line inside the width. Longer words and
+        /// languages need this; English mostly draws at its own size.
+        /// </summary>
+        public float FitSize(string s, float size, float w, float h, bool wrap)
+        {
+            float floor = size * FitFloor;
+            float maxW = wrap ? w : 0f;
+            for (int step = 0; step < 8; step++)
+            {
+                Num.Vector2 block = MeasureBlock(s, size, maxW, out int lines, out bool cut);
+                bool fits = !cut && block.X <= w + 0.5f && (lines <= 1 || block.Y <= h + 0.5f);
+                if (fits || size <= floor) return size;
+                size = MathF.Max(floor, size * 0.92f);
+            }
+            return size;
         }
 
         /// <summary>
@@ -369,6 +398,7 @@ namespace Doorstep.Desktop
         {
             if (string.IsNullOrEmpty(s) || size <= 0f) return;
             float maxW = wrap ? w : 0f;
+            if (w > 0f) size = FitSize(s, size, w, h, wrap);
             Num.Vector2 block = MeasureBlock(s, size, maxW, out _);
             int row = (int)anchor / 3, col = (int)anchor % 3;
             float top = row == 0 ? y : row == 1 ? y + (h - block.Y) * 0.5f : y + h - block.Y;

@@ -128,6 +128,10 @@ namespace Doorstep.Engine
             return text.Replace("{0}", Number(n), StringComparison.Ordinal);
         }
 
+        /// <summary>The text of <paramref name="key"/> with "{0}" and "{1}" replaced by numbers written the language's way.</summary>
+        public string Format(string key, long first, long second) =>
+            Get(key).Replace("{0}", Number(first), StringComparison.Ordinal).Replace("{1}", Number(second), StringComparison.Ordinal);
+
         /// <summary>A whole number written as the current language writes it.</summary>
         public string Number(long n) => LanguageFormats.Number(CurrentLanguage.Length > 0 ? CurrentLanguage : "en", n);
 

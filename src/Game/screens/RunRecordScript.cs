@@ -39,10 +39,13 @@ namespace Doorstep.Game
             refreshRecord();
         }
 
+        private string recordLanguage = "";
+
         public override void Update()
         {
             GameLogic? g = gameLogic;
             if (g == null) return;
+            if (g.texts.CurrentLanguage != recordLanguage) refreshRecord();
             GAMEMODE status = g.gameStatus;
             bool fromMenu = lastStatus == GAMEMODE.MAIN_MENU || lastStatus == GAMEMODE.FINISHED_GAME;
             if (fromMenu && (status == GAMEMODE.PRE_LEVEL || status == GAMEMODE.HELP_LEVEL))
@@ -110,7 +113,8 @@ namespace Doorstep.Game
         {
             GameLogic? g = gameLogic;
             if (g == null || recordText == null) return;
-            recordText.text = RecordLine(BestDay(g), g.prefs.HasKey(LastRunCoinsKey) ? g.prefs.GetInt(LastRunCoinsKey) : -1);
+            recordLanguage = g.texts.CurrentLanguage;
+            recordText.text = RecordLine(g.texts, BestDay(g), g.prefs.HasKey(LastRunCoinsKey) ? g.prefs.GetInt(LastRunCoinsKey) : -1);
         }
 
         /// <summary>The furthest day: the stored record, or the day the player stands at now when that is further.</summary>
@@ -121,13 +125,13 @@ namespace Doorstep.Game
         }
 
         /// <summary>"Best day 6 · last run 85 coins"; without a finished run only the best day.</summary>
-        public static string RecordLine(int bestDay, int lastRunCoins)
+        public static string RecordLine(LocalizationStore texts, int bestDay, int lastRunCoins)
         {
             // Before the first day is reached there is no record to show.
             if (bestDay < 1 && lastRunCoins < 0) return "";
-            string best = "Best day " + bestDay.ToString(CultureInfo.InvariantCulture);
+            string best = RunSummaryBox.BestLine(texts, bestDay);
             if (lastRunCoins < 0) return best;
-            return best + "  \u2022  last run " + lastRunCoins.ToString(CultureInfo.InvariantCulture) + (lastRunCoins == 1 ? " coin" : " coins");
+            return best + "  \u2022  " + texts.Plural("LastRun", lastRunCoins);
         }
     }
 }

@@ -45,8 +45,6 @@ namespace Doorstep.Game
 
         public RunSummaryBox(RunSummary summary) => this.summary = summary;
 
-        private string? scoreLine;
-
         public override int Code => MessageCode.RunSummary;
         public override string? DefaultControl => RetryName;
 
@@ -64,11 +62,12 @@ namespace Doorstep.Game
             game.drawBoxTitle(card, game.localized("RunOver"), gold: summary.NewBest);
             float x = card.x, w = card.width;
             int y = (int)(card.y + 150f);
-            game.drawLable(DayLine(summary.day, summary.stage), 50, (int)x, y - 6, (int)w, 60, 0, game.colInk);
-            game.drawLable(CountLine(summary.deliveries, "delivery", "deliveries"), 40, (int)x, y + 56, (int)w, 50, 0, game.colInk);
-            game.drawLable(CountLine(summary.coinsEarned, "coin earned", "coins earned"), 40, (int)x, y + 104, (int)w, 50, 0, game.colInk);
-            if (summary.score >= 0) game.drawLable(scoreLine ??= ScoreLine(summary.score), 40, (int)x, y + 152, (int)w, 50, 0, game.colInk);
-            game.drawLable(BestLine(summary.BestDay), 40, (int)x, y + 200, (int)w, 50, 0, game.colInk);
+            LocalizationStore texts = game.texts;
+            game.drawLable(DayLine(texts, summary.day, summary.stage), 50, (int)x, y - 6, (int)w, 60, 0, game.colInk);
+            game.drawLable(texts.Plural("Summary.Deliveries", summary.deliveries), 40, (int)x, y + 56, (int)w, 50, 0, game.colInk);
+            game.drawLable(texts.Plural("Summary.CoinsEarned", summary.coinsEarned), 40, (int)x, y + 104, (int)w, 50, 0, game.colInk);
+            if (summary.score >= 0) game.drawLable(ScoreLine(texts, summary.score), 40, (int)x, y + 152, (int)w, 50, 0, game.colInk);
+            game.drawLable(BestLine(texts, summary.BestDay), 40, (int)x, y + 200, (int)w, 50, 0, game.colInk);
             if (summary.NewBest)
             {
                 var badge = new Rect(card.center.x - 150f, y + 254f, 300f, 70f);
@@ -125,14 +124,10 @@ namespace Doorstep.Game
             game.setGameStatus(GAMEMODE.MAIN_MENU);
         }
 
-        public static string DayLine(int day, int stage) =>
-            string.Format(CultureInfo.InvariantCulture, "Day {0}, stage {1}", day, stage);
+        public static string DayLine(LocalizationStore texts, int day, int stage) => texts.Format("Summary.DayStage", day, stage);
 
-        public static string CountLine(int n, string one, string many) =>
-            n.ToString(CultureInfo.InvariantCulture) + " " + (n == 1 ? one : many);
+        public static string ScoreLine(LocalizationStore texts, int score) => texts.Format("Summary.Score", score, 0);
 
-        public static string ScoreLine(int score) => "Score " + score.ToString(CultureInfo.InvariantCulture);
-
-        public static string BestLine(int bestDay) => "Best day " + bestDay.ToString(CultureInfo.InvariantCulture);
+        public static string BestLine(LocalizationStore texts, int bestDay) => texts.Format("BestDay", bestDay, 0);
     }
 }

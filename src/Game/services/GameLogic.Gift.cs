@@ -1,5 +1,6 @@
 using System;
 using System.Globalization;
+using Doorstep.Engine;
 
 namespace Doorstep.Game
 {
@@ -128,5 +129,10 @@ namespace Doorstep.Game
         }
 
         internal string localized(string key) => smartLanguages != null ? smartLanguages.Get(key) : key;
+
+        private static readonly LocalizationStore noTexts = new LocalizationStore();
+
+        /// <summary>The text store, for counted and formatted texts.</summary>
+        internal LocalizationStore texts => smartLanguages?.store ?? noTexts;
     }
 }
