@@ -44,7 +44,7 @@ namespace Doorstep.Desktop
         public void Sample(Scene scene, StepBlend blend, double frameSeconds)
         {
             Frames++;
-            GameLogic? game = scene.Find("GameLogic")?.GetComponent<GameLogic>();
+            GameLogic? game = scene.GetShared<GameLogic>();
             MapClass[,]? map = game?.mapData;
             nowZ.Clear();
             advances.Clear();

@@ -248,6 +248,9 @@ namespace Doorstep.Game
                 GameObject? v = vehiclesArray[i];
                 if (v != null) PrepareVehicle(v, gameLogicScript);
             }
+            // The second boat got its physics when it was built, before there was a game to hand over.
+            CollisionScriptVehicles? boat2 = vehicle_boat2 != null ? vehicle_boat2.GetComponent<CollisionScriptVehicles>() : null;
+            if (boat2 != null && boat2.gameLogicScript == null) boat2.gameLogicScript = gameLogicScript;
 
             // Props are scenery only: the billboard (0) is the one that can still be hit.
             for (int i = 1; i < props3DArray.Length; i++)

@@ -330,11 +330,7 @@ namespace Doorstep.Game
         private static bool InState(GameLogic g, int level) =>
             level == 0 ? g.gameStatus == GAMEMODE.MAIN_MENU : g.gameStatus == GAMEMODE.PLAYING_GAME && g.messOn == MessageCode.None && g.gameLevel == level;
 
-        private static GameLogic? Hub(Scene scene)
-        {
-            GameObject? go = scene.Find("GameLogic");
-            return go != null ? go.GetComponent<GameLogic>() : null;
-        }
+        private static GameLogic? Hub(Scene scene) => scene.GetShared<GameLogic>();
 
         /// <summary>A bench run's own options: a fresh temporary data folder, the seed, and the saved day.</summary>
         private static HostOptions Options(HostOptions from, bool menu, int level)

@@ -31,8 +31,7 @@ namespace Doorstep.Game
     {
         public static SoakResult Run(HeadlessHost host, int frames, int warmupFrames = 900, int sampleEvery = 300)
         {
-            GameObject? hub = host.Scene.Find("GameLogic");
-            GameLogic game = hub != null ? hub.GetComponent<GameLogic>() ?? throw new InvalidOperationException("no GameLogic") : throw new InvalidOperationException("no GameLogic");
+            GameLogic game = host.Scene.GetShared<GameLogic>() ?? throw new InvalidOperationException("no GameLogic");
             ObjectPooler? pool = host.Scene.GetShared<ObjectPooler>();
             var r = new SoakResult();
             for (int f = 1; f <= frames; f++)

@@ -61,6 +61,8 @@ namespace Doorstep.Game
 
             // ---- controllers (creation order is the order of their Awake and Start) ----
             GameLogic game = new GameObject(scene, "GameLogic").AddComponent<GameLogic>();
+            // Handed to whatever outside the scene's own wiring asks for the game (host, benchmarks, drawing).
+            scene.SetShared(game);
             CanvasScript canvas = new GameObject(scene, "CanvasScript").AddComponent<CanvasScript>();
             InputScript input = new GameObject(scene, "InputScript").AddComponent<InputScript>();
             LightingScript lighting = new GameObject(scene, "LightingScript").AddComponent<LightingScript>();

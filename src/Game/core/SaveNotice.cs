@@ -33,8 +33,7 @@ namespace Doorstep.Game
         {
             // Failures of the creation's save count too: they show once the menu is up.
             prefs = scene.GetShared<PreferenceStore>();
-            GameObject? hub = scene.Find("GameLogic");
-            game = hub != null ? hub.GetComponent<GameLogic>() : null;
+            game = scene.GetShared<GameLogic>();
             // Made at the size it is drawn, so the corners stay round.
             face = UiArt.RoundedRect((int)Strip.width, (int)Strip.height, 26, Color.FromBytes(176, 52, 32), 0.1f);
             tallFace = UiArt.RoundedRect((int)TallStrip.width, (int)TallStrip.height, 26, Color.FromBytes(176, 52, 32), 0.1f);

@@ -8,14 +8,8 @@ namespace Doorstep.Game
     /// </summary>
     public sealed class CollisionFoodRoadScript : MonoBehaviour
     {
-        public GameObject? gameLogic;
+        /// <summary>Handed over to the building templates' markings when the scene is built; the pool's copies carry it.</summary>
         public GameLogic? gameLogicScript;
-
-        public override void Awake()
-        {
-            gameLogic = scene.Find("GameLogic");
-            gameLogicScript = gameLogic != null ? gameLogic.GetComponent<GameLogic>() : null;
-        }
 
         public override void OnTriggerEnter(Collider other) => OnContact(other.gameObject);
 

@@ -11,7 +11,7 @@ namespace Doorstep.Game
         /// <summary>The delivered colour of a food icon or road marking.</summary>
         public static readonly Color Delivered = new Color(0f, 1f, 0.050980397f, 0.6862745f);
 
-        public GameObject? gameLogic;
+        /// <summary>Handed over by the throw that launched the item.</summary>
         public GameLogic? gameLogicScript;
 
         /// <summary>The pool tag the item was taken under; it gets it back when it leaves the flight list.</summary>
@@ -19,8 +19,6 @@ namespace Doorstep.Game
 
         public override void OnTriggerEnter(Collider other)
         {
-            gameLogic = scene.Find("GameLogic");
-            gameLogicScript = gameLogic != null ? gameLogic.GetComponent<GameLogic>() : null;
             GameLogic? g = gameLogicScript;
             if (g == null) return;
             // The van's own body and roof sign are where the item starts, not something it hits.

@@ -28,9 +28,9 @@ namespace Doorstep.Game
             // The look's effect set when there is one; plain stand-ins otherwise.
             EffectSet? fx = scene.GetShared<EffectSet>();
             game.bonusCoin ??= fx?.bonusCoin ?? Coin(scene);
-            if (game.bonusCoin.GetComponent<BonusCoinScript>() == null) game.bonusCoin.AddComponent<BonusCoinScript>();
+            (game.bonusCoin.GetComponent<BonusCoinScript>() ?? game.bonusCoin.AddComponent<BonusCoinScript>()).gameLogicScript = game;
             game.foodDelivery ??= fx?.deliveryIcon ?? DeliveryIcon(scene);
-            if (game.foodDelivery.GetComponent<FoodDeliveryScript>() == null) game.foodDelivery.AddComponent<FoodDeliveryScript>();
+            (game.foodDelivery.GetComponent<FoodDeliveryScript>() ?? game.foodDelivery.AddComponent<FoodDeliveryScript>()).gameLogicScript = game;
 
             game.particleSplat ??= fx?.particleSplat ?? Burst(scene, "particleSplat", Color.FromBytes(230, 120, 40), 18, 5f, 0.6f);
             game.particleFountain ??= fx?.particleFountain ?? Burst(scene, "particleFountain", Color.FromBytes(120, 190, 255), 30, 7f, 0.45f);
@@ -69,8 +69,11 @@ namespace Doorstep.Game
             // Every building's road markings deliver when driven over. The food icons bob in the
             // drawing only (FoodScript would move their door zones with them).
             foreach (GameObject child in FoodAreaParts(pool))
-                if ((child.name == "FoodRoad1" || child.name == "FoodRoad2") && child.GetComponent<CollisionFoodRoadScript>() == null)
-                    child.AddComponent<CollisionFoodRoadScript>();
+            {
+                if (child.name != "FoodRoad1" && child.name != "FoodRoad2") continue;
+                CollisionFoodRoadScript marking = child.GetComponent<CollisionFoodRoadScript>() ?? child.AddComponent<CollisionFoodRoadScript>();
+                marking.gameLogicScript = game;
+            }
         }
 
         /// <summary>The delivery parts of every pooled building: the children of its "FoodArea" (icons, door zones, road markings).</summary>

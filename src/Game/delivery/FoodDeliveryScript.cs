@@ -5,16 +5,12 @@ namespace Doorstep.Game
     /// <summary>The delivery icon that rises from the van and drifts off the screen.</summary>
     public sealed class FoodDeliveryScript : MonoBehaviour
     {
+        /// <summary>Handed over with the icon template when the scene is built; copies carry it.</summary>
         public GameLogic? gameLogicScript;
 
         public override void Update()
         {
-            if (gameLogicScript == null)
-            {
-                GameObject? g = scene.Find("GameLogic");
-                gameLogicScript = g != null ? g.GetComponent<GameLogic>() : null;
-                if (gameLogicScript == null) return;
-            }
+            if (gameLogicScript == null) return;
             float dt = Time.deltaTime;
             Vector3 p = transform.localPosition;
             if (p.y < 20f)

@@ -94,6 +94,7 @@ namespace Doorstep.Game
 
             CollisionPizzaScript hit = item.GetComponent<CollisionPizzaScript>() ?? item.AddComponent<CollisionPizzaScript>();
             hit.poolTag = poolTag;
+            hit.gameLogicScript = this;
             if (item.GetComponent<BoxCollider>() == null)
             {
                 BoxCollider box = item.AddComponent<BoxCollider>();

@@ -8,18 +8,13 @@ namespace Doorstep.Game
         public float updateDelay;
         public float xMove = 15f;
         public int coinValue = 1;
-        public GameObject? gameLogic;
+        /// <summary>Handed over with the coin template when the scene is built, and again by whoever makes a coin.</summary>
         public GameLogic? gameLogicScript;
         private bool credited;
 
         public override void Update()
         {
-            if (gameLogicScript == null)
-            {
-                gameLogic = scene.Find("GameLogic");
-                gameLogicScript = gameLogic != null ? gameLogic.GetComponent<GameLogic>() : null;
-                if (gameLogicScript == null) return;
-            }
+            if (gameLogicScript == null) return;
             float dt = Time.deltaTime;
             if (updateDelay > 0f)
             {

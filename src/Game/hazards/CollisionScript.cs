@@ -10,7 +10,7 @@ namespace Doorstep.Game
     {
         /// <summary>0 until the player's vehicle touches the pick-up, then 1.</summary>
         public int playerHit;
-        public GameObject? gameLogic;
+        /// <summary>Handed over when the street places the pick-up.</summary>
         public GameLogic? gameLogicScript;
 
         public override void OnTriggerEnter(Collider other) => OnContact(other.gameObject);
@@ -21,8 +21,6 @@ namespace Doorstep.Game
         {
             Transform? parent = other.transform.parent;
             if (parent == null || parent.name != "Player") return;
-            gameLogic = scene.Find("GameLogic");
-            gameLogicScript = gameLogic != null ? gameLogic.GetComponent<GameLogic>() : null;
             if (gameLogicScript == null) return;
             playerHit = 1;
             startPickup(0f);

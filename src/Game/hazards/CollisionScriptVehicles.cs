@@ -9,17 +9,15 @@ namespace Doorstep.Game
     /// </summary>
     public sealed class CollisionScriptVehicles : MonoBehaviour
     {
-        public GameObject? gameLogic;
+        /// <summary>Handed over by the catalogue when it prepares the vehicle templates; copies carry it.</summary>
         public GameLogic? gameLogicScript;
 
         public override void OnCollisionEnter(Collision collision)
         {
             GameObject other = collision.gameObject;
             if (other.transform.parent == null) return;
-            gameLogic = scene.Find("GameLogic");
-            GameLogic? g = gameLogic != null ? gameLogic.GetComponent<GameLogic>() : null;
+            GameLogic? g = gameLogicScript;
             if (g == null) return;
-            gameLogicScript = g;
             SoundScript? sound = g.gameSoundScript;
             string name = other.name;
 

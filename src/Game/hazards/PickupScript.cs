@@ -6,17 +6,12 @@ namespace Doorstep.Game
     public sealed class PickupScript : MonoBehaviour
     {
         public float updateDelay;
-        public GameObject? gameLogic;
+        /// <summary>Handed over by the pick-up that raised it.</summary>
         public GameLogic? gameLogicScript;
 
         public override void Update()
         {
-            if (gameLogicScript == null)
-            {
-                gameLogic = scene.Find("GameLogic");
-                gameLogicScript = gameLogic != null ? gameLogic.GetComponent<GameLogic>() : null;
-                if (gameLogicScript == null) return;
-            }
+            if (gameLogicScript == null) return;
             float dt = Time.deltaTime;
             if (updateDelay > 0f)
             {

@@ -59,7 +59,7 @@ namespace Doorstep.Game
         // Asked after every step: found once, not looked up each time.
         private GameLogic? Game(Scene scene)
         {
-            if (game == null || !game.IsAlive) game = scene.Find("GameLogic")?.GetComponent<GameLogic>();
+            if (game == null || !game.IsAlive) game = scene.GetShared<GameLogic>();
             return game;
         }
 

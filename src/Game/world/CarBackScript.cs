@@ -9,20 +9,13 @@ namespace Doorstep.Game
     /// </summary>
     public sealed class CarBackScript : MonoBehaviour
     {
-        public GameLogic? gameLogic;
+        /// <summary>Handed over by the street when it turns the parked car into traffic.</summary>
         public GameLogic? gameLogicScript;
 
         /// <summary>The car starts to move once it is this close.</summary>
         public const float BackOutZ = -60f;
         /// <summary>Where it comes to rest, each side of the centre line.</summary>
         public const float RestX = 3f;
-
-        public override void Awake()
-        {
-            GameObject? hub = scene.Find("GameLogic");
-            gameLogicScript = hub != null ? hub.GetComponent<GameLogic>() : null;
-            gameLogic = gameLogicScript;
-        }
 
         public override void Update()
         {

@@ -320,7 +320,7 @@ namespace Doorstep.Game
             if (level >= 3 && e < limit && mayBackOut(car))
             {
                 GameObject go = car.gameObject;
-                if (go.GetComponent<CarBackScript>() == null) go.AddComponent<CarBackScript>();
+                (go.GetComponent<CarBackScript>() ?? go.AddComponent<CarBackScript>()).gameLogicScript = this;
                 if (obstacles != null) car.SetParent(obstacles.transform, true);
                 obstacleList.Add(go);
                 return true;

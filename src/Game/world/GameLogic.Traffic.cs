@@ -155,6 +155,8 @@ namespace Doorstep.Game
             if (model == null) return null;
             GameObject b = Instantiate(model, pos, Quaternion.Euler(rot));
             if (scenary != null) b.transform.SetParent(scenary.transform, true);
+            CollisionScript? contact = b.GetComponent<CollisionScript>();
+            if (contact != null) contact.gameLogicScript = this;
             bonusList.Add(b);
             return b;
         }

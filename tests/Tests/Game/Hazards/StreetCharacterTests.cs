@@ -253,7 +253,7 @@ namespace Doorstep.Tests.Game.Hazards
             GameObject car = Doorstep.Engine.Object.Instantiate(Game.gameModels!.vehiclesArray[6]!);
             car.transform.SetParent(Game.obstacles!.transform, false);
             car.transform.localPosition = new Vector3(x, 1f, z);
-            car.AddComponent<CarBackScript>();
+            car.AddComponent<CarBackScript>().gameLogicScript = Game;
             // The hub sits this frame out, so the speed stays where the test puts it.
             Game.enabled = false;
             Game.playerSpeed = speed;
