@@ -255,11 +255,11 @@ namespace Doorstep.Game
                 if (shortText == null || shortFor != price - coins)
                 {
                     shortFor = price - coins;
-                    shortText = CanvasScript.NumberText(shortFor) + " more needed";
+                    shortText = "Need " + CanvasScript.NumberText(shortFor) + " more";
                 }
-                var plate = new Rect(br.x + 175f, br.y - 52f, br.width, 44f);
+                var plate = new Rect(br.x + 145f, br.y - 52f, br.width + 60f, 44f);
                 drawSliced(plate, imageCoinPill, 20, "ShortPlate");
-                drawLable(shortText, 26, (int)plate.x, (int)plate.y, (int)plate.width, (int)plate.height - 4, 0, colWhite);
+                drawLable(shortText, 24, (int)plate.x, (int)plate.y, (int)plate.width, (int)plate.height - 4, 0, colWhite);
             }
         }
 

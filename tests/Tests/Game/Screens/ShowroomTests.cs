@@ -42,7 +42,7 @@ namespace Doorstep.Tests.Game.Screens
             foreach (GUICommand c in Host.GuiCommands)
             {
                 if (c.name == "ShowroomBuy") buy = c;
-                shortShown |= c.text == CanvasScript.NumberText(200 - coins) + " more needed";
+                shortShown |= c.text == "Need " + CanvasScript.NumberText(200 - coins) + " more";
             }
             Assert.Equal(!bought, shortShown);
             Assert.Equal(!bought, buy.tint.r < 0.9f);
