@@ -136,5 +136,14 @@ namespace Doorstep.Tests.Desktop
         [InlineData(Variant.PerPixel, false, "VERTEX_FOG", "VERTEX_FOG ONE_TAP")]
         public void AVariant_IsBuiltWithItsDefines(Variant v, bool softEdges, string vertex, string fragment) =>
             Assert.Equal((vertex, fragment), LitShader.DefinesOf(v, softEdges));
+
+        // Half scale copies each pixel as an even square; three quarters would make uneven ones, so it is smoothed.
+        [Theory]
+        [InlineData(0.5f, true)]
+        [InlineData(0.75f, false)]
+        [InlineData(0.25f, true)]
+        [InlineData(0.6f, false)]
+        public void TheScaledCopy_IsSquareOnlyWhereAPixelIsWholeTexelsAcross(float scale, bool square) =>
+            Assert.Equal(square, ScaledTarget.Whole(scale));
     }
 }
