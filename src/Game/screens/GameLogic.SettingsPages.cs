@@ -87,7 +87,8 @@ namespace Doorstep.Game
             float by = card.y + 484f, bw = (card.width - 2f * PageInset - 12f) * 0.5f;
             if (replaysButton(new Rect(card.xMax - PageInset - bw, by, bw, 70f))) return;
             var controls = new Rect(card.x + PageInset, by, bw, 70f);
-            if (faceButton(controls, imageReset, "SettingsControls"))
+            // The Replays button's art: the Controls page's wide, low reset art squeezed into this one.
+            if (faceButton(controls, imageReplaySmall, "SettingsControls"))
             {
                 playButtonSound(true);
                 settingsPage = SettingsControls;
