@@ -45,7 +45,7 @@ namespace Doorstep.Game
             if (Time.frameCount - replayListFrame > 1) ReadReplayList();
             replayListFrame = Time.frameCount;
 
-            if (frameRateRow(card, card.y + 30f)) return;
+            if (frameRateRow(card, card.y + 44f)) return;
             drawLable("Replays", 44, (int)card.x, (int)(card.y + 126f), (int)card.width, 56, 0, nickcoll);
             ReplayWatch? watch = scene.GetShared<ReplayWatch>();
             if (watch != null && watch.Problem.Length > 0) replayNotice = watch.Problem;
@@ -88,8 +88,9 @@ namespace Doorstep.Game
             FrameRate? f = frameRate;
             if (f == null) return false;
             imageQuality ??= UiArt.Button(314, 80, ScreenColors.Info);
-            drawLable("Frame rate", 36, (int)(card.x + 30f), (int)y, 216, 80, 1, nickcoll);
-            var button = new Rect(card.x + 250f, y, card.width - 286f, 80f);
+            // The More page's columns: 30 units in sat the row on the card's rim.
+            pageCaption(card, y, "Frame rate", 36);
+            Rect button = pageControl(card, y);
             if (faceButton(button, imageQuality, "FrameRateToggle"))
             {
                 playButtonSound(true);

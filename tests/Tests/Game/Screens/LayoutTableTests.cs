@@ -45,7 +45,13 @@ namespace Doorstep.Tests.Game.Screens
                     Host.RunFrames(35);
                     if (page != Page.Settings) Tap("SettingsMore");
                     if (page == Page.Controls) Tap("SettingsControls");
-                    if (page == Page.Replays) Tap("SettingsReplays");
+                    if (page == Page.Replays)
+                    {
+                        // The window's frame rate and Watch, so their rows are drawn as the player sees them.
+                        Host.Scene.SetShared(new FrameRate(HostSettings.Load(NewFolder()), 0));
+                        Host.Scene.SetShared(new ReplayWatch());
+                        Tap("SettingsReplays");
+                    }
                     Host.RunFrames(35);
                     Assert.Equal(GAMEMODE.ABOUT, Game.gameStatus);
                     break;
