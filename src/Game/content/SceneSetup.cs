@@ -108,7 +108,7 @@ namespace Doorstep.Game
 
             game.gameMap = new GameObject(scene, "gameMap");
             game.obstacles = new GameObject(scene, "obstacles");
-            game.scenary = new GameObject(scene, "scenary");
+            game.scenery = new GameObject(scene, "scenary");
             game.bonusCoinsList = new GameObject(scene, "bonusCoinsList");
             game.player = player;
             game.cameraMain = cam;

@@ -21,7 +21,7 @@ namespace Doorstep.Game
 
             deleteAllMissed();
             destroyRoad();
-            destroyAllObsticles();
+            destroyAllObstacles();
             destoryAllScenery();
             destoryAllBonus();
 
@@ -38,7 +38,7 @@ namespace Doorstep.Game
 
             dressRoad();
 
-            createMainMenuObsticles();
+            createMainMenuObstacles();
             create1stRoad();
             createPlayer();
             resetCamera();
@@ -96,8 +96,8 @@ namespace Doorstep.Game
             else
             {
                 setGameStatus(GAMEMODE.HELP_LEVEL);
-                destroyAllObsticles();
-                createHelpObsticles();
+                destroyAllObstacles();
+                createHelpObstacles();
                 destoryAllScenery();
                 createHelpScenery();
             }
@@ -134,8 +134,8 @@ namespace Doorstep.Game
             waitUp = true;
             if (firebaseScript != null) firebaseScript.AnalyticsPlayGame(gameLevel, canvasScript != null ? canvasScript.subStage : 0);
             if (advertsScript != null) advertsScript.showHideBanner(true);
-            destroyAllObsticles();
-            createLevelObsticles();
+            destroyAllObstacles();
+            createLevelObstacles();
             setGameStatus(GAMEMODE.PLAYING_GAME);
             startGrace();
             goalStageStarted();

@@ -321,7 +321,7 @@ namespace Doorstep.Game
                     hudAnimPos = 0f;
                     if (storm != null) storm.SetActive(false);
                     destroyRoad();
-                    destroyAllObsticles();
+                    destroyAllObstacles();
                     destoryAllScenery();
                     destoryAllBonus();
                     deleteAllPizza();
@@ -344,13 +344,13 @@ namespace Doorstep.Game
                     gameStatus = GAMEMODE.PRE_LEVEL;
                     deleteScene();
                     createScene();
-                    destroyAllObsticles();
+                    destroyAllObstacles();
                     if (canvasScript != null) canvasScript.setCanvasScreen(CANVAS_MODE.LEVELSTART);
                     break;
                 case GAMEMODE.HELP_LEVEL:
                     gameStatus = GAMEMODE.HELP_LEVEL;
                     deleteScene();
-                    destroyAllObsticles();
+                    destroyAllObstacles();
                     if (canvasScript != null) canvasScript.setCanvasScreen(CANVAS_MODE.HELP);
                     break;
             }

@@ -85,7 +85,7 @@ namespace Doorstep.Game
 
             MeshRenderer? mesh = item.GetComponent<MeshRenderer>();
             if (mesh != null) mesh.enabled = true;
-            if (scenary != null) item.transform.SetParent(scenary.transform, false);
+            if (scenery != null) item.transform.SetParent(scenery.transform, false);
 
             Rigidbody body = item.GetComponent<Rigidbody>() ?? item.AddComponent<Rigidbody>();
             body.mass = 0.001f;

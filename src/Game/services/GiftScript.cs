@@ -132,7 +132,7 @@ namespace Doorstep.Game
             if (g.roadFarQuad != null) g.roadFarQuad.SetActive(false);
             if (g.storm != null) g.storm.SetActive(false);
             g.destroyRoad();
-            g.destroyAllObsticles();
+            g.destroyAllObstacles();
             g.destoryAllScenery();
             g.destoryAllBonus();
             g.deleteAllPizza();

@@ -141,8 +141,8 @@ namespace Doorstep.Game
             }
             if (lampList.Count > LAMP_CAP) return;
             GameObject? lamp = gameModels != null ? gameModels.prop_Model_lamp : null;
-            if (!isNewPavementPosOk(lamp, pos, rot) || scenary == null) return;
-            GameObject made = Instantiate(lamp!, pos, Quaternion.Euler(rot), scenary.transform);
+            if (!isNewPavementPosOk(lamp, pos, rot) || scenery == null) return;
+            GameObject made = Instantiate(lamp!, pos, Quaternion.Euler(rot), scenery.transform);
             lampList.Add(made);
             lampRows = LAMP_ROWS - 1;
             StreetLampScript? s = made.GetComponent<StreetLampScript>();
@@ -152,8 +152,8 @@ namespace Doorstep.Game
         /// <summary>A fresh copy under the scenery parent, listed with the pavement objects.</summary>
         public GameObject? createPavementModel3D(GameObject? template, Vector3 pos, Vector3 rot)
         {
-            if (template == null || scenary == null) return null;
-            GameObject go = Instantiate(template, pos, Quaternion.Euler(rot), scenary.transform);
+            if (template == null || scenery == null) return null;
+            GameObject go = Instantiate(template, pos, Quaternion.Euler(rot), scenery.transform);
             pavementList.Add(go);
             return go;
         }
@@ -161,8 +161,8 @@ namespace Doorstep.Game
         /// <summary>A fresh copy under the scenery parent, listed with the props.</summary>
         public void createPropModel3D(GameObject? template, Vector3 pos, Vector3 rot)
         {
-            if (template == null || scenary == null) return;
-            GameObject go = Instantiate(template, pos, Quaternion.Euler(rot), scenary.transform);
+            if (template == null || scenery == null) return;
+            GameObject go = Instantiate(template, pos, Quaternion.Euler(rot), scenery.transform);
             propsList.Add(go);
         }
 

@@ -203,8 +203,8 @@ namespace Doorstep.Game
         private void spawnDust(float z)
         {
             GameObject? dust = gameModels != null ? gameModels.dust : null;
-            if (dust == null || scenary == null) return;
-            GameObject plume = Instantiate(dust, new Vector3(0f, 10f, z), Quaternion.identity, scenary.transform);
+            if (dust == null || scenery == null) return;
+            GameObject plume = Instantiate(dust, new Vector3(0f, 10f, z), Quaternion.identity, scenery.transform);
             propsList.Add(plume);
         }
 

@@ -16,7 +16,7 @@ namespace Doorstep.Game
         public const float SCENERY_X = 41.6f;
         public float SCENERY_Z = 20f;
         public float SCENERY_GAP = 40f;
-        public GameObject? scenary;
+        public GameObject? scenery;
         public List<GameObject> sceneryList = new List<GameObject>();
         public List<GameObject> propsList = new List<GameObject>();
         public int pizzaScenery;

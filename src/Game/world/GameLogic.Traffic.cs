@@ -154,7 +154,7 @@ namespace Doorstep.Game
         {
             if (model == null) return null;
             GameObject b = Instantiate(model, pos, Quaternion.Euler(rot));
-            if (scenary != null) b.transform.SetParent(scenary.transform, true);
+            if (scenery != null) b.transform.SetParent(scenery.transform, true);
             CollisionScript? contact = b.GetComponent<CollisionScript>();
             if (contact != null) contact.gameLogicScript = this;
             bonusList.Add(b);
@@ -162,17 +162,17 @@ namespace Doorstep.Game
         }
 
         /// <summary>The opening traffic of a level: half the cap, at most six.</summary>
-        public void createLevelObsticles()
+        public void createLevelObstacles()
         {
             int cap = levelCars();
             placeOpeningTraffic(cap < 14 ? cap / 2 : 6);
         }
 
         /// <summary>The menu backdrop: ten tries whatever the day.</summary>
-        public void createMainMenuObsticles() => placeOpeningTraffic(10);
+        public void createMainMenuObstacles() => placeOpeningTraffic(10);
 
         /// <summary>The tutorial's four vehicles at fixed places.</summary>
-        public void createHelpObsticles()
+        public void createHelpObstacles()
         {
             placeTraffic(LEFT_POS_X, -100f);
             placeTraffic(RIGHT_POS_X, -160f);
@@ -202,7 +202,7 @@ namespace Doorstep.Game
             if (isNewObstaclePosOk(template, pos, rot)) CreateVehicleModel3D(template, pos, rot, false);
         }
 
-        public void destroyAllObsticles()
+        public void destroyAllObstacles()
         {
             destroyAll(obstacleList);
         }

@@ -69,7 +69,7 @@ namespace Doorstep.Tests.Game
         /// <summary>Clears the street and puts one block just ahead of the van's nose, in its lane; returns it.</summary>
         protected GameObject BlockAheadOfTheVan()
         {
-            Game.destroyAllObsticles();
+            Game.destroyAllObstacles();
             Bounds van = Game.player_modelObj!.GetComponent<Renderer>()!.bounds;
             var block = new GameObject(Host.Scene, "block");
             block.AddComponent<BoxCollider>().size = new Vector3(2f, 2f, 2f);

@@ -10,7 +10,7 @@ namespace Doorstep.Tests.Game.Hazards
         {
             Start(prefs: ("gameLevel", 2));
             ToPlaying();
-            Game.destroyAllObsticles();
+            Game.destroyAllObstacles();
             Game.destoryAllScenery();
             Game.destoryAllBonus();
             UseVan(vehicle);

@@ -38,7 +38,7 @@ namespace Doorstep.Tests.Game.Hazards
         /// <summary>Brings the game to the frozen moment before the drive-off of this kind.</summary>
         private void Freeze(DriveOff kind)
         {
-            Game.destroyAllObsticles();
+            Game.destroyAllObstacles();
             switch (kind)
             {
                 case DriveOff.StagePanel:
@@ -55,7 +55,7 @@ namespace Doorstep.Tests.Game.Hazards
                 case DriveOff.Countdown:
                     BlockAheadOfTheVan();
                     Assert.True(Host.RunUntil(_ => Game.messOn == MessageCode.ContinueOffer, 60), $"no offer: {Game.messOn}");
-                    Game.destroyAllObsticles();
+                    Game.destroyAllObstacles();
                     Game.gameOverVideo();
                     Host.RunFrames(2);
                     Assert.Equal(MessageCode.Countdown, Game.messOn);
@@ -117,7 +117,7 @@ namespace Doorstep.Tests.Game.Hazards
         public void AStagePanelFreezesNoCrashInTheMaking(int day)
         {
             PlayDay(day);
-            Game.destroyAllObsticles();
+            Game.destroyAllObstacles();
             GameObject near = Block(Game.targetPlayerPos.x, 1f);
             GameObject beside = Block(Game.targetPlayerPos.x > 0f ? GameLogic.RIGHT_POS_X : Game.LEFT_POS_X, 1f);
             Game.score = Game.foodGoalStagePart * (Canvas.subStage + 1);
@@ -151,7 +151,7 @@ namespace Doorstep.Tests.Game.Hazards
             Doorstep.Engine.Object.Destroy(cat.gameObject);
 
             Assert.True(Host.RunUntil(_ => !Game.inGrace, 60));
-            Game.destroyAllObsticles();
+            Game.destroyAllObstacles();
             RunnerAtTheVan();
             Assert.True(Host.RunUntil(_ => Game.messOn == MessageCode.Cat, 5), "after the grace a runner stops the van");
         }

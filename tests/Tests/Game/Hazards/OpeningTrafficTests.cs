@@ -19,8 +19,8 @@ namespace Doorstep.Tests.Game.Hazards
         {
             Start(prefs: ("gameLevel", level));
             ToPlaying();
-            Game.destroyAllObsticles();
-            Game.createLevelObsticles();
+            Game.destroyAllObstacles();
+            Game.createLevelObstacles();
             // Every try stands unless it would close the other lane too near a vehicle already there.
             Assert.InRange(Game.obstacleList.Count, Math.Min(opening, 1), opening);
             float d = Game.laneChangeDistance();
@@ -42,8 +42,8 @@ namespace Doorstep.Tests.Game.Hazards
         {
             Start(prefs: ("gameLevel", 1));
             ToMainMenu();
-            Game.destroyAllObsticles();
-            Game.createMainMenuObsticles();
+            Game.destroyAllObstacles();
+            Game.createMainMenuObstacles();
             Assert.InRange(Game.obstacleList.Count, 1, 10);
         }
 
@@ -52,8 +52,8 @@ namespace Doorstep.Tests.Game.Hazards
         {
             Start(prefs: ("gameLevel", 1));
             ToMainMenu();
-            Game.destroyAllObsticles();
-            Game.createHelpObsticles();
+            Game.destroyAllObstacles();
+            Game.createHelpObstacles();
             Assert.Equal(4, Game.obstacleList.Count);
             float[] z = { -100f, -160f, -230f, -410f };
             float[] x = { Game.LEFT_POS_X, GameLogic.RIGHT_POS_X, Game.LEFT_POS_X, Game.LEFT_POS_X };
@@ -74,8 +74,8 @@ namespace Doorstep.Tests.Game.Hazards
             string boat2 = Game.gameModels!.vehicle_boat2!.name + "(Clone)";
             for (int round = 0; round < 5; round++)
             {
-                Game.destroyAllObsticles();
-                Game.createLevelObsticles();
+                Game.destroyAllObstacles();
+                Game.createLevelObstacles();
                 Assert.NotEmpty(Game.obstacleList);
                 for (int i = 0; i < Game.obstacleList.Count; i++)
                 {

@@ -14,7 +14,7 @@ namespace Doorstep.Tests.Game.Hazards
             Haptics = (RecordingHaptics)platform.haptics;
             Start(platform: platform, prefs: ("gameLevel", 2));
             ToPlaying();
-            Game.destroyAllObsticles();
+            Game.destroyAllObstacles();
             Game.destoryAllScenery();
             Game.destoryAllBonus();
             Game.bonusInterval = 100000f;
@@ -147,7 +147,7 @@ namespace Doorstep.Tests.Game.Hazards
 
         private GameObject Crate(string name, Vector3 at)
         {
-            var go = new GameObject(name, Game.scenary!.transform);
+            var go = new GameObject(name, Game.scenery!.transform);
             go.transform.position = at;
             go.AddComponent<BoxCollider>();
             Rigidbody body = go.AddComponent<Rigidbody>();

@@ -10,7 +10,7 @@ namespace Doorstep.Tests.Game.Hazards
         {
             Start(prefs: ("gameLevel", level));
             ToPlaying();
-            Game.destroyAllObsticles();
+            Game.destroyAllObstacles();
             Game.destoryAllScenery();
             Game.destoryAllBonus();
         }
@@ -145,7 +145,7 @@ namespace Doorstep.Tests.Game.Hazards
             GameObject b = Assert.Single(Game.bonusList);
             Assert.Equal(model + "(Clone)", b.name);
             Assert.Equal(pitch, b.transform.eulerAngles.x, 2);
-            Assert.Same(Game.scenary!.transform, b.transform.parent);
+            Assert.Same(Game.scenery!.transform, b.transform.parent);
         }
 
         [Fact]

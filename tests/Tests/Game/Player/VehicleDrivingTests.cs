@@ -195,7 +195,7 @@ namespace Doorstep.Tests.Game.Player
             Game.playerSpeedStage = System.Math.Min(day, 20) * 0.05f;
             for (int i = 0; i < 40; i++)
             {
-                Game.destroyAllObsticles();
+                Game.destroyAllObstacles();
                 Host.Step();
             }
             Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);

@@ -14,7 +14,7 @@ namespace Doorstep.Tests.Game.Screens
         {
             Game.score += deliveries;
             Game.coins += coinsEarned;
-            Game.destroyAllObsticles();
+            Game.destroyAllObstacles();
             Bounds van = Game.player_modelObj!.GetComponent<Renderer>()!.bounds;
             var car = new GameObject(Host.Scene, "parked");
             car.AddComponent<BoxCollider>().size = new Vector3(2f, 2f, 2f);

@@ -36,7 +36,7 @@ namespace Doorstep.Tests.Game.World
                 foreach (GameObject o in Game.pavementList)
                 {
                     if (!seen.Add(o)) continue;
-                    Assert.Same(Game.scenary!.transform, o.transform.parent);
+                    Assert.Same(Game.scenery!.transform, o.transform.parent);
                     if (IsPerson(o)) people++;
                     else if (IsSign(o)) signs++;
                     else Assert.Fail("unexpected pavement object " + o.name);
@@ -44,7 +44,7 @@ namespace Doorstep.Tests.Game.World
                 foreach (GameObject o in Game.lampList)
                 {
                     if (!seen.Add(o)) continue;
-                    Assert.Same(Game.scenary!.transform, o.transform.parent);
+                    Assert.Same(Game.scenery!.transform, o.transform.parent);
                     Assert.True(IsLamp(o), "unexpected lamp-list object " + o.name);
                     lamps++;
                 }
@@ -109,7 +109,7 @@ namespace Doorstep.Tests.Game.World
 
             // ... and one where a walker stands is refused too.
             Game.lampRows = 0;
-            GameObject walker = Doorstep.Engine.Object.Instantiate(Game.gameModels!.people3DArray[0]!, at + new Vector3(0f, 0f, -80f), Doorstep.Engine.Quaternion.identity, Game.scenary!.transform);
+            GameObject walker = Doorstep.Engine.Object.Instantiate(Game.gameModels!.people3DArray[0]!, at + new Vector3(0f, 0f, -80f), Doorstep.Engine.Quaternion.identity, Game.scenery!.transform);
             Game.pavementList.Add(walker);
             Game.addLampost(at + new Vector3(0f, 0f, -80f), lampYaw);
             Assert.Equal(2, Game.lampList.Count);

@@ -211,7 +211,7 @@ namespace Doorstep.Tests.Game.World
                 if (p.name.StartsWith("dust", StringComparison.Ordinal)) zs.Add(p.transform.localPosition.z);
             Assert.Equal(plumeZ, zs.ToArray());
             Assert.Equal(vehicle == VEHICLE_TYPE.vehicle_fire ? 15 - (Rows - 36) : 0, Game.smokeCount);
-            foreach (GameObject p in Game.propsList) Assert.Same(Game.scenary!.transform, p.transform.parent);
+            foreach (GameObject p in Game.propsList) Assert.Same(Game.scenery!.transform, p.transform.parent);
         }
 
         [Fact]
