@@ -210,9 +210,6 @@ namespace Doorstep.Game
                 case MessageCode.SlotNothing:
                     drawSlotScreen();
                     break;
-                case MessageCode.Countdown:
-                    drawResumeCountdown();
-                    break;
                 case MessageCode.ContinueVideo:
                     waitContinueVideo();
                     break;

@@ -8,6 +8,7 @@ namespace Doorstep.Game
             MessageCode.Pause => new PauseBox(),
             MessageCode.MoreCoins => new MoreCoinsBox(),
             MessageCode.Cat or MessageCode.Zombie => new StoppedByBox(code),
+            MessageCode.Countdown => new CountdownBox(),
             _ => new CodeBox(code),
         };
     }
