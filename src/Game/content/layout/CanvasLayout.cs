@@ -130,7 +130,7 @@ namespace Doorstep.Game
             c.deliverys = Label(startCard.transform, "deliverys", 430, 166, 110, 84, "3", 64, ScreenColors.Negative, true).GetComponent<UIText>();
             c.leftRight = Hint(startCard.transform, "leftRight", 40, 262, UiArt.Arrow(48, 1, 0), "Swipe left or right to change lane");
             c.upDown = Hint(startCard.transform, "upDown", 40, 322, UiArt.Arrow(48, 0, 1), "Swipe up to boost, down to throw");
-            c.instructions = Label(startCard.transform, "instructions", 30, 280, 540, 110, "Throw food at the houses that want it!", 34, SoftInk, true);
+            c.instructions = Label(startCard.transform, "instructions", 30, 280, 540, 110, "Hud.Instructions", 34, SoftInk, true);
             // Day 1 shows how to play instead: what each swipe (or key, or pad button) does.
             c.controls = Group(startCard.transform, "controls", 34, 248, 532, 204);
             Control(c.controls.transform, "ControlThrow", 0, UiArt.Arrow(48, 0, -1), "Throw", "swipe down, \u2193, S or pad A");
