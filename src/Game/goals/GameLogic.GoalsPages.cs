@@ -25,6 +25,7 @@ namespace Doorstep.Game
         private static readonly string[] GoalsTabCaptions = { "Missions", "Achievements", "Records" };
         private static readonly string[] SkipNames = { "MissionSkip0", "MissionSkip1", "MissionSkip2" };
         private static readonly Rect GoalsCard = new Rect(24f, 60f, 720f, 760f);
+        private const float GoalsInset = 46f;
 
         private Texture? imageGoalsTab, imageGoalsTabOn, imageGoalsSkip, imageGoalsPage, imageGoalsRow;
         private GoalArt? goalArt;
@@ -78,8 +79,9 @@ namespace Doorstep.Game
             GUI.DrawTexture(card, imageSB);
             for (int i = 0; i < 3; i++)
             {
-                // Inside the card's face: its texture keeps a shadow margin round the edge.
-                var tab = new Rect(card.x + 40f + i * 216f, card.y + 40f, 208f, 72f);
+                // Inside the card's face: its texture keeps a shadow margin round the edge, stretched
+                // with the card to about 34 units, so the rows keep 46 from the card's rim.
+                var tab = new Rect(card.x + GoalsInset + i * 212f, card.y + 48f, 204f, 64f);
                 bool on = (int)goalsPage == i + 1;
                 if (faceButton(tab, on ? imageGoalsTabOn : imageGoalsTab, GoalsTabNames[i]))
                 {
@@ -89,7 +91,7 @@ namespace Doorstep.Game
                 }
                 drawLable(GoalsTabCaptions[i], 27, (int)tab.x, (int)tab.y, (int)tab.width, (int)(tab.height - 8f), 0, colWhite);
             }
-            var body = new Rect(card.x + 40f, card.y + 124f, card.width - 80f, card.height - 180f);
+            var body = new Rect(card.x + GoalsInset, card.y + 124f, card.width - 2f * GoalsInset, card.height - 180f);
             bool acted = goalsPage switch
             {
                 GoalsPage.Missions => drawMissionsPage(goals, body),

@@ -15,7 +15,7 @@ namespace Doorstep.Tests.Game.Screens
         private const float Padding = 12f;
         private const float SettingsShadow = 28f;
 
-        public enum Page { Pause, MoreCoins, Settings, Volume, Controls, Replays }
+        public enum Page { Pause, MoreCoins, Settings, Volume, Controls, Replays, Missions, Achievements, Records }
 
         private void Open(Page page, int w, int h)
         {
@@ -38,6 +38,16 @@ namespace Doorstep.Tests.Game.Screens
                     Tap("ShowroomBuy");
                     Host.RunFrames(40);
                     Assert.Equal(MessageCode.MoreCoins, Game.messOn);
+                    break;
+                case Page.Missions:
+                case Page.Achievements:
+                case Page.Records:
+                    ToMainMenu();
+                    Tap("MissionsButton");
+                    Host.RunFrames(35);
+                    Tap("GoalsTab" + page);
+                    Host.RunFrames(5);
+                    Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
                     break;
                 default:
                     ToMainMenu();
@@ -67,9 +77,14 @@ namespace Doorstep.Tests.Game.Screens
                 at = i;
                 if (c.style.name == "BoxCard")
                     return new Rect(c.rect.x + GameLogic.BoxShadow, c.rect.y + GameLogic.BoxShadow, c.rect.width - 2f * GameLogic.BoxShadow, c.rect.height - 2f * GameLogic.BoxShadow - 6f);
-                // The settings card's texture is drawn at twice its size with its shadow margin round the body.
-                if (c.kind == GUICommandKind.Texture && c.texture == Game.imageSB)
-                    return new Rect(c.rect.x + SettingsShadow, c.rect.y + SettingsShadow, c.rect.width - 2f * SettingsShadow, c.rect.height - 2f * SettingsShadow - 12f);
+                // The settings card's texture keeps its shadow margin round the body, stretched with
+                // it (twice its size on the settings pages, more on the missions card).
+                if (c.kind == GUICommandKind.Texture && c.texture != null && c.texture == Game.imageSB)
+                {
+                    float fx = c.rect.width / c.texture.width * 0.5f, fy = c.rect.height / c.texture.height * 0.5f;
+                    return new Rect(c.rect.x + SettingsShadow * fx, c.rect.y + SettingsShadow * fy,
+                        c.rect.width - 2f * SettingsShadow * fx, c.rect.height - 2f * SettingsShadow * fy - 12f);
+                }
             }
             throw new Xunit.Sdk.XunitException("no card drawn");
         }
