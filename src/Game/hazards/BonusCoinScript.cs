@@ -16,26 +16,13 @@ namespace Doorstep.Game
         {
             if (gameLogicScript == null) return;
             float dt = Time.deltaTime;
-            if (updateDelay > 0f)
-            {
-                updateDelay -= dt;
-                return;
-            }
-            Vector3 p = transform.localPosition;
-            p.x -= xMove * dt;
-            if (p.y < 20f)
-            {
-                p.y += 30f * dt;
-                transform.localPosition = p;
-            }
-            else if (!credited)
-            {
-                // Destroy takes effect at the end of the frame; credit once.
-                credited = true;
-                Destroy(gameObject);
-                gameLogicScript.addToCoins(coinValue);
-                gameLogicScript.goalEvent(GoalEvent.BonusCoin, coinValue);
-            }
+            if (RisingIcon.Waiting(ref updateDelay, dt)) return;
+            if (!RisingIcon.Climb(transform, -xMove * dt, dt, out _) || credited) return;
+            // Destroy takes effect at the end of the frame; credit once.
+            credited = true;
+            Destroy(gameObject);
+            gameLogicScript.addToCoins(coinValue);
+            gameLogicScript.goalEvent(GoalEvent.BonusCoin, coinValue);
         }
     }
 }

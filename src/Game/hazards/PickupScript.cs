@@ -13,26 +13,13 @@ namespace Doorstep.Game
         {
             if (gameLogicScript == null) return;
             float dt = Time.deltaTime;
-            if (updateDelay > 0f)
-            {
-                updateDelay -= dt;
-                return;
-            }
+            if (RisingIcon.Waiting(ref updateDelay, dt)) return;
             MeshRenderer? mesh = GetComponent<MeshRenderer>();
             if (mesh != null) mesh.enabled = true;
-            Vector3 p = transform.localPosition;
-            p.x += 15f * dt;
-            if (p.y < 20f)
-            {
-                p.y += 30f * dt;
-                transform.localPosition = p;
-            }
-            else
-            {
-                transform.localPosition = p;
-                gameObject.SetActive(false);
-                Destroy(this);
-            }
+            if (!RisingIcon.Climb(transform, 15f * dt, dt, out Vector3 top)) return;
+            transform.localPosition = top;
+            gameObject.SetActive(false);
+            Destroy(this);
         }
     }
 }
