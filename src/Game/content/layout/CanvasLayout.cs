@@ -132,7 +132,8 @@ namespace Doorstep.Game
             c.upDown = Hint(startCard.transform, "upDown", 40, 322, UiArt.Arrow(48, 0, 1), "Swipe up to boost, down to throw");
             c.instructions = Label(startCard.transform, "instructions", 30, 280, 540, 110, "Hud.Instructions", 34, SoftInk, true);
             // Day 1 shows how to play instead: what each swipe (or key, or pad button) does.
-            c.controls = Group(startCard.transform, "controls", 34, 248, 532, 204);
+            // Inset past the card face's shadow margin, so the arrows sit inside its rim.
+            c.controls = Group(startCard.transform, "controls", 60, 248, 480, 204);
             Control(c.controls.transform, "ControlThrow", 0, UiArt.Arrow(48, 0, -1), "Throw", "swipe down, \u2193, S or pad A");
             Control(c.controls.transform, "ControlBoost", 50, UiArt.Arrow(48, 0, 1), "Boost", "swipe up, \u2191 or W");
             Control(c.controls.transform, "ControlLanes", 100, UiArt.Arrow(48, 1, 0), "Lanes", "swipe left or right");
@@ -245,10 +246,10 @@ namespace Doorstep.Game
         /// <summary>One row of the controls: an arrow, the action in bold, and the inputs that do it.</summary>
         private static void Control(Transform parent, string name, float y, Texture icon, string action, string inputs)
         {
-            GameObject g = Group(parent, name, 0, y, 532, 54);
-            Image(g.transform, name + "Icon", 0, 2, 50, 50, icon, Color.white);
-            Label(g.transform, name + "Action", 60, 0, 120, 54, action, 34, ScreenColors.Info, true, TextAnchor.MiddleLeft);
-            Label(g.transform, name + "Inputs", 176, 0, 340, 54, inputs, 26, Ink, true, TextAnchor.MiddleLeft);
+            GameObject g = Group(parent, name, 0, y, 480, 54);
+            Image(g.transform, name + "Icon", 0, 4, 46, 46, icon, Color.white);
+            Label(g.transform, name + "Action", 54, 0, 110, 54, action, 32, ScreenColors.Info, true, TextAnchor.MiddleLeft);
+            Label(g.transform, name + "Inputs", 164, 0, 316, 54, inputs, 24, Ink, true, TextAnchor.MiddleLeft);
         }
 
         private static GameObject Hint(Transform parent, string name, float x, float y, Texture icon, string text)
