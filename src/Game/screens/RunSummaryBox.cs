@@ -45,6 +45,8 @@ namespace Doorstep.Game
 
         public RunSummaryBox(RunSummary summary) => this.summary = summary;
 
+        private bool retryHadFocus;
+
         public override int Code => MessageCode.RunSummary;
         public override string? DefaultControl => RetryName;
 
@@ -80,6 +82,10 @@ namespace Doorstep.Game
             string? replay = game.scene.GetShared<ReplayRecorder>()?.LastRunFile;
             if (watch != null && replay != null)
             {
+                // The replay is written by a step, which in the window may come a pass after the
+                // card opened: Watch then takes the place the focus held, so it goes back to Retry.
+                if (retryHadFocus) game.boxOpened(this);
+                retryHadFocus = false;
                 var left = new Rect(card.x + 24f, card.yMax - 130f, 176f, 110f);
                 var middle = new Rect(card.center.x - 88f, card.yMax - 130f, 176f, 110f);
                 var right = new Rect(card.xMax - 200f, card.yMax - 130f, 176f, 110f);
@@ -100,6 +106,7 @@ namespace Doorstep.Game
             GameLogic.pairedFaces(menu, retry, card.center.x, out Rect menuFace, out Rect retryFace);
             if (game.boxButton(menu, menuFace, game.imageButtonNo, MenuName, game.localized("Menu"))) { ToMenu(); return; }
             if (game.boxButton(retry, retryFace, game.imageButtonYes, RetryName, game.localized("Retry"))) Retry();
+            retryHadFocus = game.FocusedControlName == RetryName;
         }
 
         public override bool Back()

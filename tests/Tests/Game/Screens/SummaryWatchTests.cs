@@ -47,5 +47,34 @@ namespace Doorstep.Tests.Game.Screens
             // The card stays for when the window comes back from the replay.
             Assert.IsType<RunSummaryBox>(Game.router.Top);
         }
+
+        /// <summary>
+        /// The replay is written as the run ends, around the frame the card opens: Enter still
+        /// means Retry once Watch has joined the card, not the control that took Retry's place.
+        /// </summary>
+        [Fact]
+        public void EnterOnTheSummaryRetries_WithWatchBesideIt()
+        {
+            string data = NewFolder();
+            var options = WithPrefs(new HostOptions { DataDir = data, Seed = 5, RecordReplays = true, ClockStart = new DateTime(2027, 1, 2, 12, 0, 0, DateTimeKind.Utc) },
+                ("gameLevel", 3), ("timesPlayed", 4), ("adsIsOn", 0));
+            Host = StartHost(s => { s.SetShared<IReplayRuns>(new ReplayRuns()); SceneSetup.Build(s); }, options);
+            ToMainMenu();
+            Tap("PlayButton");
+            Tap("PlayButton");
+            CrashIntoSummary(deliveries: 2, coinsEarned: 10);
+            // In the window a pass of the card can come before the step that writes the replay:
+            // the card opens with two ways on and gains Watch a pass later.
+            var watch = new ReplayWatch();
+            Host.Scene.SetShared(watch);
+            Host.RunFrames(2);
+            Assert.True(Tappable(RunSummaryBox.WatchName));
+            Assert.Equal(RunSummaryBox.RetryName, Game.FocusedControlName);
+
+            Later((1, "key Return"));
+            Host.RunFrames(10);
+            Assert.Null(watch.Take());
+            Assert.Equal(GAMEMODE.PRE_LEVEL, Game.gameStatus);
+        }
     }
 }
