@@ -79,7 +79,20 @@ namespace Doorstep.Game
             startPos = transform.localPosition;
         }
 
-        public override void OnEnable()
+        /// <summary>
+        /// Makes it a runner linked to <paramref name="g"/>. Already switched on, it dresses for the
+        /// dash now; otherwise it does when it is switched on.
+        /// </summary>
+        public void StartRun(GameLogic g)
+        {
+            gameLogicScript = g;
+            anim = "Run";
+            if (gameObject.activeInHierarchy) Pose();
+        }
+
+        public override void OnEnable() => Pose();
+
+        private void Pose()
         {
             Transform? d = transform.Find("DangerSprite");
             dangerSprite = d != null ? d.gameObject : null;

@@ -398,8 +398,7 @@ namespace Doorstep.Game
                         if (zs != null)
                         {
                             zs.startPos = cat.localPosition;
-                            zs.gameLogicScript = this;
-                            zs.anim = "Run";
+                            zs.StartRun(this);
                         }
                         zombie.gameObject.SetActive(true);
                         return true;
@@ -415,11 +414,7 @@ namespace Doorstep.Game
                 CatScript? cs = cat.gameObject.GetComponent<CatScript>();
                 if (canRun && Random.Range(0, 100) < runChance)
                 {
-                    if (cs != null)
-                    {
-                        cs.gameLogicScript = this;
-                        cs.anim = "Run";
-                    }
+                    if (cs != null) cs.StartRun(this);
                     return true;
                 }
                 if (cs != null) cs.anim = "";

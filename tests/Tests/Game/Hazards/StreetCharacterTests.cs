@@ -111,6 +111,28 @@ namespace Doorstep.Tests.Game.Hazards
             Assert.Equal(CANVAS_MODE.GAMEOVER, Canvas.canvasScreen);
         }
 
+        /// <summary>
+        /// A character made a runner while its house is already shown dresses for the dash at
+        /// once: marker up and the full 12 a second, not the speed it had standing.
+        /// </summary>
+        [Theory]
+        [InlineData("PF_Cat_01")]
+        [InlineData("Zombie1")]
+        public void ARunnerMadeOnAShownHouse_RunsAtFullSpeed(string child)
+        {
+            PlayDay(4);
+            Transform house = BuildingWith(child);
+            Transform r = house.Find(child)!;
+            house.gameObject.SetActive(true);
+            r.gameObject.SetActive(true);
+            HazardRunner runner = r.GetComponent<HazardRunner>()!;
+            runner.speed = 0f;
+            runner.StartRun(Game);
+            Assert.Equal(StreetRunner.RunSpeed, runner.speed);
+            GameObject? danger = r.Find("DangerSprite")?.gameObject;
+            Assert.True(danger != null && danger.activeSelf, "the danger marker shows on a runner");
+        }
+
         /// <summary>Two hazards reaching the van before one playing step: the first one's box opens, and none is left to stop the van again.</summary>
         [Fact]
         public void TwoHazardsInOneStep_TheFirstStopsTheVan_AndNoneIsLeftOver()
