@@ -224,12 +224,6 @@ namespace Doorstep.Game
             return !(c.g > 0.9f && c.r < 0.1f && c.b < 0.1f);
         }
 
-        private static readonly string[] RunnerNames =
-        {
-            "PF_Cat_01", "PF_Cat_02", "PF_Cat_03", "PF_Cat_04", "Zombie1", "Zombie2", "Zombie3", "Zombie4",
-            "Zombie1(Clone)", "Zombie2(Clone)", "Zombie3(Clone)", "Zombie4(Clone)",
-        };
-
         /// <summary>Distance ahead of the nearest cat or zombie that will dash out, and which kerb it comes from.</summary>
         private static float NearestRunner(GameLogic g, float myZ, float reach, out bool fromLeft)
         {
@@ -240,10 +234,11 @@ namespace Doorstep.Game
             {
                 GameObject b = g.sceneryList[i];
                 if (b == null || !b.activeInHierarchy) continue;
-                for (int k = 0; k < RunnerNames.Length; k++)
+                // Every hazard stands at its house as a child of the building.
+                for (int k = 0; k < b.transform.childCount; k++)
                 {
-                    Transform? r = b.transform.Find(RunnerNames[k]);
-                    if (r == null || !r.gameObject.activeInHierarchy || !IsRunner(r.gameObject)) continue;
+                    Transform r = b.transform.GetChild(k);
+                    if (!r.gameObject.activeInHierarchy || !IsRunner(r.gameObject)) continue;
                     Vector3 p = r.position;
                     float ahead = myZ - p.z;
                     if (ahead < -3f || ahead >= best) continue;
