@@ -183,7 +183,7 @@ namespace Doorstep.Desktop
         /// <summary>How long the start waits for fc-match.</summary>
         internal const int FcMatchLimitMs = 2000;
 
-        internal static string? FcMatch(string pattern, string program = "fc-match")
+        internal static string? FcMatch(string pattern, string program = "fc-match", int limitMs = FcMatchLimitMs)
         {
             try
             {
@@ -197,12 +197,12 @@ namespace Doorstep.Desktop
                 if (p == null) return null;
                 // A real limit: a font cache being rebuilt can keep fc-match busy for many seconds.
                 System.Threading.Tasks.Task<string> output = p.StandardOutput.ReadToEndAsync();
-                if (!p.WaitForExit(FcMatchLimitMs))
+                if (!p.WaitForExit(limitMs))
                 {
                     try { p.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
                     return null;
                 }
-                string file = output.Wait(500) ? output.Result.Trim() : "";
+                string file = output.Wait(limitMs) ? output.Result.Trim() : "";
                 string ext = Path.GetExtension(file).ToLowerInvariant();
                 return file.Length > 0 && File.Exists(file) && (ext == ".ttf" || ext == ".otf") ? file : null;
             }

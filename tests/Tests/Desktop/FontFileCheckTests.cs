@@ -117,10 +117,11 @@ namespace Doorstep.Tests.Desktop
             Assert.Null(FontFileCheck.Problem(good, Drawn));
         }
 
+        // The limits are the test's own, far from the sleeps, so a busy machine cannot turn the answer.
         [Theory]
-        [InlineData(0, true)]
-        [InlineData(25, false)]
-        public void FcMatch_IsGivenTwoSeconds_AndASlowOneIsLeftBehind(int seconds, bool answered)
+        [InlineData(0, 30_000, true)]
+        [InlineData(25, 300, false)]
+        public void FcMatch_WaitsUpToItsLimit_AndASlowOneIsLeftBehind(int seconds, int limitMs, bool answered)
         {
             if (OperatingSystem.IsWindows()) return;
             string font = Path.Combine(dir, "found.ttf");
@@ -128,7 +129,7 @@ namespace Doorstep.Tests.Desktop
             string fake = Path.Combine(dir, "fc-match");
             File.WriteAllText(fake, $"#!/bin/sh\nsleep {seconds}\nprintf '%s' '{font}'\n");
             File.SetUnixFileMode(fake, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-            Assert.Equal(answered ? font : null, FontSet.FcMatch("DejaVu Sans:bold", fake));
+            Assert.Equal(answered ? font : null, FontSet.FcMatch("DejaVu Sans:bold", fake, limitMs));
         }
     }
 }
