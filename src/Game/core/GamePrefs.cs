@@ -28,6 +28,8 @@ namespace Doorstep.Game
         public const string WhichLanguage = "whichLanguage";
         /// <summary>The player's own keys (text); empty or missing means the defaults.</summary>
         public const string KeyBindings = "keyBindings";
+        public const string ReducedMotion = "reducedMotion";
+        public const string CaptionsOn = "captionsOn";
 
         public const string StarterVehicles = "31,32,33";
 
@@ -51,6 +53,8 @@ namespace Doorstep.Game
             PreferenceKeySpec.Int(UserRated, 0, 1, "1 once the game was rated"),
             PreferenceKeySpec.Int(GiftSpins, 0, int.MaxValue, "slot-machine spins still to play"),
             PreferenceKeySpec.Text(WhichLanguage, "language code, e.g. en"),
+            PreferenceKeySpec.Int(ReducedMotion, 0, 1, "1 no shaking or pulsing, shorter fireworks and reels"),
+            PreferenceKeySpec.Int(CaptionsOn, 0, 1, "1 captions for meaningful sounds"),
             PreferenceKeySpec.Text(KeyBindings, "own keys, e.g. LaneLeft=J;LaneRight=L (empty: defaults)"),
             PreferenceKeySpec.Text(GoalsScript.MissionsKey, "active missions, e.g. m1;3;-1;throw,8,2,50;... (draws;skip day;kind,target,progress,reward)"),
             PreferenceKeySpec.Text(GoalsScript.StatsKey, "lifetime goal counts, e.g. Deliveries=40;Coins=900"),
@@ -121,6 +125,9 @@ namespace Doorstep.Game
             hapticsIsOn = readWithDefault(GamePrefs.HapticsIsOn, -1, 1) == 1;
             if (gameSoundScript != null) gameSoundScript.updateSoundMusicHaptics();
             adsIsOn = readWithDefault(GamePrefs.AdsIsOn, -2, 1) == 1;
+            AccessSettings access = AccessSettings.Of(scene);
+            access.reducedMotion = prefs.GetInt(GamePrefs.ReducedMotion, 0) == 1;
+            access.captions = prefs.GetInt(GamePrefs.CaptionsOn, 0) == 1;
             // A balance that once wrapped below zero (older builds) reads as nothing, not as a debt.
             coins = Math.Max(0, readWithDefault(GamePrefs.Coins, -2, 0));
             coinsLastStage = coins;

@@ -27,7 +27,7 @@ namespace Doorstep.Game
             Sprite? want = delivered ? tick : arrow;
             if (!ReferenceEquals(sign.sprite, want)) sign.sprite = want;
             // Two bounces a second, falling onto the icon as a ball would.
-            float hop = delivered ? 0f : Bounce * (1f - Mathf.Abs(Mathf.Sin(Time.time * Mathf.PI * 2f)));
+            float hop = delivered ? 0f : Bounce * AccessSettings.Of(scene).Motion * (1f - Mathf.Abs(Mathf.Sin(Time.time * Mathf.PI * 2f)));
             transform.localPosition = new Vector3(0f, Above + hop, 0f);
         }
 

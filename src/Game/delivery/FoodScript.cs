@@ -11,7 +11,7 @@ namespace Doorstep.Game
 
         public override void Update()
         {
-            if (Time.timeScale != 1f) return;
+            if (Time.timeScale != 1f || AccessSettings.Of(scene).reducedMotion) return;
             shareOffset = shakeAmount * Mathf.PingPong(Time.time, duration) / duration;
             Vector3 p = transform.localPosition;
             transform.localPosition = new Vector3(p.x, p.y + (shareOffset - 0.1f), p.z);

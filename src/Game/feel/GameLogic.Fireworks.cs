@@ -25,6 +25,8 @@ namespace Doorstep.Game
             if (!fireworks.activeSelf) fireworks.SetActive(true);
             EffectPool pool = EffectPool.For(scene);
             Firework(pool, particleFireworkYellow, fireworkPoint(0f, 0.89f, new Vector3(0f, 15f, 0f)));
+            // With motion reduced the show is the one burst in the middle.
+            if (AccessSettings.Of(scene).reducedMotion) return;
             Firework(pool, particleFireworkBlue, fireworkPoint(-0.3f, 0.85f, new Vector3(-12f, 12f, 0f)));
             Firework(pool, particleFireworkBlue, fireworkPoint(0.3f, 0.85f, new Vector3(12f, 12f, 0f)));
         }

@@ -45,7 +45,7 @@ namespace Doorstep.Game
             if (c == null) return;
             // A sway that fades out: two unrelated sines, so it reads as a jolt and not a wobble.
             float fade = 1f - t / ImpactSeconds;
-            float k = ShakeReach * fade * fade;
+            float k = ShakeReach * fade * fade * AccessSettings.Of(game.scene).Motion;
             c.transform.localPosition = cameraRest + new Vector3(k * Mathf.Sin(t * 57f), 0.6f * k * Mathf.Sin(t * 43f + 1.3f), 0f);
         }
 

@@ -11,6 +11,7 @@ namespace Doorstep.Game
     {
         public const int SettingsMain = 0;
         public const int SettingsMore = 1;
+        public const int SettingsAccess = 5;
 
         public VolumeScript? volumeScript;
         /// <summary>The page of the settings screen on show; back to the first each time the screen opens.</summary>
@@ -38,6 +39,7 @@ namespace Doorstep.Game
             if (settingsPage == SettingsControls) drawControlsPage(card);
             else if (settingsPage == SettingsReplays) drawReplaysPage(card);
             else if (settingsPage == SettingsLanguage) drawLanguagePage(card);
+            else if (settingsPage == SettingsAccess) drawAccessPage(card);
             else drawMorePage(card);
             Rect back = settingsHomeRect();
             if (settingsPage != SettingsMain && faceButton(back, imageHome, "SettingsBack")) settingsPageBack();
@@ -48,22 +50,28 @@ namespace Doorstep.Game
         private void settingsPageBack()
         {
             playButtonSound(false);
-            settingsPage = settingsPage == SettingsControls || settingsPage == SettingsReplays ? SettingsMore : SettingsMain;
+            settingsPage = settingsPage == SettingsControls || settingsPage == SettingsReplays || settingsPage == SettingsAccess ? SettingsMore : SettingsMain;
         }
 
         /// <summary>The first card's way to the further pages, mirroring the home button.</summary>
         private void drawSettingsMoreButton()
         {
+            if (cornerButton("SettingsMore", "More")) settingsPage = SettingsMore;
+        }
+
+        /// <summary>The button mirroring the home button under the card; true when pressed (its click played).</summary>
+        private bool cornerButton(string name, string captionKey)
+        {
             ensureSettingsArt();
             Rect home = settingsHomeRect();
             var r = new Rect(768f - home.x - home.width, home.y, home.width, home.height);
-            if (faceButton(r, imageTealSmall, "SettingsMore"))
+            if (faceButton(r, imageTealSmall, name))
             {
                 playButtonSound(true);
-                settingsPage = SettingsMore;
-                return;
+                return true;
             }
-            drawLable(localized("More"), 36, (int)r.x, (int)r.y, (int)r.width, (int)(r.height - 12f), 0, colWhite);
+            drawLable(localized(captionKey), 36, (int)r.x, (int)r.y, (int)r.width, (int)(r.height - 12f), 0, colWhite);
+            return false;
         }
 
         // The further pages' columns, from the card's edges: captions, then the controls, each
@@ -96,6 +104,32 @@ namespace Doorstep.Game
                 return;
             }
             drawLable(localized("Controls"), 40, (int)controls.x, (int)controls.y, (int)controls.width, (int)(controls.height - 10f), 0, colWhite);
+            // The access page's way in sits where the first card's More button was.
+            if (cornerButton("SettingsAccess", "Access")) settingsPage = SettingsAccess;
+        }
+
+        private void drawAccessPage(Rect card)
+        {
+            drawLable(localized("Access"), 48, (int)card.x, (int)(card.y + 40f), (int)card.width, 60, 0, nickcoll);
+            AccessSettings access = AccessSettings.Of(scene);
+            if (accessRow(card, card.y + 120f, "ReducedMotion", "ReducedMotionToggle", GamePrefs.ReducedMotion, ref access.reducedMotion)) return;
+        }
+
+        /// <summary>An access switch of the More page: its caption, then one button showing On or Off; stored at once.</summary>
+        private bool accessRow(Rect card, float y, string captionKey, string name, string key, ref bool value)
+        {
+            pageCaption(card, y, localized(captionKey), 34);
+            Rect button = pageControl(card, y);
+            if (faceButton(button, imageQuality, name))
+            {
+                playButtonSound(true);
+                value = !value;
+                prefs.SetInt(key, value ? 1 : 0);
+                prefs.Save();
+                return true;
+            }
+            drawLable(localized(value ? "On" : "Off"), 44, (int)button.x, (int)button.y, (int)button.width, (int)(button.height - 12f), 0, colWhite);
+            return false;
         }
 
         /// <summary>A volume's caption, its step down and up, and the level between them.</summary>

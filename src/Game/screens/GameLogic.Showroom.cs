@@ -197,7 +197,7 @@ namespace Doorstep.Game
                 Rect tb = animHudVect(rectPurchaseTitleBoxS, rectPurchaseTitleBox);
                 GUI.DrawTexture(tb, imageDelType);
                 drawLable(localized("ChooseDelivery"), 42, (int)(tb.x + 20f), (int)tb.y, (int)(tb.width - 40f), (int)tb.height, 0, Color.white);
-                float d = 30f * (Mathf.PingPong(Time.time, 0.5f) * 2f) - 15f;
+                float d = (30f * (Mathf.PingPong(Time.time, 0.5f) * 2f) - 15f) * AccessSettings.Of(scene).Motion;
                 bool pizza = foodButton(animHudVect(rectPurchasePizzaS, rectPurchasePizza), imageDelPizza, "FoodPizza", deliveryType == DELIVERYTYPE.PIZZA, d);
                 if (pizza) deliveryType = DELIVERYTYPE.PIZZA;
                 bool curry = foodButton(animHudVect(rectPurchaseCurryS, rectPurchaseCurry), imageDelCurry, "FoodCurry", !pizza && deliveryType == DELIVERYTYPE.INDIAN, d);

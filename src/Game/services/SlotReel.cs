@@ -54,6 +54,9 @@ namespace Doorstep.Game
         private readonly float[] slowFrom = new float[Reels], slowTo = new float[Reels], slowTime = new float[Reels], slowSpent = new float[Reels];
         private readonly int[] target = new int[Reels];
         private float elapsed;
+        private float spinHold = 1f;
+        /// <summary>The share of the full-speed run the reels keep with motion reduced.</summary>
+        public const float ReducedHold = 0.25f;
 
         /// <summary>Whether the reel has stopped in the running spin (all true between spins).</summary>
         public bool ReelStopped(int reel) => !Spinning || stopped[reel];
@@ -70,6 +73,8 @@ namespace Doorstep.Game
                 slowSpent[r] = 0f;
             }
             elapsed = 0f;
+            // With motion reduced the reels stop almost at once after the wind-up.
+            spinHold = AccessSettings.Of(scene).reducedMotion ? ReducedHold : 1f;
             Spinning = true;
         }
 
@@ -148,14 +153,14 @@ namespace Doorstep.Game
                 return;
             }
             position[r] += topSpeed * dt;
-            if (elapsed < pre + fullSpeedSeconds + r * stagger) return;
+            if (elapsed < pre + (fullSpeedSeconds + r * stagger) * spinHold) return;
             int n = strips[r].Length;
             float from = position[r];
             float to = MathF.Floor((from + slowingFaces) / n) * n + target[r];
             while (to < from + slowingFaces) to += n;
             slowFrom[r] = from;
             slowTo[r] = to;
-            slowTime[r] = 2f * (to - from) / topSpeed;
+            slowTime[r] = 2f * (to - from) / topSpeed * spinHold;
             slowSpent[r] = 0f;
             slowing[r] = true;
         }
