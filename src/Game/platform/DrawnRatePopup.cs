@@ -120,7 +120,8 @@ namespace Doorstep.Game
 
             for (int i = 0; i < 3; i++)
             {
-                var r = new Rect(box.x + 30f + i * 185f, box.y + 300f, 170f, 100f);
+                // Inside the face, which sits 28 units in from the card's art on each side.
+                var r = new Rect(box.x + 44f + i * 176f, box.y + 300f, 160f, 100f);
                 gui.SetNextControlName(Names[i]);
                 if (gui.Button(r, i == 0 ? rateFace : i == 1 ? laterFace : neverFace, none)) chosen = i;
                 gui.Label(new Rect(r.x, r.y - 6f, r.width, r.height), Captions[i], caption);

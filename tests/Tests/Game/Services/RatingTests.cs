@@ -49,6 +49,32 @@ namespace Doorstep.Tests.Game.Services
             Assert.Single(popup.shown);
         }
 
+        /// <summary>The three choices lie inside the card's face, not over its rim: the face's art keeps a shadow margin.</summary>
+        [Fact]
+        public void TheChoices_StayInsideTheCardsFace()
+        {
+            StartDesktop();
+            ToMainMenu();
+            Game.dotheRate();
+            Host.RunFrames(2 + SettleFrames);
+            Rect? face = null;
+            var faults = new System.Collections.Generic.List<string>();
+            foreach (GUICommand c in Host.GuiCommands)
+            {
+                if (face == null && c.kind == GUICommandKind.Texture && c.texture != null && c.texture.name == "Card")
+                {
+                    // UiArt.Card's body sits 14 texels in from each side of its art.
+                    float rim = 14f * c.rect.width / c.texture.width;
+                    face = new Rect(c.rect.x + rim, c.rect.y, c.rect.width - 2f * rim, c.rect.height);
+                }
+                if (face is Rect f && c.name is DrawnRatePopup.RateName or DrawnRatePopup.LaterName or DrawnRatePopup.NeverName
+                    && (c.rect.x < f.x + 12f || c.rect.xMax > f.xMax - 12f))
+                    faults.Add($"{c.name} {c.rect} crosses the face {f}");
+            }
+            Assert.NotNull(face);
+            Assert.True(faults.Count == 0, string.Join("\n", faults));
+        }
+
         [Fact]
         public void TheForcedDialog_ShowsOverTheMenu_AndTakesEveryTap()
         {
