@@ -11,6 +11,24 @@ namespace Doorstep.Game
         public bool reducedMotion;
         public bool captions;
 
+        /// <summary>How long a caption stays up, in seconds of real time.</summary>
+        public const float CaptionSeconds = 2f;
+
+        /// <summary>The store key of the caption on show ("" for none) and the real time it goes.</summary>
+        public string captionKey = "";
+        public float captionUntil;
+
+        /// <summary>Puts a caption up for <see cref="CaptionSeconds"/> when captions are on.</summary>
+        public void Caption(string key, float now)
+        {
+            if (!captions) return;
+            captionKey = key;
+            captionUntil = now + CaptionSeconds;
+        }
+
+        /// <summary>The caption's key while it lasts, else null.</summary>
+        public string? CaptionAt(float now) => captions && captionKey.Length > 0 && now < captionUntil ? captionKey : null;
+
         /// <summary>How much of a decorative movement to show: all of it, or none with motion reduced.</summary>
         public float Motion => reducedMotion ? 0f : 1f;
 

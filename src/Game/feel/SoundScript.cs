@@ -143,11 +143,35 @@ namespace Doorstep.Game
             }
         }
 
+        /// <summary>
+        /// The caption of a sound that tells the player something, put up whether or not the sound
+        /// itself is switched on: a player who cannot hear it may well have it off.
+        /// </summary>
+        private void caption(object? sound)
+        {
+            if (sound == null) return;
+            string? key = CaptionKey(sound);
+            if (key != null) AccessSettings.Of(scene).Caption(key, Time.unscaledTime);
+        }
+
+        /// <summary>The text store's key for this sound's caption, or null for sounds that say nothing.</summary>
+        public string? CaptionKey(object sound)
+        {
+            if (ReferenceEquals(sound, audioSkid)) return "Caption.Skid";
+            if (ReferenceEquals(sound, audioCat)) return "Caption.Cat";
+            if (ReferenceEquals(sound, audioCrash)) return "Caption.Crash";
+            if (ReferenceEquals(sound, audioChimewick) || ReferenceEquals(sound, audioDelivery) || ReferenceEquals(sound, audioHoHoHo)) return "Caption.Bell";
+            if (ReferenceEquals(sound, audioMissedDelivery1) || ReferenceEquals(sound, audioMissedDelivery2)
+                || ReferenceEquals(sound, audioMissedDelivery3) || ReferenceEquals(sound, audioMissedDelivery4)) return "Caption.Complaint";
+            return null;
+        }
+
         private bool soundOn => !muted && gameLogicObj != null && gameLogicObj.soundIsOn;
 
         /// <summary>A click of the screens, played once.</summary>
         public void playStopSound(AudioClip? clip)
         {
+            caption(clip);
             if (clip == null || !soundOn) return;
             requests.Add(clip.name);
             if (uiAudioSource != null) uiAudioSource.PlayOneShot(clip, 1f);
@@ -157,6 +181,7 @@ namespace Doorstep.Game
         public void playStopSound(GameObject? sound, bool isPlay, float delay)
         {
             if (sound == null) return;
+            if (isPlay) caption(sound);
             if (!soundOn)
             {
                 sound.SetActive(false);
@@ -176,6 +201,7 @@ namespace Doorstep.Game
         /// <summary>A clip played once at a volume scale; overlapping one-shots mix.</summary>
         public void playOneShotSound(AudioClip? clip, float vol)
         {
+            caption(clip);
             if (clip == null || !soundOn) return;
             requests.Add(clip.name);
             AudioSource? fx = effects;
@@ -185,6 +211,7 @@ namespace Doorstep.Game
         /// <summary>The tyres' skid at <paramref name="pitch"/>, loud (scale 5).</summary>
         public void playSkid(float pitch)
         {
+            caption(audioSkid);
             if (audioSkid == null || !soundOn) return;
             requests.Add(audioSkid.name);
             AudioSource? s = skidAudioSource ?? effects;

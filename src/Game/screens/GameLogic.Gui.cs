@@ -359,6 +359,7 @@ namespace Doorstep.Game
                 GUI.DrawTexture(new Rect(184f, 844f, 400f, 90f), imageHUDFood);
                 drawLable(localized("Perfect"), 50, 184, 844, 400, 90, 0, Color.white);
             }
+            drawCaptionStrip();
         }
 
         // ---- text helpers ----

@@ -113,6 +113,7 @@ namespace Doorstep.Game
             drawLable(localized("Access"), 48, (int)card.x, (int)(card.y + 40f), (int)card.width, 60, 0, nickcoll);
             AccessSettings access = AccessSettings.Of(scene);
             if (accessRow(card, card.y + 120f, "ReducedMotion", "ReducedMotionToggle", GamePrefs.ReducedMotion, ref access.reducedMotion)) return;
+            if (accessRow(card, card.y + 220f, "Captions", "CaptionsToggle", GamePrefs.CaptionsOn, ref access.captions)) return;
         }
 
         /// <summary>An access switch of the More page: its caption, then one button showing On or Off; stored at once.</summary>
