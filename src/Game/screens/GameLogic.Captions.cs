@@ -4,8 +4,8 @@ namespace Doorstep.Game
 {
     public partial class GameLogic
     {
-        /// <summary>The caption strip's place near the bottom of the play view, clear of the "Perfect" banner.</summary>
-        public static readonly Rect rectCaptionStrip = new Rect(124f, 940f, 520f, 58f);
+        /// <summary>The caption strip's place near the bottom of the play view, above the "Perfect" banner and the vehicle bar.</summary>
+        public static readonly Rect rectCaptionStrip = new Rect(124f, 772f, 520f, 58f);
 
         /// <summary>The caption of the last meaningful sound, for its two seconds, when captions are on.</summary>
         private void drawCaptionStrip()
