@@ -49,7 +49,7 @@ namespace Doorstep.Tests.Game.Services
             Assert.Single(popup.shown);
         }
 
-        /// <summary>The three choices lie inside the card's face, not over its rim: the face's art keeps a shadow margin.</summary>
+        /// <summary>The three choices lie inside the card's face, sides and bottom, not over its rim: the face's art keeps a shadow margin.</summary>
         [Fact]
         public void TheChoices_StayInsideTheCardsFace()
         {
@@ -63,12 +63,17 @@ namespace Doorstep.Tests.Game.Services
             {
                 if (face == null && c.kind == GUICommandKind.Texture && c.texture != null && c.texture.name == "Card")
                 {
-                    // UiArt.Card's body sits 14 texels in from each side of its art.
+                    // UiArt.Card's body sits 14 texels in from each side of its art; its lower edge is
+                    // the last opaque row down the middle (the shadow under it is faint).
                     float rim = 14f * c.rect.width / c.texture.width;
-                    face = new Rect(c.rect.x + rim, c.rect.y, c.rect.width - 2f * rim, c.rect.height);
+                    int last = 0;
+                    for (int ty = 0; ty < c.texture.height; ty++)
+                        if (((Texture2D)c.texture).GetPixel(c.texture.width / 2, ty).a > 0.9f) last = ty;
+                    float bottom = c.rect.y + (last + 1f) * c.rect.height / c.texture.height;
+                    face = new Rect(c.rect.x + rim, c.rect.y, c.rect.width - 2f * rim, bottom - c.rect.y);
                 }
                 if (face is Rect f && c.name is DrawnRatePopup.RateName or DrawnRatePopup.LaterName or DrawnRatePopup.NeverName
-                    && (c.rect.x < f.x + 12f || c.rect.xMax > f.xMax - 12f))
+                    && (c.rect.x < f.x + 12f || c.rect.xMax > f.xMax - 12f || c.rect.yMax > f.yMax - 12f))
                     faults.Add($"{c.name} {c.rect} crosses the face {f}");
             }
             Assert.NotNull(face);
