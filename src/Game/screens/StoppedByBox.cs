@@ -34,7 +34,7 @@ namespace Doorstep.Game
             if (figure != null && !figure.activeSelf) figure.SetActive(true);
             // The title slides in with the box and bobs a little, never onto the figure or its button.
             float slide = b.y - game.rectInfoBox.y;
-            float bob = 6f * Mathf.PingPong(game.Time.time, 0.5f) * 2f;
+            float bob = 6f * Mathf.PingPong(game.Time.time, 0.5f) * 2f * AccessSettings.Of(game.scene).Motion;
             float cx = b.x + b.width * 0.5f;
             var title = new Rect(cx - 250f, TitleTop + slide + bob, 500f, 84f);
             game.drawBanner(title);

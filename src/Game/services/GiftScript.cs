@@ -68,7 +68,7 @@ namespace Doorstep.Game
             {
                 Transform t = prizeModel.transform;
                 Vector3 e = t.localEulerAngles;
-                t.localEulerAngles = new Vector3(e.x, e.y + 90f * Time.deltaTime, e.z);
+                t.localEulerAngles = new Vector3(e.x, e.y + 90f * Time.deltaTime * AccessSettings.Of(scene).Motion, e.z);
             }
         }
 
