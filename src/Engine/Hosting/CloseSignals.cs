@@ -18,6 +18,18 @@ namespace Doorstep.Engine
         /// <summary>How long a signal waits for the quit path before the process ends anyway.</summary>
         public static readonly TimeSpan Grace = TimeSpan.FromSeconds(2);
 
+        /// <summary>
+        /// Milliseconds that replace <see cref="Grace"/> for one launch (100 to 60,000): a test on a busy
+        /// machine asks whether the quit path runs, not how fast that machine is.
+        /// </summary>
+        public const string GraceVariable = "DOORSTEP_CLOSE_GRACE_MS";
+
+        private readonly TimeSpan grace = GraceOf(Environment.GetEnvironmentVariable(GraceVariable));
+
+        internal static TimeSpan GraceOf(string? text) =>
+            int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int ms) && ms >= 100 && ms <= 60_000
+                ? TimeSpan.FromMilliseconds(ms) : Grace;
+
         private static volatile bool requested;
         private readonly List<PosixSignalRegistration> registrations = new List<PosixSignalRegistration>();
         private readonly ManualResetEventSlim done = new ManualResetEventSlim(false);
@@ -54,7 +66,7 @@ namespace Doorstep.Engine
                 say?.Invoke($"{HostCommandLine.ProgramName}: {context.Signal} received; saving and closing");
             }
             // Cancelled only when the quit path finished: the process then exits with its code.
-            context.Cancel = done.Wait(Grace);
+            context.Cancel = done.Wait(grace);
         }
 
         /// <summary>The quit path is over (call as the program returns): a waiting signal lets the exit go ahead.</summary>

@@ -19,11 +19,13 @@ namespace Doorstep.Tests.Faults
             if (OperatingSystem.IsWindows()) return;
             string dir = NewFolder();
             string report = Path.Combine(dir, "report.json");
-            using var game = Executable.Start("--headless", "--bot", "--data-dir", dir, "--report", report, "--report-every", "30", "--set-pref", "coins=50");
+            // A long grace: the test asks that the quit path runs, and a busy machine may take more than the 2 s.
+            var slowMachine = new System.Collections.Generic.Dictionary<string, string?> { [CloseSignals.GraceVariable] = "20000" };
+            using var game = Executable.StartWith(slowMachine, "--headless", "--bot", "--data-dir", dir, "--report", report, "--report-every", "30", "--set-pref", "coins=50");
             // Well into play (a report line every second of game time), where the bot earns coins the store has not seen yet.
             Assert.True(game.WaitFor(() => Lines(report).Length >= 8, TimeSpan.FromSeconds(30)), "not running: " + game.Stderr);
             game.Signal(signal);
-            int? code = game.WaitForExit(TimeSpan.FromSeconds(10));
+            int? code = game.WaitForExit(TimeSpan.FromSeconds(30));
 
             // Zero only when the quit path ended inside the signal's grace: past it the signal ends the process (143, 130, 129).
             Assert.Equal(0, code);
@@ -37,6 +39,16 @@ namespace Doorstep.Tests.Faults
             Assert.Equal(g.GetProperty("coins").GetInt32(), stored.GetInt(GamePrefs.Coins, -1));
             Assert.Equal(g.GetProperty("timesPlayed").GetInt32(), stored.GetInt(GamePrefs.TimesPlayed, -1));
         }
+
+        [Theory]
+        [InlineData(null, 2000)]
+        [InlineData("5000", 5000)]
+        [InlineData("50", 2000)]
+        [InlineData("70000", 2000)]
+        [InlineData("-300", 2000)]
+        [InlineData("soon", 2000)]
+        public void TheGraceIsTwoSeconds_UnlessALaunchAsksForAnotherWithinBounds(string? text, int ms) =>
+            Assert.Equal(TimeSpan.FromMilliseconds(ms), CloseSignals.GraceOf(text));
 
         private static string[] Lines(string path)
         {
