@@ -39,7 +39,13 @@ namespace Doorstep.Game
         /// <summary>The coins a mission pays: more on later days.</summary>
         public static int Reward(int day) => 50 + 10 * Math.Clamp(day, 0, 45);
 
-        public string Describe(int target) => string.Format(CultureInfo.InvariantCulture, Caption, target);
+        /// <summary>The caption for a target; "one|many" captions take their first form for a target of 1.</summary>
+        public string Describe(int target)
+        {
+            int bar = Caption.IndexOf('|');
+            string form = bar < 0 ? Caption : target == 1 ? Caption.Substring(0, bar) : Caption.Substring(bar + 1);
+            return string.Format(CultureInfo.InvariantCulture, form, target);
+        }
     }
 
     /// <summary>The table of mission kinds.</summary>
@@ -52,18 +58,18 @@ namespace Doorstep.Game
             new("cleanStage", GoalMeasure.CleanStages, false, 2, 1, 3, 10, 0, "Finish {0} stages without a crash"),
             new("streak", GoalMeasure.Streak, true, 3, 1, 2, 20, 0, "Deliver {0} throws in a row"),
             new("coins", GoalMeasure.Coins, false, 40, 15, 1, 600, 0, "Collect {0} bonus coins"),
-            new("night", GoalMeasure.NightStages, false, 1, 1, 6, 5, 4, "Reach {0} stages at night"),
-            new("boostCars", GoalMeasure.BoostedCars, false, 1, 1, 3, 10, 1, "Boost through {0} cars"),
+            new("night", GoalMeasure.NightStages, false, 1, 1, 6, 5, 4, "Reach {0} stage at night|Reach {0} stages at night"),
+            new("boostCars", GoalMeasure.BoostedCars, false, 1, 1, 3, 10, 1, "Boost through {0} car|Boost through {0} cars"),
             new("targets", GoalMeasure.Targets, false, 2, 1, 2, 20, 1, "Knock over {0} targets", aimed: true),
             new("windows", GoalMeasure.Windows, false, 2, 1, 2, 20, 2, "Break {0} windows", aimed: true),
-            new("days", GoalMeasure.Days, false, 1, 1, 8, 4, 1, "Finish {0} days"),
+            new("days", GoalMeasure.Days, false, 1, 1, 8, 4, 1, "Finish {0} day|Finish {0} days"),
             new("road", GoalMeasure.RoadDeliveries, false, 3, 1, 1, 40, 0, "Deliver {0} by driving over the marking"),
             new("boosts", GoalMeasure.Boosts, false, 3, 1, 2, 25, 0, "Boost {0} times"),
             new("pickups", GoalMeasure.Pickups, false, 2, 1, 2, 20, 0, "Pick up {0} food crates"),
             new("runCoins", GoalMeasure.Coins, true, 40, 12, 1, 800, 0, "Earn {0} coins in one run"),
-            new("zombies", GoalMeasure.Zombies, false, 1, 1, 4, 10, 8, "Hit {0} zombies with food", aimed: true),
-            new("burglars", GoalMeasure.Burglars, false, 1, 1, 4, 10, 5, "Stop {0} burglars with food", aimed: true),
-            new("cats", GoalMeasure.Cats, false, 1, 1, 4, 10, 3, "Hit {0} cats up trees", aimed: true),
+            new("zombies", GoalMeasure.Zombies, false, 1, 1, 4, 10, 8, "Hit {0} zombie with food|Hit {0} zombies with food", aimed: true),
+            new("burglars", GoalMeasure.Burglars, false, 1, 1, 4, 10, 5, "Stop {0} burglar with food|Stop {0} burglars with food", aimed: true),
+            new("cats", GoalMeasure.Cats, false, 1, 1, 4, 10, 3, "Hit {0} cat up a tree|Hit {0} cats up trees", aimed: true),
         };
 
         public static MissionKind? Find(string id)

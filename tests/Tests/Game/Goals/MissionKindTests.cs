@@ -178,5 +178,21 @@ namespace Doorstep.Tests.Game.Goals
             Assert.Equal(int.MaxValue, t.Missions[0]!.Progress);
             Assert.Equal(int.MaxValue, GoalStats.Load(t.Stats.Save(), null)[GoalMeasure.Coins]);
         }
+
+        [Theory]
+        [InlineData("boostCars", 1, "Boost through 1 car")]
+        [InlineData("boostCars", 3, "Boost through 3 cars")]
+        [InlineData("cats", 1, "Hit 1 cat up a tree")]
+        [InlineData("days", 2, "Finish 2 days")]
+        [InlineData("throw", 1, "Deliver 1 by throwing")]
+        public void ACaptionCountsItsTarget_OneInTheSingular(string id, int target, string expected) =>
+            Assert.Equal(expected, Array.Find(MissionKinds.All, k => k.Id == id)!.Describe(target));
+
+        [Fact]
+        public void EveryKindWhoseTargetCanBeOne_HasASingularForm()
+        {
+            foreach (MissionKind k in MissionKinds.All)
+                if (k.Base == 1) Assert.True(k.Caption.Contains('|'), k.Id + " reads \"" + k.Describe(1) + "\" for a target of 1");
+        }
     }
 }
