@@ -201,8 +201,8 @@ namespace Doorstep.Tests.Game.Goals
         [InlineData(GoalsScript.RunBestKey)]
         public void SetPref_KnowsTheGoalKeys_AsText(string key)
         {
-            Assert.True(GamePrefs.Schema.TryGet(key, out PreferenceKeySpec spec));
-            Assert.Equal(PreferenceKind.Text, spec.Kind);
+            Assert.True(GamePrefs.Schema.TryGet(key, out PreferenceKeySpec entry));
+            Assert.Equal(PreferenceKind.Text, entry.Kind);
             Assert.True(GamePrefs.Schema.TryCheck(key, "12", false, out PreferenceKind kind, out _, out _));
             Assert.Equal(PreferenceKind.Text, kind);
         }
