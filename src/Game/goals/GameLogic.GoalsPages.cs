@@ -89,7 +89,7 @@ namespace Doorstep.Game
                     goalsPage = (GoalsPage)(i + 1);
                     return true;
                 }
-                drawLable(GoalsTabCaptions[i], 27, (int)tab.x, (int)tab.y, (int)tab.width, (int)(tab.height - 8f), 0, colWhite);
+                DrawLabel(GoalsTabCaptions[i], 27, (int)tab.x, (int)tab.y, (int)tab.width, (int)(tab.height - 8f), 0, colWhite);
             }
             var body = new Rect(card.x + GoalsInset, card.y + 124f, card.width - 2f * GoalsInset, card.height - 180f);
             bool acted = goalsPage switch
@@ -116,14 +116,14 @@ namespace Doorstep.Game
                 var row = new Rect(body.x, body.y + i * 162f, body.width, 152f);
                 GUI.DrawTexture(row, imageGoalsRow);
                 GUI.DrawTexture(new Rect(row.x + 14f, row.y + 16f, 76f, 76f), art.Icon(MissionIcon(m.Kind.Measure)));
-                drawLable(missionTexts[i * 3], 29, (int)(row.x + 104f), (int)(row.y + 8f), (int)(row.width - 116f), 48, 1, nickcoll);
+                DrawLabel(missionTexts[i * 3], 29, (int)(row.x + 104f), (int)(row.y + 8f), (int)(row.width - 116f), 48, 1, nickcoll);
                 var bar = new Rect(row.x + 104f, row.y + 62f, row.width - 290f, 28f);
                 GUI.DrawTexture(bar, art.Bar);
                 float f = Mathf.Clamp01((float)m.Progress / m.Target);
                 if (f > 0f) GUI.DrawTexture(new Rect(bar.x, bar.y, Mathf.Max(bar.height, bar.width * f), bar.height), art.BarFill);
-                drawLable(missionTexts[i * 3 + 1], 26, (int)(bar.xMax + 10f), (int)(bar.y - 6f), 170, 42, 1, nickcoll);
+                DrawLabel(missionTexts[i * 3 + 1], 26, (int)(bar.xMax + 10f), (int)(bar.y - 6f), 170, 42, 1, nickcoll);
                 GUI.DrawTexture(new Rect(row.x + 104f, row.y + 104f, 36f, 36f), art.Icon(AchievementIcon.Coin));
-                drawLable(missionTexts[i * 3 + 2], 26, (int)(row.x + 146f), (int)(row.y + 100f), 200, 42, 1, nickcoll);
+                DrawLabel(missionTexts[i * 3 + 2], 26, (int)(row.x + 146f), (int)(row.y + 100f), 200, 42, 1, nickcoll);
                 if (!canSkip) continue;
                 var skip = new Rect(row.xMax - 164f, row.y + 94f, 150f, 52f);
                 if (faceButton(skip, imageGoalsSkip, SkipNames[i]))
@@ -132,10 +132,10 @@ namespace Doorstep.Game
                     g.Skip(i);
                     return true;
                 }
-                drawLable("Skip", 28, (int)skip.x, (int)skip.y, (int)skip.width, (int)(skip.height - 6f), 0, colWhite);
+                DrawLabel("Skip", 28, (int)skip.x, (int)skip.y, (int)skip.width, (int)(skip.height - 6f), 0, colWhite);
             }
-            drawLable(missionsFooter, 26, (int)body.x, (int)(body.y + 490f), (int)body.width, 38, 0, nickcoll);
-            drawLable(canSkip ? "You may skip one mission a day" : "Today's skip is used", 24, (int)body.x, (int)(body.y + 528f), (int)body.width, 34, 0, nickcoll);
+            DrawLabel(missionsFooter, 26, (int)body.x, (int)(body.y + 490f), (int)body.width, 38, 0, nickcoll);
+            DrawLabel(canSkip ? "You may skip one mission a day" : "Today's skip is used", 24, (int)body.x, (int)(body.y + 528f), (int)body.width, 34, 0, nickcoll);
             return false;
         }
 
@@ -153,30 +153,30 @@ namespace Doorstep.Game
                 GUI.DrawTexture(cell, imageGoalsRow);
                 GUI.DrawTexture(new Rect(cell.x + 8f, cell.y + 14f, 84f, 84f), open ? art.Icon(a.Icon) : art.LockedIcon(a.Icon));
                 Color ink = open ? nickcoll : new Color(0.55f, 0.57f, 0.6f, 1f);
-                drawLable(a.Name, 25, (int)(cell.x + 100f), (int)(cell.y + 4f), (int)(cell.width - 106f), 36, 1, ink);
-                drawLable(achievementTexts[i * 2], 19, (int)(cell.x + 100f), (int)(cell.y + 40f), (int)(cell.width - 106f), 44, 1, ink);
-                drawLable(achievementTexts[i * 2 + 1], 19, (int)(cell.x + 100f), (int)(cell.y + 80f), (int)(cell.width - 106f), 28, 1, open ? ScreenColors.Positive : ink);
+                DrawLabel(a.Name, 25, (int)(cell.x + 100f), (int)(cell.y + 4f), (int)(cell.width - 106f), 36, 1, ink);
+                DrawLabel(achievementTexts[i * 2], 19, (int)(cell.x + 100f), (int)(cell.y + 40f), (int)(cell.width - 106f), 44, 1, ink);
+                DrawLabel(achievementTexts[i * 2 + 1], 19, (int)(cell.x + 100f), (int)(cell.y + 80f), (int)(cell.width - 106f), 28, 1, open ? ScreenColors.Positive : ink);
             }
             int sheets = (AchievementBook.All.Length + AchievementsPerSheet - 1) / AchievementsPerSheet;
             float y = body.y + 4f * 118f + 4f;
-            drawLable(achievementsCount, 26, (int)body.x, (int)y, (int)body.width, 36, 0, nickcoll);
+            DrawLabel(achievementsCount, 26, (int)body.x, (int)y, (int)body.width, 36, 0, nickcoll);
             var prev = new Rect(body.x + 30f, y + 40f, 170f, 60f);
             var next = new Rect(body.xMax - 200f, y + 40f, 170f, 60f);
-            drawLable(sheetText, 26, (int)(prev.xMax), (int)(y + 40f), (int)(next.x - prev.xMax), 54, 0, nickcoll);
+            DrawLabel(sheetText, 26, (int)(prev.xMax), (int)(y + 40f), (int)(next.x - prev.xMax), 54, 0, nickcoll);
             if (achievementsSheet > 0 && faceButton(prev, imageGoalsPage, "AchievementsPrev"))
             {
                 playButtonSound(true);
                 achievementsSheet--;
                 return true;
             }
-            if (achievementsSheet > 0) drawLable("Back", 28, (int)prev.x, (int)prev.y, (int)prev.width, (int)(prev.height - 8f), 0, colWhite);
+            if (achievementsSheet > 0) DrawLabel("Back", 28, (int)prev.x, (int)prev.y, (int)prev.width, (int)(prev.height - 8f), 0, colWhite);
             if (achievementsSheet < sheets - 1 && faceButton(next, imageGoalsPage, "AchievementsNext"))
             {
                 playButtonSound(true);
                 achievementsSheet++;
                 return true;
             }
-            if (achievementsSheet < sheets - 1) drawLable("More", 28, (int)next.x, (int)next.y, (int)next.width, (int)(next.height - 8f), 0, colWhite);
+            if (achievementsSheet < sheets - 1) DrawLabel("More", 28, (int)next.x, (int)next.y, (int)next.width, (int)(next.height - 8f), 0, colWhite);
             return false;
         }
 
@@ -184,7 +184,7 @@ namespace Doorstep.Game
         {
             GoalArt art = goalArt!;
             RunRecords r = g.tracker.Records;
-            drawLable("Best runs", 30, (int)body.x, (int)body.y, (int)body.width, 40, 0, nickcoll);
+            DrawLabel("Best runs", 30, (int)body.x, (int)body.y, (int)body.width, 40, 0, nickcoll);
             float y = body.y + 40f;
             for (int row = 0; row <= RunRecords.BestCount; row++)
             {
@@ -192,16 +192,16 @@ namespace Doorstep.Game
                 if (row % 2 == 1) GUI.DrawTexture(new Rect(body.x, ry, body.width, 28f), art.Stripe);
                 Color ink = row == 0 || row <= r.Best.Count ? nickcoll : new Color(0.55f, 0.57f, 0.6f, 1f);
                 for (int c = 0; c < RecordColumns.Length; c++)
-                    drawLable(recordTexts[row * RecordColumns.Length + c], row == 0 ? 19 : 21, (int)(body.x + RecordColumns[c]), (int)ry,
+                    DrawLabel(recordTexts[row * RecordColumns.Length + c], row == 0 ? 19 : 21, (int)(body.x + RecordColumns[c]), (int)ry,
                         (int)((c + 1 < RecordColumns.Length ? RecordColumns[c + 1] : body.width) - RecordColumns[c]), 28, 1, ink);
             }
             // The plot: one bar a run, oldest on the left, as tall as the day it reached.
             var plot = new Rect(body.x + 50f, y + 11f * 29f + 56f, body.width - 66f, 140f);
-            drawLable(plotCaption, 24, (int)body.x, (int)(plot.y - 46f), (int)body.width, 36, 0, nickcoll);
+            DrawLabel(plotCaption, 24, (int)body.x, (int)(plot.y - 46f), (int)body.width, 36, 0, nickcoll);
             GUI.DrawTexture(new Rect(plot.x - 3f, plot.y, 3f, plot.height), art.Line);
             GUI.DrawTexture(new Rect(plot.x - 3f, plot.yMax, plot.width + 3f, 3f), art.Line);
-            drawLable(plotTop, 20, (int)(plot.x - 50f), (int)(plot.y - 10f), 44, 24, 2, nickcoll);
-            drawLable("0", 20, (int)(plot.x - 50f), (int)(plot.yMax - 14f), 44, 24, 2, nickcoll);
+            DrawLabel(plotTop, 20, (int)(plot.x - 50f), (int)(plot.y - 10f), 44, 24, 2, nickcoll);
+            DrawLabel("0", 20, (int)(plot.x - 50f), (int)(plot.yMax - 14f), 44, 24, 2, nickcoll);
             int top = 1;
             for (int i = 0; i < r.Last.Count; i++) top = Math.Max(top, r.Last[i].Day);
             float step = plot.width / RunRecords.LastCount;

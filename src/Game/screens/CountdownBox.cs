@@ -40,7 +40,7 @@ namespace Doorstep.Game
             Matrix4x4 keep = game.GUI.matrix;
             game.GUI.ScaleAroundPivot(new Vector2(pop, pop), badge.center);
             game.GUI.DrawTexture(badge, game.imageBoxBadge);
-            game.drawLable(Digits[step], 150, (int)badge.x, (int)(badge.y - 6f), (int)badge.width, (int)badge.height, 0, game.colWhite);
+            game.DrawLabel(Digits[step], 150, (int)badge.x, (int)(badge.y - 6f), (int)badge.width, (int)badge.height, 0, game.colWhite);
             game.GUI.matrix = keep;
         }
 

@@ -41,12 +41,12 @@ namespace Doorstep.Game
         {
             var r = new Rect(body.x + 40f, body.y + 28f, body.width - 80f, 100f);
             drawSliced(r, gold ? imageBoxBannerGold : imageBoxBanner, BannerSlice, "BoxBanner");
-            drawLable(text, 64, (int)r.x, (int)(r.y - 4f), (int)r.width, (int)(r.height - 8f), 0, colWhite);
+            DrawLabel(text, 64, (int)r.x, (int)(r.y - 4f), (int)r.width, (int)(r.height - 8f), 0, colWhite);
         }
 
         /// <summary>Body text, centred on <paramref name="r"/>.</summary>
         public void drawBoxText(Rect r, string text, int size = 44) =>
-            drawLable(text, size, (int)r.x, (int)r.y, (int)r.width, (int)r.height, 0, colInk);
+            DrawLabel(text, size, (int)r.x, (int)r.y, (int)r.width, (int)r.height, 0, colInk);
 
         /// <summary>
         /// A box button: it takes taps over <paramref name="touch"/> (where the layout puts it) and
@@ -64,7 +64,7 @@ namespace Doorstep.Game
         public void drawBoxFace(Rect face, Texture? faceTexture, string caption, int size = 50)
         {
             drawSliced(face, faceTexture, FaceSlice, "BoxFace");
-            drawLable(caption, size, (int)face.x, (int)(face.y - 2f), (int)face.width, (int)(face.height - face.height / 9f), 0, colWhite);
+            DrawLabel(caption, size, (int)face.x, (int)(face.y - 2f), (int)face.width, (int)(face.height - face.height / 9f), 0, colWhite);
         }
 
         /// <summary>A title banner with no card under it.</summary>

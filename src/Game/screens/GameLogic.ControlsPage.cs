@@ -109,13 +109,13 @@ namespace Doorstep.Game
             ensureControlsArt();
             int frame = Time.frameCount;
             takeBoundKey(frame);
-            drawLable(localized("Controls"), 44, (int)card.x, (int)(card.y + 44f), (int)card.width, 56, 0, nickcoll);
+            DrawLabel(localized("Controls"), 44, (int)card.x, (int)(card.y + 44f), (int)card.width, 56, 0, nickcoll);
             for (int a = 0; a < KeyBindings.ActionCount; a++)
             {
                 float y = card.y + 104f + a * 44f;
                 var row = new Rect(card.x + PageInset, y, card.width - 2f * PageInset, 41f);
                 GUI.DrawTexture(row, imageBindRow);
-                drawLable(ActionCaptions[a], 26, (int)(row.x + 10f), (int)y, 136, 40, 1, colWhite);
+                DrawLabel(ActionCaptions[a], 26, (int)(row.x + 10f), (int)y, 136, 40, 1, colWhite);
                 // Two slots: a new key goes into the one chosen and the other stays.
                 for (int slot = 0; slot < 2; slot++)
                 {
@@ -130,11 +130,11 @@ namespace Doorstep.Game
                         controlsNotice = "Press a key for " + ActionCaptions[a] + " (Esc cancels)";
                         return;
                     }
-                    drawLable(waiting ? "?" : slotTexts[a * 2 + slot], 26, (int)cell.x, (int)cell.y, (int)cell.width, (int)cell.height - 4, 0, colWhite);
+                    DrawLabel(waiting ? "?" : slotTexts[a * 2 + slot], 26, (int)cell.x, (int)cell.y, (int)cell.width, (int)cell.height - 4, 0, colWhite);
                 }
-                drawLable(PadTexts[a], 22, (int)(row.x + 388f), (int)y, (int)(row.width - 394f), 40, 1, colWhite);
+                DrawLabel(PadTexts[a], 22, (int)(row.x + 388f), (int)y, (int)(row.width - 394f), 40, 1, colWhite);
             }
-            drawLable(controlsNotice, 24, (int)(card.x + PageInset), (int)(card.y + 462f), (int)(card.width - 2f * PageInset), 34, 0, nickcoll);
+            DrawLabel(controlsNotice, 24, (int)(card.x + PageInset), (int)(card.y + 462f), (int)(card.width - 2f * PageInset), 34, 0, nickcoll);
             var reset = new Rect(card.x + 150f, card.y + 500f, 300f, 60f);
             if (faceButton(reset, imageReset, "ResetControls"))
             {
@@ -145,7 +145,7 @@ namespace Doorstep.Game
                 controlsNotice = "Defaults restored";
                 return;
             }
-            drawLable(localized("ResetDefaults"), 28, (int)reset.x, (int)reset.y, (int)reset.width, (int)(reset.height - 8f), 0, colWhite);
+            DrawLabel(localized("ResetDefaults"), 28, (int)reset.x, (int)reset.y, (int)reset.width, (int)(reset.height - 8f), 0, colWhite);
         }
 
         /// <summary>The first key pressed after the action was chosen becomes its key, unless refused.</summary>

@@ -274,7 +274,7 @@ namespace Doorstep.Game
             drawDim();
             Rect card = animHudVect(rectAboutBoxS, rectAboutBox);
             GUI.DrawTexture(card, imageSB);
-            drawLable(localized("Settings"), 60, (int)card.x, (int)(card.y + 30f), (int)card.width, 90, 0, nickcoll);
+            DrawLabel(localized("Settings"), 60, (int)card.x, (int)(card.y + 30f), (int)card.width, 90, 0, nickcoll);
             // The rows slide in with the card; a tap lands on the row it sees only once they rest.
             bool inPlace = hudAnimPos >= 1f;
             if (settingsToggle(animHudVect(rectSoundS, rectSound), "SoundToggle", soundIsOn ? imageSound : imageNoSound, GamePrefs.SoundIsOn, ref soundIsOn, "Sound", inPlace)) return;
@@ -301,8 +301,8 @@ namespace Doorstep.Game
             if (!live) GUI.DrawTexture(r, face, ScaleMode.ScaleToFit);
             if (!live || !faceButton(r, face, name))
             {
-                drawLable(localized(captionKey), 46, (int)(r.x + 110f), (int)r.y, (int)(r.width - 230f), (int)(r.height - 12f), 1, colWhite);
-                drawLable(localized(value ? "On" : "Off"), 46, (int)(r.x + r.width - 140f), (int)r.y, 120, (int)(r.height - 12f), 0, colWhite);
+                DrawLabel(localized(captionKey), 46, (int)(r.x + 110f), (int)r.y, (int)(r.width - 230f), (int)(r.height - 12f), 1, colWhite);
+                DrawLabel(localized(value ? "On" : "Off"), 46, (int)(r.x + r.width - 140f), (int)r.y, 120, (int)(r.height - 12f), 0, colWhite);
                 return false;
             }
             playButtonSound(true);
@@ -322,8 +322,8 @@ namespace Doorstep.Game
             GUI.color = was;
             // The caption a little up, the reason under it, both in a grey that reads on the pale face.
             var grey = new Color(0.4f, 0.43f, 0.46f, 1f);
-            drawLable(localized(captionKey), 46, (int)(r.x + 110f), (int)(r.y - 18f), (int)(r.width - 130f), (int)(r.height - 12f), 1, grey);
-            drawLable(localized(reasonKey), 28, (int)(r.x + 112f), (int)(r.y + 26f), (int)(r.width - 130f), (int)(r.height - 12f), 1, grey);
+            DrawLabel(localized(captionKey), 46, (int)(r.x + 110f), (int)(r.y - 18f), (int)(r.width - 130f), (int)(r.height - 12f), 1, grey);
+            DrawLabel(localized(reasonKey), 28, (int)(r.x + 112f), (int)(r.y + 26f), (int)(r.width - 130f), (int)(r.height - 12f), 1, grey);
         }
 
         /// <summary>Applies the three switches to sound, music and haptics.</summary>
@@ -357,7 +357,7 @@ namespace Doorstep.Game
             {
                 foodHit--;
                 GUI.DrawTexture(new Rect(184f, 844f, 400f, 90f), imageHUDFood);
-                drawLable(localized("Perfect"), 50, 184, 844, 400, 90, 0, Color.white);
+                DrawLabel(localized("Perfect"), 50, 184, 844, 400, 90, 0, Color.white);
             }
             drawCaptionStrip();
         }
@@ -365,7 +365,7 @@ namespace Doorstep.Game
         // ---- text helpers ----
 
         /// <summary>A label in the skin's label style with this size, alignment and colour; white text gets a drop shadow.</summary>
-        public void drawLable(string text, int size, int x, int y, int w, int h, int align, Color tcolour)
+        public void DrawLabel(string text, int size, int x, int y, int w, int h, int align, Color tcolour)
         {
             GUIStyle style = prepareTextStyle(labelStyle, GUI.skin.label, size, align, tcolour, true);
             GUI.skin.label.fontSize = size;
@@ -381,7 +381,7 @@ namespace Doorstep.Game
             GUI.Label(new Rect(x, y, w, h), text, style);
         }
 
-        /// <summary>The editable variant of <see cref="drawLable"/>: a one-line field that writes the edit back.</summary>
+        /// <summary>The editable variant of <see cref="DrawLabel"/>: a one-line field that writes the edit back.</summary>
         public void drawField(ref string text, int size, int x, int y, int w, int h, int align, Color tcolour)
         {
             GUIStyle style = prepareTextStyle(fieldStyle, GUI.skin.textField, size, align < 0 || align > 2 ? 0 : align, tcolour, false);

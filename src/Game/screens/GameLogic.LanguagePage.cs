@@ -25,15 +25,15 @@ namespace Doorstep.Game
                 return true;
             }
             string current = smartLanguages?.whichLanguage ?? "en";
-            drawLable(localized("Language"), 32, (int)(r.x + 24f), (int)r.y, (int)(r.width * 0.45f), (int)(r.height - 8f), 1, colWhite);
-            drawLable(SmartLanguages.NameOf(current), 32, (int)(r.x + r.width * 0.45f), (int)r.y, (int)(r.width * 0.55f - 24f), (int)(r.height - 8f), 2, colWhite);
+            DrawLabel(localized("Language"), 32, (int)(r.x + 24f), (int)r.y, (int)(r.width * 0.45f), (int)(r.height - 8f), 1, colWhite);
+            DrawLabel(SmartLanguages.NameOf(current), 32, (int)(r.x + r.width * 0.45f), (int)r.y, (int)(r.width * 0.55f - 24f), (int)(r.height - 8f), 2, colWhite);
             return false;
         }
 
         private void drawLanguagePage(Rect card)
         {
             ensureLanguageArt();
-            drawLable(localized("Language"), 54, (int)card.x, (int)(card.y + 20f), (int)card.width, 80, 0, nickcoll);
+            DrawLabel(localized("Language"), 54, (int)card.x, (int)(card.y + 20f), (int)card.width, 80, 0, nickcoll);
             string current = smartLanguages?.whichLanguage ?? "en";
             var languages = SmartLanguages.Languages;
             for (int i = 0; i < languages.Count; i++)
@@ -48,7 +48,7 @@ namespace Doorstep.Game
                     smartLanguages?.Select(code);
                     return;
                 }
-                drawLable(name, 36, (int)r.x + 8, (int)r.y, (int)r.width - 16, (int)(r.height - 12f), 0, colWhite);
+                DrawLabel(name, 36, (int)r.x + 8, (int)r.y, (int)r.width - 16, (int)(r.height - 12f), 0, colWhite);
             }
         }
 

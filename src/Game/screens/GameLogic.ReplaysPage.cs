@@ -34,7 +34,7 @@ namespace Doorstep.Game
                 replayNotice = "";
                 return true;
             }
-            drawLable("Replays", 40, (int)r.x, (int)r.y, (int)r.width, (int)(r.height - 10f), 0, colWhite);
+            DrawLabel("Replays", 40, (int)r.x, (int)r.y, (int)r.width, (int)(r.height - 10f), 0, colWhite);
             return false;
         }
 
@@ -46,16 +46,16 @@ namespace Doorstep.Game
             replayListFrame = Time.frameCount;
 
             if (frameRateRow(card, card.y + 44f)) return;
-            drawLable("Replays", 44, (int)card.x, (int)(card.y + 126f), (int)card.width, 56, 0, nickcoll);
+            DrawLabel("Replays", 44, (int)card.x, (int)(card.y + 126f), (int)card.width, 56, 0, nickcoll);
             ReplayWatch? watch = scene.GetShared<ReplayWatch>();
             if (watch != null && watch.Problem.Length > 0) replayNotice = watch.Problem;
             if (replayList.Count == 0)
-                drawLable("A replay of each run appears here.", 26, (int)card.x, (int)(card.y + 200f), (int)card.width, 40, 0, nickcoll);
+                DrawLabel("A replay of each run appears here.", 26, (int)card.x, (int)(card.y + 200f), (int)card.width, 40, 0, nickcoll);
             for (int i = 0; i < replayList.Count; i++)
             {
                 float y = card.y + 190f + i * 66f;
-                drawLable(replayList[i].when, 22, (int)(card.x + 40f), (int)y, 260, 30, 1, nickcoll);
-                drawLable(replayList[i].about, 22, (int)(card.x + 40f), (int)(y + 28f), 260, 30, 1, nickcoll);
+                DrawLabel(replayList[i].when, 22, (int)(card.x + 40f), (int)y, 260, 30, 1, nickcoll);
+                DrawLabel(replayList[i].about, 22, (int)(card.x + 40f), (int)(y + 28f), 260, 30, 1, nickcoll);
                 var watchRect = new Rect(card.x + card.width - 330f, y, 130f, 60f);
                 var export = new Rect(card.x + card.width - 190f, y, 130f, 60f);
                 if (watch != null)
@@ -66,7 +66,7 @@ namespace Doorstep.Game
                         watch.Watch(replayList[i].path);
                         return;
                     }
-                    drawLable("Watch", 30, (int)watchRect.x, (int)watchRect.y, (int)watchRect.width, (int)(watchRect.height - 10f), 0, colWhite);
+                    DrawLabel("Watch", 30, (int)watchRect.x, (int)watchRect.y, (int)watchRect.width, (int)(watchRect.height - 10f), 0, colWhite);
                 }
                 if (faceButton(export, imageReplayRow, "ExportReplay" + i.ToString(CultureInfo.InvariantCulture)))
                 {
@@ -74,11 +74,11 @@ namespace Doorstep.Game
                     replayNotice = ExportReplay(replayList[i].path);
                     return;
                 }
-                drawLable("Export", 30, (int)export.x, (int)export.y, (int)export.width, (int)(export.height - 10f), 0, colWhite);
+                DrawLabel("Export", 30, (int)export.x, (int)export.y, (int)export.width, (int)(export.height - 10f), 0, colWhite);
             }
             // A file someone sent shows here once it sits in the folder; --replay opens one from anywhere.
             string note = replayNotice.Length > 0 ? replayNotice : "Put a shared replay in replays/";
-            drawLable(note, 20, (int)(card.x + 20f), (int)(card.y + 520f), (int)(card.width - 40f), 60, 0, nickcoll);
+            DrawLabel(note, 20, (int)(card.x + 20f), (int)(card.y + 520f), (int)(card.width - 40f), 60, 0, nickcoll);
         }
 
         /// <summary>The window's frame rate, one button that steps through 30, 60, the display's and uncapped.</summary>
@@ -97,7 +97,7 @@ namespace Doorstep.Game
                 f.Set(FrameRate.Next(f.Mode));
                 return true;
             }
-            drawLable(f.Caption, 36, (int)button.x, (int)button.y, (int)button.width, (int)(button.height - 12f), 0, colWhite);
+            DrawLabel(f.Caption, 36, (int)button.x, (int)button.y, (int)button.width, (int)(button.height - 12f), 0, colWhite);
             return false;
         }
 

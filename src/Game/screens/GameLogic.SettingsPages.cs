@@ -70,7 +70,7 @@ namespace Doorstep.Game
                 playButtonSound(true);
                 return true;
             }
-            drawLable(localized(captionKey), 36, (int)r.x, (int)r.y, (int)r.width, (int)(r.height - 12f), 0, colWhite);
+            DrawLabel(localized(captionKey), 36, (int)r.x, (int)r.y, (int)r.width, (int)(r.height - 12f), 0, colWhite);
             return false;
         }
 
@@ -83,11 +83,11 @@ namespace Doorstep.Game
             new Rect(card.x + PageControlX, y, card.width - PageControlX - PageInset, PageRow);
 
         private void pageCaption(Rect card, float y, string caption, int size = 42) =>
-            drawLable(caption, size, (int)(card.x + PageInset), (int)y, (int)(PageControlX - PageInset - 6f), (int)PageRow, 1, nickcoll);
+            DrawLabel(caption, size, (int)(card.x + PageInset), (int)y, (int)(PageControlX - PageInset - 6f), (int)PageRow, 1, nickcoll);
 
         private void drawMorePage(Rect card)
         {
-            drawLable(localized("Volume"), 48, (int)card.x, (int)(card.y + 40f), (int)card.width, 60, 0, nickcoll);
+            DrawLabel(localized("Volume"), 48, (int)card.x, (int)(card.y + 40f), (int)card.width, 60, 0, nickcoll);
             if (volumeRow(card, card.y + 102f, "Music", true)) return;
             if (volumeRow(card, card.y + 186f, "Effects", false)) return;
             if (qualityRow(card, card.y + 270f, card.y + 440f)) return;
@@ -103,14 +103,14 @@ namespace Doorstep.Game
                 controlsNotice = "";
                 return;
             }
-            drawLable(localized("Controls"), 40, (int)controls.x, (int)controls.y, (int)controls.width, (int)(controls.height - 10f), 0, colWhite);
+            DrawLabel(localized("Controls"), 40, (int)controls.x, (int)controls.y, (int)controls.width, (int)(controls.height - 10f), 0, colWhite);
             // The access page's way in sits where the first card's More button was.
             if (cornerButton("SettingsAccess", "Access")) settingsPage = SettingsAccess;
         }
 
         private void drawAccessPage(Rect card)
         {
-            drawLable(localized("Access"), 48, (int)card.x, (int)(card.y + 40f), (int)card.width, 60, 0, nickcoll);
+            DrawLabel(localized("Access"), 48, (int)card.x, (int)(card.y + 40f), (int)card.width, 60, 0, nickcoll);
             AccessSettings access = AccessSettings.Of(scene);
             if (accessRow(card, card.y + 120f, "ReducedMotion", "ReducedMotionToggle", GamePrefs.ReducedMotion, ref access.reducedMotion)) return;
             if (accessRow(card, card.y + 220f, "Captions", "CaptionsToggle", GamePrefs.CaptionsOn, ref access.captions)) return;
@@ -129,7 +129,7 @@ namespace Doorstep.Game
                 prefs.Save();
                 return true;
             }
-            drawLable(localized(value ? "On" : "Off"), 44, (int)button.x, (int)button.y, (int)button.width, (int)(button.height - 12f), 0, colWhite);
+            DrawLabel(localized(value ? "On" : "Off"), 44, (int)button.x, (int)button.y, (int)button.width, (int)(button.height - 12f), 0, colWhite);
             return false;
         }
 
@@ -148,16 +148,16 @@ namespace Doorstep.Game
                 if (v != null) v.change(music, -1);
                 return true;
             }
-            drawLable("\u2013", 56, (int)down.x, (int)down.y, (int)down.width, (int)(down.height - 10f), 0, colWhite);
+            DrawLabel("\u2013", 56, (int)down.x, (int)down.y, (int)down.width, (int)(down.height - 10f), 0, colWhite);
             // The level sits in the gap between the steps with room on either side.
-            drawLable(PercentTexts[level / VolumeScript.Step], 36, (int)(down.xMax + 8f), (int)y, (int)(up.x - down.xMax - 16f), (int)PageRow, 0, nickcoll);
+            DrawLabel(PercentTexts[level / VolumeScript.Step], 36, (int)(down.xMax + 8f), (int)y, (int)(up.x - down.xMax - 16f), (int)PageRow, 0, nickcoll);
             if (faceButton(up, imageStep, music ? "MusicVolumeUp" : "EffectsVolumeUp"))
             {
                 playButtonSound(true);
                 if (v != null) v.change(music, 1);
                 return true;
             }
-            drawLable("+", 56, (int)up.x, (int)up.y, (int)up.width, (int)(up.height - 10f), 0, colWhite);
+            DrawLabel("+", 56, (int)up.x, (int)up.y, (int)up.width, (int)(up.height - 10f), 0, colWhite);
             return false;
         }
 
@@ -178,9 +178,9 @@ namespace Doorstep.Game
                 q.Set(q.Level == QualityLevel.High ? QualityLevel.Low : QualityLevel.High);
                 return true;
             }
-            drawLable(localized(q.Level == QualityLevel.High ? "QualityHigh" : "QualityLow"), 44, (int)button.x, (int)button.y, (int)button.width, (int)(button.height - 12f), 0, colWhite);
+            DrawLabel(localized(q.Level == QualityLevel.High ? "QualityHigh" : "QualityLow"), 44, (int)button.x, (int)button.y, (int)button.width, (int)(button.height - 12f), 0, colWhite);
             if (q.RestartPending)
-                drawLable(localized("EdgeSmoothingRestart"), 26, (int)(card.x + PageInset), (int)noteY, (int)(card.width - 2f * PageInset), 34, 0, nickcoll);
+                DrawLabel(localized("EdgeSmoothingRestart"), 26, (int)(card.x + PageInset), (int)noteY, (int)(card.width - 2f * PageInset), 34, 0, nickcoll);
             return false;
         }
 

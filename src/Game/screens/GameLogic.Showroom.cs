@@ -196,7 +196,7 @@ namespace Doorstep.Game
             {
                 Rect tb = animHudVect(rectPurchaseTitleBoxS, rectPurchaseTitleBox);
                 GUI.DrawTexture(tb, imageDelType);
-                drawLable(localized("ChooseDelivery"), 42, (int)(tb.x + 20f), (int)tb.y, (int)(tb.width - 40f), (int)tb.height, 0, Color.white);
+                DrawLabel(localized("ChooseDelivery"), 42, (int)(tb.x + 20f), (int)tb.y, (int)(tb.width - 40f), (int)tb.height, 0, Color.white);
                 float d = (30f * (Mathf.PingPong(Time.time, 0.5f) * 2f) - 15f) * AccessSettings.Of(scene).Motion;
                 bool pizza = foodButton(animHudVect(rectPurchasePizzaS, rectPurchasePizza), imageDelPizza, "FoodPizza", deliveryType == DELIVERYTYPE.PIZZA, d);
                 if (pizza) deliveryType = DELIVERYTYPE.PIZZA;
@@ -209,7 +209,7 @@ namespace Doorstep.Game
             // The vehicle's name with its food word.
             Rect n = animHudVect(rectPurchaseNameS, rectPurchaseName);
             GUI.DrawTexture(new Rect(n.x - 30f, n.y, n.width, n.height), imageDelType);
-            drawLable(vehicleDisplayName(selectedVehicle), 42, (int)(n.x - 10f), (int)n.y, (int)(n.width - 40f), (int)n.height, 0, Color.white);
+            DrawLabel(vehicleDisplayName(selectedVehicle), 42, (int)(n.x - 10f), (int)n.y, (int)(n.width - 40f), (int)n.height, 0, Color.white);
 
             // Home: back to the vehicle driven before.
             Rect h = animHudVect(rectPurchaseExitS, rectPurchaseExit);
@@ -248,7 +248,7 @@ namespace Doorstep.Game
                 buySelectedVehicle();
                 return;
             }
-            drawLable(CanvasScript.NumberText(price), 32, (int)(br.x + 180f), (int)(br.y + 24f), (int)(br.width - 10f), (int)br.height, 0, colWhite);
+            DrawLabel(CanvasScript.NumberText(price), 32, (int)(br.x + 180f), (int)(br.y + 24f), (int)(br.width - 10f), (int)br.height, 0, colWhite);
             GUI.DrawTexture(new Rect(br.x + 193f, br.y + 56f, 30f, 30f), imageGOCoinLarge);
             if (short_)
             {
@@ -259,7 +259,7 @@ namespace Doorstep.Game
                 }
                 var plate = new Rect(br.x + 145f, br.y - 52f, br.width + 60f, 44f);
                 drawSliced(plate, imageCoinPill, 20, "ShortPlate");
-                drawLable(shortText, 24, (int)plate.x, (int)plate.y, (int)plate.width, (int)plate.height - 4, 0, colWhite);
+                DrawLabel(shortText, 24, (int)plate.x, (int)plate.y, (int)plate.width, (int)plate.height - 4, 0, colWhite);
             }
         }
 
@@ -273,7 +273,7 @@ namespace Doorstep.Game
         {
             drawSliced(p, imageCoinPill, 28, "CoinPlate");
             GUI.DrawTexture(new Rect(p.x + 12f, p.y + 14f, 72f, 72f), imageGOCoinLarge);
-            drawLable(CanvasScript.NumberText(shown), 60, (int)(p.x + 96f), (int)p.y, (int)(p.width - 104f), (int)(p.height - 6f), 1, colWhite);
+            DrawLabel(CanvasScript.NumberText(shown), 60, (int)(p.x + 96f), (int)p.y, (int)(p.width - 104f), (int)(p.height - 6f), 1, colWhite);
         }
 
         /// <summary>A food choice: the chosen one twice as large, bobbing sideways.</summary>

@@ -47,10 +47,10 @@ namespace Doorstep.Game
 
             var title = new Rect(154f, 110f, 460f, 100f);
             drawSliced(title, imageBoxBannerGold, BannerSlice, "BoxBanner");
-            drawLable(localized("NewVehicle"), 60, (int)title.x, (int)(title.y - 4f), (int)title.width, (int)(title.height - 8f), 0, colWhite);
+            DrawLabel(localized("NewVehicle"), 60, (int)title.x, (int)(title.y - 4f), (int)title.width, (int)(title.height - 8f), 0, colWhite);
             var name = new Rect(104f, 240f, 560f, 96f);
             drawSliced(name, imageBoxBanner, BannerSlice, "BoxBanner");
-            drawLable(vehicleDisplayName(selectedVehicle), 46, (int)name.x, (int)(name.y - 4f), (int)name.width, (int)(name.height - 8f), 0, colWhite);
+            DrawLabel(vehicleDisplayName(selectedVehicle), 46, (int)name.x, (int)(name.y - 4f), (int)name.width, (int)(name.height - 8f), 0, colWhite);
 
             drawCoinPlate(coinPlate, unlockShownCoins());
 

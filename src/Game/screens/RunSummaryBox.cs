@@ -65,16 +65,16 @@ namespace Doorstep.Game
             float x = card.x, w = card.width;
             int y = (int)(card.y + 150f);
             LocalizationStore texts = game.texts;
-            game.drawLable(DayLine(texts, summary.day, summary.stage), 50, (int)x, y - 6, (int)w, 60, 0, game.colInk);
-            game.drawLable(texts.Plural("Summary.Deliveries", summary.deliveries), 40, (int)x, y + 56, (int)w, 50, 0, game.colInk);
-            game.drawLable(texts.Plural("Summary.CoinsEarned", summary.coinsEarned), 40, (int)x, y + 104, (int)w, 50, 0, game.colInk);
-            if (summary.score >= 0) game.drawLable(ScoreLine(texts, summary.score), 40, (int)x, y + 152, (int)w, 50, 0, game.colInk);
-            game.drawLable(BestLine(texts, summary.BestDay), 40, (int)x, y + 200, (int)w, 50, 0, game.colInk);
+            game.DrawLabel(DayLine(texts, summary.day, summary.stage), 50, (int)x, y - 6, (int)w, 60, 0, game.colInk);
+            game.DrawLabel(texts.Plural("Summary.Deliveries", summary.deliveries), 40, (int)x, y + 56, (int)w, 50, 0, game.colInk);
+            game.DrawLabel(texts.Plural("Summary.CoinsEarned", summary.coinsEarned), 40, (int)x, y + 104, (int)w, 50, 0, game.colInk);
+            if (summary.score >= 0) game.DrawLabel(ScoreLine(texts, summary.score), 40, (int)x, y + 152, (int)w, 50, 0, game.colInk);
+            game.DrawLabel(BestLine(texts, summary.BestDay), 40, (int)x, y + 200, (int)w, 50, 0, game.colInk);
             if (summary.NewBest)
             {
                 var badge = new Rect(card.center.x - 150f, y + 254f, 300f, 70f);
                 game.drawBanner(badge);
-                game.drawLable(game.localized("NewBest"), 42, (int)badge.x, (int)(badge.y - 3f), (int)badge.width, (int)(badge.height - 6f), 0, game.colWhite);
+                game.DrawLabel(game.localized("NewBest"), 42, (int)badge.x, (int)(badge.y - 3f), (int)badge.width, (int)(badge.height - 6f), 0, game.colWhite);
             }
 
             // In a window that can show it, the run's replay sits between the two ways on.

@@ -38,7 +38,7 @@ namespace Doorstep.Game
             float cx = b.x + b.width * 0.5f;
             var title = new Rect(cx - 250f, TitleTop + slide + bob, 500f, 84f);
             game.drawBanner(title);
-            game.drawLable(game.localized("StoppedYou"), 60, (int)title.x, (int)(title.y - 4f), (int)title.width, (int)(title.height - 10f), 0, game.colWhite);
+            game.DrawLabel(game.localized("StoppedYou"), 60, (int)title.x, (int)(title.y - 4f), (int)title.width, (int)(title.height - 10f), 0, game.colWhite);
             var cont = new Rect(cx - y.width * 0.5f, ButtonTop + slide, y.width, y.height);
             if (game.boxButton(cont, GameLogic.centredFace(cont, cx), game.imageButtonYes, ContinueName, game.localized("Quillane.Continue"), 60))
                 Continue();

@@ -17,7 +17,7 @@ namespace Doorstep.Game
                 playButtonSound(true);
                 if (socialScript != null) socialScript.postToSocial();
             }
-            drawLable(localized("Share"), 46, (int)r.x, (int)r.y, (int)r.width, (int)(r.height - 10f), 0, colWhite);
+            DrawLabel(localized("Share"), 46, (int)r.x, (int)r.y, (int)r.width, (int)(r.height - 10f), 0, colWhite);
         }
     }
 }

@@ -36,7 +36,7 @@ namespace Doorstep.Game
             if (gift == null) return;
 
             GUI.DrawTexture(rectSlotTitle, imageSlotBanner);
-            drawLable(localized("SlotTitle"), 54, (int)rectSlotTitle.x, (int)rectSlotTitle.y, (int)rectSlotTitle.width, (int)(rectSlotTitle.height - 14f), 0, colWhite);
+            DrawLabel(localized("SlotTitle"), 54, (int)rectSlotTitle.x, (int)rectSlotTitle.y, (int)rectSlotTitle.width, (int)(rectSlotTitle.height - 14f), 0, colWhite);
             drawCoinPlate(rectSlotCoins, canvasScript != null ? canvasScript.shownCoins(this) : coins);
             GUI.DrawTexture(rectSlotResult, imageSlotBanner);
 
@@ -57,7 +57,7 @@ namespace Doorstep.Game
                     gift.spin();
                     return;
                 }
-                drawLable(localized(messOn == MessageCode.SlotSpin ? "SlotSpin" : "SlotAgain"), 46, (int)rectSlotSpin.x, (int)rectSlotSpin.y, (int)rectSlotSpin.width, (int)(rectSlotSpin.height - 12f), 0, colWhite);
+                DrawLabel(localized(messOn == MessageCode.SlotSpin ? "SlotSpin" : "SlotAgain"), 46, (int)rectSlotSpin.x, (int)rectSlotSpin.y, (int)rectSlotSpin.width, (int)(rectSlotSpin.height - 12f), 0, colWhite);
             }
             Rect close = gift.turns > 0 ? rectSlotClose : new Rect(234f, rectSlotClose.y, rectSlotClose.width, rectSlotClose.height);
             if (faceButton(close, imageSlotClose, "SlotClose") || BackPressed(Input))
@@ -66,12 +66,12 @@ namespace Doorstep.Game
                 gift.stopGift();
                 return;
             }
-            drawLable(localized("SlotClose"), 46, (int)close.x, (int)close.y, (int)close.width, (int)(close.height - 12f), 0, colWhite);
+            DrawLabel(localized("SlotClose"), 46, (int)close.x, (int)close.y, (int)close.width, (int)(close.height - 12f), 0, colWhite);
         }
 
         /// <summary>A line of the machine's plate, inside it.</summary>
         private void slotLine(string text) =>
-            drawLable(text, 44, (int)(rectSlotResult.x + 20f), (int)rectSlotResult.y, (int)(rectSlotResult.width - 40f), (int)(rectSlotResult.height - 12f), 0, colWhite);
+            DrawLabel(text, 44, (int)(rectSlotResult.x + 20f), (int)rectSlotResult.y, (int)(rectSlotResult.width - 40f), (int)(rectSlotResult.height - 12f), 0, colWhite);
 
         /// <summary>What the last spin won, built once per result.</summary>
         private string slotResultText(GiftScript gift)
