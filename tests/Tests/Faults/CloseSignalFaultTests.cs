@@ -23,7 +23,8 @@ namespace Doorstep.Tests.Faults
             var slowMachine = new System.Collections.Generic.Dictionary<string, string?> { [CloseSignals.GraceVariable] = "20000" };
             using var game = Executable.StartWith(slowMachine, "--headless", "--bot", "--data-dir", dir, "--report", report, "--report-every", "30", "--set-pref", "coins=50");
             // Well into play (a report line every second of game time), where the bot earns coins the store has not seen yet.
-            Assert.True(game.WaitFor(() => Lines(report).Length >= 8, TimeSpan.FromSeconds(30)), "not running: " + game.Stderr);
+            // The wait is generous: with every test process starting at once, a launch alone can take many seconds.
+            Assert.True(game.WaitFor(() => Lines(report).Length >= 8, TimeSpan.FromSeconds(90)), "not running: " + game.Stderr);
             game.Signal(signal);
             int? code = game.WaitForExit(TimeSpan.FromSeconds(30));
 
