@@ -62,8 +62,8 @@ namespace Doorstep.Game
             if (game != null)
             {
                 lastStatus = game.gameStatus;
-                lastLevel = game.gameLevel;
-                lastScore = game.score;
+                lastLevel = game.run.Day;
+                lastScore = game.run.Score;
             }
             buttonSource = new HostReport(scene);
         }
@@ -86,14 +86,14 @@ namespace Doorstep.Game
         private void Observe(GameLogic g)
         {
             GAMEMODE status = g.gameStatus;
-            if (g.gameLevel != lastLevel)
+            if (g.run.Day != lastLevel)
             {
-                lastLevel = g.gameLevel;
-                lastScore = g.score;
+                lastLevel = g.run.Day;
+                lastScore = g.run.Score;
             }
-            if (g.score > lastScore && (status == GAMEMODE.PLAYING_GAME || status == GAMEMODE.WAIT_SUBSTAGE || status == GAMEMODE.WAIT_DAY))
-                deliveries += g.score - lastScore;
-            lastScore = g.score;
+            if (g.run.Score > lastScore && (status == GAMEMODE.PLAYING_GAME || status == GAMEMODE.WAIT_SUBSTAGE || status == GAMEMODE.WAIT_DAY))
+                deliveries += g.run.Score - lastScore;
+            lastScore = g.run.Score;
 
             if (status != lastStatus)
             {

@@ -5,7 +5,6 @@ namespace Doorstep.Game
     public partial class GameLogic
     {
         // ---- runs and the game-over burst ----
-        public int timesPlayed;
         public GameObject? gameOverParticle;
         public Texture? imagePizza;
         public Texture? imageChinese;
@@ -27,7 +26,7 @@ namespace Doorstep.Game
 
             playerSpeedStage = 0f;
             playerSpeed = 0.15f;
-            stageScene = 0;
+            run.StageScene = 0;
             peopleCount = 0;
             lampRows = 0;
             offset = 0f;
@@ -62,20 +61,20 @@ namespace Doorstep.Game
         /// <summary>A new run from the stored day and stage.</summary>
         public void startGame()
         {
-            foodHit = 0;
-            foodMiss = 0;
-            score = 0;
-            scoreWindows = 0;
-            scoreCars = 0;
-            scoreBurglars = 0;
-            scoreZombies = 0;
-            scoreWater = 0;
-            scoreCats = 0;
-            totalScore = 0;
-            gameLevel = prefs.GetInt(GamePrefs.GameLevel, 0);
+            run.FoodHit = 0;
+            run.FoodMiss = 0;
+            run.Score = 0;
+            run.ScoreWindows = 0;
+            run.ScoreCars = 0;
+            run.ScoreBurglars = 0;
+            run.ScoreZombies = 0;
+            run.ScoreWater = 0;
+            run.ScoreCats = 0;
+            run.TotalScore = 0;
+            run.Day = prefs.GetInt(GamePrefs.GameLevel, 0);
             int stage = prefs.GetInt(GamePrefs.SubStage, 0);
             if (canvasScript != null) canvasScript.subStage = stage;
-            score = foodGoalStagePart * stage;
+            run.Score = run.StageGoal * stage;
             preLevel();
         }
 
@@ -83,13 +82,13 @@ namespace Doorstep.Game
         public void preLevel()
         {
             resetGame();
-            foodHit = 0;
-            score = 0;
+            run.FoodHit = 0;
+            run.Score = 0;
             if (advertsScript != null) advertsScript.showHideBanner(true);
             waitUp = true;
             messAnimPos = 0f;
             messOn = MessageCode.LevelStart;
-            if (timesPlayed != 0 || gameLevel > 0)
+            if (run.TimesPlayed != 0 || run.Day > 0)
             {
                 setGameStatus(GAMEMODE.PRE_LEVEL);
             }
@@ -106,16 +105,16 @@ namespace Doorstep.Game
         /// <summary>Starts play of the prepared level.</summary>
         public void startLevel()
         {
-            if (timesPlayed == 0 && gameLevel <= 0)
+            if (run.TimesPlayed == 0 && run.Day <= 0)
             {
                 startGame();
                 return;
             }
             if (fastParticle != null) fastParticle.SetActive(false);
             if (catPosition != null) catPosition.SetActive(false);
-            hasCont = false;
+            run.HasContinued = false;
             resetThrowHint();
-            scoreBooked = 0;
+            run.ScoreBooked = 0;
             playerSpeedSwipe = 2f;
             pizzaScenery = 0;
             wheelieDone = false;
@@ -129,10 +128,10 @@ namespace Doorstep.Game
             food = 10;
             bonusInterval = 0f;
             canFirePizza = 0f;
-            stageScene = 0;
+            run.StageScene = 0;
             clearHazardOutcomes();
             waitUp = true;
-            if (firebaseScript != null) firebaseScript.AnalyticsPlayGame(gameLevel, canvasScript != null ? canvasScript.subStage : 0);
+            if (firebaseScript != null) firebaseScript.AnalyticsPlayGame(run.Day, canvasScript != null ? canvasScript.subStage : 0);
             if (advertsScript != null) advertsScript.showHideBanner(true);
             destroyAllObstacles();
             createLevelObstacles();
@@ -145,8 +144,8 @@ namespace Doorstep.Game
         public void levelOver()
         {
             bookScore();
-            gameLevel = GamePrefs.SaturatingAdd(gameLevel, 1);
-            prefs.SetInt(GamePrefs.GameLevel, gameLevel);
+            run.Day = GamePrefs.SaturatingAdd(run.Day, 1);
+            prefs.SetInt(GamePrefs.GameLevel, run.Day);
             if (canvasScript != null) canvasScript.subStage = 0;
             prefs.SetInt(GamePrefs.SubStage, 0);
             prefs.Save();
@@ -159,8 +158,8 @@ namespace Doorstep.Game
         /// <summary>Adds to totalScore only what this level's run has not booked yet.</summary>
         private void bookScore()
         {
-            if (score > scoreBooked) totalScore = GamePrefs.SaturatingAdd(totalScore, score - scoreBooked);
-            scoreBooked = score;
+            if (run.Score > run.ScoreBooked) run.TotalScore = GamePrefs.SaturatingAdd(run.TotalScore, run.Score - run.ScoreBooked);
+            run.ScoreBooked = run.Score;
         }
 
         /// <summary>Ends the run, or offers the one continue when a video is ready.</summary>
@@ -192,7 +191,7 @@ namespace Doorstep.Game
                 StartCoroutine(InvokeMethod(gameOverParticleOff, 2f, 0f, 1));
             }
             if (messOn != MessageCode.None) return;
-            if (!hasCont)
+            if (!run.HasContinued)
             {
                 if (advertsScript != null && advertsScript.rewardedVideoAvailable())
                 {
@@ -226,18 +225,18 @@ namespace Doorstep.Game
         {
             storeCoins();
             int stored = prefs.GetInt(GamePrefs.BestScore, -1);
-            if (stored < totalScore)
+            if (stored < run.TotalScore)
             {
-                prefs.SetInt(GamePrefs.BestScore, totalScore);
+                prefs.SetInt(GamePrefs.BestScore, run.TotalScore);
                 prefs.Save();
-                bestScore = totalScore;
+                run.BestScore = run.TotalScore;
             }
             else
             {
-                bestScore = stored;
+                run.BestScore = stored;
             }
-            timesPlayed = GamePrefs.SaturatingAdd(timesPlayed, 1);
-            prefs.SetInt(GamePrefs.TimesPlayed, timesPlayed);
+            run.TimesPlayed = GamePrefs.SaturatingAdd(run.TimesPlayed, 1);
+            prefs.SetInt(GamePrefs.TimesPlayed, run.TimesPlayed);
             prefs.Save();
         }
 

@@ -2,42 +2,20 @@ namespace Doorstep.Game
 {
     public partial class GameLogic
     {
-        // ---- progress and score ----
-        public int gameLevel;
-        public int score;
-        public int totalScore;
-        public int bestScore;
-        public int foodGoalDay;
-        public int foodGoalStages;
-        public int foodGoalStagePart;
-        public int stageScene;
-        public int coins;
-        public int coinsLastStage;
-        public int foodHit;
-        public int foodMiss;
-        public int scoreBurglars;
-        public int scoreZombies;
-        public int scoreWater;
-        public int scoreCats;
-        public int scoreWindows;
-        public int scoreCars;
-        /// <summary>What this level's run has already added to totalScore, so a continued run books its score once.</summary>
-        public int scoreBooked;
-
         /// <summary>Sets the day's goals from the day number; day 0 (the tutorial) keeps them.</summary>
         public void applyGoalTable()
         {
-            switch (gameLevel)
+            switch (run.Day)
             {
                 case <= 0:
                     return;
-                case 1: foodGoalStages = 1; foodGoalStagePart = 3; break;
-                case 2: foodGoalStages = 2; foodGoalStagePart = 2; break;
-                case 3: foodGoalStages = 3; foodGoalStagePart = 2; break;
-                case 4: foodGoalStages = 4; foodGoalStagePart = 2; break;
-                default: foodGoalStages = 5; foodGoalStagePart = gameLevel - 2; break;
+                case 1: run.StagesInDay = 1; run.StageGoal = 3; break;
+                case 2: run.StagesInDay = 2; run.StageGoal = 2; break;
+                case 3: run.StagesInDay = 3; run.StageGoal = 2; break;
+                case 4: run.StagesInDay = 4; run.StageGoal = 2; break;
+                default: run.StagesInDay = 5; run.StageGoal = run.Day - 2; break;
             }
-            foodGoalDay = foodGoalStages * foodGoalStagePart;
+            run.DayGoal = run.StagesInDay * run.StageGoal;
         }
 
         /// <summary>The next stage of the day: stored at once, and a building set by the day.</summary>
@@ -50,7 +28,7 @@ namespace Doorstep.Game
                 prefs.Save();
                 canvasScript.nextSubStage();
             }
-            stageScene = pickStageScene(gameLevel, Random.Range(0, 100));
+            run.StageScene = pickStageScene(run.Day, Random.Range(0, 100));
         }
 
         /// <summary>The building set of a stage, from the day and a draw r in 0..99.</summary>

@@ -26,6 +26,9 @@ namespace Doorstep.Game
         public GameModels? gameModels;
         public SmartLanguages? smartLanguages;
 
+        /// <summary>The run: day, score, goals and the continue.</summary>
+        public readonly Run run = new Run();
+
         // ---- state machine ----
         public GAMEMODE gameStatus = GAMEMODE.NONE;
         /// <summary>The first frame builds the menu world before anything moves.</summary>
@@ -54,7 +57,7 @@ namespace Doorstep.Game
             // The first vehicle's roll until one is built, a clean run, the rest camera, and the
             // store the host published (a private one when run without a host).
             bankAmount = 0.5f;
-            score = 0;
+            run.Score = 0;
             deliveryType = DELIVERYTYPE.PIZZA;
             resetCamera();
             prefs = scene.GetShared<PreferenceStore>() ?? GamePrefs.OpenFallback(scene);
@@ -67,7 +70,7 @@ namespace Doorstep.Game
             // The goals are not set yet, so the stage part's score starts at 0.
             randSignProp = 0;
             animTap = 0f;
-            score = foodGoalStagePart * (canvasScript != null ? canvasScript.subStage : 0);
+            run.Score = run.StageGoal * (canvasScript != null ? canvasScript.subStage : 0);
 
             // The splash shows first; the GUI pass plays it out.
             if (splashBackground != null) splashBackground.SetActive(true);
@@ -220,25 +223,25 @@ namespace Doorstep.Game
         private void goalCheck()
         {
             int subStage = canvasScript != null ? canvasScript.subStage : 0;
-            if (score >= foodGoalDay)
+            if (run.Score >= run.DayGoal)
             {
-                if (firebaseScript != null) firebaseScript.AnalyticsLevel(gameLevel, subStage);
+                if (firebaseScript != null) firebaseScript.AnalyticsLevel(run.Day, subStage);
                 if (canvasScript != null) canvasScript.showDayComplete();
                 deleteAllMissed();
                 // "Perfect!" belongs to the stage that just ended.
-                foodHit = 0;
+                run.FoodHit = 0;
                 if (lightingScript != null) lightingScript.startFireworks();
                 gameStatus = GAMEMODE.WAIT_DAY;
                 panelShown();
                 goalEvent(GoalEvent.StageCleared);
-                goalEvent(GoalEvent.DayCompleted, GamePrefs.SaturatingAdd(gameLevel, 1));
+                goalEvent(GoalEvent.DayCompleted, GamePrefs.SaturatingAdd(run.Day, 1));
             }
-            else if (score >= foodGoalStagePart * (subStage + 1))
+            else if (run.Score >= run.StageGoal * (subStage + 1))
             {
-                if (firebaseScript != null) firebaseScript.AnalyticsLevel(gameLevel, subStage);
+                if (firebaseScript != null) firebaseScript.AnalyticsLevel(run.Day, subStage);
                 if (canvasScript != null) canvasScript.showDeliveriesComplete();
                 deleteAllMissed();
-                foodHit = 0;
+                run.FoodHit = 0;
                 gameStatus = GAMEMODE.WAIT_SUBSTAGE;
                 panelShown();
                 goalEvent(GoalEvent.StageCleared);
@@ -302,7 +305,7 @@ namespace Doorstep.Game
                     break;
                 case GAMEMODE.FINISHED_GAME:
                     if (canvasScript != null) canvasScript.setCanvasScreen(CANVAS_MODE.NONE);
-                    if (firebaseScript != null) firebaseScript.AnalyticsLevelFailed(gameLevel, canvasScript != null ? canvasScript.subStage : 0);
+                    if (firebaseScript != null) firebaseScript.AnalyticsLevelFailed(run.Day, canvasScript != null ? canvasScript.subStage : 0);
                     if (gameMusicScript != null) gameMusicScript.startMainMenuMusic();
                     gameStatus = GAMEMODE.FINISHED_GAME;
                     hudAnimPos = 0f;

@@ -115,6 +115,10 @@ namespace Doorstep.Game
         // ---- settings mirrored from the store ----
         public bool adsIsOn = true;
 
+        /// <summary>The balance, and the checkpoint the stage panel counts the coins earned from.</summary>
+        public int coins;
+        public int coinsLastStage;
+
         /// <summary>Creation-time load of every setting, with first-run defaults written back (one save, by the caller).</summary>
         private void loadPreferences()
         {
@@ -131,7 +135,7 @@ namespace Doorstep.Game
             // A balance that once wrapped below zero (older builds) reads as nothing, not as a debt.
             coins = Math.Max(0, readWithDefault(GamePrefs.Coins, -2, 0));
             coinsLastStage = coins;
-            timesPlayed = readWithDefault(GamePrefs.TimesPlayed, -2, 0);
+            run.TimesPlayed = readWithDefault(GamePrefs.TimesPlayed, -2, 0);
 
             // The owned list: the three vans always owned, the display models never, no repeats.
             purchasedVehicles = readWithDefault(GamePrefs.PurchasedV, GamePrefs.StarterVehicles);
@@ -145,8 +149,8 @@ namespace Doorstep.Game
             selectedVehicle = drivableOrFallback(stored);
             if (selectedVehicle != stored) prefs.SetInt(GamePrefs.SelectedVehicle, selectedVehicle);
 
-            bestScore = readWithDefault(GamePrefs.BestScore, -1, 0);
-            gameLevel = readWithDefault(GamePrefs.GameLevel, -1, 0);
+            run.BestScore = readWithDefault(GamePrefs.BestScore, -1, 0);
+            run.Day = readWithDefault(GamePrefs.GameLevel, -1, 0);
             int stage = readWithDefault(GamePrefs.SubStage, -1, 0);
             if (canvasScript != null) canvasScript.subStage = stage;
         }

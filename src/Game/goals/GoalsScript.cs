@@ -67,14 +67,14 @@ namespace Doorstep.Game
             PreferenceStore prefs = g.prefs;
             Action<string> log = line => scene.application.Log(line);
             tracker = new GoalTracker(
-                MissionSet.Load(prefs.GetString(MissionsKey), g.gameLevel, log),
+                MissionSet.Load(prefs.GetString(MissionsKey), g.run.Day, log),
                 GoalStats.Load(prefs.GetString(StatsKey), log),
                 AchievementBook.Load(prefs.GetString(AchievementsKey), log),
                 RunRecords.Load(prefs.GetString(RunLogKey), prefs.GetString(RunBestKey), log));
             service = g.platform?.achievements;
             for (int i = 0; i < AchievementBook.All.Length; i++)
                 if (tracker.Achievements.UnlockedAt(i) is DateTime t) service?.Unlock(AchievementBook.All[i].Id, t);
-            tracker.ReachedDay(g.gameLevel, Now());
+            tracker.ReachedDay(g.run.Day, Now());
             // Nothing is stored on a first launch: the first draws come from a counter, so a relaunch draws the same three.
             dirty = tracker.Unlocked.Count > 0;
             afterReport(g, false);
@@ -91,7 +91,7 @@ namespace Doorstep.Game
             if (menuButton.activeSelf != onMenu) menuButton.SetActive(onMenu);
         }
 
-        private GoalMoment Moment(GameLogic g) => new GoalMoment(g.gameLevel,
+        private GoalMoment Moment(GameLogic g) => new GoalMoment(g.run.Day,
             (g.canvasScript != null ? g.canvasScript.subStage : 0) + 1, g.selectedVehicle, g.deliveryType, Now());
 
         /// <summary>One event of the run.</summary>
@@ -137,7 +137,7 @@ namespace Doorstep.Game
                 coinsPaid = GamePrefs.SaturatingAdd(coinsPaid, m.Reward);
                 banners.Add(m);
                 tracker.MissionPaid(now);
-                tracker.Missions.Replace(slot, g.gameLevel);
+                tracker.Missions.Replace(slot, g.run.Day);
             }
             for (int i = 0; i < tracker.Unlocked.Count; i++)
             {
@@ -156,7 +156,7 @@ namespace Doorstep.Game
         public bool Skip(int slot)
         {
             GameLogic? g = gameLogic;
-            if (g == null || !tracker.Missions.Skip(slot, GoalTracker.CalendarDay(Now()), g.gameLevel)) return false;
+            if (g == null || !tracker.Missions.Skip(slot, GoalTracker.CalendarDay(Now()), g.run.Day)) return false;
             dirty = true;
             Flush();
             return true;

@@ -324,7 +324,7 @@ namespace Doorstep.Game
 
             if (canvasScript != null && canvasScript.canvasScreen == CANVAS_MODE.HELP) baseSpeed += 0.035f;
 
-            int level = gameLevel < 20 ? gameLevel : 20;
+            int level = run.Day < 20 ? run.Day : 20;
             float cap = level > 0 ? level * 0.05f : 0f;
             playerSpeedStage = Mathf.Min(playerSpeedStage + dt / 20f, cap);
 

@@ -133,9 +133,9 @@ namespace Doorstep.Game
                 case CANVAS_MODE.LEVELSTART:
                     if (g != null)
                     {
-                        SetText(day, g.gameLevel);
-                        SetText(deliverys, g.foodGoalDay);
-                        g.score = subStage * g.foodGoalStagePart;
+                        SetText(day, g.run.Day);
+                        SetText(deliverys, g.run.DayGoal);
+                        g.run.Score = subStage * g.run.StageGoal;
                     }
                     displayStage();
                     Hide(splash); Hide(help); Hide(leftRight); Hide(upDown);
@@ -143,7 +143,7 @@ namespace Doorstep.Game
                     Hide(menuSettings); Hide(menuVehicles); Hide(menuGift); Hide(gameOver);
                     screenShownAt = Time.unscaledTime;
                     // The first real day says how to play, every control on one card.
-                    bool firstDay = g != null && g.gameLevel == 1;
+                    bool firstDay = g != null && g.run.Day == 1;
                     SetActive(controls, firstDay);
                     SetActive(instructions, !firstDay);
                     break;
@@ -161,7 +161,7 @@ namespace Doorstep.Game
                 case CANVAS_MODE.HELP:
                     Hide(mainMenu); Hide(tutorial);
                     // The tutorial runs once: after it is passed the request changes nothing.
-                    if (g != null && g.gameLevel > 0) return;
+                    if (g != null && g.run.Day > 0) return;
                     Show(help); Hide(testPassed); Show(newDriver);
                     if (g != null) g.playerSpeedSwipe = 2f;
                     helpStage = HelpStage.STAGE1;
@@ -214,7 +214,7 @@ namespace Doorstep.Game
             GameLogic? g = gameLogicScript;
             if (g == null) return;
 
-            int level = g.gameLevel;
+            int level = g.run.Day;
             int h = subStage;
             int markers;
             int highlight = -1;
@@ -262,9 +262,9 @@ namespace Doorstep.Game
             string clock = clockText;
             if (hudDayTime != null) hudDayTime.text = clock;
             if (dayTime != null) dayTime.text = clock;
-            SetText(currentLevel, g.gameLevel);
-            SetText(nextLevel, g.gameLevel + 1);
-            SetText(deliverys, g.foodGoalDay);
+            SetText(currentLevel, g.run.Day);
+            SetText(nextLevel, g.run.Day + 1);
+            SetText(deliverys, g.run.DayGoal);
         }
 
         public void setupHUDvalues() => refreshHUD(false);
@@ -274,8 +274,8 @@ namespace Doorstep.Game
             GameLogic? g = gameLogicScript;
             if (g != null)
             {
-                SetText(currentLevel, g.gameLevel);
-                SetText(nextLevel, g.gameLevel + 1);
+                SetText(currentLevel, g.run.Day);
+                SetText(nextLevel, g.run.Day + 1);
                 SetText(coins, shownCoins(g));
             }
             showStage(keepLighting);
@@ -293,7 +293,7 @@ namespace Doorstep.Game
             if (g == null) return;
             SetNumber(foodNumber, g.food);
             // The stage's last delivery can land with another in one frame; nothing is due below none.
-            SetNumber(foodGoal, Math.Max(0, g.foodGoalStagePart * (subStage + 1) - g.score));
+            SetNumber(foodGoal, Math.Max(0, g.run.StageGoal * (subStage + 1) - g.run.Score));
         }
 
         /// <summary>Shows the stage that the rules have just moved to (the stage number is already stored).</summary>
@@ -679,11 +679,11 @@ namespace Doorstep.Game
             GameLogic? g = gameLogicScript;
             if (g == null) return;
             if (g.lightingScript != null) g.lightingScript.deleteFireworks();
-            g.score = 0;
-            g.foodHit = 0;
+            g.run.Score = 0;
+            g.run.FoodHit = 0;
             g.playerSpeedSwipe = 2f;
-            g.gameLevel = GamePrefs.SaturatingAdd(g.gameLevel, 1);
-            g.prefs.SetInt(GamePrefs.GameLevel, g.gameLevel);
+            g.run.Day = GamePrefs.SaturatingAdd(g.run.Day, 1);
+            g.prefs.SetInt(GamePrefs.GameLevel, g.run.Day);
             g.prefs.Save();
             canvasScreen = CANVAS_MODE.NONE;
         }

@@ -4,9 +4,6 @@ namespace Doorstep.Game
 {
     public partial class GameLogic
     {
-        // ---- continue and pause ----
-        public bool hasCont;
-
         // ---- the canvas game-over panel's two buttons ----
 
         /// <summary>Continue the run for a rewarded video (once per run).</summary>
@@ -14,7 +11,7 @@ namespace Doorstep.Game
         {
             playButtonSound(true);
             messOn = MessageCode.ContinueVideo;
-            hasCont = true;
+            run.HasContinued = true;
             Time.timeScale = 1f;
             if (advertsScript != null) advertsScript.showRVideo();
         }

@@ -353,9 +353,9 @@ namespace Doorstep.Game
                 }
                 CanvasScript.SetNumber(c.coins, coins);
             }
-            if (foodHit > 0)
+            if (run.FoodHit > 0)
             {
-                foodHit--;
+                run.FoodHit--;
                 GUI.DrawTexture(new Rect(184f, 844f, 400f, 90f), imageHUDFood);
                 DrawLabel(localized("Perfect"), 50, 184, 844, 400, 90, 0, Color.white);
             }

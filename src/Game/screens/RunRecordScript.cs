@@ -35,7 +35,7 @@ namespace Doorstep.Game
 
         public override void Start()
         {
-            if (gameLogic != null) lastTimesPlayed = gameLogic.timesPlayed;
+            if (gameLogic != null) lastTimesPlayed = gameLogic.run.TimesPlayed;
             refreshRecord();
         }
 
@@ -57,14 +57,14 @@ namespace Doorstep.Game
             // The hub's score starts each stage at the goals of the stages before it, so only a
             // rise out of play (the frame that ends play counts too) is a delivery; every other
             // change just resets the reference.
-            if (lastStatus == GAMEMODE.PLAYING_GAME && g.score > lastScore)
-                runDeliveries += g.score - lastScore;
-            lastScore = g.score;
+            if (lastStatus == GAMEMODE.PLAYING_GAME && g.run.Score > lastScore)
+                runDeliveries += g.run.Score - lastScore;
+            lastScore = g.run.Score;
             lastStatus = status;
 
-            if (g.timesPlayed != lastTimesPlayed)
+            if (g.run.TimesPlayed != lastTimesPlayed)
             {
-                lastTimesPlayed = g.timesPlayed;
+                lastTimesPlayed = g.run.TimesPlayed;
                 bookRun(g);
             }
 
@@ -84,7 +84,7 @@ namespace Doorstep.Game
             int earned = g.coins - runStartCoins;
             var run = new RunSummary
             {
-                day = g.gameLevel,
+                day = g.run.Day,
                 stage = (canvasScript != null ? canvasScript.subStage : 0) + 1,
                 deliveries = runDeliveries,
                 coinsEarned = earned < 0 ? 0 : earned,
@@ -98,7 +98,7 @@ namespace Doorstep.Game
             }
             lastRun = run;
             PreferenceStore prefs = g.prefs;
-            if (g.gameLevel > prefs.GetInt(BestDayKey, 0)) prefs.SetInt(BestDayKey, g.gameLevel);
+            if (g.run.Day > prefs.GetInt(BestDayKey, 0)) prefs.SetInt(BestDayKey, g.run.Day);
             prefs.SetInt(LastRunCoinsKey, run.coinsEarned);
             prefs.Save();
             runStartCoins = g.coins;
@@ -121,7 +121,7 @@ namespace Doorstep.Game
         public static int BestDay(GameLogic g)
         {
             int stored = g.prefs.GetInt(BestDayKey, 0);
-            return g.gameLevel > stored ? g.gameLevel : stored;
+            return g.run.Day > stored ? g.run.Day : stored;
         }
 
         /// <summary>"Best day 6 · last run 85 coins"; without a finished run only the best day.</summary>

@@ -22,7 +22,7 @@ namespace Doorstep.Game
         /// <summary>The traffic cap of the current day.</summary>
         public int levelCars()
         {
-            int level = gameLevel;
+            int level = run.Day;
             if (level < 0) return TrafficCaps[0];
             return TrafficCaps[level < TrafficCaps.Length ? level : TrafficCaps.Length - 1];
         }
@@ -30,7 +30,7 @@ namespace Doorstep.Game
         /// <summary>The lane-spacing factor of the current day.</summary>
         public float laneSpacingFactor()
         {
-            int level = gameLevel;
+            int level = run.Day;
             if (level < 1 || level > 20) return 0.55f;
             return LaneSpacing[(level - 1) / 2];
         }
@@ -104,7 +104,7 @@ namespace Doorstep.Game
         /// <summary>The faster of the present speed and the day's cruise, in units per second.</summary>
         public float placementSpeed()
         {
-            int level = gameLevel < 20 ? gameLevel : 20;
+            int level = run.Day < 20 ? run.Day : 20;
             float cruise = 0.5f + (level > 0 ? level * 0.05f : 0f);
             return Mathf.Max(playerSpeed, cruise) * PlaySpeedX;
         }

@@ -104,7 +104,7 @@ namespace Doorstep.Game
             GameModels? models = gameModels;
             if (models == null) return null;
             int from, to;
-            switch (stageScene)
+            switch (run.StageScene)
             {
                 case 1: from = 16; to = 22; break;
                 case 2: from = 8; to = 15; break;
@@ -201,7 +201,7 @@ namespace Doorstep.Game
             {
                 if (parkedCar(b)) trafficAllowed = false;
 
-                int level = gameLevel;
+                int level = run.Day;
                 bool canRun = level >= 4 && gameStatus != GAMEMODE.MAIN_MENU;
                 int runChance = level <= 11 ? 4 * (level / 2) + 5 : 25;
                 int zombieChance = lightingScript != null && lightingScript.ambientType > 3 ? 40 : 0;
@@ -315,7 +315,7 @@ namespace Doorstep.Game
             // Shown unless this pass's draw hides it, whatever an earlier pass did.
             if (!car.gameObject.activeSelf) car.gameObject.SetActive(true);
             int e = Random.Range(1, 100);
-            int level = gameLevel;
+            int level = run.Day;
             int limit = level <= 11 ? (level + 10) / 2 * 2 : 20;
             if (level >= 3 && e < limit && mayBackOut(car))
             {

@@ -67,7 +67,7 @@ namespace Doorstep.Game
                 if (p.z > -23f && soundIsOn) playPassing(v);
                 if (p.z > 20f)
                 {
-                    scoreCars += 1;
+                    run.ScoreCars += 1;
                     Destroy(v);
                     obstacleList.RemoveAt(i);
                 }

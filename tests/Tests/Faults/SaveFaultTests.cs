@@ -134,7 +134,7 @@ namespace Doorstep.Tests.Faults
             Start(dir);
             ToMainMenu();
 
-            Assert.Equal((120, 2, 1), (Game.coins, Game.gameLevel, Game.timesPlayed));
+            Assert.Equal((120, 2, 1), (Game.coins, Game.run.Day, Game.run.TimesPlayed));
             Host.Finish();
             var back = new PreferenceStore(path, GameSalt);
             Assert.Null(back.LoadProblem);

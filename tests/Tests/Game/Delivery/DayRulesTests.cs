@@ -19,9 +19,9 @@ namespace Doorstep.Tests.Game.Delivery
         {
             Start(prefs: ("gameLevel", level));
             ToMainMenu();
-            Assert.Equal(stages, Game.foodGoalStages);
-            Assert.Equal(perStage, Game.foodGoalStagePart);
-            Assert.Equal(day, Game.foodGoalDay);
+            Assert.Equal(stages, Game.run.StagesInDay);
+            Assert.Equal(perStage, Game.run.StageGoal);
+            Assert.Equal(day, Game.run.DayGoal);
         }
 
         [Fact]
@@ -29,7 +29,7 @@ namespace Doorstep.Tests.Game.Delivery
         {
             Start(prefs: ("timesPlayed", 1));
             ToMainMenu();
-            Assert.Equal(0, Game.foodGoalDay);
+            Assert.Equal(0, Game.run.DayGoal);
             // Play outside the tutorial on day 0: the day is complete on the first frame.
             Game.tappedStartPlay();
             Host.RunFrames(2);
@@ -38,7 +38,7 @@ namespace Doorstep.Tests.Game.Delivery
             Assert.Equal(GAMEMODE.WAIT_DAY, Game.gameStatus);
             TapPanel();
             Host.RunFrames(4);
-            Assert.Equal(1, Game.gameLevel);
+            Assert.Equal(1, Game.run.Day);
             Assert.Equal(1, Host.Preferences.GetInt("gameLevel"));
         }
 
@@ -74,8 +74,8 @@ namespace Doorstep.Tests.Game.Delivery
             {
                 Canvas.subStage = 0;
                 Game.changeStage();
-                if (Game.stageScene == 1) towers++;
-                else Assert.Equal(0, Game.stageScene);
+                if (Game.run.StageScene == 1) towers++;
+                else Assert.Equal(0, Game.run.StageScene);
             }
             Assert.InRange(towers, 160, 250);
         }
@@ -89,9 +89,9 @@ namespace Doorstep.Tests.Game.Delivery
             Game.tappedStartPlay();
             Host.RunFrames(2);
             Assert.Equal(GAMEMODE.PRE_LEVEL, Game.gameStatus);
-            Assert.Equal(6, Game.gameLevel);
+            Assert.Equal(6, Game.run.Day);
             Assert.Equal(2, Canvas.subStage);
-            Assert.Equal(8, Game.score);
+            Assert.Equal(8, Game.run.Score);
         }
 
         [Fact]
@@ -102,7 +102,7 @@ namespace Doorstep.Tests.Game.Delivery
             ToPlaying();
             // Stage one done: the tap stores the coins and the next stage at once.
             Game.coins += 7;
-            Game.score = 2;
+            Game.run.Score = 2;
             Host.RunFrames(1);
             Assert.Equal(GAMEMODE.WAIT_SUBSTAGE, Game.gameStatus);
             TapPanel();
@@ -121,13 +121,13 @@ namespace Doorstep.Tests.Game.Delivery
             // The store file on disk has the day, the stage and every coin of the run.
             Start(dataDir: data);
             ToMainMenu();
-            Assert.Equal(2, Game.gameLevel);
+            Assert.Equal(2, Game.run.Day);
             Assert.Equal(1, Canvas.subStage);
             Assert.Equal(stored, Game.coins);
-            Assert.Equal(1, Game.timesPlayed);
+            Assert.Equal(1, Game.run.TimesPlayed);
             Game.tappedStartPlay();
             Host.RunFrames(2);
-            Assert.Equal(2, Game.score); // stage one's deliveries count again
+            Assert.Equal(2, Game.run.Score); // stage one's deliveries count again
         }
     }
 }

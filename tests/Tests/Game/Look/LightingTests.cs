@@ -106,7 +106,7 @@ namespace Doorstep.Tests.Game.Look
         {
             Start();
             ToMainMenu();
-            Game.gameLevel = level;
+            Game.run.Day = level;
             int storms = 0;
             for (int i = 0; i < 1000; i++)
             {
@@ -184,7 +184,7 @@ namespace Doorstep.Tests.Game.Look
                 last = Lighting.colourTime;
             }
 
-            Game.score = Game.foodGoalStagePart * (fromStage + 1);
+            Game.run.Score = Game.run.StageGoal * (fromStage + 1);
             Frame();
             Assert.Equal(GAMEMODE.WAIT_SUBSTAGE, Game.gameStatus);
             setUps = 0;
@@ -198,7 +198,7 @@ namespace Doorstep.Tests.Game.Look
             int ambient = Lighting.ambientType;
             bool headlights = Game.carHeadlightsOn, storm = Game.storm!.activeSelf;
             GAMETYPE type = Game.gameType;
-            Game.score = Game.foodGoalStagePart * (fromStage + 2);
+            Game.run.Score = Game.run.StageGoal * (fromStage + 2);
             for (int i = 0; i < frames; i++)
             {
                 Frame();

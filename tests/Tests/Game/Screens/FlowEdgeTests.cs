@@ -57,7 +57,7 @@ namespace Doorstep.Tests.Game.Screens
             Start(prefs: new (string, object)[] { ("gameLevel", 2), ("coins", 100) });
             ToPlaying();
             Game.coins = 160;
-            Game.score = 2;
+            Game.run.Score = 2;
             Host.RunFrames(2);
             Assert.Equal(GAMEMODE.WAIT_SUBSTAGE, Game.gameStatus);
             Assert.True(Canvas.deliveriesComplete!.activeSelf);
@@ -140,7 +140,7 @@ namespace Doorstep.Tests.Game.Screens
             Assert.True(Tappable("GameOverNoButton"));
 
             Tap("GameOverVideoButton");
-            Assert.True(Game.hasCont);
+            Assert.True(Game.run.HasContinued);
             Assert.Equal(MessageCode.Countdown, Game.messOn);
             Assert.Equal(1e-7f, Game.Time.timeScale);
             Host.RunFrames(140);

@@ -30,7 +30,7 @@ namespace Doorstep.Tests.Game.Screens
             Later((1, "swipe down"));
             Host.RunFrames(6);
             Assert.Equal(9, Game.food);
-            Game.score = 1;
+            Game.run.Score = 1;
             Host.RunFrames(2);
             AssertPlayNumbers(9, 2, "in play");
 
@@ -47,7 +47,7 @@ namespace Doorstep.Tests.Game.Screens
             Host.RunUntil(_ => Game.messOn == MessageCode.None, 200);
 
             Game.destroyAllObstacles();
-            Game.score = 3;
+            Game.run.Score = 3;
             Host.RunFrames(2);
             Assert.Equal(GAMEMODE.WAIT_SUBSTAGE, Game.gameStatus);
             for (int i = 0; i < 10; i++)

@@ -99,13 +99,13 @@ namespace Doorstep.Tests.Game.Screens
                 Game.goalEvent(GoalEvent.BonusCoin, 5);
             }
             // The day is finished in play: the run goes on into day 7, further than ever.
-            Game.score = Game.foodGoalDay;
+            Game.run.Score = Game.run.DayGoal;
             Assert.True(Host.RunUntil(_ => Game.gameStatus == GAMEMODE.WAIT_DAY, 10));
             TapPanel();
             Assert.True(Host.RunUntil(_ => Game.gameStatus == GAMEMODE.PRE_LEVEL, 30));
             Game.tappedStartPlay();
             Host.RunFrames(2);
-            Assert.Equal(7, Game.gameLevel);
+            Assert.Equal(7, Game.run.Day);
             RunSummaryBox card = CrashIntoSummary(deliveries: 0, coinsEarned: 0);
             Assert.True(card.summary.NewBest);
             Assert.Equal(30, card.summary.score);
@@ -123,7 +123,7 @@ namespace Doorstep.Tests.Game.Screens
             {
                 Assert.Equal(GAMEMODE.PRE_LEVEL, Game.gameStatus);
                 Assert.Equal(CANVAS_MODE.LEVELSTART, Canvas.canvasScreen);
-                Assert.Equal(7, Game.gameLevel);
+                Assert.Equal(7, Game.run.Day);
                 Assert.Equal(MessageCode.LevelStart, Game.messOn);
             }
             else

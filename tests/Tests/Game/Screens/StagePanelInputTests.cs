@@ -13,7 +13,7 @@ namespace Doorstep.Tests.Game.Screens
             Start(prefs: ("gameLevel", 1));
             ToPlaying();
             Host.RunFrames(10);
-            Game.score = Game.foodGoalDay;
+            Game.run.Score = Game.run.DayGoal;
             Host.RunFrames(1);
             Assert.Equal(GAMEMODE.WAIT_DAY, Game.gameStatus);
             Assert.True(Canvas.dayComplete!.activeSelf);
@@ -37,7 +37,7 @@ namespace Doorstep.Tests.Game.Screens
             float shown = (Host.Frame - shownAt) * Host.FrameTime;
             Assert.InRange(shown, GameLogic.PanelMinSeconds, GameLogic.PanelMinSeconds + 4 * Host.FrameTime);
             Assert.Equal(GAMEMODE.PRE_LEVEL, Game.gameStatus);
-            Assert.Equal(2, Game.gameLevel);
+            Assert.Equal(2, Game.run.Day);
             Assert.False(Canvas.dayComplete!.activeSelf);
         }
 
@@ -48,7 +48,7 @@ namespace Doorstep.Tests.Game.Screens
         {
             Start(prefs: ("gameLevel", 3));
             ToPlaying();
-            Game.score = Game.foodGoalStagePart;
+            Game.run.Score = Game.run.StageGoal;
             Host.RunFrames(1);
             Assert.Equal(GAMEMODE.WAIT_SUBSTAGE, Game.gameStatus);
             Host.RunFrames(PanelWaitFrames);
@@ -67,7 +67,7 @@ namespace Doorstep.Tests.Game.Screens
             // The finger goes down in play and is still moving when the stage ends.
             Later((1, "press 384 700"), (3, "move 384 600"));
             Host.RunFrames(4);
-            Game.score = Game.foodGoalDay;
+            Game.run.Score = Game.run.DayGoal;
             Host.RunFrames(1);
             Assert.Equal(GAMEMODE.WAIT_DAY, Game.gameStatus);
             Later((2, "move 384 400"), (PanelWaitFrames + 10, "release"));
