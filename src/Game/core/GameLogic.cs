@@ -30,7 +30,8 @@ namespace Doorstep.Game
         public readonly Run run = new Run();
 
         // ---- state machine ----
-        public GAMEMODE gameStatus = GAMEMODE.NONE;
+        /// <summary>The state of the current screen, as reports, scripts and the window step read it.</summary>
+        public GAMEMODE gameStatus => router.Mode;
         /// <summary>The first frame builds the menu world before anything moves.</summary>
         public bool firstUpdate;
 
@@ -69,13 +70,10 @@ namespace Doorstep.Game
 
             // The goals are not set yet, so the stage part's score starts at 0.
             randSignProp = 0;
-            animTap = 0f;
             run.Score = run.StageGoal * (canvasScript != null ? canvasScript.subStage : 0);
 
             // The splash shows first; the GUI pass plays it out.
-            if (splashBackground != null) splashBackground.SetActive(true);
-            gameStatus = GAMEMODE.NONE;
-            messOn = MessageCode.Splash;
+            router.Go(new SplashScreen());
 
             // A normal game under the noon light.
             if (lightingScript != null) lightingScript.setGameType(GAMETYPE.NORMAL, 1);
@@ -128,65 +126,10 @@ namespace Doorstep.Game
             pauseAndBackKeys();
             rateWhenCalm();
 
-            switch (gameStatus)
-            {
-                case GAMEMODE.NONE:
-                    menuFrame();
-                    break;
-                case GAMEMODE.MAIN_MENU:
-                    menuFrame();
-                    playerSpeedStage = 0f;
-                    playerSpeed = 0.15f;
-                    // The gift machine stands where the street was: nothing of it may stream back in.
-                    if (!MessageCode.IsSlot(messOn)) moveAll();
-                    break;
-                case GAMEMODE.PLAYING_GAME:
-                    playingFrame();
-                    break;
-                case GAMEMODE.FINISHED_GAME:
-                    if (carExhaust != null) carExhaust.transform.position = new Vector3(0f, 9999f, 0f);
-                    break;
-                case GAMEMODE.PURCHASE_VEHICLE:
-                    if (carExhaust != null) carExhaust.transform.position = new Vector3(0f, 9999f, 0f);
-                    if (inputScript != null) inputScript.inputLeftRight();
-                    displaySelectVehicles();
-                    break;
-                case GAMEMODE.HELP_LEVEL:
-                    UpdatePlayerPos();
-                    MovePlayer();
-                    moveAll();
-                    movePizza();
-                    break;
-                case GAMEMODE.WAIT_SUBSTAGE:
-                    if (canvasScript != null) canvasScript.showDeliveriesComplete();
-                    if (isWaitTap())
-                    {
-                        // The coins and the new stage reach the disk together.
-                        using PreferenceStore.SaveScope batch = prefs.Batch();
-                        storeStageCoins();
-                        if (canvasScript != null) canvasScript.hideDeliveriesComplete();
-                        gameStatus = GAMEMODE.PLAYING_GAME;
-                        changeStage();
-                        startGrace();
-                        goalStageStarted();
-                    }
-                    break;
-                case GAMEMODE.WAIT_DAY:
-                    if (canvasScript != null) canvasScript.showDayComplete();
-                    if (isWaitTap())
-                    {
-                        using PreferenceStore.SaveScope batch = prefs.Batch();
-                        storeStageCoins();
-                        if (lightingScript != null) lightingScript.deleteFireworks();
-                        if (canvasScript != null) canvasScript.hideDayComplete();
-                        gameStatus = GAMEMODE.PLAYING_GAME;
-                        levelOver();
-                    }
-                    break;
-            }
+            router.Screen.Update();
         }
 
-        private void menuFrame()
+        internal void menuFrame()
         {
             if (advertsScript != null) advertsScript.showHideBanner(true);
             if (player_modelObj != null)
@@ -200,7 +143,7 @@ namespace Doorstep.Game
         /// The playing row. It stops as soon as a step raises a box or leaves play, so a run that
         /// ended in this frame is not moved on by the world step or the goal check.
         /// </summary>
-        private void playingFrame()
+        internal void playingFrame()
         {
             if (!stillPlaying()) return;
             tickGrace();
@@ -231,7 +174,7 @@ namespace Doorstep.Game
                 // "Perfect!" belongs to the stage that just ended.
                 run.FoodHit = 0;
                 if (lightingScript != null) lightingScript.startFireworks();
-                gameStatus = GAMEMODE.WAIT_DAY;
+                router.Go(new DayPanelScreen((PlayScreen)router.Screen));
                 panelShown();
                 goalEvent(GoalEvent.StageCleared);
                 goalEvent(GoalEvent.DayCompleted, GamePrefs.SaturatingAdd(run.Day, 1));
@@ -242,7 +185,7 @@ namespace Doorstep.Game
                 if (canvasScript != null) canvasScript.showDeliveriesComplete();
                 deleteAllMissed();
                 run.FoodHit = 0;
-                gameStatus = GAMEMODE.WAIT_SUBSTAGE;
+                router.Go(new StagePanelScreen((PlayScreen)router.Screen));
                 panelShown();
                 goalEvent(GoalEvent.StageCleared);
             }
@@ -277,94 +220,21 @@ namespace Doorstep.Game
             if (canvasScript != null) canvasScript.setCanvasScreen(CANVAS_MODE.MENU);
         }
 
-        public void setGameStatus(GAMEMODE mode)
+        /// <summary>Goes to the screen that stands for <paramref name="mode"/>.</summary>
+        public void setGameStatus(GAMEMODE mode) => router.Go(Screens.For(mode));
+
+        /// <summary>Off the street and the menu the van's exhaust hides far above.</summary>
+        internal void hideExhaust()
         {
-            switch (mode)
-            {
-                case GAMEMODE.MAIN_MENU:
-                    setFieldOfView(60f);
-                    carHeadlightsOn = false;
-                    if (carHeadlights != null) carHeadlights.SetActive(false);
-                    worldVisible();
-                    if (gameMusicScript != null) gameMusicScript.startMainMenuMusic();
-                    hudAnimPos = 0f;
-                    if (cameraMain != null)
-                    {
-                        cameraMain.transform.localPosition = cameraStartPosV;
-                        cameraMain.transform.eulerAngles = cameraStartRotV;
-                    }
-                    gameStatus = GAMEMODE.MAIN_MENU;
-                    canvasMenuOn();
-                    break;
-                case GAMEMODE.PLAYING_GAME:
-                    setFieldOfView(60f);
-                    worldVisible();
-                    if (gameMusicScript != null) gameMusicScript.startLevelMusic();
-                    gameStatus = GAMEMODE.PLAYING_GAME;
-                    if (canvasScript != null) canvasScript.setCanvasScreen(CANVAS_MODE.HUD);
-                    break;
-                case GAMEMODE.FINISHED_GAME:
-                    if (canvasScript != null) canvasScript.setCanvasScreen(CANVAS_MODE.NONE);
-                    if (firebaseScript != null) firebaseScript.AnalyticsLevelFailed(run.Day, canvasScript != null ? canvasScript.subStage : 0);
-                    if (gameMusicScript != null) gameMusicScript.startMainMenuMusic();
-                    gameStatus = GAMEMODE.FINISHED_GAME;
-                    hudAnimPos = 0f;
-                    if (advertsScript != null) advertsScript.showInterstitial();
-                    break;
-                case GAMEMODE.PURCHASE_VEHICLE:
-                    setFieldOfView(80f);
-                    if (advertsScript != null) advertsScript.showHideBanner(true);
-                    if (iapBackground != null) iapBackground.SetActive(true);
-                    firstTimeVehicleSel = true;
-                    if (skyQuad2 != null) skyQuad2.SetActive(false);
-                    if (roadFarQuad != null) roadFarQuad.SetActive(false);
-                    purchaseTap = 0;
-                    oldSelectedVehicle = selectedVehicle;
-                    createSelectVehicles();
-                    hudAnimPos = 0f;
-                    if (storm != null) storm.SetActive(false);
-                    destroyRoad();
-                    destroyAllObstacles();
-                    destoryAllScenery();
-                    destoryAllBonus();
-                    deleteAllPizza();
-                    if (carHeadlights != null && player != null) carHeadlights.transform.SetParent(player.transform, true);
-                    if (player_modelObj != null) { Destroy(player_modelObj); player_modelObj = null; }
-                    gameStatus = GAMEMODE.PURCHASE_VEHICLE;
-                    if (canvasScript != null) canvasScript.setCanvasScreen(CANVAS_MODE.NONE);
-                    break;
-                case GAMEMODE.ABOUT:
-                    if (canvasScript != null) canvasScript.setCanvasScreen(CANVAS_MODE.NONE);
-                    gameStatus = GAMEMODE.ABOUT;
-                    hudAnimPos = 0f;
-                    break;
-                case GAMEMODE.FINISHED_LEVEL:
-                    gameStatus = GAMEMODE.FINISHED_LEVEL;
-                    if (canvasScript != null) canvasScript.setCanvasScreen(CANVAS_MODE.LEVELSTART);
-                    preLevel();
-                    break;
-                case GAMEMODE.PRE_LEVEL:
-                    gameStatus = GAMEMODE.PRE_LEVEL;
-                    deleteScene();
-                    createScene();
-                    destroyAllObstacles();
-                    if (canvasScript != null) canvasScript.setCanvasScreen(CANVAS_MODE.LEVELSTART);
-                    break;
-                case GAMEMODE.HELP_LEVEL:
-                    gameStatus = GAMEMODE.HELP_LEVEL;
-                    deleteScene();
-                    destroyAllObstacles();
-                    if (canvasScript != null) canvasScript.setCanvasScreen(CANVAS_MODE.HELP);
-                    break;
-            }
+            if (carExhaust != null) carExhaust.transform.position = new Vector3(0f, 9999f, 0f);
         }
 
-        private void setFieldOfView(float fov)
+        internal void setFieldOfView(float fov)
         {
             if (cameraMain != null) cameraMain.fieldOfView = fov;
         }
 
-        private void worldVisible()
+        internal void worldVisible()
         {
             if (iapBackground != null) iapBackground.SetActive(false);
             Time.timeScale = 1f;

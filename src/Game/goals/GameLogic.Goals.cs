@@ -28,7 +28,7 @@ namespace Doorstep.Game
         }
 
         /// <summary>A stage's play begins: tells the goals which hour it is lit at.</summary>
-        private void goalStageStarted() => goalEvent(GoalEvent.StageStarted, canvasScript != null ? canvasScript.stageHour : 0);
+        internal void goalStageStarted() => goalEvent(GoalEvent.StageStarted, canvasScript != null ? canvasScript.stageHour : 0);
 
         internal void goalRunEnded(RunEnd cause)
         {

@@ -68,7 +68,7 @@ namespace Doorstep.Game
         }
 
         /// <summary>Draws the open page; false when none is open.</summary>
-        private bool drawGoalsPages()
+        internal bool drawGoalsPages()
         {
             if (goalsPage == GoalsPage.None || goals == null) return false;
             ensureGoalsArt();

@@ -76,31 +76,7 @@ namespace Doorstep.Game
                 default:
                     return;
             }
-            switch (gameStatus)
-            {
-                case GAMEMODE.ABOUT:
-                    // The same place the page's own back control goes: one page back, then the menu.
-                    if (settingsPage != SettingsMain) settingsPageBack();
-                    else settingsHome();
-                    break;
-                case GAMEMODE.PURCHASE_VEHICLE:
-                    showroomHome();
-                    break;
-                case GAMEMODE.PRE_LEVEL:
-                    tappedLevelBack();
-                    break;
-                case GAMEMODE.MAIN_MENU when goalsPage != GoalsPage.None:
-                    closeGoalsPage();
-                    break;
-                case GAMEMODE.MAIN_MENU:
-                    // The gift's video offer is a small box of its own.
-                    if (canvasScript != null && canvasScript.menuGiftReduce != null && canvasScript.menuGiftReduce.activeInHierarchy)
-                    {
-                        playButtonSound(false);
-                        canvasScript.tappedCancel();
-                    }
-                    break;
-            }
+            router.Screen.Back();
         }
 
         /// <summary>The run or level is dropped and the menu comes back in its own light.</summary>
@@ -115,14 +91,14 @@ namespace Doorstep.Game
         }
 
         /// <summary>The settings' home button.</summary>
-        private void settingsHome()
+        internal void settingsHome()
         {
             playButtonSound(false);
             setGameStatus(GAMEMODE.MAIN_MENU);
         }
 
         /// <summary>The showroom's home button: back to the vehicle driven before.</summary>
-        private void showroomHome()
+        internal void showroomHome()
         {
             // Just bought: back drives the new vehicle away, it never takes the purchase back.
             if (unlockTime >= 0f)

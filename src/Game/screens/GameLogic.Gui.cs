@@ -30,7 +30,6 @@ namespace Doorstep.Game
         public bool boxClosing => router.Closing;
         public float hudAnimPos;
         public bool waitUp;
-        public float animTap;
         public GameObject? splashBackground;
 
         // ---- immediate-mode art, filled by the scene ----
@@ -166,34 +165,17 @@ namespace Doorstep.Game
             styleButton.fontSize = F;
             styleButtonEarn.fontSize = F - 10;
 
-            if (messOn == MessageCode.None)
+            GameScreen screen = router.Screen;
+            if (router.Top == null)
             {
-                hudAnimPos = Mathf.Min(hudAnimPos + Time.deltaTime, 1f);
-                switch (gameStatus)
-                {
-                    case GAMEMODE.MAIN_MENU:
-                        GUI.color = Color.white;
-                        drawGoalsPages();
-                        break;
-                    case GAMEMODE.PLAYING_GAME:
-                        drawInGameHUD();
-                        break;
-                    case GAMEMODE.FINISHED_GAME:
-                        setGameStatus(GAMEMODE.MAIN_MENU);
-                        break;
-                    case GAMEMODE.PURCHASE_VEHICLE:
-                        drawShowroom();
-                        break;
-                    case GAMEMODE.ABOUT:
-                        drawSettings();
-                        break;
-                }
+                if (messOn == MessageCode.None) hudAnimPos = Mathf.Min(hudAnimPos + Time.deltaTime, 1f);
+                screen.Gui();
                 // A box that just went plays its close over the screen, which already runs.
                 router.Gui();
                 return;
             }
             router.Gui();
-            if (messOn == MessageCode.Pause && gameStatus == GAMEMODE.PLAYING_GAME) drawInGameHUD();
+            if (router.Top != null && router.Screen == screen) screen.GuiOverBox(router.Top);
         }
 
         /// <summary>The boxes not yet moved into classes of their own, by code.</summary>
@@ -201,9 +183,6 @@ namespace Doorstep.Game
         {
             switch (code)
             {
-                case MessageCode.Splash:
-                    splashSequence();
-                    break;
                 case MessageCode.SlotSpin:
                 case MessageCode.SlotCoins:
                 case MessageCode.SlotVehicle:
@@ -217,30 +196,6 @@ namespace Doorstep.Game
                     if (gameStatus == GAMEMODE.HELP_LEVEL && canvasScript != null && canvasScript.canvasScreen != CANVAS_MODE.HELP)
                         setGameStatus(GAMEMODE.PRE_LEVEL);
                     break;
-            }
-        }
-
-        /// <summary>Splash card up to 4 s, its exit to 5 s, a clear screen to 7 s, then the main menu.</summary>
-        private void splashSequence()
-        {
-            animTap += Time.deltaTime;
-            if (animTap <= 4f)
-            {
-                if (canvasScript != null) canvasScript.setCanvasScreen(CANVAS_MODE.SPLASH);
-            }
-            else if (animTap <= 5f)
-            {
-                if (splashBackground != null) splashBackground.SetActive(false);
-                if (canvasScript != null) canvasScript.splashOff();
-            }
-            else if (animTap <= 7f)
-            {
-                if (canvasScript != null) canvasScript.setCanvasScreen(CANVAS_MODE.NONE);
-            }
-            else
-            {
-                setGameStatus(GAMEMODE.MAIN_MENU);
-                messOn = MessageCode.None;
             }
         }
 
@@ -268,7 +223,7 @@ namespace Doorstep.Game
 
         // ---- settings ----
 
-        private void drawSettings()
+        internal void drawSettings()
         {
             if (drawSettingsPages()) return;
             drawDim();
@@ -491,8 +446,7 @@ namespace Doorstep.Game
         }
 
         /// <summary>The settings and the showroom slide in; their controls take no tap until they rest.</summary>
-        private bool screenSliding => messOn == MessageCode.None && hudAnimPos < 1f
-            && (gameStatus == GAMEMODE.ABOUT || gameStatus == GAMEMODE.PURCHASE_VEHICLE);
+        private bool screenSliding => messOn == MessageCode.None && router.Screen.Sliding;
 
         /// <summary>A box has opened: the focus goes to its default control.</summary>
         internal void boxOpened(GameBox box) => focusRequest = box.DefaultControl;

@@ -27,7 +27,7 @@ namespace Doorstep.Game
         }
 
         /// <summary>The input that goes on from a panel, this frame.</summary>
-        private bool isWaitTap()
+        internal bool isWaitTap()
         {
             bool tapped = false;
             for (int i = 0; i < Input.touchCount; i++)

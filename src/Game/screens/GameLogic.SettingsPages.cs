@@ -47,7 +47,7 @@ namespace Doorstep.Game
         }
 
         /// <summary>A further page's back control, and Escape on it: one page back.</summary>
-        private void settingsPageBack()
+        internal void settingsPageBack()
         {
             playButtonSound(false);
             settingsPage = settingsPage == SettingsControls || settingsPage == SettingsReplays || settingsPage == SettingsAccess ? SettingsMore : SettingsMain;

@@ -182,7 +182,7 @@ namespace Doorstep.Game
 
         // ---- the showroom screen ----
 
-        private void drawShowroom()
+        internal void drawShowroom()
         {
             if (unlockTime >= 0f)
             {

@@ -69,9 +69,10 @@ namespace Doorstep.Game
     }
 
     /// <summary>
-    /// Which boxes are up over the screen, the top one last, and the box that is closing. Every
-    /// way a box opens or goes passes through here, so <see cref="Code"/> is the one truth that
-    /// <c>messOn</c> shows.
+    /// The current screen, which boxes are up over it (the top one last) and the box that is
+    /// closing. Every way a screen changes and a box opens or goes passes through here, so
+    /// <see cref="Mode"/> and <see cref="Code"/> are the one truth that <c>gameStatus</c> and
+    /// <c>messOn</c> show.
     /// </summary>
     public sealed class ScreenRouter
     {
@@ -80,13 +81,43 @@ namespace Doorstep.Game
         private GameBox? closing;
         private float closingLeft;
 
-        public ScreenRouter(GameLogic game) => this.game = game;
+        private GameScreen screen;
+
+        public ScreenRouter(GameLogic game)
+        {
+            this.game = game;
+            screen = new SplashScreen();
+            screen.Attach(game);
+        }
+
+        /// <summary>The screen under the boxes.</summary>
+        public GameScreen Screen => screen;
+
+        /// <summary>The state the current screen stands for.</summary>
+        public GAMEMODE Mode => screen.Mode;
+
+        /// <summary>Makes <paramref name="next"/> the current screen: the old one exits, the new one enters.</summary>
+        public void Go(GameScreen next)
+        {
+            screen.Exit();
+            next.Attach(game);
+            screen = next;
+            next.Enter();
+        }
+
+        /// <summary>Hands the frame back to a screen that was current before, as it was left: it does not enter again.</summary>
+        public void Return(GameScreen back)
+        {
+            screen.Exit();
+            back.Attach(game);
+            screen = back;
+        }
 
         /// <summary>The box on top, or null.</summary>
         public GameBox? Top => boxes.Count > 0 ? boxes[boxes.Count - 1] : null;
 
-        /// <summary>The top box's code, or <see cref="MessageCode.None"/>.</summary>
-        public int Code => boxes.Count > 0 ? boxes[boxes.Count - 1].Code : MessageCode.None;
+        /// <summary>The top box's code, or the screen's own when no box is up.</summary>
+        public int Code => boxes.Count > 0 ? boxes[boxes.Count - 1].Code : screen.Code;
 
         /// <summary>A box is playing its close animation.</summary>
         public bool Closing => closing != null;

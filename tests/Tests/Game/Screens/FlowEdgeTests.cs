@@ -10,13 +10,14 @@ namespace Doorstep.Tests.Game.Screens
         public void Splash_CardTo4s_ClearTo7sInclusive_ThenTheMenu()
         {
             Start();
-            Host.RunUntil(_ => Game.animTap > 4f, 200);
+            var splash = Assert.IsType<SplashScreen>(Game.router.Screen);
+            Host.RunUntil(_ => splash.shown > 4f, 200);
             Assert.False(Game.splashBackground!.activeSelf);
-            Host.RunUntil(_ => Game.animTap > 5f, 60);
+            Host.RunUntil(_ => splash.shown > 5f, 60);
             Assert.Equal(CANVAS_MODE.NONE, Canvas.canvasScreen);
             // Pinned at exactly 7 s the clear screen still shows; the menu follows on the next pass.
-            Host.RunUntil(_ => Game.animTap >= 6.9f, 80);
-            Game.animTap = 7f - Host.FrameTime;
+            Host.RunUntil(_ => splash.shown >= 6.9f, 80);
+            splash.shown = 7f - Host.FrameTime;
             Host.RunFrames(1);
             Assert.Equal(MessageCode.Splash, Game.messOn);
             Assert.Equal(GAMEMODE.NONE, Game.gameStatus);

@@ -1,0 +1,266 @@
+using Doorstep.Engine;
+
+namespace Doorstep.Game
+{
+    /// <summary>The screen for each state, when the state is all a caller names.</summary>
+    public static class Screens
+    {
+        public static GameScreen For(GAMEMODE mode) => mode switch
+        {
+            GAMEMODE.MAIN_MENU => new MenuScreen(),
+            GAMEMODE.PLAYING_GAME => new PlayScreen(),
+            GAMEMODE.FINISHED_GAME => new GameOverScreen(),
+            GAMEMODE.PURCHASE_VEHICLE => new ShowroomScreen(),
+            GAMEMODE.ABOUT => new SettingsScreen(),
+            GAMEMODE.FINISHED_LEVEL => new NextDayScreen(),
+            GAMEMODE.PRE_LEVEL => new LevelCardScreen(),
+            GAMEMODE.HELP_LEVEL => new TutorialScreen(),
+            _ => new SplashScreen(),
+        };
+    }
+
+    /// <summary>The splash card up to 4 s, its exit to 5 s, a clear screen to 7 s, then the main menu.</summary>
+    public sealed class SplashScreen : GameScreen
+    {
+        public override GAMEMODE Mode => GAMEMODE.NONE;
+        public override int Code => MessageCode.Splash;
+
+        /// <summary>Seconds the splash has shown.</summary>
+        public float shown;
+
+        public override void Enter()
+        {
+            shown = 0f;
+            if (game.splashBackground != null) game.splashBackground.SetActive(true);
+        }
+
+        public override void Update() => game.menuFrame();
+
+        public override void Gui()
+        {
+            shown += game.Time.deltaTime;
+            CanvasScript? c = game.canvasScript;
+            if (shown <= 4f)
+            {
+                if (c != null) c.setCanvasScreen(CANVAS_MODE.SPLASH);
+            }
+            else if (shown <= 5f)
+            {
+                if (game.splashBackground != null) game.splashBackground.SetActive(false);
+                if (c != null) c.splashOff();
+            }
+            else if (shown <= 7f)
+            {
+                if (c != null) c.setCanvasScreen(CANVAS_MODE.NONE);
+            }
+            else
+            {
+                game.setGameStatus(GAMEMODE.MAIN_MENU);
+                game.messOn = MessageCode.None;
+            }
+        }
+    }
+
+    /// <summary>The main menu over the slowly passing street, with the goals pages it opens.</summary>
+    public sealed class MenuScreen : GameScreen
+    {
+        public override GAMEMODE Mode => GAMEMODE.MAIN_MENU;
+
+        public override void Enter()
+        {
+            GameLogic g = game;
+            g.setFieldOfView(60f);
+            g.carHeadlightsOn = false;
+            if (g.carHeadlights != null) g.carHeadlights.SetActive(false);
+            g.worldVisible();
+            if (g.gameMusicScript != null) g.gameMusicScript.startMainMenuMusic();
+            g.hudAnimPos = 0f;
+            if (g.cameraMain != null)
+            {
+                g.cameraMain.transform.localPosition = g.cameraStartPosV;
+                g.cameraMain.transform.eulerAngles = g.cameraStartRotV;
+            }
+            g.canvasMenuOn();
+        }
+
+        public override void Update()
+        {
+            game.menuFrame();
+            game.playerSpeedStage = 0f;
+            game.playerSpeed = 0.15f;
+            // The gift machine stands where the street was: nothing of it may stream back in.
+            if (!MessageCode.IsSlot(game.messOn)) game.moveAll();
+        }
+
+        public override void Gui()
+        {
+            game.GUI.color = Color.white;
+            game.drawGoalsPages();
+        }
+
+        public override bool Back()
+        {
+            if (game.goalsPage != GoalsPage.None)
+            {
+                game.closeGoalsPage();
+                return true;
+            }
+            // The gift's video offer is a small box of its own.
+            CanvasScript? c = game.canvasScript;
+            if (c != null && c.menuGiftReduce != null && c.menuGiftReduce.activeInHierarchy)
+            {
+                game.playButtonSound(false);
+                c.tappedCancel();
+                return true;
+            }
+            return false;
+        }
+    }
+
+    /// <summary>A run: the street, the van and the HUD.</summary>
+    public sealed class PlayScreen : GameScreen
+    {
+        public override GAMEMODE Mode => GAMEMODE.PLAYING_GAME;
+
+        public override void Enter()
+        {
+            GameLogic g = game;
+            g.setFieldOfView(60f);
+            g.worldVisible();
+            if (g.gameMusicScript != null) g.gameMusicScript.startLevelMusic();
+            if (g.canvasScript != null) g.canvasScript.setCanvasScreen(CANVAS_MODE.HUD);
+        }
+
+        public override void Update() => game.playingFrame();
+
+        public override void Gui() => game.drawInGameHUD();
+
+        public override void GuiOverBox(GameBox top)
+        {
+            if (top is PauseBox) game.drawInGameHUD();
+        }
+    }
+
+    /// <summary>
+    /// A stage's deliveries are done: the panel holds the run until a tap, then the next stage
+    /// starts on the same street.
+    /// </summary>
+    public sealed class StagePanelScreen : GameScreen
+    {
+        private readonly PlayScreen play;
+        public StagePanelScreen(PlayScreen play) => this.play = play;
+
+        public override GAMEMODE Mode => GAMEMODE.WAIT_SUBSTAGE;
+
+        public override void Update()
+        {
+            GameLogic g = game;
+            if (g.canvasScript != null) g.canvasScript.showDeliveriesComplete();
+            if (!g.isWaitTap()) return;
+            // The coins and the new stage reach the disk together.
+            using PreferenceStore.SaveScope batch = g.prefs.Batch();
+            g.storeStageCoins();
+            if (g.canvasScript != null) g.canvasScript.hideDeliveriesComplete();
+            g.router.Return(play);
+            g.changeStage();
+            g.startGrace();
+            g.goalStageStarted();
+        }
+    }
+
+    /// <summary>The day is done: fireworks and the day panel until a tap, then the next day's card.</summary>
+    public sealed class DayPanelScreen : GameScreen
+    {
+        private readonly PlayScreen play;
+        public DayPanelScreen(PlayScreen play) => this.play = play;
+
+        public override GAMEMODE Mode => GAMEMODE.WAIT_DAY;
+
+        public override void Update()
+        {
+            GameLogic g = game;
+            if (g.canvasScript != null) g.canvasScript.showDayComplete();
+            if (!g.isWaitTap()) return;
+            using PreferenceStore.SaveScope batch = g.prefs.Batch();
+            g.storeStageCoins();
+            if (g.lightingScript != null) g.lightingScript.deleteFireworks();
+            if (g.canvasScript != null) g.canvasScript.hideDayComplete();
+            g.router.Return(play);
+            g.levelOver();
+        }
+    }
+
+    /// <summary>The run has ended: the summary or the continue offer stands over it, then the menu.</summary>
+    public sealed class GameOverScreen : GameScreen
+    {
+        public override GAMEMODE Mode => GAMEMODE.FINISHED_GAME;
+
+        public override void Enter()
+        {
+            GameLogic g = game;
+            if (g.canvasScript != null) g.canvasScript.setCanvasScreen(CANVAS_MODE.NONE);
+            if (g.firebaseScript != null) g.firebaseScript.AnalyticsLevelFailed(g.run.Day, g.canvasScript != null ? g.canvasScript.subStage : 0);
+            if (g.gameMusicScript != null) g.gameMusicScript.startMainMenuMusic();
+            g.hudAnimPos = 0f;
+            if (g.advertsScript != null) g.advertsScript.showInterstitial();
+        }
+
+        public override void Update() => game.hideExhaust();
+
+        // Nothing over it any more: the menu comes back.
+        public override void Gui() => game.setGameStatus(GAMEMODE.MAIN_MENU);
+    }
+
+    /// <summary>The day is over: the next day's card or tutorial is prepared at once.</summary>
+    public sealed class NextDayScreen : GameScreen
+    {
+        public override GAMEMODE Mode => GAMEMODE.FINISHED_LEVEL;
+
+        public override void Enter()
+        {
+            if (game.canvasScript != null) game.canvasScript.setCanvasScreen(CANVAS_MODE.LEVELSTART);
+            game.preLevel();
+        }
+    }
+
+    /// <summary>The level card: the day's goal and PLAY over a freshly built street.</summary>
+    public sealed class LevelCardScreen : GameScreen
+    {
+        public override GAMEMODE Mode => GAMEMODE.PRE_LEVEL;
+
+        public override void Enter()
+        {
+            game.deleteScene();
+            game.createScene();
+            game.destroyAllObstacles();
+            if (game.canvasScript != null) game.canvasScript.setCanvasScreen(CANVAS_MODE.LEVELSTART);
+        }
+
+        public override bool Back()
+        {
+            game.tappedLevelBack();
+            return true;
+        }
+    }
+
+    /// <summary>The first run ever: the guided street where the player learns to swipe and throw.</summary>
+    public sealed class TutorialScreen : GameScreen
+    {
+        public override GAMEMODE Mode => GAMEMODE.HELP_LEVEL;
+
+        public override void Enter()
+        {
+            game.deleteScene();
+            game.destroyAllObstacles();
+            if (game.canvasScript != null) game.canvasScript.setCanvasScreen(CANVAS_MODE.HELP);
+        }
+
+        public override void Update()
+        {
+            game.UpdatePlayerPos();
+            game.MovePlayer();
+            game.moveAll();
+            game.movePizza();
+        }
+    }
+}

@@ -1,0 +1,49 @@
+namespace Doorstep.Game
+{
+    /// <summary>The showroom: the line-up of vehicles in a lit room, paged left and right, bought or driven.</summary>
+    public sealed class ShowroomScreen : GameScreen
+    {
+        public override GAMEMODE Mode => GAMEMODE.PURCHASE_VEHICLE;
+
+        public override void Enter()
+        {
+            GameLogic g = game;
+            g.setFieldOfView(80f);
+            if (g.advertsScript != null) g.advertsScript.showHideBanner(true);
+            if (g.iapBackground != null) g.iapBackground.SetActive(true);
+            g.firstTimeVehicleSel = true;
+            if (g.skyQuad2 != null) g.skyQuad2.SetActive(false);
+            if (g.roadFarQuad != null) g.roadFarQuad.SetActive(false);
+            g.purchaseTap = 0;
+            g.oldSelectedVehicle = g.selectedVehicle;
+            g.createSelectVehicles();
+            g.hudAnimPos = 0f;
+            if (g.storm != null) g.storm.SetActive(false);
+            g.destroyRoad();
+            g.destroyAllObstacles();
+            g.destoryAllScenery();
+            g.destoryAllBonus();
+            g.deleteAllPizza();
+            if (g.carHeadlights != null && g.player != null) g.carHeadlights.transform.SetParent(g.player.transform, true);
+            if (g.player_modelObj != null) { Doorstep.Engine.Object.Destroy(g.player_modelObj); g.player_modelObj = null; }
+            if (g.canvasScript != null) g.canvasScript.setCanvasScreen(CANVAS_MODE.NONE);
+        }
+
+        public override void Update()
+        {
+            game.hideExhaust();
+            if (game.inputScript != null) game.inputScript.inputLeftRight();
+            game.displaySelectVehicles();
+        }
+
+        public override void Gui() => game.drawShowroom();
+
+        public override bool Back()
+        {
+            game.showroomHome();
+            return true;
+        }
+
+        public override bool Sliding => game.hudAnimPos < 1f;
+    }
+}
