@@ -126,8 +126,8 @@ namespace Doorstep.Game
 
             // 1. Traffic ahead in this lane. A lane change takes most of a second, so it has to
             //    start early; a boost (which rides through traffic) is the answer when it is ready.
-            float mineT = (NearestAhead(g.obstacleList, myLane, me.z, horizon) - 5f) / closing;
-            float otherT = (NearestAhead(g.obstacleList, otherLane, me.z, horizon) - 5f) / closing;
+            float mineT = (NearestAhead(g.Street.Obstacles, myLane, me.z, horizon) - 5f) / closing;
+            float otherT = (NearestAhead(g.Street.Obstacles, otherLane, me.z, horizon) - 5f) / closing;
             lastLaneSeconds = mineT;
             lastOtherLaneSeconds = otherT;
 
@@ -200,7 +200,7 @@ namespace Doorstep.Game
             // 3. A food bonus in the other lane, when no delivery is near and that lane is safe.
             if (bestAhead > speed * 3f && otherT > dodgeSeconds + g.playerTurnTime)
             {
-                float bonus = NearestAhead(g.bonusList, otherLane, me.z, speed * 2f);
+                float bonus = NearestAhead(g.Street.Pickups, otherLane, me.z, speed * 2f);
                 if (bonus > speed * 0.8f && bonus <= speed * 2f)
                 {
                     StartSwipe(inLeft ? SwipeDirection.Right : SwipeDirection.Left);

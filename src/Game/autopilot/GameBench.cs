@@ -284,8 +284,8 @@ namespace Doorstep.Game
                 sampler.End(keep);
                 if (keep && game != null)
                 {
-                    cap = game.levelCars();
-                    int n = game.obstacleList.Count;
+                    cap = game.Street.LevelCars();
+                    int n = game.Street.Obstacles.Count;
                     trafficSum += n;
                     if (n > trafficMax) trafficMax = n;
                 }

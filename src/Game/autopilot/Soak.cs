@@ -39,8 +39,8 @@ namespace Doorstep.Game
                 host.Step();
                 r.Frames = f;
                 r.States.Add(game.gameStatus);
-                r.MaxObstacles = Math.Max(r.MaxObstacles, game.obstacleList.Count);
-                r.MaxBonuses = Math.Max(r.MaxBonuses, game.bonusList.Count);
+                r.MaxObstacles = Math.Max(r.MaxObstacles, game.Street.Obstacles.Count);
+                r.MaxBonuses = Math.Max(r.MaxBonuses, game.Street.Pickups.Count);
                 r.MaxScenery = Math.Max(r.MaxScenery, game.sceneryList.Count);
                 r.MaxPavement = Math.Max(r.MaxPavement, game.pavementList.Count);
                 r.MaxProps = Math.Max(r.MaxProps, game.propsList.Count);

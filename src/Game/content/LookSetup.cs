@@ -45,7 +45,7 @@ namespace Doorstep.Game
             // The parent stays on; each firework is switched on and off by itself.
             if (game.fireworks != null) game.fireworks.SetActive(true);
 
-            if (game.storm != null) DressStorm(game.storm, fx);
+            if (game.Street.Storm != null) DressStorm(game.Street.Storm, fx);
             if (game.carHeadlights != null) DressHeadlights(game.carHeadlights);
             if (game.carExhaustPart != null) DressExhaust(game.carExhaustPart, fx);
             if (game.fastParticle != null) DressSpeedLines(game.fastParticle, fx);

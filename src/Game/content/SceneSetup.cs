@@ -107,7 +107,7 @@ namespace Doorstep.Game
             models.gameSoundScript = sound;
 
             game.gameMap = new GameObject(scene, "gameMap");
-            game.obstacles = new GameObject(scene, "obstacles");
+            game.Street.ObstacleRoot = new GameObject(scene, "obstacles");
             game.scenery = new GameObject(scene, "scenary");
             game.bonusCoinsList = new GameObject(scene, "bonusCoinsList");
             game.player = player;
@@ -118,7 +118,7 @@ namespace Doorstep.Game
             game.roadFarQuad = roadFarQuad;
             game.splashBackground = splashBackground;
             game.iapBackground = iapBackground;
-            game.storm = storm;
+            game.Street.Storm = storm;
             game.fireworks = fireworks;
             game.gameOverParticle = gameOverParticle;
             game.catPosition = catPosition;

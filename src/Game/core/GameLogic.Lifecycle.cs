@@ -20,9 +20,9 @@ namespace Doorstep.Game
 
             deleteAllMissed();
             destroyRoad();
-            destroyAllObstacles();
+            Street.DestroyAllObstacles();
             destoryAllScenery();
-            destoryAllBonus();
+            Street.DestroyAllPickups();
 
             playerSpeedStage = 0f;
             playerSpeed = 0.15f;
@@ -37,13 +37,13 @@ namespace Doorstep.Game
 
             dressRoad();
 
-            createMainMenuObstacles();
+            Street.CreateMainMenuObstacles();
             create1stRoad();
             createPlayer();
             resetCamera();
 
-            stormPos = Vector3.zero;
-            if (storm != null) storm.transform.position = stormPos;
+            Street.StormPos = Vector3.zero;
+            if (Street.Storm != null) Street.Storm.transform.position = Street.StormPos;
         }
 
         private void clearHazardOutcomes()
@@ -95,8 +95,8 @@ namespace Doorstep.Game
             else
             {
                 setGameStatus(GAMEMODE.HELP_LEVEL);
-                destroyAllObstacles();
-                createHelpObstacles();
+                Street.DestroyAllObstacles();
+                Street.CreateHelpObstacles();
                 destoryAllScenery();
                 createHelpScenery();
             }
@@ -126,15 +126,15 @@ namespace Doorstep.Game
             targetPlayerPos = new Vector3(LEFT_POS_X, 0f, DEPTH_POS);
             if (player_modelObj != null) player_modelObj.transform.position = targetPlayerPos;
             food = 10;
-            bonusInterval = 0f;
+            Street.PickupInterval = 0f;
             canFirePizza = 0f;
             run.StageScene = 0;
             clearHazardOutcomes();
             waitUp = true;
             if (firebaseScript != null) firebaseScript.AnalyticsPlayGame(run.Day, canvasScript != null ? canvasScript.subStage : 0);
             if (advertsScript != null) advertsScript.showHideBanner(true);
-            destroyAllObstacles();
-            createLevelObstacles();
+            Street.DestroyAllObstacles();
+            Street.CreateLevelObstacles();
             setGameStatus(GAMEMODE.PLAYING_GAME);
             startGrace();
             goalStageStarted();

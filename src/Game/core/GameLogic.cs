@@ -29,6 +29,14 @@ namespace Doorstep.Game
         /// <summary>The run: day, score, goals and the continue.</summary>
         public readonly Run run = new Run();
 
+        /// <summary>The road and what stands and drives on it.</summary>
+        public Street Street { get; }
+
+        public GameLogic()
+        {
+            Street = new Street(this);
+        }
+
         // ---- state machine ----
         /// <summary>The state of the current screen, as reports, scripts and the window step read it.</summary>
         public GAMEMODE gameStatus => router.Mode;
@@ -96,8 +104,8 @@ namespace Doorstep.Game
                 for (int y = 0; y < MAX_DEPTH_Y_MAP; y++)
                     mapData[x, y] = new MapClass();
 
-            obstacleList = new List<GameObject>();
-            bonusList = new List<GameObject>();
+            Street.Obstacles = new List<GameObject>();
+            Street.Pickups = new List<GameObject>();
             pavementList = new List<GameObject>();
             lampList = new List<GameObject>();
             sceneryList = new List<GameObject>();
@@ -108,7 +116,7 @@ namespace Doorstep.Game
             setLayoutRects();
 
             vehicleLineupPos = Vector3.zero;
-            if (storm != null) storm.SetActive(false);
+            if (Street.Storm != null) Street.Storm.SetActive(false);
             firstUpdate = true;
 
             if (advertsScript != null) advertsScript.cacheRVideo();
@@ -196,16 +204,16 @@ namespace Doorstep.Game
             if (answerVanHit()) return;
             doCollision();
             if (!stillPlaying()) return;
-            AddBonus();
+            Street.AddPickup();
         }
 
         public void moveAll()
         {
             MoveRoad();
-            MoveObjects();
+            Street.MoveTraffic();
             moveScenery();
             movePavement();
-            moveBonus();
+            Street.MovePickups();
             if (carExhaustPart != null)
             {
                 float s = playerSpeed * 1.25f;

@@ -49,8 +49,8 @@ namespace Doorstep.Game
         public void WriteWorldSizes(Utf8JsonWriter json)
         {
             GameLogic g = game;
-            json.WriteNumber("obstacleList", g.obstacleList.Count);
-            json.WriteNumber("bonusList", g.bonusList.Count);
+            json.WriteNumber("obstacleList", g.Street.Obstacles.Count);
+            json.WriteNumber("bonusList", g.Street.Pickups.Count);
             json.WriteNumber("sceneryList", g.sceneryList.Count);
             json.WriteNumber("pavementList", g.pavementList.Count);
             json.WriteNumber("lampList", g.lampList.Count);

@@ -83,7 +83,7 @@ namespace Doorstep.Game
         public void setGameType(GAMETYPE gameTypeSet, int timeOfDay)
         {
             GameLogic? g = gameLogicScript;
-            if (g != null) g.gameType = gameTypeSet;
+            if (g != null) g.Street.GameType = gameTypeSet;
             if (storm != null) storm.SetActive(false);
 
             switch (timeOfDay)
@@ -98,7 +98,7 @@ namespace Doorstep.Game
             int weather = Random.Range(0, 100);
             int level = g != null ? g.run.Day : 0;
             GAMETYPE type = weather > 7 || level < 8 ? GAMETYPE.NORMAL : GAMETYPE.STORMY;
-            if (g != null) g.gameType = type;
+            if (g != null) g.Street.GameType = type;
             if (type == GAMETYPE.STORMY && storm != null) storm.transform.localPosition = Vector3.zero;
             if (storm != null) storm.SetActive(type == GAMETYPE.STORMY);
 

@@ -7,7 +7,6 @@ namespace Doorstep.Game
         // ---- hazard outcomes ----
         /// <summary>The hazard that reached the van since the last playing step; the first one counts.</summary>
         public HazardKind? vanHitBy;
-        public GameObject? lastCollision;
         public GameObject? catPosition;
         public GameObject? zombiePosition;
         public int zombieCounter;
@@ -68,9 +67,9 @@ namespace Doorstep.Game
                 probe.localPosition = new Vector3(at.x, at.y + 1f, at.z - 0.475f * length);
 
                 Renderer? probeRenderer = gameOverCollision.GetComponent<Renderer>();
-                if (probeRenderer != null && isBoundsIntercepting(probeRenderer.bounds, obstacleList))
+                if (probeRenderer != null && Street.IsBoundsIntercepting(probeRenderer.bounds, Street.Obstacles))
                 {
-                    crashObstacle = lastCollision;
+                    crashObstacle = Street.LastCollision;
                     if (gameSoundScript != null) gameSoundScript.playStopSound(gameSoundScript.audioCrash, true, 0f);
                     if (particleGameOver != null && (gob == null || !gob))
                     {
@@ -90,9 +89,9 @@ namespace Doorstep.Game
                 }
             }
 
-            for (int i = 0; i < bonusList.Count; i++)
+            for (int i = 0; i < Street.Pickups.Count; i++)
             {
-                GameObject bonus = bonusList[i];
+                GameObject bonus = Street.Pickups[i];
                 if (bonus == null) continue;
                 CollisionScript? hit = bonus.GetComponent<CollisionScript>();
                 if (hit == null || hit.playerHit != 1) continue;
@@ -106,7 +105,7 @@ namespace Doorstep.Game
                 }
                 food += 3;
                 goalEvent(GoalEvent.FoodPickup);
-                bonusList.RemoveAt(i);
+                Street.Pickups.RemoveAt(i);
                 Destroy(bonus);
                 break;
             }

@@ -34,7 +34,7 @@ namespace Doorstep.Game
         }
 
         /// <summary>The distance the van covers in the grace at the faster of its speed and the day's cruise, plus its length.</summary>
-        public float graceDistance() => GraceSeconds * placementSpeed() + vanLength() + LaneChangeMargin;
+        public float graceDistance() => GraceSeconds * Street.PlacementSpeed() + Street.VanLength() + Street.LaneChangeMargin;
 
         /// <summary>
         /// Drops every vehicle in the strip the van drives through in the grace: from its tail to
@@ -52,17 +52,17 @@ namespace Doorstep.Game
             float x0 = Mathf.Min(van.center.x, targetPlayerPos.x) - half;
             float x1 = Mathf.Max(van.center.x, targetPlayerPos.x) + half;
             bool left = x1 > 0f, right = x0 < 0f;
-            for (int i = obstacleList.Count - 1; i >= 0; i--)
+            for (int i = Street.Obstacles.Count - 1; i >= 0; i--)
             {
-                GameObject? o = obstacleList[i];
+                GameObject? o = Street.Obstacles[i];
                 if (o == null) continue;
-                Bounds b = obstacleBox(o);
+                Bounds b = Street.ObstacleBox(o);
                 if (b.min.z > tail || b.max.z < reach) continue;
                 bool inStrip = b.min.x <= x1 && b.max.x >= x0;
                 // A parked car backing out reaches the lane of its own kerb.
                 bool backsIn = o.GetComponent<CarBackScript>() != null && (b.center.x > 0f ? left : right);
                 if (!inStrip && !backsIn) continue;
-                obstacleList.RemoveAt(i);
+                Street.Obstacles.RemoveAt(i);
                 Destroy(o);
             }
         }

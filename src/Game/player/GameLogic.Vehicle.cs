@@ -6,8 +6,7 @@ namespace Doorstep.Game
     /// <summary>
     /// The player's vehicle and the chase camera: the model and its dressing, the two lanes with
     /// the lean into a lane change, the speed steps (cruise, brake, boost) with the wheelie and the
-    /// brake dip, and how far back the camera sits. Traffic copies are dressed here too, because
-    /// one routine spawns both.
+    /// brake dip, and how far back the camera sits.
     /// </summary>
     public partial class GameLogic
     {
@@ -63,7 +62,6 @@ namespace Doorstep.Game
         public bool hardBraking;
 
         private static readonly Vector3 outOfSight = new Vector3(0f, 9999f, 0f);
-        private Shader? specularShader;
 
         // ---- the vehicle ----
 
@@ -97,7 +95,7 @@ namespace Doorstep.Game
 
             GameModels? m = gameModels;
             GameObject? template = m != null && v >= 0 && v < m.vehiclesArray.Length ? m.vehiclesArray[v] : null;
-            player_modelObj = CreateVehicleModel3D(template, new Vector3(LEFT_POS_X, 0f, DEPTH_POS), new Vector3(0f, PLAYER_ROTY, 0f), true);
+            player_modelObj = createPlayerModel(template, new Vector3(LEFT_POS_X, 0f, DEPTH_POS), new Vector3(0f, PLAYER_ROTY, 0f));
 
             bankAmount = m != null && v >= 0 && v < m.vehiclesBankArray.Length ? m.vehiclesBankArray[v] : 1f;
             playerTurn = PLAYER_ROTY + (bankAmount == 1f ? 30f : bankAmount == 0.5f ? 40f : 50f);
@@ -124,18 +122,12 @@ namespace Doorstep.Game
         }
 
         /// <summary>
-        /// Spawns a copy of a vehicle template at a local position and Euler rotation: the player's
-        /// (under <see cref="player"/>, fully locked body, roof sign) or traffic (under obstacles, in
-        /// obstacleList, free to tumble but not to turn).
+        /// The player's copy of a vehicle template at a local position and Euler rotation: under
+        /// <see cref="player"/>, its body fully locked, with the roof sign.
         /// </summary>
-        public GameObject? CreateVehicleModel3D(GameObject? model, Vector3 pos, Vector3 rot, bool isPlayer)
+        private GameObject? createPlayerModel(GameObject? model, Vector3 pos, Vector3 rot)
         {
             if (model == null) return null;
-            return isPlayer ? createPlayerModel(model, pos, rot) : createTrafficModel(model, pos, rot);
-        }
-
-        private GameObject createPlayerModel(GameObject model, Vector3 pos, Vector3 rot)
-        {
             GameObject car = Instantiate(model, pos, Quaternion.identity);
             Transform t = car.transform;
             if (player != null) t.SetParent(player.transform, true);
@@ -154,7 +146,7 @@ namespace Doorstep.Game
             body.constraints = RigidbodyConstraints.FreezeAll;
 
             Renderer? r = car.GetComponent<Renderer>();
-            if (r != null && r.sharedMaterial != null) r.sharedMaterial.shader = specular();
+            if (r != null && r.sharedMaterial != null) r.sharedMaterial.shader = Street.Specular();
 
             Transform? anchor = t.Find("sign_seperate");
             GameObject? signTemplate = roofSignTemplate();
@@ -167,53 +159,6 @@ namespace Doorstep.Game
                 deliveryRotate = sign;
             }
             return car;
-        }
-
-        private GameObject createTrafficModel(GameObject model, Vector3 pos, Vector3 rot)
-        {
-            GameObject car = Instantiate(model, pos, Quaternion.Euler(rot));
-            Transform t = car.transform;
-            if (obstacles != null) t.SetParent(obstacles.transform, true);
-            t.localEulerAngles = rot;
-            t.localPosition = pos;
-            t.localScale = Vector3.one;
-            car.layer = 0;
-            obstacleList.Add(car);
-            car.SetActive(true);
-
-            Rigidbody? body = car.GetComponent<Rigidbody>();
-            if (body != null) body.constraints = RigidbodyConstraints.FreezeRotationY;
-
-            Shader shader = specular();
-            Renderer[] renderers = car.GetComponentsInChildren<Renderer>(true);
-            for (int i = 0; i < renderers.Length; i++)
-            {
-                Renderer r = renderers[i];
-                Material? shared = r.sharedMaterial;
-                if (shared == null) continue;
-                shared.shader = shader;
-                float shine = r.CompareTag("ShadeMatt") ? 1f : 0.3f;
-                // Only a renderer whose shine differs needs a material of its own.
-                if (shared.GetFloat("_Shininess", -1f) != shine) r.material!.SetFloat("_Shininess", shine);
-            }
-
-            Transform? anchor = t.Find("sign_seperate");
-            if (anchor != null) anchor.gameObject.SetActive(false);
-
-            if (gameType == GAMETYPE.STORMY && body != null)
-            {
-                int a = Random.Range(-200, 200);
-                int b = Random.Range(-200, 200);
-                int c = Random.Range(-200, 200);
-                body.AddExplosionForce(1500f, pos + new Vector3(a, b, c) / 100f, 4f, 0.1f);
-            }
-            return car;
-        }
-
-        private Shader specular()
-        {
-            if (specularShader == null || specularShader.name != globalShader) specularShader = Shader.Find(globalShader);
-            return specularShader;
         }
 
         /// <summary>The harvester, the tank, the troop carrier and the fuel truck are drawn smaller.</summary>

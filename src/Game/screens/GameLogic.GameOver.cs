@@ -39,7 +39,7 @@ namespace Doorstep.Game
                 // The vehicle actually run into: lastCollision is rewritten by every overlap test.
                 if (crashObstacle != null)
                 {
-                    obstacleList.Remove(crashObstacle);
+                    Street.Obstacles.Remove(crashObstacle);
                     Destroy(crashObstacle);
                     crashObstacle = null;
                 }

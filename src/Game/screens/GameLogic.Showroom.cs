@@ -148,7 +148,7 @@ namespace Doorstep.Game
         /// <summary>Destroys the lineup and puts its parent back at the origin.</summary>
         public void deleteSelectVehicles()
         {
-            destroyAll(selectList);
+            Street.DestroyAll(selectList);
             vehicleLineupPos = Vector3.zero;
             if (vehicleLineup != null) vehicleLineup.transform.localPosition = Vector3.zero;
         }

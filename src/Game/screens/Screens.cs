@@ -232,7 +232,7 @@ namespace Doorstep.Game
         {
             game.deleteScene();
             game.createScene();
-            game.destroyAllObstacles();
+            game.Street.DestroyAllObstacles();
             if (game.canvasScript != null) game.canvasScript.setCanvasScreen(CANVAS_MODE.LEVELSTART);
         }
 
@@ -251,7 +251,7 @@ namespace Doorstep.Game
         public override void Enter()
         {
             game.deleteScene();
-            game.destroyAllObstacles();
+            game.Street.DestroyAllObstacles();
             if (game.canvasScript != null) game.canvasScript.setCanvasScreen(CANVAS_MODE.HELP);
         }
 

@@ -18,11 +18,11 @@ namespace Doorstep.Game
             g.oldSelectedVehicle = g.selectedVehicle;
             g.createSelectVehicles();
             g.hudAnimPos = 0f;
-            if (g.storm != null) g.storm.SetActive(false);
+            if (g.Street.Storm != null) g.Street.Storm.SetActive(false);
             g.destroyRoad();
-            g.destroyAllObstacles();
+            g.Street.DestroyAllObstacles();
             g.destoryAllScenery();
-            g.destoryAllBonus();
+            g.Street.DestroyAllPickups();
             g.deleteAllPizza();
             if (g.carHeadlights != null && g.player != null) g.carHeadlights.transform.SetParent(g.player.transform, true);
             if (g.player_modelObj != null) { Doorstep.Engine.Object.Destroy(g.player_modelObj); g.player_modelObj = null; }

@@ -130,11 +130,11 @@ namespace Doorstep.Game
             if (g.skyQuad2 != null) g.skyQuad2.SetActive(false);
             if (g.floorQuad != null) g.floorQuad.SetActive(false);
             if (g.roadFarQuad != null) g.roadFarQuad.SetActive(false);
-            if (g.storm != null) g.storm.SetActive(false);
+            if (g.Street.Storm != null) g.Street.Storm.SetActive(false);
             g.destroyRoad();
-            g.destroyAllObstacles();
+            g.Street.DestroyAllObstacles();
             g.destoryAllScenery();
-            g.destoryAllBonus();
+            g.Street.DestroyAllPickups();
             g.deleteAllPizza();
             if (g.carHeadlights != null && g.player != null) g.carHeadlights.transform.SetParent(g.player.transform, true);
             if (g.player_modelObj != null)

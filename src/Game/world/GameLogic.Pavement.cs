@@ -181,7 +181,7 @@ namespace Doorstep.Game
             Vector3 size = box.size;
             size.z *= 1.2f;
             box.size = size;
-            return !isBoundsIntercepting(box, pavementList) && !isBoundsIntercepting(box, lampList);
+            return !Street.IsBoundsIntercepting(box, pavementList) && !Street.IsBoundsIntercepting(box, lampList);
         }
     }
 }

@@ -62,16 +62,9 @@ namespace Doorstep.Game
         public void destoryAllScenery()
         {
             deleteScene();
-            destroyAll(pavementList);
-            destroyAll(lampList);
-            destroyAll(propsList);
-        }
-
-        /// <summary>Every object of the list goes at the end of the frame; the list is empty at once.</summary>
-        private static void destroyAll(List<GameObject> list)
-        {
-            for (int i = 0; i < list.Count; i++) Destroy(list[i]);
-            list.Clear();
+            Street.DestroyAll(pavementList);
+            Street.DestroyAll(lampList);
+            Street.DestroyAll(propsList);
         }
 
         /// <summary>The tutorial's one house, far down the right kerb; it always wants food.</summary>
@@ -321,8 +314,8 @@ namespace Doorstep.Game
             {
                 GameObject go = car.gameObject;
                 (go.GetComponent<CarBackScript>() ?? go.AddComponent<CarBackScript>()).gameLogicScript = this;
-                if (obstacles != null) car.SetParent(obstacles.transform, true);
-                obstacleList.Add(go);
+                if (Street.ObstacleRoot != null) car.SetParent(Street.ObstacleRoot.transform, true);
+                Street.Obstacles.Add(go);
                 return true;
             }
             if (Random.Range(1, 100) <= 24) car.gameObject.SetActive(false);
@@ -335,7 +328,7 @@ namespace Doorstep.Game
             Renderer? r = car.gameObject.GetComponent<Renderer>();
             Vector3 p = car.position;
             float half = r != null ? r.bounds.extents.z : 2.5f;
-            return otherLaneOpen(p.x > 0f, p.z - half, p.z + half);
+            return Street.OtherLaneOpen(p.x > 0f, p.z - half, p.z + half);
         }
 
         /// <summary>
@@ -446,20 +439,20 @@ namespace Doorstep.Game
         /// <summary>Up to two vehicles just ahead of a new building, within the day's cap and the free-lane rule.</summary>
         private void trafficBeside(float z)
         {
-            int cap = levelCars();
+            int cap = Street.LevelCars();
             for (int i = 0; i < 2; i++)
             {
                 float dz = i == 0 ? -12f : -24f;
-                if (obstacles != null && obstacles.transform.childCount >= cap) return;
+                if (Street.ObstacleRoot != null && Street.ObstacleRoot.transform.childCount >= cap) return;
                 int o = Random.Range(-1, 1);
                 int r = Random.Range(0, 100);
                 float x = r < 50 ? LEFT_POS_X - o : RIGHT_POS_X + o;
-                GameObject? template = PickVehicle();
+                GameObject? template = Street.PickVehicle();
                 if (template == null) continue;
                 float yaw = x > 0f ? 0f : 180f;
                 var p = new Vector3(x, 1f, z + dz);
                 var rot = new Vector3(0f, yaw, 0f);
-                if (isNewObstaclePosOk(template, p, rot)) CreateVehicleModel3D(template, p, rot, false);
+                if (Street.IsNewObstaclePosOk(template, p, rot)) Street.CreateTraffic(template, p, rot);
             }
         }
 

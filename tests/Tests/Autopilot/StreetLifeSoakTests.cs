@@ -37,7 +37,7 @@ namespace Doorstep.Tests.Autopilot
                 maxPavement = Math.Max(maxPavement, Game.pavementList.Count);
                 maxProps = Math.Max(maxProps, Game.propsList.Count);
                 bool playing = Game.gameStatus == GAMEMODE.PLAYING_GAME && Game.messOn == MessageCode.None;
-                foreach (GameObject o in Game.obstacleList)
+                foreach (GameObject o in Game.Street.Obstacles)
                 {
                     if (o == null || o.GetComponent<CarBackScript>() == null) continue;
                     float x = o.transform.localPosition.x;

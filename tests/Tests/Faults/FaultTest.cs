@@ -57,8 +57,8 @@ namespace Doorstep.Tests.Faults
         protected IEnumerable<(string name, int count)> WorldSizes()
         {
             GameLogic g = Game;
-            yield return ("obstacleList", g.obstacleList.Count);
-            yield return ("bonusList", g.bonusList.Count);
+            yield return ("obstacleList", g.Street.Obstacles.Count);
+            yield return ("bonusList", g.Street.Pickups.Count);
             yield return ("sceneryList", g.sceneryList.Count);
             yield return ("pavementList", g.pavementList.Count);
             yield return ("propsList", g.propsList.Count);

@@ -69,12 +69,12 @@ namespace Doorstep.Tests.Game
         /// <summary>Clears the street and puts one block just ahead of the van's nose, in its lane; returns it.</summary>
         protected GameObject BlockAheadOfTheVan()
         {
-            Game.destroyAllObstacles();
+            Game.Street.DestroyAllObstacles();
             Bounds van = Game.player_modelObj!.GetComponent<Renderer>()!.bounds;
             var block = new GameObject(Host.Scene, "block");
             block.AddComponent<BoxCollider>().size = new Vector3(2f, 2f, 2f);
             block.transform.position = new Vector3(van.center.x, 1f, van.center.z - van.extents.z - 1.1f);
-            Game.obstacleList.Add(block);
+            Game.Street.Obstacles.Add(block);
             return block;
         }
 

@@ -15,7 +15,7 @@ namespace Doorstep.Tests.Game.Delivery
             Haptics = (RecordingHaptics)platform.haptics;
             Start(platform: platform, prefs: ("gameLevel", level));
             ToPlaying();
-            Game.destroyAllObstacles();
+            Game.Street.DestroyAllObstacles();
             Game.destoryAllScenery();
         }
 
@@ -24,7 +24,7 @@ namespace Doorstep.Tests.Game.Delivery
             Game.targetPlayerPos = new Vector3(left ? Game.LEFT_POS_X : GameLogic.RIGHT_POS_X, 0f, Game.DEPTH_POS);
             if (!left) Game.ChangeLane(1);
             Host.RunFrames(40);
-            Game.destroyAllObstacles();
+            Game.Street.DestroyAllObstacles();
         }
 
         private float VehicleZ => Game.player_modelObj != null ? Game.player_modelObj.transform.position.z : Game.DEPTH_POS;

@@ -11,7 +11,7 @@ namespace Doorstep.Tests.Game.Delivery
         {
             Start(prefs: ("gameLevel", 2));
             ToPlaying();
-            Game.destroyAllObstacles();
+            Game.Street.DestroyAllObstacles();
             Game.destoryAllScenery();
             float vanZ = Game.player_modelObj!.transform.position.z;
             var house = new WantingHouse(Game, true, vanZ);

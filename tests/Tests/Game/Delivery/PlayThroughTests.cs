@@ -188,9 +188,9 @@ namespace Doorstep.Tests.Game.Delivery
         private GameObject? NearestOncoming()
         {
             GameObject? best = null;
-            for (int i = 0; i < Game.obstacleList.Count; i++)
+            for (int i = 0; i < Game.Street.Obstacles.Count; i++)
             {
-                GameObject v = Game.obstacleList[i];
+                GameObject v = Game.Street.Obstacles[i];
                 float z = v.transform.position.z;
                 // One knocked half across the line by a neighbour at its spawn would only graze the van.
                 float x = v.transform.position.x;

@@ -13,7 +13,7 @@ namespace Doorstep.Tests.Game.Delivery
             Start(prefs: ("gameLevel", level));
             ToPlaying();
             // An empty street, so nothing stops the food but the bounds.
-            Game.destroyAllObstacles();
+            Game.Street.DestroyAllObstacles();
             Game.destoryAllScenery();
         }
 

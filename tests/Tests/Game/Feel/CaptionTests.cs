@@ -37,7 +37,7 @@ namespace Doorstep.Tests.Game.Feel
             {
                 Start(prefs: new (string, object)[] { ("gameLevel", 2), (GamePrefs.CaptionsOn, on ? 1 : 0) });
                 ToPlaying();
-                Game.destroyAllObstacles();
+                Game.Street.DestroyAllObstacles();
                 Host.RunFrames(2);
                 int before = Host.GuiCommands.Count(c => c.text != null && c.text.StartsWith("["));
                 Assert.Equal(0, before);

@@ -12,9 +12,9 @@ namespace Doorstep.Tests.Game.Feel
         {
             Start(prefs: new (string, object)[] { ("gameLevel", 2), (GamePrefs.ReducedMotion, reduced ? 1 : 0) });
             ToPlaying();
-            Game.destroyAllObstacles();
+            Game.Street.DestroyAllObstacles();
             Game.destoryAllScenery();
-            Game.destoryAllBonus();
+            Game.Street.DestroyAllPickups();
         }
 
         /// <summary>The largest movement of the effect over its course, in world units (slot: seconds of spin).</summary>
@@ -28,7 +28,7 @@ namespace Doorstep.Tests.Game.Feel
                     var go = new GameObject(Host.Scene, "block");
                     go.AddComponent<BoxCollider>().size = new Vector3(2f, 2f, 2f);
                     go.transform.position = new Vector3(van.center.x, 1f, van.center.z - van.extents.z - 1.1f);
-                    Game.obstacleList.Add(go);
+                    Game.Street.Obstacles.Add(go);
                     Vector3 rest = Game.cameraMain!.transform.localPosition;
                     Host.RunFrames(1);
                     Assert.Equal(MessageCode.Impact, Game.messOn);

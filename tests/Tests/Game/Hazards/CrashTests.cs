@@ -10,9 +10,9 @@ namespace Doorstep.Tests.Game.Hazards
         {
             Start(prefs: ("gameLevel", 2));
             ToPlaying();
-            Game.destroyAllObstacles();
+            Game.Street.DestroyAllObstacles();
             Game.destoryAllScenery();
-            Game.destoryAllBonus();
+            Game.Street.DestroyAllPickups();
             UseVan(vehicle);
         }
 
@@ -40,7 +40,7 @@ namespace Doorstep.Tests.Game.Hazards
             BoxCollider box = go.AddComponent<BoxCollider>();
             box.size = new Vector3(2f, 2f, 2f);
             go.transform.position = new Vector3(van.center.x, 1f, nose - gap - 1f);
-            Game.obstacleList.Add(go);
+            Game.Street.Obstacles.Add(go);
             return go;
         }
 
@@ -87,8 +87,8 @@ namespace Doorstep.Tests.Game.Hazards
             Game.doCollision();
             var other = new GameObject(Host.Scene, "lamp");
             other.AddComponent<BoxCollider>();
-            Game.isBoundsIntercepting(other.GetComponent<BoxCollider>()!.bounds, new System.Collections.Generic.List<GameObject> { other });
-            Assert.Same(other, Game.lastCollision);
+            Game.Street.IsBoundsIntercepting(other.GetComponent<BoxCollider>()!.bounds, new System.Collections.Generic.List<GameObject> { other });
+            Assert.Same(other, Game.Street.LastCollision);
             Assert.Same(hit, Game.crashObstacle);
         }
 
@@ -97,7 +97,7 @@ namespace Doorstep.Tests.Game.Hazards
         {
             Playing();
             var gone = new GameObject(Host.Scene, "gone");
-            Game.obstacleList.Add(gone);
+            Game.Street.Obstacles.Add(gone);
             Object.DestroyImmediate(gone);
             Block(0.1f);
             Game.doCollision();

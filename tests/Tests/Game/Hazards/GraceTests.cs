@@ -31,14 +31,14 @@ namespace Doorstep.Tests.Game.Hazards
             var block = new GameObject(Host.Scene, "block");
             block.AddComponent<BoxCollider>().size = new Vector3(2f, 2f, 4f);
             block.transform.position = new Vector3(x, 1f, van.min.z - aheadOfNose - 2f);
-            Game.obstacleList.Add(block);
+            Game.Street.Obstacles.Add(block);
             return block;
         }
 
         /// <summary>Brings the game to the frozen moment before the drive-off of this kind.</summary>
         private void Freeze(DriveOff kind)
         {
-            Game.destroyAllObstacles();
+            Game.Street.DestroyAllObstacles();
             switch (kind)
             {
                 case DriveOff.StagePanel:
@@ -55,7 +55,7 @@ namespace Doorstep.Tests.Game.Hazards
                 case DriveOff.Countdown:
                     BlockAheadOfTheVan();
                     Assert.True(Host.RunUntil(_ => Game.messOn == MessageCode.ContinueOffer, 60), $"no offer: {Game.messOn}");
-                    Game.destroyAllObstacles();
+                    Game.Street.DestroyAllObstacles();
                     Game.gameOverVideo();
                     Host.RunFrames(2);
                     Assert.Equal(MessageCode.Countdown, Game.messOn);
@@ -99,8 +99,8 @@ namespace Doorstep.Tests.Game.Hazards
             Go(kind);
 
             foreach (GameObject b in near) Assert.False(b.IsAlive, $"a block {b.transform.position.z} stayed in the stretch of {stretch:F0}");
-            Assert.True(beyond.IsAlive && Game.obstacleList.Contains(beyond), "the block beyond the stretch stays");
-            Assert.True(beside.IsAlive && Game.obstacleList.Contains(beside), "the block in the other lane stays");
+            Assert.True(beyond.IsAlive && Game.Street.Obstacles.Contains(beyond), "the block beyond the stretch stays");
+            Assert.True(beside.IsAlive && Game.Street.Obstacles.Contains(beside), "the block in the other lane stays");
             int frames = (int)(GameLogic.GraceSeconds * 30f);
             for (int f = 0; f < frames; f++)
             {
@@ -117,7 +117,7 @@ namespace Doorstep.Tests.Game.Hazards
         public void AStagePanelFreezesNoCrashInTheMaking(int day)
         {
             PlayDay(day);
-            Game.destroyAllObstacles();
+            Game.Street.DestroyAllObstacles();
             GameObject near = Block(Game.targetPlayerPos.x, 1f);
             GameObject beside = Block(Game.targetPlayerPos.x > 0f ? GameLogic.RIGHT_POS_X : Game.LEFT_POS_X, 1f);
             Game.run.Score = Game.run.StageGoal * (Canvas.subStage + 1);
@@ -151,7 +151,7 @@ namespace Doorstep.Tests.Game.Hazards
             Doorstep.Engine.Object.Destroy(cat.gameObject);
 
             Assert.True(Host.RunUntil(_ => !Game.inGrace, 60));
-            Game.destroyAllObstacles();
+            Game.Street.DestroyAllObstacles();
             RunnerAtTheVan();
             Assert.True(Host.RunUntil(_ => Game.messOn == MessageCode.Cat, 5), "after the grace a runner stops the van");
         }

@@ -19,20 +19,20 @@ namespace Doorstep.Tests.Game.Hazards
         {
             Start(prefs: ("gameLevel", level));
             ToPlaying();
-            Game.destroyAllObstacles();
-            Game.createLevelObstacles();
+            Game.Street.DestroyAllObstacles();
+            Game.Street.CreateLevelObstacles();
             // Every try stands unless it would close the other lane too near a vehicle already there.
-            Assert.InRange(Game.obstacleList.Count, Math.Min(opening, 1), opening);
-            float d = Game.laneChangeDistance();
-            foreach (GameObject a in Game.obstacleList)
-                foreach (GameObject b in Game.obstacleList)
+            Assert.InRange(Game.Street.Obstacles.Count, Math.Min(opening, 1), opening);
+            float d = Game.Street.LaneChangeDistance();
+            foreach (GameObject a in Game.Street.Obstacles)
+                foreach (GameObject b in Game.Street.Obstacles)
                     if ((a.transform.position.x > 0f) != (b.transform.position.x > 0f))
                         Assert.True(Math.Abs(a.transform.position.z - b.transform.position.z) > d, "a wall in the opening traffic");
-            for (int i = 0; i < Game.obstacleList.Count; i++)
+            for (int i = 0; i < Game.Street.Obstacles.Count; i++)
             {
-                Transform t = Game.obstacleList[i].transform;
-                Assert.Same(Game.obstacles!.transform, t.parent);
-                Assert.InRange(t.localPosition.z, Game.startZPos - 1f, Game.startZPos + 40f * 5f + 1f);
+                Transform t = Game.Street.Obstacles[i].transform;
+                Assert.Same(Game.Street.ObstacleRoot!.transform, t.parent);
+                Assert.InRange(t.localPosition.z, Game.Street.StartZ - 1f, Game.Street.StartZ + 40f * 5f + 1f);
                 Assert.Equal(t.localPosition.x > 0f ? 0f : 180f, t.localEulerAngles.y, 1);
             }
         }
@@ -42,9 +42,9 @@ namespace Doorstep.Tests.Game.Hazards
         {
             Start(prefs: ("gameLevel", 1));
             ToMainMenu();
-            Game.destroyAllObstacles();
-            Game.createMainMenuObstacles();
-            Assert.InRange(Game.obstacleList.Count, 1, 10);
+            Game.Street.DestroyAllObstacles();
+            Game.Street.CreateMainMenuObstacles();
+            Assert.InRange(Game.Street.Obstacles.Count, 1, 10);
         }
 
         [Fact]
@@ -52,15 +52,15 @@ namespace Doorstep.Tests.Game.Hazards
         {
             Start(prefs: ("gameLevel", 1));
             ToMainMenu();
-            Game.destroyAllObstacles();
-            Game.createHelpObstacles();
-            Assert.Equal(4, Game.obstacleList.Count);
+            Game.Street.DestroyAllObstacles();
+            Game.Street.CreateHelpObstacles();
+            Assert.Equal(4, Game.Street.Obstacles.Count);
             float[] z = { -100f, -160f, -230f, -410f };
             float[] x = { Game.LEFT_POS_X, GameLogic.RIGHT_POS_X, Game.LEFT_POS_X, Game.LEFT_POS_X };
             for (int i = 0; i < 4; i++)
             {
-                Assert.Equal(x[i], Game.obstacleList[i].transform.localPosition.x, 3);
-                Assert.Equal(z[i], Game.obstacleList[i].transform.localPosition.z, 3);
+                Assert.Equal(x[i], Game.Street.Obstacles[i].transform.localPosition.x, 3);
+                Assert.Equal(z[i], Game.Street.Obstacles[i].transform.localPosition.z, 3);
             }
         }
 
@@ -74,12 +74,12 @@ namespace Doorstep.Tests.Game.Hazards
             string boat2 = Game.gameModels!.vehicle_boat2!.name + "(Clone)";
             for (int round = 0; round < 5; round++)
             {
-                Game.destroyAllObstacles();
-                Game.createLevelObstacles();
-                Assert.NotEmpty(Game.obstacleList);
-                for (int i = 0; i < Game.obstacleList.Count; i++)
+                Game.Street.DestroyAllObstacles();
+                Game.Street.CreateLevelObstacles();
+                Assert.NotEmpty(Game.Street.Obstacles);
+                for (int i = 0; i < Game.Street.Obstacles.Count; i++)
                 {
-                    string name = Game.obstacleList[i].name;
+                    string name = Game.Street.Obstacles[i].name;
                     Assert.True(name == boat || name == boat2, name);
                 }
             }

@@ -14,10 +14,10 @@ namespace Doorstep.Tests.Game.Hazards
             Haptics = (RecordingHaptics)platform.haptics;
             Start(platform: platform, prefs: ("gameLevel", 2));
             ToPlaying();
-            Game.destroyAllObstacles();
+            Game.Street.DestroyAllObstacles();
             Game.destoryAllScenery();
-            Game.destoryAllBonus();
-            Game.bonusInterval = 100000f;
+            Game.Street.DestroyAllPickups();
+            Game.Street.PickupInterval = 100000f;
         }
 
         private GameObject Van()
@@ -32,7 +32,7 @@ namespace Doorstep.Tests.Game.Hazards
 
         private GameObject Bonus(Vector3 at)
         {
-            GameObject b = Game.CreateBonusModel3D(Game.gameModels!.pizza_model_bonus, at, Vector3.zero)!;
+            GameObject b = Game.Street.CreatePickup(Game.gameModels!.pizza_model_bonus, at, Vector3.zero)!;
             return b;
         }
 
@@ -63,7 +63,7 @@ namespace Doorstep.Tests.Game.Hazards
             }
             Assert.Equal(3, icons);
             Assert.Equal(food + 3, Game.food);
-            Assert.Empty(Game.bonusList);
+            Assert.Empty(Game.Street.Pickups);
             Assert.Contains("audioPickedUpBonus", Game.gameSoundScript!.requests);
         }
 
@@ -78,10 +78,10 @@ namespace Doorstep.Tests.Game.Hazards
             int food = Game.food;
             Game.doCollision();
             Assert.Equal(food + 3, Game.food);
-            Assert.Single(Game.bonusList);
+            Assert.Single(Game.Street.Pickups);
             Game.doCollision();
             Assert.Equal(food + 6, Game.food);
-            Assert.Empty(Game.bonusList);
+            Assert.Empty(Game.Street.Pickups);
         }
 
         [Fact]
@@ -122,7 +122,7 @@ namespace Doorstep.Tests.Game.Hazards
         {
             Playing();
             GameObject van = Van();
-            GameObject car = Object.Instantiate(Game.gameModels!.vehicle_taxi!, Game.obstacles!.transform);
+            GameObject car = Object.Instantiate(Game.gameModels!.vehicle_taxi!, Game.Street.ObstacleRoot!.transform);
             car.transform.position = van.transform.position + new Vector3(0f, 0f, -3f);
             Host.RunFrames(1);
             Assert.Contains(HapticPattern.MediumImpact, Haptics.played);
@@ -137,7 +137,7 @@ namespace Doorstep.Tests.Game.Hazards
             var sign = new GameObject("pizza_sign(Clone)", van.transform);
             sign.transform.localPosition = new Vector3(0f, 6f, -8f);
             sign.AddComponent<BoxCollider>();
-            GameObject car = Object.Instantiate(Game.gameModels!.vehicle_taxi!, Game.obstacles!.transform);
+            GameObject car = Object.Instantiate(Game.gameModels!.vehicle_taxi!, Game.Street.ObstacleRoot!.transform);
             car.transform.position = sign.transform.position;
             car.GetComponent<Rigidbody>()!.useGravity = false;
             Host.RunFrames(1);

@@ -273,7 +273,7 @@ namespace Doorstep.Tests.Game.Hazards
         {
             PlayDay(3);
             GameObject car = Doorstep.Engine.Object.Instantiate(Game.gameModels!.vehiclesArray[6]!);
-            car.transform.SetParent(Game.obstacles!.transform, false);
+            car.transform.SetParent(Game.Street.ObstacleRoot!.transform, false);
             car.transform.localPosition = new Vector3(x, 1f, z);
             car.AddComponent<CarBackScript>().gameLogicScript = Game;
             // The hub sits this frame out, so the speed stays where the test puts it.
@@ -289,11 +289,11 @@ namespace Doorstep.Tests.Game.Hazards
         {
             PlayDay(3);
             // From day 3 a parked car backs out now and then: place houses until one does.
-            for (int tries = 0; tries < 200 && !Game.obstacleList.Exists(o => o.GetComponent<CarBackScript>() != null); tries++)
+            for (int tries = 0; tries < 200 && !Game.Street.Obstacles.Exists(o => o.GetComponent<CarBackScript>() != null); tries++)
                 Game.CreateSceneryModel3D(Game.gameModels!.scenery3DArray[0], new Vector3(41.6f, 0.06f, -300f), Vector3.zero, false);
-            GameObject? car = Game.obstacleList.Find(o => o.GetComponent<CarBackScript>() != null);
+            GameObject? car = Game.Street.Obstacles.Find(o => o.GetComponent<CarBackScript>() != null);
             Assert.NotNull(car);
-            Assert.Same(Game.obstacles!.transform, car!.transform.parent);
+            Assert.Same(Game.Street.ObstacleRoot!.transform, car!.transform.parent);
             car.transform.localPosition = new Vector3(Game.LEFT_POS_X, car.transform.localPosition.y, -45f);
             Host.RunUntil(_ => Game.gameStatus != GAMEMODE.PLAYING_GAME || Game.messOn != MessageCode.None, 90);
             Assert.Same(car, Game.crashObstacle);

@@ -10,17 +10,17 @@ namespace Doorstep.Tests.Game.Hazards
         {
             Start(prefs: ("gameLevel", level));
             ToPlaying();
-            Game.destroyAllObstacles();
+            Game.Street.DestroyAllObstacles();
             Game.destoryAllScenery();
-            Game.destoryAllBonus();
+            Game.Street.DestroyAllPickups();
         }
 
         private GameObject Car(Vector3 at)
         {
-            GameObject car = Object.Instantiate(Game.gameModels!.vehicle_taxi!, Game.obstacles!.transform);
+            GameObject car = Object.Instantiate(Game.gameModels!.vehicle_taxi!, Game.Street.ObstacleRoot!.transform);
             car.transform.localPosition = at;
             car.GetComponent<Rigidbody>()!.isKinematic = true;
-            Game.obstacleList.Add(car);
+            Game.Street.Obstacles.Add(car);
             return car;
         }
 
@@ -32,9 +32,9 @@ namespace Doorstep.Tests.Game.Hazards
             GameObject fallen = Car(new Vector3(3.4f, -2.5f, -100f));
             Game.playerSpeed = 0.5f;
             int passed = Game.run.ScoreCars;
-            Game.MoveObjects();
+            Game.Street.MoveTraffic();
             Assert.Equal(passed + 1, Game.run.ScoreCars);
-            Assert.Empty(Game.obstacleList);
+            Assert.Empty(Game.Street.Obstacles);
             Host.RunFrames(1);
             Assert.False(passing.IsAlive);
             Assert.False(fallen.IsAlive);
@@ -46,7 +46,7 @@ namespace Doorstep.Tests.Game.Hazards
             Playing();
             GameObject car = Car(new Vector3(-4.5f, 0f, -23.5f));
             Game.playerSpeed = 0.5f;
-            Game.MoveObjects();
+            Game.Street.MoveTraffic();
             AudioSource source = car.GetComponent<AudioSource>()!;
             Assert.Same(Game.gameSoundScript!.audioVroomPassed, source.clip);
             Assert.Equal(1f, source.pitch, 3);
@@ -55,7 +55,7 @@ namespace Doorstep.Tests.Game.Hazards
 
             Game.soundIsOn = false;
             GameObject quiet = Car(new Vector3(3.4f, 0f, -22f));
-            Game.MoveObjects();
+            Game.Street.MoveTraffic();
             Assert.Null(quiet.GetComponent<AudioSource>()!.clip);
         }
 
@@ -65,42 +65,42 @@ namespace Doorstep.Tests.Game.Hazards
         public void OnlyTheStormKeepsVehiclesThrownHigh(GAMETYPE type, bool kept)
         {
             Playing();
-            Game.gameType = type;
+            Game.Street.GameType = type;
             Car(new Vector3(3.4f, 26f, -100f));
-            Game.MoveObjects();
-            Assert.Equal(kept ? 1 : 0, Game.obstacleList.Count);
+            Game.Street.MoveTraffic();
+            Assert.Equal(kept ? 1 : 0, Game.Street.Obstacles.Count);
         }
 
         [Fact]
         public void TheStormWandersInsideItsBox()
         {
             Playing();
-            Game.gameType = GAMETYPE.STORMY;
-            Game.stormPos = new Vector3(11.98f, 3f, 0.99f);
+            Game.Street.GameType = GAMETYPE.STORMY;
+            Game.Street.StormPos = new Vector3(11.98f, 3f, 0.99f);
             for (int i = 0; i < 300; i++)
             {
-                Game.MoveObjects();
-                Assert.InRange(Game.stormPos.x, -12f, 12f);
-                Assert.InRange(Game.stormPos.z, -50f, 1f);
+                Game.Street.MoveTraffic();
+                Assert.InRange(Game.Street.StormPos.x, -12f, 12f);
+                Assert.InRange(Game.Street.StormPos.z, -50f, 1f);
             }
-            Assert.Equal(Game.stormPos, Game.storm!.transform.localPosition);
+            Assert.Equal(Game.Street.StormPos, Game.Street.Storm!.transform.localPosition);
         }
 
         [Fact]
         public void APickUpAppearsAtOnceThenWaitsItsInterval()
         {
             Playing();
-            Game.bonusInterval = 0f;
-            Game.AddBonus();
-            GameObject b = Assert.Single(Game.bonusList);
-            Assert.Equal(Game.startZPos, b.transform.position.z, 3);
+            Game.Street.PickupInterval = 0f;
+            Game.Street.AddPickup();
+            GameObject b = Assert.Single(Game.Street.Pickups);
+            Assert.Equal(Game.Street.StartZ, b.transform.position.z, 3);
             Assert.Equal(1.5f, b.transform.position.y, 3);
-            Assert.InRange(Game.bonusInterval, 75f, 149f);
-            float wait = Game.bonusInterval;
-            for (int i = 0; i < wait; i++) Game.AddBonus();
-            Assert.Single(Game.bonusList);
-            Game.AddBonus();
-            Assert.Equal(2, Game.bonusList.Count);
+            Assert.InRange(Game.Street.PickupInterval, 75f, 149f);
+            float wait = Game.Street.PickupInterval;
+            for (int i = 0; i < wait; i++) Game.Street.AddPickup();
+            Assert.Single(Game.Street.Pickups);
+            Game.Street.AddPickup();
+            Assert.Equal(2, Game.Street.Pickups.Count);
         }
 
         [Fact]
@@ -110,14 +110,14 @@ namespace Doorstep.Tests.Game.Hazards
             int left = 0, mid = 0, right = 0;
             for (int i = 0; i < 300; i++)
             {
-                Game.bonusInterval = 0f;
-                Game.AddBonus();
-                GameObject b = Game.bonusList[^1];
+                Game.Street.PickupInterval = 0f;
+                Game.Street.AddPickup();
+                GameObject b = Game.Street.Pickups[^1];
                 float x = b.transform.position.x;
                 if (x == Game.LEFT_POS_X) left++;
                 else if (x == GameLogic.MID_POS_X) mid++;
                 else if (x == GameLogic.RIGHT_POS_X) right++;
-                Game.destoryAllBonus();
+                Game.Street.DestroyAllPickups();
             }
             Assert.Equal(300, left + mid + right);
             Assert.InRange(mid, 60, 140);
@@ -125,10 +125,10 @@ namespace Doorstep.Tests.Game.Hazards
 
             for (int i = 0; i < 10; i++)
             {
-                Game.bonusInterval = 0f;
-                Game.AddBonus();
+                Game.Street.PickupInterval = 0f;
+                Game.Street.AddPickup();
             }
-            Assert.Equal(6, Game.bonusList.Count);
+            Assert.Equal(6, Game.Street.Pickups.Count);
         }
 
         [Theory]
@@ -140,9 +140,9 @@ namespace Doorstep.Tests.Game.Hazards
         {
             Playing();
             Game.deliveryType = type;
-            Game.bonusInterval = 0f;
-            Game.AddBonus();
-            GameObject b = Assert.Single(Game.bonusList);
+            Game.Street.PickupInterval = 0f;
+            Game.Street.AddPickup();
+            GameObject b = Assert.Single(Game.Street.Pickups);
             Assert.Equal(model + "(Clone)", b.name);
             Assert.Equal(pitch, b.transform.eulerAngles.x, 2);
             Assert.Same(Game.scenery!.transform, b.transform.parent);
@@ -152,14 +152,14 @@ namespace Doorstep.Tests.Game.Hazards
         public void PickUpsSpinAsTheyScrollAndGoBehindTheVan()
         {
             Playing();
-            GameObject b = Game.CreateBonusModel3D(Game.gameModels!.pizza_model_bonus, new Vector3(0f, 1.5f, -50f), Vector3.zero)!;
-            GameObject gone = Game.CreateBonusModel3D(Game.gameModels!.pizza_model_bonus, new Vector3(0f, 1.5f, 3.99f), Vector3.zero)!;
+            GameObject b = Game.Street.CreatePickup(Game.gameModels!.pizza_model_bonus, new Vector3(0f, 1.5f, -50f), Vector3.zero)!;
+            GameObject gone = Game.Street.CreatePickup(Game.gameModels!.pizza_model_bonus, new Vector3(0f, 1.5f, 3.99f), Vector3.zero)!;
             Game.playerSpeed = 0.5f;
-            Game.moveBonus();
+            Game.Street.MovePickups();
             Assert.Equal(3f, b.transform.eulerAngles.y, 3);
             Assert.True(b.transform.position.z > -50f);
-            Assert.Single(Game.bonusList);
-            Game.moveBonus();
+            Assert.Single(Game.Street.Pickups);
+            Game.Street.MovePickups();
             Assert.Equal(6f, b.transform.eulerAngles.y, 3);
             Host.RunFrames(1);
             Assert.False(gone.IsAlive);

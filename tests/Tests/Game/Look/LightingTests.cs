@@ -110,16 +110,16 @@ namespace Doorstep.Tests.Game.Look
             int storms = 0;
             for (int i = 0; i < 1000; i++)
             {
-                Game.storm!.transform.localPosition = new Vector3(5f, 0f, -30f);
+                Game.Street.Storm!.transform.localPosition = new Vector3(5f, 0f, -30f);
                 // Whatever type is asked for, the weather draw decides.
                 Lighting.setGameType(i % 2 == 0 ? GAMETYPE.STORMY : GAMETYPE.BONUS2, i % 5);
-                bool stormy = Game.gameType == GAMETYPE.STORMY;
-                Assert.True(stormy || Game.gameType == GAMETYPE.NORMAL);
-                Assert.Equal(stormy, Game.storm.activeSelf);
+                bool stormy = Game.Street.GameType == GAMETYPE.STORMY;
+                Assert.True(stormy || Game.Street.GameType == GAMETYPE.NORMAL);
+                Assert.Equal(stormy, Game.Street.Storm.activeSelf);
                 if (stormy)
                 {
                     storms++;
-                    Assert.Equal(Vector3.zero, Game.storm.transform.localPosition);
+                    Assert.Equal(Vector3.zero, Game.Street.Storm.transform.localPosition);
                 }
             }
             Assert.InRange(storms, min, max);
@@ -130,7 +130,7 @@ namespace Doorstep.Tests.Game.Look
         {
             Start();
             ToMainMenu();
-            Transform? tornado = Game.storm!.transform.Find(LookSetup.TornadoName);
+            Transform? tornado = Game.Street.Storm!.transform.Find(LookSetup.TornadoName);
             Assert.NotNull(tornado);
             BoxCollider box = tornado!.GetComponent<BoxCollider>()!;
             Assert.True(box.size.x >= 6f && box.size.y >= 20f);
@@ -196,8 +196,8 @@ namespace Doorstep.Tests.Game.Look
             Assert.Equal(1, setUps);
 
             int ambient = Lighting.ambientType;
-            bool headlights = Game.carHeadlightsOn, storm = Game.storm!.activeSelf;
-            GAMETYPE type = Game.gameType;
+            bool headlights = Game.carHeadlightsOn, storm = Game.Street.Storm!.activeSelf;
+            GAMETYPE type = Game.Street.GameType;
             Game.run.Score = Game.run.StageGoal * (fromStage + 2);
             for (int i = 0; i < frames; i++)
             {
@@ -207,8 +207,8 @@ namespace Doorstep.Tests.Game.Look
                 Assert.Equal(headlights, Game.carHeadlightsOn);
                 Assert.Equal(headlights, Game.carHeadlights!.activeSelf);
                 Assert.Equal(headlights ? ShadowQuality.Disable : ShadowQuality.HardOnly, Rs.shadows);
-                Assert.Equal(storm, Game.storm.activeSelf);
-                Assert.Equal(type, Game.gameType);
+                Assert.Equal(storm, Game.Street.Storm.activeSelf);
+                Assert.Equal(type, Game.Street.GameType);
             }
             Assert.True(Game.gameStatus is GAMEMODE.WAIT_SUBSTAGE or GAMEMODE.WAIT_DAY);
             Assert.StartsWith(clock, Canvas.dayTime!.text);

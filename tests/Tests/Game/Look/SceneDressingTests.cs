@@ -113,7 +113,7 @@ namespace Doorstep.Tests.Game.Look
             Game.run.DayGoal = 1000;
             for (int i = 0; i < 40 * 30 && Game.gameStatus == GAMEMODE.PLAYING_GAME; i++)
             {
-                Game.destroyAllObstacles();
+                Game.Street.DestroyAllObstacles();
                 Host.RunFrames(1);
             }
             Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);

@@ -195,7 +195,7 @@ namespace Doorstep.Tests.Game.Player
             Game.playerSpeedStage = System.Math.Min(day, 20) * 0.05f;
             for (int i = 0; i < 40; i++)
             {
-                Game.destroyAllObstacles();
+                Game.Street.DestroyAllObstacles();
                 Host.Step();
             }
             Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
@@ -399,8 +399,8 @@ namespace Doorstep.Tests.Game.Player
             Game.playerSpeedStage = 0.98f;
             for (int i = 0; i < 15; i++)
             {
-                foreach (GameObject v in Game.obstacleList) Object.DestroyImmediate(v);
-                Game.obstacleList.Clear();
+                foreach (GameObject v in Game.Street.Obstacles) Object.DestroyImmediate(v);
+                Game.Street.Obstacles.Clear();
                 Host.Step();
             }
             Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);

@@ -92,13 +92,13 @@ namespace Doorstep.Tests.Game.Player
         {
             Start(prefs: ("gameLevel", 1));
             ToMainMenu();
-            int before = Game.obstacleList.Count;
+            int before = Game.Street.Obstacles.Count;
             GameObject template = Game.gameModels!.vehicle_pizza!;
-            GameObject car = Game.CreateVehicleModel3D(template, new Vector3(-4.5f, 0f, -120f), new Vector3(0f, 180f, 0f), false)!;
+            GameObject car = Game.Street.CreateTraffic(template, new Vector3(-4.5f, 0f, -120f), new Vector3(0f, 180f, 0f))!;
 
-            Assert.Same(Game.obstacles!.transform, car.transform.parent);
-            Assert.Equal(before + 1, Game.obstacleList.Count);
-            Assert.Same(car, Game.obstacleList[^1]);
+            Assert.Same(Game.Street.ObstacleRoot!.transform, car.transform.parent);
+            Assert.Equal(before + 1, Game.Street.Obstacles.Count);
+            Assert.Same(car, Game.Street.Obstacles[^1]);
             Assert.True(car.activeInHierarchy);
             Assert.Equal(new Vector3(-4.5f, 0f, -120f), car.transform.localPosition);
             Assert.Equal(180f, car.transform.localEulerAngles.y, 2);
@@ -116,12 +116,12 @@ namespace Doorstep.Tests.Game.Player
         {
             Start(prefs: ("gameLevel", 1));
             ToMainMenu();
-            Game.gameType = GAMETYPE.STORMY;
+            Game.Street.GameType = GAMETYPE.STORMY;
             GameObject template = Game.gameModels!.vehicle_taxi!;
             int pushed = 0;
             for (int i = 0; i < 10; i++)
             {
-                GameObject car = Game.CreateVehicleModel3D(template, new Vector3(3.4f, 0f, -60f - 15f * i), Vector3.zero, false)!;
+                GameObject car = Game.Street.CreateTraffic(template, new Vector3(3.4f, 0f, -60f - 15f * i), Vector3.zero)!;
                 if (car.GetComponent<Rigidbody>()!.velocity.sqrMagnitude > 0f) pushed++;
             }
             Assert.True(pushed >= 5, $"{pushed} of 10 pushed");
@@ -132,9 +132,9 @@ namespace Doorstep.Tests.Game.Player
         {
             Start(prefs: ("gameLevel", 1));
             ToMainMenu();
-            int before = Game.obstacleList.Count;
-            Assert.Null(Game.CreateVehicleModel3D(null, Vector3.zero, Vector3.zero, false));
-            Assert.Equal(before, Game.obstacleList.Count);
+            int before = Game.Street.Obstacles.Count;
+            Assert.Null(Game.Street.CreateTraffic(null, Vector3.zero, Vector3.zero));
+            Assert.Equal(before, Game.Street.Obstacles.Count);
         }
     }
 }

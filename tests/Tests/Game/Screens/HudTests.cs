@@ -26,7 +26,7 @@ namespace Doorstep.Tests.Game.Screens
             // Day 5: stages of 3 deliveries.
             Start(platform: new PlatformServices { adverts = ads }, prefs: ("gameLevel", 5));
             ToPlaying();
-            Game.destroyAllObstacles();
+            Game.Street.DestroyAllObstacles();
             Later((1, "swipe down"));
             Host.RunFrames(6);
             Assert.Equal(9, Game.food);
@@ -46,7 +46,7 @@ namespace Doorstep.Tests.Game.Screens
             }
             Host.RunUntil(_ => Game.messOn == MessageCode.None, 200);
 
-            Game.destroyAllObstacles();
+            Game.Street.DestroyAllObstacles();
             Game.run.Score = 3;
             Host.RunFrames(2);
             Assert.Equal(GAMEMODE.WAIT_SUBSTAGE, Game.gameStatus);
@@ -112,7 +112,7 @@ namespace Doorstep.Tests.Game.Screens
             Start(prefs: ("gameLevel", 5));
             Host.Play("f1 resize " + Text(width) + " " + Text(height));
             ToPlaying();
-            Game.destroyAllObstacles();
+            Game.Street.DestroyAllObstacles();
             Game.destoryAllScenery();
             Camera cam = Game.cameraMain!;
             var house = new WantingHouse(Game, false, Game.DEPTH_POS - 220f);
@@ -123,7 +123,7 @@ namespace Doorstep.Tests.Game.Screens
             int seen = 0;
             for (int frame = 0; frame < 400; frame++)
             {
-                Game.destroyAllObstacles();
+                Game.Street.DestroyAllObstacles();
                 Game.playerSpeedSwipe = boosting ? 7f : 2f;
                 Game.playerSpeedTime = 10;
                 house.Scroll(Game, Host.FrameTime);

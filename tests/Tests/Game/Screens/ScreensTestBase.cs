@@ -14,12 +14,12 @@ namespace Doorstep.Tests.Game.Screens
         {
             Game.run.Score += deliveries;
             Game.coins += coinsEarned;
-            Game.destroyAllObstacles();
+            Game.Street.DestroyAllObstacles();
             Bounds van = Game.player_modelObj!.GetComponent<Renderer>()!.bounds;
             var car = new GameObject(Host.Scene, "parked");
             car.AddComponent<BoxCollider>().size = new Vector3(2f, 2f, 2f);
             car.transform.position = new Vector3(van.center.x, 1f, van.center.z - van.extents.z - 1.05f);
-            Game.obstacleList.Add(car);
+            Game.Street.Obstacles.Add(car);
             Assert.True(Host.RunUntil(_ => Game.messOn == MessageCode.RunSummary, 120), $"no summary: {Game.gameStatus}, box {Game.messOn}");
             Assert.Equal(GAMEMODE.FINISHED_GAME, Game.gameStatus);
             Host.RunFrames(30); // slid in and settled

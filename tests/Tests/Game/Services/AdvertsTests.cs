@@ -77,7 +77,7 @@ namespace Doorstep.Tests.Game.Services
             Assert.Contains("User rewarded with: 1 continue", Host.LogLines);
             Host.RunFrames(2);
             Assert.False(block);
-            Assert.DoesNotContain(block, Game.obstacleList);
+            Assert.DoesNotContain(block, Game.Street.Obstacles);
             Assert.Null(Game.crashObstacle);
 
             Host.RunFrames(160);
@@ -99,7 +99,7 @@ namespace Doorstep.Tests.Game.Services
             var block = new GameObject(Host.Scene, "block2");
             block.AddComponent<BoxCollider>().size = new Vector3(2f, 2f, 2f);
             block.transform.position = new Vector3(van.center.x, 1f, van.center.z - van.extents.z - 1.1f);
-            Game.obstacleList.Add(block);
+            Game.Street.Obstacles.Add(block);
             Game.playerSpeedSwipe = 0f;
             Game.doCollision();
             Host.RunUntil(_ => Game.messOn != MessageCode.Impact, 60);

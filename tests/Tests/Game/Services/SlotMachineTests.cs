@@ -71,7 +71,7 @@ namespace Doorstep.Tests.Game.Services
             Assert.Equal(Color.white, Host.Scene.renderSettings.ambientSkyColor);
             Assert.False(Game.skyQuad2!.activeSelf);
             Assert.False(Game.floorQuad!.activeSelf);
-            Assert.Empty(Game.obstacleList);
+            Assert.Empty(Game.Street.Obstacles);
             Assert.Empty(Game.sceneryList);
             Assert.Null(Game.player_modelObj);
             // The machine's own controls, and none of the menu's.
@@ -81,7 +81,7 @@ namespace Doorstep.Tests.Game.Services
             Assert.True(Drawn("Spins left: 1"));
             // Nothing of the street streams back in while the machine stands there.
             Host.RunFrames(60);
-            Assert.Empty(Game.obstacleList);
+            Assert.Empty(Game.Street.Obstacles);
             Assert.Empty(Game.sceneryList);
         }
 

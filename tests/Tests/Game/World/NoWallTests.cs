@@ -13,8 +13,8 @@ namespace Doorstep.Tests.Game.World
     {
         private void Clear()
         {
-            foreach (GameObject v in Game.obstacleList) Doorstep.Engine.Object.DestroyImmediate(v);
-            Game.obstacleList.Clear();
+            foreach (GameObject v in Game.Street.Obstacles) Doorstep.Engine.Object.DestroyImmediate(v);
+            Game.Street.Obstacles.Clear();
         }
 
         private GameObject Blocker(Vector3 at, float length)
@@ -22,7 +22,7 @@ namespace Doorstep.Tests.Game.World
             var go = new GameObject(Host.Scene, "blocker");
             go.transform.position = at;
             go.AddComponent<BoxCollider>().size = new Vector3(2.5f, 2.5f, length);
-            Game.obstacleList.Add(go);
+            Game.Street.Obstacles.Add(go);
             return go;
         }
 
@@ -49,8 +49,8 @@ namespace Doorstep.Tests.Game.World
             Clear();
             float cruise = 0.5f + Math.Min(day, 20) * 0.05f;
             float vanLength = Game.player_modelObj!.GetComponent<Renderer>()!.bounds.size.z;
-            float expected = Game.playerTurnTime * Math.Max(cruise, speedNow) * 60f + vanLength + GameLogic.LaneChangeMargin;
-            Assert.Equal(expected, Game.laneChangeDistance(), 3);
+            float expected = Game.playerTurnTime * Math.Max(cruise, speedNow) * 60f + vanLength + Street.LaneChangeMargin;
+            Assert.Equal(expected, Game.Street.LaneChangeDistance(), 3);
 
             GameObject taxi = Models.vehicle_taxi!;
             taxi.transform.position = new Vector3(Game.LEFT_POS_X, 0f, -150f);
@@ -66,13 +66,13 @@ namespace Doorstep.Tests.Game.World
                 {
                     Clear();
                     GameObject blocker = Blocker(new Vector3(GameLogic.RIGHT_POS_X, 1f, -150f + sign * (half + gap + blockerLength / 2f)), blockerLength);
-                    Assert.True(accepted == Game.isNewObstaclePosOk(taxi, candidate, Vector3.zero), $"day {day}, speed {speedNow}, gap {gap}, side {sign}");
+                    Assert.True(accepted == Game.Street.IsNewObstaclePosOk(taxi, candidate, Vector3.zero), $"day {day}, speed {speedNow}, gap {gap}, side {sign}");
                 }
             }
             // A vehicle in the candidate's own lane, however near, is no wall.
             Clear();
             Blocker(new Vector3(Game.LEFT_POS_X, 1f, -150f - half - 3f), blockerLength);
-            Assert.True(Game.isNewObstaclePosOk(taxi, candidate, Vector3.zero));
+            Assert.True(Game.Street.IsNewObstaclePosOk(taxi, candidate, Vector3.zero));
         }
 
         /// <summary>A parked car that will back out counts in its kerb's lane already, before it moves.</summary>
@@ -89,8 +89,8 @@ namespace Doorstep.Tests.Game.World
             car.AddComponent<CarBackScript>();
             GameObject taxi = Models.vehicle_taxi!;
             float x = leftKerb ? GameLogic.RIGHT_POS_X : Game.LEFT_POS_X;
-            Assert.False(Game.isNewObstaclePosOk(taxi, new Vector3(x, 0f, -150f), Vector3.zero));
-            Assert.True(Game.isNewObstaclePosOk(taxi, new Vector3(-x, 0f, -150f), Vector3.zero));
+            Assert.False(Game.Street.IsNewObstaclePosOk(taxi, new Vector3(x, 0f, -150f), Vector3.zero));
+            Assert.True(Game.Street.IsNewObstaclePosOk(taxi, new Vector3(-x, 0f, -150f), Vector3.zero));
         }
 
         /// <summary>
@@ -118,9 +118,9 @@ namespace Doorstep.Tests.Game.World
                 // Measured against the cruise distance, the least the rule ever asks for.
                 float saved = Game.playerSpeed;
                 Game.playerSpeed = 0f;
-                float d = Game.laneChangeDistance();
+                float d = Game.Street.LaneChangeDistance();
                 Game.playerSpeed = saved;
-                var list = Game.obstacleList;
+                var list = Game.Street.Obstacles;
                 for (int i = 0; i < list.Count; i++)
                 {
                     if (!InLane(list[i], out bool li, out Bounds a)) continue;
@@ -144,7 +144,7 @@ namespace Doorstep.Tests.Game.World
             if (o == null) return false;
             Vector3 p = o.transform.position;
             bool reversing = o.GetComponent<CarBackScript>() != null;
-            if (!reversing && Math.Abs(p.x) > GameLogic.LaneReach) return false;
+            if (!reversing && Math.Abs(p.x) > Street.LaneReach) return false;
             // Only what is still ahead: a vehicle being passed can no longer close anything.
             if (p.z > Game.DEPTH_POS - 8f || p.y < -1f || p.y > 4f) return false;
             left = p.x > 0f;

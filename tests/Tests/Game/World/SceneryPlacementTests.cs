@@ -147,7 +147,7 @@ namespace Doorstep.Tests.Game.World
                 Game.deleteScene();
             }
 
-            bool reversed = Game.obstacleList.Exists(o => o.name == "Car1");
+            bool reversed = Game.Street.Obstacles.Exists(o => o.name == "Car1");
             if (vehicle == 0)
             {
                 Assert.Equal(0, touched);
@@ -212,7 +212,7 @@ namespace Doorstep.Tests.Game.World
                 Game.CreateSceneryModel3D(Models.scenery3DArray[n % 8], new Vector3(41.6f, 0.06f, z), Vector3.zero, true);
                 bool? wants = WantsFood(Game.sceneryList[^1]);
                 int beside = 0;
-                foreach (GameObject v in Game.obstacleList)
+                foreach (GameObject v in Game.Street.Obstacles)
                 {
                     if (v.name == "Car1") continue;
                     beside++;
@@ -233,7 +233,7 @@ namespace Doorstep.Tests.Game.World
             Assert.True(wantedSeen > 50);
             // Traffic appears only once the vehicle builder makes copies; until then only the refusals can be seen.
             ClearTraffic();
-            bool makesTraffic = Game.CreateVehicleModel3D(Models.vehicle_taxi, new Vector3(3.4f, 1f, -5000f), Vector3.zero, false) != null;
+            bool makesTraffic = Game.Street.CreateTraffic(Models.vehicle_taxi, new Vector3(3.4f, 1f, -5000f), Vector3.zero) != null;
             if (makesTraffic) Assert.True(besideOthers > 50, "only " + besideOthers + " vehicles beside buildings that want nothing");
         }
 
@@ -371,9 +371,9 @@ namespace Doorstep.Tests.Game.World
 
         private void ClearTraffic()
         {
-            Transform container = Game.obstacles!.transform;
+            Transform container = Game.Street.ObstacleRoot!.transform;
             for (int i = container.childCount - 1; i >= 0; i--) Object.DestroyImmediate(container.GetChild(i).gameObject);
-            Game.obstacleList.Clear();
+            Game.Street.Obstacles.Clear();
         }
     }
 }

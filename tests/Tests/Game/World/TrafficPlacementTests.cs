@@ -18,7 +18,7 @@ namespace Doorstep.Tests.Game.World
         {
             StartSeeded(1);
             Game.run.Day = level;
-            Assert.Equal(cap, Game.levelCars());
+            Assert.Equal(cap, Game.Street.LevelCars());
         }
 
         /// <summary>Boats on the water, ordinary vehicles elsewhere, and never the model the player drives.</summary>
@@ -32,7 +32,7 @@ namespace Doorstep.Tests.Game.World
             StartSeeded(4, ("purchasedV", "0,21," + (int)VEHICLE_TYPE.vehicle_taxi + ",31,32,33"), ("selectedVehicle", (int)vehicle));
             Host.RunFrames(1);
             var seen = new HashSet<GameObject>();
-            for (int n = 0; n < 600; n++) seen.Add(Game.PickVehicle()!);
+            for (int n = 0; n < 600; n++) seen.Add(Game.Street.PickVehicle()!);
 
             if (vehicle == VEHICLE_TYPE.vehicle_boat)
             {
@@ -75,11 +75,11 @@ namespace Doorstep.Tests.Game.World
 
             float blockerX = blockerInOwnLane ? Game.LEFT_POS_X : GameLogic.RIGHT_POS_X;
             GameObject blocker = Blocker(new Vector3(blockerX, 1f, -150f - (half * 0.72f + 2.5f)), new Vector3(2.5f, 2.5f, 5f));
-            Game.obstacleList.Add(blocker);
+            Game.Street.Obstacles.Add(blocker);
 
-            Assert.Equal(accepted, Game.isNewObstaclePosOk(taxi, candidate, Vector3.zero));
+            Assert.Equal(accepted, Game.Street.IsNewObstaclePosOk(taxi, candidate, Vector3.zero));
             Assert.Equal(GameLogic.RIGHT_POS_X, taxi.transform.position.x, 3); // the template itself was moved to look
-            Assert.Equal(accepted ? null : blocker, accepted ? null : Game.lastCollision);
+            Assert.Equal(accepted ? null : blocker, accepted ? null : Game.Street.LastCollision);
         }
 
         /// <summary>A destroyed entry no longer ends the test: the objects after it are still looked at.</summary>
@@ -94,8 +94,8 @@ namespace Doorstep.Tests.Game.World
             Object.DestroyImmediate(gone);
             var list = new List<GameObject> { gone, far, hit };
 
-            Assert.True(Game.isBoundsIntercepting(new Bounds(new Vector3(0f, 1f, -50f), Vector3.one), list));
-            Assert.Same(hit, Game.lastCollision);
+            Assert.True(Game.Street.IsBoundsIntercepting(new Bounds(new Vector3(0f, 1f, -50f), Vector3.one), list));
+            Assert.Same(hit, Game.Street.LastCollision);
         }
 
         /// <summary>Each object is taken by its contact box when it has one, by its drawn box otherwise; touching faces overlap.</summary>
@@ -119,16 +119,16 @@ namespace Doorstep.Tests.Game.World
                 c.center = new Vector3(0f, 0f, -2f);
                 c.size = Vector3.one;
             }
-            Game.lastCollision = null;
-            bool found = Game.isBoundsIntercepting(new Bounds(new Vector3(0f, 0.5f, probeZ), Vector3.one), new List<GameObject> { go });
+            Game.Street.LastCollision = null;
+            bool found = Game.Street.IsBoundsIntercepting(new Bounds(new Vector3(0f, 0.5f, probeZ), Vector3.one), new List<GameObject> { go });
             Assert.Equal(overlaps, found);
-            Assert.Equal(overlaps ? go : null, Game.lastCollision);
+            Assert.Equal(overlaps ? go : null, Game.Street.LastCollision);
         }
 
         private void ClearTraffic()
         {
-            foreach (GameObject v in Game.obstacleList) Object.DestroyImmediate(v);
-            Game.obstacleList.Clear();
+            foreach (GameObject v in Game.Street.Obstacles) Object.DestroyImmediate(v);
+            Game.Street.Obstacles.Clear();
         }
 
         private GameObject Blocker(Vector3 at, Vector3 size)

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Doorstep.Engine;
+using static Doorstep.Engine.Object;
 
 namespace Doorstep.Game
 {
@@ -7,8 +8,14 @@ namespace Doorstep.Game
     /// Where traffic may go: the cap per day, the choice of vehicle and the free-lane rule that
     /// always leaves the player one lane to escape into.
     /// </summary>
-    public partial class GameLogic
+    public partial class Street
     {
+        /// <summary>
+        /// The object the last overlap or free-lane test found in the way; traffic, lamp-post and
+        /// pavement placement write it as well as the crash test.
+        /// </summary>
+        public GameObject? LastCollision;
+
         // Cap of traffic on the road by day; day 10 and later use the last.
         private static readonly int[] TrafficCaps = { 15, 0, 2, 4, 6, 8, 10, 12, 14, 16, 18 };
 
@@ -20,17 +27,17 @@ namespace Doorstep.Game
         };
 
         /// <summary>The traffic cap of the current day.</summary>
-        public int levelCars()
+        public int LevelCars()
         {
-            int level = run.Day;
+            int level = game.run.Day;
             if (level < 0) return TrafficCaps[0];
             return TrafficCaps[level < TrafficCaps.Length ? level : TrafficCaps.Length - 1];
         }
 
         /// <summary>The lane-spacing factor of the current day.</summary>
-        public float laneSpacingFactor()
+        public float LaneSpacingFactor()
         {
-            int level = run.Day;
+            int level = game.run.Day;
             if (level < 1 || level > 20) return 0.55f;
             return LaneSpacing[(level - 1) / 2];
         }
@@ -38,29 +45,29 @@ namespace Doorstep.Game
         /// <summary>A traffic template for the current vehicle group, or none.</summary>
         public GameObject? PickVehicle()
         {
-            GameModels? models = gameModels;
+            GameModels? models = game.gameModels;
             if (models == null) return null;
             // Traffic never wears the player's own model: a twin ahead reads as the van itself.
             // The draws stay as they are; only the pick that would be the twin is swapped.
-            if (VehicleKind.IsBoat(selectedVehicle))
+            if (VehicleKind.IsBoat(game.selectedVehicle))
             {
                 bool first = Random.Range(0, 100) <= 49;
                 GameObject? boat = models.vehiclesArray[0];
-                return first && !isPlayersModel(boat) ? boat : models.vehicle_boat2;
+                return first && !IsPlayersModel(boat) ? boat : models.vehicle_boat2;
             }
 
             int a = Random.Range(5, 27);
             // The limo, the old car and the swat van are rarer: one redraw from the back of the table.
             if (a == (int)VEHICLE_TYPE.vehicle_limo || a == (int)VEHICLE_TYPE.vehicle_old || a == (int)VEHICLE_TYPE.vehicle_swat)
                 a = Random.Range(15, 27);
-            if (a == selectedVehicle) a = a < 26 ? a + 1 : 5;
+            if (a == game.selectedVehicle) a = a < 26 ? a + 1 : 5;
             return models.vehiclesArray[a];
         }
 
-        private bool isPlayersModel(GameObject? model)
+        private bool IsPlayersModel(GameObject? model)
         {
-            GameModels? m = gameModels;
-            int v = selectedVehicle;
+            GameModels? m = game.gameModels;
+            int v = game.selectedVehicle;
             return model != null && m != null && v >= 0 && v < m.vehiclesArray.Length && ReferenceEquals(m.vehiclesArray[v], model);
         }
 
@@ -69,12 +76,12 @@ namespace Doorstep.Game
         /// within its length (grown, then scaled by the day's spacing factor). The template itself
         /// is moved to read its bounds, so no copy is made.
         /// </summary>
-        public bool isNewObstaclePosOk(GameObject? template, Vector3 pos, Vector3 rot)
+        public bool IsNewObstaclePosOk(GameObject? template, Vector3 pos, Vector3 rot)
         {
             if (template == null) return false;
-            float f = laneSpacingFactor();
+            float f = LaneSpacingFactor();
             Transform t = template.transform;
-            t.position = new Vector3(pos.x < 0f ? LEFT_POS_X : RIGHT_POS_X, pos.y, pos.z);
+            t.position = new Vector3(pos.x < 0f ? game.LEFT_POS_X : GameLogic.RIGHT_POS_X, pos.y, pos.z);
             t.eulerAngles = rot;
 
             Renderer? r = template.GetComponent<Renderer>();
@@ -84,8 +91,8 @@ namespace Doorstep.Game
             Vector3 e = box.extents;
             e.z *= f;
             box.extents = e;
-            if (isBoundsIntercepting(box, obstacleList)) return false;
-            return otherLaneOpen(pos.x > 0f, pos.z - halfLength, pos.z + halfLength);
+            if (IsBoundsIntercepting(box, Obstacles)) return false;
+            return OtherLaneOpen(pos.x > 0f, pos.z - halfLength, pos.z + halfLength);
         }
 
         /// <summary>Free road the van needs beyond a vehicle to finish a lane change, past its own length.</summary>
@@ -99,20 +106,20 @@ namespace Doorstep.Game
         /// vehicles in different lanes closer than this make a wall nobody can steer through.
         /// Read at placement time at the faster of the present speed and the day's cruise.
         /// </summary>
-        public float laneChangeDistance() => playerTurnTime * placementSpeed() + vanLength() + LaneChangeMargin;
+        public float LaneChangeDistance() => game.playerTurnTime * PlacementSpeed() + VanLength() + LaneChangeMargin;
 
         /// <summary>The faster of the present speed and the day's cruise, in units per second.</summary>
-        public float placementSpeed()
+        public float PlacementSpeed()
         {
-            int level = run.Day < 20 ? run.Day : 20;
+            int level = game.run.Day < 20 ? game.run.Day : 20;
             float cruise = 0.5f + (level > 0 ? level * 0.05f : 0f);
-            return Mathf.Max(playerSpeed, cruise) * PlaySpeedX;
+            return Mathf.Max(game.playerSpeed, cruise) * PlaySpeedX;
         }
 
         /// <summary>The length of the player's vehicle along the road.</summary>
-        public float vanLength()
+        public float VanLength()
         {
-            Renderer? van = player_modelObj != null ? player_modelObj.GetComponent<Renderer>() : null;
+            Renderer? van = game.player_modelObj != null ? game.player_modelObj.GetComponent<Renderer>() : null;
             return van != null ? van.bounds.size.z : 5f;
         }
 
@@ -120,23 +127,23 @@ namespace Doorstep.Game
         /// True when the lane other than the one a vehicle stands in (left when
         /// <paramref name="inLeft"/>) holds nothing within the lane-change distance of its stretch
         /// [zMin, zMax]. A parked car that will back out counts in the lane of its kerb already.
-        /// The vehicle that closes the lane goes to <see cref="lastCollision"/>, as an overlap would.
+        /// The vehicle that closes the lane goes to <see cref="LastCollision"/>, as an overlap would.
         /// </summary>
-        public bool otherLaneOpen(bool inLeft, float zMin, float zMax)
+        public bool OtherLaneOpen(bool inLeft, float zMin, float zMax)
         {
-            float d = laneChangeDistance();
-            for (int i = 0; i < obstacleList.Count; i++)
+            float d = LaneChangeDistance();
+            for (int i = 0; i < Obstacles.Count; i++)
             {
-                GameObject? o = obstacleList[i];
+                GameObject? o = Obstacles[i];
                 if (o == null) continue;
                 Vector3 p = o.transform.position;
                 bool reversing = o.GetComponent<CarBackScript>() != null;
                 if (!reversing && Mathf.Abs(p.x) > LaneReach) continue;
                 if ((p.x > 0f) == inLeft) continue;
-                Bounds b = obstacleBox(o);
+                Bounds b = ObstacleBox(o);
                 if (b.max.z > zMin - d && b.min.z < zMax + d)
                 {
-                    lastCollision = o;
+                    LastCollision = o;
                     return false;
                 }
             }
@@ -147,7 +154,7 @@ namespace Doorstep.Game
         public const float LaneReach = 8f;
 
         /// <summary>An obstacle's contact box, else its drawn box, else its spot.</summary>
-        private static Bounds obstacleBox(GameObject o)
+        internal static Bounds ObstacleBox(GameObject o)
         {
             BoxCollider? c = o.GetComponent<BoxCollider>();
             if (c != null) return c.bounds;
@@ -157,10 +164,10 @@ namespace Doorstep.Game
 
         /// <summary>
         /// True when the box overlaps an object of the list (its contact box, else its rendered
-        /// box; touching counts); the object found goes to <see cref="lastCollision"/>. An entry
+        /// box; touching counts); the object found goes to <see cref="LastCollision"/>. An entry
         /// destroyed meanwhile is passed over, so it cannot hide the objects after it.
         /// </summary>
-        public bool isBoundsIntercepting(Bounds box, List<GameObject> list)
+        public bool IsBoundsIntercepting(Bounds box, List<GameObject> list)
         {
             for (int i = 0; i < list.Count; i++)
             {
@@ -177,7 +184,7 @@ namespace Doorstep.Game
                 }
                 if (box.Intersects(other))
                 {
-                    lastCollision = obj;
+                    LastCollision = obj;
                     return true;
                 }
             }

@@ -1,0 +1,32 @@
+using System.Collections.Generic;
+using Doorstep.Engine;
+using static Doorstep.Engine.Object;
+
+namespace Doorstep.Game
+{
+    /// <summary>
+    /// The street the van drives down: the traffic and the food pick-ups, where they may be put
+    /// and how they scroll past and leave. The game calls it in its frame order; the parents the
+    /// street's objects hang under are handed over when the scene is built.
+    /// </summary>
+    public partial class Street
+    {
+        private readonly GameLogic game;
+
+        public Street(GameLogic game)
+        {
+            this.game = game;
+        }
+
+        // The scene's clock and dice, as every behaviour of the scene sees them.
+        private Time Time => game.Time;
+        private Random Random => game.Random;
+
+        /// <summary>Every object of the list goes at the end of the frame; the list is empty at once.</summary>
+        internal static void DestroyAll(List<GameObject> list)
+        {
+            for (int i = 0; i < list.Count; i++) Destroy(list[i]);
+            list.Clear();
+        }
+    }
+}
