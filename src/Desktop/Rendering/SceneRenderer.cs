@@ -382,6 +382,7 @@ namespace Doorstep.Desktop
             if (mesh is null || !mesh.IsAlive) return;
             Bounds box = mesh.bounds.Transformed(drawn);
             bool seen = view.Sees(box.center, box.extents.magnitude);
+            mesh = AtDistance(mesh, (box.center - eye).magnitude);
             // Off-screen meshes are still drawn into the shadow map, so their shadows reach the view.
             if (!seen && (mr.shadowCastingMode == ShadowCastingMode.Off || (box.center - eye).magnitude > shadowReach + box.extents.magnitude)) return;
             Engine.Material? mat = mr.sharedMaterial;
@@ -406,6 +407,10 @@ namespace Doorstep.Desktop
             }
             else opaque.Add(item);
         }
+
+        /// <summary>The mesh to draw for <paramref name="mesh"/> seen from <paramref name="distance"/>: its far look-alike once that far.</summary>
+        public static Engine.Mesh AtDistance(Engine.Mesh mesh, float distance) =>
+            mesh.far is Engine.Mesh far && far.IsAlive && distance >= mesh.farFrom ? far : mesh;
 
         private ShaderLook LookOf(Engine.Material? m)
         {

@@ -23,6 +23,15 @@ namespace Doorstep.Engine
 
         public int version { get; private set; }
 
+        /// <summary>
+        /// A cheaper look-alike the host may draw instead once the mesh is at least <see cref="farFrom"/>
+        /// from the eye, where its dropped detail is under a pixel or two (null: none). An edited
+        /// <see cref="Copy"/> does not carry it: its shape would no longer match.
+        /// </summary>
+        public Mesh? far;
+
+        public float farFrom;
+
         internal override Scene? OwnerScene => null;
 
         public Mesh() { name = "Mesh"; }

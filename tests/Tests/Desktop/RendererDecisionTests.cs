@@ -145,5 +145,19 @@ namespace Doorstep.Tests.Desktop
         [InlineData(0.6f, false)]
         public void TheScaledCopy_IsSquareOnlyWhereAPixelIsWholeTexelsAcross(float scale, bool square) =>
             Assert.Equal(square, ScaledTarget.Whole(scale));
+
+        [Theory]
+        [InlineData(99.9f, true, false, "near")]
+        [InlineData(100f, true, false, "far")]
+        [InlineData(300f, true, false, "far")]
+        [InlineData(300f, false, false, "near")] // nothing cheaper made for it
+        [InlineData(300f, true, true, "near")] // its far mesh destroyed
+        public void AMeshFromItsFarDistanceOn_DrawsItsFarLookAlike(float distance, bool hasFar, bool farDestroyed, string drawn)
+        {
+            var near = new Mesh("near") { farFrom = 100f };
+            if (hasFar) near.far = new Mesh("far");
+            if (farDestroyed) Object.DestroyImmediate(near.far!);
+            Assert.Equal(drawn, SceneRenderer.AtDistance(near, distance).name);
+        }
     }
 }

@@ -31,6 +31,20 @@ namespace Doorstep.Game
         public readonly Mesh unitCone = Mesh.Cone(0.5f, 1f, 10);
         public readonly Mesh unitRoof = Mesh.Roof(1f, 1f, 1f);
 
+        // The far look-alikes' parts: fewer sides, and boxes too thin to show their edges kept as
+        // their two broad faces (a window, a door, a light on a body).
+        private readonly Mesh farCylinder = Mesh.Cylinder(0.5f, 1f, 6);
+        private readonly Mesh farCylinderWide = Mesh.Cylinder(0.5f, 1f, 8);
+        private readonly Mesh farSphere = Mesh.Sphere(0.5f, 6);
+        private readonly Mesh farCone = Mesh.Cone(0.5f, 1f, 6);
+        private readonly Mesh[] slabs = { Slab(0), Slab(1), Slab(2) };
+
+        /// <summary>From how far a shape's far look-alike is drawn: there a unit is about 9 pixels on a 1080-pixel-high window, fogged a tenth.</summary>
+        public const float FarFrom = 100f;
+
+        /// <summary>A part's thinnest side at or under this, and a third of its next side, shows as its broad faces alone from afar.</summary>
+        public const float ThinSide = 0.3f;
+
         public readonly Texture2D waterTexture = RoadArt.Water();
         public readonly Sprite markerSprite;
         public readonly Sprite roadMarkSprite;
@@ -67,6 +81,48 @@ namespace Doorstep.Game
         }
 
         public Shape Shape() => new Shape(this);
+
+        /// <summary>
+        /// What a part made from <paramref name="mesh"/> stretched by <paramref name="scale"/> looks
+        /// like from afar: curved parts with fewer sides (a big one keeps eight, so its outline stays
+        /// round), thin boxes as their broad faces, any other mesh its own far look-alike or itself.
+        /// </summary>
+        public Mesh FarPart(Mesh mesh, Vector3 scale)
+        {
+            float radius = Mathf.Max(Mathf.Abs(scale.x), Mathf.Abs(scale.z)) * 0.5f;
+            if (mesh == unitCylinder) return radius < 0.8f ? farCylinder : farCylinderWide;
+            if (mesh == unitSphere) return radius < 1f ? farSphere : mesh;
+            if (mesh == unitCone) return radius < 1f ? farCone : mesh;
+            if (mesh == unitBox) return ThinAxis(scale) is int axis ? slabs[axis] : mesh;
+            return mesh.far ?? mesh;
+        }
+
+        /// <summary>The axis a box of <paramref name="size"/> is thin along, if it is thin.</summary>
+        public static int? ThinAxis(Vector3 size)
+        {
+            float x = Mathf.Abs(size.x), y = Mathf.Abs(size.y), z = Mathf.Abs(size.z);
+            int axis = x <= y && x <= z ? 0 : y <= z ? 1 : 2;
+            float thin = axis == 0 ? x : axis == 1 ? y : z;
+            float next = axis == 0 ? Mathf.Min(y, z) : axis == 1 ? Mathf.Min(x, z) : Mathf.Min(x, y);
+            return thin <= ThinSide && thin * 3f <= next ? axis : null;
+        }
+
+        /// <summary>The unit box's two faces across <paramref name="axis"/>, as the box has them (same corners, same uv).</summary>
+        private static Mesh Slab(int axis)
+        {
+            Mesh box = Mesh.Box(1f, 1f, 1f);
+            Vector3[] v = box.vertices, n = box.normals;
+            Vector2[] uv = box.uv;
+            int[] t = box.triangles;
+            var b = new MeshBuilder();
+            for (int i = 0; i + 2 < t.Length; i += 3)
+            {
+                Vector3 normal = n[t[i]];
+                if (Mathf.Abs(axis == 0 ? normal.x : axis == 1 ? normal.y : normal.z) < 0.5f) continue;
+                b.AddTriangle(v[t[i]], v[t[i + 1]], v[t[i + 2]], uv[t[i]], uv[t[i + 1]], uv[t[i + 2]], normal);
+            }
+            return b.ToMesh("slab");
+        }
 
         /// <summary>A template root: kept by the scene, never updated or drawn; copies are.</summary>
         public GameObject Template(string name, string tag = "Untagged") =>
@@ -151,6 +207,8 @@ namespace Doorstep.Game
     {
         private readonly ModelKit kit;
         private readonly MeshBuilder b = new MeshBuilder();
+        // The same parts as seen from afar, built beside the full mesh.
+        private readonly MeshBuilder far = new MeshBuilder();
 
         public Shape(ModelKit kit) { this.kit = kit; }
 
@@ -158,6 +216,7 @@ namespace Doorstep.Game
         {
             b.color = color;
             b.AddBox(center, size);
+            far.AddMesh(kit.FarPart(kit.unitBox, size), Matrix4x4.TRS(center, Quaternion.identity, size), color);
             return this;
         }
 
@@ -211,9 +270,12 @@ namespace Doorstep.Game
             var left = new Vector3(-size * 0.5f, -s * h * 0.4f, 0f);
             var right = new Vector3(size * 0.5f, -s * h * 0.4f, 0f);
             var front = new Vector3(0f, 0f, thickness * 0.5f);
-            b.color = color;
-            b.AddTriangle(center + top + front, center + left + front, center + right + front, Vector3.forward);
-            b.AddTriangle(center + top - front, center + left - front, center + right - front, Vector3.back);
+            foreach (MeshBuilder m in new[] { b, far })
+            {
+                m.color = color;
+                m.AddTriangle(center + top + front, center + left + front, center + right + front, Vector3.forward);
+                m.AddTriangle(center + top - front, center + left - front, center + right - front, Vector3.back);
+            }
             return this;
         }
 
@@ -223,7 +285,9 @@ namespace Doorstep.Game
 
         public Shape Part(Mesh mesh, Vector3 position, Quaternion rotation, Vector3 scale, Color color)
         {
-            b.AddMesh(mesh, Matrix4x4.TRS(position, rotation, scale), color);
+            Matrix4x4 m = Matrix4x4.TRS(position, rotation, scale);
+            b.AddMesh(mesh, m, color);
+            far.AddMesh(kit.FarPart(mesh, scale), m, color);
             return this;
         }
 
@@ -231,7 +295,21 @@ namespace Doorstep.Game
         public Shape Add(Mesh mesh, Vector3 position, Vector3 euler) =>
             Part(mesh, position, euler, Vector3.one, Color.white);
 
-        public Mesh ToMesh(string name) => b.ToMesh(name);
+        /// <summary>
+        /// The mesh, with its far look-alike where that saves a sixth of the triangles or more (a
+        /// model of boxes alone has little to save and keeps drawing itself).
+        /// </summary>
+        public Mesh ToMesh(string name)
+        {
+            Mesh mesh = b.ToMesh(name);
+            Mesh farMesh = far.ToMesh(name + " far");
+            if (farMesh.triangles.Length * 6 <= mesh.triangles.Length * 5)
+            {
+                mesh.far = farMesh;
+                mesh.farFrom = ModelKit.FarFrom;
+            }
+            return mesh;
+        }
     }
 
     /// <summary>The placeholder art's colours.</summary>
