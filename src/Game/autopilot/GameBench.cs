@@ -57,11 +57,24 @@ namespace Doorstep.Game
         public const int WarmupFrames = 300;
 
         /// <summary>Target of the day-20 median step, in microseconds.</summary>
-        public const double StepTargetMicros = 100;
+        public const double StepTargetMicros = 20;
         public const double StartupTargetMs = 1000;
-        public const long WorkingSetTargetBytes = 250L * 1024 * 1024;
+        public const long WorkingSetTargetBytes = 200L * 1024 * 1024;
         public const double WindowFpsTarget = 60;
-        public const double WindowFirstFrameTargetMs = 700;
+        public const double WindowFirstFrameTargetMs = 450;
+
+        /// <summary>
+        /// What a window may cost at quality low, per size: CPU per uncapped frame and cores busy at the
+        /// 30 fps cap, on its worst day. Sizes not listed have no target of their own.
+        /// </summary>
+        public static readonly (int width, int height, double cpuMs, double cores)[] LowWindowTargets =
+        {
+            (576, 768, 15, 0.8),
+            (1920, 1080, 40, 1.6),
+        };
+
+        /// <summary>At quality high and full render scale, the game's CPU per frame over the matched floor's, at every size.</summary>
+        public const double HighOverFloorTarget = 1.3;
 
         /// <summary>The picture quality measured unless "--quality" says otherwise: the one a first start picks on a software rasteriser.</summary>
         public const QualityLevel BenchQuality = QualityLevel.Low;
@@ -84,6 +97,7 @@ namespace Doorstep.Game
                 WriteWindowHeader(stdout, options.Quality ?? BenchQuality);
                 double firstFrame = -1;
                 bool any = false;
+                var rows = new System.Collections.Generic.List<WindowBenchResult>();
                 foreach ((int width, int height) in WindowSizes)
                 {
                     // "--size" narrows the window part to that size.
@@ -97,6 +111,7 @@ namespace Doorstep.Game
                         {
                             if (!any) firstFrame = res.FirstFrameSinceLaunchMs;
                             any = true;
+                            rows.Add(res);
                             // One unknown window peak leaves only the whole run's.
                             windowPeak = res.PeakWorkingSetBytes < 0 || windowPeak < 0 ? -1 : Math.Max(windowPeak, res.PeakWorkingSetBytes);
                         }
@@ -104,6 +119,7 @@ namespace Doorstep.Game
                     }
                 }
                 WriteWindowSummary(stdout, any, firstFrame, windowPeak, Process.GetCurrentProcess().PeakWorkingSet64);
+                foreach (TargetLine t in WindowTargets(options.Quality ?? BenchQuality, rows)) stdout.WriteLine(Line(t.What, t.Value, t.Target, t.Met));
                 stdout.WriteLine();
             }
 
@@ -139,7 +155,7 @@ namespace Doorstep.Game
             stdout.WriteLine($"(each row: the best median of {Repeats} runs of the same seed; the machine's other work only ever adds time)");
 
             stdout.WriteLine();
-            stdout.WriteLine(Line("day 20 median step", F(day20.Median) + " µs", $"< {StepTargetMicros} µs", day20.Median < StepTargetMicros));
+            stdout.WriteLine(Line("day 20 median step", F(day20.Median) + " µs", $"<= {StepTargetMicros} µs", day20.Median <= StepTargetMicros));
             long steady = Math.Max(Math.Max(menu.MedianBytes, day1.MedianBytes), Math.Max(day10.MedianBytes, day20.MedianBytes));
             stdout.WriteLine(Line("bytes per steady frame (median)", steady.ToString(CultureInfo.InvariantCulture) + " B", "0 B", steady == 0));
             stdout.WriteLine(Line("first frame (scene build + 1 frame)", F(firstFrameMs) + " ms", $"< {StartupTargetMs} ms", firstFrameMs < StartupTargetMs));
@@ -148,7 +164,7 @@ namespace Doorstep.Game
 
             long headlessPeak = Process.GetCurrentProcess().PeakWorkingSet64;
             if (window == null)
-                stdout.WriteLine(Line("peak working set, headless (the game itself)", MB(headlessPeak), "< 250 MB", headlessPeak < WorkingSetTargetBytes));
+                stdout.WriteLine(Line("peak working set, headless (the game itself)", MB(headlessPeak), "<= " + MB(WorkingSetTargetBytes), headlessPeak <= WorkingSetTargetBytes));
             else
                 // The process's peak restarted at the last window's opening; the earlier windows' peaks count too.
                 stdout.WriteLine(Line("peak working set, the whole bench", MB(Math.Max(headlessPeak, windowPeak)), "(window above)", null));
@@ -207,7 +223,53 @@ namespace Doorstep.Game
             // Each window's peak starts again when it opens, so the largest of them is the run's peak;
             // where the peak cannot be reset, the process's own peak over the runs stands for it.
             long peak = windowPeak >= 0 ? windowPeak : runPeak;
-            o.WriteLine(Line("peak working set, window runs (no headless yet)", MB(peak), "< 250 MB", peak < WorkingSetTargetBytes));
+            o.WriteLine(Line("peak working set, window runs (no headless yet)", MB(peak), "<= " + MB(WorkingSetTargetBytes), peak <= WorkingSetTargetBytes));
+        }
+
+        /// <summary>One summary line: what was measured, its value, the target, and whether it was met (null: nothing to judge).</summary>
+        public readonly record struct TargetLine(string What, string Value, string Target, bool? Met);
+
+        /// <summary>
+        /// The window rows judged against their targets, each on its worst row: at quality low the
+        /// CPU per frame and the cores at the cap of each size that has a target and was measured;
+        /// at quality high, at full render scale, the game over its matched floor over every size.
+        /// A row drawn below full scale at high says so instead of passing.
+        /// </summary>
+        public static System.Collections.Generic.List<TargetLine> WindowTargets(QualityLevel quality, System.Collections.Generic.IReadOnlyList<WindowBenchResult> rows)
+        {
+            var lines = new System.Collections.Generic.List<TargetLine>();
+            if (rows.Count == 0) return lines;
+            if (quality == QualityLevel.Low)
+            {
+                foreach ((int width, int height, double cpuMs, double cores) in LowWindowTargets)
+                {
+                    double worstCpu = double.NaN, worstCores = double.NaN;
+                    foreach (WindowBenchResult r in rows)
+                    {
+                        if (r.Width != width || r.Height != height) continue;
+                        worstCpu = double.IsNaN(worstCpu) ? r.CpuMsPerFrame : Math.Max(worstCpu, r.CpuMsPerFrame);
+                        worstCores = double.IsNaN(worstCores) ? r.CoresAtCap : Math.Max(worstCores, r.CoresAtCap);
+                    }
+                    if (double.IsNaN(worstCpu)) continue;
+                    string size = width + "x" + height;
+                    lines.Add(new TargetLine($"window {size}: CPU per frame, worst day", F(worstCpu) + " ms", $"<= {cpuMs} ms", worstCpu <= cpuMs));
+                    lines.Add(new TargetLine($"window {size}: cores at 30 fps, worst day", F2(worstCores), $"<= {F(cores)}", worstCores <= cores));
+                }
+            }
+            else
+            {
+                double worst = 0;
+                bool full = true;
+                foreach (WindowBenchResult r in rows)
+                {
+                    worst = Math.Max(worst, r.CpuOverFloor);
+                    full &= r.RenderScale == 100;
+                }
+                lines.Add(full
+                    ? new TargetLine("window game/floor in CPU, worst row", F2(worst) + "x", $"<= {F(HighOverFloorTarget)}x", worst <= HighOverFloorTarget)
+                    : new TargetLine("window game/floor in CPU, worst row", F2(worst) + "x (not at 100% scale)", $"<= {F(HighOverFloorTarget)}x", null));
+            }
+            return lines;
         }
 
         /// <summary>A window run's options: the saved day, the size, and the autopilot, which taps into play and drives.</summary>

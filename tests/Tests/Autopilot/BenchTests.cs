@@ -61,6 +61,32 @@ namespace Doorstep.Tests.Autopilot
             GC.KeepAlive(keep);
         }
 
+        private static WindowBenchResult Row(string row)
+        {
+            // "WxH cpu cores ratio scale"
+            string[] f = row.Split(' ');
+            string[] size = f[0].Split('x');
+            double D(int k) => double.Parse(f[k], System.Globalization.CultureInfo.InvariantCulture);
+            return new WindowBenchResult(int.Parse(size[0]), int.Parse(size[1]), 360, 60, D(1), 3, default, D(1) / D(3), default, D(3), 30, D(2), 1, true,
+                int.Parse(f[4]), 2, 20, 400, 100L << 20);
+        }
+
+        /// <summary>Each target is judged on its worst row, and only sizes that were measured get a line.</summary>
+        [Theory]
+        [InlineData(QualityLevel.Low, new[] { "576x768 12.0 0.50 1.0 50", "576x768 15.5 0.40 1.0 50" },
+            "window 576x768: CPU per frame, worst day=15.5 ms<= 15 ms:False", "window 576x768: cores at 30 fps, worst day=0.50<= 0.8:True")]
+        [InlineData(QualityLevel.Low, new[] { "1024x1024 30.0 2.00 1.0 50", "1920x1080 39.0 1.70 1.0 50" },
+            "window 1920x1080: CPU per frame, worst day=39.0 ms<= 40 ms:True", "window 1920x1080: cores at 30 fps, worst day=1.70<= 1.6:False")]
+        [InlineData(QualityLevel.High, new[] { "576x768 60.0 1.70 1.20 100", "1920x1080 210.0 4.00 1.45 100" },
+            "window game/floor in CPU, worst row=1.45x<= 1.3x:False")]
+        [InlineData(QualityLevel.High, new[] { "576x768 40.0 1.70 1.10 50" },
+            "window game/floor in CPU, worst row=1.10x (not at 100% scale)<= 1.3x:")]
+        public void TheWindowSummary_JudgesEachTargetOnItsWorstRow(QualityLevel quality, string[] rows, params string[] expected)
+        {
+            var lines = GameBench.WindowTargets(quality, Array.ConvertAll(rows, Row));
+            Assert.Equal(expected, lines.ConvertAll(l => $"{l.What}={l.Value}{l.Target}:{l.Met}"));
+        }
+
         /// <summary>The window rows measure play: the run they are given taps into the day and stays in it.</summary>
         [Theory]
         [InlineData(10)]
