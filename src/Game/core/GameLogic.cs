@@ -258,7 +258,7 @@ namespace Doorstep.Game
             // The app may never come back from a pause: keep what was earned since the last checkpoint.
             storeCoins();
             if (gameStatus == GAMEMODE.MAIN_MENU) startWelcome();
-            else if (gameStatus == GAMEMODE.PLAYING_GAME && messOn == MessageCode.None) messOn = MessageCode.Pause;
+            else if (mayPause) router.Open(new PauseBox());
         }
 
         public override void OnApplicationQuit() => storeCoins();

@@ -189,6 +189,8 @@ namespace Doorstep.Game
             }
             canvasScreen = mode;
             refreshEventSystem();
+            // The continue offer opens with the ring on its safe default, as every box does.
+            if (mode == CANVAS_MODE.GAMEOVER && gameOverContinue != null) focusedButton = gameOverContinue.GetComponent<UIButton>();
         }
 
         /// <summary>Touches reach the canvas while the menu, the game-over panel or the HUD's pause control shows.</summary>
@@ -492,6 +494,12 @@ namespace Doorstep.Game
 
         private void tutorialStep(GameLogic g)
         {
+            // Paused: a swipe made over the pause box is not the lesson's answer.
+            if (g.router.Top is PauseBox)
+            {
+                playerSwipe = SWIPE.NONE;
+                return;
+            }
             switch (helpStage)
             {
                 case HelpStage.STAGE1:
@@ -639,6 +647,16 @@ namespace Doorstep.Game
             g.playerSpeedSwipe = 2f;
         }
 
+        /// <summary>The tutorial is left part way (Quit on its pause box): nothing of it stays on screen or fires later.</summary>
+        public void leaveTutorial()
+        {
+            StopAllCoroutines();
+            Hide(left); Hide(right); Hide(up); Hide(down);
+            Hide(help); Hide(newDriver); Hide(testPassed);
+            helpStage = HelpStage.NONE;
+            playerSwipe = SWIPE.NONE;
+        }
+
         public void helpLeft() => showArrow(left);
         public void helpRight() => showArrow(right);
         public void helpUp() => showArrow(up);
@@ -692,18 +710,16 @@ namespace Doorstep.Game
 
         private void keyboardFocus()
         {
-            bool tab = Input.GetKeyDown(KeyCode.Tab) || Input.GetGamepadButtonDown(GamepadButton.RightShoulder) || Input.GetGamepadButtonDown(GamepadButton.LeftShoulder);
+            int step = FocusKeys.Step(Input, canvasBoxUp);
             bool enter = Input.bindings.Down(Input, InputAction.Confirm);
             if (focusedButton != null && !buttonLive(focusedButton)) focusedButton = null;
-            if (tab && canvas != null)
+            if (step != 0 && canvas != null)
             {
                 collectFocusable(canvas);
                 if (focusable.Count > 0)
                 {
-                    bool back = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift) || Input.GetGamepadButtonDown(GamepadButton.LeftShoulder);
                     int at = focusedButton != null ? focusable.IndexOf(focusedButton) : -1;
-                    at = at < 0 ? (back ? focusable.Count - 1 : 0) : (at + (back ? focusable.Count - 1 : 1)) % focusable.Count;
-                    focusedButton = focusable[at];
+                    focusedButton = focusable[FocusKeys.Move(at, step, focusable.Count)];
                 }
             }
             if (focusRing != null)
@@ -718,6 +734,8 @@ namespace Doorstep.Game
                 if (focusRing.gameObject.activeSelf != on) focusRing.gameObject.SetActive(on);
             }
             if (enter && focusedButton == null) focusedButton = enterTakes();
+            // A key pressed as the offer came up was meant for the run, not for it.
+            if (enter && canvasScreen == CANVAS_MODE.GAMEOVER && Time.unscaledTime - screenShownAt < GameLogic.PanelMinSeconds) enter = false;
             if (enter && focusedButton != null && focusedButton.onClick != null)
             {
                 UIButton b = focusedButton;
@@ -725,6 +743,11 @@ namespace Doorstep.Game
                 b.onClick();
             }
         }
+
+        /// <summary>The canvas's own boxes: the continue offer and the gift's video offer.</summary>
+        private bool canvasBoxUp =>
+            (gameLogicScript != null && gameLogicScript.messOn == MessageCode.ContinueOffer)
+            || (menuGiftReduce != null && menuGiftReduce.activeInHierarchy);
 
         /// <summary>
         /// What Enter presses with no ring up: the tutorial's closing card's one button; PLAY on the

@@ -44,18 +44,25 @@ namespace Doorstep.Game
             pausePlayOrResume();
         }
 
-        /// <summary>In play: raises the pause box, or takes it down when it is up. False outside play.</summary>
+        /// <summary>
+        /// The pause box may come up now: in play or the tutorial, with nothing over them but the
+        /// tutorial's waiting level card.
+        /// </summary>
+        internal bool mayPause => router.Screen.TakesPause && (router.Top == null || router.Top.Code == MessageCode.LevelStart);
+
+        /// <summary>In play or the tutorial: raises the pause box, or takes it down when it is up. False elsewhere.</summary>
         private bool pausePlayOrResume()
         {
-            if (gameStatus != GAMEMODE.PLAYING_GAME) return false;
-            if (messOn == MessageCode.None)
+            if (!router.Screen.TakesPause) return false;
+            if (router.Top is PauseBox pause)
             {
-                messOn = MessageCode.Pause;
-                showPauseControl();
+                pause.Resume();
                 return true;
             }
-            if (router.Top is not PauseBox pause) return false;
-            pause.Resume();
+            if (!mayPause) return false;
+            // Over the tutorial's waiting card, not in its place: Continue hands the lesson back.
+            router.Open(new PauseBox());
+            showPauseControl();
             return true;
         }
 

@@ -380,12 +380,7 @@ namespace Doorstep.Game
             FocusedControlName = null;
             int n = guiButtonsLastPass;
             if (n <= 0) { guiFocus = -1; return; }
-            // Tab (shoulder buttons on a pad) moves the focus; Shift-Tab and the left shoulder go back.
-            if (Input.GetKeyDown(KeyCode.Tab) || Input.GetGamepadButtonDown(GamepadButton.RightShoulder) || Input.GetGamepadButtonDown(GamepadButton.LeftShoulder))
-            {
-                bool back = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift) || Input.GetGamepadButtonDown(GamepadButton.LeftShoulder);
-                guiFocus = guiFocus < 0 ? (back ? n - 1 : 0) : (guiFocus + (back ? n - 1 : 1)) % n;
-            }
+            guiFocus = FocusKeys.Move(guiFocus, FocusKeys.Step(Input, arrowsWalkFocus), n);
             if (guiFocus >= n) guiFocus = n - 1;
             // A platform card or dialog over the screen takes Enter for itself.
             if (guiFocus >= 0 && (Input.bindings.Down(Input, InputAction.Confirm))
@@ -447,6 +442,12 @@ namespace Doorstep.Game
 
         /// <summary>The settings and the showroom slide in; their controls take no tap until they rest.</summary>
         private bool screenSliding => messOn == MessageCode.None && router.Screen.Sliding;
+
+        /// <summary>
+        /// The arrows walk a box's controls. The level card's waiting box is not one: under it the
+        /// tutorial steers by the arrows.
+        /// </summary>
+        private bool arrowsWalkFocus => router.Top != null && router.Top.Code != MessageCode.LevelStart;
 
         /// <summary>A box has opened: the focus goes to its default control.</summary>
         internal void boxOpened(GameBox box) => focusRequest = box.DefaultControl;

@@ -35,6 +35,12 @@ namespace Doorstep.Game
         /// <summary>Escape or the pad's B with no box up: true when the screen answered it.</summary>
         public virtual bool Back() => false;
 
+        /// <summary>The pause box may stand over it: the world moves here and the player may need to stop it.</summary>
+        public virtual bool TakesPause => false;
+
+        /// <summary>The pause box's Quit is leaving this screen part way: what it must book or tidy first.</summary>
+        public virtual void Quit() { }
+
         /// <summary>Its controls take no tap while the screen is still moving in.</summary>
         public virtual bool Sliding => false;
     }

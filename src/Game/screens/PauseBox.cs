@@ -40,7 +40,7 @@ namespace Doorstep.Game
             {
                 game.playButtonSound(true);
                 game.Time.timeScale = 1f;
-                game.goalRunEnded(RunEnd.Quit);
+                game.router.Screen.Quit();
                 game.backToMenu();
                 return;
             }

@@ -133,6 +133,10 @@ namespace Doorstep.Game
 
         public override void Update() => game.playingFrame();
 
+        public override bool TakesPause => true;
+
+        public override void Quit() => game.goalRunEnded(RunEnd.Quit);
+
         public override void Gui() => game.drawInGameHUD();
 
         public override void GuiOverBox(GameBox top)
@@ -253,6 +257,13 @@ namespace Doorstep.Game
             game.deleteScene();
             game.Street.DestroyAllObstacles();
             if (game.canvasScript != null) game.canvasScript.setCanvasScreen(CANVAS_MODE.HELP);
+        }
+
+        public override bool TakesPause => true;
+
+        public override void Quit()
+        {
+            if (game.canvasScript != null) game.canvasScript.leaveTutorial();
         }
 
         public override void Update()
