@@ -162,9 +162,9 @@ namespace Doorstep.Game
             //    or move to its side of the road when that lane is safe.
             float bestAhead = float.MaxValue;
             bool bestLeft = false;
-            for (int i = g.sceneryList.Count - 1; i >= 0; i--)
+            for (int i = g.Street.Buildings.Count - 1; i >= 0; i--)
             {
-                GameObject b = g.sceneryList[i];
+                GameObject b = g.Street.Buildings[i];
                 if (b == null || !b.activeInHierarchy) continue;
                 Transform? area = b.transform.Find("FoodArea");
                 if (area == null) continue;
@@ -230,9 +230,9 @@ namespace Doorstep.Game
             float best = reach + 1f;
             fromLeft = false;
             float mid = (g.LEFT_POS_X + GameLogic.RIGHT_POS_X) * 0.5f;
-            for (int i = g.sceneryList.Count - 1; i >= 0; i--)
+            for (int i = g.Street.Buildings.Count - 1; i >= 0; i--)
             {
-                GameObject b = g.sceneryList[i];
+                GameObject b = g.Street.Buildings[i];
                 if (b == null || !b.activeInHierarchy) continue;
                 // Every hazard stands at its house as a child of the building.
                 for (int k = 0; k < b.transform.childCount; k++)

@@ -41,9 +41,9 @@ namespace Doorstep.Game
                 r.States.Add(game.gameStatus);
                 r.MaxObstacles = Math.Max(r.MaxObstacles, game.Street.Obstacles.Count);
                 r.MaxBonuses = Math.Max(r.MaxBonuses, game.Street.Pickups.Count);
-                r.MaxScenery = Math.Max(r.MaxScenery, game.sceneryList.Count);
-                r.MaxPavement = Math.Max(r.MaxPavement, game.pavementList.Count);
-                r.MaxProps = Math.Max(r.MaxProps, game.propsList.Count);
+                r.MaxScenery = Math.Max(r.MaxScenery, game.Street.Buildings.Count);
+                r.MaxPavement = Math.Max(r.MaxPavement, game.Street.Pavement.Count);
+                r.MaxProps = Math.Max(r.MaxProps, game.Street.Props.Count);
                 r.MaxPizzas = Math.Max(r.MaxPizzas, game.pizzaList.Count);
                 int pooled = pool != null ? pool.pooledObjects.Count : 0;
                 r.MaxPooled = Math.Max(r.MaxPooled, pooled);

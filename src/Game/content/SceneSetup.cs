@@ -108,7 +108,7 @@ namespace Doorstep.Game
 
             game.gameMap = new GameObject(scene, "gameMap");
             game.Street.ObstacleRoot = new GameObject(scene, "obstacles");
-            game.scenery = new GameObject(scene, "scenary");
+            game.Street.SceneryRoot = new GameObject(scene, "scenary");
             game.bonusCoinsList = new GameObject(scene, "bonusCoinsList");
             game.player = player;
             game.cameraMain = cam;

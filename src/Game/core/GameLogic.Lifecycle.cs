@@ -21,16 +21,16 @@ namespace Doorstep.Game
             deleteAllMissed();
             destroyRoad();
             Street.DestroyAllObstacles();
-            destoryAllScenery();
+            Street.DestroyAllScenery();
             Street.DestroyAllPickups();
 
             playerSpeedStage = 0f;
             playerSpeed = 0.15f;
             run.StageScene = 0;
-            peopleCount = 0;
-            lampRows = 0;
+            Street.PeopleCount = 0;
+            Street.LampRowsLeft = 0;
             offset = 0f;
-            wantsPizzaCount = 0;
+            Street.WantsFoodCount = 0;
             clearHazardOutcomes();
             zombieCounter = 0;
             smokeCount = 0;
@@ -97,8 +97,8 @@ namespace Doorstep.Game
                 setGameStatus(GAMEMODE.HELP_LEVEL);
                 Street.DestroyAllObstacles();
                 Street.CreateHelpObstacles();
-                destoryAllScenery();
-                createHelpScenery();
+                Street.DestroyAllScenery();
+                Street.CreateHelpScenery();
             }
         }
 
@@ -116,7 +116,7 @@ namespace Doorstep.Game
             resetThrowHint();
             run.ScoreBooked = 0;
             playerSpeedSwipe = 2f;
-            pizzaScenery = 0;
+            Street.PizzaScenery = 0;
             wheelieDone = false;
             playerTurnTime = 0.75f;
             wheelie = 0f;

@@ -77,7 +77,7 @@ namespace Doorstep.Game
             loadKeyBindings();
 
             // The goals are not set yet, so the stage part's score starts at 0.
-            randSignProp = 0;
+            Street.RandSignProp = 0;
             run.Score = run.StageGoal * (canvasScript != null ? canvasScript.subStage : 0);
 
             // The splash shows first; the GUI pass plays it out.
@@ -106,10 +106,10 @@ namespace Doorstep.Game
 
             Street.Obstacles = new List<GameObject>();
             Street.Pickups = new List<GameObject>();
-            pavementList = new List<GameObject>();
-            lampList = new List<GameObject>();
-            sceneryList = new List<GameObject>();
-            propsList = new List<GameObject>();
+            Street.Pavement = new List<GameObject>();
+            Street.Lamps = new List<GameObject>();
+            Street.Buildings = new List<GameObject>();
+            Street.Props = new List<GameObject>();
             pizzaList = new List<GameObject>();
             selectList = new List<GameObject>();
 
@@ -211,8 +211,8 @@ namespace Doorstep.Game
         {
             MoveRoad();
             Street.MoveTraffic();
-            moveScenery();
-            movePavement();
+            Street.MoveScenery();
+            Street.MovePavement();
             Street.MovePickups();
             if (carExhaustPart != null)
             {

@@ -51,10 +51,10 @@ namespace Doorstep.Game
             GameLogic g = game;
             json.WriteNumber("obstacleList", g.Street.Obstacles.Count);
             json.WriteNumber("bonusList", g.Street.Pickups.Count);
-            json.WriteNumber("sceneryList", g.sceneryList.Count);
-            json.WriteNumber("pavementList", g.pavementList.Count);
-            json.WriteNumber("lampList", g.lampList.Count);
-            json.WriteNumber("propsList", g.propsList.Count);
+            json.WriteNumber("sceneryList", g.Street.Buildings.Count);
+            json.WriteNumber("pavementList", g.Street.Pavement.Count);
+            json.WriteNumber("lampList", g.Street.Lamps.Count);
+            json.WriteNumber("propsList", g.Street.Props.Count);
             json.WriteNumber("pizzaList", g.pizzaList.Count);
             ObjectPooler? pool = g.scene.GetShared<ObjectPooler>();
             json.WriteNumber("pooledObjects", pool != null ? pool.pooledObjects.Count : 0);

@@ -85,7 +85,7 @@ namespace Doorstep.Game
 
             MeshRenderer? mesh = item.GetComponent<MeshRenderer>();
             if (mesh != null) mesh.enabled = true;
-            if (scenery != null) item.transform.SetParent(scenery.transform, false);
+            if (Street.SceneryRoot != null) item.transform.SetParent(Street.SceneryRoot.transform, false);
 
             Rigidbody body = item.GetComponent<Rigidbody>() ?? item.AddComponent<Rigidbody>();
             body.mass = 0.001f;

@@ -579,7 +579,7 @@ namespace Doorstep.Game
                 GameObject? template = g.gameModels != null ? g.gameModels.scenery3DArray[1] : null;
                 bool right = g.targetPlayerPos.x < 0f;
                 // The tutorial's street wants food at every house it builds.
-                g.CreateSceneryModel3D(template, new Vector3(right ? -GameLogic.SCENERY_X : GameLogic.SCENERY_X, 0.06f, g.DEPTH_POS - ThrowHouseAhead),
+                g.Street.CreateBuilding(template, new Vector3(right ? -Street.SceneryX : Street.SceneryX, 0.06f, g.DEPTH_POS - ThrowHouseAhead),
                     new Vector3(0f, right ? 180f : 0f, 0f), true);
                 findThrowDoor(g);
             }
@@ -596,9 +596,9 @@ namespace Doorstep.Game
             float vanZ = g.player_modelObj.transform.position.z;
             bool right = g.targetPlayerPos.x < 0f;
             float best = float.MaxValue;
-            for (int h = 0; h < g.sceneryList.Count; h++)
+            for (int h = 0; h < g.Street.Buildings.Count; h++)
             {
-                GameObject? house = g.sceneryList[h];
+                GameObject? house = g.Street.Buildings[h];
                 Transform? area = house != null && house.activeInHierarchy ? house.transform.Find("FoodArea") : null;
                 if (area == null) continue;
                 for (int i = 1; i <= 2; i++)

@@ -55,7 +55,7 @@ namespace Doorstep.Game
         public void createSelectVehicles()
         {
             unlockTime = -1f;
-            destoryAllScenery();
+            Street.DestroyAllScenery();
             selectList.Clear();
             for (int k = 0; k < SHOWROOM_SLOTS; k++)
             {

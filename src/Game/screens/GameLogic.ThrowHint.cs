@@ -19,7 +19,7 @@ namespace Doorstep.Game
         private GameObject? firstWantedIcon;
 
         /// <summary>Called as a door is dressed: the first wanting door of day 1 is the one the hint waits for.</summary>
-        private void noteWantedDoor(GameObject icon)
+        internal void noteWantedDoor(GameObject icon)
         {
             if (run.Day != 1 || throwHintDone) return;
             if (firstWantedIcon == null || !firstWantedIcon.activeInHierarchy) firstWantedIcon = icon;

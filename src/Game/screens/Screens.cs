@@ -234,8 +234,8 @@ namespace Doorstep.Game
 
         public override void Enter()
         {
-            game.deleteScene();
-            game.createScene();
+            game.Street.DeleteScene();
+            game.Street.CreateScene();
             game.Street.DestroyAllObstacles();
             if (game.canvasScript != null) game.canvasScript.setCanvasScreen(CANVAS_MODE.LEVELSTART);
         }
@@ -254,7 +254,7 @@ namespace Doorstep.Game
 
         public override void Enter()
         {
-            game.deleteScene();
+            game.Street.DeleteScene();
             game.Street.DestroyAllObstacles();
             if (game.canvasScript != null) game.canvasScript.setCanvasScreen(CANVAS_MODE.HELP);
         }

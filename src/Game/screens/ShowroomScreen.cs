@@ -21,7 +21,7 @@ namespace Doorstep.Game
             if (g.Street.Storm != null) g.Street.Storm.SetActive(false);
             g.destroyRoad();
             g.Street.DestroyAllObstacles();
-            g.destoryAllScenery();
+            g.Street.DestroyAllScenery();
             g.Street.DestroyAllPickups();
             g.deleteAllPizza();
             if (g.carHeadlights != null && g.player != null) g.carHeadlights.transform.SetParent(g.player.transform, true);

@@ -125,8 +125,8 @@ namespace Doorstep.Game
                 CreateRoadLeft(row, 0.2f, row - 3);
                 CreateRoadRight(row, 0.2f, row - 3);
             }
-            for (int i = 0; i < SCENERY_DEPTH; i++)
-                AddScenery(SCENERY_X, SCENERY_Z - SCENERY_GAP * i, true);
+            for (int i = 0; i < Street.SceneryDepth; i++)
+                Street.AddScenery(Street.SceneryX, Street.SceneryZ - Street.SceneryGap * i, true);
         }
 
         /// <summary>The left half of a row, 5 farther than its right half, with the left kerb's pavement life.</summary>
@@ -146,9 +146,9 @@ namespace Doorstep.Game
                 else smokeCount--;
             }
 
-            addPeople(new Vector3(8.5f, 0f, d));
-            addRoadDetail(0.3f, d, Vector3.zero);
-            addSign(new Vector3(7f, 0f, d), Vector3.zero);
+            Street.AddPeople(new Vector3(8.5f, 0f, d));
+            Street.AddRoadDetail(0.3f, d, Vector3.zero);
+            Street.AddSign(new Vector3(7f, 0f, d), Vector3.zero);
         }
 
         /// <summary>The right half of a row, with the right kerb's lamp post, people and sign.</summary>
@@ -157,9 +157,9 @@ namespace Doorstep.Game
             float e = offset + FLOOR_TILE_DEPTH * k;
             CreateTileModel3D(gameModels != null ? gameModels.road_straight : null, ROAD_RIGHT_COLUMN, row,
                 new Vector3(roadDiff - 10.2f, y, e), new Vector3(0f, 270f, 0f));
-            addLampost(new Vector3(-9.28f, 0f, e), new Vector3(0f, 270f, 0f));
-            addPeople(new Vector3(-8.5f, 0f, e));
-            addSign(new Vector3(-7.6f, 0f, offset + FLOOR_TILE_DEPTH * (k + 1f)), new Vector3(0f, 180f, 0f));
+            Street.AddLampPost(new Vector3(-9.28f, 0f, e), new Vector3(0f, 270f, 0f));
+            Street.AddPeople(new Vector3(-8.5f, 0f, e));
+            Street.AddSign(new Vector3(-7.6f, 0f, offset + FLOOR_TILE_DEPTH * (k + 1f)), new Vector3(0f, 180f, 0f));
         }
 
         /// <summary>Puts a pooled road tile into a grid cell; an empty pool leaves the cell empty.</summary>
@@ -203,9 +203,9 @@ namespace Doorstep.Game
         private void spawnDust(float z)
         {
             GameObject? dust = gameModels != null ? gameModels.dust : null;
-            if (dust == null || scenery == null) return;
-            GameObject plume = Instantiate(dust, new Vector3(0f, 10f, z), Quaternion.identity, scenery.transform);
-            propsList.Add(plume);
+            if (dust == null || Street.SceneryRoot == null) return;
+            GameObject plume = Instantiate(dust, new Vector3(0f, 10f, z), Quaternion.identity, Street.SceneryRoot.transform);
+            Street.Props.Add(plume);
         }
 
         /// <summary>Road and ground textures and shadows for the selected vehicle.</summary>

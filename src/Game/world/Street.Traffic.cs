@@ -155,7 +155,7 @@ namespace Doorstep.Game
         {
             if (model == null) return null;
             GameObject b = Instantiate(model, pos, Quaternion.Euler(rot));
-            if (game.scenery != null) b.transform.SetParent(game.scenery.transform, true);
+            if (game.Street.SceneryRoot != null) b.transform.SetParent(game.Street.SceneryRoot.transform, true);
             CollisionScript? contact = b.GetComponent<CollisionScript>();
             if (contact != null) contact.gameLogicScript = game;
             Pickups.Add(b);

@@ -5,9 +5,10 @@ using static Doorstep.Engine.Object;
 namespace Doorstep.Game
 {
     /// <summary>
-    /// The street the van drives down: the traffic and the food pick-ups, where they may be put
-    /// and how they scroll past and leave. The game calls it in its frame order; the parents the
-    /// street's objects hang under are handed over when the scene is built.
+    /// The street the van drives down: the buildings on both kerbs and who is about at them, the
+    /// pavement's people, signs and lamp posts, the traffic and the food pick-ups, where each may
+    /// be put and how they scroll past and leave. The game calls it in its frame order; the parents
+    /// the street's objects hang under are handed over when the scene is built.
     /// </summary>
     public partial class Street
     {

@@ -14,9 +14,9 @@ namespace Doorstep.Game
 
         public static void Build(Scene scene, GameLogic game)
         {
-            game.icon_food = Sprite.Create(FoodIcon(64), 16f);
-            game.icon_present = Sprite.Create(PresentIcon(64), 16f);
-            game.roadFood = Sprite.Create(MarkerArt.RoadFoodMark(32), 32f);
+            game.Street.FoodIconSprite = Sprite.Create(FoodIcon(64), 16f);
+            game.Street.PresentIconSprite = Sprite.Create(PresentIcon(64), 16f);
+            game.Street.RoadFoodSprite = Sprite.Create(MarkerArt.RoadFoodMark(32), 32f);
 
             // The far road plane carries the vehicle's road texture like the near road.
             game.roadFar ??= game.roadFarQuad;

@@ -34,8 +34,8 @@ namespace Doorstep.Tests.Autopilot
             for (int f = 0; f < frames; f++)
             {
                 Host.Step();
-                maxPavement = Math.Max(maxPavement, Game.pavementList.Count);
-                maxProps = Math.Max(maxProps, Game.propsList.Count);
+                maxPavement = Math.Max(maxPavement, Game.Street.Pavement.Count);
+                maxProps = Math.Max(maxProps, Game.Street.Props.Count);
                 bool playing = Game.gameStatus == GAMEMODE.PLAYING_GAME && Game.messOn == MessageCode.None;
                 foreach (GameObject o in Game.Street.Obstacles)
                 {
@@ -50,12 +50,12 @@ namespace Doorstep.Tests.Autopilot
                 {
                     samples++;
                     // From the far end where walkers appear to the bottom of the screen.
-                    if (Game.pavementList.Exists(p => p != null && p.name.StartsWith("people_", StringComparison.Ordinal) && p.transform.position.z > -260f && p.transform.position.z < 4f))
+                    if (Game.Street.Pavement.Exists(p => p != null && p.name.StartsWith("people_", StringComparison.Ordinal) && p.transform.position.z > -260f && p.transform.position.z < 4f))
                         withWalker++;
                 }
                 if (f % 150 != 0 || Game.gameStatus != GAMEMODE.PLAYING_GAME) continue;
                 int half = f < frames / 2 ? 0 : 1;
-                foreach (GameObject b in Game.sceneryList)
+                foreach (GameObject b in Game.Street.Buildings)
                 {
                     if (!HasDrive(models, b.tag)) continue;
                     drives[half]++;

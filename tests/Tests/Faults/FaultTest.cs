@@ -59,9 +59,9 @@ namespace Doorstep.Tests.Faults
             GameLogic g = Game;
             yield return ("obstacleList", g.Street.Obstacles.Count);
             yield return ("bonusList", g.Street.Pickups.Count);
-            yield return ("sceneryList", g.sceneryList.Count);
-            yield return ("pavementList", g.pavementList.Count);
-            yield return ("propsList", g.propsList.Count);
+            yield return ("sceneryList", g.Street.Buildings.Count);
+            yield return ("pavementList", g.Street.Pavement.Count);
+            yield return ("propsList", g.Street.Props.Count);
             yield return ("pizzaList", g.pizzaList.Count);
             yield return ("selectList", g.selectList.Count);
             ObjectPooler? pool = Host.Scene.GetShared<ObjectPooler>();

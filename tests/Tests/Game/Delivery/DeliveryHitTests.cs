@@ -16,7 +16,7 @@ namespace Doorstep.Tests.Game.Delivery
             Start(platform: platform, prefs: ("gameLevel", level));
             ToPlaying();
             Game.Street.DestroyAllObstacles();
-            Game.destoryAllScenery();
+            Game.Street.DestroyAllScenery();
         }
 
         private void Lane(bool left)

@@ -12,7 +12,7 @@ namespace Doorstep.Tests.Game.Delivery
             Start(prefs: ("gameLevel", 2));
             ToPlaying();
             Game.Street.DestroyAllObstacles();
-            Game.destoryAllScenery();
+            Game.Street.DestroyAllScenery();
             float vanZ = Game.player_modelObj!.transform.position.z;
             var house = new WantingHouse(Game, true, vanZ);
             DoorSignScript sign = house.icon.transform.Find(DoorSignScript.ChildName)!.GetComponent<DoorSignScript>()!;

@@ -45,9 +45,9 @@ namespace Doorstep.Tests.Game.Delivery
         {
             SpriteRenderer? best = null;
             float bestZ = float.NegativeInfinity;
-            for (int i = 0; i < Game.sceneryList.Count; i++)
+            for (int i = 0; i < Game.Street.Buildings.Count; i++)
             {
-                Transform? area = Game.sceneryList[i].transform.Find("FoodArea");
+                Transform? area = Game.Street.Buildings[i].transform.Find("FoodArea");
                 if (area == null) continue;
                 for (int k = 1; k <= 2; k++)
                 {

@@ -16,7 +16,7 @@ namespace Doorstep.Tests.Game.Delivery
             GameObject template = game.gameModels!.scenery3DArray[catalogueIndex]!;
             building = ObjectPooler.For(game.scene)!.GetPooledObject(template.tag)!;
             building.transform.localEulerAngles = new Vector3(0f, leftKerb ? 0f : 180f, 0f);
-            building.transform.localPosition = new Vector3(leftKerb ? GameLogic.SCENERY_X : -GameLogic.SCENERY_X, 0.06f, 0f);
+            building.transform.localPosition = new Vector3(leftKerb ? Street.SceneryX : -Street.SceneryX, 0.06f, 0f);
             Transform area = building.transform.Find("FoodArea")!;
             GameObject sprite = area.Find("FoodSprite1")!.gameObject;
             icon = sprite.GetComponent<SpriteRenderer>()!;

@@ -14,7 +14,7 @@ namespace Doorstep.Tests.Game.Delivery
             ToPlaying();
             // An empty street, so nothing stops the food but the bounds.
             Game.Street.DestroyAllObstacles();
-            Game.destoryAllScenery();
+            Game.Street.DestroyAllScenery();
         }
 
         [Fact]
@@ -63,7 +63,7 @@ namespace Doorstep.Tests.Game.Delivery
             Assert.Equal(tag, item.tag);
             Assert.Equal(yaw, item.transform.localEulerAngles.y, 3);
             Assert.Equal(300f, item.transform.localEulerAngles.x, 3);
-            Assert.Same(Game.scenery!.transform, item.transform.parent);
+            Assert.Same(Game.Street.SceneryRoot!.transform, item.transform.parent);
             Rigidbody body = item.GetComponent<Rigidbody>()!;
             Assert.True(body.isKinematic);
             Assert.False(body.useGravity);

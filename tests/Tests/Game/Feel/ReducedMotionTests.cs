@@ -13,7 +13,7 @@ namespace Doorstep.Tests.Game.Feel
             Start(prefs: new (string, object)[] { ("gameLevel", 2), (GamePrefs.ReducedMotion, reduced ? 1 : 0) });
             ToPlaying();
             Game.Street.DestroyAllObstacles();
-            Game.destoryAllScenery();
+            Game.Street.DestroyAllScenery();
             Game.Street.DestroyAllPickups();
         }
 

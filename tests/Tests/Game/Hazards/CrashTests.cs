@@ -11,7 +11,7 @@ namespace Doorstep.Tests.Game.Hazards
             Start(prefs: ("gameLevel", 2));
             ToPlaying();
             Game.Street.DestroyAllObstacles();
-            Game.destoryAllScenery();
+            Game.Street.DestroyAllScenery();
             Game.Street.DestroyAllPickups();
             UseVan(vehicle);
         }

@@ -162,8 +162,8 @@ namespace Doorstep.Tests.Game.Hazards
             foreach (GameObject? t in Game.gameModels!.scenery3DArray)
             {
                 if (t == null || t.transform.Find("PF_Cat_01") == null) continue;
-                Game.CreateSceneryModel3D(t, new Vector3(41.6f, 0.06f, -300f), Vector3.zero, false);
-                Transform b = Game.sceneryList[^1].transform;
+                Game.Street.CreateBuilding(t, new Vector3(41.6f, 0.06f, -300f), Vector3.zero, false);
+                Transform b = Game.Street.Buildings[^1].transform;
                 Transform r = b.Find("PF_Cat_01")!;
                 b.gameObject.SetActive(false);
                 CatScript cat = r.GetComponent<CatScript>()!;

@@ -15,7 +15,7 @@ namespace Doorstep.Tests.Game.Hazards
             Start(platform: platform, prefs: ("gameLevel", 2));
             ToPlaying();
             Game.Street.DestroyAllObstacles();
-            Game.destoryAllScenery();
+            Game.Street.DestroyAllScenery();
             Game.Street.DestroyAllPickups();
             Game.Street.PickupInterval = 100000f;
         }
@@ -147,7 +147,7 @@ namespace Doorstep.Tests.Game.Hazards
 
         private GameObject Crate(string name, Vector3 at)
         {
-            var go = new GameObject(name, Game.scenery!.transform);
+            var go = new GameObject(name, Game.Street.SceneryRoot!.transform);
             go.transform.position = at;
             go.AddComponent<BoxCollider>();
             Rigidbody body = go.AddComponent<Rigidbody>();

@@ -27,14 +27,14 @@ namespace Doorstep.Tests.Game.Hazards
         /// <summary>A building on the street holding <paramref name="child"/>, nearest the far end.</summary>
         private Transform BuildingWith(string child)
         {
-            for (int i = Game.sceneryList.Count - 1; i >= 0; i--)
-                if (Game.sceneryList[i].transform.Find(child) != null) return Game.sceneryList[i].transform;
+            for (int i = Game.Street.Buildings.Count - 1; i >= 0; i--)
+                if (Game.Street.Buildings[i].transform.Find(child) != null) return Game.Street.Buildings[i].transform;
             // None came up on this street: put one there that has it.
             foreach (GameObject? t in Game.gameModels!.scenery3DArray)
             {
                 if (t == null || t.transform.Find(child) == null) continue;
-                Game.CreateSceneryModel3D(t, new Vector3(41.6f, 0.06f, -300f), Vector3.zero, false);
-                return Game.sceneryList[^1].transform;
+                Game.Street.CreateBuilding(t, new Vector3(41.6f, 0.06f, -300f), Vector3.zero, false);
+                return Game.Street.Buildings[^1].transform;
             }
             throw new InvalidOperationException("no building has " + child);
         }
@@ -290,7 +290,7 @@ namespace Doorstep.Tests.Game.Hazards
             PlayDay(3);
             // From day 3 a parked car backs out now and then: place houses until one does.
             for (int tries = 0; tries < 200 && !Game.Street.Obstacles.Exists(o => o.GetComponent<CarBackScript>() != null); tries++)
-                Game.CreateSceneryModel3D(Game.gameModels!.scenery3DArray[0], new Vector3(41.6f, 0.06f, -300f), Vector3.zero, false);
+                Game.Street.CreateBuilding(Game.gameModels!.scenery3DArray[0], new Vector3(41.6f, 0.06f, -300f), Vector3.zero, false);
             GameObject? car = Game.Street.Obstacles.Find(o => o.GetComponent<CarBackScript>() != null);
             Assert.NotNull(car);
             Assert.Same(Game.Street.ObstacleRoot!.transform, car!.transform.parent);
@@ -307,8 +307,8 @@ namespace Doorstep.Tests.Game.Hazards
             Transform? model = null;
             for (int tries = 0; model == null && tries < 100; tries++)
             {
-                Game.CreateSceneryModel3D(Game.gameModels!.scenery3DArray[4], new Vector3(41.6f, 0.06f, -300f), Vector3.zero, false);
-                model = Game.sceneryList[^1].transform.Find("DanceCat/Cat_Dance");
+                Game.Street.CreateBuilding(Game.gameModels!.scenery3DArray[4], new Vector3(41.6f, 0.06f, -300f), Vector3.zero, false);
+                model = Game.Street.Buildings[^1].transform.Find("DanceCat/Cat_Dance");
             }
             Assert.NotNull(model);
             CatDanceScript dance = model!.GetComponent<CatDanceScript>()!;

@@ -11,7 +11,7 @@ namespace Doorstep.Tests.Game.Hazards
             Start(prefs: ("gameLevel", level));
             ToPlaying();
             Game.Street.DestroyAllObstacles();
-            Game.destoryAllScenery();
+            Game.Street.DestroyAllScenery();
             Game.Street.DestroyAllPickups();
         }
 
@@ -145,7 +145,7 @@ namespace Doorstep.Tests.Game.Hazards
             GameObject b = Assert.Single(Game.Street.Pickups);
             Assert.Equal(model + "(Clone)", b.name);
             Assert.Equal(pitch, b.transform.eulerAngles.x, 2);
-            Assert.Same(Game.scenery!.transform, b.transform.parent);
+            Assert.Same(Game.Street.SceneryRoot!.transform, b.transform.parent);
         }
 
         [Fact]

@@ -42,8 +42,8 @@ namespace Doorstep.Tests.Game.Look
         {
             Play();
             Transform house = null!;
-            for (int i = Game.sceneryList.Count - 1; i >= 0 && house == null; i--)
-                if (Game.sceneryList[i].transform.Find("Person1") != null) house = Game.sceneryList[i].transform;
+            for (int i = Game.Street.Buildings.Count - 1; i >= 0 && house == null; i--)
+                if (Game.Street.Buildings[i].transform.Find("Person1") != null) house = Game.Street.Buildings[i].transform;
             Assert.NotNull(house);
             Transform person = house.Find("Person1")!;
             house.gameObject.SetActive(false);
@@ -80,7 +80,7 @@ namespace Doorstep.Tests.Game.Look
             for (int n = 0; n < 600 && walker == null; n++)
             {
                 Host.RunFrames(1);
-                foreach (GameObject? p in Game.pavementList)
+                foreach (GameObject? p in Game.Street.Pavement)
                     if (p != null && p.activeInHierarchy && p.transform.Find("Body/LegL") != null) { walker = p.transform; break; }
             }
             Assert.NotNull(walker);

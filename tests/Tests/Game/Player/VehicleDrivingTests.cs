@@ -313,7 +313,7 @@ namespace Doorstep.Tests.Game.Player
             Host.RunFrames(150);
             int plumes = 0;
             var live = new Particle[64];
-            foreach (GameObject prop in Game.propsList)
+            foreach (GameObject prop in Game.Street.Props)
             {
                 ParticleSystem? smoke = prop != null ? prop.GetComponent<ParticleSystem>() : null;
                 if (smoke == null || smoke.particleCount == 0) continue;

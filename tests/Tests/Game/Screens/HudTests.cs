@@ -113,7 +113,7 @@ namespace Doorstep.Tests.Game.Screens
             Host.Play("f1 resize " + Text(width) + " " + Text(height));
             ToPlaying();
             Game.Street.DestroyAllObstacles();
-            Game.destoryAllScenery();
+            Game.Street.DestroyAllScenery();
             Camera cam = Game.cameraMain!;
             var house = new WantingHouse(Game, false, Game.DEPTH_POS - 220f);
 

@@ -72,7 +72,7 @@ namespace Doorstep.Tests.Game.Services
             Assert.False(Game.skyQuad2!.activeSelf);
             Assert.False(Game.floorQuad!.activeSelf);
             Assert.Empty(Game.Street.Obstacles);
-            Assert.Empty(Game.sceneryList);
+            Assert.Empty(Game.Street.Buildings);
             Assert.Null(Game.player_modelObj);
             // The machine's own controls, and none of the menu's.
             Assert.True(Tappable("SlotSpin"));
@@ -82,7 +82,7 @@ namespace Doorstep.Tests.Game.Services
             // Nothing of the street streams back in while the machine stands there.
             Host.RunFrames(60);
             Assert.Empty(Game.Street.Obstacles);
-            Assert.Empty(Game.sceneryList);
+            Assert.Empty(Game.Street.Buildings);
         }
 
         [Fact]
@@ -191,7 +191,7 @@ namespace Doorstep.Tests.Game.Services
             Assert.Equal(Game.cameraStartPosV, cam.transform.localPosition);
             Assert.True(Game.skyQuad2!.activeSelf);
             Assert.True(Game.floorQuad!.activeSelf);
-            Assert.NotEmpty(Game.sceneryList);
+            Assert.NotEmpty(Game.Street.Buildings);
             Assert.NotNull(Game.player_modelObj);
             Assert.Equal(euler.x, light.transform.localEulerAngles.x, 3);
             Assert.Equal(euler.y, light.transform.localEulerAngles.y, 3);

@@ -30,25 +30,25 @@ namespace Doorstep.Tests.Game.World
             for (int f = 0; f < 30 * 60 * 3; f++)
             {
                 Host.Step();
-                maxPavement = Math.Max(maxPavement, Game.pavementList.Count);
-                maxProps = Math.Max(maxProps, Game.propsList.Count);
-                maxLamps = Math.Max(maxLamps, Game.lampList.Count);
-                foreach (GameObject o in Game.pavementList)
+                maxPavement = Math.Max(maxPavement, Game.Street.Pavement.Count);
+                maxProps = Math.Max(maxProps, Game.Street.Props.Count);
+                maxLamps = Math.Max(maxLamps, Game.Street.Lamps.Count);
+                foreach (GameObject o in Game.Street.Pavement)
                 {
                     if (!seen.Add(o)) continue;
-                    Assert.Same(Game.scenery!.transform, o.transform.parent);
+                    Assert.Same(Game.Street.SceneryRoot!.transform, o.transform.parent);
                     if (IsPerson(o)) people++;
                     else if (IsSign(o)) signs++;
                     else Assert.Fail("unexpected pavement object " + o.name);
                 }
-                foreach (GameObject o in Game.lampList)
+                foreach (GameObject o in Game.Street.Lamps)
                 {
                     if (!seen.Add(o)) continue;
-                    Assert.Same(Game.scenery!.transform, o.transform.parent);
+                    Assert.Same(Game.Street.SceneryRoot!.transform, o.transform.parent);
                     Assert.True(IsLamp(o), "unexpected lamp-list object " + o.name);
                     lamps++;
                 }
-                foreach (GameObject o in Game.propsList)
+                foreach (GameObject o in Game.Street.Props)
                     if (seen.Add(o) && IsManhole(o)) manholes++;
             }
             Assert.True(lamps > 10, $"lamps {lamps}");
@@ -71,10 +71,10 @@ namespace Doorstep.Tests.Game.World
             for (int i = 0; i < 40; i++)
             {
                 ClearPavement();
-                Game.peopleCount = 0;
-                Game.addPeople(new Vector3(i % 2 == 0 ? 8.5f : -8.5f, 0f, rowZ));
-                Assert.InRange(Game.peopleCount, 30, 59);
-                GameObject person = Assert.Single(Game.pavementList);
+                Game.Street.PeopleCount = 0;
+                Game.Street.AddPeople(new Vector3(i % 2 == 0 ? 8.5f : -8.5f, 0f, rowZ));
+                Assert.InRange(Game.Street.PeopleCount, 30, 59);
+                GameObject person = Assert.Single(Game.Street.Pavement);
                 Assert.True(IsPerson(person), person.name);
                 Vector3 p = person.transform.localPosition;
                 Assert.InRange(p.z, -254f, -236f);
@@ -96,30 +96,30 @@ namespace Doorstep.Tests.Game.World
             var at = new Vector3(-9.28f, 0f, -150f);
             var lampYaw = new Vector3(0f, 270f, 0f);
 
-            Game.lampRows = 0;
-            Game.addLampost(at, lampYaw);
-            Assert.True(IsLamp(Assert.Single(Game.lampList)));
+            Game.Street.LampRowsLeft = 0;
+            Game.Street.AddLampPost(at, lampYaw);
+            Assert.True(IsLamp(Assert.Single(Game.Street.Lamps)));
 
             // A second lamp half a metre on, when its turn comes, would stand in the first.
-            Game.lampRows = 0;
-            Game.addLampost(at + new Vector3(0f, 0f, 0.5f), lampYaw);
-            Assert.Single(Game.lampList);
-            Game.addLampost(at + new Vector3(0f, 0f, -40f), lampYaw);
-            Assert.Equal(2, Game.lampList.Count);
+            Game.Street.LampRowsLeft = 0;
+            Game.Street.AddLampPost(at + new Vector3(0f, 0f, 0.5f), lampYaw);
+            Assert.Single(Game.Street.Lamps);
+            Game.Street.AddLampPost(at + new Vector3(0f, 0f, -40f), lampYaw);
+            Assert.Equal(2, Game.Street.Lamps.Count);
 
             // ... and one where a walker stands is refused too.
-            Game.lampRows = 0;
-            GameObject walker = Doorstep.Engine.Object.Instantiate(Game.gameModels!.people3DArray[0]!, at + new Vector3(0f, 0f, -80f), Doorstep.Engine.Quaternion.identity, Game.scenery!.transform);
-            Game.pavementList.Add(walker);
-            Game.addLampost(at + new Vector3(0f, 0f, -80f), lampYaw);
-            Assert.Equal(2, Game.lampList.Count);
+            Game.Street.LampRowsLeft = 0;
+            GameObject walker = Doorstep.Engine.Object.Instantiate(Game.gameModels!.people3DArray[0]!, at + new Vector3(0f, 0f, -80f), Doorstep.Engine.Quaternion.identity, Game.Street.SceneryRoot!.transform);
+            Game.Street.Pavement.Add(walker);
+            Game.Street.AddLampPost(at + new Vector3(0f, 0f, -80f), lampYaw);
+            Assert.Equal(2, Game.Street.Lamps.Count);
 
             for (int i = 0; i < 2; i++)
             {
-                Game.randSignProp = 0;
-                Game.addSign(new Vector3(-9.28f, 0f, -150f), new Vector3(0f, 180f, 0f));
+                Game.Street.RandSignProp = 0;
+                Game.Street.AddSign(new Vector3(-9.28f, 0f, -150f), new Vector3(0f, 180f, 0f));
             }
-            Assert.Equal(2, Game.pavementList.FindAll(IsSign).Count);
+            Assert.Equal(2, Game.Street.Pavement.FindAll(IsSign).Count);
         }
 
         /// <summary>Lamp posts no longer take the room of walkers and signs: a full row of lamps leaves a walker its place.</summary>
@@ -131,21 +131,21 @@ namespace Doorstep.Tests.Game.World
             ClearPavement();
             for (int i = 0; i < 5; i++)
             {
-                Game.lampRows = 0;
-                Game.addLampost(new Vector3(-9.28f, 0f, -40f * i), new Vector3(0f, 270f, 0f));
+                Game.Street.LampRowsLeft = 0;
+                Game.Street.AddLampPost(new Vector3(-9.28f, 0f, -40f * i), new Vector3(0f, 270f, 0f));
             }
-            Assert.Equal(5, Game.lampList.Count);
-            Game.peopleCount = 0;
-            Game.addPeople(new Vector3(8.5f, 0f, 0f));
-            Assert.True(IsPerson(Assert.Single(Game.pavementList)));
+            Assert.Equal(5, Game.Street.Lamps.Count);
+            Game.Street.PeopleCount = 0;
+            Game.Street.AddPeople(new Vector3(8.5f, 0f, 0f));
+            Assert.True(IsPerson(Assert.Single(Game.Street.Pavement)));
         }
 
         private void ClearPavement()
         {
-            foreach (GameObject o in Game.pavementList) Doorstep.Engine.Object.DestroyImmediate(o);
-            Game.pavementList.Clear();
-            foreach (GameObject o in Game.lampList) Doorstep.Engine.Object.DestroyImmediate(o);
-            Game.lampList.Clear();
+            foreach (GameObject o in Game.Street.Pavement) Doorstep.Engine.Object.DestroyImmediate(o);
+            Game.Street.Pavement.Clear();
+            foreach (GameObject o in Game.Street.Lamps) Doorstep.Engine.Object.DestroyImmediate(o);
+            Game.Street.Lamps.Clear();
         }
     }
 }

@@ -207,11 +207,11 @@ namespace Doorstep.Tests.Game.World
             Host.RunFrames(1);
 
             var zs = new List<float>();
-            foreach (GameObject p in Game.propsList)
+            foreach (GameObject p in Game.Street.Props)
                 if (p.name.StartsWith("dust", StringComparison.Ordinal)) zs.Add(p.transform.localPosition.z);
             Assert.Equal(plumeZ, zs.ToArray());
             Assert.Equal(vehicle == VEHICLE_TYPE.vehicle_fire ? 15 - (Rows - 36) : 0, Game.smokeCount);
-            foreach (GameObject p in Game.propsList) Assert.Same(Game.scenery!.transform, p.transform.parent);
+            foreach (GameObject p in Game.Street.Props) Assert.Same(Game.Street.SceneryRoot!.transform, p.transform.parent);
         }
 
         [Fact]
@@ -220,8 +220,8 @@ namespace Doorstep.Tests.Game.World
             StartSeeded(1, ("purchasedV", "31,32,33,21"), ("selectedVehicle", (int)VEHICLE_TYPE.vehicle_fire));
             ToMainMenu();
             Host.RunFrames(30);
-            foreach (GameObject p in Game.propsList)
-                Assert.True(p.transform.localPosition.z <= GameLogic.PROPS_RECYCLE_Z);
+            foreach (GameObject p in Game.Street.Props)
+                Assert.True(p.transform.localPosition.z <= Street.PropsRecycleZ);
         }
 
         [Fact]

@@ -21,7 +21,7 @@ namespace Doorstep.Tests.Game.World
         {
             StartSeeded(seed);
             Host.RunFrames(1);
-            var created = new List<GameObject>(Game.sceneryList);
+            var created = new List<GameObject>(Game.Street.Buildings);
             Assert.Equal(9, created.Count);
             var wants = new List<bool?>();
             foreach (GameObject b in created) wants.Add(WantsFood(b));
@@ -31,7 +31,7 @@ namespace Doorstep.Tests.Game.World
             while (wants.Count < 120)
             {
                 Host.Step();
-                foreach (GameObject b in Game.sceneryList)
+                foreach (GameObject b in Game.Street.Buildings)
                     if (b.transform.localPosition.z == ReplacementZ) wants.Add(WantsFood(b));
             }
 
@@ -56,10 +56,10 @@ namespace Doorstep.Tests.Game.World
             Game.tappedStartPlay();
             Assert.Equal(GAMEMODE.PRE_LEVEL, Game.gameStatus);
 
-            Assert.Equal(9, Game.sceneryList.Count);
+            Assert.Equal(9, Game.Street.Buildings.Count);
             for (int i = 0; i < 9; i++)
             {
-                GameObject b = Game.sceneryList[i];
+                GameObject b = Game.Street.Buildings[i];
                 Vector3 p = b.transform.localPosition;
                 Assert.Equal(20f - 40f * i, p.z, 3);
                 Assert.Equal(41.6f, System.MathF.Abs(p.x), 3);
@@ -84,8 +84,8 @@ namespace Doorstep.Tests.Game.World
             int wanting = 0, door1 = 0;
             for (int n = 0; n < 600; n++)
             {
-                Game.CreateSceneryModel3D(template, new Vector3(-41.6f, 0.06f, -100f), new Vector3(0f, 180f, 0f), true);
-                GameObject b = Game.sceneryList[^1];
+                Game.Street.CreateBuilding(template, new Vector3(-41.6f, 0.06f, -100f), new Vector3(0f, 180f, 0f), true);
+                GameObject b = Game.Street.Buildings[^1];
                 if (WantsFood(b) == true)
                 {
                     wanting++;
@@ -99,7 +99,7 @@ namespace Doorstep.Tests.Game.World
                     AssertDoor(b, 1, false);
                     if (twoDoors) AssertDoor(b, 2, false);
                 }
-                Game.deleteScene();
+                Game.Street.DeleteScene();
             }
             Assert.Equal(200, wanting);
             if (twoDoors) Assert.InRange(door1, 70, 130);
@@ -112,10 +112,10 @@ namespace Doorstep.Tests.Game.World
             StartSeeded(2, ("purchasedV", "31,32,33,27"), ("selectedVehicle", (int)VEHICLE_TYPE.vehicle_santa));
             Host.RunFrames(1);
             GameObject template = Models.scenery3DArray[0]!;
-            for (int n = 0; n < 3; n++) Game.CreateSceneryModel3D(template, new Vector3(41.6f, 0.06f, -60f), Vector3.zero, true);
-            SpriteRenderer icon = Game.sceneryList[^1].transform.Find("FoodArea/FoodSprite1")!.GetComponent<SpriteRenderer>()!;
+            for (int n = 0; n < 3; n++) Game.Street.CreateBuilding(template, new Vector3(41.6f, 0.06f, -60f), Vector3.zero, true);
+            SpriteRenderer icon = Game.Street.Buildings[^1].transform.Find("FoodArea/FoodSprite1")!.GetComponent<SpriteRenderer>()!;
             Assert.True(icon.gameObject.activeSelf);
-            Assert.Same(Game.icon_present, icon.sprite);
+            Assert.Same(Game.Street.PresentIconSprite, icon.sprite);
         }
 
         /// <summary>On the water nothing at the houses is touched: the parked car, the cats and the zombies stay as they were.</summary>
@@ -137,14 +137,14 @@ namespace Doorstep.Tests.Game.World
                 GameObject template = Models.scenery3DArray[kinds[n % kinds.Length]]!;
                 GameObject copy = Pool.GetPooledObject(template.tag)!;
                 Dictionary<string, bool> before = Characters(copy);
-                Game.CreateSceneryModel3D(template, new Vector3(41.6f, 0.06f, -60f), Vector3.zero, false);
-                Assert.Same(copy, Game.sceneryList[^1]);
+                Game.Street.CreateBuilding(template, new Vector3(41.6f, 0.06f, -60f), Vector3.zero, false);
+                Assert.Same(copy, Game.Street.Buildings[^1]);
                 Dictionary<string, bool> after = Characters(copy);
                 bool same = before.Count == after.Count;
                 foreach (KeyValuePair<string, bool> kv in before)
                     if (!after.TryGetValue(kv.Key, out bool v) || v != kv.Value) same = false;
                 if (!same) touched++;
-                Game.deleteScene();
+                Game.Street.DeleteScene();
             }
 
             bool reversed = Game.Street.Obstacles.Exists(o => o.name == "Car1");
@@ -176,8 +176,8 @@ namespace Doorstep.Tests.Game.World
             for (int n = 0; n < 60; n++)
             {
                 GameObject template = Models.scenery3DArray[kinds[n % kinds.Length]]!;
-                Game.CreateSceneryModel3D(template, new Vector3(-41.6f, 0.06f, -60f), new Vector3(0f, 180f, 0f), true);
-                Transform b = Game.sceneryList[^1].transform;
+                Game.Street.CreateBuilding(template, new Vector3(-41.6f, 0.06f, -60f), new Vector3(0f, 180f, 0f), true);
+                Transform b = Game.Street.Buildings[^1].transform;
                 for (int k = 1; k <= 4; k++)
                 {
                     Transform? cat = b.Find("PF_Cat_0" + k);
@@ -191,7 +191,7 @@ namespace Doorstep.Tests.Game.World
                     Assert.Equal(cat.localPosition, copy.localPosition);
                     Assert.NotNull(copy.Find("ZombieModel"));
                 }
-                Game.deleteScene();
+                Game.Street.DeleteScene();
             }
             if (zombies) Assert.Equal(0, catsShown);
             else Assert.True(catsShown > 0);
@@ -209,8 +209,8 @@ namespace Doorstep.Tests.Game.World
             {
                 float z = -1000f - 100f * n;
                 ClearTraffic();
-                Game.CreateSceneryModel3D(Models.scenery3DArray[n % 8], new Vector3(41.6f, 0.06f, z), Vector3.zero, true);
-                bool? wants = WantsFood(Game.sceneryList[^1]);
+                Game.Street.CreateBuilding(Models.scenery3DArray[n % 8], new Vector3(41.6f, 0.06f, z), Vector3.zero, true);
+                bool? wants = WantsFood(Game.Street.Buildings[^1]);
                 int beside = 0;
                 foreach (GameObject v in Game.Street.Obstacles)
                 {
@@ -228,7 +228,7 @@ namespace Doorstep.Tests.Game.World
                     Assert.Equal(0, beside);
                 }
                 else if (wants == false) besideOthers += beside;
-                Game.deleteScene();
+                Game.Street.DeleteScene();
             }
             Assert.True(wantedSeen > 50);
             // Traffic appears only once the vehicle builder makes copies; until then only the refusals can be seen.
@@ -245,13 +245,13 @@ namespace Doorstep.Tests.Game.World
             Game.tappedStartPlay();
             Assert.Equal(GAMEMODE.HELP_LEVEL, Game.gameStatus);
 
-            GameObject house = Assert.Single(Game.sceneryList);
+            GameObject house = Assert.Single(Game.Street.Buildings);
             Assert.Equal(Models.scenery3DArray[1]!.tag, house.tag);
             Assert.Equal(new Vector3(-41.6f, 0.06f, -420f), house.transform.localPosition);
             Assert.True(WantsFood(house));
 
-            Game.AddScenery(GameLogic.SCENERY_X, -100f, true); // the tutorial screen is up
-            Assert.Single(Game.sceneryList);
+            Game.Street.AddScenery(Street.SceneryX, -100f, true); // the tutorial screen is up
+            Assert.Single(Game.Street.Buildings);
         }
 
         [Fact]
@@ -259,26 +259,26 @@ namespace Doorstep.Tests.Game.World
         {
             StartSeeded(1);
             ToMainMenu();
-            Assert.Equal(9, Game.sceneryList.Count);
-            Game.AddScenery(GameLogic.SCENERY_X, -100f, true);
-            Assert.Equal(10, Game.sceneryList.Count);
-            Game.AddScenery(GameLogic.SCENERY_X, -100f, true);
-            Assert.Equal(10, Game.sceneryList.Count);
+            Assert.Equal(9, Game.Street.Buildings.Count);
+            Game.Street.AddScenery(Street.SceneryX, -100f, true);
+            Assert.Equal(10, Game.Street.Buildings.Count);
+            Game.Street.AddScenery(Street.SceneryX, -100f, true);
+            Assert.Equal(10, Game.Street.Buildings.Count);
 
-            Game.sceneryList.RemoveAt(9);
-            GameObject nearest = Game.sceneryList[0];
+            Game.Street.Buildings.RemoveAt(9);
+            GameObject nearest = Game.Street.Buildings[0];
             nearest.transform.localPosition = new Vector3(nearest.transform.localPosition.x, 0.06f, 29.9f);
             Host.Step();
-            Assert.Equal(9, Game.sceneryList.Count);
-            GameObject replacement = Game.sceneryList[^1];
+            Assert.Equal(9, Game.Street.Buildings.Count);
+            GameObject replacement = Game.Street.Buildings[^1];
             Assert.Equal(ReplacementZ, replacement.transform.localPosition.z);
             // Back to the pool, unless the pool handed that very copy out again as the replacement.
             if (!ReferenceEquals(nearest, replacement))
             {
                 Assert.False(nearest.activeSelf);
-                Assert.DoesNotContain(nearest, Game.sceneryList);
+                Assert.DoesNotContain(nearest, Game.Street.Buildings);
             }
-            foreach (GameObject b in Game.sceneryList) Assert.True(b.transform.localPosition.z <= 30f);
+            foreach (GameObject b in Game.Street.Buildings) Assert.True(b.transform.localPosition.z <= 30f);
         }
 
         /// <summary>Knocked-over targets and lit launchers of a pooled bonus set are back to rest the next time it is placed.</summary>
@@ -290,19 +290,19 @@ namespace Doorstep.Tests.Game.World
         {
             StartSeeded(1);
             Host.RunFrames(1);
-            Game.deleteScene(); // so the same pooled copy comes back each time
+            Game.Street.DeleteScene(); // so the same pooled copy comes back each time
             GameObject template = Models.scenery3DArray[index]!;
-            Game.CreateSceneryModel3D(template, new Vector3(41.6f, 0.06f, -60f), Vector3.zero, true);
-            GameObject b = Game.sceneryList[^1];
+            Game.Street.CreateBuilding(template, new Vector3(41.6f, 0.06f, -60f), Vector3.zero, true);
+            GameObject b = Game.Street.Buildings[^1];
             Transform t = b.transform.Find(child)!;
             Vector3 rest = t.localPosition;
             t.gameObject.SetActive(true);
             t.localEulerAngles = new Vector3(80f, 0f, 80f);
             t.localPosition = new Vector3(rest.x, -1f, rest.z);
-            Game.deleteScene();
+            Game.Street.DeleteScene();
 
-            Game.CreateSceneryModel3D(template, new Vector3(-41.6f, 0.06f, -100f), new Vector3(0f, 180f, 0f), true);
-            Assert.Same(b, Game.sceneryList[^1]);
+            Game.Street.CreateBuilding(template, new Vector3(-41.6f, 0.06f, -100f), new Vector3(0f, 180f, 0f), true);
+            Assert.Same(b, Game.Street.Buildings[^1]);
             if (child.EndsWith("Fire1")) Assert.False(t.gameObject.activeSelf);
             else
             {
@@ -317,17 +317,17 @@ namespace Doorstep.Tests.Game.World
         {
             StartSeeded(1);
             Host.RunFrames(1);
-            Game.deleteScene();
+            Game.Street.DeleteScene();
             GameObject template = Models.scenery3DArray[31]!;
-            Game.CreateSceneryModel3D(template, new Vector3(41.6f, 0.06f, -60f), Vector3.zero, true);
-            GameObject b = Game.sceneryList[^1];
+            Game.Street.CreateBuilding(template, new Vector3(41.6f, 0.06f, -60f), Vector3.zero, true);
+            GameObject b = Game.Street.Buildings[^1];
             b.transform.Find("TreeCat")!.localEulerAngles = new Vector3(0f, 0f, 280f);
             Transform cat = b.transform.Find("CatInTree")!;
             cat.localPosition = new Vector3(cat.localPosition.x, 0f, cat.localPosition.z);
-            Game.deleteScene();
+            Game.Street.DeleteScene();
 
-            Game.CreateSceneryModel3D(template, new Vector3(41.6f, 0.06f, -60f), Vector3.zero, true);
-            Assert.Same(b, Game.sceneryList[^1]);
+            Game.Street.CreateBuilding(template, new Vector3(41.6f, 0.06f, -60f), Vector3.zero, true);
+            Assert.Same(b, Game.Street.Buildings[^1]);
             Assert.Equal(0f, b.transform.Find("TreeCat")!.localEulerAngles.z, 1);
             Assert.Equal(5.92f, cat.localPosition.y, 3);
         }
@@ -347,12 +347,12 @@ namespace Doorstep.Tests.Game.World
             Assert.Equal(-33f, person.localPosition.x, 3);
             if (!shown) return;
             Assert.Equal(3f, icon.localPosition.y, 3);
-            Assert.Same(Game.icon_food, icon.GetComponent<SpriteRenderer>()!.sprite);
+            Assert.Same(Game.Street.FoodIconSprite, icon.GetComponent<SpriteRenderer>()!.sprite);
             Assert.Equal(-37.9f, mark.localPosition.x, 3);
             Assert.Equal(person.localPosition.z, mark.localPosition.z, 3);
             Assert.Equal(new Vector3(5f, 6f, 1f), mark.localScale);
             SpriteRenderer marking = mark.GetComponent<SpriteRenderer>()!;
-            Assert.Same(Game.roadFood, marking.sprite);
+            Assert.Same(Game.Street.RoadFoodSprite, marking.sprite);
             Assert.Equal(175f / 255f, marking.color.a, 3);
         }
 

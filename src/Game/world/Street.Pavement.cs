@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Doorstep.Engine;
+using static Doorstep.Engine.Object;
 
 namespace Doorstep.Game
 {
@@ -8,42 +9,42 @@ namespace Doorstep.Game
     /// lamp posts and manhole covers. They are made fresh from the catalogue's templates, scroll
     /// with the world and are destroyed once past the camera.
     /// </summary>
-    public partial class GameLogic
+    public partial class Street
     {
         // ---- pavement and people ----
-        public List<GameObject> pavementList = new List<GameObject>();
-        public int peopleCount;
-        public int randSignProp;
+        public List<GameObject> Pavement = new List<GameObject>();
+        public int PeopleCount;
+        public int RandSignProp;
 
         /// <summary>The lamp posts, apart from the people and signs so they do not use up their room.</summary>
-        public List<GameObject> lampList = new List<GameObject>();
+        public List<GameObject> Lamps = new List<GameObject>();
 
         /// <summary>No new person or sign while the pavement list holds more than this.</summary>
-        public const int PAVEMENT_CAP = 4;
+        public const int PavementCap = 4;
         /// <summary>No new lamp post while the lamp list holds more than this.</summary>
-        public const int LAMP_CAP = 4;
+        public const int LampCap = 4;
         /// <summary>Rows between lamp posts: every row asks for one, and one on every row would fill the pavement cap.</summary>
-        public const int LAMP_ROWS = 16;
-        public const float PAVEMENT_RECYCLE_Z = 4f;
+        public const int LampSpacingRows = 16;
+        public const float PavementRecycleZ = 4f;
 
         /// <summary>Rows to skip before the next lamp post may stand.</summary>
-        public int lampRows;
+        public int LampRowsLeft;
 
-        private bool onWater => VehicleKind.IsBoat(selectedVehicle);
+        private bool OnWater => VehicleKind.IsBoat(game.selectedVehicle);
 
         /// <summary>Scrolls the pavement objects; one past the camera is destroyed.</summary>
-        public void movePavement()
+        public void MovePavement()
         {
-            float step = playerSpeed * SPEEDx * Time.deltaTime;
-            scrollAndCull(pavementList, step, PAVEMENT_RECYCLE_Z);
-            scrollAndCull(lampList, step, PAVEMENT_RECYCLE_Z);
+            float step = game.playerSpeed * game.SPEEDx * Time.deltaTime;
+            ScrollAndCull(Pavement, step, PavementRecycleZ);
+            ScrollAndCull(Lamps, step, PavementRecycleZ);
         }
 
         /// <summary>
         /// Moves every object of a street list toward the camera by <paramref name="step"/>; one past
         /// <paramref name="recycleZ"/> is destroyed and leaves the list, as does one already gone.
         /// </summary>
-        private static void scrollAndCull(System.Collections.Generic.List<GameObject> list, float step, float recycleZ)
+        private static void ScrollAndCull(System.Collections.Generic.List<GameObject> list, float step, float recycleZ)
         {
             for (int i = list.Count - 1; i >= 0; i--)
             {
@@ -66,21 +67,21 @@ namespace Doorstep.Game
         }
 
         /// <summary>A walking person now and then, far down the street whichever row asked; dressed for the vehicle.</summary>
-        public void addPeople(Vector3 pos)
+        public void AddPeople(Vector3 pos)
         {
-            if (onWater || pavementList.Count > PAVEMENT_CAP) return;
-            if (peopleCount != 0)
+            if (OnWater || Pavement.Count > PavementCap) return;
+            if (PeopleCount != 0)
             {
-                peopleCount--;
+                PeopleCount--;
                 return;
             }
-            peopleCount = Random.Range(30, 60);
-            GameModels? models = gameModels;
+            PeopleCount = Random.Range(30, 60);
+            GameModels? models = game.gameModels;
             if (models == null) return;
             GameObject?[] people = models.people3DArray;
 
             int index;
-            switch (selectedVehicle)
+            switch (game.selectedVehicle)
             {
                 case (int)VEHICLE_TYPE.vehicle_swat:
                 case (int)VEHICLE_TYPE.vehicle_cop:
@@ -98,8 +99,8 @@ namespace Doorstep.Game
             GameObject? template = index < people.Length ? people[index] : null;
             var at = new Vector3(pos.x, pos.y, z);
             var rot = new Vector3(0f, yaw, 0f);
-            if (!isNewPavementPosOk(template, at, rot)) return;
-            GameObject? person = createPavementModel3D(template, at, rot);
+            if (!IsNewPavementPosOk(template, at, rot)) return;
+            GameObject? person = CreatePavementObject(template, at, rot);
             if (person == null) return;
             Animator? a = person.GetComponent<Animator>();
             float pace = Random.Range(1, 400) < 200 ? 0.2f : 0.6f;
@@ -107,70 +108,70 @@ namespace Doorstep.Game
         }
 
         /// <summary>A manhole cover in a new row, 7 times in 100, on either side of the centre line.</summary>
-        public void addRoadDetail(float y, float z, Vector3 rot)
+        public void AddRoadDetail(float y, float z, Vector3 rot)
         {
-            if (onWater || propsList.Count > PAVEMENT_CAP) return;
+            if (OnWater || Props.Count > PavementCap) return;
             if (Random.Range(0, 100) > 6) return;
             float x = Random.Range(0, 10) <= 4 ? -6f : 6f;
-            GameModels? models = gameModels;
-            createPropModel3D(models != null ? models.props3DArray[15] : null, new Vector3(x, y, z), rot);
+            GameModels? models = game.gameModels;
+            CreateProp(models != null ? models.props3DArray[15] : null, new Vector3(x, y, z), rot);
         }
 
         /// <summary>A speed limit or stop sign every few calls; signs are never refused for overlap.</summary>
-        public void addSign(Vector3 pos, Vector3 rot)
+        public void AddSign(Vector3 pos, Vector3 rot)
         {
-            if (onWater || pavementList.Count > PAVEMENT_CAP) return;
-            if (randSignProp != 0)
+            if (OnWater || Pavement.Count > PavementCap) return;
+            if (RandSignProp != 0)
             {
-                randSignProp--;
+                RandSignProp--;
                 return;
             }
-            randSignProp = Random.Range(5, 10);
-            GameModels? models = gameModels;
+            RandSignProp = Random.Range(5, 10);
+            GameModels? models = game.gameModels;
             int index = Random.Range(20, 24);
-            createPavementModel3D(models != null ? models.props3DArray[index] : null, pos, rot);
+            CreatePavementObject(models != null ? models.props3DArray[index] : null, pos, rot);
         }
 
         /// <summary>A lamp post every few rows, unless it would stand in something on the pavement.</summary>
-        public void addLampost(Vector3 pos, Vector3 rot)
+        public void AddLampPost(Vector3 pos, Vector3 rot)
         {
-            if (lampRows > 0)
+            if (LampRowsLeft > 0)
             {
-                lampRows--;
+                LampRowsLeft--;
                 return;
             }
-            if (lampList.Count > LAMP_CAP) return;
-            GameObject? lamp = gameModels != null ? gameModels.prop_Model_lamp : null;
-            if (!isNewPavementPosOk(lamp, pos, rot) || scenery == null) return;
-            GameObject made = Instantiate(lamp!, pos, Quaternion.Euler(rot), scenery.transform);
-            lampList.Add(made);
-            lampRows = LAMP_ROWS - 1;
+            if (Lamps.Count > LampCap) return;
+            GameObject? lamp = game.gameModels != null ? game.gameModels.prop_Model_lamp : null;
+            if (!IsNewPavementPosOk(lamp, pos, rot) || SceneryRoot == null) return;
+            GameObject made = Instantiate(lamp!, pos, Quaternion.Euler(rot), SceneryRoot.transform);
+            Lamps.Add(made);
+            LampRowsLeft = LampSpacingRows - 1;
             StreetLampScript? s = made.GetComponent<StreetLampScript>();
-            if (s != null) s.gameLogicScript = this;
+            if (s != null) s.gameLogicScript = game;
         }
 
         /// <summary>A fresh copy under the scenery parent, listed with the pavement objects.</summary>
-        public GameObject? createPavementModel3D(GameObject? template, Vector3 pos, Vector3 rot)
+        public GameObject? CreatePavementObject(GameObject? template, Vector3 pos, Vector3 rot)
         {
-            if (template == null || scenery == null) return null;
-            GameObject go = Instantiate(template, pos, Quaternion.Euler(rot), scenery.transform);
-            pavementList.Add(go);
+            if (template == null || SceneryRoot == null) return null;
+            GameObject go = Instantiate(template, pos, Quaternion.Euler(rot), SceneryRoot.transform);
+            Pavement.Add(go);
             return go;
         }
 
         /// <summary>A fresh copy under the scenery parent, listed with the props.</summary>
-        public void createPropModel3D(GameObject? template, Vector3 pos, Vector3 rot)
+        public void CreateProp(GameObject? template, Vector3 pos, Vector3 rot)
         {
-            if (template == null || scenery == null) return;
-            GameObject go = Instantiate(template, pos, Quaternion.Euler(rot), scenery.transform);
-            propsList.Add(go);
+            if (template == null || SceneryRoot == null) return;
+            GameObject go = Instantiate(template, pos, Quaternion.Euler(rot), SceneryRoot.transform);
+            Props.Add(go);
         }
 
         /// <summary>
         /// True when the template, moved to the candidate place, overlaps no pavement object; its
         /// box is grown along the street by a fifth so neighbours keep a little gap.
         /// </summary>
-        public bool isNewPavementPosOk(GameObject? template, Vector3 pos, Vector3 rot)
+        public bool IsNewPavementPosOk(GameObject? template, Vector3 pos, Vector3 rot)
         {
             if (template == null) return false;
             Transform t = template.transform;
@@ -181,7 +182,7 @@ namespace Doorstep.Game
             Vector3 size = box.size;
             size.z *= 1.2f;
             box.size = size;
-            return !Street.IsBoundsIntercepting(box, pavementList) && !Street.IsBoundsIntercepting(box, lampList);
+            return !IsBoundsIntercepting(box, Pavement) && !IsBoundsIntercepting(box, Lamps);
         }
     }
 }
