@@ -73,15 +73,6 @@ namespace Doorstep.Engine
             _ => "uncapped",
         };
 
-        /// <summary>What the settings row shows.</summary>
-        public string Caption => Mode switch
-        {
-            FrameRateMode.Fps30 => "30 fps",
-            FrameRateMode.Fps60 => "60 fps",
-            FrameRateMode.Display => DisplayHz > 0 ? $"Display ({DisplayHz} Hz)" : "Display",
-            _ => "Uncapped",
-        };
-
         public static bool TryParse(string? text, out FrameRateMode mode)
         {
             for (int i = 0; i < 4; i++)

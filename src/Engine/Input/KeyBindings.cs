@@ -205,13 +205,16 @@ namespace Doorstep.Engine
             _ => key.ToString(),
         };
 
-        public static string PadName(GamepadButton b) => b switch
+        public static string PadName(GamepadButton b) => "pad " + PadButtonName(b);
+
+        /// <summary>The button's own mark, without the word for the pad: "A", "\u2190".</summary>
+        public static string PadButtonName(GamepadButton b) => b switch
         {
-            GamepadButton.DpadLeft => "pad \u2190",
-            GamepadButton.DpadRight => "pad \u2192",
-            GamepadButton.DpadUp => "pad \u2191",
-            GamepadButton.DpadDown => "pad \u2193",
-            _ => "pad " + b,
+            GamepadButton.DpadLeft => "\u2190",
+            GamepadButton.DpadRight => "\u2192",
+            GamepadButton.DpadUp => "\u2191",
+            GamepadButton.DpadDown => "\u2193",
+            _ => b.ToString(),
         };
     }
 }

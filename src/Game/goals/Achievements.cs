@@ -8,20 +8,17 @@ namespace Doorstep.Game
     /// <summary>The pictures achievements are drawn with (see <see cref="GoalArt"/>).</summary>
     public enum AchievementIcon { Parcel, Sun, Trophy, Coin, Gift, Van, Bowl, Shield, Bolt, Target, Window, Zombie, Mask, Cat, Star, Flag, Moon, Key, Medal }
 
-    /// <summary>One achievement: unlocked once a lifetime total reaches its threshold.</summary>
+    /// <summary>One achievement: unlocked once a lifetime total reaches its threshold. Its name and line are "Ach.ID" and "Ach.ID.Line" in the text store.</summary>
     public sealed class Achievement
     {
         public string Id { get; }
-        public string Name { get; }
-        /// <summary>What it takes, shown under its name (greyed while locked).</summary>
-        public string Line { get; }
         public AchievementIcon Icon { get; }
         public GoalMeasure Measure { get; }
         public int Threshold { get; }
 
-        public Achievement(string id, string name, string line, AchievementIcon icon, GoalMeasure measure, int threshold)
+        public Achievement(string id, AchievementIcon icon, GoalMeasure measure, int threshold)
         {
-            Id = id; Name = name; Line = line; Icon = icon; Measure = measure; Threshold = threshold;
+            Id = id; Icon = icon; Measure = measure; Threshold = threshold;
         }
     }
 
@@ -30,30 +27,30 @@ namespace Doorstep.Game
     {
         public static readonly Achievement[] All =
         {
-            new("firstDelivery", "First drop", "Make your first delivery", AchievementIcon.Parcel, GoalMeasure.Deliveries, 1),
-            new("deliveries100", "Regular", "Make 100 deliveries", AchievementIcon.Parcel, GoalMeasure.Deliveries, 100),
-            new("deliveries1000", "Household name", "Make 1,000 deliveries", AchievementIcon.Medal, GoalMeasure.Deliveries, 1000),
-            new("day5", "Working week", "Reach day 5", AchievementIcon.Sun, GoalMeasure.BestDay, 5),
-            new("day10", "Old hand", "Reach day 10", AchievementIcon.Sun, GoalMeasure.BestDay, 10),
-            new("day20", "Street legend", "Reach day 20", AchievementIcon.Trophy, GoalMeasure.BestDay, 20),
-            new("runCoins1000", "Big tipper", "Earn 1,000 coins in one run", AchievementIcon.Coin, GoalMeasure.BestRunCoins, 1000),
-            new("giftWeek", "A week of gifts", "Claim the free gift on 7 different days", AchievementIcon.Gift, GoalMeasure.GiftDays, 7),
-            new("everyVan", "Every van", "Deliver with the pizza, noodle and curry vans", AchievementIcon.Van, GoalMeasure.Vans, 3),
-            new("everyFood", "Full menu", "Deliver pizza, noodles, curry and presents", AchievementIcon.Bowl, GoalMeasure.Foods, 4),
-            new("cleanDay", "Spotless", "Finish a day without a crash", AchievementIcon.Shield, GoalMeasure.CleanDays, 1),
-            new("boostCar", "Coming through", "Boost through a car", AchievementIcon.Bolt, GoalMeasure.BoostedCars, 1),
-            new("boostCars25", "Bulldozer", "Boost through 25 cars", AchievementIcon.Bolt, GoalMeasure.BoostedCars, 25),
-            new("targets10", "Sharpshooter", "Knock over 10 targets", AchievementIcon.Target, GoalMeasure.Targets, 10),
-            new("windows10", "Glazier's friend", "Break 10 windows", AchievementIcon.Window, GoalMeasure.Windows, 10),
-            new("zombie", "Zombie snack", "Hit a zombie with food", AchievementIcon.Zombie, GoalMeasure.Zombies, 1),
-            new("burglar", "Neighbourhood watch", "Stop a burglar with food", AchievementIcon.Mask, GoalMeasure.Burglars, 1),
-            new("cat", "Treetop delivery", "Hit a cat up a tree", AchievementIcon.Cat, GoalMeasure.Cats, 1),
-            new("streak10", "Perfect ten", "Deliver 10 throws in a row without a miss", AchievementIcon.Star, GoalMeasure.Streak, 10),
-            new("mission1", "On a mission", "Complete a mission", AchievementIcon.Flag, GoalMeasure.Missions, 1),
-            new("missions25", "Mission master", "Complete 25 missions", AchievementIcon.Flag, GoalMeasure.Missions, 25),
-            new("night", "Night shift", "Reach a stage at night", AchievementIcon.Moon, GoalMeasure.NightStages, 1),
-            new("newWheels", "New wheels", "Buy a vehicle", AchievementIcon.Key, GoalMeasure.VehiclesBought, 1),
-            new("runs10", "Never give up", "Finish 10 runs", AchievementIcon.Medal, GoalMeasure.Runs, 10),
+            new("firstDelivery", AchievementIcon.Parcel, GoalMeasure.Deliveries, 1),
+            new("deliveries100", AchievementIcon.Parcel, GoalMeasure.Deliveries, 100),
+            new("deliveries1000", AchievementIcon.Medal, GoalMeasure.Deliveries, 1000),
+            new("day5", AchievementIcon.Sun, GoalMeasure.BestDay, 5),
+            new("day10", AchievementIcon.Sun, GoalMeasure.BestDay, 10),
+            new("day20", AchievementIcon.Trophy, GoalMeasure.BestDay, 20),
+            new("runCoins1000", AchievementIcon.Coin, GoalMeasure.BestRunCoins, 1000),
+            new("giftWeek", AchievementIcon.Gift, GoalMeasure.GiftDays, 7),
+            new("everyVan", AchievementIcon.Van, GoalMeasure.Vans, 3),
+            new("everyFood", AchievementIcon.Bowl, GoalMeasure.Foods, 4),
+            new("cleanDay", AchievementIcon.Shield, GoalMeasure.CleanDays, 1),
+            new("boostCar", AchievementIcon.Bolt, GoalMeasure.BoostedCars, 1),
+            new("boostCars25", AchievementIcon.Bolt, GoalMeasure.BoostedCars, 25),
+            new("targets10", AchievementIcon.Target, GoalMeasure.Targets, 10),
+            new("windows10", AchievementIcon.Window, GoalMeasure.Windows, 10),
+            new("zombie", AchievementIcon.Zombie, GoalMeasure.Zombies, 1),
+            new("burglar", AchievementIcon.Mask, GoalMeasure.Burglars, 1),
+            new("cat", AchievementIcon.Cat, GoalMeasure.Cats, 1),
+            new("streak10", AchievementIcon.Star, GoalMeasure.Streak, 10),
+            new("mission1", AchievementIcon.Flag, GoalMeasure.Missions, 1),
+            new("missions25", AchievementIcon.Flag, GoalMeasure.Missions, 25),
+            new("night", AchievementIcon.Moon, GoalMeasure.NightStages, 1),
+            new("newWheels", AchievementIcon.Key, GoalMeasure.VehiclesBought, 1),
+            new("runs10", AchievementIcon.Medal, GoalMeasure.Runs, 10),
         };
 
         private readonly long[] unlockedAt = new long[All.Length];

@@ -22,7 +22,7 @@ namespace Doorstep.Game
         public const int AchievementsPerSheet = 8;
 
         private static readonly string[] GoalsTabNames = { "GoalsTabMissions", "GoalsTabAchievements", "GoalsTabRecords" };
-        private static readonly string[] GoalsTabCaptions = { "Missions", "Achievements", "Records" };
+        private static readonly string[] GoalsTabKeys = { "Hud.Missions", "Goals.Achievements", "Goals.Records" };
         private static readonly string[] SkipNames = { "MissionSkip0", "MissionSkip1", "MissionSkip2" };
         private static readonly Rect GoalsCard = new Rect(24f, 60f, 720f, 760f);
         private const float GoalsInset = 46f;
@@ -89,7 +89,7 @@ namespace Doorstep.Game
                     goalsPage = (GoalsPage)(i + 1);
                     return true;
                 }
-                DrawLabel(GoalsTabCaptions[i], 27, (int)tab.x, (int)tab.y, (int)tab.width, (int)(tab.height - 8f), 0, colWhite);
+                DrawLabel(localized(GoalsTabKeys[i]), 27, (int)tab.x, (int)tab.y, (int)tab.width, (int)(tab.height - 8f), 0, colWhite);
             }
             var body = new Rect(card.x + GoalsInset, card.y + 124f, card.width - 2f * GoalsInset, card.height - 180f);
             bool acted = goalsPage switch
@@ -132,10 +132,10 @@ namespace Doorstep.Game
                     g.Skip(i);
                     return true;
                 }
-                DrawLabel("Skip", 28, (int)skip.x, (int)skip.y, (int)skip.width, (int)(skip.height - 6f), 0, colWhite);
+                DrawLabel(localized("Goals.Skip"), 28, (int)skip.x, (int)skip.y, (int)skip.width, (int)(skip.height - 6f), 0, colWhite);
             }
             DrawLabel(missionsFooter, 26, (int)body.x, (int)(body.y + 490f), (int)body.width, 38, 0, nickcoll);
-            DrawLabel(canSkip ? "You may skip one mission a day" : "Today's skip is used", 24, (int)body.x, (int)(body.y + 528f), (int)body.width, 34, 0, nickcoll);
+            DrawLabel(localized(canSkip ? "Goals.SkipOne" : "Goals.SkipUsed"), 24, (int)body.x, (int)(body.y + 528f), (int)body.width, 34, 0, nickcoll);
             return false;
         }
 
@@ -153,7 +153,7 @@ namespace Doorstep.Game
                 GUI.DrawTexture(cell, imageGoalsRow);
                 GUI.DrawTexture(new Rect(cell.x + 8f, cell.y + 14f, 84f, 84f), open ? art.Icon(a.Icon) : art.LockedIcon(a.Icon));
                 Color ink = open ? nickcoll : new Color(0.55f, 0.57f, 0.6f, 1f);
-                DrawLabel(a.Name, 25, (int)(cell.x + 100f), (int)(cell.y + 4f), (int)(cell.width - 106f), 36, 1, ink);
+                DrawLabel(achievementName(a), 25, (int)(cell.x + 100f), (int)(cell.y + 4f), (int)(cell.width - 106f), 36, 1, ink);
                 DrawLabel(achievementTexts[i * 2], 19, (int)(cell.x + 100f), (int)(cell.y + 40f), (int)(cell.width - 106f), 44, 1, ink);
                 DrawLabel(achievementTexts[i * 2 + 1], 19, (int)(cell.x + 100f), (int)(cell.y + 80f), (int)(cell.width - 106f), 28, 1, open ? ScreenColors.Positive : ink);
             }
@@ -169,14 +169,14 @@ namespace Doorstep.Game
                 achievementsSheet--;
                 return true;
             }
-            if (achievementsSheet > 0) DrawLabel("Back", 28, (int)prev.x, (int)prev.y, (int)prev.width, (int)(prev.height - 8f), 0, colWhite);
+            if (achievementsSheet > 0) DrawLabel(localized("Hud.Back"), 28, (int)prev.x, (int)prev.y, (int)prev.width, (int)(prev.height - 8f), 0, colWhite);
             if (achievementsSheet < sheets - 1 && faceButton(next, imageGoalsPage, "AchievementsNext"))
             {
                 playButtonSound(true);
                 achievementsSheet++;
                 return true;
             }
-            if (achievementsSheet < sheets - 1) DrawLabel("More", 28, (int)next.x, (int)next.y, (int)next.width, (int)(next.height - 8f), 0, colWhite);
+            if (achievementsSheet < sheets - 1) DrawLabel(localized("More"), 28, (int)next.x, (int)next.y, (int)next.width, (int)(next.height - 8f), 0, colWhite);
             return false;
         }
 
@@ -184,7 +184,7 @@ namespace Doorstep.Game
         {
             GoalArt art = goalArt!;
             RunRecords r = g.tracker.Records;
-            DrawLabel("Best runs", 30, (int)body.x, (int)body.y, (int)body.width, 40, 0, nickcoll);
+            DrawLabel(localized("Records.BestRuns"), 30, (int)body.x, (int)body.y, (int)body.width, 40, 0, nickcoll);
             float y = body.y + 40f;
             for (int row = 0; row <= RunRecords.BestCount; row++)
             {
@@ -238,57 +238,71 @@ namespace Doorstep.Game
             goalTextsPage = goalsPage;
             goalTextsSheet = achievementsSheet;
             CultureInfo inv = CultureInfo.InvariantCulture;
+            LocalizationStore texts = Texts.Store(scene);
             for (int i = 0; i < MissionSet.Count; i++)
             {
                 Mission? m = g.Missions[i];
-                missionTexts[i * 3] = m != null ? m.Caption : "";
-                missionTexts[i * 3 + 1] = m != null ? string.Format(inv, "{0} / {1}", m.Progress, m.Target) + (m.Kind.InOneRun ? " in a run" : "") : "";
-                missionTexts[i * 3 + 2] = m != null ? "+" + m.Reward.ToString(inv) + " coins" : "";
+                missionTexts[i * 3] = m != null ? missionCaption(m) : "";
+                missionTexts[i * 3 + 1] = m != null ? texts.Format(m.Kind.InOneRun ? "Goals.ProgressInRun" : "Goals.Progress", m.Progress, m.Target) : "";
+                missionTexts[i * 3 + 2] = m != null ? texts.Plural("Goals.Reward", m.Reward) : "";
             }
             int done = g.MissionsCompleted;
-            missionsFooter = done == 1 ? "1 mission completed" : done.ToString(inv) + " missions completed";
+            missionsFooter = texts.Plural("Goals.MissionsDone", done);
 
             AchievementBook book = g.tracker.Achievements;
             if (achievementTexts.Length != AchievementBook.All.Length * 2) achievementTexts = new string[AchievementBook.All.Length * 2];
             for (int i = 0; i < AchievementBook.All.Length; i++)
             {
                 Achievement a = AchievementBook.All[i];
-                achievementTexts[i * 2] = a.Line;
+                achievementTexts[i * 2] = texts.Get("Ach." + a.Id + ".Line");
                 DateTime? at = book.UnlockedAt(i);
-                achievementTexts[i * 2 + 1] = at is DateTime t ? "Unlocked " + t.ToString("d MMM yyyy", inv) : "Locked";
+                achievementTexts[i * 2 + 1] = at is DateTime t ? Texts.Fill(texts.Get("Goals.Unlocked"), ShortDate(texts, t, true)) : texts.Get("Goals.Locked");
             }
-            achievementsCount = string.Format(inv, "{0} of {1} unlocked", book.UnlockedCount, AchievementBook.All.Length);
+            achievementsCount = texts.Format("Goals.UnlockedCount", book.UnlockedCount, AchievementBook.All.Length);
             int sheets = (AchievementBook.All.Length + AchievementsPerSheet - 1) / AchievementsPerSheet;
             sheetText = string.Format(inv, "{0} / {1}", achievementsSheet + 1, sheets);
 
             RunRecords r = g.tracker.Records;
             int cols = RecordColumns.Length;
             if (recordTexts.Length != (RunRecords.BestCount + 1) * cols) recordTexts = new string[(RunRecords.BestCount + 1) * cols];
-            Array.Copy(RecordHeadings, recordTexts, cols);
+            for (int c = 0; c < cols; c++) recordTexts[c] = texts.Get(RecordHeadings[c]);
             for (int i = 0; i < RunRecords.BestCount; i++)
             {
                 int at = (i + 1) * cols;
                 recordTexts[at] = (i + 1).ToString(inv);
                 bool has = i < r.Best.Count;
                 RunRecord b = has ? r.Best[i] : default;
-                recordTexts[at + 1] = has ? b.Score.ToString(inv) : "\u2013";
-                recordTexts[at + 2] = has ? string.Format(inv, "{0}, stage {1}", b.Day, b.Stage) : "";
-                recordTexts[at + 3] = has ? b.Deliveries.ToString(inv) : "";
-                recordTexts[at + 4] = has ? b.Coins.ToString(inv) : "";
+                recordTexts[at + 1] = has ? texts.Number(b.Score) : "\u2013";
+                recordTexts[at + 2] = has ? texts.Format("Records.DayStage", b.Day, b.Stage) : "";
+                recordTexts[at + 3] = has ? texts.Number(b.Deliveries) : "";
+                recordTexts[at + 4] = has ? texts.Number(b.Coins) : "";
                 recordTexts[at + 5] = has ? vehicleName(b.Vehicle) : "";
-                recordTexts[at + 6] = has ? RunRecord.CauseName(b.Cause) : "";
-                recordTexts[at + 7] = has ? b.WhenUtc.ToString("d MMM", inv) : "";
+                recordTexts[at + 6] = has ? texts.Get("Cause." + RunRecord.CauseName(b.Cause)) : "";
+                recordTexts[at + 7] = has ? ShortDate(texts, b.WhenUtc, false) : "";
             }
             int top = 1;
             for (int i = 0; i < r.Last.Count; i++) top = Math.Max(top, r.Last[i].Day);
             plotTop = top.ToString(inv);
-            plotCaption = r.Last.Count == 0 ? "No runs yet: the days your runs reach show here"
-                : string.Format(inv, "Day reached, last {0} {1}", r.Last.Count, r.Last.Count == 1 ? "run" : "runs");
+            plotCaption = r.Last.Count == 0 ? texts.Get("Records.NoRuns") : texts.Plural("Records.Plot", r.Last.Count);
+        }
+
+        /// <summary>A mission's line in the language on show, counted for its target.</summary>
+        public string missionCaption(Mission m) => Texts.Plural(scene, "Mission." + m.Kind.Id, m.Target);
+
+        public string achievementName(Achievement a) => Texts.Get(scene, "Ach." + a.Id);
+
+        /// <summary>"2 Jan 2027" with the language's month names, or "2 Jan" without the year.</summary>
+        private static string ShortDate(LocalizationStore texts, DateTime t, bool year)
+        {
+            string[] months = texts.Get("Goals.Months").Split(' ');
+            string month = months.Length == 12 ? months[t.Month - 1] : t.Month.ToString(CultureInfo.InvariantCulture);
+            string day = t.Day.ToString(CultureInfo.InvariantCulture);
+            return year ? Texts.Fill(texts.Get("Goals.DateYear"), day, month, t.Year.ToString(CultureInfo.InvariantCulture)) : Texts.Fill(texts.Get("Goals.Date"), day, month);
         }
 
         /// <summary>Where each column of the best runs starts, from the body's left edge.</summary>
         private static readonly float[] RecordColumns = { 4f, 36f, 106f, 226f, 300f, 370f, 490f, 556f };
-        private static readonly string[] RecordHeadings = { "#", "Score", "Reached", "Deliv.", "Coins", "Vehicle", "End", "Date" };
+        private static readonly string[] RecordHeadings = { "Records.Rank", "Records.Score", "Records.Reached", "Records.Deliveries", "Records.Coins", "Records.Vehicle", "Records.End", "Records.Date" };
 
         private void ensureGoalsArt()
         {

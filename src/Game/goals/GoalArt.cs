@@ -28,15 +28,23 @@ namespace Doorstep.Game
         public Texture2D Stripe => stripe ??= UiArt.Solid(new Color(0f, 0.3f, 0.33f, 0.1f));
 
         /// <summary>"Mission complete  +50 coins", kept per amount.</summary>
-        public string RewardText(int reward)
+        public string RewardText(Scene scene, int reward)
         {
+            LocalizationStore texts = Texts.Store(scene);
+            if (texts.CurrentLanguage != rewardLanguage)
+            {
+                rewardTexts.Clear();
+                rewardLanguage = texts.CurrentLanguage;
+            }
             if (!rewardTexts.TryGetValue(reward, out string? s))
             {
-                s = "Mission complete  +" + reward.ToString(CultureInfo.InvariantCulture) + " coins";
+                s = texts.Plural("Goals.MissionReward", reward);
                 rewardTexts[reward] = s;
             }
             return s;
         }
+
+        private string rewardLanguage = "";
 
         public Texture2D Icon(AchievementIcon icon)
         {

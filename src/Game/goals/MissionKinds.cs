@@ -6,7 +6,8 @@ namespace Doorstep.Game
     /// <summary>
     /// One kind of mission: what it counts, whether it must happen within one run, and a target
     /// that grows with the player's day: <see cref="Base"/> plus <see cref="Step"/> for every
-    /// <see cref="PerDays"/> days, up to <see cref="Cap"/>.
+    /// <see cref="PerDays"/> days, up to <see cref="Cap"/>. Its line is "Mission.ID" in the text
+    /// store, counted for the target.
     /// </summary>
     public sealed class MissionKind
     {
@@ -19,14 +20,12 @@ namespace Doorstep.Game
         public int Cap { get; }
         /// <summary>The first day the kind is offered (what it counts has to be on the street by then).</summary>
         public int MinDay { get; }
-        /// <summary>The line shown, with {0} for the target.</summary>
-        public string Caption { get; }
         /// <summary>A throw aimed at something off the customers' doors: at most one such mission is active at a time.</summary>
         public bool Aimed { get; }
 
-        public MissionKind(string id, GoalMeasure measure, bool inOneRun, int baseTarget, int step, int perDays, int cap, int minDay, string caption, bool aimed = false)
+        public MissionKind(string id, GoalMeasure measure, bool inOneRun, int baseTarget, int step, int perDays, int cap, int minDay, bool aimed = false)
         {
-            Id = id; Measure = measure; InOneRun = inOneRun; Base = baseTarget; Step = step; PerDays = perDays; Cap = cap; MinDay = minDay; Caption = caption; Aimed = aimed;
+            Id = id; Measure = measure; InOneRun = inOneRun; Base = baseTarget; Step = step; PerDays = perDays; Cap = cap; MinDay = minDay; Aimed = aimed;
         }
 
         public int Target(int day)
@@ -38,14 +37,6 @@ namespace Doorstep.Game
 
         /// <summary>The coins a mission pays: more on later days.</summary>
         public static int Reward(int day) => 50 + 10 * Math.Clamp(day, 0, 45);
-
-        /// <summary>The caption for a target; "one|many" captions take their first form for a target of 1.</summary>
-        public string Describe(int target)
-        {
-            int bar = Caption.IndexOf('|');
-            string form = bar < 0 ? Caption : target == 1 ? Caption.Substring(0, bar) : Caption.Substring(bar + 1);
-            return string.Format(CultureInfo.InvariantCulture, form, target);
-        }
     }
 
     /// <summary>The table of mission kinds.</summary>
@@ -53,23 +44,23 @@ namespace Doorstep.Game
     {
         public static readonly MissionKind[] All =
         {
-            new("throw", GoalMeasure.ThrowDeliveries, false, 8, 2, 1, 60, 0, "Deliver {0} by throwing"),
-            new("runDeliveries", GoalMeasure.Deliveries, true, 5, 1, 1, 40, 0, "Make {0} deliveries in one run"),
-            new("cleanStage", GoalMeasure.CleanStages, false, 2, 1, 3, 10, 0, "Finish {0} stages without a crash"),
-            new("streak", GoalMeasure.Streak, true, 3, 1, 2, 20, 0, "Deliver {0} throws in a row"),
-            new("coins", GoalMeasure.Coins, false, 40, 15, 1, 600, 0, "Collect {0} bonus coins"),
-            new("night", GoalMeasure.NightStages, false, 1, 1, 6, 5, 4, "Reach {0} stage at night|Reach {0} stages at night"),
-            new("boostCars", GoalMeasure.BoostedCars, false, 1, 1, 3, 10, 1, "Boost through {0} car|Boost through {0} cars"),
-            new("targets", GoalMeasure.Targets, false, 2, 1, 2, 20, 1, "Knock over {0} targets", aimed: true),
-            new("windows", GoalMeasure.Windows, false, 2, 1, 2, 20, 2, "Break {0} windows", aimed: true),
-            new("days", GoalMeasure.Days, false, 1, 1, 8, 4, 1, "Finish {0} day|Finish {0} days"),
-            new("road", GoalMeasure.RoadDeliveries, false, 3, 1, 1, 40, 0, "Deliver {0} by driving over the marking"),
-            new("boosts", GoalMeasure.Boosts, false, 3, 1, 2, 25, 0, "Boost {0} times"),
-            new("pickups", GoalMeasure.Pickups, false, 2, 1, 2, 20, 0, "Pick up {0} food crates"),
-            new("runCoins", GoalMeasure.Coins, true, 40, 12, 1, 800, 0, "Earn {0} coins in one run"),
-            new("zombies", GoalMeasure.Zombies, false, 1, 1, 4, 10, 8, "Hit {0} zombie with food|Hit {0} zombies with food", aimed: true),
-            new("burglars", GoalMeasure.Burglars, false, 1, 1, 4, 10, 5, "Stop {0} burglar with food|Stop {0} burglars with food", aimed: true),
-            new("cats", GoalMeasure.Cats, false, 1, 1, 4, 10, 3, "Hit {0} cat up a tree|Hit {0} cats up trees", aimed: true),
+            new("throw", GoalMeasure.ThrowDeliveries, false, 8, 2, 1, 60, 0),
+            new("runDeliveries", GoalMeasure.Deliveries, true, 5, 1, 1, 40, 0),
+            new("cleanStage", GoalMeasure.CleanStages, false, 2, 1, 3, 10, 0),
+            new("streak", GoalMeasure.Streak, true, 3, 1, 2, 20, 0),
+            new("coins", GoalMeasure.Coins, false, 40, 15, 1, 600, 0),
+            new("night", GoalMeasure.NightStages, false, 1, 1, 6, 5, 4),
+            new("boostCars", GoalMeasure.BoostedCars, false, 1, 1, 3, 10, 1),
+            new("targets", GoalMeasure.Targets, false, 2, 1, 2, 20, 1, aimed: true),
+            new("windows", GoalMeasure.Windows, false, 2, 1, 2, 20, 2, aimed: true),
+            new("days", GoalMeasure.Days, false, 1, 1, 8, 4, 1),
+            new("road", GoalMeasure.RoadDeliveries, false, 3, 1, 1, 40, 0),
+            new("boosts", GoalMeasure.Boosts, false, 3, 1, 2, 25, 0),
+            new("pickups", GoalMeasure.Pickups, false, 2, 1, 2, 20, 0),
+            new("runCoins", GoalMeasure.Coins, true, 40, 12, 1, 800, 0),
+            new("zombies", GoalMeasure.Zombies, false, 1, 1, 4, 10, 8, aimed: true),
+            new("burglars", GoalMeasure.Burglars, false, 1, 1, 4, 10, 5, aimed: true),
+            new("cats", GoalMeasure.Cats, false, 1, 1, 4, 10, 3, aimed: true),
         };
 
         public static MissionKind? Find(string id)

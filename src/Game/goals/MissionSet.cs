@@ -24,8 +24,6 @@ namespace Doorstep.Game
         public bool Done => Progress >= Target;
 
         /// <summary>The line shown for it, built once: the banner draws it every frame it is up.</summary>
-        public string Caption => caption ??= Kind.Describe(Target);
-        private string? caption;
     }
 
     /// <summary>

@@ -9,8 +9,8 @@ namespace Doorstep.Game
     public sealed class ClipboardShare : IShareSheet
     {
         public const float NoticeSeconds = 2.5f;
-        public const string CopiedText = "Copied! Paste it anywhere to share";
-        public const string FailedText = "Couldn't reach the clipboard";
+        public const string CopiedKey = "Share.Copied";
+        public const string FailedKey = "Share.Failed";
 
         private readonly Scene scene;
         private readonly IDesktopBridge? bridge;
@@ -36,7 +36,7 @@ namespace Doorstep.Game
         public bool Share(string title, string text)
         {
             bool ok = bridge != null && bridge.SetClipboard(text);
-            Notice = ok ? CopiedText : FailedText;
+            Notice = Texts.Get(scene, ok ? CopiedKey : FailedKey);
             noticeLeft = NoticeSeconds;
             return ok;
         }

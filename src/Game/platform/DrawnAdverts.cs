@@ -238,7 +238,7 @@ namespace Doorstep.Game
                 gui.matrix = Matrix4x4.Translate(new Vector3((w - 768f * s) * 0.5f, h - stripPx, 0f)) * Matrix4x4.Scale(new Vector3(s, s, 1f));
                 IHouseAdverts? offers = house;
                 if (offers != null && offers.Count > 0) DrawHouseAdvert(gui, offers);
-                else gui.Label(new Rect(0f, 0f, 768f, BannerHeight), "Advert · your banner here", small);
+                else gui.Label(new Rect(0f, 0f, 768f, BannerHeight), Texts.Get(scene, "Ad.Banner"), small);
             }
             if (card != Card.None)
             {
@@ -272,25 +272,25 @@ namespace Doorstep.Game
 
         private void DrawVideo(GUI gui, Input input)
         {
-            Rect screen = DrawCard(gui, "Rewarded video");
+            Rect screen = DrawCard(gui, Texts.Get(scene, "Ad.Rewarded"));
             float left = VideoSecondsLeft;
             if (left > 0f)
             {
                 gui.Label(screen, Digits[Math.Min((int)Mathf.Ceil(left), 9)], digit);
-                gui.Label(new Rect(CardBox.x + 20f, CardBox.y + 430f, CardBox.width - 40f, 90f), "Watch to the end to keep driving", body);
+                gui.Label(new Rect(CardBox.x + 20f, CardBox.y + 430f, CardBox.width - 40f, 90f), Texts.Get(scene, "Ad.WatchToEnd"), body);
                 // Only the button or back skips: a confirm key would throw the reward away.
                 if (CardButton(gui, SkipName, skipFace) || GameLogic.BackPressed(input)) Close(false);
                 return;
             }
-            gui.Label(screen, "Thanks for watching!", screenText);
-            gui.Label(new Rect(CardBox.x + 20f, CardBox.y + 430f, CardBox.width - 40f, 90f), "Reward earned", body);
+            gui.Label(screen, Texts.Get(scene, "Ad.Thanks"), screenText);
+            gui.Label(new Rect(CardBox.x + 20f, CardBox.y + 430f, CardBox.width - 40f, 90f), Texts.Get(scene, "Ad.Earned"), body);
             if (CloseAsked(gui, input)) Close(true);
         }
 
         private void DrawInterstitial(GUI gui, Input input)
         {
-            Rect screen = DrawCard(gui, "Advert");
-            gui.Label(screen, "Your game here", screenText);
+            Rect screen = DrawCard(gui, Texts.Get(scene, "Ad.Advert"));
+            gui.Label(screen, Texts.Get(scene, "Ad.YourGame"), screenText);
             if (CloseAsked(gui, input)) Close(false);
         }
 
@@ -314,7 +314,7 @@ namespace Doorstep.Game
             var r = new Rect(CardBox.x + (CardBox.width - 240f) * 0.5f, CardBox.y + CardBox.height - 140f, 240f, 96f);
             gui.SetNextControlName(name);
             bool pressed = gui.Button(r, face);
-            gui.Label(new Rect(r.x, r.y - 6f, r.width, r.height), "Close", caption);
+            gui.Label(new Rect(r.x, r.y - 6f, r.width, r.height), Texts.Get(scene, "SlotClose"), caption);
             return pressed;
         }
     }

@@ -15,7 +15,7 @@ namespace Doorstep.Game
         public const int ChoseRate = 1, ChoseNever = 2;
         public const int FirstRun = 3;
         public const string RateName = "RateRate", LaterName = "RateLater", NeverName = "RateNever", BackdropName = "RateBackdrop";
-        public const string Title = "Enjoying Doorstep Dash?";
+        public const string TitleKey = "Rate.Title";
 
         private readonly Scene scene;
         private readonly string page;
@@ -23,7 +23,7 @@ namespace Doorstep.Game
         private readonly Texture dim, cardFace, rateFace, laterFace, neverFace, ring;
         private readonly GUIStyle title = new GUIStyle(), body = new GUIStyle(), caption = new GUIStyle(), none = new GUIStyle();
         private static readonly string[] Names = { RateName, LaterName, NeverName };
-        private static readonly string[] Captions = { "Rate", "Later", "Never" };
+        private static readonly string[] CaptionKeys = { "Rate.Rate", "Rate.Later", "Rate.Never" };
         private int focus;
         private float shownAt;
 
@@ -106,8 +106,8 @@ namespace Doorstep.Game
             gui.matrix = DesignFit.Matrix(w, h);
             var box = new Rect(84f, 290f, 600f, 440f);
             gui.DrawTexture(box, cardFace);
-            gui.Label(new Rect(box.x + 30f, box.y + 40f, box.width - 60f, 90f), Title, title);
-            gui.Label(new Rect(box.x + 40f, box.y + 140f, box.width - 80f, 110f), "A rating helps other drivers find the game. It only takes a moment.", body);
+            gui.Label(new Rect(box.x + 30f, box.y + 40f, box.width - 60f, 90f), Texts.Get(scene, TitleKey), title);
+            gui.Label(new Rect(box.x + 40f, box.y + 140f, box.width - 80f, 110f), Texts.Get(scene, "Rate.Body"), body);
 
             if (input.GetKeyDown(KeyCode.Tab) || input.GetKeyDown(KeyCode.RightArrow) || input.GetGamepadButtonDown(GamepadButton.RightShoulder)
                 || input.GetGamepadButtonDown(GamepadButton.DpadRight))
@@ -124,7 +124,7 @@ namespace Doorstep.Game
                 var r = new Rect(box.x + 44f + i * 176f, box.y + 300f, 160f, 100f);
                 gui.SetNextControlName(Names[i]);
                 if (gui.Button(r, i == 0 ? rateFace : i == 1 ? laterFace : neverFace, none)) chosen = i;
-                gui.Label(new Rect(r.x, r.y - 6f, r.width, r.height), Captions[i], caption);
+                gui.Label(new Rect(r.x, r.y - 6f, r.width, r.height), Texts.Get(scene, CaptionKeys[i]), caption);
                 if (i == focus) gui.DrawTexture(new Rect(r.x - 8f, r.y - 8f, r.width + 16f, r.height + 16f), ring);
             }
             gui.depth = depthWas;

@@ -346,11 +346,11 @@ namespace Doorstep.Game
             Hide(menuGiftTime);
             Show(menuGiftReduce);
             Hide(menuGiftClaim);
-            giftOffer(GiftOfferText, watchable: true);
+            giftOffer(Texts.Get(scene, GiftOfferKey), watchable: true);
         }
 
-        public const string GiftOfferText = "Watch a video to get your gift 1 hour sooner";
-        public const string GiftNoVideoText = "No video is available right now. Try again later.";
+        public const string GiftOfferKey = "Gift.Offer";
+        public const string GiftNoVideoKey = "Gift.NoVideo";
 
         /// <summary>The gift offer's line, and its Watch button only when a video can be watched.</summary>
         private void giftOffer(string text, bool watchable)
@@ -366,7 +366,22 @@ namespace Doorstep.Game
             }
         }
         public void tappedCancel() { Show(menuGiftTime); Hide(menuGiftReduce); Hide(menuGiftClaim); }
-        public void canClaim() { Hide(menuGiftTime); Hide(menuGiftReduce); Show(menuGiftClaim); }
+        public void canClaim()
+        {
+            Hide(menuGiftTime);
+            Hide(menuGiftReduce);
+            Show(menuGiftClaim);
+            // The amount written the language's way: "Claim 1,000!", "1.000 holen!".
+            UIText? t = menuGiftClaim?.transform.Find("GiftClaimText")?.GetComponent<UIText>();
+            LocalizationStore texts = Texts.Store(scene);
+            if (t != null && claimLanguage != texts.CurrentLanguage)
+            {
+                claimLanguage = texts.CurrentLanguage;
+                t.text = Texts.Fill(texts.Get("Gift.Claim"), texts.Number(GameLogic.GiftCoins));
+            }
+        }
+
+        private string? claimLanguage;
 
         /// <summary>The claim: the gift is paid and kept at once; 25 coins of 40 fly off 0.1 s apart to show it.</summary>
         public void tappedClaim()
@@ -421,7 +436,7 @@ namespace Doorstep.Game
             if (g.advertsScript == null || !g.advertsScript.rewardedVideoAvailable())
             {
                 // Offline or nothing loaded: say so, rather than closing the offer without a word.
-                giftOffer(GiftNoVideoText, watchable: false);
+                giftOffer(Texts.Get(scene, GiftNoVideoKey), watchable: false);
                 g.advertsScript?.cacheRVideo();
                 return;
             }

@@ -12,12 +12,15 @@ namespace Doorstep.Game
     {
         public const int SettingsControls = 2;
 
-        private static readonly string[] ActionCaptions = { "Lane left", "Lane right", "Boost", "Brake", "Throw", "Pause", "Confirm", "Back" };
+        private static readonly string[] ActionKeys =
+            { "Action.LaneLeft", "Action.LaneRight", "Action.Boost", "Action.Brake", "Action.Throw", "Action.Pause", "Action.Confirm", "Action.Back" };
+        private readonly string[] actionTexts = new string[KeyBindings.ActionCount];
+        private readonly string[] padTexts = new string[KeyBindings.ActionCount];
+        private string keyTextsLanguage = "";
         private static readonly string[] BindButtonNames =
             { "BindLaneLeft", "BindLaneRight", "BindBoost", "BindBrake", "BindThrow", "BindPause", "BindConfirm", "BindBack" };
         private static readonly string[] BindSecondNames =
             { "BindLaneLeft2", "BindLaneRight2", "BindBoost2", "BindBrake2", "BindThrow2", "BindPause2", "BindConfirm2", "BindBack2" };
-        private static readonly string[] PadTexts = BuildPadTexts();
         /// <summary>Which slot of <see cref="rebinding"/> waits for its key: 0 the first, 1 the second.</summary>
         public int rebindingSlot;
         private readonly string[] slotTexts = new string[KeyBindings.ActionCount * 2];
@@ -30,14 +33,6 @@ namespace Doorstep.Game
         private int keyTakenFrame = -1;
         private int keyTextsVersion = -1;
         private Texture? imageBindRow, imageBindCell, imageBindRowOn, imageReset;
-
-        private static string[] BuildPadTexts()
-        {
-            var texts = new string[KeyBindings.ActionCount];
-            var b = new KeyBindings();
-            for (int a = 0; a < texts.Length; a++) texts[a] = KeyBindings.PadName(b.Pad((InputAction)a));
-            return texts;
-        }
 
         /// <summary>Reads the stored table; a damaged one is logged and the defaults stay.</summary>
         private void loadKeyBindings()
@@ -52,50 +47,56 @@ namespace Doorstep.Game
             prefs.Save();
         }
 
-        /// <summary>Once per frame: the key texts of this page, the day-1 card and the hints follow the table when it changed.</summary>
+        /// <summary>Once per frame: the key texts of this page, the day-1 card and the hints follow the table or the language when either changed.</summary>
         private void refreshKeyTexts()
         {
             KeyBindings b = Input.bindings;
-            if (b.Version == keyTextsVersion) return;
+            string language = smartLanguages?.whichLanguage ?? "";
+            if (b.Version == keyTextsVersion && language == keyTextsLanguage) return;
             keyTextsVersion = b.Version;
+            keyTextsLanguage = language;
             for (int a = 0; a < KeyBindings.ActionCount; a++)
             {
                 slotTexts[a * 2] = KeyBindings.KeyName(b.Key((InputAction)a, 0));
                 slotTexts[a * 2 + 1] = b.Key((InputAction)a, 1) == KeyCode.None ? "+" : KeyBindings.KeyName(b.Key((InputAction)a, 1));
+                actionTexts[a] = localized(ActionKeys[a]);
+                padTexts[a] = Texts.Pad(scene, b.Pad((InputAction)a));
             }
             if (canvasScript != null) showBoundKeys(canvasScript, b);
         }
 
+        /// <summary>The keys bound to an action, one name each.</summary>
+        private static string[] KeyList(KeyBindings b, InputAction a) => b.KeysText(a, "\n").Split('\n');
+
         /// <summary>
-        /// The day-1 card's rows of controls name the bound keys; the swipe hints keep their own
-        /// words while the keys are the defaults and add the player's keys once they are not.
+        /// The day-1 card's rows of controls, the hints and the lesson's arrows name what the
+        /// player uses: the bound keys and pad buttons on a desktop, swipes on a phone.
         /// </summary>
         private static void showBoundKeys(CanvasScript c, KeyBindings b)
         {
+            Scene s = c.scene;
+            bool touch = Texts.TouchFirst(s);
+            string Keys(InputAction a, bool pad)
+            {
+                var items = new System.Collections.Generic.List<string>(KeyList(b, a));
+                if (pad) items.Add(Texts.Pad(s, b.Pad(a)));
+                return Texts.OrList(s, items.ToArray());
+            }
             Transform? rows = c.controls?.transform;
-            SetText(rows?.Find("ControlThrow")?.Find("ControlThrowInputs"), "swipe down, " + Or(b.KeysText(InputAction.Throw), KeyBindings.PadName(b.Pad(InputAction.Throw))));
-            SetText(rows?.Find("ControlBoost")?.Find("ControlBoostInputs"), "swipe up, " + Or(b.KeysText(InputAction.Boost), null));
-            SetText(rows?.Find("ControlBrake")?.Find("ControlBrakeInputs"), Or(b.KeysText(InputAction.Brake), KeyBindings.PadName(b.Pad(InputAction.Brake))) + ": slow down");
-            SetText(rows?.Find("ControlLanes")?.Find("ControlLanesInputs"), "swipe, " + b.KeysText(InputAction.LaneLeft, " ") + " / " + b.KeysText(InputAction.LaneRight, " "));
-            bool lanesOwn = !b.IsDefaultFor(InputAction.LaneLeft) || !b.IsDefaultFor(InputAction.LaneRight);
-            SetText(c.leftRight?.transform.Find("leftRightText"), lanesOwn
-                ? "Swipe left or right (" + b.KeysText(InputAction.LaneLeft) + " / " + b.KeysText(InputAction.LaneRight) + ") to change lane"
-                : "Swipe left or right to change lane");
-            bool upDownOwn = !b.IsDefaultFor(InputAction.Boost) || !b.IsDefaultFor(InputAction.Throw);
-            SetText(c.upDown?.transform.Find("upDownText"), upDownOwn
-                ? "Swipe up (" + b.KeysText(InputAction.Boost) + ") to boost, down (" + b.KeysText(InputAction.Throw) + ") to throw"
-                : "Swipe up to boost, down to throw");
-            SetText(c.throwHint?.transform.Find("ThrowHintText"), b.IsDefaultFor(InputAction.Throw)
-                ? "Swipe down to throw!"
-                : "Swipe down or " + b.KeysText(InputAction.Throw, " or ") + " to throw!");
-        }
-
-        /// <summary>"a, b or c": the last of the list joined by "or".</summary>
-        private static string Or(string keys, string? pad)
-        {
-            string all = pad == null ? keys : keys + ", " + pad;
-            int last = all.LastIndexOf(", ", System.StringComparison.Ordinal);
-            return last < 0 ? all : all.Substring(0, last) + " or " + all.Substring(last + 2);
+            SetText(rows?.Find("ControlThrow")?.Find("ControlThrowInputs"), touch ? Texts.Get(s, "Row.SwipeDown") : Keys(InputAction.Throw, true));
+            SetText(rows?.Find("ControlBoost")?.Find("ControlBoostInputs"), touch ? Texts.Get(s, "Row.SwipeUp") : Keys(InputAction.Boost, false));
+            SetText(rows?.Find("ControlBrake")?.Find("ControlBrakeInputs"), Texts.Say(s, "Row.SlowDown", Keys(InputAction.Brake, true)));
+            SetText(rows?.Find("ControlLanes")?.Find("ControlLanesInputs"), touch ? Texts.Get(s, "Row.SwipeSides")
+                : b.KeysText(InputAction.LaneLeft, " ") + " / " + b.KeysText(InputAction.LaneRight, " "));
+            SetText(c.leftRight?.transform.Find("leftRightText"), touch ? Texts.Get(s, "Hint.Lanes")
+                : Texts.Say(s, "Hint.LanesKeys", b.KeysText(InputAction.LaneLeft, "/"), b.KeysText(InputAction.LaneRight, "/")));
+            SetText(c.upDown?.transform.Find("upDownText"), touch ? Texts.Get(s, "Hint.UpDown")
+                : Texts.Say(s, "Hint.UpDownKeys", b.KeysText(InputAction.Boost, "/"), b.KeysText(InputAction.Throw, "/")));
+            SetText(c.throwHint?.transform.Find("ThrowHintText"), touch ? Texts.Get(s, "Hint.Throw") : Texts.Say(s, "Hint.ThrowKeys", Keys(InputAction.Throw, false)));
+            SetText(c.right?.transform.Find("rightCaption"), touch ? Texts.Get(s, "Tut.Right") : Texts.Say(s, "Tut.Press", Keys(InputAction.LaneRight, false)));
+            SetText(c.left?.transform.Find("leftCaption"), touch ? Texts.Get(s, "Tut.Left") : Texts.Say(s, "Tut.Press", Keys(InputAction.LaneLeft, false)));
+            SetText(c.up?.transform.Find("upCaption"), touch ? Texts.Get(s, "Tut.Up") : Texts.Say(s, "Tut.Press", Keys(InputAction.Boost, false)));
+            SetText(c.down?.transform.Find("downCaption"), touch ? Texts.Get(s, "Tut.Down") : Texts.Say(s, "Tut.Press", Keys(InputAction.Throw, false)));
         }
 
         private static void SetText(Transform? t, string text)
@@ -115,7 +116,7 @@ namespace Doorstep.Game
                 float y = card.y + 104f + a * 44f;
                 var row = new Rect(card.x + PageInset, y, card.width - 2f * PageInset, 41f);
                 GUI.DrawTexture(row, imageBindRow);
-                DrawLabel(ActionCaptions[a], 26, (int)(row.x + 10f), (int)y, 136, 40, 1, colWhite);
+                DrawLabel(actionTexts[a], 26, (int)(row.x + 10f), (int)y, 136, 40, 1, colWhite);
                 // Two slots: a new key goes into the one chosen and the other stays.
                 for (int slot = 0; slot < 2; slot++)
                 {
@@ -127,12 +128,12 @@ namespace Doorstep.Game
                         rebinding = (InputAction)a;
                         rebindingSlot = slot;
                         rebindingFrom = frame;
-                        controlsNotice = "Press a key for " + ActionCaptions[a] + " (Esc cancels)";
+                        controlsNotice = Texts.Say(scene, "Controls.PressKey", actionTexts[a]);
                         return;
                     }
                     DrawLabel(waiting ? "?" : slotTexts[a * 2 + slot], 26, (int)cell.x, (int)cell.y, (int)cell.width, (int)cell.height - 4, 0, colWhite);
                 }
-                DrawLabel(PadTexts[a], 22, (int)(row.x + 388f), (int)y, (int)(row.width - 394f), 40, 1, colWhite);
+                DrawLabel(padTexts[a], 22, (int)(row.x + 388f), (int)y, (int)(row.width - 394f), 40, 1, colWhite);
             }
             DrawLabel(controlsNotice, 24, (int)(card.x + PageInset), (int)(card.y + 462f), (int)(card.width - 2f * PageInset), 34, 0, nickcoll);
             var reset = new Rect(card.x + 150f, card.y + 500f, 300f, 60f);
@@ -142,7 +143,7 @@ namespace Doorstep.Game
                 rebinding = null;
                 Input.bindings.ResetDefaults();
                 storeKeyBindings();
-                controlsNotice = "Defaults restored";
+                controlsNotice = localized("Controls.Restored");
                 return;
             }
             DrawLabel(localized("ResetDefaults"), 28, (int)reset.x, (int)reset.y, (int)reset.width, (int)(reset.height - 8f), 0, colWhite);
@@ -171,8 +172,8 @@ namespace Doorstep.Game
             }
             // Refused: the action still waits for another key.
             controlsNotice = holder is InputAction h
-                ? KeyBindings.KeyName(key) + " is already " + ActionCaptions[(int)h]
-                : KeyBindings.KeyName(key) + " can't be bound";
+                ? Texts.Say(scene, "Controls.Taken", KeyBindings.KeyName(key), actionTexts[(int)h])
+                : Texts.Say(scene, "Controls.CantBind", KeyBindings.KeyName(key));
         }
 
         private void ensureControlsArt()

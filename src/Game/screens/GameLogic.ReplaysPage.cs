@@ -34,7 +34,7 @@ namespace Doorstep.Game
                 replayNotice = "";
                 return true;
             }
-            DrawLabel("Replays", 40, (int)r.x, (int)r.y, (int)r.width, (int)(r.height - 10f), 0, colWhite);
+            DrawLabel(localized("Replays"), 40, (int)r.x, (int)r.y, (int)r.width, (int)(r.height - 10f), 0, colWhite);
             return false;
         }
 
@@ -46,11 +46,11 @@ namespace Doorstep.Game
             replayListFrame = Time.frameCount;
 
             if (frameRateRow(card, card.y + 44f)) return;
-            DrawLabel("Replays", 44, (int)card.x, (int)(card.y + 126f), (int)card.width, 56, 0, nickcoll);
+            DrawLabel(localized("Replays"), 44, (int)card.x, (int)(card.y + 126f), (int)card.width, 56, 0, nickcoll);
             ReplayWatch? watch = scene.GetShared<ReplayWatch>();
             if (watch != null && watch.Problem.Length > 0) replayNotice = watch.Problem;
             if (replayList.Count == 0)
-                DrawLabel("A replay of each run appears here.", 26, (int)card.x, (int)(card.y + 200f), (int)card.width, 40, 0, nickcoll);
+                DrawLabel(localized("Replays.Empty"), 26, (int)card.x, (int)(card.y + 200f), (int)card.width, 40, 0, nickcoll);
             for (int i = 0; i < replayList.Count; i++)
             {
                 float y = card.y + 190f + i * 66f;
@@ -66,20 +66,29 @@ namespace Doorstep.Game
                         watch.Watch(replayList[i].path);
                         return;
                     }
-                    DrawLabel("Watch", 30, (int)watchRect.x, (int)watchRect.y, (int)watchRect.width, (int)(watchRect.height - 10f), 0, colWhite);
+                    DrawLabel(localized("Watch"), 30, (int)watchRect.x, (int)watchRect.y, (int)watchRect.width, (int)(watchRect.height - 10f), 0, colWhite);
                 }
                 if (faceButton(export, imageReplayRow, "ExportReplay" + i.ToString(CultureInfo.InvariantCulture)))
                 {
                     playButtonSound(true);
-                    replayNotice = ExportReplay(replayList[i].path);
+                    replayNotice = ExportReplay(scene, replayList[i].path);
                     return;
                 }
-                DrawLabel("Export", 30, (int)export.x, (int)export.y, (int)export.width, (int)(export.height - 10f), 0, colWhite);
+                DrawLabel(localized("Replays.Export"), 30, (int)export.x, (int)export.y, (int)export.width, (int)(export.height - 10f), 0, colWhite);
             }
             // A file someone sent shows here once it sits in the folder; --replay opens one from anywhere.
-            string note = replayNotice.Length > 0 ? replayNotice : "Put a shared replay in replays/";
+            string note = replayNotice.Length > 0 ? replayNotice : localized("Replays.Drop");
             DrawLabel(note, 20, (int)(card.x + 20f), (int)(card.y + 520f), (int)(card.width - 40f), 60, 0, nickcoll);
         }
+
+        /// <summary>The frame rate button's caption in the language on show.</summary>
+        private string frameRateCaption(FrameRate f) => f.Mode switch
+        {
+            FrameRateMode.Fps30 => Texts.Say(scene, "FrameRate.Fps", "30"),
+            FrameRateMode.Fps60 => Texts.Say(scene, "FrameRate.Fps", "60"),
+            FrameRateMode.Display => f.DisplayHz > 0 ? Texts.Say(scene, "FrameRate.DisplayHz", f.DisplayHz.ToString(CultureInfo.InvariantCulture)) : localized("FrameRate.Display"),
+            _ => localized("FrameRate.Uncapped"),
+        };
 
         /// <summary>The window's frame rate, one button that steps through 30, 60, the display's and uncapped.</summary>
         private bool frameRateRow(Rect card, float y)
@@ -89,7 +98,7 @@ namespace Doorstep.Game
             if (f == null) return false;
             imageQuality ??= UiArt.Button(314, 80, ScreenColors.Info);
             // The More page's columns: 30 units in sat the row on the card's rim.
-            pageCaption(card, y, "Frame rate", 36);
+            pageCaption(card, y, localized("FrameRate"), 36);
             Rect button = pageControl(card, y);
             if (faceButton(button, imageQuality, "FrameRateToggle"))
             {
@@ -97,7 +106,7 @@ namespace Doorstep.Game
                 f.Set(FrameRate.Next(f.Mode));
                 return true;
             }
-            DrawLabel(f.Caption, 36, (int)button.x, (int)button.y, (int)button.width, (int)(button.height - 12f), 0, colWhite);
+            DrawLabel(frameRateCaption(f), 36, (int)button.x, (int)button.y, (int)button.width, (int)(button.height - 12f), 0, colWhite);
             return false;
         }
 
@@ -119,7 +128,7 @@ namespace Doorstep.Game
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                replayNotice = "The replays can't be read: " + e.Message;
+                replayNotice = Texts.Say(scene, "Replays.CantRead", e.Message);
             }
         }
 
@@ -157,7 +166,7 @@ namespace Doorstep.Game
         }
 
         /// <summary>Copies a replay to the player's documents folder (else home), to send to someone; returns the notice.</summary>
-        private static string ExportReplay(string path)
+        private static string ExportReplay(Scene scene, string path)
         {
             try
             {
@@ -165,11 +174,11 @@ namespace Doorstep.Game
                 if (string.IsNullOrEmpty(dir) || !Directory.Exists(dir)) dir = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
                 string target = Path.Combine(dir, "doorstep-dash-" + Path.GetFileName(path));
                 File.Copy(path, target, overwrite: true);
-                return "Saved " + target;
+                return Texts.Say(scene, "Replays.Saved", target);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                return "The replay can't be exported: " + e.Message;
+                return Texts.Say(scene, "Replays.CantExport", e.Message);
             }
         }
     }

@@ -24,6 +24,9 @@ namespace Doorstep.Game
         /// <summary>The English text of a key, for the canvas as it is built.</summary>
         public static string EnglishOf(string key) => English().Get(key);
 
+        /// <summary>The English table on its own, for code that runs before the store is up.</summary>
+        public static LocalizationStore EnglishStore() => English();
+
         private static LocalizationStore English()
         {
             if (english != null) return english;

@@ -16,6 +16,7 @@ namespace Doorstep.Game
         private GIFT giftTextStatus;
         private int giftTextWait;
         private int giftTextMinutes = int.MinValue;
+        private string giftTextLanguage = "";
         private int giftTextSeconds = int.MinValue;
         private string giftText = "";
 
@@ -111,12 +112,15 @@ namespace Doorstep.Game
         private string giftCountdownText(int minutesLeft, int secondsLeft)
         {
             int shownSeconds = minutesLeft >= 60 ? 0 : Math.Max(secondsLeft, 0);
-            if (minutesLeft == giftTextMinutes && shownSeconds == giftTextSeconds) return giftText;
+            string language = smartLanguages?.whichLanguage ?? "";
+            if (minutesLeft == giftTextMinutes && shownSeconds == giftTextSeconds && language == giftTextLanguage) return giftText;
+            giftTextLanguage = language;
             giftTextMinutes = minutesLeft;
             giftTextSeconds = shownSeconds;
+            CultureInfo inv = CultureInfo.InvariantCulture;
             giftText = minutesLeft >= 60
-                ? string.Create(CultureInfo.InvariantCulture, $"{minutesLeft / 60:0}h {minutesLeft % 60:00}m")
-                : string.Create(CultureInfo.InvariantCulture, $"{Math.Max(minutesLeft, 0):00}m {shownSeconds:00}s");
+                ? Texts.Say(scene, "Gift.Hours", (minutesLeft / 60).ToString(inv), (minutesLeft % 60).ToString("00", inv))
+                : Texts.Say(scene, "Gift.Minutes", Math.Max(minutesLeft, 0).ToString("00", inv), shownSeconds.ToString("00", inv));
             return giftText;
         }
 

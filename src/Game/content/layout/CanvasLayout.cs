@@ -47,7 +47,7 @@ namespace Doorstep.Game
             GameObject splashCard = Anchored(splash.transform, "SplashCard", 0.5f, 0.5f, 84, 300, 600, 420);
             Image(splashCard.transform, "SplashCardFace", 0, 0, 600, 420, card, Color.white);
             Image(splashCard.transform, "SplashCoin", 250, 50, 100, 100, coin, Color.white);
-            Label(splashCard.transform, "Title", 20, 160, 560, 120, "Doorstep Dash", 84, ScreenColors.Negative, true, outline: true);
+            Label(splashCard.transform, "Title", 20, 160, 560, 120, "Title", 84, ScreenColors.Negative, true, outline: true);
             Label(splashCard.transform, "Subtitle", 20, 290, 560, 80, "Hud.Subtitle", 40, ScreenColors.Info, true);
             c.splash = splash;
 
@@ -107,7 +107,7 @@ namespace Doorstep.Game
             // Below the van, so the van and the street ahead stay in view.
             GameObject throwHint = Anchored(hud.transform, "throwHint", 0.5f, 0.5f, 134, 600, 500, 210);
             Image(throwHint.transform, "ThrowHintBack", 0, 0, 500, 90, goldBanner, Color.white);
-            Label(throwHint.transform, "ThrowHintText", 0, 0, 500, 82, "Swipe down to throw!", 40, Color.white, true, outline: true);
+            Label(throwHint.transform, "ThrowHintText", 0, 0, 500, 82, "Hint.Throw", 40, Color.white, true, outline: true);
             Image(throwHint.transform, "ThrowHintArrow", 195, 98, 110, 110, UiArt.Arrow(96, 0, -1), Color.white);
             c.throwHint = throwHint;
             throwHint.SetActive(false);
@@ -128,16 +128,16 @@ namespace Doorstep.Game
             Image(startCard.transform, "GoalIconCard", 150, 172, 72, 72, house, Ink);
             Label(startCard.transform, "DeliveriesCaption", 230, 172, 230, 72, "Deliveries", 40, Ink, true, TextAnchor.MiddleLeft);
             c.deliverys = Label(startCard.transform, "deliverys", 430, 166, 110, 84, "3", 64, ScreenColors.Negative, true).GetComponent<UIText>();
-            c.leftRight = Hint(startCard.transform, "leftRight", 40, 262, UiArt.Arrow(48, 1, 0), "Swipe left or right to change lane");
-            c.upDown = Hint(startCard.transform, "upDown", 40, 322, UiArt.Arrow(48, 0, 1), "Swipe up to boost, down to throw");
+            c.leftRight = Hint(startCard.transform, "leftRight", 40, 262, UiArt.Arrow(48, 1, 0), "Hint.Lanes");
+            c.upDown = Hint(startCard.transform, "upDown", 40, 322, UiArt.Arrow(48, 0, 1), "Hint.UpDown");
             c.instructions = Label(startCard.transform, "instructions", 30, 280, 540, 110, "Hud.Instructions", 34, SoftInk, true);
             // Day 1 shows how to play instead: what each swipe (or key, or pad button) does.
             // Inset past the card face's shadow margin, so the arrows sit inside its rim.
             c.controls = Group(startCard.transform, "controls", 60, 248, 480, 204);
-            Control(c.controls.transform, "ControlThrow", 0, UiArt.Arrow(48, 0, -1), "Throw", "swipe down, \u2193, S or pad A");
-            Control(c.controls.transform, "ControlBoost", 50, UiArt.Arrow(48, 0, 1), "Boost", "swipe up, \u2191 or W");
-            Control(c.controls.transform, "ControlLanes", 100, UiArt.Arrow(48, 1, 0), "Lanes", "swipe left or right");
-            Control(c.controls.transform, "ControlBrake", 150, UiArt.Arrow(48, 0, -1), "Brake", "B or pad X: slow down");
+            Control(c.controls.transform, "ControlThrow", 0, UiArt.Arrow(48, 0, -1), "Row.Throw", "");
+            Control(c.controls.transform, "ControlBoost", 50, UiArt.Arrow(48, 0, 1), "Row.Boost", "");
+            Control(c.controls.transform, "ControlLanes", 100, UiArt.Arrow(48, 1, 0), "Row.Lanes", "");
+            Control(c.controls.transform, "ControlBrake", 150, UiArt.Arrow(48, 0, -1), "Row.Brake", "");
             c.controls.SetActive(false);
             GameObject glow = Anchored(tutorial.transform, "playButton", 0.5f, 1f, 204, 680, 360, 150);
             Image(glow.transform, "PlayGlow", 0, 0, 360, 150, UiArt.RoundedRect(120, 50, 25, new Color(1f, 0.9f, 0.3f, 0.55f), 0f, 1f), Color.white);
@@ -160,20 +160,20 @@ namespace Doorstep.Game
             // The title rides with the gift group, so the level-start card (which hides it) stays clear.
             GameObject logo = Group(giftPanel.transform, "Logo", -120, -170, 600, 140);
             Image(logo.transform, "LogoBack", 40, 10, 520, 120, goldBanner, Color.white);
-            Label(logo.transform, "LogoText", 40, 10, 520, 112, "Doorstep Dash", 64, Color.white, true, outline: true);
+            Label(logo.transform, "LogoText", 40, 10, 520, 112, "Title", 64, Color.white, true, outline: true);
             c.menuGiftTime = Button(giftPanel.transform, "GiftTimeButton", 0, 0, 360, 110, teal, "", 36, c.tappedTimer);
             Image(c.menuGiftTime.transform, "GiftTimeIcon", 20, 22, 64, 64, UiArt.Present(64), Color.white);
             Label(c.menuGiftTime.transform, "GiftTimeCaption", 92, 6, 250, 40, "Hud.FreeGiftIn", 28, Color.white, true, outline: true);
             c.menuGiftTimeText = Label(c.menuGiftTime.transform, "GiftTimeText", 92, 40, 250, 60, "11h 59m", 44, Color.white, true, outline: true).GetComponent<UIText>();
             c.menuGiftReduce = Group(giftPanel.transform, "menuGiftReduce", -64, -20, 488, 250);
             Image(c.menuGiftReduce.transform, "GiftOfferCard", 0, 0, 488, 250, card, Color.white);
-            Label(c.menuGiftReduce.transform, "GiftOfferText", 20, 18, 448, 96, "Watch a video to get your gift 1 hour sooner", 32, ScreenColors.Info, true);
+            Label(c.menuGiftReduce.transform, "GiftOfferText", 20, 18, 448, 96, "Gift.Offer", 32, ScreenColors.Info, true);
             Button(c.menuGiftReduce.transform, "GiftWatchButton", 24, 122, 210, 100, green, "Watch", 40, c.tappedVideo);
             Button(c.menuGiftReduce.transform, "GiftCancelButton", 254, 122, 210, 100, red, "Cancel", 40, c.tappedCancel);
             c.menuGiftReduce.SetActive(false);
             c.menuGiftClaim = Button(giftPanel.transform, "GiftClaimButton", 0, 0, 360, 110, goldButton, "", 44, c.tappedClaim);
             Image(c.menuGiftClaim.transform, "GiftClaimIcon", 20, 22, 64, 64, UiArt.Present(64), Color.white);
-            Label(c.menuGiftClaim.transform, "GiftClaimText", 84, 0, 270, 100, "Claim 1000!", 44, Color.white, true, outline: true);
+            Label(c.menuGiftClaim.transform, "GiftClaimText", 84, 0, 270, 100, "", 44, Color.white, true, outline: true);
             c.menuGiftClaim.SetActive(false);
             // Beside the gift: the machine's spins that claimed gifts have granted.
             GameObject spin = Button(giftPanel.transform, "GiftSpinButton", 376, 0, 170, 110, goldButton, "", 36, () => { if (game.giftScript != null) game.giftScript.tappedSpin(); });
@@ -183,8 +183,10 @@ namespace Doorstep.Game
             c.menuGiftSpin = spin;
 
             // ---- stage and day panels ----
-            c.deliveriesComplete = CompletePanel(r, "deliveriesComplete", "Hud.StageComplete", card, coin, dim, banner, out c.deliveriesCompleteCoins);
-            c.dayComplete = CompletePanel(r, "dayComplete", "DayComplete", card, coin, dim, goldBanner, out c.dayCompleteCoins);
+            // A phone is tapped; a desktop is clicked.
+            string tapKey = Texts.TouchFirst(scene) ? "Hud.TapOrEnter" : "Hud.ClickOrEnter";
+            c.deliveriesComplete = CompletePanel(r, "deliveriesComplete", "Hud.StageComplete", tapKey, card, coin, dim, banner, out c.deliveriesCompleteCoins);
+            c.dayComplete = CompletePanel(r, "dayComplete", "DayComplete", tapKey, card, coin, dim, goldBanner, out c.dayCompleteCoins);
 
             // ---- game-over panel: continue for a video, or call it a day ----
             GameObject over = Stretch(r, "gameOver");
@@ -228,7 +230,7 @@ namespace Doorstep.Game
                 go.SetActive(false);
         }
 
-        private static GameObject CompletePanel(Transform r, string name, string title, Texture card, Texture coin, Texture dim, Texture banner, out UIText? coins)
+        private static GameObject CompletePanel(Transform r, string name, string title, string tapKey, Texture card, Texture coin, Texture dim, Texture banner, out UIText? coins)
         {
             GameObject p = Stretch(r, name);
             Image(p.transform, name + "Dim", 0, 0, 768, 1024, dim, Color.white).GetComponent<UIRect>()!.Stretch();
@@ -239,7 +241,7 @@ namespace Doorstep.Game
             Image(face.transform, name + "CoinIcon", 150, 158, 90, 90, coin, Color.white);
             Label(face.transform, name + "Plus", 236, 150, 50, 104, "+", 64, ScreenColors.Gold, true, outline: true);
             coins = Label(face.transform, name + "Coins", 280, 150, 220, 104, "0", 72, ScreenColors.Gold, true, TextAnchor.MiddleLeft, outline: true).GetComponent<UIText>();
-            Label(face.transform, name + "Tap", 0, 290, 560, 70, "Hud.TapOrEnter", 38, SoftInk, true);
+            Label(face.transform, name + "Tap", 0, 290, 560, 70, tapKey, 38, SoftInk, true);
             return p;
         }
 
@@ -264,7 +266,8 @@ namespace Doorstep.Game
         {
             GameObject g = Anchored(parent, name, 0.5f, 0.5f, 234, 380, 300, 300);
             Image(g.transform, name + "Image", 0, 0, 300, 300, UiArt.Arrow(128, dx, dy), Color.white);
-            string caption = dx > 0 ? "Swipe right!" : dx < 0 ? "Swipe left!" : dy > 0 ? "Swipe up!" : "Swipe down!";
+            // The game names the keys here on a desktop (see showBoundKeys).
+            string caption = dx > 0 ? "Tut.Right" : dx < 0 ? "Tut.Left" : dy > 0 ? "Tut.Up" : "Tut.Down";
             Label(g.transform, name + "Caption", -60, 300, 420, 80, caption, 54, Color.white, true, outline: true);
             return g;
         }

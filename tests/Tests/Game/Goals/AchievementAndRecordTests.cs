@@ -97,8 +97,8 @@ namespace Doorstep.Tests.Game.Goals
             foreach (Achievement a in AchievementBook.All)
             {
                 Assert.True(ids.Add(a.Id), a.Id);
-                Assert.False(string.IsNullOrWhiteSpace(a.Name));
-                Assert.False(string.IsNullOrWhiteSpace(a.Line));
+                Assert.False(string.IsNullOrWhiteSpace(StoreText.EnglishStore().CurrentTable.GetValueOrDefault("Ach." + a.Id)), a.Id + " has no name");
+                Assert.False(string.IsNullOrWhiteSpace(StoreText.EnglishStore().CurrentTable.GetValueOrDefault("Ach." + a.Id + ".Line")), a.Id + " has no line");
                 Assert.True(a.Threshold >= 1);
             }
         }

@@ -99,7 +99,7 @@ namespace Doorstep.Tests.Game.Goals
             Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
             Assert.Equal(1f, Game.Time.timeScale);
             Assert.Contains(Host.GuiCommands, c => c.text == "Mission complete  +70 coins");
-            Assert.Contains(Host.GuiCommands, c => c.text == "Boost 1 times");
+            Assert.Contains(Host.GuiCommands, c => c.text == "Boost 1 time");
             // Finishing a first mission unlocks its achievement: the toast shows with the banner.
             Assert.Contains(Host.GuiCommands, c => c.text == "On a mission");
 
@@ -107,11 +107,11 @@ namespace Doorstep.Tests.Game.Goals
             Host.Play($"f{Host.Frame + 1} key Escape");
             Host.RunFrames(5 * 30);
             Assert.Equal(MessageCode.Pause, Game.messOn);
-            Assert.DoesNotContain(Host.GuiCommands, c => c.text == "Boost 1 times");
+            Assert.DoesNotContain(Host.GuiCommands, c => c.text == "Boost 1 time");
             Host.Play($"f{Host.Frame + 1} key Escape");
             Host.RunFrames(15);
             Assert.Equal(MessageCode.None, Game.messOn);
-            Assert.Contains(Host.GuiCommands, c => c.text == "Boost 1 times");
+            Assert.Contains(Host.GuiCommands, c => c.text == "Boost 1 time");
 
             Host.RunFrames((int)(GoalsScript.BannerSeconds * 30) + 5);
             Assert.Empty(Goals.banners);

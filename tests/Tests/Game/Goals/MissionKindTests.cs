@@ -186,13 +186,15 @@ namespace Doorstep.Tests.Game.Goals
         [InlineData("days", 2, "Finish 2 days")]
         [InlineData("throw", 1, "Deliver 1 by throwing")]
         public void ACaptionCountsItsTarget_OneInTheSingular(string id, int target, string expected) =>
-            Assert.Equal(expected, Array.Find(MissionKinds.All, k => k.Id == id)!.Describe(target));
+            Assert.Equal(expected, StoreText.EnglishStore().Plural("Mission." + id, target));
 
         [Fact]
-        public void EveryKindWhoseTargetCanBeOne_HasASingularForm()
+        public void EveryKind_HasItsLineForOneAndForMany()
         {
+            Doorstep.Engine.LocalizationStore en = StoreText.EnglishStore();
             foreach (MissionKind k in MissionKinds.All)
-                if (k.Base == 1) Assert.True(k.Caption.Contains('|'), k.Id + " reads \"" + k.Describe(1) + "\" for a target of 1");
+                foreach (string form in new[] { ".one", ".other" })
+                    Assert.True(en.CurrentTable.ContainsKey("Mission." + k.Id + form), k.Id + " has no line " + form);
         }
     }
 }

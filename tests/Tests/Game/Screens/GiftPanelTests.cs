@@ -95,7 +95,7 @@ namespace Doorstep.Tests.Game.Screens
             Tap("GiftWatchButton");
             Assert.Equal(720, Game.giftUpdateMinutes);
             Assert.True(Canvas.menuGiftReduce!.activeSelf);
-            Assert.Equal(CanvasScript.GiftNoVideoText, Canvas.menuGiftReduce.transform.Find("GiftOfferText")!.GetComponent<UIText>()!.text);
+            Assert.Equal(StoreText.EnglishOf(CanvasScript.GiftNoVideoKey), Canvas.menuGiftReduce.transform.Find("GiftOfferText")!.GetComponent<UIText>()!.text);
             Assert.False(Tappable("GiftWatchButton"));
             Assert.Equal(MessageCode.None, Game.messOn);
 
@@ -105,7 +105,7 @@ namespace Doorstep.Tests.Game.Screens
             // Opened again, the offer is whole again: a video may have come in since.
             Tap("GiftTimeButton");
             Assert.True(Tappable("GiftWatchButton"));
-            Assert.Equal(CanvasScript.GiftOfferText, Canvas.menuGiftReduce.transform.Find("GiftOfferText")!.GetComponent<UIText>()!.text);
+            Assert.Equal(StoreText.EnglishOf(CanvasScript.GiftOfferKey), Canvas.menuGiftReduce.transform.Find("GiftOfferText")!.GetComponent<UIText>()!.text);
         }
     }
 }

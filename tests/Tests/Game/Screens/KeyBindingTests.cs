@@ -46,7 +46,7 @@ namespace Doorstep.Tests.Game.Screens
             Assert.Null(Game.rebinding);
             Assert.Equal(KeyCode.J, Keys.Key(InputAction.LaneLeft, 0));
             Assert.Equal(KeyCode.A, Keys.Key(InputAction.LaneLeft, 1));
-            Assert.Equal("swipe, J A / \u2192 D", CardText("ControlLanes"));
+            Assert.Equal("J A / \u2192 D", CardText("ControlLanes"));
             Press("Escape");
             Press("Escape");
             Press("Escape");
@@ -110,9 +110,27 @@ namespace Doorstep.Tests.Game.Screens
             Start(null, null, null, PastTheTutorial);
             ToControlsPage();
             Rebind("BindThrow", "J");
-            Assert.Equal("swipe down, J, S or pad A", CardText("ControlThrow"));
-            Assert.Equal("Swipe down or J or S to throw!", Canvas.throwHint!.transform.Find("ThrowHintText")!.GetComponent<UIText>()!.text);
-            Assert.Equal("Swipe up (\u2191, W) to boost, down (J, S) to throw", Canvas.upDown!.transform.Find("upDownText")!.GetComponent<UIText>()!.text);
+            Assert.Equal("J, S or pad A", CardText("ControlThrow"));
+            Assert.Equal("Press J or S to throw!", Canvas.throwHint!.transform.Find("ThrowHintText")!.GetComponent<UIText>()!.text);
+            Assert.Equal("\u2191/W to boost, J/S to throw", Canvas.upDown!.transform.Find("upDownText")!.GetComponent<UIText>()!.text);
+        }
+
+        /// <summary>A desktop player is told the keys and to click; a phone's player to swipe and tap.</summary>
+        [Theory]
+        [InlineData(RuntimePlatform.LinuxPlayer, "Press \u2193 or S to throw!", "Press \u2192 or D!", "Click or press Enter")]
+        [InlineData(RuntimePlatform.WindowsPlayer, "Press \u2193 or S to throw!", "Press \u2192 or D!", "Click or press Enter")]
+        [InlineData(RuntimePlatform.Android, "Swipe down to throw!", "Swipe right!", "Tap or press Enter")]
+        public void TheHintsNameWhatThePlayerUses_KeysOnADesktop_SwipesOnAPhone(RuntimePlatform platform, string hint, string arrow, string panel)
+        {
+            Host = StartHost(s =>
+            {
+                s.application.platform = platform;
+                SceneSetup.Build(s);
+            }, new HostOptions());
+            Host.RunFrames(3);
+            Assert.Equal(hint, Canvas.throwHint!.transform.Find("ThrowHintText")!.GetComponent<UIText>()!.text);
+            Assert.Equal(arrow, Canvas.right!.transform.Find("rightCaption")!.GetComponent<UIText>()!.text);
+            Assert.Equal(panel, Canvas.dayComplete!.transform.Find("dayCompleteCard")!.Find("dayCompleteTap")!.GetComponent<UIText>()!.text);
         }
 
         [Fact]
@@ -162,7 +180,7 @@ namespace Doorstep.Tests.Game.Screens
             ToControlsPage();
             Rebind("BindLaneRight", "L");
             Rebind("BindThrow", "K");
-            Assert.Equal("swipe down, K, S or pad A", CardText("ControlThrow"));
+            Assert.Equal("K, S or pad A", CardText("ControlThrow"));
 
             Host.Finish();
             Host.Dispose();
@@ -170,7 +188,7 @@ namespace Doorstep.Tests.Game.Screens
             ToPlaying();
             Assert.Equal(KeyCode.L, Keys.Key(InputAction.LaneRight, 0));
             Assert.Equal(KeyCode.K, Keys.Key(InputAction.Throw, 0));
-            Assert.Equal("swipe down, K, S or pad A", CardText("ControlThrow"));
+            Assert.Equal("K, S or pad A", CardText("ControlThrow"));
             Press("RightArrow");
             Assert.True(InLeftLane);
             Press("L");
@@ -183,7 +201,7 @@ namespace Doorstep.Tests.Game.Screens
             Tap("ResetControls");
             Assert.True(Keys.IsDefault);
             Assert.Equal("Defaults restored", Game.controlsNotice);
-            Assert.Equal("swipe down, \u2193, S or pad A", CardText("ControlThrow"));
+            Assert.Equal("\u2193, S or pad A", CardText("ControlThrow"));
             Host.Finish();
             Host.Dispose();
 

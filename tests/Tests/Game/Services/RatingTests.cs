@@ -92,7 +92,7 @@ namespace Doorstep.Tests.Game.Services
             Assert.False(Tappable("PlayButton"));
             Host.RunFrames(SettleFrames);
             bool title = false;
-            foreach (GUICommand c in Host.GuiCommands) title |= c.text == DrawnRatePopup.Title;
+            foreach (GUICommand c in Host.GuiCommands) title |= c.text == StoreText.EnglishOf(DrawnRatePopup.TitleKey);
             Assert.True(title);
 
             // A tap beside the dialog lands on its backdrop, not on the menu under it.

@@ -24,7 +24,7 @@ namespace Doorstep.Tests.Game.Services
             Tap("SettingsShare");
             Assert.Equal(SOCIAL_STATUS.START, Social.socialPostFinished);
             Assert.Equal(SocialScript.ShareText + GameBuild.ProjectPage, Bridge.clipboard);
-            Assert.Equal(ClipboardShare.CopiedText, Share.Notice);
+            Assert.Equal(StoreText.EnglishOf(ClipboardShare.CopiedKey), Share.Notice);
             Assert.Contains("Post to Social - Start", Host.LogLines);
 
             Bridge.clipboard = null;
@@ -52,9 +52,9 @@ namespace Doorstep.Tests.Game.Services
             Tap("SettingsShare");
             Assert.Equal(SOCIAL_STATUS.SHARE_FAIL, Social.lastResult);
             Assert.Equal(SOCIAL_STATUS.NONE, Social.socialPostFinished);
-            Assert.Equal(ClipboardShare.FailedText, Share.Notice);
+            Assert.Equal(StoreText.EnglishOf(ClipboardShare.FailedKey), Share.Notice);
             bool drawn = false;
-            foreach (GUICommand c in Host.GuiCommands) drawn |= c.text == ClipboardShare.FailedText;
+            foreach (GUICommand c in Host.GuiCommands) drawn |= c.text == StoreText.EnglishOf(ClipboardShare.FailedKey);
             Assert.True(drawn);
         }
 
