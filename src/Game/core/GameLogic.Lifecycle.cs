@@ -61,20 +61,7 @@ namespace Doorstep.Game
         /// <summary>A new run from the stored day and stage.</summary>
         public void startGame()
         {
-            run.FoodHit = 0;
-            run.FoodMiss = 0;
-            run.Score = 0;
-            run.ScoreWindows = 0;
-            run.ScoreCars = 0;
-            run.ScoreBurglars = 0;
-            run.ScoreZombies = 0;
-            run.ScoreWater = 0;
-            run.ScoreCats = 0;
-            run.TotalScore = 0;
-            run.Day = prefs.GetInt(GamePrefs.GameLevel, 0);
-            int stage = prefs.GetInt(GamePrefs.SubStage, 0);
-            if (canvasScript != null) canvasScript.subStage = stage;
-            run.Score = run.StageGoal * stage;
+            run.Begin(prefs.GetInt(GamePrefs.GameLevel, 0), prefs.GetInt(GamePrefs.SubStage, 0));
             preLevel();
         }
 
@@ -82,8 +69,7 @@ namespace Doorstep.Game
         public void preLevel()
         {
             resetGame();
-            run.FoodHit = 0;
-            run.Score = 0;
+            run.ClearScore();
             if (advertsScript != null) advertsScript.showHideBanner(true);
             waitUp = true;
             messAnimPos = 0f;
@@ -112,9 +98,8 @@ namespace Doorstep.Game
             }
             if (fastParticle != null) fastParticle.SetActive(false);
             if (catPosition != null) catPosition.SetActive(false);
-            run.HasContinued = false;
+            run.StartDay();
             resetThrowHint();
-            run.ScoreBooked = 0;
             playerSpeedSwipe = 2f;
             Street.PizzaScenery = 0;
             wheelieDone = false;
@@ -128,10 +113,9 @@ namespace Doorstep.Game
             food = 10;
             Street.PickupInterval = 0f;
             canFirePizza = 0f;
-            run.StageScene = 0;
             clearHazardOutcomes();
             waitUp = true;
-            if (firebaseScript != null) firebaseScript.AnalyticsPlayGame(run.Day, canvasScript != null ? canvasScript.subStage : 0);
+            if (firebaseScript != null) firebaseScript.AnalyticsPlayGame(run.Day, run.Stage);
             if (advertsScript != null) advertsScript.showHideBanner(true);
             Street.DestroyAllObstacles();
             Street.CreateLevelObstacles();
@@ -140,13 +124,22 @@ namespace Doorstep.Game
             goalStageStarted();
         }
 
+        /// <summary>The next stage of the day: stored at once, and a building set by the day.</summary>
+        public void changeStage()
+        {
+            run.NextStage();
+            prefs.SetInt(GamePrefs.SubStage, run.Stage);
+            prefs.Save();
+            if (canvasScript != null) canvasScript.nextSubStage();
+            run.StageScene = Run.PickStageScene(run.Day, Random.Range(0, 100));
+        }
+
         /// <summary>Closes the day and prepares the next.</summary>
         public void levelOver()
         {
-            bookScore();
-            run.Day = GamePrefs.SaturatingAdd(run.Day, 1);
+            run.BookScore();
+            run.NextDay();
             prefs.SetInt(GamePrefs.GameLevel, run.Day);
-            if (canvasScript != null) canvasScript.subStage = 0;
             prefs.SetInt(GamePrefs.SubStage, 0);
             prefs.Save();
             waitUp = true;
@@ -155,18 +148,11 @@ namespace Doorstep.Game
             setGameStatus(GAMEMODE.FINISHED_LEVEL);
         }
 
-        /// <summary>Adds to totalScore only what this level's run has not booked yet.</summary>
-        private void bookScore()
-        {
-            if (run.Score > run.ScoreBooked) run.TotalScore = GamePrefs.SaturatingAdd(run.TotalScore, run.Score - run.ScoreBooked);
-            run.ScoreBooked = run.Score;
-        }
-
         /// <summary>Ends the run, or offers the one continue when a video is ready.</summary>
         public void gameOver()
         {
             if (gameSoundScript != null) gameSoundScript.playHaptic(HapticPattern.Failure);
-            bookScore();
+            run.BookScore();
             // Kept now, not only at the next stage end: the player may quit from the menu.
             storeCoins();
             if (fastParticle != null) fastParticle.SetActive(false);

@@ -78,7 +78,7 @@ namespace Doorstep.Game
 
             // The goals are not set yet, so the stage part's score starts at 0.
             Street.RandSignProp = 0;
-            run.Score = run.StageGoal * (canvasScript != null ? canvasScript.subStage : 0);
+            run.ScoreFromStage();
 
             // The splash shows first; the GUI pass plays it out.
             router.Go(new SplashScreen());
@@ -173,30 +173,29 @@ namespace Doorstep.Game
 
         private void goalCheck()
         {
-            int subStage = canvasScript != null ? canvasScript.subStage : 0;
-            if (run.Score >= run.DayGoal)
+            RunGoal reached = run.GoalReached();
+            if (reached == RunGoal.None) return;
+            if (firebaseScript != null) firebaseScript.AnalyticsLevel(run.Day, run.Stage);
+            if (canvasScript != null)
             {
-                if (firebaseScript != null) firebaseScript.AnalyticsLevel(run.Day, subStage);
-                if (canvasScript != null) canvasScript.showDayComplete();
-                deleteAllMissed();
-                // "Perfect!" belongs to the stage that just ended.
-                run.FoodHit = 0;
+                if (reached == RunGoal.Day) canvasScript.showDayComplete();
+                else canvasScript.showDeliveriesComplete();
+            }
+            deleteAllMissed();
+            // "Perfect!" belongs to the stage that just ended.
+            run.FoodHit = 0;
+            if (reached == RunGoal.Day)
+            {
                 if (lightingScript != null) lightingScript.startFireworks();
                 router.Go(new DayPanelScreen((PlayScreen)router.Screen));
-                panelShown();
-                goalEvent(GoalEvent.StageCleared);
-                goalEvent(GoalEvent.DayCompleted, GamePrefs.SaturatingAdd(run.Day, 1));
             }
-            else if (run.Score >= run.StageGoal * (subStage + 1))
+            else
             {
-                if (firebaseScript != null) firebaseScript.AnalyticsLevel(run.Day, subStage);
-                if (canvasScript != null) canvasScript.showDeliveriesComplete();
-                deleteAllMissed();
-                run.FoodHit = 0;
                 router.Go(new StagePanelScreen((PlayScreen)router.Screen));
-                panelShown();
-                goalEvent(GoalEvent.StageCleared);
             }
+            panelShown();
+            goalEvent(GoalEvent.StageCleared);
+            if (reached == RunGoal.Day) goalEvent(GoalEvent.DayCompleted, GamePrefs.SaturatingAdd(run.Day, 1));
         }
 
         public void Logic()
@@ -222,6 +221,14 @@ namespace Doorstep.Game
         }
 
         public void addToCoins(int amount) => coins = Math.Max(0, GamePrefs.SaturatingAdd(coins, amount));
+
+        /// <summary>A coin from the street reaches the balance: the run and the goals count it.</summary>
+        public void CoinsPickedUp(int amount)
+        {
+            addToCoins(amount);
+            run.CoinsPickedUp(amount);
+            goalEvent(GoalEvent.BonusCoin, amount);
+        }
 
         public void canvasMenuOn()
         {

@@ -151,8 +151,7 @@ namespace Doorstep.Game
 
             run.BestScore = readWithDefault(GamePrefs.BestScore, -1, 0);
             run.Day = readWithDefault(GamePrefs.GameLevel, -1, 0);
-            int stage = readWithDefault(GamePrefs.SubStage, -1, 0);
-            if (canvasScript != null) canvasScript.subStage = stage;
+            run.Stage = readWithDefault(GamePrefs.SubStage, -1, 0);
         }
 
         private int readWithDefault(string key, int sentinel, int firstRun)

@@ -16,7 +16,7 @@ namespace Doorstep.Game
             json.WriteString("gameStatus", g.gameStatus.ToString());
             json.WriteNumber("messOn", g.messOn);
             json.WriteNumber("gameLevel", g.run.Day);
-            json.WriteNumber("subStage", g.canvasScript != null ? g.canvasScript.subStage : 0);
+            json.WriteNumber("subStage", g.run.Stage);
             json.WriteNumber("score", g.run.Score);
             json.WriteNumber("totalScore", g.run.TotalScore);
             json.WriteNumber("bestScore", g.run.BestScore);

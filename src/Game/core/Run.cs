@@ -1,13 +1,20 @@
 namespace Doorstep.Game
 {
+    /// <summary>What a delivery brought the day to: nothing yet, the stage's goal, or the day's.</summary>
+    public enum RunGoal { None, Stage, Day }
+
     /// <summary>
-    /// The run: the day and its goals, the score, the stage's hits, the hazards' tallies and the
-    /// one continue. The hub asks it what a delivery means for the day; the screens read it.
+    /// The run: the day and stage with their goals, the score, the stage's hits, the hazards'
+    /// tallies, the coins picked up and the one continue. It holds no scene: the hub tells it
+    /// what happened and asks it what that means; the screens and the report read it.
     /// </summary>
     public sealed class Run
     {
         /// <summary>The day played (0 is the driver's lesson), as stored.</summary>
         public int Day { get; set; }
+        /// <summary>The stage of the day, from 0, as stored.</summary>
+        public int Stage { get; set; }
+        /// <summary>The day's deliveries, counted from the goals of the stages before this one.</summary>
         public int Score { get; set; }
         /// <summary>The score of every day of this run, booked as each day ends or the run ends.</summary>
         public int TotalScore { get; set; }
@@ -17,7 +24,7 @@ namespace Doorstep.Game
         public int StageGoal { get; set; }
         /// <summary>The building set the stage is dressed in.</summary>
         public int StageScene { get; set; }
-        /// <summary>Deliveries in the stage so far ("Perfect!" when no throw missed).</summary>
+        /// <summary>Frames left of the "Perfect!" a delivery shows; cleared when a stage ends.</summary>
         public int FoodHit { get; set; }
         public int FoodMiss { get; set; }
         public int ScoreBurglars { get; set; }
@@ -32,5 +39,126 @@ namespace Doorstep.Game
         public bool HasContinued { get; set; }
         /// <summary>Game overs ever, as stored.</summary>
         public int TimesPlayed { get; set; }
+
+        /// <summary>From the first stage played to the game over.</summary>
+        public bool Active { get; private set; }
+        /// <summary>
+        /// The coins picked up on the street since the run began: what the run's summary, the menu's
+        /// "last run" and the record of runs show. Mission pay and gifts are paid on their own.
+        /// </summary>
+        public int CoinsEarned { get; private set; }
+
+        /// <summary>The deliveries still due in this stage (none below nothing).</summary>
+        public int StageDue => System.Math.Max(0, StageGoal * (Stage + 1) - Score);
+
+        /// <summary>Sets the day's goals from the day number; day 0 (the driver's lesson) keeps them.</summary>
+        public void ApplyGoalTable()
+        {
+            switch (Day)
+            {
+                case <= 0:
+                    return;
+                case 1: StagesInDay = 1; StageGoal = 3; break;
+                case 2: StagesInDay = 2; StageGoal = 2; break;
+                case 3: StagesInDay = 3; StageGoal = 2; break;
+                case 4: StagesInDay = 4; StageGoal = 2; break;
+                default: StagesInDay = 5; StageGoal = Day - 2; break;
+            }
+            DayGoal = StagesInDay * StageGoal;
+        }
+
+        /// <summary>The building set of a stage, from the day and a draw r in 0..99.</summary>
+        public static int PickStageScene(int day, int r)
+        {
+            switch (day)
+            {
+                case <= 1: return 0;
+                case 2: return 1;
+                case 3: return r <= 50 ? 1 : 0;
+                case 4: return 2;
+                case 5: return r <= 50 ? 2 : 1;
+                case 6: return 3;
+                case 7: return r <= 50 ? 3 : 2;
+                case 8: return 4;
+                case 9: return r <= 50 ? 4 : 3;
+                default: return r % 5;
+            }
+        }
+
+        /// <summary>A new run from the menu at the stored day and stage: every tally starts over.</summary>
+        public void Begin(int day, int stage)
+        {
+            FoodMiss = 0;
+            ScoreWindows = 0;
+            ScoreCars = 0;
+            ScoreBurglars = 0;
+            ScoreZombies = 0;
+            ScoreWater = 0;
+            ScoreCats = 0;
+            TotalScore = 0;
+            Day = day;
+            Stage = stage;
+            ClearScore();
+        }
+
+        /// <summary>The day's card is up: no delivery counted yet, no "Perfect!" on show.</summary>
+        public void ClearScore()
+        {
+            FoodHit = 0;
+            Score = 0;
+        }
+
+        /// <summary>The card's score: the goals of the stages already played today.</summary>
+        public void ScoreFromStage() => Score = Stage * StageGoal;
+
+        /// <summary>The day's play starts: its continue is there again and nothing of it is booked.</summary>
+        public void StartDay()
+        {
+            HasContinued = false;
+            ScoreBooked = 0;
+            StageScene = 0;
+        }
+
+        /// <summary>A stage's play begins; the first one begins the run.</summary>
+        public void StageStarted()
+        {
+            if (Active) return;
+            Active = true;
+            CoinsEarned = 0;
+        }
+
+        /// <summary>Coins picked up on the street.</summary>
+        public void CoinsPickedUp(int amount)
+        {
+            if (amount > 0 && Active) CoinsEarned = GamePrefs.SaturatingAdd(CoinsEarned, amount);
+        }
+
+        /// <summary>The game over: the run's figures stay readable until the next one begins.</summary>
+        public void End() => Active = false;
+
+        /// <summary>Did the score just reach the stage's or the day's goal?</summary>
+        public RunGoal GoalReached()
+        {
+            if (Score >= DayGoal) return RunGoal.Day;
+            if (Score >= StageGoal * (Stage + 1)) return RunGoal.Stage;
+            return RunGoal.None;
+        }
+
+        /// <summary>Adds to <see cref="TotalScore"/> only what this day's play has not booked yet.</summary>
+        public void BookScore()
+        {
+            if (Score > ScoreBooked) TotalScore = GamePrefs.SaturatingAdd(TotalScore, Score - ScoreBooked);
+            ScoreBooked = Score;
+        }
+
+        /// <summary>The stage goal is met: the next stage of the day.</summary>
+        public void NextStage() => Stage = GamePrefs.SaturatingAdd(Stage, 1);
+
+        /// <summary>The day is done: the next one starts at its first stage.</summary>
+        public void NextDay()
+        {
+            Day = GamePrefs.SaturatingAdd(Day, 1);
+            Stage = 0;
+        }
     }
 }

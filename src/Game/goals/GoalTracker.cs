@@ -113,8 +113,11 @@ namespace Doorstep.Game
         /// <summary>The run the last <see cref="EndRun"/> booked; null when there was none to book.</summary>
         public RunRecord? LastBooked { get; private set; }
 
-        /// <summary>Ends the run and books it; returns its place among the best ten (0 = the top, −1 none).</summary>
-        public int EndRun(RunEnd cause, in GoalMoment at)
+        /// <summary>
+        /// Ends the run and books it with the coins the run says it picked up; returns its place
+        /// among the best ten (0 = the top, −1 none).
+        /// </summary>
+        public int EndRun(RunEnd cause, in GoalMoment at, int coinsEarned)
         {
             Begin();
             int place = -1;
@@ -122,7 +125,7 @@ namespace Doorstep.Game
             if (RunActive)
             {
                 long t = Math.Max(0L, (long)(at.UtcNow - DateTime.UnixEpoch).TotalSeconds);
-                var booked = new RunRecord(t, at.Day, at.Stage, run[(int)GoalMeasure.Deliveries], run[(int)GoalMeasure.Coins], at.Vehicle, cause);
+                var booked = new RunRecord(t, at.Day, at.Stage, run[(int)GoalMeasure.Deliveries], Math.Max(0, coinsEarned), at.Vehicle, cause);
                 place = Records.Add(booked);
                 LastBooked = booked;
                 Add(GoalMeasure.Runs, 1);

@@ -92,7 +92,7 @@ namespace Doorstep.Game
         }
 
         private GoalMoment Moment(GameLogic g) => new GoalMoment(g.run.Day,
-            (g.canvasScript != null ? g.canvasScript.subStage : 0) + 1, g.selectedVehicle, g.deliveryType, Now());
+            g.run.Stage + 1, g.selectedVehicle, g.deliveryType, Now());
 
         /// <summary>One event of the run.</summary>
         public void Report(GoalEvent e, int amount)
@@ -111,7 +111,7 @@ namespace Doorstep.Game
             GameLogic? g = gameLogic;
             if (g == null || tracker == null) return;
             int bestBefore = tracker.Records.BestScore;
-            lastRunPlace = tracker.EndRun(cause, Moment(g));
+            lastRunPlace = tracker.EndRun(cause, Moment(g), g.run.CoinsEarned);
             lastRun = tracker.LastBooked;
             lastRunNewBest = lastRun is RunRecord r && r.Score > bestBefore;
             dirty = true;

@@ -21,8 +21,7 @@ namespace Doorstep.Game
             // Destroy takes effect at the end of the frame; credit once.
             credited = true;
             Destroy(gameObject);
-            gameLogicScript.addToCoins(coinValue);
-            gameLogicScript.goalEvent(GoalEvent.BonusCoin, coinValue);
+            gameLogicScript.CoinsPickedUp(coinValue);
         }
     }
 }

@@ -8,7 +8,6 @@ namespace Doorstep.Game
     public sealed class CanvasScript : MonoBehaviour
     {
         public GameLogic? gameLogicScript;
-        public int subStage;
         public int newCar = -1;
         public CANVAS_MODE canvasScreen = CANVAS_MODE.NONE;
 
@@ -135,7 +134,7 @@ namespace Doorstep.Game
                     {
                         SetText(day, g.run.Day);
                         SetText(deliverys, g.run.DayGoal);
-                        g.run.Score = subStage * g.run.StageGoal;
+                        g.run.ScoreFromStage();
                     }
                     displayStage();
                     Hide(splash); Hide(help); Hide(leftRight); Hide(upDown);
@@ -217,7 +216,7 @@ namespace Doorstep.Game
             if (g == null) return;
 
             int level = g.run.Day;
-            int h = subStage;
+            int h = g.run.Stage;
             int markers;
             int highlight = -1;
             if (level <= 0)
@@ -229,29 +228,29 @@ namespace Doorstep.Game
             else
             {
                 markers = level >= 5 ? 5 : level;
-                if (subStage >= 0 && subStage < markers)
+                if (g.run.Stage >= 0 && g.run.Stage < markers)
                 {
-                    highlight = subStage;
+                    highlight = g.run.Stage;
                     h = level switch
                     {
                         1 => 1,
-                        4 => subStage >= 2 ? subStage + 1 : subStage,
-                        _ => subStage,
+                        4 => g.run.Stage >= 2 ? g.run.Stage + 1 : g.run.Stage,
+                        _ => g.run.Stage,
                     };
                 }
             }
-            g.applyGoalTable();
+            g.run.ApplyGoalTable();
             for (int i = 0; i < markers; i++) Show(stageOn[i]);
             if (highlight >= 0) Show(stage[highlight]);
 
             stageHour = h;
             string hour = h >= 0 && h < clockHours.Length ? clockHours[h] : clockHours[0];
             if (h >= 0 && h < clockHours.Length && g.lightingScript != null
-                && (!keepLighting || level != litLevel || subStage != litStage))
+                && (!keepLighting || level != litLevel || g.run.Stage != litStage))
             {
                 g.lightingScript.setGameType(GAMETYPE.NORMAL, h);
                 litLevel = level;
-                litStage = subStage;
+                litStage = g.run.Stage;
             }
             // The stage panels refresh this every frame: build the text only when the minute changes.
             int minute = g.Application.utcNow().Minute;
@@ -295,7 +294,7 @@ namespace Doorstep.Game
             if (g == null) return;
             SetNumber(foodNumber, g.food);
             // The stage's last delivery can land with another in one frame; nothing is due below none.
-            SetNumber(foodGoal, Math.Max(0, g.run.StageGoal * (subStage + 1) - g.run.Score));
+            SetNumber(foodGoal, g.run.StageDue);
         }
 
         /// <summary>Shows the stage that the rules have just moved to (the stage number is already stored).</summary>
@@ -712,8 +711,7 @@ namespace Doorstep.Game
             GameLogic? g = gameLogicScript;
             if (g == null) return;
             if (g.lightingScript != null) g.lightingScript.deleteFireworks();
-            g.run.Score = 0;
-            g.run.FoodHit = 0;
+            g.run.ClearScore();
             g.playerSpeedSwipe = 2f;
             g.run.Day = GamePrefs.SaturatingAdd(g.run.Day, 1);
             g.prefs.SetInt(GamePrefs.GameLevel, g.run.Day);

@@ -22,7 +22,6 @@ namespace Doorstep.Game
 
         /// <summary>The summary of the last game over of this launch; null before one.</summary>
         public RunSummary? lastRun;
-        public int runStartCoins;
         /// <summary>The furthest day reached when the run began, for its "New best!".</summary>
         public int runStartBest;
         /// <summary>Deliveries made in the run so far.</summary>
@@ -50,7 +49,6 @@ namespace Doorstep.Game
             bool fromMenu = lastStatus == GAMEMODE.MAIN_MENU || lastStatus == GAMEMODE.FINISHED_GAME;
             if (fromMenu && (status == GAMEMODE.PRE_LEVEL || status == GAMEMODE.HELP_LEVEL))
             {
-                runStartCoins = g.coins;
                 runStartBest = BestDay(g);
                 runDeliveries = 0;
             }
@@ -81,13 +79,12 @@ namespace Doorstep.Game
         /// <summary>Keeps the run's figures and puts its summary card up over the ended run.</summary>
         private void bookRun(GameLogic g)
         {
-            int earned = g.coins - runStartCoins;
             var run = new RunSummary
             {
                 day = g.run.Day,
-                stage = (canvasScript != null ? canvasScript.subStage : 0) + 1,
+                stage = g.run.Stage + 1,
                 deliveries = runDeliveries,
-                coinsEarned = earned < 0 ? 0 : earned,
+                coinsEarned = g.run.CoinsEarned,
                 bestBefore = runStartBest,
             };
             // The score and its "New best!" come from the record of runs, which booked the run at its game over.
@@ -101,7 +98,6 @@ namespace Doorstep.Game
             if (g.run.Day > prefs.GetInt(BestDayKey, 0)) prefs.SetInt(BestDayKey, g.run.Day);
             prefs.SetInt(LastRunCoinsKey, run.coinsEarned);
             prefs.Save();
-            runStartCoins = g.coins;
             runStartBest = BestDay(g);
             runDeliveries = 0;
             refreshRecord();

@@ -74,7 +74,7 @@ namespace Doorstep.Tests.Game
             Host.RunFrames(12);
             Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
             Assert.False(Canvas.deliveriesComplete!.activeSelf);
-            Assert.Equal(1, Canvas.subStage);
+            Assert.Equal(1, Game.run.Stage);
             Assert.Equal(1, Host.Preferences.GetInt("subStage"));
             Assert.Equal(55, Host.Preferences.GetInt("coins"));
             Assert.Equal(55, Game.coinsLastStage);

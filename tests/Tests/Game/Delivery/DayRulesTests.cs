@@ -61,7 +61,7 @@ namespace Doorstep.Tests.Game.Delivery
         [InlineData(14, 99, 4)]
         public void EachStageAfterTheFirstTakesABuildingSetByTheDay(int level, int r, int set)
         {
-            Assert.Equal(set, GameLogic.pickStageScene(level, r));
+            Assert.Equal(set, Run.PickStageScene(level, r));
         }
 
         [Fact]
@@ -72,7 +72,7 @@ namespace Doorstep.Tests.Game.Delivery
             int towers = 0;
             for (int i = 0; i < 400; i++)
             {
-                Canvas.subStage = 0;
+                Game.run.Stage = 0;
                 Game.changeStage();
                 if (Game.run.StageScene == 1) towers++;
                 else Assert.Equal(0, Game.run.StageScene);
@@ -90,7 +90,7 @@ namespace Doorstep.Tests.Game.Delivery
             Host.RunFrames(2);
             Assert.Equal(GAMEMODE.PRE_LEVEL, Game.gameStatus);
             Assert.Equal(6, Game.run.Day);
-            Assert.Equal(2, Canvas.subStage);
+            Assert.Equal(2, Game.run.Stage);
             Assert.Equal(8, Game.run.Score);
         }
 
@@ -108,7 +108,7 @@ namespace Doorstep.Tests.Game.Delivery
             TapPanel();
             Host.RunFrames(4);
             Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
-            Assert.Equal(1, Canvas.subStage);
+            Assert.Equal(1, Game.run.Stage);
 
             // Coins of the unfinished stage are kept too when the run ends: nothing earned is lost.
             Game.coins += 5;
@@ -122,7 +122,7 @@ namespace Doorstep.Tests.Game.Delivery
             Start(dataDir: data);
             ToMainMenu();
             Assert.Equal(2, Game.run.Day);
-            Assert.Equal(1, Canvas.subStage);
+            Assert.Equal(1, Game.run.Stage);
             Assert.Equal(stored, Game.coins);
             Assert.Equal(1, Game.run.TimesPlayed);
             Game.tappedStartPlay();

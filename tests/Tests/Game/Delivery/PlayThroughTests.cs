@@ -205,7 +205,7 @@ namespace Doorstep.Tests.Game.Delivery
         {
             IntoTraffic(boost: false);
             // The run finished (the game-over screen's pass hands over to the menu at once).
-            Assert.Contains("Fail 2 " + Canvas.subStage + " Level_Progress", Analytics.events);
+            Assert.Contains("Fail 2 " + Game.run.Stage + " Level_Progress", Analytics.events);
             Assert.Equal(1, Host.Preferences.GetInt("timesPlayed") - 3);
             Assert.NotNull(Game.crashObstacle);
             Assert.Contains(HapticPattern.Failure, Haptics.played);

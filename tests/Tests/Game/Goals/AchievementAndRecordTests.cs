@@ -113,7 +113,7 @@ namespace Doorstep.Tests.Game.Goals
                 t.Report(GoalEvent.StageStarted, 0, At());
                 for (int d = 0; d < run % 7; d++) t.Report(GoalEvent.ThrowDelivery, 1, At());
                 t.Report(GoalEvent.BonusCoin, run, At());
-                places.Add(t.EndRun(run % 2 == 0 ? RunEnd.Crash : RunEnd.Cat, new GoalMoment(run, 3, 33, DELIVERYTYPE.PIZZA, Noon.AddMinutes(run))));
+                places.Add(t.EndRun(run % 2 == 0 ? RunEnd.Crash : RunEnd.Cat, new GoalMoment(run, 3, 33, DELIVERYTYPE.PIZZA, Noon.AddMinutes(run)), run));
             }
             RunRecords r = t.Records;
             Assert.Equal(50, r.Last.Count);
@@ -140,7 +140,7 @@ namespace Doorstep.Tests.Game.Goals
         public void NoRunIsBooked_WithoutAStageHavingStarted()
         {
             GoalTracker t = Fresh();
-            Assert.Equal(-1, t.EndRun(RunEnd.Quit, At()));
+            Assert.Equal(-1, t.EndRun(RunEnd.Quit, At(), 0));
             Assert.Empty(t.Records.Last);
         }
 

@@ -21,7 +21,7 @@ namespace Doorstep.Tests.Game.Goals
         {
             foreach (string step in events.Split(' ', StringSplitOptions.RemoveEmptyEntries))
             {
-                if (step == "End") { t.EndRun(RunEnd.Crash, At); continue; }
+                if (step == "End") { t.EndRun(RunEnd.Crash, At, t.RunTotal(GoalMeasure.Coins)); continue; }
                 string[] p = step.Split(':');
                 t.Report(Enum.Parse<GoalEvent>(p[0]), p.Length > 1 ? int.Parse(p[1]) : 1, At);
             }

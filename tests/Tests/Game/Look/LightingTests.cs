@@ -191,7 +191,7 @@ namespace Doorstep.Tests.Game.Look
             TapPanel();
             while (Game.gameStatus == GAMEMODE.WAIT_SUBSTAGE && Host.Frame < 2000) Frame();
             for (int i = 0; i < 10; i++) Frame();
-            Assert.Equal(fromStage + 1, Canvas.subStage);
+            Assert.Equal(fromStage + 1, Game.run.Stage);
             Assert.StartsWith(clock, Canvas.hudDayTime!.text);
             Assert.Equal(1, setUps);
 

@@ -66,7 +66,7 @@ namespace Doorstep.Tests.Game.Screens
             TapPanel(384, 600);
             Host.RunFrames(4);
             Assert.False(Canvas.deliveriesComplete.activeSelf);
-            Assert.Equal(1, Canvas.subStage);
+            Assert.Equal(1, Game.run.Stage);
             Assert.True(Canvas.stage[1]!.activeSelf);
             Assert.Equal(160, Host.Preferences.GetInt(GamePrefs.Coins, -1));
         }

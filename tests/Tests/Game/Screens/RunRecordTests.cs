@@ -30,7 +30,8 @@ namespace Doorstep.Tests.Game.Screens
         public void AfterAGameOver_TheSummaryShowsTheRun_MenuGoesToTheMenu_AndOldKeysKeepTheirValues()
         {
             string data = NewFolder();
-            Start(data, prefs: new (string, object)[] { ("gameLevel", 6), ("subStage", 2), ("coins", 100), ("timesPlayed", 4), ("bestScore", 50) });
+            // A record run of score 500 stands, so this run is no new best.
+            Start(data, prefs: new (string, object)[] { ("gameLevel", 6), ("subStage", 2), ("coins", 100), ("timesPlayed", 4), ("bestScore", 50), (GoalsScript.RunBestKey, "1767225600,5,2,50,0,33,crash") });
             ToMainMenu();
             Assert.Equal("Best day 6", Record.recordText!.text);
             var keysBefore = new HashSet<string>(Host.Preferences.Keys);
@@ -96,7 +97,7 @@ namespace Doorstep.Tests.Game.Screens
             for (int i = 0; i < 2; i++)
             {
                 Game.goalEvent(GoalEvent.ThrowDelivery);
-                Game.goalEvent(GoalEvent.BonusCoin, 5);
+                Game.CoinsPickedUp(5);
             }
             // The day is finished in play: the run goes on into day 7, further than ever.
             Game.run.Score = Game.run.DayGoal;
@@ -151,6 +152,36 @@ namespace Doorstep.Tests.Game.Screens
             Assert.Equal(newBest, Drawn("New best!"));
             Assert.True(Drawn("Score " + deliveries * 10));
             Assert.Equal(newBest ? 0 : 1, Game.goals!.lastRunPlace);
+        }
+
+        /// <summary>
+        /// The coins a run earned are the ones picked up on the street: the summary, the menu's
+        /// line and the record of runs give one number, though a mission paid into the balance
+        /// in the middle of the run.
+        /// </summary>
+        [Fact]
+        public void TheCoinsEarned_AreTheStreetsCoins_OneNumberOnTheCardTheMenuAndTheRecord_MissionPayApart()
+        {
+            Start(prefs: new (string, object)[]
+            {
+                ("gameLevel", 3), ("timesPlayed", 4), ("coins", 100),
+                (GoalsScript.MissionsKey, "m1;3;-1;coins,10,0,70;road,9,0,50;boosts,9,0,50"),
+            });
+            Play();
+            for (int i = 0; i < 12; i++) Game.CoinsPickedUp(1);
+            Assert.Equal(100 + 12 + 70, Game.coins);
+
+            RunSummaryBox card = CrashIntoSummary(deliveries: 0, coinsEarned: 0);
+            RunRecord booked = Game.goals!.tracker.Records.Last[^1];
+            Assert.Equal((12, 12, 12), (card.summary.coinsEarned, booked.Coins, Game.run.CoinsEarned));
+            Assert.True(Drawn("12 coins earned"));
+            Assert.EndsWith("last run 12 coins", Record.recordText!.text);
+
+            // The next run counts from nothing.
+            Tap(RunSummaryBox.RetryName);
+            Tap("PlayButton");
+            Game.CoinsPickedUp(3);
+            Assert.Equal(3, Game.run.CoinsEarned);
         }
 
         [Fact]

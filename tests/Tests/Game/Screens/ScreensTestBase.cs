@@ -13,7 +13,7 @@ namespace Doorstep.Tests.Game.Screens
         protected RunSummaryBox CrashIntoSummary(int deliveries, int coinsEarned)
         {
             Game.run.Score += deliveries;
-            Game.coins += coinsEarned;
+            Game.CoinsPickedUp(coinsEarned);
             Game.Street.DestroyAllObstacles();
             Bounds van = Game.player_modelObj!.GetComponent<Renderer>()!.bounds;
             var car = new GameObject(Host.Scene, "parked");

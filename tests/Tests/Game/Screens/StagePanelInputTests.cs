@@ -55,7 +55,7 @@ namespace Doorstep.Tests.Game.Screens
             Later((1, input));
             Host.RunFrames(3);
             Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
-            Assert.Equal(1, Canvas.subStage);
+            Assert.Equal(1, Game.run.Stage);
         }
 
         [Fact]
