@@ -45,12 +45,12 @@ namespace Doorstep.Desktop
         {
             Frames++;
             GameLogic? game = scene.GetShared<GameLogic>();
-            MapClass[,]? map = game?.mapData;
+            MapClass[,]? map = game?.Street.Map;
             nowZ.Clear();
             advances.Clear();
             if (map != null)
             {
-                for (int x = GameLogic.ROAD_LEFT_COLUMN; x <= GameLogic.ROAD_RIGHT_COLUMN; x++)
+                for (int x = Street.RoadLeftColumn; x <= Street.RoadRightColumn; x++)
                     for (int y = 0; y < map.GetLength(1); y++)
                     {
                         GameObject? tile = map[x, y].modelObj.model;

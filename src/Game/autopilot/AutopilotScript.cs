@@ -118,7 +118,7 @@ namespace Doorstep.Game
             float myLane = inLeft ? g.LEFT_POS_X : GameLogic.RIGHT_POS_X;
             float otherLane = inLeft ? GameLogic.RIGHT_POS_X : g.LEFT_POS_X;
             // Oncoming traffic closes faster than the street scrolls; allow for it.
-            float speed = Mathf.Max(g.playerSpeed * g.SPEEDx, 1f);
+            float speed = Mathf.Max(g.playerSpeed * g.Street.SpeedX, 1f);
             float closing = speed * 1.3f + 4f;
             float horizon = closing * 3f;
             bool boostReady = g.canvasScript != null && g.canvasScript.speedBoostAmount >= 1f;

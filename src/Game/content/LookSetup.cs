@@ -26,14 +26,14 @@ namespace Doorstep.Game
             rs.shadowDistance = 90f;
             // The ground, the sky and the far road only receive: as casters they would fill the whole shadow map.
             // The splash's and the showroom's backdrops are flat colour: the showroom's cast its shade over the line-up.
-            foreach (GameObject? flat in new[] { game.floorQuad, game.skyQuad2, game.roadFarQuad, game.splashBackground, game.iapBackground })
+            foreach (GameObject? flat in new[] { game.Street.FloorQuad, game.Street.SkyQuad, game.Street.RoadFarQuad, game.splashBackground, game.iapBackground })
                 if (flat?.GetComponent<MeshRenderer>() is MeshRenderer r) r.shadowCastingMode = ShadowCastingMode.Off;
 
             LightingScript? lighting = game.lightingScript;
             if (lighting != null)
             {
                 lighting.backgroundColor = ScreenColors.Sky;
-                if (game.skyQuad2 != null) lighting.skyRenderer = game.skyQuad2.GetComponent<Renderer>();
+                if (game.Street.SkyQuad != null) lighting.skyRenderer = game.Street.SkyQuad.GetComponent<Renderer>();
             }
 
             if (game.bonusCoin == null) game.bonusCoin = fx.bonusCoin;

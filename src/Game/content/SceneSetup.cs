@@ -106,16 +106,16 @@ namespace Doorstep.Game
             models.gameLogicScript = game;
             models.gameSoundScript = sound;
 
-            game.gameMap = new GameObject(scene, "gameMap");
+            game.Street.MapRoot = new GameObject(scene, "gameMap");
             game.Street.ObstacleRoot = new GameObject(scene, "obstacles");
             game.Street.SceneryRoot = new GameObject(scene, "scenary");
             game.bonusCoinsList = new GameObject(scene, "bonusCoinsList");
             game.player = player;
             game.cameraMain = cam;
-            game.floorQuad = floorQuad;
-            game.quadFloor = floorQuad;
-            game.skyQuad2 = skyQuad2;
-            game.roadFarQuad = roadFarQuad;
+            game.Street.FloorQuad = floorQuad;
+            game.Street.GroundQuad = floorQuad;
+            game.Street.SkyQuad = skyQuad2;
+            game.Street.RoadFarQuad = roadFarQuad;
             game.splashBackground = splashBackground;
             game.iapBackground = iapBackground;
             game.Street.Storm = storm;

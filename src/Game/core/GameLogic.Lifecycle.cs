@@ -14,12 +14,12 @@ namespace Doorstep.Game
         /// <summary>Rebuilds the world in its menu form.</summary>
         public void resetGame()
         {
-            if (floorQuad != null) floorQuad.SetActive(true);
-            if (skyQuad2 != null) skyQuad2.SetActive(true);
-            if (roadFarQuad != null) roadFarQuad.SetActive(true);
+            if (Street.FloorQuad != null) Street.FloorQuad.SetActive(true);
+            if (Street.SkyQuad != null) Street.SkyQuad.SetActive(true);
+            if (Street.RoadFarQuad != null) Street.RoadFarQuad.SetActive(true);
 
             deleteAllMissed();
-            destroyRoad();
+            Street.DestroyRoad();
             Street.DestroyAllObstacles();
             Street.DestroyAllScenery();
             Street.DestroyAllPickups();
@@ -29,16 +29,16 @@ namespace Doorstep.Game
             run.StageScene = 0;
             Street.PeopleCount = 0;
             Street.LampRowsLeft = 0;
-            offset = 0f;
+            Street.Offset = 0f;
             Street.WantsFoodCount = 0;
             clearHazardOutcomes();
             zombieCounter = 0;
-            smokeCount = 0;
+            Street.SmokeCount = 0;
 
-            dressRoad();
+            Street.DressRoad();
 
             Street.CreateMainMenuObstacles();
-            create1stRoad();
+            Street.CreateFirstRoad();
             createPlayer();
             resetCamera();
 
@@ -171,7 +171,7 @@ namespace Doorstep.Game
                         DELIVERYTYPE.PRESENT => imagePresent,
                         _ => imagePizza,
                     };
-                    m.shader = Shader.Find(particleShader);
+                    m.shader = Shader.Find(Street.ParticleShader);
                 }
                 gameOverParticle.SetActive(true);
                 StartCoroutine(InvokeMethod(gameOverParticleOff, 2f, 0f, 1));

@@ -59,9 +59,9 @@ namespace Doorstep.Game
             Application.runInBackground = true;
 
             // The engine's simple diffuse and specular shaders.
-            diffuseShader = "Mobile/Diffuse";
-            globalShader = "Mobile/Specular";
-            roadShader = "Mobile/Specular";
+            Street.DiffuseShader = "Mobile/Diffuse";
+            Street.GlobalShader = "Mobile/Specular";
+            Street.RoadShaderName = "Mobile/Specular";
 
             // The first vehicle's roll until one is built, a clean run, the rest camera, and the
             // store the host published (a private one when run without a host).
@@ -99,17 +99,6 @@ namespace Doorstep.Game
             startGiftTimer();
             if (catPosition != null) catPosition.SetActive(false);
 
-            mapData = new MapClass[MAX_WIDTH_X_MAP, MAX_DEPTH_Y_MAP];
-            for (int x = 0; x < MAX_WIDTH_X_MAP; x++)
-                for (int y = 0; y < MAX_DEPTH_Y_MAP; y++)
-                    mapData[x, y] = new MapClass();
-
-            Street.Obstacles = new List<GameObject>();
-            Street.Pickups = new List<GameObject>();
-            Street.Pavement = new List<GameObject>();
-            Street.Lamps = new List<GameObject>();
-            Street.Buildings = new List<GameObject>();
-            Street.Props = new List<GameObject>();
             pizzaList = new List<GameObject>();
             selectList = new List<GameObject>();
 
@@ -208,7 +197,7 @@ namespace Doorstep.Game
 
         public void moveAll()
         {
-            MoveRoad();
+            Street.MoveRoad();
             Street.MoveTraffic();
             Street.MoveScenery();
             Street.MovePavement();
@@ -253,8 +242,8 @@ namespace Doorstep.Game
         {
             if (iapBackground != null) iapBackground.SetActive(false);
             Time.timeScale = 1f;
-            if (skyQuad2 != null) skyQuad2.SetActive(true);
-            if (roadFarQuad != null) roadFarQuad.SetActive(true);
+            if (Street.SkyQuad != null) Street.SkyQuad.SetActive(true);
+            if (Street.RoadFarQuad != null) Street.RoadFarQuad.SetActive(true);
         }
 
         public override void OnApplicationPause(bool p)

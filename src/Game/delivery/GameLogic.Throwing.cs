@@ -122,7 +122,7 @@ namespace Doorstep.Game
                     continue;
                 }
                 Vector3 p = item.transform.localPosition;
-                float d = 12.5f * dt + SPEEDx * playerSpeed * dt;
+                float d = 12.5f * dt + Street.SpeedX * playerSpeed * dt;
                 p.x += item.tag == TagPizzaLeft ? d : -d;
                 p.z -= 8f * dt;
                 if (p.z > 30f || p.y < 0.1f || p.x > 45f || p.x < -45f)

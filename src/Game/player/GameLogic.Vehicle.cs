@@ -11,6 +11,10 @@ namespace Doorstep.Game
     public partial class GameLogic
     {
         // ---- player vehicle and camera ----
+        /// <summary>The x of the lanes: the left lane is where the van starts.</summary>
+        public const float MID_POS_X = 0f;
+        public const float RIGHT_POS_X = -4.5f;
+        public float LEFT_POS_X = 3.4f;
         public float DEPTH_POS = -20.2f;
         public GameObject? player;
         public GameObject? player_modelObj;
@@ -196,7 +200,7 @@ namespace Doorstep.Game
             {
                 Transform s = deliveryRotate.transform;
                 Vector3 e = s.localEulerAngles;
-                e.z += 1f + dt * playerSpeed * SPEEDx * 10f;
+                e.z += 1f + dt * playerSpeed * Street.SpeedX * 10f;
                 s.localEulerAngles = e;
             }
 
@@ -430,7 +434,7 @@ namespace Doorstep.Game
         }
 
         /// <summary>Falls back to an owned, drivable vehicle when the selection is not one.</summary>
-        public void validatePlayerV()
+        internal void validatePlayerV()
         {
             if (!checkIfPurchased(selectedVehicle))
             {

@@ -152,7 +152,7 @@ namespace Doorstep.Game
                     refreshHUD(true);
                     Hide(splash); Hide(tutorial); Hide(help); Hide(deliveriesComplete); Hide(dayComplete);
                     Show(hud);
-                    if (g != null) g.SPEEDx = 60f;
+                    if (g != null) g.Street.SpeedX = 60f;
                     Hide(mainMenu); Hide(gameOver);
                     Show(speedBoost); Show(foodPill); Show(goalPill);
                     speedBoostAmount = 1f;
@@ -529,12 +529,12 @@ namespace Doorstep.Game
                     schedule(g, helpRight, 2f, HelpStage.STAGE5_WAIT);
                     break;
                 case HelpStage.STAGE6:
-                    g.SPEEDx = 1f;
+                    g.Street.SpeedX = 1f;
                     schedule(g, changeLane, 3f, HelpStage.NONE);
                     Show(eventSystem);
                     break;
                 case HelpStage.STAGE_WAITING:
-                    g.SPEEDx = 60f;
+                    g.Street.SpeedX = 60f;
                     break;
                 case HelpStage.STAGE1_WAIT:
                     stopForArrow(g);
@@ -553,7 +553,7 @@ namespace Doorstep.Game
                     if (playerSwipe == SWIPE.RIGHT) { release(g, right); g.ChangeLane(1); beginThrowLesson(g); }
                     break;
                 case HelpStage.STAGE4:
-                    g.SPEEDx = 60f;
+                    g.Street.SpeedX = 60f;
                     if (throwDoorBeside(g))
                     {
                         stopForArrow(g);
@@ -650,7 +650,7 @@ namespace Doorstep.Game
         private static void stopForArrow(GameLogic g)
         {
             g.playerSpeed = 0f;
-            g.SPEEDx = 0f;
+            g.Street.SpeedX = 0f;
         }
 
         private static void release(GameLogic g, GameObject? arrow)

@@ -135,7 +135,7 @@ namespace Doorstep.Game
         private void shadeLineupModel(GameObject m)
         {
             Renderer[] rs = m.GetComponentsInChildren<Renderer>(true) ?? noRenderers;
-            Shader shader = Shader.Find(globalShader);
+            Shader shader = Shader.Find(Street.GlobalShader);
             for (int j = 0; j < rs.Length; j++)
             {
                 Material? mat = rs[j].material;

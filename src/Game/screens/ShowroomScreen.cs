@@ -12,14 +12,14 @@ namespace Doorstep.Game
             if (g.advertsScript != null) g.advertsScript.showHideBanner(true);
             if (g.iapBackground != null) g.iapBackground.SetActive(true);
             g.firstTimeVehicleSel = true;
-            if (g.skyQuad2 != null) g.skyQuad2.SetActive(false);
-            if (g.roadFarQuad != null) g.roadFarQuad.SetActive(false);
+            if (g.Street.SkyQuad != null) g.Street.SkyQuad.SetActive(false);
+            if (g.Street.RoadFarQuad != null) g.Street.RoadFarQuad.SetActive(false);
             g.purchaseTap = 0;
             g.oldSelectedVehicle = g.selectedVehicle;
             g.createSelectVehicles();
             g.hudAnimPos = 0f;
             if (g.Street.Storm != null) g.Street.Storm.SetActive(false);
-            g.destroyRoad();
+            g.Street.DestroyRoad();
             g.Street.DestroyAllObstacles();
             g.Street.DestroyAllScenery();
             g.Street.DestroyAllPickups();

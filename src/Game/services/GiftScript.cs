@@ -127,11 +127,11 @@ namespace Doorstep.Game
 
             slotLighting(g);
 
-            if (g.skyQuad2 != null) g.skyQuad2.SetActive(false);
-            if (g.floorQuad != null) g.floorQuad.SetActive(false);
-            if (g.roadFarQuad != null) g.roadFarQuad.SetActive(false);
+            if (g.Street.SkyQuad != null) g.Street.SkyQuad.SetActive(false);
+            if (g.Street.FloorQuad != null) g.Street.FloorQuad.SetActive(false);
+            if (g.Street.RoadFarQuad != null) g.Street.RoadFarQuad.SetActive(false);
             if (g.Street.Storm != null) g.Street.Storm.SetActive(false);
-            g.destroyRoad();
+            g.Street.DestroyRoad();
             g.Street.DestroyAllObstacles();
             g.Street.DestroyAllScenery();
             g.Street.DestroyAllPickups();

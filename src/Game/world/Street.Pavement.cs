@@ -12,12 +12,12 @@ namespace Doorstep.Game
     public partial class Street
     {
         // ---- pavement and people ----
-        public List<GameObject> Pavement = new List<GameObject>();
+        public readonly List<GameObject> Pavement = new List<GameObject>();
         public int PeopleCount;
         public int RandSignProp;
 
         /// <summary>The lamp posts, apart from the people and signs so they do not use up their room.</summary>
-        public List<GameObject> Lamps = new List<GameObject>();
+        public readonly List<GameObject> Lamps = new List<GameObject>();
 
         /// <summary>No new person or sign while the pavement list holds more than this.</summary>
         public const int PavementCap = 4;
@@ -35,7 +35,7 @@ namespace Doorstep.Game
         /// <summary>Scrolls the pavement objects; one past the camera is destroyed.</summary>
         public void MovePavement()
         {
-            float step = game.playerSpeed * game.SPEEDx * Time.deltaTime;
+            float step = game.playerSpeed * game.Street.SpeedX * Time.deltaTime;
             ScrollAndCull(Pavement, step, PavementRecycleZ);
             ScrollAndCull(Lamps, step, PavementRecycleZ);
         }

@@ -18,8 +18,8 @@ namespace Doorstep.Game
         public float SceneryZ = 20f;
         public float SceneryGap = 40f;
         public GameObject? SceneryRoot;
-        public List<GameObject> Buildings = new List<GameObject>();
-        public List<GameObject> Props = new List<GameObject>();
+        public readonly List<GameObject> Buildings = new List<GameObject>();
+        public readonly List<GameObject> Props = new List<GameObject>();
         public int PizzaScenery;
         public int WantsFoodCount;
 
@@ -288,7 +288,7 @@ namespace Doorstep.Game
         /// <summary>Scrolls the buildings and props; a building past the camera goes back to the pool and a new one is put at the far end.</summary>
         public void MoveScenery()
         {
-            float step = game.playerSpeed * game.SPEEDx * Time.deltaTime;
+            float step = game.playerSpeed * game.Street.SpeedX * Time.deltaTime;
             for (int i = Buildings.Count - 1; i >= 0; i--)
             {
                 GameObject? b = Buildings[i];

@@ -9,8 +9,8 @@ namespace Doorstep.Game
         // ---- traffic, bonus row and Storm ----
         public float StartZ = -270f;
         public GameObject? ObstacleRoot;
-        public List<GameObject> Obstacles = new List<GameObject>();
-        public List<GameObject> Pickups = new List<GameObject>();
+        public readonly List<GameObject> Obstacles = new List<GameObject>();
+        public readonly List<GameObject> Pickups = new List<GameObject>();
         public float PickupInterval;
         public GAMETYPE GameType = GAMETYPE.NORMAL;
         public GameObject? Storm;
@@ -48,7 +48,7 @@ namespace Doorstep.Game
                 }
             }
 
-            float step = game.playerSpeed * game.SPEEDx * dt;
+            float step = game.playerSpeed * game.Street.SpeedX * dt;
             for (int i = Obstacles.Count - 1; i >= 0; i--)
             {
                 GameObject v = Obstacles[i];
@@ -101,7 +101,7 @@ namespace Doorstep.Game
         /// <summary>Scrolls and spins the food pick-ups; removes those behind the van.</summary>
         public void MovePickups()
         {
-            float step = game.playerSpeed * game.SPEEDx * Time.deltaTime;
+            float step = game.playerSpeed * game.Street.SpeedX * Time.deltaTime;
             for (int i = Pickups.Count - 1; i >= 0; i--)
             {
                 GameObject b = Pickups[i];
@@ -250,7 +250,7 @@ namespace Doorstep.Game
 
         internal Shader Specular()
         {
-            if (specularShader == null || specularShader.name != game.globalShader) specularShader = Shader.Find(game.globalShader);
+            if (specularShader == null || specularShader.name != game.Street.GlobalShader) specularShader = Shader.Find(game.Street.GlobalShader);
             return specularShader;
         }
 

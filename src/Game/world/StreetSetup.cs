@@ -19,14 +19,14 @@ namespace Doorstep.Game
             game.Street.RoadFoodSprite = Sprite.Create(MarkerArt.RoadFoodMark(32), 32f);
 
             // The far road plane carries the vehicle's road texture like the near road.
-            game.roadFar ??= game.roadFarQuad;
+            game.Street.RoadFar ??= game.Street.RoadFarQuad;
             // Exhaust puffs grow with the speed the hub scales them by.
             if (game.carExhaustPart != null && game.carExhaustPart.GetComponent<ParticleSizeScript>() == null)
                 game.carExhaustPart.AddComponent<ParticleSizeScript>();
             StoppedByFigures(scene, game);
 
             // The dressing sets a texture on the ground; white lets it show in its own colours.
-            GameObject? floor = game.quadFloor;
+            GameObject? floor = game.Street.GroundQuad;
             Renderer? r = floor != null ? floor.GetComponent<Renderer>() : null;
             Material? m = r != null ? r.sharedMaterial : null;
             if (m != null)

@@ -108,12 +108,12 @@ namespace Doorstep.Tests.Game
             Start();
             ToMainMenu();
             Game.tappedVehicles();
-            Assert.False(Game.skyQuad2!.activeSelf);
+            Assert.False(Game.Street.SkyQuad!.activeSelf);
             Assert.True(Game.iapBackground!.activeSelf);
             Assert.Null(Game.player_modelObj);
             Game.resetGame();
             Game.setGameStatus(GAMEMODE.MAIN_MENU);
-            Assert.True(Game.skyQuad2!.activeSelf);
+            Assert.True(Game.Street.SkyQuad!.activeSelf);
             Assert.False(Game.iapBackground!.activeSelf);
         }
     }

@@ -142,7 +142,7 @@ namespace Doorstep.Tests.Game.Hazards
             Host.RunFrames(1);
             Assert.Equal(MessageCode.Impact, Game.messOn);
             Vector3 carAt = hit.transform.position;
-            float road = Game.offset;
+            float road = Game.Street.Offset;
             float sway = 0f;
             int frames = 0;
             while (Game.messOn == MessageCode.Impact && frames < 60)
@@ -156,7 +156,7 @@ namespace Doorstep.Tests.Game.Hazards
                 Assert.True(hit.IsAlive);
                 Assert.Equal(carAt, hit.transform.position);
             }
-            Assert.Equal(road, Game.offset);
+            Assert.Equal(road, Game.Street.Offset);
             Assert.InRange(frames, (int)(CrashImpactBox.ImpactSeconds * 30f) - 1, (int)(CrashImpactBox.ImpactSeconds * 30f) + 2);
             Assert.True(sway > 0.1f, $"the camera swayed only {sway}");
             Assert.Equal(camera, Game.cameraMain.transform.localPosition);

@@ -15,7 +15,7 @@ namespace Doorstep.Tests.Game.Look
         {
             Start();
             GameModels models = Game.gameModels!;
-            foreach (GameObject? flat in new[] { Game.floorQuad, Game.skyQuad2, Game.roadFarQuad, Game.splashBackground, models.water_square })
+            foreach (GameObject? flat in new[] { Game.Street.FloorQuad, Game.Street.SkyQuad, Game.Street.RoadFarQuad, Game.splashBackground, models.water_square })
                 Assert.Equal(ShadowCastingMode.Off, flat!.GetComponent<MeshRenderer>()!.shadowCastingMode);
             // The showroom's and the gift machine's rooms: floor, wall and skirting.
             foreach (GameObject? room in new[] { Game.iapBackground, Game.giftScript!.slot })
@@ -121,7 +121,7 @@ namespace Doorstep.Tests.Game.Look
             Color32 night = LightingScript.SkyOf(Lighting.ambientType);
             Assert.Equal(night, fog);
             Assert.True(fog.r < 80 && fog.g < 80, "a night sky");
-            Color32 sky = Game.skyQuad2!.GetComponent<Renderer>()!.sharedMaterial!.color;
+            Color32 sky = Game.Street.SkyQuad!.GetComponent<Renderer>()!.sharedMaterial!.color;
             Assert.Equal(night, sky);
 
             Game.setGameStatus(GAMEMODE.MAIN_MENU);

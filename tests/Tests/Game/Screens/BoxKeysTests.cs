@@ -142,10 +142,10 @@ namespace Doorstep.Tests.Game.Screens
         {
             Open(Box.Pause);
             Host.RunFrames(PanelWaitFrames);
-            float road = Game.offset;
+            float road = Game.Street.Offset;
             Later((1, "key Enter"));
             int frames = 0;
-            while (Game.offset == road && frames < 30)
+            while (Game.Street.Offset == road && frames < 30)
             {
                 Host.RunFrames(1);
                 frames++;

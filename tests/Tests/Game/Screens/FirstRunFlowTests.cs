@@ -29,7 +29,7 @@ namespace Doorstep.Tests.Game.Screens
             {
                 Host.RunFrames(65);
                 Assert.True(arrows[i]!.activeSelf, "arrow " + swipes[i]);
-                Assert.Equal(0f, Game.SPEEDx);
+                Assert.Equal(0f, Game.Street.SpeedX);
                 Later((1, "swipe " + swipes[i]));
                 Host.RunFrames(8);
                 Assert.False(arrows[i]!.activeSelf, "arrow " + swipes[i] + " released");
@@ -41,7 +41,7 @@ namespace Doorstep.Tests.Game.Screens
             GameObject door = Canvas.throwDoor!;
             Assert.True(door.transform.position.x < 0f, "the door is on the right, the van's lane");
             Assert.True(Host.RunUntil(_ => Canvas.down!.activeSelf, 200), "the down arrow never showed");
-            Assert.Equal(0f, Game.SPEEDx);
+            Assert.Equal(0f, Game.Street.SpeedX);
             Assert.InRange(Game.player_modelObj!.transform.position.z - door.transform.position.z, 0f, CanvasScript.ThrowDoorLead + 1f);
             Assert.True(Canvas.down!.transform.Find("downTip")!.gameObject.activeInHierarchy);
             Host.RunFrames(10);

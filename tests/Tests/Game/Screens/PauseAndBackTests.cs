@@ -34,9 +34,9 @@ namespace Doorstep.Tests.Game.Screens
             Assert.True(Tappable("PauseContinue"));
             // The control steps aside with the box up: the box's own buttons take over.
             Assert.False(Tappable("PauseButton"));
-            float road = Game.offset;
+            float road = Game.Street.Offset;
             Host.RunFrames(30);
-            Assert.Equal(road, Game.offset);
+            Assert.Equal(road, Game.Street.Offset);
 
             // Again: the box goes and play runs on at once.
             Later((1, input == "hud" ? "key Escape" : input));
@@ -45,7 +45,7 @@ namespace Doorstep.Tests.Game.Screens
             Assert.Equal(1f, Game.Time.timeScale);
             Host.RunFrames(5);
             Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
-            Assert.NotEqual(road, Game.offset);
+            Assert.NotEqual(road, Game.Street.Offset);
             Assert.True(Tappable("PauseButton"));
         }
 

@@ -69,8 +69,8 @@ namespace Doorstep.Tests.Game.Services
             Assert.Equal(1.3f, light.intensity);
             Assert.Equal(new Color(0.502f, 0.502f, 0.502f), light.color);
             Assert.Equal(Color.white, Host.Scene.renderSettings.ambientSkyColor);
-            Assert.False(Game.skyQuad2!.activeSelf);
-            Assert.False(Game.floorQuad!.activeSelf);
+            Assert.False(Game.Street.SkyQuad!.activeSelf);
+            Assert.False(Game.Street.FloorQuad!.activeSelf);
             Assert.Empty(Game.Street.Obstacles);
             Assert.Empty(Game.Street.Buildings);
             Assert.Null(Game.player_modelObj);
@@ -189,8 +189,8 @@ namespace Doorstep.Tests.Game.Services
             Assert.Equal(60f, cam.fieldOfView);
             Assert.False(cam.orthographic);
             Assert.Equal(Game.cameraStartPosV, cam.transform.localPosition);
-            Assert.True(Game.skyQuad2!.activeSelf);
-            Assert.True(Game.floorQuad!.activeSelf);
+            Assert.True(Game.Street.SkyQuad!.activeSelf);
+            Assert.True(Game.Street.FloorQuad!.activeSelf);
             Assert.NotEmpty(Game.Street.Buildings);
             Assert.NotNull(Game.player_modelObj);
             Assert.Equal(euler.x, light.transform.localEulerAngles.x, 3);

@@ -17,8 +17,8 @@ namespace Doorstep.Tests.Game.World
             Host.RunFrames(1);
             Texture? near = Models.road_straight!.GetComponent<Renderer>()!.sharedMaterial!.mainTexture;
             Assert.NotNull(near);
-            Assert.Same(Game.roadFarQuad, Game.roadFar);
-            Assert.Same(near, Game.roadFar!.GetComponent<Renderer>()!.sharedMaterial!.mainTexture);
+            Assert.Same(Game.Street.RoadFarQuad, Game.Street.RoadFar);
+            Assert.Same(near, Game.Street.RoadFar!.GetComponent<Renderer>()!.sharedMaterial!.mainTexture);
         }
     }
 }

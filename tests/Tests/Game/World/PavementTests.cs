@@ -24,7 +24,7 @@ namespace Doorstep.Tests.Game.World
         {
             StartSeeded(3, ("purchasedV", "0,31,32,33"), ("selectedVehicle", (int)vehicle));
             ToMainMenu();
-            Game.SPEEDx = 240f;
+            Game.Street.SpeedX = 240f;
             int people = 0, signs = 0, lamps = 0, manholes = 0, maxPavement = 0, maxProps = 0, maxLamps = 0;
             var seen = new System.Collections.Generic.HashSet<GameObject>();
             for (int f = 0; f < 30 * 60 * 3; f++)

@@ -8,7 +8,7 @@ namespace Doorstep.Tests.Game.World
 {
     public sealed class RoadRingTests : StreetTest
     {
-        private const int Rows = GameLogic.MAX_DEPTH_Y_MAP;
+        private const int Rows = Street.MapDepth;
         private const float RingLength = Rows * 5f;
         private const float Tolerance = 0.1f;
 
@@ -22,13 +22,13 @@ namespace Doorstep.Tests.Game.World
             {
                 Assert.Equal(15f - 5f * row, RightZ(row), 3);
                 Assert.Equal(10f - 5f * row, LeftZ(row), 3);
-                Transform right = Tile(GameLogic.ROAD_RIGHT_COLUMN, row)!.transform;
-                Transform left = Tile(GameLogic.ROAD_LEFT_COLUMN, row)!.transform;
+                Transform right = Tile(Street.RoadRightColumn, row)!.transform;
+                Transform left = Tile(Street.RoadLeftColumn, row)!.transform;
                 Assert.Equal(-10.2f, right.localPosition.x, 3);
                 Assert.Equal(9.7f, left.localPosition.x, 3);
                 Assert.Equal(270f, right.localEulerAngles.y, 1);
                 Assert.Equal(90f, left.localEulerAngles.y, 1);
-                Assert.Same(Game.gameMap!.transform, right.parent);
+                Assert.Same(Game.Street.MapRoot!.transform, right.parent);
             }
         }
 
@@ -60,7 +60,7 @@ namespace Doorstep.Tests.Game.World
             foreach ((int frames, float frameTime, float speedX) in phases)
             {
                 Host.FrameTime = frameTime;
-                Game.SPEEDx = speedX;
+                Game.Street.SpeedX = speedX;
                 for (int f = 0; f < frames; f++)
                 {
                     for (int row = 0; row < Rows; row++) before[row] = RightZ(row);
@@ -98,7 +98,7 @@ namespace Doorstep.Tests.Game.World
             var before = new float[Rows];
             for (int row = 0; row < Rows; row++) before[row] = RightZ(row);
             Host.FrameTime = frameTime;
-            Game.SPEEDx = speedX;
+            Game.Street.SpeedX = speedX;
             Host.Step();
 
             float step = Game.playerSpeed * speedX * MathF.Min(frameTime, Time.MaximumDeltaTime);
@@ -107,7 +107,7 @@ namespace Doorstep.Tests.Game.World
             {
                 float moved = before[row] + step;
                 float expected = moved;
-                while (expected > GameLogic.ROAD_RECYCLE_Z) expected -= RingLength;
+                while (expected > Street.RoadRecycleZ) expected -= RingLength;
                 if (expected != moved) rebuilt++;
                 Assert.Equal(expected, RightZ(row), 1);
                 Assert.Equal(expected - 5f, LeftZ(row), 1);
@@ -176,16 +176,16 @@ namespace Doorstep.Tests.Game.World
             Material road = Models.road_straight!.GetComponent<MeshRenderer>()!.sharedMaterial!;
             Assert.Equal("roadType" + roadType, road.mainTexture!.name);
             Assert.Same(road.mainTexture, Models.road_straightText!.GetComponent<MeshRenderer>()!.sharedMaterial!.mainTexture);
-            Assert.Same(snow ? Models.floorSnow : Models.floorGrass, Game.quadFloor!.GetComponent<MeshRenderer>()!.sharedMaterial!.mainTexture);
+            Assert.Same(snow ? Models.floorSnow : Models.floorGrass, Game.Street.GroundQuad!.GetComponent<MeshRenderer>()!.sharedMaterial!.mainTexture);
             Assert.Equal(ShadowCastingMode.Off, Models.road_straight!.GetComponent<MeshRenderer>()!.shadowCastingMode);
             for (int row = 0; row < Rows; row++)
-                Assert.Same(road, Tile(GameLogic.ROAD_RIGHT_COLUMN, row)!.GetComponent<MeshRenderer>()!.sharedMaterial);
+                Assert.Same(road, Tile(Street.RoadRightColumn, row)!.GetComponent<MeshRenderer>()!.sharedMaterial);
 
             // Another vehicle and a reset bring the grass back.
             Game.selectedVehicle = (int)VEHICLE_TYPE.vehicle_pizza;
             Game.resetGame();
             Assert.Equal("roadType12", road.mainTexture!.name);
-            Assert.Same(Models.floorGrass, Game.quadFloor!.GetComponent<MeshRenderer>()!.sharedMaterial!.mainTexture);
+            Assert.Same(Models.floorGrass, Game.Street.GroundQuad!.GetComponent<MeshRenderer>()!.sharedMaterial!.mainTexture);
         }
 
         [Fact]
@@ -210,7 +210,7 @@ namespace Doorstep.Tests.Game.World
             foreach (GameObject p in Game.Street.Props)
                 if (p.name.StartsWith("dust", StringComparison.Ordinal)) zs.Add(p.transform.localPosition.z);
             Assert.Equal(plumeZ, zs.ToArray());
-            Assert.Equal(vehicle == VEHICLE_TYPE.vehicle_fire ? 15 - (Rows - 36) : 0, Game.smokeCount);
+            Assert.Equal(vehicle == VEHICLE_TYPE.vehicle_fire ? 15 - (Rows - 36) : 0, Game.Street.SmokeCount);
             foreach (GameObject p in Game.Street.Props) Assert.Same(Game.Street.SceneryRoot!.transform, p.transform.parent);
         }
 
@@ -231,30 +231,30 @@ namespace Doorstep.Tests.Game.World
             Host.RunFrames(1);
             // No spare road tiles, and none may be made.
             foreach (ObjectPoolItem item in Pool.itemsToPool)
-                if (item.objectToPool != null && item.objectToPool.tag == GameLogic.TagRoadTile) item.shouldExpand = false;
+                if (item.objectToPool != null && item.objectToPool.tag == Street.TagRoadTile) item.shouldExpand = false;
             foreach (GameObject copy in Pool.pooledObjects)
-                if (copy.tag == GameLogic.TagRoadTile && !copy.activeInHierarchy) copy.SetActive(true);
+                if (copy.tag == Street.TagRoadTile && !copy.activeInHierarchy) copy.SetActive(true);
 
-            GameObject right = Tile(GameLogic.ROAD_RIGHT_COLUMN, 0)!, left = Tile(GameLogic.ROAD_LEFT_COLUMN, 0)!;
-            Game.DestroyRow(0);
+            GameObject right = Tile(Street.RoadRightColumn, 0)!, left = Tile(Street.RoadLeftColumn, 0)!;
+            Game.Street.DestroyRow(0);
             // Someone else holds them now.
             right.SetActive(true);
             left.SetActive(true);
-            Game.CreateRoadRight(0, 0.2f, -3f);
+            Game.Street.CreateRoadRight(0, 0.2f, -3f);
 
-            Assert.Null(Tile(GameLogic.ROAD_RIGHT_COLUMN, 0));
+            Assert.Null(Tile(Street.RoadRightColumn, 0));
             Assert.Contains("ERR: CreateTileModel3D road_straight", Host.LogLines);
-            Game.MoveRoad(); // streaming passes over the empty cell
+            Game.Street.MoveRoad(); // streaming passes over the empty cell
         }
 
         private void AssertEightyEightTiles()
         {
             int active = 0;
-            for (int column = 0; column < GameLogic.MAX_WIDTH_X_MAP; column++)
+            for (int column = 0; column < Street.MapWidth; column++)
                 for (int row = 0; row < Rows; row++)
                 {
                     GameObject? t = Tile(column, row);
-                    bool road = column == GameLogic.ROAD_LEFT_COLUMN || column == GameLogic.ROAD_RIGHT_COLUMN;
+                    bool road = column == Street.RoadLeftColumn || column == Street.RoadRightColumn;
                     if (!road) { Assert.Null(t); continue; }
                     Assert.NotNull(t);
                     Assert.True(t!.activeInHierarchy);
@@ -263,7 +263,7 @@ namespace Doorstep.Tests.Game.World
             Assert.Equal(88, active);
             int onRoad = 0;
             foreach (GameObject copy in Pool.pooledObjects)
-                if (copy.tag == GameLogic.TagRoadTile && copy.activeInHierarchy) onRoad++;
+                if (copy.tag == Street.TagRoadTile && copy.activeInHierarchy) onRoad++;
             Assert.Equal(88, onRoad);
         }
 
@@ -280,7 +280,7 @@ namespace Doorstep.Tests.Game.World
             Array.Sort(zs);
             for (int i = 1; i < Rows; i++) Assert.True(MathF.Abs(zs[i] - zs[i - 1] - 5f) < Tolerance, $"gap between {zs[i - 1]} and {zs[i]}");
             float nearest = zs[Rows - 1] - shift;
-            Assert.True(nearest <= GameLogic.ROAD_RECYCLE_Z && nearest > GameLogic.ROAD_RECYCLE_Z - 5f - Tolerance, $"nearest row at {zs[Rows - 1]}");
+            Assert.True(nearest <= Street.RoadRecycleZ && nearest > Street.RoadRecycleZ - 5f - Tolerance, $"nearest row at {zs[Rows - 1]}");
         }
     }
 }

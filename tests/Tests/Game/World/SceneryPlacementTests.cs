@@ -27,7 +27,7 @@ namespace Doorstep.Tests.Game.World
             foreach (GameObject b in created) wants.Add(WantsFood(b));
 
             ToMainMenu();
-            Game.SPEEDx = 600f;
+            Game.Street.SpeedX = 600f;
             while (wants.Count < 120)
             {
                 Host.Step();

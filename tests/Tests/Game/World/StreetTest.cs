@@ -23,16 +23,16 @@ namespace Doorstep.Tests.Game.World
             return Host;
         }
 
-        protected GameObject? Tile(int column, int row) => Game.mapData![column, row].modelObj.model;
+        protected GameObject? Tile(int column, int row) => Game.Street.Map![column, row].modelObj.model;
 
-        protected float RightZ(int row) => Tile(GameLogic.ROAD_RIGHT_COLUMN, row)!.transform.localPosition.z;
-        protected float LeftZ(int row) => Tile(GameLogic.ROAD_LEFT_COLUMN, row)!.transform.localPosition.z;
+        protected float RightZ(int row) => Tile(Street.RoadRightColumn, row)!.transform.localPosition.z;
+        protected float LeftZ(int row) => Tile(Street.RoadLeftColumn, row)!.transform.localPosition.z;
 
         protected int RoadCopies()
         {
             int n = 0;
             foreach (GameObject copy in Pool.pooledObjects)
-                if (copy.tag == GameLogic.TagRoadTile) n++;
+                if (copy.tag == Street.TagRoadTile) n++;
             return n;
         }
 

@@ -1,5 +1,6 @@
 using System;
 using Doorstep.Engine;
+using static Doorstep.Engine.Object;
 
 namespace Doorstep.Game
 {
@@ -8,31 +9,28 @@ namespace Doorstep.Game
     /// the camera. Every row whose tile passes the recycle line is rebuilt 44 rows back in the same
     /// frame, so a slow frame at speed never leaves a hole; a frame costs at most the whole ring.
     /// </summary>
-    public partial class GameLogic
+    public partial class Street
     {
-        // ---- road grid and lanes ----
-        public const int MAX_WIDTH_X_MAP = 9;
-        public const int MAX_DEPTH_Y_MAP = 44;
-        public const float FLOOR_TILE_DEPTH = -5f;
-        public const float MID_POS_X = 0f;
-        public const float RIGHT_POS_X = -4.5f;
-        public float LEFT_POS_X = 3.4f;
-        public float SPEEDx = 60f;
+        // ---- road grid ----
+        public const int MapWidth = 9;
+        public const int MapDepth = 44;
+        public const float TileDepth = -5f;
+        public float SpeedX = 60f;
         /// <summary>Containers the world's objects are parented under.</summary>
-        public GameObject? gameMap;
-        public MapClass[,]? mapData;
-        public float offset;
-        public int smokeCount;
+        public GameObject? MapRoot;
+        public readonly MapClass[,] Map = NewMap();
+        public float Offset;
+        public int SmokeCount;
 
         /// <summary>Pool tag of the road tiles.</summary>
         public const string TagRoadTile = "ObjRoad";
-        public const int ROAD_LEFT_COLUMN = 6;
-        public const int ROAD_RIGHT_COLUMN = 7;
+        public const int RoadLeftColumn = 6;
+        public const int RoadRightColumn = 7;
         /// <summary>A tile past this z is behind the camera.</summary>
-        public const float ROAD_RECYCLE_Z = 21f;
+        public const float RoadRecycleZ = 21f;
 
         /// <summary>Sideways shift of the right half of the road (a scene setting; only read).</summary>
-        public float roadDiff;
+        public float RoadDiff;
 
         // The road shader by name, looked up once: a recycled row must not allocate.
         private Shader? roadShaderObj;
@@ -40,14 +38,13 @@ namespace Doorstep.Game
         /// <summary>Scrolls every tile toward the camera and rebuilds every row that passed the line.</summary>
         public void MoveRoad()
         {
-            MapClass[,]? map = mapData;
-            if (map == null) return;
-            float step = playerSpeed * SPEEDx * Time.deltaTime;
+            MapClass[,] map = Map;
+            float step = game.playerSpeed * SpeedX * Time.deltaTime;
             int crossed = 0;
-            for (int y = 0; y < MAX_DEPTH_Y_MAP; y++)
+            for (int y = 0; y < MapDepth; y++)
             {
                 float trigger = float.NaN;
-                for (int x = 0; x < MAX_WIDTH_X_MAP; x++)
+                for (int x = 0; x < MapWidth; x++)
                 {
                     GameObject? tile = map[x, y].modelObj.model;
                     if (tile == null) continue;
@@ -55,9 +52,9 @@ namespace Doorstep.Game
                     Vector3 p = t.localPosition;
                     p.z += step;
                     t.localPosition = p;
-                    if (p.z > ROAD_RECYCLE_Z) trigger = p.z;
+                    if (p.z > RoadRecycleZ) trigger = p.z;
                 }
-                if (!float.IsNaN(trigger)) crossed = queueRecycle(crossed, y, trigger);
+                if (!float.IsNaN(trigger)) crossed = QueueRecycle(crossed, y, trigger);
             }
             // A slow frame at speed moves several rows past the line: all of them are rebuilt now,
             // nearest first, or the road would show holes until the backlog cleared.
@@ -66,22 +63,31 @@ namespace Doorstep.Game
                 float z = recycleZ[i];
                 // Rebuilt relative to the tile that crossed, a whole ring back (more if the frame
                 // moved the world farther than the ring is long), so the ring stays gap-free.
-                float beyond = z - RING_LENGTH - ROAD_RECYCLE_Z;
-                if (beyond > 0f) z -= RING_LENGTH * MathF.Ceiling(beyond / RING_LENGTH);
-                offset = z;
+                float beyond = z - RingLength - RoadRecycleZ;
+                if (beyond > 0f) z -= RingLength * MathF.Ceiling(beyond / RingLength);
+                Offset = z;
                 int row = recycleRows[i];
                 DestroyRow(row);
-                CreateRoadLeft(row, 0.2f, MAX_DEPTH_Y_MAP);
-                CreateRoadRight(row, 0.2f, MAX_DEPTH_Y_MAP);
+                CreateRoadLeft(row, 0.2f, MapDepth);
+                CreateRoadRight(row, 0.2f, MapDepth);
             }
         }
 
-        private const float RING_LENGTH = -FLOOR_TILE_DEPTH * MAX_DEPTH_Y_MAP;
-        private readonly int[] recycleRows = new int[MAX_DEPTH_Y_MAP];
-        private readonly float[] recycleZ = new float[MAX_DEPTH_Y_MAP];
+        private static MapClass[,] NewMap()
+        {
+            var map = new MapClass[MapWidth, MapDepth];
+            for (int x = 0; x < MapWidth; x++)
+                for (int y = 0; y < MapDepth; y++)
+                    map[x, y] = new MapClass();
+            return map;
+        }
+
+        private const float RingLength = -TileDepth * MapDepth;
+        private readonly int[] recycleRows = new int[MapDepth];
+        private readonly float[] recycleZ = new float[MapDepth];
 
         /// <summary>Inserts a row past the line into the rebuild queue, kept nearest (largest z) first.</summary>
-        private int queueRecycle(int count, int row, float z)
+        private int QueueRecycle(int count, int row, float z)
         {
             int i = count;
             while (i > 0 && recycleZ[i - 1] < z)
@@ -96,88 +102,86 @@ namespace Doorstep.Game
         }
 
         /// <summary>Returns every road row to the pool.</summary>
-        public void destroyRoad()
+        public void DestroyRoad()
         {
-            for (int row = 0; row < MAX_DEPTH_Y_MAP; row++) DestroyRow(row);
+            for (int row = 0; row < MapDepth; row++) DestroyRow(row);
         }
 
         public void DestroyRow(int row)
         {
-            for (int column = 0; column < MAX_WIDTH_X_MAP; column++) DestoryTile(column, row);
+            for (int column = 0; column < MapWidth; column++) DestroyTile(column, row);
         }
 
         /// <summary>Switches the cell's tile off, which gives it back to the pool; the cell keeps the reference until refilled.</summary>
-        public void DestoryTile(float column, float row)
+        public void DestroyTile(float column, float row)
         {
-            MapClass[,]? map = mapData;
-            if (map == null) return;
+            MapClass[,] map = Map;
             int x = (int)column, y = (int)row;
-            if (x < 0 || y < 0 || x >= MAX_WIDTH_X_MAP || y >= MAX_DEPTH_Y_MAP) return;
+            if (x < 0 || y < 0 || x >= MapWidth || y >= MapDepth) return;
             GameObject? tile = map[x, y].modelObj.model;
             if (tile != null) tile.SetActive(false);
         }
 
         /// <summary>Lays the whole ring from z = 15 back to z = −205, then the first street of buildings.</summary>
-        public void create1stRoad()
+        public void CreateFirstRoad()
         {
-            for (int row = 0; row < MAX_DEPTH_Y_MAP; row++)
+            for (int row = 0; row < MapDepth; row++)
             {
                 CreateRoadLeft(row, 0.2f, row - 3);
                 CreateRoadRight(row, 0.2f, row - 3);
             }
-            for (int i = 0; i < Street.SceneryDepth; i++)
-                Street.AddScenery(Street.SceneryX, Street.SceneryZ - Street.SceneryGap * i, true);
+            for (int i = 0; i < SceneryDepth; i++)
+                AddScenery(SceneryX, SceneryZ - SceneryGap * i, true);
         }
 
         /// <summary>The left half of a row, 5 farther than its right half, with the left kerb's pavement life.</summary>
         public void CreateRoadLeft(int row, float y, float k)
         {
-            float d = offset + FLOOR_TILE_DEPTH * (k + 1f);
-            CreateTileModel3D(gameModels != null ? gameModels.road_straight : null, ROAD_LEFT_COLUMN, row,
+            float d = Offset + TileDepth * (k + 1f);
+            CreateTile(game.gameModels != null ? game.gameModels.road_straight : null, RoadLeftColumn, row,
                 new Vector3(9.7f, y, d), new Vector3(0f, 90f, 0f));
 
-            if (selectedVehicle == (int)VEHICLE_TYPE.vehicle_fire)
+            if (game.selectedVehicle == (int)VEHICLE_TYPE.vehicle_fire)
             {
-                if (smokeCount < 0)
+                if (SmokeCount < 0)
                 {
-                    smokeCount = 15;
-                    spawnDust(d);
+                    SmokeCount = 15;
+                    SpawnDust(d);
                 }
-                else smokeCount--;
+                else SmokeCount--;
             }
 
-            Street.AddPeople(new Vector3(8.5f, 0f, d));
-            Street.AddRoadDetail(0.3f, d, Vector3.zero);
-            Street.AddSign(new Vector3(7f, 0f, d), Vector3.zero);
+            AddPeople(new Vector3(8.5f, 0f, d));
+            AddRoadDetail(0.3f, d, Vector3.zero);
+            AddSign(new Vector3(7f, 0f, d), Vector3.zero);
         }
 
         /// <summary>The right half of a row, with the right kerb's lamp post, people and sign.</summary>
         public void CreateRoadRight(int row, float y, float k)
         {
-            float e = offset + FLOOR_TILE_DEPTH * k;
-            CreateTileModel3D(gameModels != null ? gameModels.road_straight : null, ROAD_RIGHT_COLUMN, row,
-                new Vector3(roadDiff - 10.2f, y, e), new Vector3(0f, 270f, 0f));
-            Street.AddLampPost(new Vector3(-9.28f, 0f, e), new Vector3(0f, 270f, 0f));
-            Street.AddPeople(new Vector3(-8.5f, 0f, e));
-            Street.AddSign(new Vector3(-7.6f, 0f, offset + FLOOR_TILE_DEPTH * (k + 1f)), new Vector3(0f, 180f, 0f));
+            float e = Offset + TileDepth * k;
+            CreateTile(game.gameModels != null ? game.gameModels.road_straight : null, RoadRightColumn, row,
+                new Vector3(RoadDiff - 10.2f, y, e), new Vector3(0f, 270f, 0f));
+            AddLampPost(new Vector3(-9.28f, 0f, e), new Vector3(0f, 270f, 0f));
+            AddPeople(new Vector3(-8.5f, 0f, e));
+            AddSign(new Vector3(-7.6f, 0f, Offset + TileDepth * (k + 1f)), new Vector3(0f, 180f, 0f));
         }
 
         /// <summary>Puts a pooled road tile into a grid cell; an empty pool leaves the cell empty.</summary>
-        public void CreateTileModel3D(GameObject? template, int column, int row, Vector3 pos, Vector3 rot)
+        public void CreateTile(GameObject? template, int column, int row, Vector3 pos, Vector3 rot)
         {
-            MapClass[,]? map = mapData;
-            if (map == null) return;
-            ObjectPooler? pool = ObjectPooler.For(scene);
+            MapClass[,] map = Map;
+            ObjectPooler? pool = ObjectPooler.For(game.scene);
             GameObject? tile = pool != null ? pool.GetPooledObject(TagRoadTile) : null;
             map[column, row].modelObj.model = tile;
             if (tile == null)
             {
-                Application.Log("ERR: CreateTileModel3D " + (template != null ? template.name : ""));
+                game.Application.Log("ERR: CreateTileModel3D " + (template != null ? template.name : ""));
                 return;
             }
             tile.SetActive(true);
             Transform t = tile.transform;
-            if (gameMap != null) t.SetParent(gameMap.transform, false);
+            if (MapRoot != null) t.SetParent(MapRoot.transform, false);
             t.localEulerAngles = rot;
             t.localPosition = pos;
             tile.layer = 0;
@@ -195,25 +199,25 @@ namespace Doorstep.Game
 
         private Shader RoadShader()
         {
-            if (roadShaderObj == null || roadShaderObj.name != roadShader) roadShaderObj = Shader.Find(roadShader);
+            if (roadShaderObj == null || roadShaderObj.name != RoadShaderName) roadShaderObj = Shader.Find(RoadShaderName);
             return roadShaderObj;
         }
 
         /// <summary>The fire engine's smoke plume over the road; it scrolls and goes with the props.</summary>
-        private void spawnDust(float z)
+        private void SpawnDust(float z)
         {
-            GameObject? dust = gameModels != null ? gameModels.dust : null;
-            if (dust == null || Street.SceneryRoot == null) return;
-            GameObject plume = Instantiate(dust, new Vector3(0f, 10f, z), Quaternion.identity, Street.SceneryRoot.transform);
-            Street.Props.Add(plume);
+            GameObject? dust = game.gameModels != null ? game.gameModels.dust : null;
+            if (dust == null || SceneryRoot == null) return;
+            GameObject plume = Instantiate(dust, new Vector3(0f, 10f, z), Quaternion.identity, SceneryRoot.transform);
+            Props.Add(plume);
         }
 
         /// <summary>Road and ground textures and shadows for the selected vehicle.</summary>
-        private void dressRoad()
+        public void DressRoad()
         {
-            GameModels? models = gameModels;
+            GameModels? models = game.gameModels;
             Material? road = models != null ? SharedMaterialOf(models.road_straight) : null;
-            Material? ground = SharedMaterialOf(quadFloor);
+            Material? ground = SharedMaterialOf(GroundQuad);
 
             if (models != null)
             {
@@ -227,11 +231,11 @@ namespace Doorstep.Game
                 ShadowsOff(models.road_straightText);
             }
 
-            validatePlayerV();
+            game.validatePlayerV();
 
             if (models == null) return;
             Texture2D? roadTex = null, groundTex = models.floorGrass;
-            switch (selectedVehicle)
+            switch (game.selectedVehicle)
             {
                 case 0: roadTex = models.roadType0; break;
                 case 1: case 22: roadTex = models.roadType5; break;
@@ -255,7 +259,7 @@ namespace Doorstep.Game
             Texture? current = road != null ? road.mainTexture : roadTex;
             Material? text = SharedMaterialOf(models.road_straightText);
             if (text != null) text.mainTexture = current;
-            Material? far = SharedMaterialOf(roadFar);
+            Material? far = SharedMaterialOf(RoadFar);
             if (far != null) far.mainTexture = current;
         }
 
