@@ -220,7 +220,7 @@ namespace Doorstep.Desktop
                     Raylib.BeginDrawing();
                     Raylib.ClearBackground(Raylib_cs.Color.Black);
                     renderer.Draw(scene);
-                    replay?.Draw(runtime.Frame);
+                    replay?.Draw(runtime.Frame, scene, renderer);
                     for (int i = shots.Count - 1; shotDue && i >= 0; i--)
                     {
                         if (shots[i].Frame != runtime.Frame) continue;
@@ -236,7 +236,7 @@ namespace Doorstep.Desktop
                         if (DataFolderFiles.Refusal(places.Screenshots, shot) is string refused) log.Write($"{HostCommandLine.ProgramName}: no screenshot: {refused}");
                         else if (SaveShot(shot)) toast.Show(Path.GetFileName(shot), Raylib.GetTime());
                     }
-                    toast.Draw(renderer, Raylib.GetTime());
+                    toast.Draw(renderer, scene, Raylib.GetTime());
                     Raylib.EndDrawing();
                     // raylib answers F12 with a capture of its own into the working folder, inside
                     // EndDrawing when it sees the key; ours in the data folder is the one kept.

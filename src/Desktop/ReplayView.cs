@@ -1,6 +1,7 @@
 using System;
 using System.Globalization;
 using Doorstep.Engine;
+using Doorstep.Game;
 using Color = Raylib_cs.Color;
 using Raylib_cs;
 
@@ -76,19 +77,32 @@ namespace Doorstep.Desktop
             return run;
         }
 
-        /// <summary>The bar and the keys along the bottom of the window, over the game.</summary>
-        public void Draw(int step)
+        /// <summary>
+        /// The bar and the keys along the bottom of the window, over the game and above its advert
+        /// banner (the banner is part of the run being watched), in the game's own font.
+        /// </summary>
+        public void Draw(int step, Scene scene, SceneRenderer renderer)
         {
             int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
-            int barH = Math.Max(6, h / 128), textH = Math.Max(12, h / 48), pad = Math.Max(4, h / 160);
-            int top = h - barH - textH - pad * 3;
-            Raylib.DrawRectangle(0, top, w, h - top, new Color(0, 0, 0, 150));
+            int barH = Math.Max(6, h / 128), textH = Math.Max(14, h / 44), pad = Math.Max(4, h / 160);
+            int bottom = h - BannerPixels(scene, w, h);
+            int top = bottom - barH - textH - pad * 3;
+            Raylib.DrawRectangle(0, top, w, bottom - top, new Color(0, 0, 0, 150));
             float done = runEnd > runStart ? Math.Clamp((step - runStart) / (float)(runEnd - runStart), 0f, 1f) : 1f;
-            Raylib.DrawRectangle(pad, h - barH - pad, w - pad * 2, barH, new Color(255, 255, 255, 70));
-            Raylib.DrawRectangle(pad, h - barH - pad, (int)((w - pad * 2) * done), barH, new Color(255, 196, 0, 255));
+            Raylib.DrawRectangle(pad, bottom - barH - pad, w - pad * 2, barH, new Color(255, 255, 255, 70));
+            Raylib.DrawRectangle(pad, bottom - barH - pad, (int)((w - pad * 2) * done), barH, new Color(255, 196, 0, 255));
             string state = step < runStart ? "finding the run" : Paused ? "paused" : Speed.ToString(CultureInfo.InvariantCulture) + "x";
             string text = "REPLAY " + state + "   1 2 4: speed   Space: pause   End: skip to the crash";
-            Raylib.DrawText(text, pad * 2, top + pad, textH, Color.White);
+            // The line shrinks to fit a narrow window rather than run off its edges.
+            float size = Math.Min(textH, (w - pad * 4) / (text.Length * 0.55f));
+            renderer.DrawLabel(text, pad * 2, top + pad, w - pad * 4, textH, size, Color.White);
+        }
+
+        /// <summary>How tall the watched run's advert banner stands at the bottom of the window, in pixels; 0 with none showing.</summary>
+        public static int BannerPixels(Scene scene, int w, int h)
+        {
+            if (scene.GetShared<PlatformServices>()?.adverts is not DrawnAdverts ads || !ads.BannerShown) return 0;
+            return (int)MathF.Ceiling(DrawnAdverts.BannerHeight * Math.Min(w / 768f, h / 1024f));
         }
     }
 }

@@ -52,7 +52,7 @@ namespace Doorstep.Desktop
                     Raylib.BeginDrawing();
                     Raylib.ClearBackground(Raylib_cs.Color.Black);
                     renderer.Draw(scene);
-                    view.Draw(runtime.Frame);
+                    view.Draw(runtime.Frame, scene, renderer);
                     Raylib.EndDrawing();
                 }
                 return "";

@@ -194,9 +194,10 @@ namespace Doorstep.Game
             GameLogic? g = gameLogic;
             if (g == null) return;
             float now = Time.unscaledTime;
-            if (g.messOn != MessageCode.None)
+            if (g.messOn != MessageCode.None || g.router.Screen.HoldsCards)
             {
-                // A box owns the screen (the splash, a pause, the crash card): the cards wait for it.
+                // A box owns the screen (the splash, a pause, the crash card), or a screen whose
+                // heading the cards would cover: the cards wait for it.
                 float dt = Time.unscaledDeltaTime;
                 if (bannerUntil >= 0f) bannerUntil += dt;
                 if (toastUntil >= 0f) toastUntil += dt;

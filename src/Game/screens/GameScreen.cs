@@ -41,6 +41,9 @@ namespace Doorstep.Game
         /// <summary>The pause box's Quit is leaving this screen part way: what it must book or tidy first.</summary>
         public virtual void Quit() { }
 
+        /// <summary>Its own heading and plates fill the top of the screen: the mission banner and achievement toasts wait until it is left.</summary>
+        public virtual bool HoldsCards => false;
+
         /// <summary>Its controls take no tap while the screen is still moving in.</summary>
         public virtual bool Sliding => false;
     }

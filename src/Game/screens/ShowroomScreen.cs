@@ -45,5 +45,7 @@ namespace Doorstep.Game
         }
 
         public override bool Sliding => game.hudAnimPos < 1f;
+
+        public override bool HoldsCards => true;
     }
 }
