@@ -84,7 +84,7 @@ namespace Doorstep.Desktop
         public void Draw(int step, Scene scene, SceneRenderer renderer)
         {
             int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
-            int barH = Math.Max(6, h / 128), textH = Math.Max(14, h / 44), pad = Math.Max(4, h / 160);
+            int barH = Math.Max(6, h / 128), textH = Math.Max(16, h / 36), pad = Math.Max(4, h / 160);
             int bottom = h - BannerPixels(scene, w, h);
             int top = bottom - barH - textH - pad * 3;
             Raylib.DrawRectangle(0, top, w, bottom - top, new Color(0, 0, 0, 150));

@@ -47,7 +47,8 @@ namespace Doorstep.Game
             GameObject splashCard = Anchored(splash.transform, "SplashCard", 0.5f, 0.5f, 84, 300, 600, 420);
             Image(splashCard.transform, "SplashCardFace", 0, 0, 600, 420, card, Color.white);
             Image(splashCard.transform, "SplashCoin", 250, 50, 100, 100, coin, Color.white);
-            Label(splashCard.transform, "Title", 20, 160, 560, 120, "Title", 84, ScreenColors.Negative, true, outline: true);
+            // The title is fitted to its rectangle, which keeps a margin inside the face: the outline widens it.
+            Label(splashCard.transform, "Title", 60, 160, 480, 120, "Title", 84, ScreenColors.Negative, true, outline: true);
             Label(splashCard.transform, "Subtitle", 20, 290, 560, 80, "Hud.Subtitle", 40, ScreenColors.Info, true);
             c.splash = splash;
 
