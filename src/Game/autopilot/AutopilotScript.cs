@@ -62,8 +62,8 @@ namespace Doorstep.Game
             if (game != null)
             {
                 lastStatus = game.gameStatus;
-                lastLevel = game.run.Day;
-                lastScore = game.run.Score;
+                lastLevel = game.Run.Day;
+                lastScore = game.Run.Score;
             }
             buttonSource = new HostReport(scene);
         }
@@ -86,14 +86,14 @@ namespace Doorstep.Game
         private void Observe(GameLogic g)
         {
             GAMEMODE status = g.gameStatus;
-            if (g.run.Day != lastLevel)
+            if (g.Run.Day != lastLevel)
             {
-                lastLevel = g.run.Day;
-                lastScore = g.run.Score;
+                lastLevel = g.Run.Day;
+                lastScore = g.Run.Score;
             }
-            if (g.run.Score > lastScore && (status == GAMEMODE.PLAYING_GAME || status == GAMEMODE.WAIT_SUBSTAGE || status == GAMEMODE.WAIT_DAY))
-                deliveries += g.run.Score - lastScore;
-            lastScore = g.run.Score;
+            if (g.Run.Score > lastScore && (status == GAMEMODE.PLAYING_GAME || status == GAMEMODE.WAIT_SUBSTAGE || status == GAMEMODE.WAIT_DAY))
+                deliveries += g.Run.Score - lastScore;
+            lastScore = g.Run.Score;
 
             if (status != lastStatus)
             {

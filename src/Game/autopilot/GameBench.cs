@@ -390,7 +390,7 @@ namespace Doorstep.Game
         }
 
         private static bool InState(GameLogic g, int level) =>
-            level == 0 ? g.gameStatus == GAMEMODE.MAIN_MENU : g.gameStatus == GAMEMODE.PLAYING_GAME && g.messOn == MessageCode.None && g.run.Day == level;
+            level == 0 ? g.gameStatus == GAMEMODE.MAIN_MENU : g.gameStatus == GAMEMODE.PLAYING_GAME && g.messOn == MessageCode.None && g.Run.Day == level;
 
         private static GameLogic? Hub(Scene scene) => scene.GetShared<GameLogic>();
 

@@ -26,7 +26,7 @@ namespace Doorstep.Game
 
             playerSpeedStage = 0f;
             playerSpeed = 0.15f;
-            run.StageScene = 0;
+            Run.StageScene = 0;
             Street.PeopleCount = 0;
             Street.LampRowsLeft = 0;
             Street.Offset = 0f;
@@ -61,7 +61,7 @@ namespace Doorstep.Game
         /// <summary>A new run from the stored day and stage.</summary>
         public void startGame()
         {
-            run.Begin(prefs.GetInt(GamePrefs.GameLevel, 0), prefs.GetInt(GamePrefs.SubStage, 0));
+            Run.Begin(prefs.GetInt(GamePrefs.GameLevel, 0), prefs.GetInt(GamePrefs.SubStage, 0));
             preLevel();
         }
 
@@ -69,12 +69,12 @@ namespace Doorstep.Game
         public void preLevel()
         {
             resetGame();
-            run.ClearScore();
+            Run.ClearScore();
             if (advertsScript != null) advertsScript.showHideBanner(true);
             waitUp = true;
             messAnimPos = 0f;
             messOn = MessageCode.LevelStart;
-            if (run.TimesPlayed != 0 || run.Day > 0)
+            if (Run.TimesPlayed != 0 || Run.Day > 0)
             {
                 setGameStatus(GAMEMODE.PRE_LEVEL);
             }
@@ -91,14 +91,14 @@ namespace Doorstep.Game
         /// <summary>Starts play of the prepared level.</summary>
         public void startLevel()
         {
-            if (run.TimesPlayed == 0 && run.Day <= 0)
+            if (Run.TimesPlayed == 0 && Run.Day <= 0)
             {
                 startGame();
                 return;
             }
             if (fastParticle != null) fastParticle.SetActive(false);
             if (catPosition != null) catPosition.SetActive(false);
-            run.StartDay();
+            Run.StartDay();
             resetThrowHint();
             playerSpeedSwipe = 2f;
             Street.PizzaScenery = 0;
@@ -115,7 +115,7 @@ namespace Doorstep.Game
             canFirePizza = 0f;
             clearHazardOutcomes();
             waitUp = true;
-            if (firebaseScript != null) firebaseScript.AnalyticsPlayGame(run.Day, run.Stage);
+            if (firebaseScript != null) firebaseScript.AnalyticsPlayGame(Run.Day, Run.Stage);
             if (advertsScript != null) advertsScript.showHideBanner(true);
             Street.DestroyAllObstacles();
             Street.CreateLevelObstacles();
@@ -127,19 +127,19 @@ namespace Doorstep.Game
         /// <summary>The next stage of the day: stored at once, and a building set by the day.</summary>
         public void changeStage()
         {
-            run.NextStage();
-            prefs.SetInt(GamePrefs.SubStage, run.Stage);
+            Run.NextStage();
+            prefs.SetInt(GamePrefs.SubStage, Run.Stage);
             prefs.Save();
             if (canvasScript != null) canvasScript.nextSubStage();
-            run.StageScene = Run.PickStageScene(run.Day, Random.Range(0, 100));
+            Run.StageScene = Run.PickStageScene(Run.Day, Random.Range(0, 100));
         }
 
         /// <summary>Closes the day and prepares the next.</summary>
         public void levelOver()
         {
-            run.BookScore();
-            run.NextDay();
-            prefs.SetInt(GamePrefs.GameLevel, run.Day);
+            Run.BookScore();
+            Run.NextDay();
+            prefs.SetInt(GamePrefs.GameLevel, Run.Day);
             prefs.SetInt(GamePrefs.SubStage, 0);
             prefs.Save();
             waitUp = true;
@@ -152,7 +152,7 @@ namespace Doorstep.Game
         public void gameOver()
         {
             if (gameSoundScript != null) gameSoundScript.playHaptic(HapticPattern.Failure);
-            run.BookScore();
+            Run.BookScore();
             // Kept now, not only at the next stage end: the player may quit from the menu.
             storeCoins();
             if (fastParticle != null) fastParticle.SetActive(false);
@@ -177,7 +177,7 @@ namespace Doorstep.Game
                 StartCoroutine(InvokeMethod(gameOverParticleOff, 2f, 0f, 1));
             }
             if (messOn != MessageCode.None) return;
-            if (!run.HasContinued)
+            if (!Run.HasContinued)
             {
                 if (advertsScript != null && advertsScript.rewardedVideoAvailable())
                 {
@@ -211,18 +211,18 @@ namespace Doorstep.Game
         {
             storeCoins();
             int stored = prefs.GetInt(GamePrefs.BestScore, -1);
-            if (stored < run.TotalScore)
+            if (stored < Run.TotalScore)
             {
-                prefs.SetInt(GamePrefs.BestScore, run.TotalScore);
+                prefs.SetInt(GamePrefs.BestScore, Run.TotalScore);
                 prefs.Save();
-                run.BestScore = run.TotalScore;
+                Run.BestScore = Run.TotalScore;
             }
             else
             {
-                run.BestScore = stored;
+                Run.BestScore = stored;
             }
-            run.TimesPlayed = GamePrefs.SaturatingAdd(run.TimesPlayed, 1);
-            prefs.SetInt(GamePrefs.TimesPlayed, run.TimesPlayed);
+            Run.TimesPlayed = GamePrefs.SaturatingAdd(Run.TimesPlayed, 1);
+            prefs.SetInt(GamePrefs.TimesPlayed, Run.TimesPlayed);
             prefs.Save();
         }
 

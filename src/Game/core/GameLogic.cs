@@ -27,7 +27,7 @@ namespace Doorstep.Game
         public SmartLanguages? smartLanguages;
 
         /// <summary>The run: day, score, goals and the continue.</summary>
-        public readonly Run run = new Run();
+        public Run Run { get; } = new Run();
 
         /// <summary>The road and what stands and drives on it.</summary>
         public Street Street { get; }
@@ -66,7 +66,7 @@ namespace Doorstep.Game
             // The first vehicle's roll until one is built, a clean run, the rest camera, and the
             // store the host published (a private one when run without a host).
             bankAmount = 0.5f;
-            run.Score = 0;
+            Run.Score = 0;
             deliveryType = DELIVERYTYPE.PIZZA;
             resetCamera();
             prefs = scene.GetShared<PreferenceStore>() ?? GamePrefs.OpenFallback(scene);
@@ -78,7 +78,7 @@ namespace Doorstep.Game
 
             // The goals are not set yet, so the stage part's score starts at 0.
             Street.RandSignProp = 0;
-            run.ScoreFromStage();
+            Run.ScoreFromStage();
 
             // The splash shows first; the GUI pass plays it out.
             router.Go(new SplashScreen());
@@ -162,9 +162,9 @@ namespace Doorstep.Game
 
         private void goalCheck()
         {
-            RunGoal reached = run.GoalReached();
+            RunGoal reached = Run.GoalReached();
             if (reached == RunGoal.None) return;
-            if (firebaseScript != null) firebaseScript.AnalyticsLevel(run.Day, run.Stage);
+            if (firebaseScript != null) firebaseScript.AnalyticsLevel(Run.Day, Run.Stage);
             if (canvasScript != null)
             {
                 if (reached == RunGoal.Day) canvasScript.showDayComplete();
@@ -172,7 +172,7 @@ namespace Doorstep.Game
             }
             deleteAllMissed();
             // "Perfect!" belongs to the stage that just ended.
-            run.FoodHit = 0;
+            Run.FoodHit = 0;
             if (reached == RunGoal.Day)
             {
                 if (lightingScript != null) lightingScript.startFireworks();
@@ -184,7 +184,7 @@ namespace Doorstep.Game
             }
             panelShown();
             goalEvent(GoalEvent.StageCleared);
-            if (reached == RunGoal.Day) goalEvent(GoalEvent.DayCompleted, GamePrefs.SaturatingAdd(run.Day, 1));
+            if (reached == RunGoal.Day) goalEvent(GoalEvent.DayCompleted, GamePrefs.SaturatingAdd(Run.Day, 1));
         }
 
         public void Logic()
@@ -215,7 +215,7 @@ namespace Doorstep.Game
         public void CoinsPickedUp(int amount)
         {
             addToCoins(amount);
-            run.CoinsPickedUp(amount);
+            Run.CoinsPickedUp(amount);
             goalEvent(GoalEvent.BonusCoin, amount);
         }
 

@@ -135,7 +135,7 @@ namespace Doorstep.Game
             // A balance that once wrapped below zero (older builds) reads as nothing, not as a debt.
             coins = Math.Max(0, readWithDefault(GamePrefs.Coins, -2, 0));
             coinsLastStage = coins;
-            run.TimesPlayed = readWithDefault(GamePrefs.TimesPlayed, -2, 0);
+            Run.TimesPlayed = readWithDefault(GamePrefs.TimesPlayed, -2, 0);
 
             // The owned list: the three vans always owned, the display models never, no repeats.
             purchasedVehicles = readWithDefault(GamePrefs.PurchasedV, GamePrefs.StarterVehicles);
@@ -149,9 +149,9 @@ namespace Doorstep.Game
             selectedVehicle = drivableOrFallback(stored);
             if (selectedVehicle != stored) prefs.SetInt(GamePrefs.SelectedVehicle, selectedVehicle);
 
-            run.BestScore = readWithDefault(GamePrefs.BestScore, -1, 0);
-            run.Day = readWithDefault(GamePrefs.GameLevel, -1, 0);
-            run.Stage = readWithDefault(GamePrefs.SubStage, -1, 0);
+            Run.BestScore = readWithDefault(GamePrefs.BestScore, -1, 0);
+            Run.Day = readWithDefault(GamePrefs.GameLevel, -1, 0);
+            Run.Stage = readWithDefault(GamePrefs.SubStage, -1, 0);
         }
 
         private int readWithDefault(string key, int sentinel, int firstRun)

@@ -26,7 +26,7 @@ namespace Doorstep.Game
             if (name == "FoodRoad1") deliverFood("Person1");
             else if (name == "FoodRoad2") deliverFood("Person2");
 
-            if (g.run.Day == 0)
+            if (g.Run.Day == 0)
             {
                 g.createPizza();
                 if (g.canvasScript != null) g.canvasScript.helpNextStage = HelpStage.NONE;

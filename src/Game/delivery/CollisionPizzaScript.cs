@@ -64,7 +64,7 @@ namespace Doorstep.Game
                     SetLocalY(model.gameObject, 0.41f);
                 }
                 if (sound != null) sound.playOneShotSound(sound.audioBurgler, 5f);
-                g.run.ScoreZombies += 1;
+                g.Run.ScoreZombies += 1;
                 Coins(g, 5);
                 g.goalEvent(GoalEvent.ZombieHit);
             }
@@ -75,7 +75,7 @@ namespace Doorstep.Game
             else if (name == "TreeCat")
             {
                 if (sound != null) sound.playOneShotSound(sound.audioCat, 5f);
-                g.run.ScoreCats += 1;
+                g.Run.ScoreCats += 1;
                 Coins(g, 1);
                 g.goalEvent(GoalEvent.CatHit);
                 Vector3 e = zone.transform.eulerAngles;
@@ -93,7 +93,7 @@ namespace Doorstep.Game
                     f.transform.SetParent(zone.transform, true);
                 }
                 if (sound != null) sound.playOneShotSound(sound.audioWater, 5f);
-                g.run.ScoreWater += 2;
+                g.Run.ScoreWater += 2;
                 Coins(g, 2);
             }
             else if (name == "Robber1")
@@ -103,7 +103,7 @@ namespace Doorstep.Game
                 {
                     anim.SetBool("Death_b", true);
                     if (sound != null) sound.playOneShotSound(sound.audioBurgler, 5f);
-                    g.run.ScoreBurglars += 1;
+                    g.Run.ScoreBurglars += 1;
                     Coins(g, 5);
                     g.goalEvent(GoalEvent.BurglarStopped);
                 }
@@ -175,7 +175,7 @@ namespace Doorstep.Game
             MeshRenderer? r = pane != null ? pane.GetComponent<MeshRenderer>() : null;
             if (r != null) r.enabled = true;
             if (g.gameSoundScript != null) g.gameSoundScript.playSecondWinSFX = true;
-            g.run.ScoreWindows += 1;
+            g.Run.ScoreWindows += 1;
             Coins(g, 1);
             g.goalEvent(GoalEvent.WindowBroken);
         }
@@ -206,7 +206,7 @@ namespace Doorstep.Game
         internal static void PayDelivery(GameLogic g, Transform at)
         {
             if (g.gameSoundScript != null) g.gameSoundScript.playSecondDoorSFX = true;
-            g.run.Score += 1;
+            g.Run.Score += 1;
             Scene scene = g.scene;
             if (g.foodDelivery != null)
             {
@@ -220,7 +220,7 @@ namespace Doorstep.Game
                 flash.transform.SetParent(at, true);
             }
             Coins(g, 5);
-            g.run.FoodHit = 40;
+            g.Run.FoodHit = 40;
             if (g.gameSoundScript != null) g.gameSoundScript.playHaptic(HapticPattern.Success);
         }
 

@@ -96,7 +96,7 @@ namespace Doorstep.Game
             }
 
             int weather = Random.Range(0, 100);
-            int level = g != null ? g.run.Day : 0;
+            int level = g != null ? g.Run.Day : 0;
             GAMETYPE type = weather > 7 || level < 8 ? GAMETYPE.NORMAL : GAMETYPE.STORMY;
             if (g != null) g.Street.GameType = type;
             if (type == GAMETYPE.STORMY && storm != null) storm.transform.localPosition = Vector3.zero;

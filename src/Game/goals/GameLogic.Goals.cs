@@ -30,14 +30,14 @@ namespace Doorstep.Game
         /// <summary>A stage's play begins: tells the goals which hour it is lit at.</summary>
         internal void goalStageStarted()
         {
-            run.StageStarted();
+            Run.StageStarted();
             goalEvent(GoalEvent.StageStarted, canvasScript != null ? canvasScript.stageHour : 0);
         }
 
         internal void goalRunEnded(RunEnd cause)
         {
             if (goals != null) goals.RunEnded(cause);
-            run.End();
+            Run.End();
             runEndCause = RunEnd.Crash;
         }
     }

@@ -67,14 +67,14 @@ namespace Doorstep.Game
             PreferenceStore prefs = g.prefs;
             Action<string> log = line => scene.application.Log(line);
             tracker = new GoalTracker(
-                MissionSet.Load(prefs.GetString(MissionsKey), g.run.Day, log),
+                MissionSet.Load(prefs.GetString(MissionsKey), g.Run.Day, log),
                 GoalStats.Load(prefs.GetString(StatsKey), log),
                 AchievementBook.Load(prefs.GetString(AchievementsKey), log),
                 RunRecords.Load(prefs.GetString(RunLogKey), prefs.GetString(RunBestKey), log));
             service = g.platform?.achievements;
             for (int i = 0; i < AchievementBook.All.Length; i++)
                 if (tracker.Achievements.UnlockedAt(i) is DateTime t) service?.Unlock(AchievementBook.All[i].Id, t);
-            tracker.ReachedDay(g.run.Day, Now());
+            tracker.ReachedDay(g.Run.Day, Now());
             // Nothing is stored on a first launch: the first draws come from a counter, so a relaunch draws the same three.
             dirty = tracker.Unlocked.Count > 0;
             afterReport(g, false);
@@ -91,8 +91,8 @@ namespace Doorstep.Game
             if (menuButton.activeSelf != onMenu) menuButton.SetActive(onMenu);
         }
 
-        private GoalMoment Moment(GameLogic g) => new GoalMoment(g.run.Day,
-            g.run.Stage + 1, g.selectedVehicle, g.deliveryType, Now());
+        private GoalMoment Moment(GameLogic g) => new GoalMoment(g.Run.Day,
+            g.Run.Stage + 1, g.selectedVehicle, g.deliveryType, Now());
 
         /// <summary>One event of the run.</summary>
         public void Report(GoalEvent e, int amount)
@@ -111,7 +111,7 @@ namespace Doorstep.Game
             GameLogic? g = gameLogic;
             if (g == null || tracker == null) return;
             int bestBefore = tracker.Records.BestScore;
-            lastRunPlace = tracker.EndRun(cause, Moment(g), g.run.CoinsEarned);
+            lastRunPlace = tracker.EndRun(cause, Moment(g), g.Run.CoinsEarned);
             lastRun = tracker.LastBooked;
             lastRunNewBest = lastRun is RunRecord r && r.Score > bestBefore;
             dirty = true;
@@ -137,7 +137,7 @@ namespace Doorstep.Game
                 coinsPaid = GamePrefs.SaturatingAdd(coinsPaid, m.Reward);
                 banners.Add(m);
                 tracker.MissionPaid(now);
-                tracker.Missions.Replace(slot, g.run.Day);
+                tracker.Missions.Replace(slot, g.Run.Day);
             }
             for (int i = 0; i < tracker.Unlocked.Count; i++)
             {
@@ -156,7 +156,7 @@ namespace Doorstep.Game
         public bool Skip(int slot)
         {
             GameLogic? g = gameLogic;
-            if (g == null || !tracker.Missions.Skip(slot, GoalTracker.CalendarDay(Now()), g.run.Day)) return false;
+            if (g == null || !tracker.Missions.Skip(slot, GoalTracker.CalendarDay(Now()), g.Run.Day)) return false;
             dirty = true;
             Flush();
             return true;

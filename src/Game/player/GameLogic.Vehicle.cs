@@ -273,7 +273,7 @@ namespace Doorstep.Game
 
             if (canvasScript != null && canvasScript.canvasScreen == CANVAS_MODE.HELP) baseSpeed += 0.035f;
 
-            int level = run.Day < 20 ? run.Day : 20;
+            int level = Run.Day < 20 ? Run.Day : 20;
             float cap = level > 0 ? level * 0.05f : 0f;
             playerSpeedStage = Mathf.Min(playerSpeedStage + dt / 20f, cap);
 

@@ -132,9 +132,9 @@ namespace Doorstep.Game
                 case CANVAS_MODE.LEVELSTART:
                     if (g != null)
                     {
-                        SetText(day, g.run.Day);
-                        SetText(deliverys, g.run.DayGoal);
-                        g.run.ScoreFromStage();
+                        SetText(day, g.Run.Day);
+                        SetText(deliverys, g.Run.DayGoal);
+                        g.Run.ScoreFromStage();
                     }
                     displayStage();
                     Hide(splash); Hide(help); Hide(leftRight); Hide(upDown);
@@ -142,7 +142,7 @@ namespace Doorstep.Game
                     Hide(menuSettings); Hide(menuVehicles); Hide(menuGift); Hide(gameOver);
                     screenShownAt = Time.unscaledTime;
                     // The first real day says how to play, every control on one card.
-                    bool firstDay = g != null && g.run.Day == 1;
+                    bool firstDay = g != null && g.Run.Day == 1;
                     SetActive(controls, firstDay);
                     SetActive(instructions, !firstDay);
                     break;
@@ -160,7 +160,7 @@ namespace Doorstep.Game
                 case CANVAS_MODE.HELP:
                     Hide(mainMenu); Hide(tutorial);
                     // The tutorial runs once: after it is passed the request changes nothing.
-                    if (g != null && g.run.Day > 0) return;
+                    if (g != null && g.Run.Day > 0) return;
                     Show(help); Hide(testPassed); Show(newDriver);
                     if (g != null) g.playerSpeedSwipe = 2f;
                     helpStage = HelpStage.STAGE1;
@@ -215,8 +215,8 @@ namespace Doorstep.Game
             GameLogic? g = gameLogicScript;
             if (g == null) return;
 
-            int level = g.run.Day;
-            int h = g.run.Stage;
+            int level = g.Run.Day;
+            int h = g.Run.Stage;
             int markers;
             int highlight = -1;
             if (level <= 0)
@@ -228,29 +228,29 @@ namespace Doorstep.Game
             else
             {
                 markers = level >= 5 ? 5 : level;
-                if (g.run.Stage >= 0 && g.run.Stage < markers)
+                if (g.Run.Stage >= 0 && g.Run.Stage < markers)
                 {
-                    highlight = g.run.Stage;
+                    highlight = g.Run.Stage;
                     h = level switch
                     {
                         1 => 1,
-                        4 => g.run.Stage >= 2 ? g.run.Stage + 1 : g.run.Stage,
-                        _ => g.run.Stage,
+                        4 => g.Run.Stage >= 2 ? g.Run.Stage + 1 : g.Run.Stage,
+                        _ => g.Run.Stage,
                     };
                 }
             }
-            g.run.ApplyGoalTable();
+            g.Run.ApplyGoalTable();
             for (int i = 0; i < markers; i++) Show(stageOn[i]);
             if (highlight >= 0) Show(stage[highlight]);
 
             stageHour = h;
             string hour = h >= 0 && h < clockHours.Length ? clockHours[h] : clockHours[0];
             if (h >= 0 && h < clockHours.Length && g.lightingScript != null
-                && (!keepLighting || level != litLevel || g.run.Stage != litStage))
+                && (!keepLighting || level != litLevel || g.Run.Stage != litStage))
             {
                 g.lightingScript.setGameType(GAMETYPE.NORMAL, h);
                 litLevel = level;
-                litStage = g.run.Stage;
+                litStage = g.Run.Stage;
             }
             // The stage panels refresh this every frame: build the text only when the minute changes.
             int minute = g.Application.utcNow().Minute;
@@ -263,9 +263,9 @@ namespace Doorstep.Game
             string clock = clockText;
             if (hudDayTime != null) hudDayTime.text = clock;
             if (dayTime != null) dayTime.text = clock;
-            SetText(currentLevel, g.run.Day);
-            SetText(nextLevel, g.run.Day + 1);
-            SetText(deliverys, g.run.DayGoal);
+            SetText(currentLevel, g.Run.Day);
+            SetText(nextLevel, g.Run.Day + 1);
+            SetText(deliverys, g.Run.DayGoal);
         }
 
         public void setupHUDvalues() => refreshHUD(false);
@@ -275,8 +275,8 @@ namespace Doorstep.Game
             GameLogic? g = gameLogicScript;
             if (g != null)
             {
-                SetText(currentLevel, g.run.Day);
-                SetText(nextLevel, g.run.Day + 1);
+                SetText(currentLevel, g.Run.Day);
+                SetText(nextLevel, g.Run.Day + 1);
                 SetText(coins, shownCoins(g));
             }
             showStage(keepLighting);
@@ -294,7 +294,7 @@ namespace Doorstep.Game
             if (g == null) return;
             SetNumber(foodNumber, g.food);
             // The stage's last delivery can land with another in one frame; nothing is due below none.
-            SetNumber(foodGoal, g.run.StageDue);
+            SetNumber(foodGoal, g.Run.StageDue);
         }
 
         /// <summary>Shows the stage that the rules have just moved to (the stage number is already stored).</summary>
@@ -711,10 +711,10 @@ namespace Doorstep.Game
             GameLogic? g = gameLogicScript;
             if (g == null) return;
             if (g.lightingScript != null) g.lightingScript.deleteFireworks();
-            g.run.ClearScore();
+            g.Run.ClearScore();
             g.playerSpeedSwipe = 2f;
-            g.run.Day = GamePrefs.SaturatingAdd(g.run.Day, 1);
-            g.prefs.SetInt(GamePrefs.GameLevel, g.run.Day);
+            g.Run.Day = GamePrefs.SaturatingAdd(g.Run.Day, 1);
+            g.prefs.SetInt(GamePrefs.GameLevel, g.Run.Day);
             g.prefs.Save();
             canvasScreen = CANVAS_MODE.NONE;
         }

@@ -11,7 +11,7 @@ namespace Doorstep.Game
         {
             playButtonSound(true);
             messOn = MessageCode.ContinueVideo;
-            run.HasContinued = true;
+            Run.HasContinued = true;
             Time.timeScale = 1f;
             if (advertsScript != null) advertsScript.showRVideo();
         }

@@ -308,9 +308,9 @@ namespace Doorstep.Game
                 }
                 CanvasScript.SetNumber(c.coins, coins);
             }
-            if (run.FoodHit > 0)
+            if (Run.FoodHit > 0)
             {
-                run.FoodHit--;
+                Run.FoodHit--;
                 GUI.DrawTexture(new Rect(184f, 844f, 400f, 90f), imageHUDFood);
                 DrawLabel(localized("Perfect"), 50, 184, 844, 400, 90, 0, Color.white);
             }

@@ -21,7 +21,7 @@ namespace Doorstep.Game
         /// <summary>Called as a door is dressed: the first wanting door of day 1 is the one the hint waits for.</summary>
         internal void noteWantedDoor(GameObject icon)
         {
-            if (run.Day != 1 || throwHintDone) return;
+            if (Run.Day != 1 || throwHintDone) return;
             if (firstWantedIcon == null || !firstWantedIcon.activeInHierarchy) firstWantedIcon = icon;
         }
 
@@ -46,7 +46,7 @@ namespace Doorstep.Game
         {
             if (hint == null) return;
             bool show = false;
-            if (run.Day == 1 && !throwHintDone && gameStatus == GAMEMODE.PLAYING_GAME && messOn == MessageCode.None)
+            if (Run.Day == 1 && !throwHintDone && gameStatus == GAMEMODE.PLAYING_GAME && messOn == MessageCode.None)
             {
                 if (!throwHintShown && firstWantedIcon != null && firstWantedIcon.activeInHierarchy)
                 {

@@ -34,7 +34,7 @@ namespace Doorstep.Game
 
         public override void Start()
         {
-            if (gameLogic != null) lastTimesPlayed = gameLogic.run.TimesPlayed;
+            if (gameLogic != null) lastTimesPlayed = gameLogic.Run.TimesPlayed;
             refreshRecord();
         }
 
@@ -55,14 +55,14 @@ namespace Doorstep.Game
             // The hub's score starts each stage at the goals of the stages before it, so only a
             // rise out of play (the frame that ends play counts too) is a delivery; every other
             // change just resets the reference.
-            if (lastStatus == GAMEMODE.PLAYING_GAME && g.run.Score > lastScore)
-                runDeliveries += g.run.Score - lastScore;
-            lastScore = g.run.Score;
+            if (lastStatus == GAMEMODE.PLAYING_GAME && g.Run.Score > lastScore)
+                runDeliveries += g.Run.Score - lastScore;
+            lastScore = g.Run.Score;
             lastStatus = status;
 
-            if (g.run.TimesPlayed != lastTimesPlayed)
+            if (g.Run.TimesPlayed != lastTimesPlayed)
             {
-                lastTimesPlayed = g.run.TimesPlayed;
+                lastTimesPlayed = g.Run.TimesPlayed;
                 bookRun(g);
             }
 
@@ -81,10 +81,10 @@ namespace Doorstep.Game
         {
             var run = new RunSummary
             {
-                day = g.run.Day,
-                stage = g.run.Stage + 1,
+                day = g.Run.Day,
+                stage = g.Run.Stage + 1,
                 deliveries = runDeliveries,
-                coinsEarned = g.run.CoinsEarned,
+                coinsEarned = g.Run.CoinsEarned,
                 bestBefore = runStartBest,
             };
             // The score and its "New best!" come from the record of runs, which booked the run at its game over.
@@ -95,7 +95,7 @@ namespace Doorstep.Game
             }
             lastRun = run;
             PreferenceStore prefs = g.prefs;
-            if (g.run.Day > prefs.GetInt(BestDayKey, 0)) prefs.SetInt(BestDayKey, g.run.Day);
+            if (g.Run.Day > prefs.GetInt(BestDayKey, 0)) prefs.SetInt(BestDayKey, g.Run.Day);
             prefs.SetInt(LastRunCoinsKey, run.coinsEarned);
             prefs.Save();
             runStartBest = BestDay(g);
@@ -117,7 +117,7 @@ namespace Doorstep.Game
         public static int BestDay(GameLogic g)
         {
             int stored = g.prefs.GetInt(BestDayKey, 0);
-            return g.run.Day > stored ? g.run.Day : stored;
+            return g.Run.Day > stored ? g.Run.Day : stored;
         }
 
         /// <summary>"Best day 6 · last run 85 coins"; without a finished run only the best day.</summary>

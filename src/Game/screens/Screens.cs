@@ -203,7 +203,7 @@ namespace Doorstep.Game
         {
             GameLogic g = game;
             if (g.canvasScript != null) g.canvasScript.setCanvasScreen(CANVAS_MODE.NONE);
-            if (g.firebaseScript != null) g.firebaseScript.AnalyticsLevelFailed(g.run.Day, g.run.Stage);
+            if (g.firebaseScript != null) g.firebaseScript.AnalyticsLevelFailed(g.Run.Day, g.Run.Stage);
             if (g.gameMusicScript != null) g.gameMusicScript.startMainMenuMusic();
             g.hudAnimPos = 0f;
             if (g.advertsScript != null) g.advertsScript.showInterstitial();

@@ -126,7 +126,7 @@ namespace Doorstep.Game
             IAdvertising? ads = Ads;
             if (ads == null || !adsAllowed() || !hasInterstitial) return;
             adCount += 1;
-            int played = gameLogic != null ? gameLogic.run.TimesPlayed : 0;
+            int played = gameLogic != null ? gameLogic.Run.TimesPlayed : 0;
             if (adCount < InterstitialEvery || played < InterstitialAfterRuns) return;
             adCount = 0;
             if (ads.InterstitialReady) ads.ShowInterstitial();

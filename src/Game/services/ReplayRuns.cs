@@ -44,14 +44,14 @@ namespace Doorstep.Game
         public long Score(Scene scene)
         {
             GameLogic? g = Game(scene);
-            return g == null ? 0 : (long)g.run.Day * 100_000 + g.run.TotalScore;
+            return g == null ? 0 : (long)g.Run.Day * 100_000 + g.Run.TotalScore;
         }
 
         public string Describe(Scene scene)
         {
             GameLogic? g = Game(scene);
             if (g == null) return "";
-            return string.Create(CultureInfo.InvariantCulture, $"day {System.Math.Max(1, g.run.Day)}, {g.coins} coins");
+            return string.Create(CultureInfo.InvariantCulture, $"day {System.Math.Max(1, g.Run.Day)}, {g.coins} coins");
         }
 
         private GameLogic? game;

@@ -28,7 +28,7 @@ namespace Doorstep.Game
                 Destroy(gameObject);
                 return;
             }
-            speed = Mathf.Min(speed + 1f, SpeedCap(g.run.Day));
+            speed = Mathf.Min(speed + 1f, SpeedCap(g.Run.Day));
         }
     }
 }

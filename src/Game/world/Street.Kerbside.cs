@@ -14,7 +14,7 @@ namespace Doorstep.Game
         {
             bool backsOut = ParkedCar(b);
 
-            int level = game.run.Day;
+            int level = game.Run.Day;
             bool canRun = level >= 4 && game.gameStatus != GAMEMODE.MAIN_MENU;
             int runChance = level <= 11 ? 4 * (level / 2) + 5 : 25;
             int zombieChance = game.lightingScript != null && game.lightingScript.ambientType > 3 ? 40 : 0;
@@ -48,7 +48,7 @@ namespace Doorstep.Game
             // Shown unless this pass's draw hides it, whatever an earlier pass did.
             if (!car.gameObject.activeSelf) car.gameObject.SetActive(true);
             int e = Random.Range(1, 100);
-            int level = game.run.Day;
+            int level = game.Run.Day;
             int limit = level <= 11 ? (level + 10) / 2 * 2 : 20;
             if (level >= 3 && e < limit && MayBackOut(car))
             {

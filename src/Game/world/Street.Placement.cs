@@ -29,7 +29,7 @@ namespace Doorstep.Game
         /// <summary>The traffic cap of the current day.</summary>
         public int LevelCars()
         {
-            int level = game.run.Day;
+            int level = game.Run.Day;
             if (level < 0) return TrafficCaps[0];
             return TrafficCaps[level < TrafficCaps.Length ? level : TrafficCaps.Length - 1];
         }
@@ -37,7 +37,7 @@ namespace Doorstep.Game
         /// <summary>The lane-spacing factor of the current day.</summary>
         public float LaneSpacingFactor()
         {
-            int level = game.run.Day;
+            int level = game.Run.Day;
             if (level < 1 || level > 20) return 0.55f;
             return LaneSpacing[(level - 1) / 2];
         }
@@ -111,7 +111,7 @@ namespace Doorstep.Game
         /// <summary>The faster of the present speed and the day's cruise, in units per second.</summary>
         public float PlacementSpeed()
         {
-            int level = game.run.Day < 20 ? game.run.Day : 20;
+            int level = game.Run.Day < 20 ? game.Run.Day : 20;
             float cruise = 0.5f + (level > 0 ? level * 0.05f : 0f);
             return Mathf.Max(game.playerSpeed, cruise) * PlaySpeedX;
         }

@@ -98,7 +98,7 @@ namespace Doorstep.Game
             GameModels? models = game.gameModels;
             if (models == null) return null;
             int from, to;
-            switch (game.run.StageScene)
+            switch (game.Run.StageScene)
             {
                 case 1: from = 16; to = 22; break;
                 case 2: from = 8; to = 15; break;

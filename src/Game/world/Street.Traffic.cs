@@ -68,7 +68,7 @@ namespace Doorstep.Game
                 if (p.z > -23f && game.soundIsOn) PlayPassing(v);
                 if (p.z > 20f)
                 {
-                    game.run.ScoreCars += 1;
+                    game.Run.ScoreCars += 1;
                     Destroy(v);
                     Obstacles.RemoveAt(i);
                 }

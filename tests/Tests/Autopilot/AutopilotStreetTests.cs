@@ -30,9 +30,9 @@ namespace Doorstep.Tests.Autopilot
                 if (ended && hit != null && hit.IsAlive && hit.GetComponent<CarBackScript>() != null) reversingCrashes++;
                 lastMess = Game.messOn;
                 last = Game.gameStatus;
-                return Game.run.Day >= 8;
+                return Game.Run.Day >= 8;
             }, 20 * 60 * 30);
-            Assert.True(reached, $"day {Game.run.Day} after {Host.Frame} frames");
+            Assert.True(reached, $"day {Game.Run.Day} after {Host.Frame} frames");
             // Rarely: traffic in the other lane can leave no way round.
             Assert.True(runnerStops + reversingCrashes <= 4, $"stopped by runners {runnerStops}, by reversing cars {reversingCrashes}");
         }

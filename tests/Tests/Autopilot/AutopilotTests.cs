@@ -21,11 +21,11 @@ namespace Doorstep.Tests.Autopilot
         {
             AutopilotScript bot = StartWithBot(seed);
             // Twenty simulated minutes at 30 frames a second.
-            bool reached = Host.RunUntil(_ => Game.run.Day >= 4, 20 * 60 * 30);
-            Assert.True(reached, $"day {Game.run.Day} after {Host.Frame} frames, {bot.crashes} crashes");
+            bool reached = Host.RunUntil(_ => Game.Run.Day >= 4, 20 * 60 * 30);
+            Assert.True(reached, $"day {Game.Run.Day} after {Host.Frame} frames, {bot.crashes} crashes");
             Assert.Equal(1, bot.tutorialsCompleted);
             Assert.True(bot.daysCompleted >= 3);
-            Assert.Equal(Game.run.Day, Host.Preferences.GetInt(GamePrefs.GameLevel));
+            Assert.Equal(Game.Run.Day, Host.Preferences.GetInt(GamePrefs.GameLevel));
         }
 
         [Fact]

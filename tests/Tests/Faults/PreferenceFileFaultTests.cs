@@ -51,7 +51,7 @@ namespace Doorstep.Tests.Faults
 
             Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
             Assert.Equal(0, Game.coins);
-            Assert.Equal(0, Game.run.Day);
+            Assert.Equal(0, Game.Run.Day);
             Assert.Single(Host.LogLines, l => l.Contains("preferences unreadable", StringComparison.Ordinal));
             // The first save kept the damaged file aside rather than writing over it.
             Assert.Single(Directory.GetFiles(dir, "prefs.bad-*"));

@@ -111,12 +111,12 @@ namespace Doorstep.Tests.Faults
         {
             StartOn(NewFolder(), null, (GamePrefs.TimesPlayed, int.MaxValue), (GamePrefs.GameLevel, 2), (GamePrefs.BestScore, 3));
             ToPlaying();
-            Game.run.TotalScore = int.MaxValue - 1;
-            Game.run.Score = 5;
+            Game.Run.TotalScore = int.MaxValue - 1;
+            Game.Run.Score = 5;
             Game.gameOver();
             Host.RunFrames(5);
 
-            Assert.Equal(int.MaxValue, Game.run.TimesPlayed);
+            Assert.Equal(int.MaxValue, Game.Run.TimesPlayed);
             Assert.Equal(int.MaxValue, Host.Preferences.GetInt(GamePrefs.TimesPlayed, -1));
             Assert.Equal(int.MaxValue, Host.Preferences.GetInt(GamePrefs.BestScore, -1));
         }

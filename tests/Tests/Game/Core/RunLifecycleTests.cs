@@ -11,11 +11,11 @@ namespace Doorstep.Tests.Game
         {
             Start(prefs: ("gameLevel", 1));
             ToPlaying();
-            Game.run.Score = 2;
+            Game.Run.Score = 2;
             Game.gameOver();
             Assert.Equal(GAMEMODE.FINISHED_GAME, Game.gameStatus);
-            Assert.Equal(1, Game.run.TimesPlayed);
-            Assert.Equal(2, Game.run.BestScore);
+            Assert.Equal(1, Game.Run.TimesPlayed);
+            Assert.Equal(2, Game.Run.BestScore);
             Assert.Equal(1, Host.Preferences.GetInt("timesPlayed"));
             Assert.Equal(2, Host.Preferences.GetInt("bestScore"));
             // The summary card holds the ended run until the player leaves it.
@@ -31,20 +31,20 @@ namespace Doorstep.Tests.Game
             platform.adverts = new ReadyAdverts();
             Start(platform: platform, prefs: ("gameLevel", 1));
             ToPlaying();
-            Game.run.Score = 2;
+            Game.Run.Score = 2;
             Game.gameOver();
             Assert.Equal(MessageCode.ContinueOffer, Game.messOn);
             Assert.Equal(CANVAS_MODE.GAMEOVER, Canvas.canvasScreen);
-            Assert.Equal(2, Game.run.TotalScore);
+            Assert.Equal(2, Game.Run.TotalScore);
 
             // The continue: the run goes on with the same day's score.
-            Game.run.HasContinued = true;
+            Game.Run.HasContinued = true;
             Game.messOn = MessageCode.None;
-            Game.run.Score = 2;
+            Game.Run.Score = 2;
             Game.gameOver();
             Assert.Equal(GAMEMODE.FINISHED_GAME, Game.gameStatus);
-            Assert.Equal(2, Game.run.TotalScore);
-            Assert.Equal(2, Game.run.BestScore);
+            Assert.Equal(2, Game.Run.TotalScore);
+            Assert.Equal(2, Game.Run.BestScore);
         }
 
         [Fact]
@@ -53,10 +53,10 @@ namespace Doorstep.Tests.Game
             Start(prefs: ("gameLevel", 1));
             ToPlaying();
             Game.messOn = MessageCode.Zombie;
-            Game.run.Score = 1;
+            Game.Run.Score = 1;
             Game.gameOver();
             Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
-            Assert.Equal(1, Game.run.TotalScore);
+            Assert.Equal(1, Game.Run.TotalScore);
             Assert.True(Game.gameOverParticle!.activeSelf);
         }
 

@@ -32,15 +32,15 @@ namespace Doorstep.Tests.Game
             Host.RunFrames(1);
             Assert.Equal(GAMEMODE.PRE_LEVEL, Game.gameStatus);
             Assert.Equal(CANVAS_MODE.LEVELSTART, Canvas.canvasScreen);
-            Assert.Equal(4, Game.run.DayGoal);
-            Assert.Equal(2, Game.run.StageGoal);
+            Assert.Equal(4, Game.Run.DayGoal);
+            Assert.Equal(2, Game.Run.StageGoal);
             Game.tappedStartPlay();
             Host.RunFrames(1);
             Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
             Assert.Equal(MessageCode.None, Game.messOn);
             Assert.Equal(CANVAS_MODE.HUD, Canvas.canvasScreen);
             Assert.Equal(10, Game.food);
-            Assert.False(Game.run.HasContinued);
+            Assert.False(Game.Run.HasContinued);
         }
 
         [Theory]
@@ -52,7 +52,7 @@ namespace Doorstep.Tests.Game
         {
             Start(prefs: ("gameLevel", level));
             ToPlaying();
-            Game.run.Score = score;
+            Game.Run.Score = score;
             Host.RunFrames(1);
             Assert.Equal(expected, Game.gameStatus);
         }
@@ -63,7 +63,7 @@ namespace Doorstep.Tests.Game
             Start(prefs: ("gameLevel", 2));
             ToPlaying();
             Game.coins = 55;
-            Game.run.Score = 2;
+            Game.Run.Score = 2;
             Host.RunFrames(1);
             Assert.Equal(GAMEMODE.WAIT_SUBSTAGE, Game.gameStatus);
             Assert.True(Canvas.deliveriesComplete!.activeSelf);
@@ -74,7 +74,7 @@ namespace Doorstep.Tests.Game
             Host.RunFrames(12);
             Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
             Assert.False(Canvas.deliveriesComplete!.activeSelf);
-            Assert.Equal(1, Game.run.Stage);
+            Assert.Equal(1, Game.Run.Stage);
             Assert.Equal(1, Host.Preferences.GetInt("subStage"));
             Assert.Equal(55, Host.Preferences.GetInt("coins"));
             Assert.Equal(55, Game.coinsLastStage);
@@ -85,14 +85,14 @@ namespace Doorstep.Tests.Game
         {
             Start(prefs: ("gameLevel", 1));
             ToPlaying();
-            Game.run.Score = 3;
+            Game.Run.Score = 3;
             Host.RunFrames(1);
             Assert.Equal(GAMEMODE.WAIT_DAY, Game.gameStatus);
             TapPanel();
             Host.RunFrames(4);
             Assert.Equal(GAMEMODE.PRE_LEVEL, Game.gameStatus);
-            Assert.Equal(2, Game.run.Day);
-            Assert.Equal(3, Game.run.TotalScore);
+            Assert.Equal(2, Game.Run.Day);
+            Assert.Equal(3, Game.Run.TotalScore);
             Assert.Equal(2, Host.Preferences.GetInt("gameLevel"));
             Assert.Equal(0, Host.Preferences.GetInt("subStage"));
         }
@@ -103,7 +103,7 @@ namespace Doorstep.Tests.Game
             Start(prefs: ("gameLevel", 1));
             ToPlaying();
             Game.HitVan(HazardTable.Cat);
-            Game.run.Score = 3; // would end the day if the goal check still ran
+            Game.Run.Score = 3; // would end the day if the goal check still ran
             Host.RunFrames(1);
             Assert.Equal(MessageCode.Cat, Game.messOn);
             Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);

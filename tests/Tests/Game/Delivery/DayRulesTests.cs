@@ -19,9 +19,9 @@ namespace Doorstep.Tests.Game.Delivery
         {
             Start(prefs: ("gameLevel", level));
             ToMainMenu();
-            Assert.Equal(stages, Game.run.StagesInDay);
-            Assert.Equal(perStage, Game.run.StageGoal);
-            Assert.Equal(day, Game.run.DayGoal);
+            Assert.Equal(stages, Game.Run.StagesInDay);
+            Assert.Equal(perStage, Game.Run.StageGoal);
+            Assert.Equal(day, Game.Run.DayGoal);
         }
 
         [Fact]
@@ -29,7 +29,7 @@ namespace Doorstep.Tests.Game.Delivery
         {
             Start(prefs: ("timesPlayed", 1));
             ToMainMenu();
-            Assert.Equal(0, Game.run.DayGoal);
+            Assert.Equal(0, Game.Run.DayGoal);
             // Play outside the tutorial on day 0: the day is complete on the first frame.
             Game.tappedStartPlay();
             Host.RunFrames(2);
@@ -38,7 +38,7 @@ namespace Doorstep.Tests.Game.Delivery
             Assert.Equal(GAMEMODE.WAIT_DAY, Game.gameStatus);
             TapPanel();
             Host.RunFrames(4);
-            Assert.Equal(1, Game.run.Day);
+            Assert.Equal(1, Game.Run.Day);
             Assert.Equal(1, Host.Preferences.GetInt("gameLevel"));
         }
 
@@ -72,10 +72,10 @@ namespace Doorstep.Tests.Game.Delivery
             int towers = 0;
             for (int i = 0; i < 400; i++)
             {
-                Game.run.Stage = 0;
+                Game.Run.Stage = 0;
                 Game.changeStage();
-                if (Game.run.StageScene == 1) towers++;
-                else Assert.Equal(0, Game.run.StageScene);
+                if (Game.Run.StageScene == 1) towers++;
+                else Assert.Equal(0, Game.Run.StageScene);
             }
             Assert.InRange(towers, 160, 250);
         }
@@ -89,9 +89,9 @@ namespace Doorstep.Tests.Game.Delivery
             Game.tappedStartPlay();
             Host.RunFrames(2);
             Assert.Equal(GAMEMODE.PRE_LEVEL, Game.gameStatus);
-            Assert.Equal(6, Game.run.Day);
-            Assert.Equal(2, Game.run.Stage);
-            Assert.Equal(8, Game.run.Score);
+            Assert.Equal(6, Game.Run.Day);
+            Assert.Equal(2, Game.Run.Stage);
+            Assert.Equal(8, Game.Run.Score);
         }
 
         [Fact]
@@ -102,13 +102,13 @@ namespace Doorstep.Tests.Game.Delivery
             ToPlaying();
             // Stage one done: the tap stores the coins and the next stage at once.
             Game.coins += 7;
-            Game.run.Score = 2;
+            Game.Run.Score = 2;
             Host.RunFrames(1);
             Assert.Equal(GAMEMODE.WAIT_SUBSTAGE, Game.gameStatus);
             TapPanel();
             Host.RunFrames(4);
             Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
-            Assert.Equal(1, Game.run.Stage);
+            Assert.Equal(1, Game.Run.Stage);
 
             // Coins of the unfinished stage are kept too when the run ends: nothing earned is lost.
             Game.coins += 5;
@@ -121,13 +121,13 @@ namespace Doorstep.Tests.Game.Delivery
             // The store file on disk has the day, the stage and every coin of the run.
             Start(dataDir: data);
             ToMainMenu();
-            Assert.Equal(2, Game.run.Day);
-            Assert.Equal(1, Game.run.Stage);
+            Assert.Equal(2, Game.Run.Day);
+            Assert.Equal(1, Game.Run.Stage);
             Assert.Equal(stored, Game.coins);
-            Assert.Equal(1, Game.run.TimesPlayed);
+            Assert.Equal(1, Game.Run.TimesPlayed);
             Game.tappedStartPlay();
             Host.RunFrames(2);
-            Assert.Equal(2, Game.run.Score); // stage one's deliveries count again
+            Assert.Equal(2, Game.Run.Score); // stage one's deliveries count again
         }
     }
 }

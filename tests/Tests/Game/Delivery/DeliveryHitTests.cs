@@ -68,13 +68,13 @@ namespace Doorstep.Tests.Game.Delivery
             Playing();
             Lane(leftLane);
             var house = new WantingHouse(Game, leftLane, VehicleZ + doorOffset);
-            int score = Game.run.Score;
+            int score = Game.Run.Score;
             Game.playerSpeed = speed;
             Game.canFirePizza = 0f;
             Game.firePizza();
             Drive(house, speed, boosting, 45);
             Assert.Equal(delivers, house.Delivered);
-            Assert.Equal(score + (delivers ? 1 : 0), Game.run.Score);
+            Assert.Equal(score + (delivers ? 1 : 0), Game.Run.Score);
         }
 
         [Fact]
@@ -86,8 +86,8 @@ namespace Doorstep.Tests.Game.Delivery
             Game.firePizza();
             Drive(house, 0.6f, false, 10);
             Assert.True(house.Delivered);
-            Assert.Equal(1, Game.run.Score);
-            Assert.InRange(Game.run.FoodHit, 30, 40); // set to 40, counted down by the HUD
+            Assert.Equal(1, Game.Run.Score);
+            Assert.InRange(Game.Run.FoodHit, 30, 40); // set to 40, counted down by the HUD
             Assert.Equal("Delivered", house.customer.tag);
             Assert.Contains(HapticPattern.Success, Haptics.played);
             Assert.Contains("playDoorSound", Game.gameSoundScript!.requests);
@@ -103,7 +103,7 @@ namespace Doorstep.Tests.Game.Delivery
             // A second item at the green door pays nothing.
             CollisionPizzaScript hit = ThrownHandler();
             hit.OnTriggerEnter(house.icon.transform.Find("DoorColMin1")!.GetComponent<Collider>()!);
-            Assert.Equal(1, Game.run.Score);
+            Assert.Equal(1, Game.Run.Score);
             Assert.Equal(0, Flying<BonusCoinScript>());
             Assert.False(hit.gameObject.activeSelf);
         }
@@ -117,7 +117,7 @@ namespace Doorstep.Tests.Game.Delivery
             CollisionPizzaScript hit = ThrownHandler();
             hit.OnTriggerEnter(house.icon.transform.Find("DoorColMax1")!.GetComponent<Collider>()!);
             Assert.False(house.Delivered);
-            Assert.Equal(0, Game.run.Score);
+            Assert.Equal(0, Game.Run.Score);
             Assert.False(hit.gameObject.activeSelf);
         }
 
@@ -132,25 +132,25 @@ namespace Doorstep.Tests.Game.Delivery
             van.transform.position = house.marking.transform.position;
             Host.RunFrames(2);
             Assert.True(CollisionPizzaScript.IsDelivered(house.marking.GetComponent<SpriteRenderer>()!.color));
-            Assert.Equal(1, Game.run.Score);
+            Assert.Equal(1, Game.Run.Score);
             Assert.Equal(food - 1, Game.food); // the van threw as well
             Assert.False(house.Delivered);     // the door's icon is its own
 
             // The door pays once more; driving over the marking again pays nothing.
             ThrownHandler().OnTriggerEnter(house.icon.transform.Find("DoorColMin1")!.GetComponent<Collider>()!);
-            Assert.Equal(2, Game.run.Score);
+            Assert.Equal(2, Game.Run.Score);
             van.transform.position = new Vector3(0f, -50f, 0f);
             Host.RunFrames(1);
             van.transform.position = house.marking.transform.position;
             Host.RunFrames(1);
-            Assert.Equal(2, Game.run.Score);
+            Assert.Equal(2, Game.Run.Score);
         }
 
         [Fact]
         public void OnTheTutorialDayEveryPassOverAMarkingThrows()
         {
             Playing();
-            Game.run.Day = 0;
+            Game.Run.Day = 0;
             Game.food = 0;
             var house = new WantingHouse(Game, true, VehicleZ - 60f);
             house.marking.SetActive(true);
@@ -160,7 +160,7 @@ namespace Doorstep.Tests.Game.Delivery
             van.transform.position = house.marking.transform.position;
             Host.RunFrames(2);
             Assert.Equal(-1, Game.food);
-            Assert.Equal(0, Game.run.Score);
+            Assert.Equal(0, Game.Run.Score);
             Assert.Equal(HelpStage.NONE, Game.canvasScript.helpNextStage);
         }
 
@@ -204,11 +204,11 @@ namespace Doorstep.Tests.Game.Delivery
             CollisionPizzaScript hit = ThrownHandler();
             hit.OnTriggerEnter(box);
 
-            Assert.Equal(cats, Game.run.ScoreCats);
-            Assert.Equal(zombies, Game.run.ScoreZombies);
-            Assert.Equal(water, Game.run.ScoreWater);
-            Assert.Equal(windows, Game.run.ScoreWindows);
-            Assert.Equal(burglars, Game.run.ScoreBurglars);
+            Assert.Equal(cats, Game.Run.ScoreCats);
+            Assert.Equal(zombies, Game.Run.ScoreZombies);
+            Assert.Equal(water, Game.Run.ScoreWater);
+            Assert.Equal(windows, Game.Run.ScoreWindows);
+            Assert.Equal(burglars, Game.Run.ScoreBurglars);
             Assert.Equal(coins, Flying<BonusCoinScript>());
             Assert.False(hit.gameObject.activeSelf);
             switch (zoneName)
@@ -246,7 +246,7 @@ namespace Doorstep.Tests.Game.Delivery
             BoxCollider box = robber.AddComponent<BoxCollider>();
             robber.SetActive(false);
             ThrownHandler().OnTriggerEnter(box);
-            Assert.Equal(0, Game.run.ScoreBurglars);
+            Assert.Equal(0, Game.Run.ScoreBurglars);
             Assert.Equal(0, Flying<BonusCoinScript>());
         }
 

@@ -17,7 +17,7 @@ namespace Doorstep.Tests.Game.Delivery
             Haptics = (RecordingHaptics)platform.haptics;
             Analytics = (RecordingAnalytics)platform.analytics;
             Start(dataDir: data, platform: platform);
-            Assert.Equal(level, Game.run.Day);
+            Assert.Equal(level, Game.Run.Day);
         }
 
         /// <summary>A saved game at <paramref name="level"/>, written through the store and saved to disk.</summary>
@@ -71,7 +71,7 @@ namespace Doorstep.Tests.Game.Delivery
             int thrownHits = 0;
             SpriteRenderer? thrownAt = null;
             int swipeWait = 0;
-            for (int f = 0; f < maxFrames && Game.run.Score < deliveries && Game.gameStatus == GAMEMODE.PLAYING_GAME; f++)
+            for (int f = 0; f < maxFrames && Game.Run.Score < deliveries && Game.gameStatus == GAMEMODE.PLAYING_GAME; f++)
             {
                 if (thrownAt != null && CollisionPizzaScript.IsDelivered(thrownAt.color))
                 {
@@ -117,7 +117,7 @@ namespace Doorstep.Tests.Game.Delivery
 
             int thrown = Deliver(3, 30 * 120);
             Assert.True(thrown >= 1, "at least one door was delivered by a throw");
-            Assert.Equal(3, Game.run.Score);
+            Assert.Equal(3, Game.Run.Score);
             Host.RunFrames(1);
             Assert.Equal(GAMEMODE.WAIT_DAY, Game.gameStatus);
             Assert.False(Canvas.deliveriesComplete!.activeSelf);
@@ -134,7 +134,7 @@ namespace Doorstep.Tests.Game.Delivery
             Host.RunFrames(4);
             Assert.Equal(GAMEMODE.PRE_LEVEL, Game.gameStatus);
             Assert.Equal(CANVAS_MODE.LEVELSTART, Canvas.canvasScreen);
-            Assert.Equal(2, Game.run.Day);
+            Assert.Equal(2, Game.Run.Day);
             Assert.Equal(coins + 15, Host.Preferences.GetInt("coins"));
             Assert.Equal(2, Host.Preferences.GetInt("gameLevel"));
         }
@@ -205,7 +205,7 @@ namespace Doorstep.Tests.Game.Delivery
         {
             IntoTraffic(boost: false);
             // The run finished (the game-over screen's pass hands over to the menu at once).
-            Assert.Contains("Fail 2 " + Game.run.Stage + " Level_Progress", Analytics.events);
+            Assert.Contains("Fail 2 " + Game.Run.Stage + " Level_Progress", Analytics.events);
             Assert.Equal(1, Host.Preferences.GetInt("timesPlayed") - 3);
             Assert.NotNull(Game.crashObstacle);
             Assert.Contains(HapticPattern.Failure, Haptics.played);

@@ -19,7 +19,7 @@ namespace Doorstep.Tests.Game.Feel
             Start(prefs: new (string, object)[] { ("timesPlayed", 1), ("gameLevel", 1), ("purchasedV", "0,31,32,33"), ("selectedVehicle", (int)vehicle) });
             ToPlaying();
             // Markings driven over would finish the day before the four hundredth change.
-            Game.run.DayGoal = Game.run.StageGoal = 100000;
+            Game.Run.DayGoal = Game.Run.StageGoal = 100000;
             SoundScript sound = Game.gameSoundScript!;
             int before = sound.requests.Count;
             var script = new StringBuilder();

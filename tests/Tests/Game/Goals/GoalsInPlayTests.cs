@@ -26,11 +26,11 @@ namespace Doorstep.Tests.Game.Goals
             Assert.True(Host.RunUntil(_ => Goals.MissionsCompleted >= 1 && Goals.AchievementsUnlocked >= 1, 20 * 60 * 30),
                 $"{Goals.MissionsCompleted} missions, {Goals.AchievementsUnlocked} achievements");
             // The bot rarely crashes now: end its run with a block in its way.
-            if (Game.run.TimesPlayed < 1)
+            if (Game.Run.TimesPlayed < 1)
             {
                 Assert.True(Host.RunUntil(_ => Game.gameStatus == GAMEMODE.PLAYING_GAME && Game.messOn == MessageCode.None && Game.playerSpeedSwipe <= 2f, 30 * 60));
                 BlockAheadOfTheVan();
-                Assert.True(Host.RunUntil(_ => Game.run.TimesPlayed >= 1, 30 * 10), $"no game over: {Game.gameStatus}, box {Game.messOn}");
+                Assert.True(Host.RunUntil(_ => Game.Run.TimesPlayed >= 1, 30 * 10), $"no game over: {Game.gameStatus}, box {Game.messOn}");
             }
             Assert.Contains("\"missionsCompleted\":", Host.Report.ToJson());
             Assert.True(Goals.coinsPaid > 0);

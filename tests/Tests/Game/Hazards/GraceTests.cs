@@ -42,7 +42,7 @@ namespace Doorstep.Tests.Game.Hazards
             switch (kind)
             {
                 case DriveOff.StagePanel:
-                    Game.run.Score = Game.run.StageGoal * (Game.run.Stage + 1);
+                    Game.Run.Score = Game.Run.StageGoal * (Game.Run.Stage + 1);
                     Assert.True(Host.RunUntil(_ => Game.gameStatus == GAMEMODE.WAIT_SUBSTAGE, 10));
                     break;
                 case DriveOff.LevelCard:
@@ -120,7 +120,7 @@ namespace Doorstep.Tests.Game.Hazards
             Game.Street.DestroyAllObstacles();
             GameObject near = Block(Game.targetPlayerPos.x, 1f);
             GameObject beside = Block(Game.targetPlayerPos.x > 0f ? GameLogic.RIGHT_POS_X : Game.LEFT_POS_X, 1f);
-            Game.run.Score = Game.run.StageGoal * (Game.run.Stage + 1);
+            Game.Run.Score = Game.Run.StageGoal * (Game.Run.Stage + 1);
             Assert.True(Host.RunUntil(_ => Game.gameStatus == GAMEMODE.WAIT_SUBSTAGE, 3));
             Host.RunFrames(1);
             Assert.False(near.IsAlive, "the car about to be hit stayed under the panel");

@@ -31,9 +31,9 @@ namespace Doorstep.Tests.Game.Hazards
             GameObject passing = Car(new Vector3(-4.5f, 0f, 19.9f));
             GameObject fallen = Car(new Vector3(3.4f, -2.5f, -100f));
             Game.playerSpeed = 0.5f;
-            int passed = Game.run.ScoreCars;
+            int passed = Game.Run.ScoreCars;
             Game.Street.MoveTraffic();
-            Assert.Equal(passed + 1, Game.run.ScoreCars);
+            Assert.Equal(passed + 1, Game.Run.ScoreCars);
             Assert.Empty(Game.Street.Obstacles);
             Host.RunFrames(1);
             Assert.False(passing.IsAlive);

@@ -15,7 +15,7 @@ namespace Doorstep.Tests.Game.Look
             Host = StartHost(SceneSetup.Build, WithPrefs(new HostOptions { Width = w, Height = h }, ("gameLevel", 1)));
             ToPlaying();
             Host.RunFrames(10);
-            Game.run.Score = 3;
+            Game.Run.Score = 3;
             Host.RunFrames(1);
             Assert.Equal(GAMEMODE.WAIT_DAY, Game.gameStatus);
             Host.RunFrames(2);

@@ -106,7 +106,7 @@ namespace Doorstep.Tests.Game.Look
         {
             Start();
             ToMainMenu();
-            Game.run.Day = level;
+            Game.Run.Day = level;
             int storms = 0;
             for (int i = 0; i < 1000; i++)
             {
@@ -184,21 +184,21 @@ namespace Doorstep.Tests.Game.Look
                 last = Lighting.colourTime;
             }
 
-            Game.run.Score = Game.run.StageGoal * (fromStage + 1);
+            Game.Run.Score = Game.Run.StageGoal * (fromStage + 1);
             Frame();
             Assert.Equal(GAMEMODE.WAIT_SUBSTAGE, Game.gameStatus);
             setUps = 0;
             TapPanel();
             while (Game.gameStatus == GAMEMODE.WAIT_SUBSTAGE && Host.Frame < 2000) Frame();
             for (int i = 0; i < 10; i++) Frame();
-            Assert.Equal(fromStage + 1, Game.run.Stage);
+            Assert.Equal(fromStage + 1, Game.Run.Stage);
             Assert.StartsWith(clock, Canvas.hudDayTime!.text);
             Assert.Equal(1, setUps);
 
             int ambient = Lighting.ambientType;
             bool headlights = Game.carHeadlightsOn, storm = Game.Street.Storm!.activeSelf;
             GAMETYPE type = Game.Street.GameType;
-            Game.run.Score = Game.run.StageGoal * (fromStage + 2);
+            Game.Run.Score = Game.Run.StageGoal * (fromStage + 2);
             for (int i = 0; i < frames; i++)
             {
                 Frame();

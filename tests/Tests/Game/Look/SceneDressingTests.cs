@@ -109,8 +109,8 @@ namespace Doorstep.Tests.Game.Look
             Lighting.setGameType(GAMETYPE.NORMAL, 4);
             // Traffic or the deliveries driven over would end the run or the stage before the
             // hour is reached: keep the road clear and the goal out of reach.
-            Game.run.StageGoal = 1000;
-            Game.run.DayGoal = 1000;
+            Game.Run.StageGoal = 1000;
+            Game.Run.DayGoal = 1000;
             for (int i = 0; i < 40 * 30 && Game.gameStatus == GAMEMODE.PLAYING_GAME; i++)
             {
                 Game.Street.DestroyAllObstacles();

@@ -31,9 +31,9 @@ namespace Doorstep.Tests.Game.Screens
             string minutes = Game.Application.utcNow().ToString("mm", System.Globalization.CultureInfo.InvariantCulture);
             Assert.Equal(hour + ":" + minutes, Canvas.hudDayTime!.text);
             Assert.Equal(Canvas.hudDayTime.text, Canvas.dayTime!.text);
-            Assert.Equal(stages, Game.run.StagesInDay);
-            Assert.Equal(part, Game.run.StageGoal);
-            Assert.Equal(goal, Game.run.DayGoal);
+            Assert.Equal(stages, Game.Run.StagesInDay);
+            Assert.Equal(part, Game.Run.StageGoal);
+            Assert.Equal(goal, Game.Run.DayGoal);
             Assert.True(Canvas.progression!.activeSelf);
         }
 

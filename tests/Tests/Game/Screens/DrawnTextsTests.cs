@@ -191,7 +191,7 @@ namespace Doorstep.Tests.Game.Screens
                     Host.RunFrames(2);
                     Game.tappedStartPlay();
                     Host.RunFrames(10);
-                    Game.run.Score = Game.run.DayGoal;
+                    Game.Run.Score = Game.Run.DayGoal;
                     Gather(PanelWaitFrames);
                     break;
                 case Screen.Rate:

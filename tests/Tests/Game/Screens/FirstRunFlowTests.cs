@@ -46,14 +46,14 @@ namespace Doorstep.Tests.Game.Screens
             Assert.True(Canvas.down!.transform.Find("downTip")!.gameObject.activeInHierarchy);
             Host.RunFrames(10);
             Assert.True(Canvas.down.activeSelf, "it waits for the throw");
-            int score = Game.run.Score;
+            int score = Game.Run.Score;
             // Only the throw may deliver here: the marking the van would drive over is taken up.
             Canvas.throwMark!.SetActive(false);
             Later((1, "swipe down"));
             Host.RunFrames(3);
             Assert.False(Canvas.down.activeSelf, "the throw releases the street");
             Assert.Single(Game.pizzaList);
-            Assert.True(Host.RunUntil(_ => Game.run.Score > score, 30), "the thrown food delivered");
+            Assert.True(Host.RunUntil(_ => Game.Run.Score > score, 30), "the thrown food delivered");
             Assert.Equal(HelpStage.STAGE_WAITING, Canvas.helpStage);
             Host.RunFrames(95);
             Assert.True(Canvas.testPassed!.activeSelf);
@@ -62,7 +62,7 @@ namespace Doorstep.Tests.Game.Screens
             // A keyboard player goes on with Enter alone: the card's one button takes it.
             Later((1, "key Enter"));
             Host.RunFrames(3);
-            Assert.Equal(1, Game.run.Day);
+            Assert.Equal(1, Game.Run.Day);
             Assert.Equal(1, Host.Preferences.GetInt(GamePrefs.GameLevel, -1));
             Assert.Equal(GAMEMODE.PRE_LEVEL, Game.gameStatus);
             Assert.Equal(CANVAS_MODE.LEVELSTART, Canvas.canvasScreen);

@@ -58,7 +58,7 @@ namespace Doorstep.Tests.Game.Screens
             Start(prefs: new (string, object)[] { ("gameLevel", 2), ("coins", 100) });
             ToPlaying();
             Game.coins = 160;
-            Game.run.Score = 2;
+            Game.Run.Score = 2;
             Host.RunFrames(2);
             Assert.Equal(GAMEMODE.WAIT_SUBSTAGE, Game.gameStatus);
             Assert.True(Canvas.deliveriesComplete!.activeSelf);
@@ -66,7 +66,7 @@ namespace Doorstep.Tests.Game.Screens
             TapPanel(384, 600);
             Host.RunFrames(4);
             Assert.False(Canvas.deliveriesComplete.activeSelf);
-            Assert.Equal(1, Game.run.Stage);
+            Assert.Equal(1, Game.Run.Stage);
             Assert.True(Canvas.stage[1]!.activeSelf);
             Assert.Equal(160, Host.Preferences.GetInt(GamePrefs.Coins, -1));
         }
@@ -141,7 +141,7 @@ namespace Doorstep.Tests.Game.Screens
             Assert.True(Tappable("GameOverNoButton"));
 
             Tap("GameOverVideoButton");
-            Assert.True(Game.run.HasContinued);
+            Assert.True(Game.Run.HasContinued);
             Assert.Equal(MessageCode.Countdown, Game.messOn);
             Assert.Equal(1e-7f, Game.Time.timeScale);
             Host.RunFrames(140);

@@ -74,7 +74,7 @@ namespace Doorstep.Tests.Game.Screens
             Later((1, "key Enter"));
             Host.RunFrames(3);
             Assert.Equal(MessageCode.ContinueOffer, Game.messOn);
-            Assert.False(Game.run.HasContinued);
+            Assert.False(Game.Run.HasContinued);
         }
 
         [Fact]

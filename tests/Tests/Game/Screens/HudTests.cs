@@ -30,7 +30,7 @@ namespace Doorstep.Tests.Game.Screens
             Later((1, "swipe down"));
             Host.RunFrames(6);
             Assert.Equal(9, Game.food);
-            Game.run.Score = 1;
+            Game.Run.Score = 1;
             Host.RunFrames(2);
             AssertPlayNumbers(9, 2, "in play");
 
@@ -47,7 +47,7 @@ namespace Doorstep.Tests.Game.Screens
             Host.RunUntil(_ => Game.messOn == MessageCode.None, 200);
 
             Game.Street.DestroyAllObstacles();
-            Game.run.Score = 3;
+            Game.Run.Score = 3;
             Host.RunFrames(2);
             Assert.Equal(GAMEMODE.WAIT_SUBSTAGE, Game.gameStatus);
             for (int i = 0; i < 10; i++)

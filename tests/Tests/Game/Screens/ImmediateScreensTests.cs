@@ -200,7 +200,7 @@ namespace Doorstep.Tests.Game.Screens
         {
             Start(prefs: ("gameLevel", 2));
             ToPlaying();
-            Game.run.FoodHit = 3;
+            Game.Run.FoodHit = 3;
             for (int i = 0; i < 3; i++)
             {
                 Host.RunFrames(1);

@@ -168,7 +168,7 @@ namespace Doorstep.Tests.Game.Screens
             Later((1, "key Escape"));
             Host.RunFrames(4);
             AssertRunSummary();
-            Assert.False(Game.run.HasContinued);
+            Assert.False(Game.Run.HasContinued);
             Assert.DoesNotContain("show", ads.requests);
         }
     }

@@ -100,13 +100,13 @@ namespace Doorstep.Tests.Game.Screens
                 Game.CoinsPickedUp(5);
             }
             // The day is finished in play: the run goes on into day 7, further than ever.
-            Game.run.Score = Game.run.DayGoal;
+            Game.Run.Score = Game.Run.DayGoal;
             Assert.True(Host.RunUntil(_ => Game.gameStatus == GAMEMODE.WAIT_DAY, 10));
             TapPanel();
             Assert.True(Host.RunUntil(_ => Game.gameStatus == GAMEMODE.PRE_LEVEL, 30));
             Game.tappedStartPlay();
             Host.RunFrames(2);
-            Assert.Equal(7, Game.run.Day);
+            Assert.Equal(7, Game.Run.Day);
             RunSummaryBox card = CrashIntoSummary(deliveries: 0, coinsEarned: 0);
             Assert.True(card.summary.NewBest);
             Assert.Equal(30, card.summary.score);
@@ -124,7 +124,7 @@ namespace Doorstep.Tests.Game.Screens
             {
                 Assert.Equal(GAMEMODE.PRE_LEVEL, Game.gameStatus);
                 Assert.Equal(CANVAS_MODE.LEVELSTART, Canvas.canvasScreen);
-                Assert.Equal(7, Game.run.Day);
+                Assert.Equal(7, Game.Run.Day);
                 Assert.Equal(MessageCode.LevelStart, Game.messOn);
             }
             else
@@ -173,7 +173,7 @@ namespace Doorstep.Tests.Game.Screens
 
             RunSummaryBox card = CrashIntoSummary(deliveries: 0, coinsEarned: 0);
             RunRecord booked = Game.goals!.tracker.Records.Last[^1];
-            Assert.Equal((12, 12, 12), (card.summary.coinsEarned, booked.Coins, Game.run.CoinsEarned));
+            Assert.Equal((12, 12, 12), (card.summary.coinsEarned, booked.Coins, Game.Run.CoinsEarned));
             Assert.True(Drawn("12 coins earned"));
             Assert.EndsWith("last run 12 coins", Record.recordText!.text);
 
@@ -181,7 +181,7 @@ namespace Doorstep.Tests.Game.Screens
             Tap(RunSummaryBox.RetryName);
             Tap("PlayButton");
             Game.CoinsPickedUp(3);
-            Assert.Equal(3, Game.run.CoinsEarned);
+            Assert.Equal(3, Game.Run.CoinsEarned);
         }
 
         [Fact]

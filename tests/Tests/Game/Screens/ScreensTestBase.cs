@@ -12,7 +12,7 @@ namespace Doorstep.Tests.Game.Screens
         /// <summary>Straight into a parked car; the crash plays out and the summary card comes up over the ended run.</summary>
         protected RunSummaryBox CrashIntoSummary(int deliveries, int coinsEarned)
         {
-            Game.run.Score += deliveries;
+            Game.Run.Score += deliveries;
             Game.CoinsPickedUp(coinsEarned);
             Game.Street.DestroyAllObstacles();
             Bounds van = Game.player_modelObj!.GetComponent<Renderer>()!.bounds;

@@ -19,10 +19,10 @@ namespace Doorstep.Tests.Game.Screens
             Start(prefs: ("gameLevel", 2));
             ToPlaying();
             Host.RunFrames(5);
-            Game.run.FoodHit = 40; // as a perfect throw leaves it
+            Game.Run.FoodHit = 40; // as a perfect throw leaves it
             Host.RunFrames(2);
             Assert.True(Drawn("Perfect!"));
-            Game.run.Score = Game.run.StageGoal; // that throw ended the stage
+            Game.Run.Score = Game.Run.StageGoal; // that throw ended the stage
             Host.RunFrames(1);
             Assert.Equal(GAMEMODE.WAIT_SUBSTAGE, Game.gameStatus);
             TapPanel();

@@ -13,7 +13,7 @@ namespace Doorstep.Tests.Game.Screens
             Start(prefs: ("gameLevel", 1));
             ToPlaying();
             Host.RunFrames(10);
-            Game.run.Score = Game.run.DayGoal;
+            Game.Run.Score = Game.Run.DayGoal;
             Host.RunFrames(1);
             Assert.Equal(GAMEMODE.WAIT_DAY, Game.gameStatus);
             Assert.True(Canvas.dayComplete!.activeSelf);
@@ -37,7 +37,7 @@ namespace Doorstep.Tests.Game.Screens
             float shown = (Host.Frame - shownAt) * Host.FrameTime;
             Assert.InRange(shown, GameLogic.PanelMinSeconds, GameLogic.PanelMinSeconds + 4 * Host.FrameTime);
             Assert.Equal(GAMEMODE.PRE_LEVEL, Game.gameStatus);
-            Assert.Equal(2, Game.run.Day);
+            Assert.Equal(2, Game.Run.Day);
             Assert.False(Canvas.dayComplete!.activeSelf);
         }
 
@@ -48,14 +48,14 @@ namespace Doorstep.Tests.Game.Screens
         {
             Start(prefs: ("gameLevel", 3));
             ToPlaying();
-            Game.run.Score = Game.run.StageGoal;
+            Game.Run.Score = Game.Run.StageGoal;
             Host.RunFrames(1);
             Assert.Equal(GAMEMODE.WAIT_SUBSTAGE, Game.gameStatus);
             Host.RunFrames(PanelWaitFrames);
             Later((1, input));
             Host.RunFrames(3);
             Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
-            Assert.Equal(1, Game.run.Stage);
+            Assert.Equal(1, Game.Run.Stage);
         }
 
         [Fact]
@@ -67,7 +67,7 @@ namespace Doorstep.Tests.Game.Screens
             // The finger goes down in play and is still moving when the stage ends.
             Later((1, "press 384 700"), (3, "move 384 600"));
             Host.RunFrames(4);
-            Game.run.Score = Game.run.DayGoal;
+            Game.Run.Score = Game.Run.DayGoal;
             Host.RunFrames(1);
             Assert.Equal(GAMEMODE.WAIT_DAY, Game.gameStatus);
             Later((2, "move 384 400"), (PanelWaitFrames + 10, "release"));

@@ -83,7 +83,7 @@ namespace Doorstep.Tests.Game.Services
             Host.RunFrames(160);
             Assert.Equal(MessageCode.None, Game.messOn);
             Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
-            Assert.True(Game.run.HasContinued);
+            Assert.True(Game.Run.HasContinued);
             Assert.Equal(1f, Game.Time.timeScale);
 
             // The continue is used: the next crash closes the run, though a new video has loaded.
@@ -136,7 +136,7 @@ namespace Doorstep.Tests.Game.Services
             Assert.False(Ads.CardShown);
             Host.RunFrames(3);
             AssertRunSummary();
-            Assert.Equal(1, Game.run.TimesPlayed);
+            Assert.Equal(1, Game.Run.TimesPlayed);
             Assert.DoesNotContain(Host.LogLines, l => l.StartsWith("User rewarded with:"));
         }
 
@@ -183,11 +183,11 @@ namespace Doorstep.Tests.Game.Services
             a.adCount = 0;
             for (int i = 0; i < gameOvers - 1; i++)
             {
-                Game.run.TimesPlayed++;
+                Game.Run.TimesPlayed++;
                 a.showInterstitial();
             }
             Assert.False(Ads.InterstitialShown);
-            Game.run.TimesPlayed++;
+            Game.Run.TimesPlayed++;
             a.showInterstitial();
             Assert.Equal(shows, Ads.InterstitialShown);
             if (!shows) return;

@@ -134,7 +134,7 @@ namespace Doorstep.Tests.Game.Services
             for (int run = 1; run <= 6; run++)
             {
                 PlayOneRunIntoABlock();
-                Assert.Equal(run, Game.run.TimesPlayed);
+                Assert.Equal(run, Game.Run.TimesPlayed);
                 // Not while the player may be reaching for PLAY: once the menu has been calm.
                 Assert.False(RatePopup.Shown);
                 Host.RunFrames(CalmFrames);
@@ -168,7 +168,7 @@ namespace Doorstep.Tests.Game.Services
             StartDesktop(data);
             PlayOneRunIntoABlock();
             Host.RunFrames(CalmFrames);
-            Assert.Equal(11, Game.run.TimesPlayed);
+            Assert.Equal(11, Game.Run.TimesPlayed);
             Assert.False(RatePopup.Shown);
         }
 

@@ -44,7 +44,7 @@ namespace Doorstep.Tests.Game.World
         {
             StartSeeded(1);
             Host.RunFrames(1);
-            Game.run.Day = day;
+            Game.Run.Day = day;
             Game.playerSpeed = speedNow;
             Clear();
             float cruise = 0.5f + Math.Min(day, 20) * 0.05f;
@@ -83,7 +83,7 @@ namespace Doorstep.Tests.Game.World
         {
             StartSeeded(1);
             Host.RunFrames(1);
-            Game.run.Day = 8;
+            Game.Run.Day = 8;
             Clear();
             GameObject car = Blocker(new Vector3(leftKerb ? 30f : -30f, 1f, -160f), 4f);
             car.AddComponent<CarBackScript>();
@@ -112,7 +112,7 @@ namespace Doorstep.Tests.Game.World
             for (int f = 0; f < 30 * 60 * 2; f++)
             {
                 Host.Step();
-                if (Game.run.Day != day && Game.gameStatus != GAMEMODE.PLAYING_GAME) Game.run.Day = day;
+                if (Game.Run.Day != day && Game.gameStatus != GAMEMODE.PLAYING_GAME) Game.Run.Day = day;
                 if (Game.gameStatus != GAMEMODE.PLAYING_GAME || Game.messOn != MessageCode.None) continue;
                 checkedFrames++;
                 // Measured against the cruise distance, the least the rule ever asks for.

@@ -17,7 +17,7 @@ namespace Doorstep.Tests.Game.World
         public void TheTrafficCapFollowsTheDay(int level, int cap)
         {
             StartSeeded(1);
-            Game.run.Day = level;
+            Game.Run.Day = level;
             Assert.Equal(cap, Game.Street.LevelCars());
         }
 
@@ -63,7 +63,7 @@ namespace Doorstep.Tests.Game.World
         {
             StartSeeded(1);
             Host.RunFrames(1);
-            Game.run.Day = level;
+            Game.Run.Day = level;
             ClearTraffic(); // only the blocker below is on the road
             GameObject taxi = Models.vehicle_taxi!;
             var candidate = new Vector3(Game.LEFT_POS_X, 0f, -150f);
