@@ -370,6 +370,9 @@ namespace Doorstep.Desktop
         /// <summary>The smallest share of its size a text shrinks to so that it fits its box.</summary>
         public const float FitFloor = 0.6f;
 
+        /// <summary>The share of the given size a text may shrink to: <see cref="FitFloor"/> of its size before the player's text size made it larger.</summary>
+        public float fitFloor = FitFloor;
+
         /// <summary>
         /// The size at which <paramref name="s"/> fits a w × h box: its own when it does; else
         /// smaller, down to <see cref="FitFloor"/> of it, until no word is cut, a wrapped text
@@ -378,7 +381,7 @@ namespace Doorstep.Desktop
         /// </summary>
         public float FitSize(string s, float size, float w, float h, bool wrap)
         {
-            float floor = size * FitFloor;
+            float floor = size * fitFloor;
             float maxW = wrap ? w : 0f;
             for (int step = 0; step < 8; step++)
             {

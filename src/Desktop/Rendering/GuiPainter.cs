@@ -32,6 +32,8 @@ namespace Doorstep.Desktop
         public void DrawCanvas(Scene scene)
         {
             scene.canvas.BuildDrawList(items);
+            // A larger text size may shrink back to the usual floor of the text as designed, no further.
+            fonts.fitFloor = FontSet.FitFloor / MathF.Max(scene.textScale, 1f);
             for (int i = 0; i < items.Count; i++)
             {
                 CanvasDrawItem it = items[i];
@@ -109,6 +111,7 @@ namespace Doorstep.Desktop
         public void DrawCommands(Scene scene)
         {
             IReadOnlyList<GUICommand> cmds = scene.gui.Commands;
+            fonts.fitFloor = FontSet.FitFloor / MathF.Max(scene.textScale, 1f);
             for (int i = 0; i < cmds.Count; i++)
             {
                 GUICommand c = cmds[i];

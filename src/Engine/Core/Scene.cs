@@ -26,6 +26,8 @@ namespace Doorstep.Engine
         public readonly CanvasSystem canvas;
         public readonly GestureService gestures;
         public readonly RenderSettings renderSettings = new RenderSettings();
+        /// <summary>The player's text size as a factor (1, 1.25, 1.5): every GUI and canvas text is drawn that much larger.</summary>
+        public float textScale { get; set; } = 1f;
         public readonly CoroutineRunner coroutines;
 
         private readonly List<GameObject> roots = new List<GameObject>();

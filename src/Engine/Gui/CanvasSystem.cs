@@ -382,7 +382,7 @@ namespace Doorstep.Engine
                     color = col,
                     fillAmount = 1f,
                     text = txt.text,
-                    fontSize = txt.fontSize * f.sy,
+                    fontSize = txt.fontSize * f.sy * scene.textScale,
                     alignment = txt.alignment,
                     bold = txt.bold,
                     outline = txt.outline,

@@ -288,7 +288,7 @@ namespace Doorstep.Engine
                 style = new GUIStyleSnapshot
                 {
                     name = style.name,
-                    fontSize = style.fontSize > 0 ? style.fontSize : currentSkin.defaultFontSize,
+                    fontSize = (int)MathF.Round((style.fontSize > 0 ? style.fontSize : currentSkin.defaultFontSize) * scene.textScale),
                     fontStyle = style.fontStyle,
                     alignment = style.alignment,
                     wordWrap = style.wordWrap,

@@ -30,6 +30,7 @@ namespace Doorstep.Game
         public const string KeyBindings = "keyBindings";
         public const string ReducedMotion = "reducedMotion";
         public const string CaptionsOn = "captionsOn";
+        public const string TextSize = "textSize";
 
         public const string StarterVehicles = "31,32,33";
 
@@ -55,6 +56,7 @@ namespace Doorstep.Game
             PreferenceKeySpec.Text(WhichLanguage, "language code, e.g. en"),
             PreferenceKeySpec.Int(ReducedMotion, 0, 1, "1 no shaking or pulsing, shorter fireworks and reels"),
             PreferenceKeySpec.Int(CaptionsOn, 0, 1, "1 captions for meaningful sounds"),
+            PreferenceKeySpec.Int(TextSize, 100, 150, "text size in per cent: 100, 125 or 150"),
             PreferenceKeySpec.Text(KeyBindings, "own keys, e.g. LaneLeft=J;LaneRight=L (empty: defaults)"),
             PreferenceKeySpec.Text(GoalsScript.MissionsKey, "active missions, e.g. m1;3;-1;throw,8,2,50;... (draws;skip day;kind,target,progress,reward)"),
             PreferenceKeySpec.Text(GoalsScript.StatsKey, "lifetime goal counts, e.g. Deliveries=40;Coins=900"),
@@ -132,6 +134,7 @@ namespace Doorstep.Game
             AccessSettings access = AccessSettings.Of(scene);
             access.reducedMotion = prefs.GetInt(GamePrefs.ReducedMotion, 0) == 1;
             access.captions = prefs.GetInt(GamePrefs.CaptionsOn, 0) == 1;
+            access.SetTextSize(scene, prefs.GetInt(GamePrefs.TextSize, 100));
             // A balance that once wrapped below zero (older builds) reads as nothing, not as a debt.
             coins = Math.Max(0, readWithDefault(GamePrefs.Coins, -2, 0));
             coinsLastStage = coins;

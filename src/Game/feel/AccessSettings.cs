@@ -10,6 +10,27 @@ namespace Doorstep.Game
     {
         public bool reducedMotion;
         public bool captions;
+        /// <summary>The text size in per cent, one of <see cref="TextSizes"/>.</summary>
+        public int textSize = 100;
+
+        public static readonly int[] TextSizes = { 100, 125, 150 };
+
+        /// <summary>Takes the nearest of the offered sizes and makes the scene's texts that size.</summary>
+        public void SetTextSize(Scene scene, int percent)
+        {
+            int best = TextSizes[0];
+            foreach (int s in TextSizes)
+                if (System.Math.Abs(s - percent) < System.Math.Abs(best - percent)) best = s;
+            textSize = best;
+            scene.textScale = best / 100f;
+        }
+
+        /// <summary>The size after <paramref name="percent"/> in the row's cycle.</summary>
+        public static int NextTextSize(int percent)
+        {
+            int i = System.Array.IndexOf(TextSizes, percent);
+            return TextSizes[(i + 1) % TextSizes.Length];
+        }
 
         /// <summary>How long a caption stays up, in seconds of real time.</summary>
         public const float CaptionSeconds = 2f;

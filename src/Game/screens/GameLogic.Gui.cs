@@ -229,7 +229,8 @@ namespace Doorstep.Game
             drawDim();
             Rect card = animHudVect(rectAboutBoxS, rectAboutBox);
             GUI.DrawTexture(card, imageSB);
-            DrawLabel(localized("Settings"), 60, (int)card.x, (int)(card.y + 30f), (int)card.width, 90, 0, nickcoll);
+            // Below the card's rim even when the player's text size makes the title larger.
+            DrawLabel(localized("Settings"), 60, (int)card.x, (int)(card.y + 40f), (int)card.width, 80, 0, nickcoll);
             // The rows slide in with the card; a tap lands on the row it sees only once they rest.
             bool inPlace = hudAnimPos >= 1f;
             if (settingsToggle(animHudVect(rectSoundS, rectSound), "SoundToggle", soundIsOn ? imageSound : imageNoSound, GamePrefs.SoundIsOn, ref soundIsOn, "Sound", inPlace)) return;
@@ -407,6 +408,9 @@ namespace Doorstep.Game
                 pressed = false;
                 guiActivate = false;
             }
+            // A click or tap makes this a pointer player's screen: no ring until the next Tab,
+            // so the page it opens starts without one.
+            if (pressed) guiFocus = -1;
             if (index == guiFocus && imageFocus != null)
             {
                 // The ring goes round what the player sees, which may be smaller than the touch area.

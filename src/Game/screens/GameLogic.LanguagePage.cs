@@ -33,7 +33,8 @@ namespace Doorstep.Game
         private void drawLanguagePage(Rect card)
         {
             ensureLanguageArt();
-            DrawLabel(localized("Language"), 54, (int)card.x, (int)(card.y + 20f), (int)card.width, 80, 0, nickcoll);
+            // Under the card's rim and above the first row at every text size.
+            DrawLabel(localized("Language"), 54, (int)card.x, (int)(card.y + 40f), (int)card.width, 72, 0, nickcoll);
             string current = smartLanguages?.whichLanguage ?? "en";
             var languages = SmartLanguages.Languages;
             for (int i = 0; i < languages.Count; i++)

@@ -50,7 +50,7 @@ namespace Doorstep.Game
             ReplayWatch? watch = scene.GetShared<ReplayWatch>();
             if (watch != null && watch.Problem.Length > 0) replayNotice = watch.Problem;
             if (replayList.Count == 0)
-                DrawLabel(localized("Replays.Empty"), 26, (int)card.x, (int)(card.y + 200f), (int)card.width, 40, 0, nickcoll);
+                DrawLabel(localized("Replays.Empty"), 26, (int)(card.x + PageInset), (int)(card.y + 200f), (int)(card.width - 2f * PageInset), 40, 0, nickcoll);
             for (int i = 0; i < replayList.Count; i++)
             {
                 float y = card.y + 190f + i * 66f;

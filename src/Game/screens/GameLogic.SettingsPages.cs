@@ -114,6 +114,23 @@ namespace Doorstep.Game
             AccessSettings access = AccessSettings.Of(scene);
             if (accessRow(card, card.y + 120f, "ReducedMotion", "ReducedMotionToggle", GamePrefs.ReducedMotion, ref access.reducedMotion)) return;
             if (accessRow(card, card.y + 220f, "Captions", "CaptionsToggle", GamePrefs.CaptionsOn, ref access.captions)) return;
+            textSizeRow(card, card.y + 320f, access);
+        }
+
+        /// <summary>The text size: one button that steps through 100, 125 and 150 %; stored at once.</summary>
+        private void textSizeRow(Rect card, float y, AccessSettings access)
+        {
+            pageCaption(card, y, localized("TextSize"), 34);
+            Rect button = pageControl(card, y);
+            if (faceButton(button, imageQuality, "TextSizeToggle"))
+            {
+                playButtonSound(true);
+                access.SetTextSize(scene, AccessSettings.NextTextSize(access.textSize));
+                prefs.SetInt(GamePrefs.TextSize, access.textSize);
+                prefs.Save();
+                return;
+            }
+            DrawLabel(Texts.Say(scene, "Percent", access.textSize.ToString(System.Globalization.CultureInfo.InvariantCulture)), 44, (int)button.x, (int)button.y, (int)button.width, (int)(button.height - 12f), 0, colWhite);
         }
 
         /// <summary>An access switch of the More page: its caption, then one button showing On or Off; stored at once.</summary>

@@ -227,6 +227,25 @@ namespace Doorstep.Tests.Game.Screens
             Assert.Equal(GameLogic.SettingsMain, Game.settingsPage);
         }
 
+        /// <summary>A page opened by the keys starts with the ring on its first control; one opened by a click, after the keys were used, with none.</summary>
+        [Theory]
+        [InlineData(false, "Language_en")]
+        [InlineData(true, null)]
+        public void ThePageOpensWithTheRing_OnlyForAKeyboardPlayer(bool byClick, string? focused)
+        {
+            OpenSettings();
+            for (int i = 0; i < 12 && Game.FocusedControlName != "SettingsLanguage"; i++) Press("key Tab");
+            Assert.Equal("SettingsLanguage", Game.FocusedControlName);
+            if (byClick) Tap("SettingsLanguage");
+            else Press("key Return");
+            Host.RunFrames(2);
+            Assert.Equal(GameLogic.SettingsLanguage, Game.settingsPage);
+            Assert.Equal(focused, Game.FocusedControlName);
+            Assert.Equal(focused != null, Host.GuiCommands.Any(c => c.texture != null && c.texture == Game.imageFocus));
+            Press("key Tab");
+            Assert.NotNull(Game.FocusedControlName);
+        }
+
         [Fact]
         public void TheMenusCanvasSpeaksTheNewLanguage_ButKeepsATextTheGameSetItself()
         {

@@ -15,11 +15,11 @@ namespace Doorstep.Tests.Game.Screens
         private const float Padding = 12f;
         private const float SettingsShadow = 28f;
 
-        public enum Page { Pause, MoreCoins, Settings, Volume, Controls, Replays, Missions, Achievements, Records }
+        public enum Page { Pause, MoreCoins, Settings, Volume, Controls, Access, Language, Replays, Missions, Achievements, Records }
 
-        private void Open(Page page, int w, int h)
+        private void Open(Page page, int w, int h, int textSize)
         {
-            var prefs = new (string, object)[] { ("coins", 10), ("gameLevel", 2), ("selectedVehicle", (int)VEHICLE_TYPE.vehicle_pizza) };
+            var prefs = new (string, object)[] { ("coins", 10), ("gameLevel", 2), ("selectedVehicle", (int)VEHICLE_TYPE.vehicle_pizza), (GamePrefs.TextSize, textSize) };
             Host = StartHost(SceneSetup.Build, WithPrefs(new HostOptions { Width = w, Height = h }, prefs));
             switch (page)
             {
@@ -53,7 +53,9 @@ namespace Doorstep.Tests.Game.Screens
                     ToMainMenu();
                     Tap("SettingsButton");
                     Host.RunFrames(35);
-                    if (page != Page.Settings) Tap("SettingsMore");
+                    if (page == Page.Language) Tap("SettingsLanguage");
+                    else if (page != Page.Settings) Tap("SettingsMore");
+                    if (page == Page.Access) Tap("SettingsAccess");
                     if (page == Page.Controls) Tap("SettingsControls");
                     if (page == Page.Replays)
                     {
@@ -115,11 +117,25 @@ namespace Doorstep.Tests.Game.Screens
                 foreach ((int w, int h) in Shapes) yield return new object[] { p, w, h };
         }
 
-        [Theory]
-        [MemberData(nameof(PagesAtEveryShape))]
-        public void EveryTextAndControl_StaysInsideItsCard_AtOneScale(Page page, int w, int h)
+        /// <summary>The largest text size, in the two shapes a desktop mostly has.</summary>
+        public static IEnumerable<object[]> PagesAtTheLargestTextSize()
         {
-            Open(page, w, h);
+            foreach (Page p in System.Enum.GetValues<Page>())
+                foreach ((int w, int h) in new[] { (576, 768), (1280, 720) }) yield return new object[] { p, w, h, 150 };
+        }
+
+        public static IEnumerable<object[]> PagesAtEveryShapeAndUsualText()
+        {
+            foreach (object[] row in PagesAtEveryShape()) yield return new object[] { row[0], row[1], row[2], 100 };
+        }
+
+        [Theory]
+        [MemberData(nameof(PagesAtEveryShapeAndUsualText))]
+        [MemberData(nameof(PagesAtTheLargestTextSize))]
+        public void EveryTextAndControl_StaysInsideItsCard_AtOneScale(Page page, int w, int h, int textSize)
+        {
+            Open(page, w, h, textSize);
+            Assert.Equal(textSize / 100f, Host.Scene.textScale);
             IReadOnlyList<GUICommand> cmds = Host.GuiCommands;
             Rect body = CardBody(cmds, out int cardAt);
             Rect inner = new Rect(body.x + Padding, body.y + Padding, body.width - 2f * Padding, body.height - 2f * Padding);
