@@ -81,7 +81,7 @@ namespace Doorstep.Game
             Run.ScoreFromStage();
 
             // The splash shows first; the GUI pass plays it out.
-            router.Go(new SplashScreen());
+            router.Go(router.Screens.Splash);
 
             // A normal game under the noon light.
             if (lightingScript != null) lightingScript.setGameType(GAMETYPE.NORMAL, 1);
@@ -176,11 +176,11 @@ namespace Doorstep.Game
             if (reached == RunGoal.Day)
             {
                 if (lightingScript != null) lightingScript.startFireworks();
-                router.Go(new DayPanelScreen((PlayScreen)router.Screen));
+                router.Go(router.Screens.DayPanel);
             }
             else
             {
-                router.Go(new StagePanelScreen((PlayScreen)router.Screen));
+                router.Go(router.Screens.StagePanel);
             }
             panelShown();
             goalEvent(GoalEvent.StageCleared);
@@ -225,7 +225,10 @@ namespace Doorstep.Game
         }
 
         /// <summary>Goes to the screen that stands for <paramref name="mode"/>.</summary>
-        public void setGameStatus(GAMEMODE mode) => router.Go(Screens.For(mode));
+        public void setGameStatus(GAMEMODE mode) => router.Go(router.Screens.For(mode));
+
+        /// <summary>The menu screen, and the goals pages it opens.</summary>
+        public MenuScreen menu => router.Screens.Menu;
 
         /// <summary>Off the street and the menu the van's exhaust hides far above.</summary>
         internal void hideExhaust()

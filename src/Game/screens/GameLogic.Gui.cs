@@ -390,7 +390,7 @@ namespace Doorstep.Game
         }
 
         /// <summary>A button drawn with its face; true when tapped, or when it has keyboard focus and Enter is pressed.</summary>
-        private bool faceButton(Rect r, Texture? face, string name, GUIStyle? style = null, Rect? shown = null)
+        internal bool faceButton(Rect r, Texture? face, string name, GUIStyle? style = null, Rect? shown = null)
         {
             int index = guiButtonsThisPass++;
             if (focusRequest != null && name == focusRequest)

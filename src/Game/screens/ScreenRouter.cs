@@ -86,9 +86,12 @@ namespace Doorstep.Game
         public ScreenRouter(GameLogic game)
         {
             this.game = game;
-            screen = new SplashScreen();
-            screen.Attach(game);
+            Screens = new Screens(game);
+            screen = Screens.Splash;
         }
+
+        /// <summary>Every screen of the game, each kept for the game's life.</summary>
+        public readonly Screens Screens;
 
         /// <summary>The screen under the boxes.</summary>
         public GameScreen Screen => screen;

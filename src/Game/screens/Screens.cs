@@ -2,20 +2,42 @@ using Doorstep.Engine;
 
 namespace Doorstep.Game
 {
-    /// <summary>The screen for each state, when the state is all a caller names.</summary>
-    public static class Screens
+    /// <summary>
+    /// One of each screen for the game's whole life: a screen keeps its state between visits
+    /// (the page the settings were left on, the goals page open over the menu).
+    /// </summary>
+    public sealed class Screens
     {
-        public static GameScreen For(GAMEMODE mode) => mode switch
+        public readonly SplashScreen Splash = new SplashScreen();
+        public readonly MenuScreen Menu;
+        public readonly PlayScreen Play = new PlayScreen();
+        public readonly GameOverScreen GameOver = new GameOverScreen();
+        public readonly ShowroomScreen Showroom = new ShowroomScreen();
+        public readonly SettingsScreen Settings = new SettingsScreen();
+        public readonly NextDayScreen NextDay = new NextDayScreen();
+        public readonly LevelCardScreen LevelCard = new LevelCardScreen();
+        public readonly TutorialScreen Tutorial = new TutorialScreen();
+        public readonly StagePanelScreen StagePanel = new StagePanelScreen();
+        public readonly DayPanelScreen DayPanel = new DayPanelScreen();
+
+        public Screens(GameLogic game)
         {
-            GAMEMODE.MAIN_MENU => new MenuScreen(),
-            GAMEMODE.PLAYING_GAME => new PlayScreen(),
-            GAMEMODE.FINISHED_GAME => new GameOverScreen(),
-            GAMEMODE.PURCHASE_VEHICLE => new ShowroomScreen(),
-            GAMEMODE.ABOUT => new SettingsScreen(),
-            GAMEMODE.FINISHED_LEVEL => new NextDayScreen(),
-            GAMEMODE.PRE_LEVEL => new LevelCardScreen(),
-            GAMEMODE.HELP_LEVEL => new TutorialScreen(),
-            _ => new SplashScreen(),
+            Menu = new MenuScreen(game);
+            foreach (GameScreen s in new GameScreen[] { Splash, Menu, Play, GameOver, Showroom, Settings, NextDay, LevelCard, Tutorial, StagePanel, DayPanel }) s.Attach(game);
+        }
+
+        /// <summary>The screen for each state, when the state is all a caller names.</summary>
+        public GameScreen For(GAMEMODE mode) => mode switch
+        {
+            GAMEMODE.MAIN_MENU => Menu,
+            GAMEMODE.PLAYING_GAME => Play,
+            GAMEMODE.FINISHED_GAME => GameOver,
+            GAMEMODE.PURCHASE_VEHICLE => Showroom,
+            GAMEMODE.ABOUT => Settings,
+            GAMEMODE.FINISHED_LEVEL => NextDay,
+            GAMEMODE.PRE_LEVEL => LevelCard,
+            GAMEMODE.HELP_LEVEL => Tutorial,
+            _ => Splash,
         };
     }
 
@@ -64,6 +86,11 @@ namespace Doorstep.Game
     /// <summary>The main menu over the slowly passing street, with the goals pages it opens.</summary>
     public sealed class MenuScreen : GameScreen
     {
+        /// <summary>The missions, achievements and records pages the menu opens over its street.</summary>
+        public readonly GoalsPages Goals;
+
+        public MenuScreen(GameLogic game) => Goals = new GoalsPages(game);
+
         public override GAMEMODE Mode => GAMEMODE.MAIN_MENU;
 
         public override void Enter()
@@ -95,14 +122,14 @@ namespace Doorstep.Game
         public override void Gui()
         {
             game.GUI.color = Color.white;
-            game.drawGoalsPages();
+            Goals.drawGoalsPages();
         }
 
         public override bool Back()
         {
-            if (game.goalsPage != GoalsPage.None)
+            if (Goals.goalsPage != GoalsPage.None)
             {
-                game.closeGoalsPage();
+                Goals.closeGoalsPage();
                 return true;
             }
             // The gift's video offer is a small box of its own.
@@ -151,9 +178,6 @@ namespace Doorstep.Game
     /// </summary>
     public sealed class StagePanelScreen : GameScreen
     {
-        private readonly PlayScreen play;
-        public StagePanelScreen(PlayScreen play) => this.play = play;
-
         public override GAMEMODE Mode => GAMEMODE.WAIT_SUBSTAGE;
 
         public override void Update()
@@ -165,7 +189,7 @@ namespace Doorstep.Game
             using PreferenceStore.SaveScope batch = g.prefs.Batch();
             g.storeStageCoins();
             if (g.canvasScript != null) g.canvasScript.hideDeliveriesComplete();
-            g.router.Return(play);
+            g.router.Return(g.router.Screens.Play);
             g.changeStage();
             g.startGrace();
             g.goalStageStarted();
@@ -175,9 +199,6 @@ namespace Doorstep.Game
     /// <summary>The day is done: fireworks and the day panel until a tap, then the next day's card.</summary>
     public sealed class DayPanelScreen : GameScreen
     {
-        private readonly PlayScreen play;
-        public DayPanelScreen(PlayScreen play) => this.play = play;
-
         public override GAMEMODE Mode => GAMEMODE.WAIT_DAY;
 
         public override void Update()
@@ -189,7 +210,7 @@ namespace Doorstep.Game
             g.storeStageCoins();
             if (g.lightingScript != null) g.lightingScript.deleteFireworks();
             if (g.canvasScript != null) g.canvasScript.hideDayComplete();
-            g.router.Return(play);
+            g.router.Return(g.router.Screens.Play);
             g.levelOver();
         }
     }

@@ -148,7 +148,7 @@ namespace Doorstep.Tests.Game.Goals
             Assert.Equal("MissionsButton", Canvas.focusedButton?.name);
             Host.Play($"f{Host.Frame + 1} {press}");
             Host.RunFrames(4);
-            Assert.Equal(GoalsPage.Missions, Game.goalsPage);
+            Assert.Equal(GoalsPage.Missions, Game.menu.Goals.goalsPage);
             Assert.Equal(CANVAS_MODE.NONE, Canvas.canvasScreen);
             Assert.Contains(Host.Report.CollectButtons(), b => b.Name == "GoalsTabRecords");
 
@@ -160,11 +160,11 @@ namespace Doorstep.Tests.Game.Goals
             }
             Host.Play($"f{Host.Frame + 1} {press}");
             Host.RunFrames(3);
-            Assert.Equal(GoalsPage.Records, Game.goalsPage);
+            Assert.Equal(GoalsPage.Records, Game.menu.Goals.goalsPage);
 
             Host.Play($"f{Host.Frame + 1} {back}");
             Host.RunFrames(3);
-            Assert.Equal(GoalsPage.None, Game.goalsPage);
+            Assert.Equal(GoalsPage.None, Game.menu.Goals.goalsPage);
             Assert.Equal(CANVAS_MODE.MENU, Canvas.canvasScreen);
             Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
         }

@@ -14,8 +14,11 @@ namespace Doorstep.Game
     /// page; the home control, Escape or the pad's B go back to the menu. Their texts are built
     /// when the goals change or a page opens, not every pass.
     /// </summary>
-    public partial class GameLogic
+    public sealed class GoalsPages
     {
+        private readonly GameLogic game;
+        public GoalsPages(GameLogic game) => this.game = game;
+
         public GoalsPage goalsPage = GoalsPage.None;
         /// <summary>The achievements page shows eight at a time.</summary>
         public int achievementsSheet;
@@ -42,66 +45,66 @@ namespace Doorstep.Game
         /// <summary>The menu's "Missions" control.</summary>
         public void tappedMissions()
         {
-            playButtonSound(true);
+            game.playButtonSound(true);
             openGoalsPage(GoalsPage.Missions);
         }
 
         public void openGoalsPage(GoalsPage page)
         {
-            if (goals == null) return;
+            if (game.goals == null) return;
             goalsPage = page;
             achievementsSheet = 0;
             goalTextsVersion = -1;
-            hudAnimPos = 0f;
+            game.hudAnimPos = 0f;
             // The press that opened the page must lift before the page's own buttons react.
-            waitUp = true;
-            if (canvasScript != null) canvasScript.setCanvasScreen(CANVAS_MODE.NONE);
+            game.waitUp = true;
+            if (game.canvasScript != null) game.canvasScript.setCanvasScreen(CANVAS_MODE.NONE);
         }
 
         public void closeGoalsPage()
         {
             if (goalsPage == GoalsPage.None) return;
-            playButtonSound(false);
+            game.playButtonSound(false);
             goalsPage = GoalsPage.None;
-            if (goals != null) goals.Flush();
-            canvasMenuOn();
+            if (game.goals != null) game.goals.Flush();
+            game.canvasMenuOn();
         }
 
         /// <summary>Draws the open page; false when none is open.</summary>
         internal bool drawGoalsPages()
         {
-            if (goalsPage == GoalsPage.None || goals == null) return false;
+            if (goalsPage == GoalsPage.None || game.goals == null) return false;
             ensureGoalsArt();
-            refreshGoalTexts(goals);
-            drawDim();
-            float slide = (1f - Mathf.Clamp01(hudAnimPos * 3f)) * -900f;
+            refreshGoalTexts(game.goals);
+            game.drawDim();
+            float slide = (1f - Mathf.Clamp01(game.hudAnimPos * 3f)) * -900f;
             var card = new Rect(GoalsCard.x, GoalsCard.y + slide, GoalsCard.width, GoalsCard.height);
-            GUI.DrawTexture(card, imageSB);
+            game.GUI.DrawTexture(card, game.imageSB);
             for (int i = 0; i < 3; i++)
             {
                 // Inside the card's face: its texture keeps a shadow margin round the edge, stretched
                 // with the card to about 34 units, so the rows keep 46 from the card's rim.
                 var tab = new Rect(card.x + GoalsInset + i * 212f, card.y + 48f, 204f, 64f);
                 bool on = (int)goalsPage == i + 1;
-                if (faceButton(tab, on ? imageGoalsTabOn : imageGoalsTab, GoalsTabNames[i]))
+                if (game.faceButton(tab, on ? imageGoalsTabOn : imageGoalsTab, GoalsTabNames[i]))
                 {
-                    playButtonSound(true);
+                    game.playButtonSound(true);
                     goalsPage = (GoalsPage)(i + 1);
                     return true;
                 }
-                DrawLabel(localized(GoalsTabKeys[i]), 27, (int)tab.x, (int)tab.y, (int)tab.width, (int)(tab.height - 8f), 0, colWhite);
+                game.DrawLabel(game.localized(GoalsTabKeys[i]), 27, (int)tab.x, (int)tab.y, (int)tab.width, (int)(tab.height - 8f), 0, game.colWhite);
             }
             var body = new Rect(card.x + GoalsInset, card.y + 124f, card.width - 2f * GoalsInset, card.height - 180f);
             bool acted = goalsPage switch
             {
-                GoalsPage.Missions => drawMissionsPage(goals, body),
+                GoalsPage.Missions => drawMissionsPage(game.goals, body),
                 GoalsPage.Achievements => drawAchievementsPage(body),
-                _ => drawRecordsPage(goals, body),
+                _ => drawRecordsPage(game.goals, body),
             };
             if (acted) return true;
             // On the card's lower corner, over its shadow, clear of the advert strip below.
             var home = new Rect(card.x, card.yMax - 16f, 120f, 120f);
-            if (faceButton(home, imageHome, "GoalsHome")) closeGoalsPage();
+            if (game.faceButton(home, game.imageHome, "GoalsHome")) closeGoalsPage();
             return true;
         }
 
@@ -114,28 +117,28 @@ namespace Doorstep.Game
                 Mission? m = g.Missions[i];
                 if (m == null) continue;
                 var row = new Rect(body.x, body.y + i * 162f, body.width, 152f);
-                GUI.DrawTexture(row, imageGoalsRow);
-                GUI.DrawTexture(new Rect(row.x + 14f, row.y + 16f, 76f, 76f), art.Icon(MissionIcon(m.Kind.Measure)));
-                DrawLabel(missionTexts[i * 3], 29, (int)(row.x + 104f), (int)(row.y + 8f), (int)(row.width - 116f), 48, 1, nickcoll);
+                game.GUI.DrawTexture(row, imageGoalsRow);
+                game.GUI.DrawTexture(new Rect(row.x + 14f, row.y + 16f, 76f, 76f), art.Icon(MissionIcon(m.Kind.Measure)));
+                game.DrawLabel(missionTexts[i * 3], 29, (int)(row.x + 104f), (int)(row.y + 8f), (int)(row.width - 116f), 48, 1, game.nickcoll);
                 var bar = new Rect(row.x + 104f, row.y + 62f, row.width - 290f, 28f);
-                GUI.DrawTexture(bar, art.Bar);
+                game.GUI.DrawTexture(bar, art.Bar);
                 float f = Mathf.Clamp01((float)m.Progress / m.Target);
-                if (f > 0f) GUI.DrawTexture(new Rect(bar.x, bar.y, Mathf.Max(bar.height, bar.width * f), bar.height), art.BarFill);
-                DrawLabel(missionTexts[i * 3 + 1], 26, (int)(bar.xMax + 10f), (int)(bar.y - 6f), 170, 42, 1, nickcoll);
-                GUI.DrawTexture(new Rect(row.x + 104f, row.y + 104f, 36f, 36f), art.Icon(AchievementIcon.Coin));
-                DrawLabel(missionTexts[i * 3 + 2], 26, (int)(row.x + 146f), (int)(row.y + 100f), 200, 42, 1, nickcoll);
+                if (f > 0f) game.GUI.DrawTexture(new Rect(bar.x, bar.y, Mathf.Max(bar.height, bar.width * f), bar.height), art.BarFill);
+                game.DrawLabel(missionTexts[i * 3 + 1], 26, (int)(bar.xMax + 10f), (int)(bar.y - 6f), 170, 42, 1, game.nickcoll);
+                game.GUI.DrawTexture(new Rect(row.x + 104f, row.y + 104f, 36f, 36f), art.Icon(AchievementIcon.Coin));
+                game.DrawLabel(missionTexts[i * 3 + 2], 26, (int)(row.x + 146f), (int)(row.y + 100f), 200, 42, 1, game.nickcoll);
                 if (!canSkip) continue;
                 var skip = new Rect(row.xMax - 164f, row.y + 94f, 150f, 52f);
-                if (faceButton(skip, imageGoalsSkip, SkipNames[i]))
+                if (game.faceButton(skip, imageGoalsSkip, SkipNames[i]))
                 {
-                    playButtonSound(true);
+                    game.playButtonSound(true);
                     g.Skip(i);
                     return true;
                 }
-                DrawLabel(localized("Goals.Skip"), 28, (int)skip.x, (int)skip.y, (int)skip.width, (int)(skip.height - 6f), 0, colWhite);
+                game.DrawLabel(game.localized("Goals.Skip"), 28, (int)skip.x, (int)skip.y, (int)skip.width, (int)(skip.height - 6f), 0, game.colWhite);
             }
-            DrawLabel(missionsFooter, 26, (int)body.x, (int)(body.y + 490f), (int)body.width, 38, 0, nickcoll);
-            DrawLabel(localized(canSkip ? "Goals.SkipOne" : "Goals.SkipUsed"), 24, (int)body.x, (int)(body.y + 528f), (int)body.width, 34, 0, nickcoll);
+            game.DrawLabel(missionsFooter, 26, (int)body.x, (int)(body.y + 490f), (int)body.width, 38, 0, game.nickcoll);
+            game.DrawLabel(game.localized(canSkip ? "Goals.SkipOne" : "Goals.SkipUsed"), 24, (int)body.x, (int)(body.y + 528f), (int)body.width, 34, 0, game.nickcoll);
             return false;
         }
 
@@ -148,35 +151,35 @@ namespace Doorstep.Game
                 int i = first + k;
                 if (i >= AchievementBook.All.Length) break;
                 Achievement a = AchievementBook.All[i];
-                bool open = goals!.tracker.Achievements.IsUnlocked(i);
+                bool open = game.goals!.tracker.Achievements.IsUnlocked(i);
                 var cell = new Rect(body.x + (k % 2) * (body.width * 0.5f + 4f), body.y + (k / 2) * 118f, body.width * 0.5f - 4f, 112f);
-                GUI.DrawTexture(cell, imageGoalsRow);
-                GUI.DrawTexture(new Rect(cell.x + 8f, cell.y + 14f, 84f, 84f), open ? art.Icon(a.Icon) : art.LockedIcon(a.Icon));
-                Color ink = open ? nickcoll : new Color(0.55f, 0.57f, 0.6f, 1f);
-                DrawLabel(achievementName(a), 25, (int)(cell.x + 100f), (int)(cell.y + 4f), (int)(cell.width - 106f), 36, 1, ink);
-                DrawLabel(achievementTexts[i * 2], 19, (int)(cell.x + 100f), (int)(cell.y + 40f), (int)(cell.width - 106f), 44, 1, ink);
-                DrawLabel(achievementTexts[i * 2 + 1], 19, (int)(cell.x + 100f), (int)(cell.y + 80f), (int)(cell.width - 106f), 28, 1, open ? ScreenColors.Positive : ink);
+                game.GUI.DrawTexture(cell, imageGoalsRow);
+                game.GUI.DrawTexture(new Rect(cell.x + 8f, cell.y + 14f, 84f, 84f), open ? art.Icon(a.Icon) : art.LockedIcon(a.Icon));
+                Color ink = open ? game.nickcoll : new Color(0.55f, 0.57f, 0.6f, 1f);
+                game.DrawLabel(achievementName(a), 25, (int)(cell.x + 100f), (int)(cell.y + 4f), (int)(cell.width - 106f), 36, 1, ink);
+                game.DrawLabel(achievementTexts[i * 2], 19, (int)(cell.x + 100f), (int)(cell.y + 40f), (int)(cell.width - 106f), 44, 1, ink);
+                game.DrawLabel(achievementTexts[i * 2 + 1], 19, (int)(cell.x + 100f), (int)(cell.y + 80f), (int)(cell.width - 106f), 28, 1, open ? ScreenColors.Positive : ink);
             }
             int sheets = (AchievementBook.All.Length + AchievementsPerSheet - 1) / AchievementsPerSheet;
             float y = body.y + 4f * 118f + 4f;
-            DrawLabel(achievementsCount, 26, (int)body.x, (int)y, (int)body.width, 36, 0, nickcoll);
+            game.DrawLabel(achievementsCount, 26, (int)body.x, (int)y, (int)body.width, 36, 0, game.nickcoll);
             var prev = new Rect(body.x + 30f, y + 40f, 170f, 60f);
             var next = new Rect(body.xMax - 200f, y + 40f, 170f, 60f);
-            DrawLabel(sheetText, 26, (int)(prev.xMax), (int)(y + 40f), (int)(next.x - prev.xMax), 54, 0, nickcoll);
-            if (achievementsSheet > 0 && faceButton(prev, imageGoalsPage, "AchievementsPrev"))
+            game.DrawLabel(sheetText, 26, (int)(prev.xMax), (int)(y + 40f), (int)(next.x - prev.xMax), 54, 0, game.nickcoll);
+            if (achievementsSheet > 0 && game.faceButton(prev, imageGoalsPage, "AchievementsPrev"))
             {
-                playButtonSound(true);
+                game.playButtonSound(true);
                 achievementsSheet--;
                 return true;
             }
-            if (achievementsSheet > 0) DrawLabel(localized("Hud.Back"), 28, (int)prev.x, (int)prev.y, (int)prev.width, (int)(prev.height - 8f), 0, colWhite);
-            if (achievementsSheet < sheets - 1 && faceButton(next, imageGoalsPage, "AchievementsNext"))
+            if (achievementsSheet > 0) game.DrawLabel(game.localized("Hud.Back"), 28, (int)prev.x, (int)prev.y, (int)prev.width, (int)(prev.height - 8f), 0, game.colWhite);
+            if (achievementsSheet < sheets - 1 && game.faceButton(next, imageGoalsPage, "AchievementsNext"))
             {
-                playButtonSound(true);
+                game.playButtonSound(true);
                 achievementsSheet++;
                 return true;
             }
-            if (achievementsSheet < sheets - 1) DrawLabel(localized("More"), 28, (int)next.x, (int)next.y, (int)next.width, (int)(next.height - 8f), 0, colWhite);
+            if (achievementsSheet < sheets - 1) game.DrawLabel(game.localized("More"), 28, (int)next.x, (int)next.y, (int)next.width, (int)(next.height - 8f), 0, game.colWhite);
             return false;
         }
 
@@ -184,24 +187,24 @@ namespace Doorstep.Game
         {
             GoalArt art = goalArt!;
             RunRecords r = g.tracker.Records;
-            DrawLabel(localized("Records.BestRuns"), 30, (int)body.x, (int)body.y, (int)body.width, 40, 0, nickcoll);
+            game.DrawLabel(game.localized("Records.BestRuns"), 30, (int)body.x, (int)body.y, (int)body.width, 40, 0, game.nickcoll);
             float y = body.y + 40f;
             for (int row = 0; row <= RunRecords.BestCount; row++)
             {
                 float ry = y + row * 29f;
-                if (row % 2 == 1) GUI.DrawTexture(new Rect(body.x, ry, body.width, 28f), art.Stripe);
-                Color ink = row == 0 || row <= r.Best.Count ? nickcoll : new Color(0.55f, 0.57f, 0.6f, 1f);
+                if (row % 2 == 1) game.GUI.DrawTexture(new Rect(body.x, ry, body.width, 28f), art.Stripe);
+                Color ink = row == 0 || row <= r.Best.Count ? game.nickcoll : new Color(0.55f, 0.57f, 0.6f, 1f);
                 for (int c = 0; c < RecordColumns.Length; c++)
-                    DrawLabel(recordTexts[row * RecordColumns.Length + c], row == 0 ? 19 : 21, (int)(body.x + RecordColumns[c]), (int)ry,
+                    game.DrawLabel(recordTexts[row * RecordColumns.Length + c], row == 0 ? 19 : 21, (int)(body.x + RecordColumns[c]), (int)ry,
                         (int)((c + 1 < RecordColumns.Length ? RecordColumns[c + 1] : body.width) - RecordColumns[c]), 28, 1, ink);
             }
             // The plot: one bar a run, oldest on the left, as tall as the day it reached.
             var plot = new Rect(body.x + 50f, y + 11f * 29f + 56f, body.width - 66f, 140f);
-            DrawLabel(plotCaption, 24, (int)body.x, (int)(plot.y - 46f), (int)body.width, 36, 0, nickcoll);
-            GUI.DrawTexture(new Rect(plot.x - 3f, plot.y, 3f, plot.height), art.Line);
-            GUI.DrawTexture(new Rect(plot.x - 3f, plot.yMax, plot.width + 3f, 3f), art.Line);
-            DrawLabel(plotTop, 20, (int)(plot.x - 50f), (int)(plot.y - 10f), 44, 24, 2, nickcoll);
-            DrawLabel("0", 20, (int)(plot.x - 50f), (int)(plot.yMax - 14f), 44, 24, 2, nickcoll);
+            game.DrawLabel(plotCaption, 24, (int)body.x, (int)(plot.y - 46f), (int)body.width, 36, 0, game.nickcoll);
+            game.GUI.DrawTexture(new Rect(plot.x - 3f, plot.y, 3f, plot.height), art.Line);
+            game.GUI.DrawTexture(new Rect(plot.x - 3f, plot.yMax, plot.width + 3f, 3f), art.Line);
+            game.DrawLabel(plotTop, 20, (int)(plot.x - 50f), (int)(plot.y - 10f), 44, 24, 2, game.nickcoll);
+            game.DrawLabel("0", 20, (int)(plot.x - 50f), (int)(plot.yMax - 14f), 44, 24, 2, game.nickcoll);
             int top = 1;
             for (int i = 0; i < r.Last.Count; i++) top = Math.Max(top, r.Last[i].Day);
             float step = plot.width / RunRecords.LastCount;
@@ -209,7 +212,7 @@ namespace Doorstep.Game
             {
                 float hgt = plot.height * r.Last[i].Day / top;
                 if (hgt < 2f) hgt = 2f;
-                GUI.DrawTexture(new Rect(plot.x + i * step + 1f, plot.yMax - hgt, step - 2f, hgt), art.PlotBar);
+                game.GUI.DrawTexture(new Rect(plot.x + i * step + 1f, plot.yMax - hgt, step - 2f, hgt), art.PlotBar);
             }
             return false;
         }
@@ -238,7 +241,7 @@ namespace Doorstep.Game
             goalTextsPage = goalsPage;
             goalTextsSheet = achievementsSheet;
             CultureInfo inv = CultureInfo.InvariantCulture;
-            LocalizationStore texts = Texts.Store(scene);
+            LocalizationStore texts = Texts.Store(game.scene);
             for (int i = 0; i < MissionSet.Count; i++)
             {
                 Mission? m = g.Missions[i];
@@ -276,7 +279,7 @@ namespace Doorstep.Game
                 recordTexts[at + 2] = has ? texts.Format("Records.DayStage", b.Day, b.Stage) : "";
                 recordTexts[at + 3] = has ? texts.Number(b.Deliveries) : "";
                 recordTexts[at + 4] = has ? texts.Number(b.Coins) : "";
-                recordTexts[at + 5] = has ? vehicleName(b.Vehicle) : "";
+                recordTexts[at + 5] = has ? game.vehicleName(b.Vehicle) : "";
                 recordTexts[at + 6] = has ? texts.Get("Cause." + RunRecord.CauseName(b.Cause)) : "";
                 recordTexts[at + 7] = has ? ShortDate(texts, b.WhenUtc, false) : "";
             }
@@ -287,9 +290,9 @@ namespace Doorstep.Game
         }
 
         /// <summary>A mission's line in the language on show, counted for its target.</summary>
-        public string missionCaption(Mission m) => Texts.Plural(scene, "Mission." + m.Kind.Id, m.Target);
+        public string missionCaption(Mission m) => Texts.Plural(game.scene, "Mission." + m.Kind.Id, m.Target);
 
-        public string achievementName(Achievement a) => Texts.Get(scene, "Ach." + a.Id);
+        public string achievementName(Achievement a) => Texts.Get(game.scene, "Ach." + a.Id);
 
         /// <summary>"2 Jan 2027" with the language's month names, or "2 Jan" without the year.</summary>
         private static string ShortDate(LocalizationStore texts, DateTime t, bool year)
