@@ -177,7 +177,7 @@ namespace Doorstep.Game
                     Vector3 p = target.position;
                     bool leftSide = p.x > mid;
                     float ahead = me.z - p.z;
-                    if (deliver && leftSide == inLeft && g.food > 0 && g.canFirePizza <= 0f && ahead > -3f && ahead < 3f)
+                    if (deliver && leftSide == inLeft && g.Food.OnBoard > 0 && g.Food.Cooldown <= 0f && ahead > -3f && ahead < 3f)
                     {
                         StartSwipe(SwipeDirection.Down);
                         return;

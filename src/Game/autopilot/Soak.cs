@@ -44,7 +44,7 @@ namespace Doorstep.Game
                 r.MaxScenery = Math.Max(r.MaxScenery, game.Street.Buildings.Count);
                 r.MaxPavement = Math.Max(r.MaxPavement, game.Street.Pavement.Count);
                 r.MaxProps = Math.Max(r.MaxProps, game.Street.Props.Count);
-                r.MaxPizzas = Math.Max(r.MaxPizzas, game.pizzaList.Count);
+                r.MaxPizzas = Math.Max(r.MaxPizzas, game.Food.InFlight.Count);
                 int pooled = pool != null ? pool.pooledObjects.Count : 0;
                 r.MaxPooled = Math.Max(r.MaxPooled, pooled);
                 if (f > warmupFrames) r.MinPooled = Math.Min(r.MinPooled, pooled);

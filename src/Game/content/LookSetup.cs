@@ -36,7 +36,7 @@ namespace Doorstep.Game
                 if (game.Street.SkyQuad != null) lighting.skyRenderer = game.Street.SkyQuad.GetComponent<Renderer>();
             }
 
-            if (game.bonusCoin == null) game.bonusCoin = fx.bonusCoin;
+            if (game.Food.BonusCoin == null) game.Food.BonusCoin = fx.bonusCoin;
             game.particleFireworkYellow = fx.particleFireworkYellow;
             game.particleFireworkBlue = fx.particleFireworkBlue;
             EffectPool pool = EffectPool.For(scene);

@@ -109,7 +109,7 @@ namespace Doorstep.Game
             game.Street.MapRoot = new GameObject(scene, "gameMap");
             game.Street.ObstacleRoot = new GameObject(scene, "obstacles");
             game.Street.SceneryRoot = new GameObject(scene, "scenary");
-            game.bonusCoinsList = new GameObject(scene, "bonusCoinsList");
+            game.Food.BonusCoinsList = new GameObject(scene, "bonusCoinsList");
             game.player = player;
             game.cameraMain = cam;
             game.Street.FloorQuad = floorQuad;

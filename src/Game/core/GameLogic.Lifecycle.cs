@@ -18,7 +18,7 @@ namespace Doorstep.Game
             if (Street.SkyQuad != null) Street.SkyQuad.SetActive(true);
             if (Street.RoadFarQuad != null) Street.RoadFarQuad.SetActive(true);
 
-            deleteAllMissed();
+            Food.ClearMissed();
             Street.DestroyRoad();
             Street.DestroyAllObstacles();
             Street.DestroyAllScenery();
@@ -110,9 +110,9 @@ namespace Doorstep.Game
             playerSpeedPos = 0f;
             targetPlayerPos = new Vector3(LEFT_POS_X, 0f, DEPTH_POS);
             if (player_modelObj != null) player_modelObj.transform.position = targetPlayerPos;
-            food = 10;
+            Food.OnBoard = 10;
             Street.PickupInterval = 0f;
-            canFirePizza = 0f;
+            Food.Cooldown = 0f;
             clearHazardOutcomes();
             waitUp = true;
             if (firebaseScript != null) firebaseScript.AnalyticsPlayGame(Run.Day, Run.Stage);
@@ -144,7 +144,7 @@ namespace Doorstep.Game
             prefs.Save();
             waitUp = true;
             messOn = MessageCode.None;
-            deleteAllPizza();
+            Food.ReturnAll();
             setGameStatus(GAMEMODE.FINISHED_LEVEL);
         }
 
@@ -164,7 +164,7 @@ namespace Doorstep.Game
                 Material? m = r != null ? r.material : null;
                 if (m != null)
                 {
-                    m.mainTexture = deliveryType switch
+                    m.mainTexture = Food.Type switch
                     {
                         DELIVERYTYPE.CHINESE => imageChinese,
                         DELIVERYTYPE.INDIAN => imageIndian,
@@ -195,8 +195,8 @@ namespace Doorstep.Game
         {
             waitUp = true;
             messOn = MessageCode.None;
-            deleteAllPizza();
-            deleteAllMissed();
+            Food.ReturnAll();
+            Food.ClearMissed();
             // The best score, the run count and the coins reach the disk in one save.
             using (prefs.Batch())
             {

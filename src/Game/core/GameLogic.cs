@@ -32,9 +32,13 @@ namespace Doorstep.Game
         /// <summary>The road and what stands and drives on it.</summary>
         public Street Street { get; }
 
+        /// <summary>The food on board and in flight.</summary>
+        public Food Food { get; }
+
         public GameLogic()
         {
             Street = new Street(this);
+            Food = new Food(this);
         }
 
         // ---- state machine ----
@@ -67,7 +71,7 @@ namespace Doorstep.Game
             // store the host published (a private one when run without a host).
             bankAmount = 0.5f;
             Run.Score = 0;
-            deliveryType = DELIVERYTYPE.PIZZA;
+            Food.Type = DELIVERYTYPE.PIZZA;
             resetCamera();
             prefs = scene.GetShared<PreferenceStore>() ?? GamePrefs.OpenFallback(scene);
             platform = scene.GetShared<PlatformServices>() ?? PlatformServices.Offline();
@@ -99,7 +103,6 @@ namespace Doorstep.Game
             startGiftTimer();
             if (catPosition != null) catPosition.SetActive(false);
 
-            pizzaList = new List<GameObject>();
             selectList = new List<GameObject>();
 
             setLayoutRects();
@@ -153,7 +156,7 @@ namespace Doorstep.Game
             if (!stillPlaying()) return;
             moveAll();
             if (!stillPlaying()) return;
-            movePizza();
+            Food.Move();
             if (!stillPlaying()) return;
             goalCheck();
         }
@@ -170,7 +173,7 @@ namespace Doorstep.Game
                 if (reached == RunGoal.Day) canvasScript.showDayComplete();
                 else canvasScript.showDeliveriesComplete();
             }
-            deleteAllMissed();
+            Food.ClearMissed();
             // "Perfect!" belongs to the stage that just ended.
             Run.FoodHit = 0;
             if (reached == RunGoal.Day)

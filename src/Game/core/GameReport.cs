@@ -21,10 +21,10 @@ namespace Doorstep.Game
             json.WriteNumber("totalScore", g.Run.TotalScore);
             json.WriteNumber("bestScore", g.Run.BestScore);
             json.WriteNumber("coins", g.coins);
-            json.WriteNumber("food", g.food);
+            json.WriteNumber("food", g.Food.OnBoard);
             json.WriteNumber("timesPlayed", g.Run.TimesPlayed);
             json.WriteNumber("selectedVehicle", g.selectedVehicle);
-            json.WriteString("deliveryType", g.deliveryType.ToString());
+            json.WriteString("deliveryType", g.Food.Type.ToString());
             json.WriteString("purchasedVehicles", g.purchasedVehicles);
             if (g.player_modelObj != null)
             {
@@ -55,7 +55,7 @@ namespace Doorstep.Game
             json.WriteNumber("pavementList", g.Street.Pavement.Count);
             json.WriteNumber("lampList", g.Street.Lamps.Count);
             json.WriteNumber("propsList", g.Street.Props.Count);
-            json.WriteNumber("pizzaList", g.pizzaList.Count);
+            json.WriteNumber("pizzaList", g.Food.InFlight.Count);
             ObjectPooler? pool = g.scene.GetShared<ObjectPooler>();
             json.WriteNumber("pooledObjects", pool != null ? pool.pooledObjects.Count : 0);
         }

@@ -28,7 +28,7 @@ namespace Doorstep.Game
 
             if (g.Run.Day == 0)
             {
-                g.createPizza();
+                g.Food.Throw();
                 if (g.canvasScript != null) g.canvasScript.helpNextStage = HelpStage.NONE;
             }
         }
@@ -54,7 +54,7 @@ namespace Doorstep.Game
                 if (CollisionPizzaScript.IsDelivered(sprite.color)) return;
                 sprite.color = CollisionPizzaScript.Delivered;
             }
-            g.firePizza();
+            g.Food.Fire();
             CollisionPizzaScript.PayDelivery(g, transform);
             g.goalEvent(GoalEvent.RoadDelivery);
         }

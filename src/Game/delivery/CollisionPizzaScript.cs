@@ -30,8 +30,8 @@ namespace Doorstep.Game
 
             if (name == "Building1" || name == "Building2" || name == "splat")
             {
-                if (g.particleSplat != null)
-                    EffectPool.For(scene).Spawn(g.particleSplat, transform.position + new Vector3(-2f, 2f, 0f), Quaternion.identity);
+                if (g.Food.ParticleSplat != null)
+                    EffectPool.For(scene).Spawn(g.Food.ParticleSplat, transform.position + new Vector3(-2f, 2f, 0f), Quaternion.identity);
                 g.goalEvent(GoalEvent.ThrowMissed);
             }
             else if (ChildNames.TargetX.Matches(name))
@@ -87,9 +87,9 @@ namespace Doorstep.Game
 
             if (name == "Water" || name == "Water2")
             {
-                if (g.particleFountain != null)
+                if (g.Food.ParticleFountain != null)
                 {
-                    GameObject f = EffectPool.For(scene).Spawn(g.particleFountain, zone.transform.position, Quaternion.identity);
+                    GameObject f = EffectPool.For(scene).Spawn(g.Food.ParticleFountain, zone.transform.position, Quaternion.identity);
                     f.transform.SetParent(zone.transform, true);
                 }
                 if (sound != null) sound.playOneShotSound(sound.audioWater, 5f);
@@ -208,15 +208,15 @@ namespace Doorstep.Game
             if (g.gameSoundScript != null) g.gameSoundScript.playSecondDoorSFX = true;
             g.Run.Score += 1;
             Scene scene = g.scene;
-            if (g.foodDelivery != null)
+            if (g.Food.FoodDelivery != null)
             {
                 Vector3 from = g.player_modelObj != null ? g.player_modelObj.transform.position : g.targetPlayerPos;
-                GameObject icon = Instantiate(g.foodDelivery, from, FacingCamera(g));
-                if (g.bonusCoinsList != null) icon.transform.SetParent(g.bonusCoinsList.transform, true);
+                GameObject icon = Instantiate(g.Food.FoodDelivery, from, FacingCamera(g));
+                if (g.Food.BonusCoinsList != null) icon.transform.SetParent(g.Food.BonusCoinsList.transform, true);
             }
-            if (g.particleFlash != null)
+            if (g.Food.ParticleFlash != null)
             {
-                GameObject flash = EffectPool.For(scene).Spawn(g.particleFlash, at.position, Quaternion.identity);
+                GameObject flash = EffectPool.For(scene).Spawn(g.Food.ParticleFlash, at.position, Quaternion.identity);
                 flash.transform.SetParent(at, true);
             }
             Coins(g, 5);
@@ -233,10 +233,10 @@ namespace Doorstep.Game
 
         internal static void StartCoin(GameLogic g, float delay)
         {
-            if (g.bonusCoin == null) return;
+            if (g.Food.BonusCoin == null) return;
             Vector3 from = g.player_modelObj != null ? g.player_modelObj.transform.position : g.targetPlayerPos;
-            GameObject coin = Instantiate(g.bonusCoin, from, FacingCamera(g));
-            if (g.bonusCoinsList != null) coin.transform.SetParent(g.bonusCoinsList.transform, true);
+            GameObject coin = Instantiate(g.Food.BonusCoin, from, FacingCamera(g));
+            if (g.Food.BonusCoinsList != null) coin.transform.SetParent(g.Food.BonusCoinsList.transform, true);
             BonusCoinScript? s = coin.GetComponent<BonusCoinScript>() ?? coin.AddComponent<BonusCoinScript>();
             s.updateDelay = delay;
             s.xMove = 15f;

@@ -15,7 +15,7 @@ namespace Doorstep.Game
 
         public static void Build(Scene scene, GameLogic game, ObjectPooler pool)
         {
-            game.missedDelivery ??= new GameObject(scene, "missedDelivery");
+            game.Food.MissedDelivery ??= new GameObject(scene, "missedDelivery");
 
             // The probe only needs bounds; it is never drawn.
             var probe = new GameObject(scene, "gameOverCollision");
@@ -27,21 +27,21 @@ namespace Doorstep.Game
 
             // The look's effect set when there is one; plain stand-ins otherwise.
             EffectSet? fx = scene.GetShared<EffectSet>();
-            game.bonusCoin ??= fx?.bonusCoin ?? Coin(scene);
-            (game.bonusCoin.GetComponent<BonusCoinScript>() ?? game.bonusCoin.AddComponent<BonusCoinScript>()).gameLogicScript = game;
-            game.foodDelivery ??= fx?.deliveryIcon ?? DeliveryIcon(scene);
-            (game.foodDelivery.GetComponent<FoodDeliveryScript>() ?? game.foodDelivery.AddComponent<FoodDeliveryScript>()).gameLogicScript = game;
+            game.Food.BonusCoin ??= fx?.bonusCoin ?? Coin(scene);
+            (game.Food.BonusCoin.GetComponent<BonusCoinScript>() ?? game.Food.BonusCoin.AddComponent<BonusCoinScript>()).gameLogicScript = game;
+            game.Food.FoodDelivery ??= fx?.deliveryIcon ?? DeliveryIcon(scene);
+            (game.Food.FoodDelivery.GetComponent<FoodDeliveryScript>() ?? game.Food.FoodDelivery.AddComponent<FoodDeliveryScript>()).gameLogicScript = game;
 
-            game.particleSplat ??= fx?.particleSplat ?? Burst(scene, "particleSplat", Color.FromBytes(230, 120, 40), 18, 5f, 0.6f);
-            game.particleFountain ??= fx?.particleFountain ?? Burst(scene, "particleFountain", Color.FromBytes(120, 190, 255), 30, 7f, 0.45f);
-            game.particleFlash ??= fx?.particleFlash ?? Burst(scene, "particleFlash", Color.FromBytes(255, 250, 200), 24, 4f, 0.9f);
+            game.Food.ParticleSplat ??= fx?.particleSplat ?? Burst(scene, "particleSplat", Color.FromBytes(230, 120, 40), 18, 5f, 0.6f);
+            game.Food.ParticleFountain ??= fx?.particleFountain ?? Burst(scene, "particleFountain", Color.FromBytes(120, 190, 255), 30, 7f, 0.45f);
+            game.Food.ParticleFlash ??= fx?.particleFlash ?? Burst(scene, "particleFlash", Color.FromBytes(255, 250, 200), 24, 4f, 0.9f);
             game.particleGameOver ??= fx?.particleGameOver ?? Burst(scene, "particleGameOver", Color.FromBytes(255, 150, 40), 40, 9f, 1.2f);
             game.particleBonus ??= fx?.particleBonus ?? Burst(scene, "particleBonus", Color.FromBytes(120, 230, 90), 20, 5f, 0.6f);
             game.particleCartoonHit ??= fx?.particleCartoonHit ?? Burst(scene, "particleCartoonHit", Color.white, 14, 4f, 0.8f);
             EffectPool effects = EffectPool.For(scene);
-            effects.Register(game.particleSplat, 4);
-            effects.Register(game.particleFountain, 2);
-            effects.Register(game.particleFlash, 4);
+            effects.Register(game.Food.ParticleSplat, 4);
+            effects.Register(game.Food.ParticleFountain, 2);
+            effects.Register(game.Food.ParticleFlash, 4);
             effects.Register(game.particleCartoonHit, 2);
 
             SoundScript? sound = game.gameSoundScript;

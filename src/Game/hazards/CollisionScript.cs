@@ -34,11 +34,11 @@ namespace Doorstep.Game
             GameLogic? g = gameLogicScript;
             ObjectPooler? pool = ObjectPooler.For(scene);
             if (g == null || pool == null) return;
-            GameObject? icon = pool.GetPooledObject(g.foodPoolTag());
+            GameObject? icon = pool.GetPooledObject(g.Food.PoolTag());
             if (icon == null) return;
             icon.transform.localEulerAngles = Vector3.zero;
             icon.transform.localPosition = transform.localPosition;
-            if (g.bonusCoinsList != null) icon.transform.SetParent(g.bonusCoinsList.transform, false);
+            if (g.Food.BonusCoinsList != null) icon.transform.SetParent(g.Food.BonusCoinsList.transform, false);
             PickupScript rise = icon.AddComponent<PickupScript>();
             rise.updateDelay = delay;
             rise.gameLogicScript = g;

@@ -23,8 +23,8 @@ namespace Doorstep.Game
 
             if (name == "pizza_sign(Clone)" || name == "noodle_sign(Clone)" || name == "curry_sign(Clone)" || name == "SC_Christmas_Presents_05(Clone)")
             {
-                if (g.particleSplat != null)
-                    EffectPool.For(scene).Spawn(g.particleSplat, transform.position + new Vector3(-2f, 2f, 0f), Quaternion.identity);
+                if (g.Food.ParticleSplat != null)
+                    EffectPool.For(scene).Spawn(g.Food.ParticleSplat, transform.position + new Vector3(-2f, 2f, 0f), Quaternion.identity);
                 other.SetActive(false);
                 if (sound != null) sound.playHaptic(HapticPattern.SoftImpact);
             }

@@ -103,7 +103,7 @@ namespace Doorstep.Game
                     burst.SetActive(true);
                     Destroy(burst, BurstLife);
                 }
-                food += 3;
+                Food.OnBoard += 3;
                 goalEvent(GoalEvent.FoodPickup);
                 Street.Pickups.RemoveAt(i);
                 Destroy(bonus);

@@ -85,13 +85,13 @@ namespace Doorstep.Game
             int v = selectedVehicle;
             if (v == (int)VEHICLE_TYPE.vehicle_santa)
             {
-                deliveryType = DELIVERYTYPE.PRESENT;
+                Food.Type = DELIVERYTYPE.PRESENT;
             }
             else
             {
-                if (deliveryType == DELIVERYTYPE.PRESENT) deliveryType = DELIVERYTYPE.PIZZA;
+                if (Food.Type == DELIVERYTYPE.PRESENT) Food.Type = DELIVERYTYPE.PIZZA;
                 // The three starter vans always carry their own food, even straight after the sleigh.
-                if (VehicleKind.IsStarter(v)) deliveryType = VehicleKind.StarterFood(v);
+                if (VehicleKind.IsStarter(v)) Food.Type = VehicleKind.StarterFood(v);
             }
 
             PLAYER_ROTX = 0f;
@@ -179,7 +179,7 @@ namespace Doorstep.Game
         {
             GameModels? m = gameModels;
             if (m == null) return null;
-            return deliveryType switch
+            return Food.Type switch
             {
                 DELIVERYTYPE.CHINESE => m.chinese_model,
                 DELIVERYTYPE.PRESENT => m.present_model,

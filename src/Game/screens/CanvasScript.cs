@@ -292,7 +292,7 @@ namespace Doorstep.Game
         {
             GameLogic? g = gameLogicScript;
             if (g == null) return;
-            SetNumber(foodNumber, g.food);
+            SetNumber(foodNumber, g.Food.OnBoard);
             // The stage's last delivery can land with another in one frame; nothing is due below none.
             SetNumber(foodGoal, g.Run.StageDue);
         }
@@ -404,7 +404,7 @@ namespace Doorstep.Game
                 giftCoinLanded(40);
                 return;
             }
-            Transform? parent = g.bonusCoinsList != null ? g.bonusCoinsList.transform : null;
+            Transform? parent = g.Food.BonusCoinsList != null ? g.Food.BonusCoinsList.transform : null;
             GameObject coin = Instantiate(giftCoin, new Vector3(-1f, 12f, 0f), Quaternion.Euler(0f, 90f, 0f), parent);
             coin.transform.localScale = new Vector3(0.85f, 0.85f, 0.85f);
             if (g.cameraMain != null) coin.transform.rotation = Quaternion.LookRotation(-g.cameraMain.transform.forward, Vector3.up);
@@ -586,7 +586,7 @@ namespace Doorstep.Game
         private void beginThrowLesson(GameLogic g)
         {
             // The tutorial loads no food of its own; the lesson needs one to throw (day 1 loads ten).
-            if (g.food < 1) g.food = 1;
+            if (g.Food.OnBoard < 1) g.Food.OnBoard = 1;
             // The tutorial's own house, further down this kerb, when it is still to come.
             if (!findThrowDoor(g))
             {

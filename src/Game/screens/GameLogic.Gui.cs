@@ -299,7 +299,7 @@ namespace Doorstep.Game
                 c.showPlayNumbers();
                 if (c.foodTypeIcon != null)
                 {
-                    c.foodTypeIcon.texture = deliveryType switch
+                    c.foodTypeIcon.texture = Food.Type switch
                     {
                         DELIVERYTYPE.CHINESE => imageHUDNoodle,
                         DELIVERYTYPE.INDIAN => imageHUDCurry,

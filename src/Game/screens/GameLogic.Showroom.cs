@@ -198,12 +198,12 @@ namespace Doorstep.Game
                 GUI.DrawTexture(tb, imageDelType);
                 DrawLabel(localized("ChooseDelivery"), 42, (int)(tb.x + 20f), (int)tb.y, (int)(tb.width - 40f), (int)tb.height, 0, Color.white);
                 float d = (30f * (Mathf.PingPong(Time.time, 0.5f) * 2f) - 15f) * AccessSettings.Of(scene).Motion;
-                bool pizza = foodButton(animHudVect(rectPurchasePizzaS, rectPurchasePizza), imageDelPizza, "FoodPizza", deliveryType == DELIVERYTYPE.PIZZA, d);
-                if (pizza) deliveryType = DELIVERYTYPE.PIZZA;
-                bool curry = foodButton(animHudVect(rectPurchaseCurryS, rectPurchaseCurry), imageDelCurry, "FoodCurry", !pizza && deliveryType == DELIVERYTYPE.INDIAN, d);
-                if (curry) deliveryType = DELIVERYTYPE.INDIAN;
-                bool noodle = foodButton(animHudVect(rectPurchaseNoodleS, rectPurchaseNoodle), imageDelNoodle, "FoodNoodle", !pizza && !curry && deliveryType == DELIVERYTYPE.CHINESE, d);
-                if (noodle) deliveryType = DELIVERYTYPE.CHINESE;
+                bool pizza = foodButton(animHudVect(rectPurchasePizzaS, rectPurchasePizza), imageDelPizza, "FoodPizza", Food.Type == DELIVERYTYPE.PIZZA, d);
+                if (pizza) Food.Type = DELIVERYTYPE.PIZZA;
+                bool curry = foodButton(animHudVect(rectPurchaseCurryS, rectPurchaseCurry), imageDelCurry, "FoodCurry", !pizza && Food.Type == DELIVERYTYPE.INDIAN, d);
+                if (curry) Food.Type = DELIVERYTYPE.INDIAN;
+                bool noodle = foodButton(animHudVect(rectPurchaseNoodleS, rectPurchaseNoodle), imageDelNoodle, "FoodNoodle", !pizza && !curry && Food.Type == DELIVERYTYPE.CHINESE, d);
+                if (noodle) Food.Type = DELIVERYTYPE.CHINESE;
             }
 
             // The vehicle's name with its food word.
@@ -332,11 +332,11 @@ namespace Doorstep.Game
         {
             // Built once per vehicle and food, not every pass.
             string language = smartLanguages?.whichLanguage ?? "";
-            if (type == shownNameType && deliveryType == shownNameFood && shownName != null && language == shownNameLanguage) return shownName;
+            if (type == shownNameType && Food.Type == shownNameFood && shownName != null && language == shownNameLanguage) return shownName;
             string name = vehicleName(type);
             shownNameLanguage = language;
             shownNameType = type;
-            shownNameFood = deliveryType;
+            shownNameFood = Food.Type;
             shownName = name;
             return name;
         }
@@ -346,7 +346,7 @@ namespace Doorstep.Game
         {
             string name = localized(SmartLanguages.vehicleNameKey(type));
             // The festive vehicle delivers presents whatever the food of the day.
-            DELIVERYTYPE food = type == (int)VEHICLE_TYPE.vehicle_santa ? DELIVERYTYPE.PRESENT : deliveryType;
+            DELIVERYTYPE food = type == (int)VEHICLE_TYPE.vehicle_santa ? DELIVERYTYPE.PRESENT : Food.Type;
             if (name.IndexOf("1234", System.StringComparison.Ordinal) >= 0)
                 name = name.Replace("1234", localized(SmartLanguages.foodWordKey(food)));
             return name;

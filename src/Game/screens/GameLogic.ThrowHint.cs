@@ -29,7 +29,7 @@ namespace Doorstep.Game
         public void playerThrow()
         {
             playerSlowDown();
-            firePizza();
+            Food.Fire();
             // A throw of the road markings' own does not count: only the player's.
             throwHintDone = true;
         }

@@ -292,7 +292,7 @@ namespace Doorstep.Game
             game.UpdatePlayerPos();
             game.MovePlayer();
             game.moveAll();
-            game.movePizza();
+            game.Food.Move();
         }
     }
 }

@@ -23,7 +23,7 @@ namespace Doorstep.Game
             g.Street.DestroyAllObstacles();
             g.Street.DestroyAllScenery();
             g.Street.DestroyAllPickups();
-            g.deleteAllPizza();
+            g.Food.ReturnAll();
             if (g.carHeadlights != null && g.player != null) g.carHeadlights.transform.SetParent(g.player.transform, true);
             if (g.player_modelObj != null) { Doorstep.Engine.Object.Destroy(g.player_modelObj); g.player_modelObj = null; }
             if (g.canvasScript != null) g.canvasScript.setCanvasScreen(CANVAS_MODE.NONE);

@@ -135,7 +135,7 @@ namespace Doorstep.Game
             g.Street.DestroyAllObstacles();
             g.Street.DestroyAllScenery();
             g.Street.DestroyAllPickups();
-            g.deleteAllPizza();
+            g.Food.ReturnAll();
             if (g.carHeadlights != null && g.player != null) g.carHeadlights.transform.SetParent(g.player.transform, true);
             if (g.player_modelObj != null)
             {

@@ -53,9 +53,9 @@ namespace Doorstep.Game
         public string Title(int i)
         {
             int v = VehicleOf(i);
-            if (titlesFood != game.deliveryType)
+            if (titlesFood != game.Food.Type)
             {
-                titlesFood = game.deliveryType;
+                titlesFood = game.Food.Type;
                 System.Array.Clear(titles);
             }
             return titles[v] ??= game.vehicleName(v);

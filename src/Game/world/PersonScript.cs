@@ -82,7 +82,7 @@ namespace Doorstep.Game
             GameObject chaser = Instantiate(gameObject, t.position, t.rotation);
             PersonScript? copied = chaser.GetComponent<PersonScript>();
             if (copied != null) DestroyImmediate(copied);
-            if (g.missedDelivery != null) chaser.transform.SetParent(g.missedDelivery.transform, true);
+            if (g.Food.MissedDelivery != null) chaser.transform.SetParent(g.Food.MissedDelivery.transform, true);
             PersonChaseScript chase = chaser.AddComponent<PersonChaseScript>();
             chase.gameLogicScript = g;
             chase.speed = ChaseStartSpeed;

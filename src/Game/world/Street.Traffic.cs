@@ -140,7 +140,7 @@ namespace Doorstep.Game
             if (m == null) return;
             GameObject? model;
             float pitch = 270f;
-            switch (game.deliveryType)
+            switch (game.Food.Type)
             {
                 case DELIVERYTYPE.CHINESE: model = m.chinese_model_bonus; break;
                 case DELIVERYTYPE.PRESENT: model = m.present_model_bonus; break;

@@ -62,7 +62,7 @@ namespace Doorstep.Tests.Faults
             yield return ("sceneryList", g.Street.Buildings.Count);
             yield return ("pavementList", g.Street.Pavement.Count);
             yield return ("propsList", g.Street.Props.Count);
-            yield return ("pizzaList", g.pizzaList.Count);
+            yield return ("pizzaList", g.Food.InFlight.Count);
             yield return ("selectList", g.selectList.Count);
             ObjectPooler? pool = Host.Scene.GetShared<ObjectPooler>();
             yield return ("pooledObjects", pool != null ? pool.pooledObjects.Count : 0);

@@ -65,7 +65,7 @@ namespace Doorstep.Tests.Game
         {
             Start(prefs: ("gameLevel", 1));
             ToPlaying();
-            Game.deliveryType = DELIVERYTYPE.CHINESE;
+            Game.Food.Type = DELIVERYTYPE.CHINESE;
             Game.messOn = MessageCode.Zombie;
             Game.gameOver();
             GameObject p = Game.gameOverParticle!;

@@ -39,7 +39,7 @@ namespace Doorstep.Tests.Game
             Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
             Assert.Equal(MessageCode.None, Game.messOn);
             Assert.Equal(CANVAS_MODE.HUD, Canvas.canvasScreen);
-            Assert.Equal(10, Game.food);
+            Assert.Equal(10, Game.Food.OnBoard);
             Assert.False(Game.Run.HasContinued);
         }
 

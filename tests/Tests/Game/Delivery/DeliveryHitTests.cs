@@ -70,8 +70,8 @@ namespace Doorstep.Tests.Game.Delivery
             var house = new WantingHouse(Game, leftLane, VehicleZ + doorOffset);
             int score = Game.Run.Score;
             Game.playerSpeed = speed;
-            Game.canFirePizza = 0f;
-            Game.firePizza();
+            Game.Food.Cooldown = 0f;
+            Game.Food.Fire();
             Drive(house, speed, boosting, 45);
             Assert.Equal(delivers, house.Delivered);
             Assert.Equal(score + (delivers ? 1 : 0), Game.Run.Score);
@@ -83,7 +83,7 @@ namespace Doorstep.Tests.Game.Delivery
             Playing();
             var house = new WantingHouse(Game, true, VehicleZ);
             int coins = Game.coins;
-            Game.firePizza();
+            Game.Food.Fire();
             Drive(house, 0.6f, false, 10);
             Assert.True(house.Delivered);
             Assert.Equal(1, Game.Run.Score);
@@ -128,12 +128,12 @@ namespace Doorstep.Tests.Game.Delivery
             var house = new WantingHouse(Game, true, VehicleZ - 60f);
             house.marking.SetActive(true);
             GameObject van = Van();
-            int food = Game.food;
+            int food = Game.Food.OnBoard;
             van.transform.position = house.marking.transform.position;
             Host.RunFrames(2);
             Assert.True(CollisionPizzaScript.IsDelivered(house.marking.GetComponent<SpriteRenderer>()!.color));
             Assert.Equal(1, Game.Run.Score);
-            Assert.Equal(food - 1, Game.food); // the van threw as well
+            Assert.Equal(food - 1, Game.Food.OnBoard); // the van threw as well
             Assert.False(house.Delivered);     // the door's icon is its own
 
             // The door pays once more; driving over the marking again pays nothing.
@@ -151,7 +151,7 @@ namespace Doorstep.Tests.Game.Delivery
         {
             Playing();
             Game.Run.Day = 0;
-            Game.food = 0;
+            Game.Food.OnBoard = 0;
             var house = new WantingHouse(Game, true, VehicleZ - 60f);
             house.marking.SetActive(true);
             house.marking.GetComponent<SpriteRenderer>()!.color = CollisionPizzaScript.Delivered;
@@ -159,7 +159,7 @@ namespace Doorstep.Tests.Game.Delivery
             GameObject van = Van();
             van.transform.position = house.marking.transform.position;
             Host.RunFrames(2);
-            Assert.Equal(-1, Game.food);
+            Assert.Equal(-1, Game.Food.OnBoard);
             Assert.Equal(0, Game.Run.Score);
             Assert.Equal(HelpStage.NONE, Game.canvasScript.helpNextStage);
         }
@@ -252,10 +252,10 @@ namespace Doorstep.Tests.Game.Delivery
 
         private CollisionPizzaScript ThrownHandler()
         {
-            Game.canFirePizza = 0f;
-            Game.food = 10;
-            Game.firePizza();
-            return Game.pizzaList[^1].GetComponent<CollisionPizzaScript>()!;
+            Game.Food.Cooldown = 0f;
+            Game.Food.OnBoard = 10;
+            Game.Food.Fire();
+            return Game.Food.InFlight[^1].GetComponent<CollisionPizzaScript>()!;
         }
 
         /// <summary>A stand-in for the player's vehicle: a body under "Player".</summary>
@@ -273,7 +273,7 @@ namespace Doorstep.Tests.Game.Delivery
         private int Flying<T>() where T : Component
         {
             int n = 0;
-            Transform t = Game.bonusCoinsList!.transform;
+            Transform t = Game.Food.BonusCoinsList!.transform;
             for (int i = 0; i < t.childCount; i++)
             {
                 GameObject go = t.GetChild(i).gameObject;

@@ -32,7 +32,7 @@ namespace Doorstep.Tests.Game.Delivery
             Assert.True(lowest >= DoorSignScript.Above - 0.001f, "the arrow stays above the icon");
 
             // A throw by a swipe down delivers; the icon turns green and the sign becomes a still tick.
-            Game.canFirePizza = 0f;
+            Game.Food.Cooldown = 0f;
             Host.Play($"f{Host.Frame + 1} swipe down");
             for (int i = 0; i < 20 && !house.Delivered; i++)
             {

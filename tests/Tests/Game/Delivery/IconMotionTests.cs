@@ -11,7 +11,7 @@ namespace Doorstep.Tests.Game.Delivery
         {
             Start(prefs: ("gameLevel", 2));
             ToMainMenu();
-            GameObject icon = Object.Instantiate(Game.foodDelivery!, Game.bonusCoinsList!.transform);
+            GameObject icon = Object.Instantiate(Game.Food.FoodDelivery!, Game.Food.BonusCoinsList!.transform);
             icon.transform.localPosition = new Vector3(3f, 0f, -20f);
             Host.RunFrames(10);
             Vector3 p = icon.transform.localPosition;

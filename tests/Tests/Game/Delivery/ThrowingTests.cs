@@ -21,35 +21,35 @@ namespace Doorstep.Tests.Game.Delivery
         public void ASecondThrowWithinTheCoolDownIsIgnoredAndOneAfterItIsNot()
         {
             Playing();
-            Game.firePizza();
-            Game.firePizza();
-            Assert.Single(Game.pizzaList);
-            Assert.Equal(9, Game.food);
-            Assert.Equal(0.5f, Game.canFirePizza);
+            Game.Food.Fire();
+            Game.Food.Fire();
+            Assert.Single(Game.Food.InFlight);
+            Assert.Equal(9, Game.Food.OnBoard);
+            Assert.Equal(0.5f, Game.Food.Cooldown);
 
             Host.RunFrames(14); // 14/30 s: still cooling down
-            Game.firePizza();
-            Assert.Equal(9, Game.food);
+            Game.Food.Fire();
+            Assert.Equal(9, Game.Food.OnBoard);
             Host.RunFrames(2);  // the count-down clamps to exactly 0
-            Assert.Equal(0f, Game.canFirePizza);
-            Game.firePizza();
-            Assert.Equal(8, Game.food);
+            Assert.Equal(0f, Game.Food.Cooldown);
+            Game.Food.Fire();
+            Assert.Equal(8, Game.Food.OnBoard);
         }
 
         [Fact]
         public void TheLastItemIsThrownOnceButAnUncheckedThrowGoesBelowZero()
         {
             Playing();
-            Game.food = 1;
-            Game.firePizza();
-            Assert.Equal(0, Game.food);
-            Game.canFirePizza = 0f;
-            Game.firePizza();
-            Assert.Equal(0, Game.food);
-            Assert.Single(Game.pizzaList);
-            Game.createPizza();
-            Assert.Equal(-1, Game.food);
-            Assert.Equal(2, Game.pizzaList.Count);
+            Game.Food.OnBoard = 1;
+            Game.Food.Fire();
+            Assert.Equal(0, Game.Food.OnBoard);
+            Game.Food.Cooldown = 0f;
+            Game.Food.Fire();
+            Assert.Equal(0, Game.Food.OnBoard);
+            Assert.Single(Game.Food.InFlight);
+            Game.Food.Throw();
+            Assert.Equal(-1, Game.Food.OnBoard);
+            Assert.Equal(2, Game.Food.InFlight.Count);
         }
 
         [Theory]
@@ -87,8 +87,8 @@ namespace Doorstep.Tests.Game.Delivery
             Game.targetPlayerPos = new Vector3(Game.LEFT_POS_X, 0f, Game.DEPTH_POS);
             Vector3 from = Game.player_modelObj != null ? Game.player_modelObj.transform.localPosition : Game.targetPlayerPos;
             GameObject item = Throw();
-            Assert.Equal(from.x + Game.pizzaFire.x + extra, item.transform.localPosition.x, 3);
-            Assert.Equal(from.y + Game.pizzaFire.y, item.transform.localPosition.y, 3);
+            Assert.Equal(from.x + Game.Food.ThrowOffset.x + extra, item.transform.localPosition.x, 3);
+            Assert.Equal(from.y + Game.Food.ThrowOffset.y, item.transform.localPosition.y, 3);
         }
 
         [Theory]
@@ -100,11 +100,11 @@ namespace Doorstep.Tests.Game.Delivery
         public void EachFoodComesFromItsOwnPool(DELIVERYTYPE type, string poolTag)
         {
             Playing();
-            Game.deliveryType = type;
+            Game.Food.Type = type;
             GameObject item = Throw();
             Assert.Equal(poolTag, item.GetComponent<CollisionPizzaScript>()!.poolTag);
-            Game.deleteAllPizza();
-            Assert.Empty(Game.pizzaList);
+            Game.Food.ReturnAll();
+            Assert.Empty(Game.Food.InFlight);
             Assert.False(item.activeSelf);
             Assert.Equal(poolTag, item.tag);
         }
@@ -114,8 +114,8 @@ namespace Doorstep.Tests.Game.Delivery
         {
             Playing();
             GameObject item = Throw();
-            Host.RunUntil(_ => Game.pizzaList.Count == 0, 120);
-            Assert.Empty(Game.pizzaList);
+            Host.RunUntil(_ => Game.Food.InFlight.Count == 0, 120);
+            Assert.Empty(Game.Food.InFlight);
             Assert.False(item.activeSelf);
             Assert.Equal("ObjPizza", item.tag);
             Assert.Same(item, Pool.GetPooledObject("ObjPizza"));
@@ -128,7 +128,7 @@ namespace Doorstep.Tests.Game.Delivery
             GameObject item = Throw();
             item.SetActive(false); // what a contact does
             Host.RunFrames(1);
-            Assert.Contains(item, Game.pizzaList);
+            Assert.Contains(item, Game.Food.InFlight);
             Assert.NotSame(item, Pool.GetPooledObject("ObjPizza"));
         }
 
@@ -139,9 +139,9 @@ namespace Doorstep.Tests.Game.Delivery
             int before = Pool.pooledObjects.Count;
             for (int i = 0; i < 1000; i++)
             {
-                Game.food = 10;
-                Game.canFirePizza = 0f;
-                Game.firePizza();
+                Game.Food.OnBoard = 10;
+                Game.Food.Cooldown = 0f;
+                Game.Food.Fire();
                 Host.RunFrames(2);
                 if (Game.gameStatus != GAMEMODE.PLAYING_GAME) break;
             }
@@ -154,8 +154,8 @@ namespace Doorstep.Tests.Game.Delivery
         public void DeleteAllMissedRemovesTheChasingCustomers()
         {
             Playing();
-            var chaser = new GameObject("chaser", Game.missedDelivery!.transform);
-            Game.deleteAllMissed();
+            var chaser = new GameObject("chaser", Game.Food.MissedDelivery!.transform);
+            Game.Food.ClearMissed();
             Host.RunFrames(1);
             Assert.False(chaser.IsAlive);
         }
@@ -164,19 +164,19 @@ namespace Doorstep.Tests.Game.Delivery
         public void AnAutomaticThrowComesATenthOfASecondLater()
         {
             Playing();
-            Game.firePizzaAuto();
-            Assert.Empty(Game.pizzaList);
+            Game.Food.FireSoon();
+            Assert.Empty(Game.Food.InFlight);
             Host.RunFrames(4);
-            Assert.Single(Game.pizzaList);
+            Assert.Single(Game.Food.InFlight);
         }
 
         private GameObject Throw()
         {
-            int n = Game.pizzaList.Count;
-            Game.canFirePizza = 0f;
-            Game.firePizza();
-            Assert.Equal(n + 1, Game.pizzaList.Count);
-            return Game.pizzaList[n];
+            int n = Game.Food.InFlight.Count;
+            Game.Food.Cooldown = 0f;
+            Game.Food.Fire();
+            Assert.Equal(n + 1, Game.Food.InFlight.Count);
+            return Game.Food.InFlight[n];
         }
     }
 }

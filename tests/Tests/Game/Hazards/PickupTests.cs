@@ -43,17 +43,17 @@ namespace Doorstep.Tests.Game.Hazards
         public void TouchingAPickUpRaisesThreeIconsOfTheFoodAndTheNextStepTakesIt(DELIVERYTYPE type, string poolTag)
         {
             Playing();
-            Game.deliveryType = type;
+            Game.Food.Type = type;
             GameObject van = Van();
             GameObject bonus = Bonus(van.transform.position + new Vector3(0f, 1f, 0f));
-            int food = Game.food;
+            int food = Game.Food.OnBoard;
             Game.playerSpeed = 0f;
             Host.RunFrames(1);
 
             // The contact comes in the physics step, the collection in the same frame's play step.
             Assert.False(bonus.IsAlive);
             int icons = 0;
-            Transform list = Game.bonusCoinsList!.transform;
+            Transform list = Game.Food.BonusCoinsList!.transform;
             for (int i = 0; i < list.childCount; i++)
             {
                 GameObject icon = list.GetChild(i).gameObject;
@@ -62,7 +62,7 @@ namespace Doorstep.Tests.Game.Hazards
                 Assert.Equal(poolTag, icon.tag);
             }
             Assert.Equal(3, icons);
-            Assert.Equal(food + 3, Game.food);
+            Assert.Equal(food + 3, Game.Food.OnBoard);
             Assert.Empty(Game.Street.Pickups);
             Assert.Contains("audioPickedUpBonus", Game.gameSoundScript!.requests);
         }
@@ -75,12 +75,12 @@ namespace Doorstep.Tests.Game.Hazards
             GameObject b = Bonus(new Vector3(0f, 1.5f, -110f));
             a.GetComponent<CollisionScript>()!.playerHit = 1;
             b.GetComponent<CollisionScript>()!.playerHit = 1;
-            int food = Game.food;
+            int food = Game.Food.OnBoard;
             Game.doCollision();
-            Assert.Equal(food + 3, Game.food);
+            Assert.Equal(food + 3, Game.Food.OnBoard);
             Assert.Single(Game.Street.Pickups);
             Game.doCollision();
-            Assert.Equal(food + 6, Game.food);
+            Assert.Equal(food + 6, Game.Food.OnBoard);
             Assert.Empty(Game.Street.Pickups);
         }
 
@@ -92,7 +92,7 @@ namespace Doorstep.Tests.Game.Hazards
             CollisionScript hit = bonus.GetComponent<CollisionScript>()!;
             hit.gameLogicScript = Game;
             hit.startPickup(0.2f);
-            GameObject icon = Game.bonusCoinsList!.transform.GetChild(Game.bonusCoinsList.transform.childCount - 1).gameObject;
+            GameObject icon = Game.Food.BonusCoinsList!.transform.GetChild(Game.Food.BonusCoinsList.transform.childCount - 1).gameObject;
             Assert.False(icon.GetComponent<MeshRenderer>()!.enabled);
             Host.RunFrames(3);
             Assert.False(icon.GetComponent<MeshRenderer>()!.enabled); // still waiting

@@ -192,8 +192,8 @@ namespace Doorstep.Tests.Game.Hazards
                 missed++;
                 for (int i = heard; i < sound.requests.Count; i++)
                     if (complaints.Contains(sound.requests[i])) complained++;
-                Transform? chaser = Game.missedDelivery!.transform.childCount > 0
-                    ? Game.missedDelivery.transform.GetChild(Game.missedDelivery.transform.childCount - 1) : null;
+                Transform? chaser = Game.Food.MissedDelivery!.transform.childCount > 0
+                    ? Game.Food.MissedDelivery.transform.GetChild(Game.Food.MissedDelivery.transform.childCount - 1) : null;
                 if (!chases)
                 {
                     Assert.Null(chaser);
@@ -208,7 +208,7 @@ namespace Doorstep.Tests.Game.Hazards
                 Animator a = chaser.GetComponent<Animator>()!;
                 Assert.True(a.GetBool("doWalk"));
                 Assert.Equal(0.6f, a.GetFloat("Speed_f"));
-                Game.deleteAllMissed();
+                Game.Food.ClearMissed();
                 Host.RunFrames(1);
             }
             // About half the draws complain; the exact split follows the seed, never all or none.
@@ -239,7 +239,7 @@ namespace Doorstep.Tests.Game.Hazards
         public void AChasersSpeedGrowsToTheDaysCap(int day, float cap)
         {
             PlayDay(day);
-            var chaser = new GameObject("chaser", Game.missedDelivery!.transform);
+            var chaser = new GameObject("chaser", Game.Food.MissedDelivery!.transform);
             chaser.transform.localPosition = new Vector3(-9f, 0f, -400f);
             PersonChaseScript c = chaser.AddComponent<PersonChaseScript>();
             c.gameLogicScript = Game;

@@ -139,7 +139,7 @@ namespace Doorstep.Tests.Game.Hazards
         public void ThePickUpIsOfTheFoodDelivered(DELIVERYTYPE type, string model, float pitch)
         {
             Playing();
-            Game.deliveryType = type;
+            Game.Food.Type = type;
             Game.Street.PickupInterval = 0f;
             Game.Street.AddPickup();
             GameObject b = Assert.Single(Game.Street.Pickups);

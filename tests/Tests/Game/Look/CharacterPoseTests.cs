@@ -55,8 +55,8 @@ namespace Doorstep.Tests.Game.Look
 
             house.position = new Vector3(house.position.x, house.position.y, -10f - (person.position.z - house.position.z));
             Host.RunFrames(1);
-            Assert.True(Game.missedDelivery!.transform.childCount > 0, "the missed customer gives chase");
-            Transform chaser = Game.missedDelivery.transform.GetChild(Game.missedDelivery.transform.childCount - 1);
+            Assert.True(Game.Food.MissedDelivery!.transform.childCount > 0, "the missed customer gives chase");
+            Transform chaser = Game.Food.MissedDelivery.transform.GetChild(Game.Food.MissedDelivery.transform.childCount - 1);
 
             float lowestFist = 1f;
             float swing = LegSwing(chaser, 20, _ =>

@@ -30,7 +30,7 @@ namespace Doorstep.Tests.Game.Player
         public void TheVehicleDecidesTheFoodAndItsRoofSign(VEHICLE_TYPE from, VEHICLE_TYPE to, DELIVERYTYPE food, string? sign)
         {
             Switch(from, to);
-            Assert.Equal(food, Game.deliveryType);
+            Assert.Equal(food, Game.Food.Type);
             Assert.Equal((int)to, Host.Preferences.GetInt("selectedVehicle"));
             if (sign == null)
             {

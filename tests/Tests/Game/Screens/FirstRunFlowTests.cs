@@ -52,7 +52,7 @@ namespace Doorstep.Tests.Game.Screens
             Later((1, "swipe down"));
             Host.RunFrames(3);
             Assert.False(Canvas.down.activeSelf, "the throw releases the street");
-            Assert.Single(Game.pizzaList);
+            Assert.Single(Game.Food.InFlight);
             Assert.True(Host.RunUntil(_ => Game.Run.Score > score, 30), "the thrown food delivered");
             Assert.Equal(HelpStage.STAGE_WAITING, Canvas.helpStage);
             Host.RunFrames(95);

@@ -79,7 +79,7 @@ namespace Doorstep.Tests.Game.Screens
             Canvas.tappedClaim();
             Host.RunFrames(3);
             // Leaving for play rebuilds the world; coins still on their way must not be lost.
-            Transform list = Game.bonusCoinsList!.transform;
+            Transform list = Game.Food.BonusCoinsList!.transform;
             for (int i = list.childCount - 1; i >= 0; i--) Doorstep.Engine.Object.Destroy(list.GetChild(i).gameObject);
             Host.RunFrames(2);
             Assert.Equal(1000, Game.coins);

@@ -29,7 +29,7 @@ namespace Doorstep.Tests.Game.Screens
             Game.Street.DestroyAllObstacles();
             Later((1, "swipe down"));
             Host.RunFrames(6);
-            Assert.Equal(9, Game.food);
+            Assert.Equal(9, Game.Food.OnBoard);
             Game.Run.Score = 1;
             Host.RunFrames(2);
             AssertPlayNumbers(9, 2, "in play");

@@ -39,7 +39,7 @@ namespace Doorstep.Tests.Game.Screens
         {
             Start(prefs: ("gameLevel", 2));
             ToMainMenu();
-            Game.deliveryType = food;
+            Game.Food.Type = food;
             Assert.Equal("Present Sleigh", Game.vehicleName((int)VEHICLE_TYPE.vehicle_santa));
             Assert.Equal(food == DELIVERYTYPE.CHINESE ? "Noodle Tank" : food == DELIVERYTYPE.PRESENT ? "Present Tank" : "Pizza Tank", Game.vehicleName(3));
         }

@@ -30,11 +30,11 @@ namespace Doorstep.Tests.Game.Screens
             // It waits for the player, even once that house has gone by.
             Host.RunFrames(90);
             Assert.True(HintUp);
-            int food = Game.food;
+            int food = Game.Food.OnBoard;
 
             Later((1, throwInput));
             Host.RunFrames(6);
-            Assert.Equal(food - 1, Game.food);
+            Assert.Equal(food - 1, Game.Food.OnBoard);
             Assert.False(HintUp);
             Host.RunFrames(300);
             Assert.False(HintUp);

@@ -1,43 +1,62 @@
 using System.Collections.Generic;
 using Doorstep.Engine;
+using static Doorstep.Engine.Object;
 
 namespace Doorstep.Game
 {
-    public partial class GameLogic
+    /// <summary>
+    /// The food on board and thrown: what kind the van carries, how many are left, the throw's
+    /// cool-down and every item in flight across the street, and the customers left chasing a
+    /// missed door. The game calls it in its frame order; the templates and parents it uses are
+    /// handed over when the scene is built.
+    /// </summary>
+    public sealed class Food
     {
-        // ---- food on board and thrown ----
-        public DELIVERYTYPE deliveryType = DELIVERYTYPE.PIZZA;
-        public int food;
-        public float canFirePizza;
-        public List<GameObject> pizzaList = new List<GameObject>();
-        public GameObject? bonusCoinsList;
-        /// <summary>Template of the flying reward coin.</summary>
-        public GameObject? bonusCoin;
+        private readonly GameLogic game;
+
+        public Food(GameLogic game)
+        {
+            this.game = game;
+        }
 
         public const string TagPizzaLeft = "PizzaLeft";
         public const string TagPizzaRight = "PizzaRight";
+
+        /// <summary>What the van delivers.</summary>
+        public DELIVERYTYPE Type { get; set; } = DELIVERYTYPE.PIZZA;
+        /// <summary>Items left on board.</summary>
+        public int OnBoard { get; set; }
+        /// <summary>Seconds until the next throw may go.</summary>
+        public float Cooldown { get; set; }
+        /// <summary>Every item thrown and still flying.</summary>
+        public readonly List<GameObject> InFlight = new List<GameObject>();
+
+        /// <summary>Parent of the rising coins and icons a delivery pays.</summary>
+        public GameObject? BonusCoinsList;
+        /// <summary>Template of the flying reward coin.</summary>
+        public GameObject? BonusCoin;
 
         /// <summary>
         /// Launch offset from the vehicle: out to the side, up off the road, and back along the
         /// road so that the item's forward drift carries it onto a door that was beside the van.
         /// </summary>
-        public Vector3 pizzaFire = new Vector3(2.4f, 1.5f, 6f);
+        public Vector3 ThrowOffset = new Vector3(2.4f, 1.5f, 6f);
 
         /// <summary>Parent of the customers chasing a missed delivery.</summary>
-        public GameObject? missedDelivery;
+        public GameObject? MissedDelivery;
 
         /// <summary>The rising delivery icon (its behaviour is FoodDeliveryScript).</summary>
-        public GameObject? foodDelivery;
+        public GameObject? FoodDelivery;
 
         /// <summary>Effects taken from the scene's effect pool: splat, water fountain, delivery flash.</summary>
-        public GameObject? particleSplat;
-        public GameObject? particleFountain;
-        public GameObject? particleFlash;
+        public GameObject? ParticleSplat;
+        public GameObject? ParticleFountain;
+        public GameObject? ParticleFlash;
 
         /// <summary>The pool tag of the food thrown now.</summary>
-        public string foodPoolTag() => foodPoolTag(deliveryType);
+        public string PoolTag() => PoolTag(Type);
 
-        public static string foodPoolTag(DELIVERYTYPE type) => type switch
+        public static string PoolTag(DELIVERYTYPE type) => type switch
         {
             DELIVERYTYPE.CHINESE => "ObjChinese",
             DELIVERYTYPE.INDIAN => "ObjIndian",
@@ -46,46 +65,48 @@ namespace Doorstep.Game
         };
 
         /// <summary>Throws one item when there is food and the cool-down has run out.</summary>
-        public void firePizza()
+        public void Fire()
         {
-            if (food > 0 && canFirePizza == 0f) createPizza();
+            if (OnBoard > 0 && Cooldown == 0f) Throw();
         }
 
         /// <summary>One throw 0.1 s from now.</summary>
-        public void firePizzaAuto()
+        public void FireSoon()
         {
-            StartCoroutine(InvokeMethod(firePizza, 0.1f, 0f, 1));
+            game.StartCoroutine(game.InvokeMethod(Fire, 0.1f, 0f, 1));
         }
 
         /// <summary>One throw, without looking at the stock or the cool-down.</summary>
-        public void createPizza()
+        public void Throw()
         {
-            canFirePizza = 0.5f;
-            if (gameSoundScript != null) gameSoundScript.playOneShotSound(gameSoundScript.audioThrow, 5f);
-            Vector3 p = player_modelObj != null ? player_modelObj.transform.localPosition : targetPlayerPos;
-            float s = pizzaFire.x;
-            if (selectedVehicle == (int)VEHICLE_TYPE.vehicle_boat || selectedVehicle == (int)VEHICLE_TYPE.vehicle_harvester_green) s += 1f;
-            float x = targetPlayerPos.x == LEFT_POS_X ? p.x + s : p.x - s;
-            createPizzaModel3D(new Vector3(x, p.y + pizzaFire.y, p.z + pizzaFire.z), new Vector3(300f, 270f, 0f));
-            food -= 1;
+            Cooldown = 0.5f;
+            SoundScript? sound = game.gameSoundScript;
+            if (sound != null) sound.playOneShotSound(sound.audioThrow, 5f);
+            Vector3 p = game.player_modelObj != null ? game.player_modelObj.transform.localPosition : game.targetPlayerPos;
+            float s = ThrowOffset.x;
+            if (game.selectedVehicle == (int)VEHICLE_TYPE.vehicle_boat || game.selectedVehicle == (int)VEHICLE_TYPE.vehicle_harvester_green) s += 1f;
+            float x = game.targetPlayerPos.x == game.LEFT_POS_X ? p.x + s : p.x - s;
+            Launch(new Vector3(x, p.y + ThrowOffset.y, p.z + ThrowOffset.z), new Vector3(300f, 270f, 0f));
+            OnBoard -= 1;
         }
 
         /// <summary>Takes a food item from the pool and sends it toward the kerb of the lane.</summary>
-        public GameObject? createPizzaModel3D(Vector3 pos, Vector3 rot)
+        public GameObject? Launch(Vector3 pos, Vector3 rot)
         {
-            ObjectPooler? pool = ObjectPooler.For(scene);
-            string poolTag = foodPoolTag();
+            ObjectPooler? pool = ObjectPooler.For(game.scene);
+            string poolTag = PoolTag();
             GameObject? item = pool != null ? pool.GetPooledObject(poolTag) : null;
             if (item == null) return null;
 
-            bool left = targetPlayerPos.x == LEFT_POS_X;
+            bool left = game.targetPlayerPos.x == game.LEFT_POS_X;
             item.tag = left ? TagPizzaLeft : TagPizzaRight;
             item.transform.localEulerAngles = new Vector3(rot.x, left ? 270f : 90f, rot.z);
             item.transform.localPosition = pos;
 
             MeshRenderer? mesh = item.GetComponent<MeshRenderer>();
             if (mesh != null) mesh.enabled = true;
-            if (Street.SceneryRoot != null) item.transform.SetParent(Street.SceneryRoot.transform, false);
+            GameObject? root = game.Street.SceneryRoot;
+            if (root != null) item.transform.SetParent(root.transform, false);
 
             Rigidbody body = item.GetComponent<Rigidbody>() ?? item.AddComponent<Rigidbody>();
             body.mass = 0.001f;
@@ -94,7 +115,7 @@ namespace Doorstep.Game
 
             CollisionPizzaScript hit = item.GetComponent<CollisionPizzaScript>() ?? item.AddComponent<CollisionPizzaScript>();
             hit.poolTag = poolTag;
-            hit.gameLogicScript = this;
+            hit.gameLogicScript = game;
             if (item.GetComponent<BoxCollider>() == null)
             {
                 BoxCollider box = item.AddComponent<BoxCollider>();
@@ -103,34 +124,34 @@ namespace Doorstep.Game
             PickupScript? pickup = item.GetComponent<PickupScript>();
             if (pickup != null) DestroyImmediate(pickup);
 
-            pizzaList.Add(item);
+            InFlight.Add(item);
             item.SetActive(true);
             return item;
         }
 
         /// <summary>The cool-down, and the flight of every item across the street.</summary>
-        public void movePizza()
+        public void Move()
         {
-            float dt = Time.deltaTime;
-            canFirePizza = Mathf.Max(canFirePizza - dt, 0f);
-            for (int i = pizzaList.Count - 1; i >= 0; i--)
+            float dt = game.Time.deltaTime;
+            Cooldown = Mathf.Max(Cooldown - dt, 0f);
+            for (int i = InFlight.Count - 1; i >= 0; i--)
             {
-                GameObject item = pizzaList[i];
+                GameObject item = InFlight[i];
                 if (item == null)
                 {
-                    pizzaList.RemoveAt(i);
+                    InFlight.RemoveAt(i);
                     continue;
                 }
                 Vector3 p = item.transform.localPosition;
-                float d = 12.5f * dt + Street.SpeedX * playerSpeed * dt;
+                float d = 12.5f * dt + game.Street.SpeedX * game.playerSpeed * dt;
                 p.x += item.tag == TagPizzaLeft ? d : -d;
                 p.z -= 8f * dt;
                 if (p.z > 30f || p.y < 0.1f || p.x > 45f || p.x < -45f)
                 {
                     // Still flying: it reached nobody.
-                    if (item.activeSelf) goalEvent(GoalEvent.ThrowMissed);
-                    returnPizza(item);
-                    pizzaList.RemoveAt(i);
+                    if (item.activeSelf) game.goalEvent(GoalEvent.ThrowMissed);
+                    ReturnToPool(item);
+                    InFlight.RemoveAt(i);
                 }
                 else
                 {
@@ -140,21 +161,21 @@ namespace Doorstep.Game
         }
 
         /// <summary>Every thrown item back to the pool.</summary>
-        public void deleteAllPizza()
+        public void ReturnAll()
         {
-            for (int i = pizzaList.Count - 1; i >= 0; i--)
+            for (int i = InFlight.Count - 1; i >= 0; i--)
             {
-                GameObject item = pizzaList[i];
-                if (item != null) returnPizza(item);
+                GameObject item = InFlight[i];
+                if (item != null) ReturnToPool(item);
             }
-            pizzaList.Clear();
+            InFlight.Clear();
         }
 
         /// <summary>
         /// Switches an item off and gives it back the pool tag it was taken under: with the
         /// direction tag still on, the pool would never find it again and make a copy per throw.
         /// </summary>
-        private static void returnPizza(GameObject item)
+        private static void ReturnToPool(GameObject item)
         {
             item.SetActive(false);
             CollisionPizzaScript? hit = item.GetComponent<CollisionPizzaScript>();
@@ -162,10 +183,10 @@ namespace Doorstep.Game
         }
 
         /// <summary>Removes every customer chasing the van.</summary>
-        public void deleteAllMissed()
+        public void ClearMissed()
         {
-            if (missedDelivery == null) return;
-            Transform t = missedDelivery.transform;
+            if (MissedDelivery == null) return;
+            Transform t = MissedDelivery.transform;
             for (int i = t.childCount - 1; i >= 0; i--) Destroy(t.GetChild(i).gameObject);
         }
     }
