@@ -64,7 +64,7 @@ namespace Doorstep.Desktop
             }
             lastZ.Clear();
             foreach (KeyValuePair<Transform, float> kv in nowZ) lastZ[kv.Key] = kv.Value;
-            GameObject? van = game?.player_modelObj;
+            GameObject? van = game?.Van.Model;
             LastVanX = van != null && van.IsAlive ? blend.World(van.transform).m03 : float.NaN;
 
             if (advances.Count == 0)

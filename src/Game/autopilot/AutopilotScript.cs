@@ -110,19 +110,19 @@ namespace Doorstep.Game
 
         private void Drive(GameLogic g)
         {
-            if (g.player_modelObj == null) return;
-            Vector3 me = g.player_modelObj.transform.position;
-            float mid = (g.LEFT_POS_X + GameLogic.RIGHT_POS_X) * 0.5f;
+            if (g.Van.Model == null) return;
+            Vector3 me = g.Van.Model.transform.position;
+            float mid = (Van.LeftLaneX + Van.RightLaneX) * 0.5f;
             // The lane it is heading for; the van may still be on its way there.
-            bool inLeft = g.targetPlayerPos.x > mid;
-            float myLane = inLeft ? g.LEFT_POS_X : GameLogic.RIGHT_POS_X;
-            float otherLane = inLeft ? GameLogic.RIGHT_POS_X : g.LEFT_POS_X;
+            bool inLeft = g.Van.Target.x > mid;
+            float myLane = inLeft ? Van.LeftLaneX : Van.RightLaneX;
+            float otherLane = inLeft ? Van.RightLaneX : Van.LeftLaneX;
             // Oncoming traffic closes faster than the street scrolls; allow for it.
-            float speed = Mathf.Max(g.playerSpeed * g.Street.SpeedX, 1f);
+            float speed = Mathf.Max(g.Van.Speed * g.Street.SpeedX, 1f);
             float closing = speed * 1.3f + 4f;
             float horizon = closing * 3f;
             bool boostReady = g.canvasScript != null && g.canvasScript.speedBoostAmount >= 1f;
-            bool boosting = g.playerSpeedSwipe > 2f;
+            bool boosting = g.Van.SpeedStep > 2f;
 
             // 1. Traffic ahead in this lane. A lane change takes most of a second, so it has to
             //    start early; a boost (which rides through traffic) is the answer when it is ready.
@@ -137,7 +137,7 @@ namespace Doorstep.Game
             float runner = NearestRunner(g, me.z, horizon + 40f, out bool runnerLeft);
             if (runner < horizon + 40f && runnerLeft == inLeft && mineT >= dodgeSeconds)
             {
-                if (otherT > dodgeSeconds + g.playerTurnTime)
+                if (otherT > dodgeSeconds + g.Van.TurnTime)
                 {
                     StartSwipe(inLeft ? SwipeDirection.Right : SwipeDirection.Left);
                     return;
@@ -148,13 +148,13 @@ namespace Doorstep.Game
                 // A boost rides through, but it may run out before the traffic is passed: still
                 // take a clearly better lane, only never brake out of it.
                 if (boostReady && !boosting) { StartSwipe(SwipeDirection.Up); return; }
-                if (otherT > mineT + 0.4f && otherT > g.playerTurnTime + 0.3f)
+                if (otherT > mineT + 0.4f && otherT > g.Van.TurnTime + 0.3f)
                 {
                     StartSwipe(inLeft ? SwipeDirection.Right : SwipeDirection.Left);
                     return;
                 }
                 // Both lanes blocked: brake (the brake key) so the gap in the other lane comes first.
-                if (!boosting && !g.hardBraking && mineT < 1.3f) { PressKey(Input.bindings.Key(InputAction.Brake, 0)); return; }
+                if (!boosting && !g.Van.HardBraking && mineT < 1.3f) { PressKey(Input.bindings.Key(InputAction.Brake, 0)); return; }
                 if (!boosting) return;
             }
 
@@ -191,14 +191,14 @@ namespace Doorstep.Game
             }
             // Not delivering, it keeps off the markings instead.
             bool wantLeft = deliver ? bestLeft : !bestLeft;
-            if (bestAhead < speed * 4f && wantLeft != inLeft && otherT > dodgeSeconds + g.playerTurnTime)
+            if (bestAhead < speed * 4f && wantLeft != inLeft && otherT > dodgeSeconds + g.Van.TurnTime)
             {
                 StartSwipe(wantLeft ? SwipeDirection.Left : SwipeDirection.Right);
                 return;
             }
 
             // 3. A food bonus in the other lane, when no delivery is near and that lane is safe.
-            if (bestAhead > speed * 3f && otherT > dodgeSeconds + g.playerTurnTime)
+            if (bestAhead > speed * 3f && otherT > dodgeSeconds + g.Van.TurnTime)
             {
                 float bonus = NearestAhead(g.Street.Pickups, otherLane, me.z, speed * 2f);
                 if (bonus > speed * 0.8f && bonus <= speed * 2f)
@@ -229,7 +229,7 @@ namespace Doorstep.Game
         {
             float best = reach + 1f;
             fromLeft = false;
-            float mid = (g.LEFT_POS_X + GameLogic.RIGHT_POS_X) * 0.5f;
+            float mid = (Van.LeftLaneX + Van.RightLaneX) * 0.5f;
             for (int i = g.Street.Buildings.Count - 1; i >= 0; i--)
             {
                 GameObject b = g.Street.Buildings[i];

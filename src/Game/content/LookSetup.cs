@@ -46,11 +46,11 @@ namespace Doorstep.Game
             if (game.fireworks != null) game.fireworks.SetActive(true);
 
             if (game.Street.Storm != null) DressStorm(game.Street.Storm, fx);
-            if (game.carHeadlights != null) DressHeadlights(game.carHeadlights);
-            if (game.carExhaustPart != null) DressExhaust(game.carExhaustPart, fx);
-            if (game.fastParticle != null) DressSpeedLines(game.fastParticle, fx);
-            if (game.invincibleParticle != null && fx.particleInvincible != null)
-                CopyParticles(fx.particleInvincible, game.invincibleParticle);
+            if (game.Van.Headlights != null) DressHeadlights(game.Van.Headlights);
+            if (game.Van.ExhaustPart != null) DressExhaust(game.Van.ExhaustPart, fx);
+            if (game.Van.SpeedLines != null) DressSpeedLines(game.Van.SpeedLines, fx);
+            if (game.Van.Aura != null && fx.particleInvincible != null)
+                CopyParticles(fx.particleInvincible, game.Van.Aura);
             if (game.gameOverParticle != null) DressFoodBurst(game.gameOverParticle);
         }
 

@@ -110,8 +110,8 @@ namespace Doorstep.Game
             game.Street.ObstacleRoot = new GameObject(scene, "obstacles");
             game.Street.SceneryRoot = new GameObject(scene, "scenary");
             game.Food.BonusCoinsList = new GameObject(scene, "bonusCoinsList");
-            game.player = player;
-            game.cameraMain = cam;
+            game.Van.Root = player;
+            game.Van.Camera = cam;
             game.Street.FloorQuad = floorQuad;
             game.Street.GroundQuad = floorQuad;
             game.Street.SkyQuad = skyQuad2;
@@ -122,11 +122,11 @@ namespace Doorstep.Game
             game.fireworks = fireworks;
             game.gameOverParticle = gameOverParticle;
             game.catPosition = catPosition;
-            game.carHeadlights = carHeadlights;
-            game.carExhaust = carExhaust;
-            game.carExhaustPart = carExhaustPart;
-            game.fastParticle = fastParticle;
-            game.invincibleParticle = invincibleParticle;
+            game.Van.Headlights = carHeadlights;
+            game.Van.Exhaust = carExhaust;
+            game.Van.ExhaustPart = carExhaustPart;
+            game.Van.SpeedLines = fastParticle;
+            game.Van.Aura = invincibleParticle;
             lighting.storm = storm;
             lighting.fireworks = fireworks;
             lighting.mainLight = light;

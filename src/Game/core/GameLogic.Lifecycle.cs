@@ -24,8 +24,8 @@ namespace Doorstep.Game
             Street.DestroyAllScenery();
             Street.DestroyAllPickups();
 
-            playerSpeedStage = 0f;
-            playerSpeed = 0.15f;
+            Van.StageSpeed = 0f;
+            Van.Speed = 0.15f;
             Run.StageScene = 0;
             Street.PeopleCount = 0;
             Street.LampRowsLeft = 0;
@@ -39,8 +39,8 @@ namespace Doorstep.Game
 
             Street.CreateMainMenuObstacles();
             Street.CreateFirstRoad();
-            createPlayer();
-            resetCamera();
+            Van.Create();
+            Van.ResetCamera();
 
             Street.StormPos = Vector3.zero;
             if (Street.Storm != null) Street.Storm.transform.position = Street.StormPos;
@@ -54,8 +54,8 @@ namespace Doorstep.Game
         /// <summary>Puts the vehicle at its start position.</summary>
         public void startWelcome()
         {
-            targetPlayerPos = new Vector3(LEFT_POS_X, 0f, DEPTH_POS);
-            if (player_modelObj != null) player_modelObj.transform.position = targetPlayerPos;
+            Van.Target = new Vector3(Van.LeftLaneX, 0f, Van.DepthZ);
+            if (Van.Model != null) Van.Model.transform.position = Van.Target;
         }
 
         /// <summary>A new run from the stored day and stage.</summary>
@@ -96,20 +96,20 @@ namespace Doorstep.Game
                 startGame();
                 return;
             }
-            if (fastParticle != null) fastParticle.SetActive(false);
+            if (Van.SpeedLines != null) Van.SpeedLines.SetActive(false);
             if (catPosition != null) catPosition.SetActive(false);
             Run.StartDay();
             resetThrowHint();
-            playerSpeedSwipe = 2f;
+            Van.SpeedStep = 2f;
             Street.PizzaScenery = 0;
-            wheelieDone = false;
-            playerTurnTime = 0.75f;
-            wheelie = 0f;
-            wheelieBrake = 1f;
-            hardBraking = false;
-            playerSpeedPos = 0f;
-            targetPlayerPos = new Vector3(LEFT_POS_X, 0f, DEPTH_POS);
-            if (player_modelObj != null) player_modelObj.transform.position = targetPlayerPos;
+            Van.WheelieDone = false;
+            Van.TurnTime = 0.75f;
+            Van.Wheelie = 0f;
+            Van.WheelieBrake = 1f;
+            Van.HardBraking = false;
+            Van.SpeedBlend = 0f;
+            Van.Target = new Vector3(Van.LeftLaneX, 0f, Van.DepthZ);
+            if (Van.Model != null) Van.Model.transform.position = Van.Target;
             Food.OnBoard = 10;
             Street.PickupInterval = 0f;
             Food.Cooldown = 0f;
@@ -155,10 +155,10 @@ namespace Doorstep.Game
             Run.BookScore();
             // Kept now, not only at the next stage end: the player may quit from the menu.
             storeCoins();
-            if (fastParticle != null) fastParticle.SetActive(false);
+            if (Van.SpeedLines != null) Van.SpeedLines.SetActive(false);
             if (gameOverParticle != null && !gameOverParticle.activeSelf)
             {
-                Vector3 at = player_modelObj != null ? player_modelObj.transform.position : targetPlayerPos;
+                Vector3 at = Van.Model != null ? Van.Model.transform.position : Van.Target;
                 gameOverParticle.transform.position = new Vector3(at.x, 2f, at.z);
                 var r = gameOverParticle.GetComponent<Renderer>();
                 Material? m = r != null ? r.material : null;

@@ -32,12 +32,16 @@ namespace Doorstep.Game
         /// <summary>The road and what stands and drives on it.</summary>
         public Street Street { get; }
 
+        /// <summary>The player's vehicle, its lanes and speed, and the camera that follows it.</summary>
+        public Van Van { get; }
+
         /// <summary>The food on board and in flight.</summary>
         public Food Food { get; }
 
         public GameLogic()
         {
             Street = new Street(this);
+            Van = new Van(this);
             Food = new Food(this);
         }
 
@@ -69,10 +73,10 @@ namespace Doorstep.Game
 
             // The first vehicle's roll until one is built, a clean run, the rest camera, and the
             // store the host published (a private one when run without a host).
-            bankAmount = 0.5f;
+            Van.Bank = 0.5f;
             Run.Score = 0;
             Food.Type = DELIVERYTYPE.PIZZA;
-            resetCamera();
+            Van.ResetCamera();
             prefs = scene.GetShared<PreferenceStore>() ?? GamePrefs.OpenFallback(scene);
             platform = scene.GetShared<PlatformServices>() ?? PlatformServices.Offline();
 
@@ -132,10 +136,10 @@ namespace Doorstep.Game
         internal void menuFrame()
         {
             if (advertsScript != null) advertsScript.showHideBanner(true);
-            if (player_modelObj != null)
+            if (Van.Model != null)
             {
-                player_modelObj.transform.position = new Vector3(LEFT_POS_X, 100f, DEPTH_POS);
-                if (carExhaust != null) carExhaust.transform.position = player_modelObj.transform.localPosition;
+                Van.Model.transform.position = new Vector3(Van.LeftLaneX, 100f, Van.DepthZ);
+                if (Van.Exhaust != null) Van.Exhaust.transform.position = Van.Model.transform.localPosition;
             }
         }
 
@@ -151,8 +155,8 @@ namespace Doorstep.Game
             if (!stillPlaying()) return;
             Logic();
             if (!stillPlaying()) return;
-            UpdatePlayerPos();
-            MovePlayer();
+            Van.Place();
+            Van.Drive();
             if (!stillPlaying()) return;
             moveAll();
             if (!stillPlaying()) return;
@@ -205,10 +209,10 @@ namespace Doorstep.Game
             Street.MoveScenery();
             Street.MovePavement();
             Street.MovePickups();
-            if (carExhaustPart != null)
+            if (Van.ExhaustPart != null)
             {
-                float s = playerSpeed * 1.25f;
-                carExhaustPart.transform.localScale = new Vector3(s, s, s);
+                float s = Van.Speed * 1.25f;
+                Van.ExhaustPart.transform.localScale = new Vector3(s, s, s);
             }
         }
 
@@ -236,12 +240,12 @@ namespace Doorstep.Game
         /// <summary>Off the street and the menu the van's exhaust hides far above.</summary>
         internal void hideExhaust()
         {
-            if (carExhaust != null) carExhaust.transform.position = new Vector3(0f, 9999f, 0f);
+            if (Van.Exhaust != null) Van.Exhaust.transform.position = new Vector3(0f, 9999f, 0f);
         }
 
         internal void setFieldOfView(float fov)
         {
-            if (cameraMain != null) cameraMain.fieldOfView = fov;
+            if (Van.Camera != null) Van.Camera.fieldOfView = fov;
         }
 
         internal void worldVisible()

@@ -244,5 +244,25 @@ namespace Doorstep.Game
 
         /// <summary>True when the vehicle is in the owned list.</summary>
         public bool checkIfPurchased(int v) => GamePrefs.ListContains(purchasedVehicles, v);
+
+        /// <summary>Falls back to an owned, drivable vehicle when the selection is not one.</summary>
+        internal void validatePlayerV()
+        {
+            if (!checkIfPurchased(selectedVehicle))
+            {
+                // The stored pick when it is owned; a display model among the owned is stored still, never driven.
+                selectedVehicle = ownedOrFallback(prefs.GetInt(GamePrefs.SelectedVehicle, NoStoredVehicle));
+                prefs.SetInt(GamePrefs.SelectedVehicle, selectedVehicle);
+            }
+            selectedVehicle = drivableOrFallback(selectedVehicle);
+        }
+
+        /// <summary>The value read for a selection that was never stored.</summary>
+        private const int NoStoredVehicle = -2;
+
+        private int ownedOrFallback(int v) => v != NoStoredVehicle && checkIfPurchased(v) ? v : VehicleKind.Fallback;
+
+        /// <summary>The pick when it is stored, owned and not a display model; else the van every player owns.</summary>
+        private int drivableOrFallback(int v) => VehicleKind.IsReserved(v) ? VehicleKind.Fallback : ownedOrFallback(v);
     }
 }

@@ -26,9 +26,9 @@ namespace Doorstep.Game
             json.WriteNumber("selectedVehicle", g.selectedVehicle);
             json.WriteString("deliveryType", g.Food.Type.ToString());
             json.WriteString("purchasedVehicles", g.purchasedVehicles);
-            if (g.player_modelObj != null)
+            if (g.Van.Model != null)
             {
-                Vector3 p = g.player_modelObj.transform.localPosition;
+                Vector3 p = g.Van.Model.transform.localPosition;
                 json.WriteStartArray("vehiclePosition");
                 json.WriteNumberValue(p.x);
                 json.WriteNumberValue(p.y);
@@ -39,8 +39,8 @@ namespace Doorstep.Game
             {
                 json.WriteNull("vehiclePosition");
             }
-            json.WriteNumber("playerSpeed", g.playerSpeed);
-            json.WriteNumber("playerSpeedSwipe", g.playerSpeedSwipe);
+            json.WriteNumber("playerSpeed", g.Van.Speed);
+            json.WriteNumber("playerSpeedSwipe", g.Van.SpeedStep);
             json.WriteString("canvasScreen", g.canvasScript != null ? g.canvasScript.canvasScreen.ToString() : CANVAS_MODE.NONE.ToString());
             json.WriteString("helpStage", g.canvasScript != null ? g.canvasScript.helpStage.ToString() : HelpStage.NONE.ToString());
             json.WriteBoolean("waitUp", g.waitUp);

@@ -210,7 +210,7 @@ namespace Doorstep.Game
             Scene scene = g.scene;
             if (g.Food.FoodDelivery != null)
             {
-                Vector3 from = g.player_modelObj != null ? g.player_modelObj.transform.position : g.targetPlayerPos;
+                Vector3 from = g.Van.Model != null ? g.Van.Model.transform.position : g.Van.Target;
                 GameObject icon = Instantiate(g.Food.FoodDelivery, from, FacingCamera(g));
                 if (g.Food.BonusCoinsList != null) icon.transform.SetParent(g.Food.BonusCoinsList.transform, true);
             }
@@ -234,7 +234,7 @@ namespace Doorstep.Game
         internal static void StartCoin(GameLogic g, float delay)
         {
             if (g.Food.BonusCoin == null) return;
-            Vector3 from = g.player_modelObj != null ? g.player_modelObj.transform.position : g.targetPlayerPos;
+            Vector3 from = g.Van.Model != null ? g.Van.Model.transform.position : g.Van.Target;
             GameObject coin = Instantiate(g.Food.BonusCoin, from, FacingCamera(g));
             if (g.Food.BonusCoinsList != null) coin.transform.SetParent(g.Food.BonusCoinsList.transform, true);
             BonusCoinScript? s = coin.GetComponent<BonusCoinScript>() ?? coin.AddComponent<BonusCoinScript>();
@@ -247,8 +247,8 @@ namespace Doorstep.Game
         /// <summary>A rotation looking back along the camera's view, so flat icons face it.</summary>
         internal static Quaternion FacingCamera(GameLogic g)
         {
-            if (g.cameraMain == null) return Quaternion.identity;
-            Vector3 f = g.cameraMain.transform.forward;
+            if (g.Van.Camera == null) return Quaternion.identity;
+            Vector3 f = g.Van.Camera.transform.forward;
             return Quaternion.LookRotation(new Vector3(-f.x, -f.y, -f.z));
         }
 

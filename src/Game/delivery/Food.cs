@@ -82,10 +82,10 @@ namespace Doorstep.Game
             Cooldown = 0.5f;
             SoundScript? sound = game.gameSoundScript;
             if (sound != null) sound.playOneShotSound(sound.audioThrow, 5f);
-            Vector3 p = game.player_modelObj != null ? game.player_modelObj.transform.localPosition : game.targetPlayerPos;
+            Vector3 p = game.Van.Model != null ? game.Van.Model.transform.localPosition : game.Van.Target;
             float s = ThrowOffset.x;
             if (game.selectedVehicle == (int)VEHICLE_TYPE.vehicle_boat || game.selectedVehicle == (int)VEHICLE_TYPE.vehicle_harvester_green) s += 1f;
-            float x = game.targetPlayerPos.x == game.LEFT_POS_X ? p.x + s : p.x - s;
+            float x = game.Van.Target.x == Van.LeftLaneX ? p.x + s : p.x - s;
             Launch(new Vector3(x, p.y + ThrowOffset.y, p.z + ThrowOffset.z), new Vector3(300f, 270f, 0f));
             OnBoard -= 1;
         }
@@ -98,7 +98,7 @@ namespace Doorstep.Game
             GameObject? item = pool != null ? pool.GetPooledObject(poolTag) : null;
             if (item == null) return null;
 
-            bool left = game.targetPlayerPos.x == game.LEFT_POS_X;
+            bool left = game.Van.Target.x == Van.LeftLaneX;
             item.tag = left ? TagPizzaLeft : TagPizzaRight;
             item.transform.localEulerAngles = new Vector3(rot.x, left ? 270f : 90f, rot.z);
             item.transform.localPosition = pos;
@@ -143,7 +143,7 @@ namespace Doorstep.Game
                     continue;
                 }
                 Vector3 p = item.transform.localPosition;
-                float d = 12.5f * dt + game.Street.SpeedX * game.playerSpeed * dt;
+                float d = 12.5f * dt + game.Street.SpeedX * game.Van.Speed * dt;
                 p.x += item.tag == TagPizzaLeft ? d : -d;
                 p.z -= 8f * dt;
                 if (p.z > 30f || p.y < 0.1f || p.x > 45f || p.x < -45f)

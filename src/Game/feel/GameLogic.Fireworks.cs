@@ -38,10 +38,10 @@ namespace Doorstep.Game
         /// </summary>
         private Vector3 fireworkPoint(float across, float up, Vector3 overVehicle)
         {
-            Camera? cam = cameraMain;
+            Camera? cam = Van.Camera;
             if (cam == null || cam.pixelWidth <= 0 || cam.pixelHeight <= 0)
             {
-                Vector3 at = player_modelObj != null ? player_modelObj.transform.localPosition : targetPlayerPos;
+                Vector3 at = Van.Model != null ? Van.Model.transform.localPosition : Van.Target;
                 return at + overVehicle;
             }
             float w = cam.pixelWidth, h = cam.pixelHeight;

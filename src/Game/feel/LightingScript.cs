@@ -109,9 +109,9 @@ namespace Doorstep.Game
             ambientStrength = AmbientStrengthTable[ambientType];
             skyC = SkyTable[ambientType];
             if (type == GAMETYPE.STORMY) skyC = Color.Lerp(skyC, Color.FromBytes(90, 96, 110), 0.6f);
-            if (g != null) g.carHeadlightsOn = AmbientTable[ambientType].headlights;
+            if (g != null) g.Van.HeadlightsOn = AmbientTable[ambientType].headlights;
 
-            Camera? cam = g != null ? g.cameraMain : null;
+            Camera? cam = g != null ? g.Van.Camera : null;
             if (cam != null) cam.clearFlags = CameraClearFlags.Depth;
 
             setLights();
@@ -121,7 +121,7 @@ namespace Doorstep.Game
         public void setLights()
         {
             GameLogic? g = gameLogicScript;
-            Camera? cam = g != null ? g.cameraMain : null;
+            Camera? cam = g != null ? g.Van.Camera : null;
             if (cam != null) cam.backgroundColor = backgroundColor;
 
             RenderSettings rs = scene.renderSettings;
@@ -135,8 +135,8 @@ namespace Doorstep.Game
                 mainLight.intensity = LightIntensity;
             }
 
-            bool headlights = g != null && g.carHeadlightsOn;
-            if (g != null && g.carHeadlights != null) g.carHeadlights.SetActive(headlights);
+            bool headlights = g != null && g.Van.HeadlightsOn;
+            if (g != null && g.Van.Headlights != null) g.Van.Headlights.SetActive(headlights);
 
             // Hard sun shadows by day; with the headlights on the sun is too low and dim to cast them.
             rs.shadows = headlights ? ShadowQuality.Disable : ShadowQuality.HardOnly;
@@ -168,15 +168,15 @@ namespace Doorstep.Game
             {
                 case GAMEMODE.MAIN_MENU:
                     if (mainLight != null) mainLight.intensity = LightIntensity;
-                    if (g.carHeadlights != null) g.carHeadlights.SetActive(false);
+                    if (g.Van.Headlights != null) g.Van.Headlights.SetActive(false);
                     SetSky(rs, g, ScreenColors.Sky);
                     break;
                 case GAMEMODE.PLAYING_GAME:
-                    if (g.carHeadlights != null) g.carHeadlights.SetActive(g.carHeadlightsOn);
+                    if (g.Van.Headlights != null) g.Van.Headlights.SetActive(g.Van.HeadlightsOn);
                     break;
                 case GAMEMODE.PURCHASE_VEHICLE:
                 {
-                    Camera? cam = g.cameraMain;
+                    Camera? cam = g.Van.Camera;
                     if (cam != null)
                     {
                         cam.backgroundColor = ScreenColors.Sky;
@@ -195,8 +195,8 @@ namespace Doorstep.Game
                         mainLight.gameObject.SetActive(true);
                         mainLight.intensity = ShowroomIntensity;
                     }
-                    g.carHeadlightsOn = false;
-                    if (g.carHeadlights != null) g.carHeadlights.SetActive(false);
+                    g.Van.HeadlightsOn = false;
+                    if (g.Van.Headlights != null) g.Van.Headlights.SetActive(false);
                     rs.fogColor = ScreenColors.Sky;
                     break;
                 }

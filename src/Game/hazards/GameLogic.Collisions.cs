@@ -54,11 +54,11 @@ namespace Doorstep.Game
         /// <summary>The crash test and bonus pick-ups of the playing frame.</summary>
         public void doCollision()
         {
-            if (gameOverCollision != null && player_modelObj != null)
+            if (gameOverCollision != null && Van.Model != null)
             {
                 Transform probe = gameOverCollision.transform;
-                Transform car = player_modelObj.transform;
-                Renderer? carRenderer = player_modelObj.GetComponent<Renderer>();
+                Transform car = Van.Model.transform;
+                Renderer? carRenderer = Van.Model.GetComponent<Renderer>();
                 float length = carRenderer != null ? carRenderer.bounds.size.z : 0f;
                 float depth = selectedVehicle == (int)VEHICLE_TYPE.vehicle_boat || selectedVehicle == (int)VEHICLE_TYPE.vehicle_old ? 2.2f : 0.6f;
                 Vector3 at = car.localPosition;
@@ -77,7 +77,7 @@ namespace Doorstep.Game
                         gob.SetActive(true);
                         Destroy(gob, BurstLife);
                     }
-                    if (playerSpeedSwipe <= 2f)
+                    if (Van.SpeedStep <= 2f)
                     {
                         goalEvent(GoalEvent.Crash);
                         runEndCause = RunEnd.Crash;

@@ -43,14 +43,14 @@ namespace Doorstep.Game
         /// </summary>
         public void clearLaneAhead()
         {
-            if (player_modelObj == null) return;
-            Renderer? r = player_modelObj.GetComponent<Renderer>();
-            Bounds van = r != null ? r.bounds : new Bounds(player_modelObj.transform.position, new Vector3(2f, 2f, 5f));
+            if (Van.Model == null) return;
+            Renderer? r = Van.Model.GetComponent<Renderer>();
+            Bounds van = r != null ? r.bounds : new Bounds(Van.Model.transform.position, new Vector3(2f, 2f, 5f));
             float tail = van.max.z + 1f;
             float reach = van.min.z - graceDistance();
             float half = van.extents.x;
-            float x0 = Mathf.Min(van.center.x, targetPlayerPos.x) - half;
-            float x1 = Mathf.Max(van.center.x, targetPlayerPos.x) + half;
+            float x0 = Mathf.Min(van.center.x, Van.Target.x) - half;
+            float x1 = Mathf.Max(van.center.x, Van.Target.x) + half;
             bool left = x1 > 0f, right = x0 < 0f;
             for (int i = Street.Obstacles.Count - 1; i >= 0; i--)
             {

@@ -18,7 +18,7 @@ namespace Doorstep.Game
         public const float RunSpeed = 12f;
 
         /// <summary>The player's vehicle model, or none while there is no vehicle.</summary>
-        public static Transform? Vehicle(GameLogic g) => g.player_modelObj != null ? g.player_modelObj.transform : null;
+        public static Transform? Vehicle(GameLogic g) => g.Van.Model != null ? g.Van.Model.transform : null;
 
         /// <summary>Turns to face the vehicle.</summary>
         public static void Face(Transform self, GameLogic g)

@@ -100,9 +100,9 @@ namespace Doorstep.Game
             if (!ended || g.gameStatus != GAMEMODE.PLAYING_GAME || g.messOn != MessageCode.None) return;
             switch (swipe)
             {
-                case SWIPE.LEFT: g.ChangeLane(0); break;
-                case SWIPE.RIGHT: g.ChangeLane(1); break;
-                case SWIPE.UP: g.playerSpeedUp(); break;
+                case SWIPE.LEFT: g.Van.ChangeLane(0); break;
+                case SWIPE.RIGHT: g.Van.ChangeLane(1); break;
+                case SWIPE.UP: g.Van.SpeedUp(); break;
                 case SWIPE.DOWN:
                     g.playerThrow();
                     break;
@@ -125,7 +125,7 @@ namespace Doorstep.Game
             KeyBindings keys = Input.bindings;
             // The pad's A throws, as a swipe down does (the throw keys come as that swipe).
             if (Input.GetGamepadButtonDown(keys.Pad(InputAction.Throw))) g.playerThrow();
-            if (keys.Down(Input, InputAction.Brake)) g.playerBrake();
+            if (keys.Down(Input, InputAction.Brake)) g.Van.Brake();
         }
 
         /// <summary>Showroom paging: a held arrow key every 7 frames, a horizontal drag as it goes.</summary>

@@ -15,8 +15,8 @@ namespace Doorstep.Game
         public static void Build(Scene scene, GameLogic game)
         {
             EffectSet? fx = scene.GetShared<EffectSet>();
-            if (game.particleInvincible == null && fx != null) game.particleInvincible = fx.particleInvincible;
-            if (game.particleInvincible != null) EffectPool.For(scene).Register(game.particleInvincible, AuraCopies);
+            if (game.Van.AuraTemplate == null && fx != null) game.Van.AuraTemplate = fx.particleInvincible;
+            if (game.Van.AuraTemplate != null) EffectPool.For(scene).Register(game.Van.AuraTemplate, AuraCopies);
         }
     }
 }

@@ -162,7 +162,7 @@ namespace Doorstep.Game
                     // The tutorial runs once: after it is passed the request changes nothing.
                     if (g != null && g.Run.Day > 0) return;
                     Show(help); Hide(testPassed); Show(newDriver);
-                    if (g != null) g.playerSpeedSwipe = 2f;
+                    if (g != null) g.Van.SpeedStep = 2f;
                     helpStage = HelpStage.STAGE1;
                     break;
                 case CANVAS_MODE.MENU:
@@ -324,8 +324,8 @@ namespace Doorstep.Game
             GameLogic? g = gameLogicScript;
             if (g != null)
             {
-                Hide(g.fastParticle);
-                Hide(g.invincibleParticle);
+                Hide(g.Van.SpeedLines);
+                Hide(g.Van.Aura);
                 SetText(earned, g.coins - g.coinsLastStage);
             }
             Show(panel);
@@ -407,7 +407,7 @@ namespace Doorstep.Game
             Transform? parent = g.Food.BonusCoinsList != null ? g.Food.BonusCoinsList.transform : null;
             GameObject coin = Instantiate(giftCoin, new Vector3(-1f, 12f, 0f), Quaternion.Euler(0f, 90f, 0f), parent);
             coin.transform.localScale = new Vector3(0.85f, 0.85f, 0.85f);
-            if (g.cameraMain != null) coin.transform.rotation = Quaternion.LookRotation(-g.cameraMain.transform.forward, Vector3.up);
+            if (g.Van.Camera != null) coin.transform.rotation = Quaternion.LookRotation(-g.Van.Camera.transform.forward, Vector3.up);
             GiftCoinScript? fly = coin.GetComponent<GiftCoinScript>();
             if (fly == null) fly = coin.AddComponent<GiftCoinScript>();
             fly.canvasScript = this;
@@ -489,7 +489,7 @@ namespace Doorstep.Game
             keyboardFocus();
 
             // 4. A boost is running: nothing refills or refreshes.
-            if (g.playerSpeedSwipe > 2f) return;
+            if (g.Van.SpeedStep > 2f) return;
 
             // 5. An empty meter is full again after 3 s without boosting.
             speedBoostAmount += Time.deltaTime / 3f;
@@ -538,19 +538,19 @@ namespace Doorstep.Game
                     break;
                 case HelpStage.STAGE1_WAIT:
                     stopForArrow(g);
-                    if (playerSwipe == SWIPE.RIGHT) { release(g, right); g.ChangeLane(1); helpStage = HelpStage.STAGE2; }
+                    if (playerSwipe == SWIPE.RIGHT) { release(g, right); g.Van.ChangeLane(1); helpStage = HelpStage.STAGE2; }
                     break;
                 case HelpStage.STAGE2_WAIT:
                     stopForArrow(g);
-                    if (playerSwipe == SWIPE.LEFT) { release(g, left); g.ChangeLane(0); helpStage = HelpStage.STAGE3; }
+                    if (playerSwipe == SWIPE.LEFT) { release(g, left); g.Van.ChangeLane(0); helpStage = HelpStage.STAGE3; }
                     break;
                 case HelpStage.STAGE3_WAIT:
                     stopForArrow(g);
-                    if (playerSwipe == SWIPE.UP) { release(g, up); g.playerSpeedUp(); helpStage = HelpStage.STAGE5; }
+                    if (playerSwipe == SWIPE.UP) { release(g, up); g.Van.SpeedUp(); helpStage = HelpStage.STAGE5; }
                     break;
                 case HelpStage.STAGE5_WAIT:
                     stopForArrow(g);
-                    if (playerSwipe == SWIPE.RIGHT) { release(g, right); g.ChangeLane(1); beginThrowLesson(g); }
+                    if (playerSwipe == SWIPE.RIGHT) { release(g, right); g.Van.ChangeLane(1); beginThrowLesson(g); }
                     break;
                 case HelpStage.STAGE4:
                     g.Street.SpeedX = 60f;
@@ -591,9 +591,9 @@ namespace Doorstep.Game
             if (!findThrowDoor(g))
             {
                 GameObject? template = g.gameModels != null ? g.gameModels.scenery3DArray[1] : null;
-                bool right = g.targetPlayerPos.x < 0f;
+                bool right = g.Van.Target.x < 0f;
                 // The tutorial's street wants food at every house it builds.
-                g.Street.CreateBuilding(template, new Vector3(right ? -Street.SceneryX : Street.SceneryX, 0.06f, g.DEPTH_POS - ThrowHouseAhead),
+                g.Street.CreateBuilding(template, new Vector3(right ? -Street.SceneryX : Street.SceneryX, 0.06f, Van.DepthZ - ThrowHouseAhead),
                     new Vector3(0f, right ? 180f : 0f, 0f), true);
                 findThrowDoor(g);
             }
@@ -606,9 +606,9 @@ namespace Doorstep.Game
         {
             throwDoor = null;
             throwMark = null;
-            if (g.player_modelObj == null) return false;
-            float vanZ = g.player_modelObj.transform.position.z;
-            bool right = g.targetPlayerPos.x < 0f;
+            if (g.Van.Model == null) return false;
+            float vanZ = g.Van.Model.transform.position.z;
+            bool right = g.Van.Target.x < 0f;
             float best = float.MaxValue;
             for (int h = 0; h < g.Street.Buildings.Count; h++)
             {
@@ -634,10 +634,10 @@ namespace Doorstep.Game
         private bool throwDoorBeside(GameLogic g)
         {
             GameObject? door = throwDoor;
-            if (door == null || !door.activeInHierarchy || g.player_modelObj == null) return true;
+            if (door == null || !door.activeInHierarchy || g.Van.Model == null) return true;
             float z = door.transform.position.z;
             if (throwMark != null && throwMark.activeInHierarchy) z = Mathf.Max(z, throwMark.transform.position.z);
-            return z >= g.player_modelObj.transform.position.z - ThrowDoorLead;
+            return z >= g.Van.Model.transform.position.z - ThrowDoorLead;
         }
 
         private void schedule(GameLogic g, System.Action call, float after, HelpStage next)
@@ -649,16 +649,16 @@ namespace Doorstep.Game
 
         private static void stopForArrow(GameLogic g)
         {
-            g.playerSpeed = 0f;
+            g.Van.Speed = 0f;
             g.Street.SpeedX = 0f;
         }
 
         private static void release(GameLogic g, GameObject? arrow)
         {
             Hide(arrow);
-            g.playerSpeed = 0.25f;
-            g.playerSpeedPos = 0f;
-            g.playerSpeedSwipe = 2f;
+            g.Van.Speed = 0.25f;
+            g.Van.SpeedBlend = 0f;
+            g.Van.SpeedStep = 2f;
         }
 
         /// <summary>The tutorial is left part way (Quit on its pause box): nothing of it stays on screen or fires later.</summary>
@@ -678,7 +678,7 @@ namespace Doorstep.Game
 
         private void showArrow(GameObject? arrow)
         {
-            if (gameLogicScript != null) gameLogicScript.playerSpeedSwipe = 0f;
+            if (gameLogicScript != null) gameLogicScript.Van.SpeedStep = 0f;
             Show(arrow);
             helpStage = helpNextStage;
         }
@@ -690,7 +690,7 @@ namespace Doorstep.Game
 
         private void hideArrow(GameObject? arrow)
         {
-            if (gameLogicScript != null) gameLogicScript.playerSpeedSwipe = 2f;
+            if (gameLogicScript != null) gameLogicScript.Van.SpeedStep = 2f;
             Hide(arrow);
         }
 
@@ -702,7 +702,7 @@ namespace Doorstep.Game
             GameLogic? g = gameLogicScript;
             if (g == null) return;
             if (g.lightingScript != null) g.lightingScript.startFireworks();
-            g.ChangeLane(0);
+            g.Van.ChangeLane(0);
         }
 
         /// <summary>Closes the tutorial: day 1 is next, and the waiting level start moves on to its card.</summary>
@@ -712,7 +712,7 @@ namespace Doorstep.Game
             if (g == null) return;
             if (g.lightingScript != null) g.lightingScript.deleteFireworks();
             g.Run.ClearScore();
-            g.playerSpeedSwipe = 2f;
+            g.Van.SpeedStep = 2f;
             g.Run.Day = GamePrefs.SaturatingAdd(g.Run.Day, 1);
             g.prefs.SetInt(GamePrefs.GameLevel, g.Run.Day);
             g.prefs.Save();

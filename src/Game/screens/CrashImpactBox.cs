@@ -21,7 +21,7 @@ namespace Doorstep.Game
 
         public override void Enter()
         {
-            Camera? c = game.cameraMain;
+            Camera? c = game.Van.Camera;
             if (c != null) cameraRest = c.transform.localPosition;
             if (game.gameSoundScript != null) game.gameSoundScript.playHaptic(HapticPattern.HeavyImpact);
         }
@@ -41,7 +41,7 @@ namespace Doorstep.Game
                 game.gameOver();
                 return;
             }
-            Camera? c = game.cameraMain;
+            Camera? c = game.Van.Camera;
             if (c == null) return;
             // A sway that fades out: two unrelated sines, so it reads as a jolt and not a wobble.
             float fade = 1f - t / ImpactSeconds;
@@ -54,7 +54,7 @@ namespace Doorstep.Game
 
         private void restCamera()
         {
-            Camera? c = game.cameraMain;
+            Camera? c = game.Van.Camera;
             if (c != null) c.transform.localPosition = cameraRest;
         }
     }

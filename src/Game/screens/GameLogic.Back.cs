@@ -92,7 +92,7 @@ namespace Doorstep.Game
             resetGame();
             setGameStatus(GAMEMODE.MAIN_MENU);
             scene.renderSettings.ambientLight = Color.FromBytes(144, 144, 144);
-            if (cameraMain != null) cameraMain.backgroundColor = ScreenColors.Sky;
+            if (Van.Camera != null) Van.Camera.backgroundColor = ScreenColors.Sky;
             scene.renderSettings.fogColor = ScreenColors.Sky;
             messOn = MessageCode.None;
         }

@@ -59,7 +59,7 @@ namespace Doorstep.Game
             selectList.Clear();
             for (int k = 0; k < SHOWROOM_SLOTS; k++)
             {
-                Vector3 wp = cameraMain != null ? cameraMain.ViewportToWorldPoint(new Vector3(0.5f, 0.5f, -1f)) : Vector3.zero;
+                Vector3 wp = Van.Camera != null ? Van.Camera.ViewportToWorldPoint(new Vector3(0.5f, 0.5f, -1f)) : Vector3.zero;
                 int type = slotVehicle(k);
                 GameObject? model = gameModels != null && type < gameModels.vehiclesArray.Length ? gameModels.vehiclesArray[type] : null;
                 GameObject? copy = CreateSelectVehicleModel3D(model, new Vector3(SELECT_GAP * k, wp.y - 18f, wp.z - 14f), new Vector3(0f, 45f, 0f), false);
@@ -312,7 +312,7 @@ namespace Doorstep.Game
 
         private void leaveShowroom()
         {
-            createPlayer();
+            Van.Create();
             deleteSelectVehicles();
             resetGame();
             waitUp = true;

@@ -28,7 +28,7 @@ namespace Doorstep.Game
         /// <summary>The player's throw (a swipe down, its keys, the pad's A): brake and throw; the lesson is learnt.</summary>
         public void playerThrow()
         {
-            playerSlowDown();
+            Van.SlowDown();
             Food.Fire();
             // A throw of the road markings' own does not count: only the player's.
             throwHintDone = true;
@@ -50,7 +50,7 @@ namespace Doorstep.Game
             {
                 if (!throwHintShown && firstWantedIcon != null && firstWantedIcon.activeInHierarchy)
                 {
-                    float ahead = DEPTH_POS - firstWantedIcon.transform.position.z;
+                    float ahead = Van.DepthZ - firstWantedIcon.transform.position.z;
                     if (ahead < throwHintDistance) throwHintShown = true;
                 }
                 show = throwHintShown;

@@ -97,15 +97,15 @@ namespace Doorstep.Game
         {
             GameLogic g = game;
             g.setFieldOfView(60f);
-            g.carHeadlightsOn = false;
-            if (g.carHeadlights != null) g.carHeadlights.SetActive(false);
+            g.Van.HeadlightsOn = false;
+            if (g.Van.Headlights != null) g.Van.Headlights.SetActive(false);
             g.worldVisible();
             if (g.gameMusicScript != null) g.gameMusicScript.startMainMenuMusic();
             g.hudAnimPos = 0f;
-            if (g.cameraMain != null)
+            if (g.Van.Camera != null)
             {
-                g.cameraMain.transform.localPosition = g.cameraStartPosV;
-                g.cameraMain.transform.eulerAngles = g.cameraStartRotV;
+                g.Van.Camera.transform.localPosition = g.Van.CameraStartPos;
+                g.Van.Camera.transform.eulerAngles = g.Van.CameraStartRot;
             }
             g.canvasMenuOn();
         }
@@ -113,8 +113,8 @@ namespace Doorstep.Game
         public override void Update()
         {
             game.menuFrame();
-            game.playerSpeedStage = 0f;
-            game.playerSpeed = 0.15f;
+            game.Van.StageSpeed = 0f;
+            game.Van.Speed = 0.15f;
             // The gift machine stands where the street was: nothing of it may stream back in.
             if (!MessageCode.IsSlot(game.messOn)) game.moveAll();
         }
@@ -289,8 +289,8 @@ namespace Doorstep.Game
 
         public override void Update()
         {
-            game.UpdatePlayerPos();
-            game.MovePlayer();
+            game.Van.Place();
+            game.Van.Drive();
             game.moveAll();
             game.Food.Move();
         }

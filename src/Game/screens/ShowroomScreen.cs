@@ -24,8 +24,8 @@ namespace Doorstep.Game
             g.Street.DestroyAllScenery();
             g.Street.DestroyAllPickups();
             g.Food.ReturnAll();
-            if (g.carHeadlights != null && g.player != null) g.carHeadlights.transform.SetParent(g.player.transform, true);
-            if (g.player_modelObj != null) { Doorstep.Engine.Object.Destroy(g.player_modelObj); g.player_modelObj = null; }
+            if (g.Van.Headlights != null && g.Van.Root != null) g.Van.Headlights.transform.SetParent(g.Van.Root.transform, true);
+            if (g.Van.Model != null) { Doorstep.Engine.Object.Destroy(g.Van.Model); g.Van.Model = null; }
             if (g.canvasScript != null) g.canvasScript.setCanvasScreen(CANVAS_MODE.NONE);
         }
 

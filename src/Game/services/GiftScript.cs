@@ -113,7 +113,7 @@ namespace Doorstep.Game
                 st.localEulerAngles = Vector3.zero;
                 st.localScale = SlotScale;
             }
-            Camera? cam = g.cameraMain;
+            Camera? cam = g.Van.Camera;
             if (cam != null)
             {
                 cam.transform.localPosition = CameraPosition;
@@ -136,11 +136,11 @@ namespace Doorstep.Game
             g.Street.DestroyAllScenery();
             g.Street.DestroyAllPickups();
             g.Food.ReturnAll();
-            if (g.carHeadlights != null && g.player != null) g.carHeadlights.transform.SetParent(g.player.transform, true);
-            if (g.player_modelObj != null)
+            if (g.Van.Headlights != null && g.Van.Root != null) g.Van.Headlights.transform.SetParent(g.Van.Root.transform, true);
+            if (g.Van.Model != null)
             {
-                Destroy(g.player_modelObj);
-                g.player_modelObj = null;
+                Destroy(g.Van.Model);
+                g.Van.Model = null;
             }
         }
 
@@ -262,7 +262,7 @@ namespace Doorstep.Game
             GameModels? models = g.gameModels;
             GameObject? template = models != null && type >= 0 && type < models.vehiclesArray.Length ? models.vehiclesArray[type] : null;
             if (template == null) return;
-            GameObject copy = Instantiate(template, PrizePosition, Quaternion.identity, g.player != null ? g.player.transform : null);
+            GameObject copy = Instantiate(template, PrizePosition, Quaternion.identity, g.Van.Root != null ? g.Van.Root.transform : null);
             Rigidbody? body = copy.GetComponent<Rigidbody>();
             if (body != null) { body.isKinematic = true; body.useGravity = false; }
             Transform? sign = copy.transform.Find("sign_seperate");
@@ -290,12 +290,12 @@ namespace Doorstep.Game
             if (slot != null) slot.SetActive(false);
             clearPrizeModel();
             if (g == null) return;
-            Camera? cam = g.cameraMain;
+            Camera? cam = g.Van.Camera;
             if (cam != null)
             {
                 cam.fieldOfView = 60f;
-                cam.transform.localPosition = g.cameraStartPosV;
-                cam.transform.eulerAngles = g.cameraStartRotV;
+                cam.transform.localPosition = g.Van.CameraStartPos;
+                cam.transform.eulerAngles = g.Van.CameraStartRot;
                 cam.orthographic = false;
             }
             g.messOn = MessageCode.None;

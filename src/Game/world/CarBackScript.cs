@@ -24,7 +24,7 @@ namespace Doorstep.Game
             Vector3 p = transform.localPosition;
             if (p.z <= BackOutZ) return;
             // It backs toward the centre line on either kerb, faster as the street speeds up.
-            float step = 0.2f + g.playerSpeed * 10f * Time.deltaTime;
+            float step = 0.2f + g.Van.Speed * 10f * Time.deltaTime;
             if (p.x > 0f) p.x = p.x - step <= RestX ? RestX : p.x - step;
             else p.x = p.x + step >= -RestX ? -RestX : p.x + step;
             transform.localPosition = p;

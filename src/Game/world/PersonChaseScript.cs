@@ -21,7 +21,7 @@ namespace Doorstep.Game
             Chase(transform, g, speed, dt);
             Vector3 p = transform.localPosition;
             // The street's own pace, whatever the world multiplier says.
-            p.z += g.playerSpeed * 60f * dt;
+            p.z += g.Van.Speed * 60f * dt;
             transform.localPosition = p;
             if (p.z > GiveUpZ)
             {

@@ -186,7 +186,7 @@ namespace Doorstep.Game
                 if (ObstacleRoot != null && ObstacleRoot.transform.childCount >= cap) return;
                 int o = Random.Range(-1, 1);
                 int r = Random.Range(0, 100);
-                float x = r < 50 ? game.LEFT_POS_X - o : GameLogic.RIGHT_POS_X + o;
+                float x = r < 50 ? Van.LeftLaneX - o : Van.RightLaneX + o;
                 GameObject? template = PickVehicle();
                 if (template == null) continue;
                 float yaw = x > 0f ? 0f : 180f;

@@ -81,7 +81,7 @@ namespace Doorstep.Game
             if (template == null) return false;
             float f = LaneSpacingFactor();
             Transform t = template.transform;
-            t.position = new Vector3(pos.x < 0f ? game.LEFT_POS_X : GameLogic.RIGHT_POS_X, pos.y, pos.z);
+            t.position = new Vector3(pos.x < 0f ? Van.LeftLaneX : Van.RightLaneX, pos.y, pos.z);
             t.eulerAngles = rot;
 
             Renderer? r = template.GetComponent<Renderer>();
@@ -106,20 +106,20 @@ namespace Doorstep.Game
         /// vehicles in different lanes closer than this make a wall nobody can steer through.
         /// Read at placement time at the faster of the present speed and the day's cruise.
         /// </summary>
-        public float LaneChangeDistance() => game.playerTurnTime * PlacementSpeed() + VanLength() + LaneChangeMargin;
+        public float LaneChangeDistance() => game.Van.TurnTime * PlacementSpeed() + VanLength() + LaneChangeMargin;
 
         /// <summary>The faster of the present speed and the day's cruise, in units per second.</summary>
         public float PlacementSpeed()
         {
             int level = game.Run.Day < 20 ? game.Run.Day : 20;
             float cruise = 0.5f + (level > 0 ? level * 0.05f : 0f);
-            return Mathf.Max(game.playerSpeed, cruise) * PlaySpeedX;
+            return Mathf.Max(game.Van.Speed, cruise) * PlaySpeedX;
         }
 
         /// <summary>The length of the player's vehicle along the road.</summary>
         public float VanLength()
         {
-            Renderer? van = game.player_modelObj != null ? game.player_modelObj.GetComponent<Renderer>() : null;
+            Renderer? van = game.Van.Model != null ? game.Van.Model.GetComponent<Renderer>() : null;
             return van != null ? van.bounds.size.z : 5f;
         }
 

@@ -39,7 +39,7 @@ namespace Doorstep.Game
         public void MoveRoad()
         {
             MapClass[,] map = Map;
-            float step = game.playerSpeed * SpeedX * Time.deltaTime;
+            float step = game.Van.Speed * SpeedX * Time.deltaTime;
             int crossed = 0;
             for (int y = 0; y < MapDepth; y++)
             {

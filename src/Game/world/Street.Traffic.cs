@@ -48,7 +48,7 @@ namespace Doorstep.Game
                 }
             }
 
-            float step = game.playerSpeed * game.Street.SpeedX * dt;
+            float step = game.Van.Speed * game.Street.SpeedX * dt;
             for (int i = Obstacles.Count - 1; i >= 0; i--)
             {
                 GameObject v = Obstacles[i];
@@ -86,7 +86,7 @@ namespace Doorstep.Game
             AudioClip? clip = game.gameSoundScript != null ? game.gameSoundScript.audioVroomPassed : null;
             if (source == null || clip == null || !source.enabled || source.clip != null) return;
             source.clip = clip;
-            source.pitch = game.playerSpeed + 0.5f;
+            source.pitch = game.Van.Speed + 0.5f;
             source.Play();
         }
 
@@ -101,7 +101,7 @@ namespace Doorstep.Game
         /// <summary>Scrolls and spins the food pick-ups; removes those behind the van.</summary>
         public void MovePickups()
         {
-            float step = game.playerSpeed * game.Street.SpeedX * Time.deltaTime;
+            float step = game.Van.Speed * game.Street.SpeedX * Time.deltaTime;
             for (int i = Pickups.Count - 1; i >= 0; i--)
             {
                 GameObject b = Pickups[i];
@@ -135,7 +135,7 @@ namespace Doorstep.Game
             }
             PickupInterval = Random.Range(75, 150);
             int r = Random.Range(0, 1000);
-            float x = r < 333 ? game.LEFT_POS_X : r < 666 ? GameLogic.MID_POS_X : GameLogic.RIGHT_POS_X;
+            float x = r < 333 ? Van.LeftLaneX : r < 666 ? Van.MidLaneX : Van.RightLaneX;
             GameModels? m = game.gameModels;
             if (m == null) return;
             GameObject? model;
@@ -175,10 +175,10 @@ namespace Doorstep.Game
         /// <summary>The tutorial's four vehicles at fixed places.</summary>
         public void CreateHelpObstacles()
         {
-            PlaceTraffic(game.LEFT_POS_X, -100f);
-            PlaceTraffic(GameLogic.RIGHT_POS_X, -160f);
-            PlaceTraffic(game.LEFT_POS_X, -230f);
-            PlaceTraffic(game.LEFT_POS_X, -410f);
+            PlaceTraffic(Van.LeftLaneX, -100f);
+            PlaceTraffic(Van.RightLaneX, -160f);
+            PlaceTraffic(Van.LeftLaneX, -230f);
+            PlaceTraffic(Van.LeftLaneX, -410f);
         }
 
         private void PlaceOpeningTraffic(int n)
@@ -186,7 +186,7 @@ namespace Doorstep.Game
             for (int i = 0; i < n; i++)
             {
                 int r = Random.Range(0, 100);
-                float x = r < 50 ? game.LEFT_POS_X : GameLogic.RIGHT_POS_X;
+                float x = r < 50 ? Van.LeftLaneX : Van.RightLaneX;
                 int o = Random.Range(-200, 200);
                 x += o / 100f;
                 PlaceTraffic(x, StartZ + 40f * i);

@@ -13,7 +13,7 @@ namespace Doorstep.Game
         public override void Update()
         {
             if (glow == null) return;
-            bool on = gameLogicScript != null && gameLogicScript.carHeadlightsOn;
+            bool on = gameLogicScript != null && gameLogicScript.Van.HeadlightsOn;
             if (glow.activeSelf != on) glow.SetActive(on);
         }
     }

@@ -21,8 +21,8 @@ namespace Doorstep.Game
             // The far road plane carries the vehicle's road texture like the near road.
             game.Street.RoadFar ??= game.Street.RoadFarQuad;
             // Exhaust puffs grow with the speed the hub scales them by.
-            if (game.carExhaustPart != null && game.carExhaustPart.GetComponent<ParticleSizeScript>() == null)
-                game.carExhaustPart.AddComponent<ParticleSizeScript>();
+            if (game.Van.ExhaustPart != null && game.Van.ExhaustPart.GetComponent<ParticleSizeScript>() == null)
+                game.Van.ExhaustPart.AddComponent<ParticleSizeScript>();
             StoppedByFigures(scene, game);
 
             // The dressing sets a texture on the ground; white lets it show in its own colours.
@@ -43,7 +43,7 @@ namespace Doorstep.Game
         private static void StoppedByFigures(Scene scene, GameLogic game)
         {
             var kit = new ModelKit(scene);
-            Transform? cam = game.cameraMain != null ? game.cameraMain.transform : null;
+            Transform? cam = game.Van.Camera != null ? game.Van.Camera.transform : null;
 
             GameObject cat = game.catPosition ?? new GameObject(scene, "catPosition");
             GameObject catModel = Figure(cat, cam, ChildNames.CatModel[1], 1.6f);

@@ -109,7 +109,7 @@ namespace Doorstep.Tests.Desktop
                         float ratio = move / lastVanMove;
                         // The van closes a fixed share of the way to its lane each step; at a boost's
                         // speed that share passes half, so a step's move may be well under the last.
-                        float share = MathF.Min(game.playerSpeed * 8f / 30f, 1f);
+                        float share = MathF.Min(game.Van.Speed * 8f / 30f, 1f);
                         float least = MathF.Min(0.5f, (1f - share) * 0.8f);
                         if (ratio < least || ratio > 2f) vanJerks++;
                     }

@@ -11,7 +11,7 @@ namespace Doorstep.Game
             CanvasLayout.Build(scene, canvas, game);
 
             // The showroom lineup hangs under the player root, in front of the menu camera.
-            Transform? playerRoot = game.player != null ? game.player.transform : null;
+            Transform? playerRoot = game.Van.Root != null ? game.Van.Root.transform : null;
             game.vehicleLineup = playerRoot != null ? new GameObject("vehicleLineup", playerRoot) : new GameObject(scene, "vehicleLineup");
 
             // The free gift's coin: a gold disc that the claim copies 25 times.

@@ -18,7 +18,7 @@ namespace Doorstep.Game
 
         public static void Build(Scene scene, GameLogic game, GiftScript gift)
         {
-            Transform? parent = game.player != null ? game.player.transform : null;
+            Transform? parent = game.Van.Root != null ? game.Van.Root.transform : null;
             var slot = parent != null ? new GameObject("slot", parent) : new GameObject(scene, "slot");
             slot.transform.localPosition = GiftScript.SlotPosition;
             slot.transform.localScale = GiftScript.SlotScale;

@@ -70,7 +70,7 @@ namespace Doorstep.Tests.Game
         protected GameObject BlockAheadOfTheVan()
         {
             Game.Street.DestroyAllObstacles();
-            Bounds van = Game.player_modelObj!.GetComponent<Renderer>()!.bounds;
+            Bounds van = Game.Van.Model!.GetComponent<Renderer>()!.bounds;
             var block = new GameObject(Host.Scene, "block");
             block.AddComponent<BoxCollider>().size = new Vector3(2f, 2f, 2f);
             block.transform.position = new Vector3(van.center.x, 1f, van.center.z - van.extents.z - 1.1f);

@@ -74,7 +74,7 @@ namespace Doorstep.Tests.Game
             Assert.Same(Game.imageChinese, p.GetComponent<Renderer>()!.material!.mainTexture);
 
             Host.RunFrames(30);
-            Game.targetPlayerPos = new Vector3(-4.5f, 0f, -20.2f);
+            Game.Van.Target = new Vector3(-4.5f, 0f, -20.2f);
             Game.gameOver(); // within the 2 s: stays where it is
             Assert.Equal(first, p.transform.position);
             Host.RunFrames(25);
@@ -110,7 +110,7 @@ namespace Doorstep.Tests.Game
             Game.tappedVehicles();
             Assert.False(Game.Street.SkyQuad!.activeSelf);
             Assert.True(Game.iapBackground!.activeSelf);
-            Assert.Null(Game.player_modelObj);
+            Assert.Null(Game.Van.Model);
             Game.resetGame();
             Game.setGameStatus(GAMEMODE.MAIN_MENU);
             Assert.True(Game.Street.SkyQuad!.activeSelf);

@@ -21,21 +21,21 @@ namespace Doorstep.Tests.Game.Delivery
 
         private void Lane(bool left)
         {
-            Game.targetPlayerPos = new Vector3(left ? Game.LEFT_POS_X : GameLogic.RIGHT_POS_X, 0f, Game.DEPTH_POS);
-            if (!left) Game.ChangeLane(1);
+            Game.Van.Target = new Vector3(left ? Doorstep.Game.Van.LeftLaneX : Doorstep.Game.Van.RightLaneX, 0f, Doorstep.Game.Van.DepthZ);
+            if (!left) Game.Van.ChangeLane(1);
             Host.RunFrames(40);
             Game.Street.DestroyAllObstacles();
         }
 
-        private float VehicleZ => Game.player_modelObj != null ? Game.player_modelObj.transform.position.z : Game.DEPTH_POS;
+        private float VehicleZ => Game.Van.Model != null ? Game.Van.Model.transform.position.z : Doorstep.Game.Van.DepthZ;
 
         /// <summary>Frames of play at a pinned speed, the house scrolling with the world.</summary>
         private void Drive(WantingHouse house, float speed, bool boosting, int frames)
         {
             for (int i = 0; i < frames && Game.gameStatus == GAMEMODE.PLAYING_GAME; i++)
             {
-                Game.playerSpeed = speed;
-                Game.playerSpeedSwipe = boosting ? 7f : 2f;
+                Game.Van.Speed = speed;
+                Game.Van.SpeedStep = boosting ? 7f : 2f;
                 house.Scroll(Game, Host.FrameTime);
                 Host.RunFrames(1);
             }
@@ -69,7 +69,7 @@ namespace Doorstep.Tests.Game.Delivery
             Lane(leftLane);
             var house = new WantingHouse(Game, leftLane, VehicleZ + doorOffset);
             int score = Game.Run.Score;
-            Game.playerSpeed = speed;
+            Game.Van.Speed = speed;
             Game.Food.Cooldown = 0f;
             Game.Food.Fire();
             Drive(house, speed, boosting, 45);
@@ -261,7 +261,7 @@ namespace Doorstep.Tests.Game.Delivery
         /// <summary>A stand-in for the player's vehicle: a body under "Player".</summary>
         private GameObject Van()
         {
-            var van = new GameObject("testVan", Game.player!.transform);
+            var van = new GameObject("testVan", Game.Van.Root!.transform);
             van.AddComponent<MeshFilter>().sharedMesh = Mesh.Box(2f, 2f, 4f);
             van.AddComponent<MeshRenderer>();
             van.AddComponent<BoxCollider>();

@@ -13,7 +13,7 @@ namespace Doorstep.Tests.Game.Delivery
             ToPlaying();
             Game.Street.DestroyAllObstacles();
             Game.Street.DestroyAllScenery();
-            float vanZ = Game.player_modelObj!.transform.position.z;
+            float vanZ = Game.Van.Model!.transform.position.z;
             var house = new WantingHouse(Game, true, vanZ);
             DoorSignScript sign = house.icon.transform.Find(DoorSignScript.ChildName)!.GetComponent<DoorSignScript>()!;
             SpriteRenderer shape = sign.GetComponent<SpriteRenderer>()!;

@@ -37,8 +37,8 @@ namespace Doorstep.Tests.Game.Delivery
             Host.Play($"f{Host.Frame + 1} swipe {direction}");
         }
 
-        private float VanX => Game.player_modelObj!.transform.position.x;
-        private float VanZ => Game.player_modelObj!.transform.position.z;
+        private float VanX => Game.Van.Model!.transform.position.x;
+        private float VanZ => Game.Van.Model!.transform.position.z;
 
         /// <summary>The nearest food icon ahead that still waits, or null.</summary>
         private SpriteRenderer? NextWantingDoor()
@@ -82,7 +82,7 @@ namespace Doorstep.Tests.Game.Delivery
                 if (door != null && swipeWait == 0)
                 {
                     bool leftSide = door.transform.position.x > 0f;
-                    bool inLeftLane = Game.targetPlayerPos.x == Game.LEFT_POS_X;
+                    bool inLeftLane = Game.Van.Target.x == Van.LeftLaneX;
                     float ahead = VanZ - door.transform.position.z;
                     if (leftSide != inLeftLane && ahead > 25f)
                     {
@@ -168,12 +168,12 @@ namespace Doorstep.Tests.Game.Delivery
                 if (Game.gameStatus != GAMEMODE.PLAYING_GAME || car == null || !car.IsAlive) break;
                 float ahead = VanZ - car.transform.position.z;
                 bool carLeft = car.transform.position.x > 0f;
-                if (wait == 0 && ahead < 90f && carLeft != (Game.targetPlayerPos.x == Game.LEFT_POS_X))
+                if (wait == 0 && ahead < 90f && carLeft != (Game.Van.Target.x == Van.LeftLaneX))
                 {
                     Swipe(carLeft ? "left" : "right");
                     wait = 10;
                 }
-                if (wait == 0 && boost && ahead < 30f && Game.playerSpeedSwipe < 7f)
+                if (wait == 0 && boost && ahead < 30f && Game.Van.SpeedStep < 7f)
                 {
                     Canvas.speedBoostAmount = 1f; // the meter fills with driving; do not wait for it
                     Swipe("up");
@@ -194,7 +194,7 @@ namespace Doorstep.Tests.Game.Delivery
                 float z = v.transform.position.z;
                 // One knocked half across the line by a neighbour at its spawn would only graze the van.
                 float x = v.transform.position.x;
-                bool inALane = System.MathF.Abs(x - Game.LEFT_POS_X) <= 1.1f || System.MathF.Abs(x - GameLogic.RIGHT_POS_X) <= 1.1f;
+                bool inALane = System.MathF.Abs(x - Van.LeftLaneX) <= 1.1f || System.MathF.Abs(x - Van.RightLaneX) <= 1.1f;
                 if (inALane && z < VanZ - 40f && (best == null || z > best.transform.position.z)) best = v;
             }
             return best;

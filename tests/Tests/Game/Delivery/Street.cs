@@ -51,7 +51,7 @@ namespace Doorstep.Tests.Game.Delivery
         public void Scroll(GameLogic game, float dt)
         {
             Vector3 p = building.transform.localPosition;
-            building.transform.localPosition = new Vector3(p.x, p.y, p.z + game.playerSpeed * game.Street.SpeedX * dt);
+            building.transform.localPosition = new Vector3(p.x, p.y, p.z + game.Van.Speed * game.Street.SpeedX * dt);
         }
     }
 }

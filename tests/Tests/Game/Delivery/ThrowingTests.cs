@@ -58,7 +58,7 @@ namespace Doorstep.Tests.Game.Delivery
         public void AnItemFliesTowardTheKerbOfItsLane(bool leftLane, string tag, float yaw, float side)
         {
             Playing();
-            Game.targetPlayerPos = new Vector3(leftLane ? Game.LEFT_POS_X : GameLogic.RIGHT_POS_X, 0f, Game.DEPTH_POS);
+            Game.Van.Target = new Vector3(leftLane ? Van.LeftLaneX : Van.RightLaneX, 0f, Van.DepthZ);
             GameObject item = Throw();
             Assert.Equal(tag, item.tag);
             Assert.Equal(yaw, item.transform.localEulerAngles.y, 3);
@@ -84,8 +84,8 @@ namespace Doorstep.Tests.Game.Delivery
         {
             Playing();
             Game.selectedVehicle = vehicle;
-            Game.targetPlayerPos = new Vector3(Game.LEFT_POS_X, 0f, Game.DEPTH_POS);
-            Vector3 from = Game.player_modelObj != null ? Game.player_modelObj.transform.localPosition : Game.targetPlayerPos;
+            Game.Van.Target = new Vector3(Van.LeftLaneX, 0f, Van.DepthZ);
+            Vector3 from = Game.Van.Model != null ? Game.Van.Model.transform.localPosition : Game.Van.Target;
             GameObject item = Throw();
             Assert.Equal(from.x + Game.Food.ThrowOffset.x + extra, item.transform.localPosition.x, 3);
             Assert.Equal(from.y + Game.Food.ThrowOffset.y, item.transform.localPosition.y, 3);

@@ -24,26 +24,26 @@ namespace Doorstep.Tests.Game.Feel
             {
                 case "crash shake":
                 {
-                    Bounds van = Game.player_modelObj!.GetComponent<Renderer>()!.bounds;
+                    Bounds van = Game.Van.Model!.GetComponent<Renderer>()!.bounds;
                     var go = new GameObject(Host.Scene, "block");
                     go.AddComponent<BoxCollider>().size = new Vector3(2f, 2f, 2f);
                     go.transform.position = new Vector3(van.center.x, 1f, van.center.z - van.extents.z - 1.1f);
                     Game.Street.Obstacles.Add(go);
-                    Vector3 rest = Game.cameraMain!.transform.localPosition;
+                    Vector3 rest = Game.Van.Camera!.transform.localPosition;
                     Host.RunFrames(1);
                     Assert.Equal(MessageCode.Impact, Game.messOn);
                     float sway = 0f;
                     for (int i = 0; i < 40 && Game.messOn == MessageCode.Impact; i++)
                     {
                         Host.Step();
-                        sway = Mathf.Max(sway, (Game.cameraMain.transform.localPosition - rest).magnitude);
+                        sway = Mathf.Max(sway, (Game.Van.Camera.transform.localPosition - rest).magnitude);
                     }
                     Assert.NotEqual(MessageCode.Impact, Game.messOn);
                     return sway;
                 }
                 case "door arrow":
                 {
-                    var house = new WantingHouse(Game, true, Game.player_modelObj!.transform.position.z);
+                    var house = new WantingHouse(Game, true, Game.Van.Model!.transform.position.z);
                     DoorSignScript sign = house.icon.transform.Find(DoorSignScript.ChildName)!.GetComponent<DoorSignScript>()!;
                     float lo = float.MaxValue, hi = float.MinValue;
                     for (int i = 0; i < 15; i++)

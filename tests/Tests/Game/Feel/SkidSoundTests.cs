@@ -27,12 +27,12 @@ namespace Doorstep.Tests.Game.Feel
                 script.Append('f').Append(Host.Frame + 5 + i * 3).Append(i % 2 == 0 ? " key Right\n" : " key Left\n");
             Host.Play(script.ToString());
             int changes = 0;
-            float lastTarget = Game.targetPlayerPos.x;
+            float lastTarget = Game.Van.Target.x;
             for (int f = 0; f < 400 * 3 + 10; f++)
             {
                 Host.RunFrames(1);
-                if (Game.targetPlayerPos.x != lastTarget) changes++;
-                lastTarget = Game.targetPlayerPos.x;
+                if (Game.Van.Target.x != lastTarget) changes++;
+                lastTarget = Game.Van.Target.x;
             }
             Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
             Assert.Equal(400, changes);
@@ -43,7 +43,7 @@ namespace Doorstep.Tests.Game.Feel
                 return;
             }
             Assert.InRange(skid, 70, 130);
-            Assert.Equal(Game.playerSpeed + 0.5f, sound.skidAudioSource!.pitch, 1);
+            Assert.Equal(Game.Van.Speed + 0.5f, sound.skidAudioSource!.pitch, 1);
             Assert.Equal(1f, Game.gameAudioSource!.pitch);
         }
     }

@@ -28,7 +28,7 @@ namespace Doorstep.Tests.Game.Goals
             // The bot rarely crashes now: end its run with a block in its way.
             if (Game.Run.TimesPlayed < 1)
             {
-                Assert.True(Host.RunUntil(_ => Game.gameStatus == GAMEMODE.PLAYING_GAME && Game.messOn == MessageCode.None && Game.playerSpeedSwipe <= 2f, 30 * 60));
+                Assert.True(Host.RunUntil(_ => Game.gameStatus == GAMEMODE.PLAYING_GAME && Game.messOn == MessageCode.None && Game.Van.SpeedStep <= 2f, 30 * 60));
                 BlockAheadOfTheVan();
                 Assert.True(Host.RunUntil(_ => Game.Run.TimesPlayed >= 1, 30 * 10), $"no game over: {Game.gameStatus}, box {Game.messOn}");
             }
@@ -92,7 +92,7 @@ namespace Doorstep.Tests.Game.Goals
             });
             ToPlaying();
             Game.canvasScript!.speedBoostAmount = 1f;
-            Game.playerSpeedUp();
+            Game.Van.SpeedUp();
             Host.RunFrames(10);
             Assert.Single(Goals.banners);
             Assert.Equal(MessageCode.None, Game.messOn);

@@ -20,13 +20,13 @@ namespace Doorstep.Tests.Game.Hazards
         private GameObject UseVan(int vehicle)
         {
             GameObject template = Game.gameModels!.vehiclesArray[vehicle]!;
-            if (Game.player_modelObj != null && Game.player_modelObj.name == template.name + "(Clone)" && Game.selectedVehicle == vehicle)
-                return Game.player_modelObj;
-            if (Game.player_modelObj != null) Object.DestroyImmediate(Game.player_modelObj);
-            GameObject van = Object.Instantiate(template, Game.player!.transform);
-            van.transform.localPosition = new Vector3(Game.LEFT_POS_X, 0f, Game.DEPTH_POS);
+            if (Game.Van.Model != null && Game.Van.Model.name == template.name + "(Clone)" && Game.selectedVehicle == vehicle)
+                return Game.Van.Model;
+            if (Game.Van.Model != null) Object.DestroyImmediate(Game.Van.Model);
+            GameObject van = Object.Instantiate(template, Game.Van.Root!.transform);
+            van.transform.localPosition = new Vector3(Van.LeftLaneX, 0f, Van.DepthZ);
             van.GetComponent<Rigidbody>()!.constraints = RigidbodyConstraints.FreezeAll;
-            Game.player_modelObj = van;
+            Game.Van.Model = van;
             Game.selectedVehicle = vehicle;
             return van;
         }
@@ -34,7 +34,7 @@ namespace Doorstep.Tests.Game.Hazards
         /// <summary>A block in the van's lane whose near end is <paramref name="gap"/> ahead of the van's nose.</summary>
         private GameObject Block(float gap, string name = "block")
         {
-            Bounds van = Game.player_modelObj!.GetComponent<Renderer>()!.bounds;
+            Bounds van = Game.Van.Model!.GetComponent<Renderer>()!.bounds;
             float nose = van.center.z - van.extents.z;
             var go = new GameObject(Host.Scene, name);
             BoxCollider box = go.AddComponent<BoxCollider>();
@@ -61,7 +61,7 @@ namespace Doorstep.Tests.Game.Hazards
         {
             Playing();
             Block(0.1f);
-            Game.playerSpeedSwipe = 7f;
+            Game.Van.SpeedStep = 7f;
             Game.doCollision();
             GameObject burst = Game.gob!;
             Game.doCollision();
@@ -73,7 +73,7 @@ namespace Doorstep.Tests.Game.Hazards
             Assert.Equal(3, sounds);
 
             // The same overlap once the boost is over ends the run.
-            Game.playerSpeedSwipe = 2f;
+            Game.Van.SpeedStep = 2f;
             Game.doCollision();
             Assert.Equal(MessageCode.Impact, Game.messOn);
         }
@@ -83,7 +83,7 @@ namespace Doorstep.Tests.Game.Hazards
         {
             Playing();
             GameObject hit = Block(0.1f);
-            Game.playerSpeedSwipe = 7f;
+            Game.Van.SpeedStep = 7f;
             Game.doCollision();
             var other = new GameObject(Host.Scene, "lamp");
             other.AddComponent<BoxCollider>();
@@ -138,7 +138,7 @@ namespace Doorstep.Tests.Game.Hazards
         {
             Playing();
             GameObject hit = Block(0.1f);
-            Vector3 camera = Game.cameraMain!.transform.localPosition;
+            Vector3 camera = Game.Van.Camera!.transform.localPosition;
             Host.RunFrames(1);
             Assert.Equal(MessageCode.Impact, Game.messOn);
             Vector3 carAt = hit.transform.position;
@@ -150,7 +150,7 @@ namespace Doorstep.Tests.Game.Hazards
                 Host.Step();
                 frames++;
                 if (Game.messOn != MessageCode.Impact) break;
-                sway = System.MathF.Max(sway, (Game.cameraMain.transform.localPosition - camera).magnitude);
+                sway = System.MathF.Max(sway, (Game.Van.Camera.transform.localPosition - camera).magnitude);
                 Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
                 Assert.Equal(CANVAS_MODE.HUD, Canvas.canvasScreen); // nothing covers the street yet
                 Assert.True(hit.IsAlive);
@@ -159,7 +159,7 @@ namespace Doorstep.Tests.Game.Hazards
             Assert.Equal(road, Game.Street.Offset);
             Assert.InRange(frames, (int)(CrashImpactBox.ImpactSeconds * 30f) - 1, (int)(CrashImpactBox.ImpactSeconds * 30f) + 2);
             Assert.True(sway > 0.1f, $"the camera swayed only {sway}");
-            Assert.Equal(camera, Game.cameraMain.transform.localPosition);
+            Assert.Equal(camera, Game.Van.Camera.transform.localPosition);
             Assert.Equal(GAMEMODE.FINISHED_GAME, Game.gameStatus);
             Assert.Contains(HapticPattern.HeavyImpact, ((RecordingHaptics)Game.platform.haptics).played);
         }

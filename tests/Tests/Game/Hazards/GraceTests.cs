@@ -27,7 +27,7 @@ namespace Doorstep.Tests.Game.Hazards
 
         private GameObject Block(float x, float aheadOfNose)
         {
-            Bounds van = Game.player_modelObj!.GetComponent<Renderer>()!.bounds;
+            Bounds van = Game.Van.Model!.GetComponent<Renderer>()!.bounds;
             var block = new GameObject(Host.Scene, "block");
             block.AddComponent<BoxCollider>().size = new Vector3(2f, 2f, 4f);
             block.transform.position = new Vector3(x, 1f, van.min.z - aheadOfNose - 2f);
@@ -91,8 +91,8 @@ namespace Doorstep.Tests.Game.Hazards
             PlayDay(day);
             Freeze(kind);
             float stretch = Game.graceDistance();
-            float lane = Game.targetPlayerPos.x;
-            float other = lane > 0f ? GameLogic.RIGHT_POS_X : Game.LEFT_POS_X;
+            float lane = Game.Van.Target.x;
+            float other = lane > 0f ? Van.RightLaneX : Van.LeftLaneX;
             var near = new List<GameObject> { Block(lane, 0.5f), Block(lane, stretch * 0.5f), Block(lane, stretch - 8f) };
             GameObject beyond = Block(lane, stretch + 10f);
             GameObject beside = Block(other, 3f);
@@ -118,8 +118,8 @@ namespace Doorstep.Tests.Game.Hazards
         {
             PlayDay(day);
             Game.Street.DestroyAllObstacles();
-            GameObject near = Block(Game.targetPlayerPos.x, 1f);
-            GameObject beside = Block(Game.targetPlayerPos.x > 0f ? GameLogic.RIGHT_POS_X : Game.LEFT_POS_X, 1f);
+            GameObject near = Block(Game.Van.Target.x, 1f);
+            GameObject beside = Block(Game.Van.Target.x > 0f ? Van.RightLaneX : Van.LeftLaneX, 1f);
             Game.Run.Score = Game.Run.StageGoal * (Game.Run.Stage + 1);
             Assert.True(Host.RunUntil(_ => Game.gameStatus == GAMEMODE.WAIT_SUBSTAGE, 3));
             Host.RunFrames(1);
@@ -171,7 +171,7 @@ namespace Doorstep.Tests.Game.Hazards
                 cat.anim = "Run";
                 r.gameObject.SetActive(true);
                 b.gameObject.SetActive(true);
-                r.position = Game.player_modelObj!.transform.position + new Vector3(0f, 0f, -1f);
+                r.position = Game.Van.Model!.transform.position + new Vector3(0f, 0f, -1f);
                 return cat;
             }
             throw new InvalidOperationException("no house has a cat");

@@ -56,7 +56,7 @@ namespace Doorstep.Tests.Game.Hazards
             Game.Street.CreateHelpObstacles();
             Assert.Equal(4, Game.Street.Obstacles.Count);
             float[] z = { -100f, -160f, -230f, -410f };
-            float[] x = { Game.LEFT_POS_X, GameLogic.RIGHT_POS_X, Game.LEFT_POS_X, Game.LEFT_POS_X };
+            float[] x = { Van.LeftLaneX, Van.RightLaneX, Van.LeftLaneX, Van.LeftLaneX };
             for (int i = 0; i < 4; i++)
             {
                 Assert.Equal(x[i], Game.Street.Obstacles[i].transform.localPosition.x, 3);

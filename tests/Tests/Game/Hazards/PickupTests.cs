@@ -22,11 +22,11 @@ namespace Doorstep.Tests.Game.Hazards
 
         private GameObject Van()
         {
-            if (Game.player_modelObj != null) return Game.player_modelObj;
-            GameObject van = Object.Instantiate(Game.gameModels!.vehicle_pizza!, Game.player!.transform);
-            van.transform.localPosition = new Vector3(Game.LEFT_POS_X, 0f, Game.DEPTH_POS);
+            if (Game.Van.Model != null) return Game.Van.Model;
+            GameObject van = Object.Instantiate(Game.gameModels!.vehicle_pizza!, Game.Van.Root!.transform);
+            van.transform.localPosition = new Vector3(Doorstep.Game.Van.LeftLaneX, 0f, Doorstep.Game.Van.DepthZ);
             van.GetComponent<Rigidbody>()!.constraints = RigidbodyConstraints.FreezeAll;
-            Game.player_modelObj = van;
+            Game.Van.Model = van;
             return van;
         }
 
@@ -47,7 +47,7 @@ namespace Doorstep.Tests.Game.Hazards
             GameObject van = Van();
             GameObject bonus = Bonus(van.transform.position + new Vector3(0f, 1f, 0f));
             int food = Game.Food.OnBoard;
-            Game.playerSpeed = 0f;
+            Game.Van.Speed = 0f;
             Host.RunFrames(1);
 
             // The contact comes in the physics step, the collection in the same frame's play step.

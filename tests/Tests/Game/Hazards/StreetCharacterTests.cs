@@ -22,7 +22,7 @@ namespace Doorstep.Tests.Game.Hazards
             Host.RunUntil(_ => !Game.inGrace, 60);
         }
 
-        private Vector3 Van => Game.player_modelObj!.transform.position;
+        private Vector3 Van => Game.Van.Model!.transform.position;
 
         /// <summary>A building on the street holding <paramref name="child"/>, nearest the far end.</summary>
         private Transform BuildingWith(string child)
@@ -104,7 +104,7 @@ namespace Doorstep.Tests.Game.Hazards
             Host.RunFrames(40);
             GameObject figure = cat ? Game.catPosition! : Game.zombiePosition!;
             Assert.True(figure.activeInHierarchy);
-            Assert.Equal(Game.cameraMain!.transform, figure.transform.parent);
+            Assert.Equal(Game.Van.Camera!.transform, figure.transform.parent);
             Tap("StoppedContinue");
             Assert.False(figure.activeSelf);
             Assert.Equal(MessageCode.ContinueOffer, Game.messOn);
@@ -278,7 +278,7 @@ namespace Doorstep.Tests.Game.Hazards
             car.AddComponent<CarBackScript>().gameLogicScript = Game;
             // The hub sits this frame out, so the speed stays where the test puts it.
             Game.enabled = false;
-            Game.playerSpeed = speed;
+            Game.Van.Speed = speed;
             Host.RunFrames(1);
             Assert.Equal(expectedX, car.transform.localPosition.x, 4);
         }
@@ -294,7 +294,7 @@ namespace Doorstep.Tests.Game.Hazards
             GameObject? car = Game.Street.Obstacles.Find(o => o.GetComponent<CarBackScript>() != null);
             Assert.NotNull(car);
             Assert.Same(Game.Street.ObstacleRoot!.transform, car!.transform.parent);
-            car.transform.localPosition = new Vector3(Game.LEFT_POS_X, car.transform.localPosition.y, -45f);
+            car.transform.localPosition = new Vector3(Doorstep.Game.Van.LeftLaneX, car.transform.localPosition.y, -45f);
             Host.RunUntil(_ => Game.gameStatus != GAMEMODE.PLAYING_GAME || Game.messOn != MessageCode.None, 90);
             Assert.Same(car, Game.crashObstacle);
         }

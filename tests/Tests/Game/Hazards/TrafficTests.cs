@@ -30,7 +30,7 @@ namespace Doorstep.Tests.Game.Hazards
             Playing();
             GameObject passing = Car(new Vector3(-4.5f, 0f, 19.9f));
             GameObject fallen = Car(new Vector3(3.4f, -2.5f, -100f));
-            Game.playerSpeed = 0.5f;
+            Game.Van.Speed = 0.5f;
             int passed = Game.Run.ScoreCars;
             Game.Street.MoveTraffic();
             Assert.Equal(passed + 1, Game.Run.ScoreCars);
@@ -45,7 +45,7 @@ namespace Doorstep.Tests.Game.Hazards
         {
             Playing();
             GameObject car = Car(new Vector3(-4.5f, 0f, -23.5f));
-            Game.playerSpeed = 0.5f;
+            Game.Van.Speed = 0.5f;
             Game.Street.MoveTraffic();
             AudioSource source = car.GetComponent<AudioSource>()!;
             Assert.Same(Game.gameSoundScript!.audioVroomPassed, source.clip);
@@ -114,9 +114,9 @@ namespace Doorstep.Tests.Game.Hazards
                 Game.Street.AddPickup();
                 GameObject b = Game.Street.Pickups[^1];
                 float x = b.transform.position.x;
-                if (x == Game.LEFT_POS_X) left++;
-                else if (x == GameLogic.MID_POS_X) mid++;
-                else if (x == GameLogic.RIGHT_POS_X) right++;
+                if (x == Van.LeftLaneX) left++;
+                else if (x == Van.MidLaneX) mid++;
+                else if (x == Van.RightLaneX) right++;
                 Game.Street.DestroyAllPickups();
             }
             Assert.Equal(300, left + mid + right);
@@ -154,7 +154,7 @@ namespace Doorstep.Tests.Game.Hazards
             Playing();
             GameObject b = Game.Street.CreatePickup(Game.gameModels!.pizza_model_bonus, new Vector3(0f, 1.5f, -50f), Vector3.zero)!;
             GameObject gone = Game.Street.CreatePickup(Game.gameModels!.pizza_model_bonus, new Vector3(0f, 1.5f, 3.99f), Vector3.zero)!;
-            Game.playerSpeed = 0.5f;
+            Game.Van.Speed = 0.5f;
             Game.Street.MovePickups();
             Assert.Equal(3f, b.transform.eulerAngles.y, 3);
             Assert.True(b.transform.position.z > -50f);

@@ -19,7 +19,7 @@ namespace Doorstep.Tests.Game.Look
             Host.RunFrames(1);
             Assert.Equal(GAMEMODE.WAIT_DAY, Game.gameStatus);
             Host.RunFrames(2);
-            Camera cam = Game.cameraMain!;
+            Camera cam = Game.Van.Camera!;
             // The panel's card: 400 tall, centred on the 1024-unit height the canvas follows.
             float cardTopPx = h * (1f - 300f / 1024f);
             Transform parent = Game.fireworks!.transform;

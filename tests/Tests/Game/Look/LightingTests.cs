@@ -47,8 +47,8 @@ namespace Doorstep.Tests.Game.Look
 
             AssertColor(skyR, skyG, skyB, Lighting.ambientSkyColor, "ambient sky target");
             AssertColor(lightR, lightG, lightB, Lighting.mainLightC, "main light target");
-            Assert.Equal(headlights, Game.carHeadlightsOn);
-            Assert.Equal(headlights, Game.carHeadlights!.activeSelf);
+            Assert.Equal(headlights, Game.Van.HeadlightsOn);
+            Assert.Equal(headlights, Game.Van.Headlights!.activeSelf);
             // Hard sun shadows by day, none once the headlights are on.
             Assert.Equal(headlights ? ShadowQuality.Disable : ShadowQuality.HardOnly, Rs.shadows);
             Assert.Equal(headlights ? LightShadows.None : LightShadows.Hard, Lighting.mainLight!.shadows);
@@ -59,7 +59,7 @@ namespace Doorstep.Tests.Game.Look
             Vector3 e = Lighting.mainLight.transform.localEulerAngles;
             Assert.Equal(45f, e.x, 2);
             Assert.Equal(130f, e.y, 2);
-            Assert.Equal(CameraClearFlags.Depth, Game.cameraMain!.clearFlags);
+            Assert.Equal(CameraClearFlags.Depth, Game.Van.Camera!.clearFlags);
             Assert.Equal(0f, Lighting.colourTime);
         }
 
@@ -94,7 +94,7 @@ namespace Doorstep.Tests.Game.Look
             StageWithAmbient(4, 7);
             Lighting.setGameType(GAMETYPE.NORMAL, 9);
             Assert.Equal(7, Lighting.ambientType);
-            Assert.True(Game.carHeadlightsOn);
+            Assert.True(Game.Van.HeadlightsOn);
         }
 
         [Theory]
@@ -196,7 +196,7 @@ namespace Doorstep.Tests.Game.Look
             Assert.Equal(1, setUps);
 
             int ambient = Lighting.ambientType;
-            bool headlights = Game.carHeadlightsOn, storm = Game.Street.Storm!.activeSelf;
+            bool headlights = Game.Van.HeadlightsOn, storm = Game.Street.Storm!.activeSelf;
             GAMETYPE type = Game.Street.GameType;
             Game.Run.Score = Game.Run.StageGoal * (fromStage + 2);
             for (int i = 0; i < frames; i++)
@@ -204,8 +204,8 @@ namespace Doorstep.Tests.Game.Look
                 Frame();
                 Assert.True(Canvas.deliveriesComplete!.activeSelf || Canvas.dayComplete!.activeSelf, "the panel is up");
                 Assert.Equal(ambient, Lighting.ambientType);
-                Assert.Equal(headlights, Game.carHeadlightsOn);
-                Assert.Equal(headlights, Game.carHeadlights!.activeSelf);
+                Assert.Equal(headlights, Game.Van.HeadlightsOn);
+                Assert.Equal(headlights, Game.Van.Headlights!.activeSelf);
                 Assert.Equal(headlights ? ShadowQuality.Disable : ShadowQuality.HardOnly, Rs.shadows);
                 Assert.Equal(storm, Game.Street.Storm.activeSelf);
                 Assert.Equal(type, Game.Street.GameType);
@@ -271,7 +271,7 @@ namespace Doorstep.Tests.Game.Look
             Host.RunFrames(1);
             Assert.Equal(GAMEMODE.PURCHASE_VEHICLE, Game.gameStatus);
 
-            Camera cam = Game.cameraMain!;
+            Camera cam = Game.Van.Camera!;
             Assert.Equal(CameraClearFlags.SolidColor, cam.clearFlags);
             AssertColor(58, 247, 255, cam.backgroundColor, "backdrop");
             Assert.Equal(LightingScript.ShowroomCameraPosition, cam.transform.localPosition);
@@ -282,8 +282,8 @@ namespace Doorstep.Tests.Game.Look
             Assert.Equal(1.7f, sun.intensity, 3);
             Assert.Equal(180f, sun.transform.localEulerAngles.y, 2);
             Assert.True(sun.gameObject.activeSelf);
-            Assert.False(Game.carHeadlightsOn);
-            Assert.False(Game.carHeadlights!.activeSelf);
+            Assert.False(Game.Van.HeadlightsOn);
+            Assert.False(Game.Van.Headlights!.activeSelf);
             AssertColor(40, 40, 40, Rs.ambientEquatorColor, "equator");
             AssertColor(66, 66, 66, Rs.ambientGroundColor, "ground");
             // Just after a stage began the blend has barely moved the showroom's grey sky.
@@ -308,7 +308,7 @@ namespace Doorstep.Tests.Game.Look
             Game.setGameStatus(GAMEMODE.MAIN_MENU);
             Host.RunFrames(2);
             Assert.Equal(1.3f, Lighting.mainLight.intensity, 3);
-            Assert.False(Game.carHeadlights!.activeSelf);
+            Assert.False(Game.Van.Headlights!.activeSelf);
         }
 
         [Fact]
@@ -317,7 +317,7 @@ namespace Doorstep.Tests.Game.Look
             Start();
             ToMainMenu();
             var van = new GameObject(Host.Scene, "van");
-            Game.player_modelObj = van;
+            Game.Van.Model = van;
 
             for (int round = 0; round < 3; round++)
             {

@@ -40,14 +40,14 @@ namespace Doorstep.Tests.Game.Look
             ToMainMenu();
             GameObject van = Object.Instantiate(Game.gameModels!.vehiclesArray[(int)VEHICLE_TYPE.vehicle_pizza]!, new Vector3(3.4f, 0f, -20.2f), Quaternion.identity);
             van.SetActive(true);
-            Transform lights = Game.carHeadlights!.transform;
+            Transform lights = Game.Van.Headlights!.transform;
             // The driver hangs the headlights under each new model keeping their world pose.
             lights.position = new Vector3(50f, 7f, 3f);
             lights.SetParent(van.transform, true);
-            Game.carHeadlights.SetActive(true);
+            Game.Van.Headlights.SetActive(true);
             Host.RunFrames(1);
 
-            Light[] beams = Game.carHeadlights.GetComponentsInChildren<Light>();
+            Light[] beams = Game.Van.Headlights.GetComponentsInChildren<Light>();
             Assert.Equal(2, beams.Length);
             float frontZ = van.GetComponent<MeshFilter>()!.sharedMesh!.bounds.min.z + van.transform.position.z;
             foreach (Light beam in beams)
@@ -67,12 +67,12 @@ namespace Doorstep.Tests.Game.Look
         {
             Start();
             ToMainMenu();
-            ParticleSystem exhaust = Game.carExhaustPart!.GetComponent<ParticleSystem>()!;
+            ParticleSystem exhaust = Game.Van.ExhaustPart!.GetComponent<ParticleSystem>()!;
             Assert.True(exhaust.loop && exhaust.emissionRate > 0f);
             Host.RunFrames(15);
             Assert.True(exhaust.particleCount > 0);
 
-            ParticleSystem lines = Game.fastParticle!.GetComponent<ParticleSystem>()!;
+            ParticleSystem lines = Game.Van.SpeedLines!.GetComponent<ParticleSystem>()!;
             Assert.True(lines.loop && lines.emissionRate > 0f);
 
             // The crash burst draws the food picture the game puts on its renderer's material.

@@ -7,8 +7,8 @@ namespace Doorstep.Tests.Game.Player
     /// <summary>The real scene in play, driven by input script lines the way a player drives it.</summary>
     public abstract class DriverTest : GameHostTest
     {
-        protected GameObject Model => Game.player_modelObj!;
-        protected Transform CameraT => Game.cameraMain!.transform;
+        protected GameObject Model => Game.Van.Model!;
+        protected Transform CameraT => Game.Van.Camera!.transform;
         protected RecordingHaptics Haptics => (RecordingHaptics)Game.platform.haptics;
 
         /// <summary>
@@ -22,7 +22,7 @@ namespace Doorstep.Tests.Game.Player
             Array.Copy(prefs, 0, all, 1, prefs.Length);
             Start(prefs: all);
             ToPlaying();
-            if (!Host.RunUntil(_ => Game.wheelieDone, 90)) throw new InvalidOperationException("the opening wheelie never ended");
+            if (!Host.RunUntil(_ => Game.Van.WheelieDone, 90)) throw new InvalidOperationException("the opening wheelie never ended");
             Host.RunFrames(10);
         }
 

@@ -32,29 +32,29 @@ namespace Doorstep.Tests.Game.Player
             StartDriving();
             Act("key Right");
             Host.RunFrames(40); // start from the right lane, so a left steer shows
-            Assert.Equal(GameLogic.RIGHT_POS_X, Game.targetPlayerPos.x);
+            Assert.Equal(Van.RightLaneX, Game.Van.Target.x);
 
             Act(action);
             (float minYaw, float maxYaw) = Watch(3, () => Yaw);
             switch (effect)
             {
                 case Effect.LaneLeft:
-                    Assert.Equal(3.4f, Game.targetPlayerPos.x);
+                    Assert.Equal(3.4f, Game.Van.Target.x);
                     Assert.True(minYaw < 0f);
-                    Assert.Equal(2f, Game.playerSpeedSwipe);
+                    Assert.Equal(2f, Game.Van.SpeedStep);
                     break;
                 case Effect.LaneRight:
-                    Assert.Equal(GameLogic.RIGHT_POS_X, Game.targetPlayerPos.x);
+                    Assert.Equal(Van.RightLaneX, Game.Van.Target.x);
                     Assert.True(maxYaw > 0f);
-                    Assert.Equal(2f, Game.playerSpeedSwipe);
+                    Assert.Equal(2f, Game.Van.SpeedStep);
                     break;
                 case Effect.Boost:
-                    Assert.Equal(GameLogic.RIGHT_POS_X, Game.targetPlayerPos.x);
-                    Assert.Equal(7f, Game.playerSpeedSwipe);
+                    Assert.Equal(Van.RightLaneX, Game.Van.Target.x);
+                    Assert.Equal(7f, Game.Van.SpeedStep);
                     break;
                 case Effect.Brake:
-                    Assert.Equal(GameLogic.RIGHT_POS_X, Game.targetPlayerPos.x);
-                    Assert.Equal(1f, Game.playerSpeedSwipe);
+                    Assert.Equal(Van.RightLaneX, Game.Van.Target.x);
+                    Assert.Equal(1f, Game.Van.SpeedStep);
                     break;
             }
         }
@@ -74,7 +74,7 @@ namespace Doorstep.Tests.Game.Player
         {
             StartDriving();
             if (direction == "left") { Act("key Right"); Host.RunFrames(40); }
-            float lane = Game.targetPlayerPos.x;
+            float lane = Game.Van.Target.x;
             var (dx, dy) = direction switch
             {
                 "left" => (-length, 0f),
@@ -89,9 +89,9 @@ namespace Doorstep.Tests.Game.Player
                 Host.Step();
                 happened |= direction switch
                 {
-                    "left" or "right" => Game.targetPlayerPos.x != lane,
-                    "up" => Game.playerSpeedSwipe == 7f,
-                    _ => Game.playerSpeedSwipe == 1f, // the brake lasts a few frames
+                    "left" or "right" => Game.Van.Target.x != lane,
+                    "up" => Game.Van.SpeedStep == 7f,
+                    _ => Game.Van.SpeedStep == 1f, // the brake lasts a few frames
                 };
             }
             Assert.Equal(counts, happened);
@@ -109,10 +109,10 @@ namespace Doorstep.Tests.Game.Player
             Act("key Right");
             Host.RunFrames(5);
             Assert.True(Game.waitUp);
-            Assert.Equal(3.4f, Game.targetPlayerPos.x);
+            Assert.Equal(3.4f, Game.Van.Target.x);
             Act("key Up");
             Host.RunFrames(2);
-            Assert.Equal(2f, Game.playerSpeedSwipe);
+            Assert.Equal(2f, Game.Van.SpeedStep);
 
             Act("release");
             Host.Step();
@@ -120,7 +120,7 @@ namespace Doorstep.Tests.Game.Player
             Assert.False(Game.waitUp);
             Act("key Right");
             Host.Step();
-            Assert.Equal(GameLogic.RIGHT_POS_X, Game.targetPlayerPos.x);
+            Assert.Equal(Van.RightLaneX, Game.Van.Target.x);
         }
 
         [Fact]
@@ -139,7 +139,7 @@ namespace Doorstep.Tests.Game.Player
             Act("move 620 800");
             Host.RunFrames(3);
             Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
-            Assert.Equal(3.4f, Game.targetPlayerPos.x);
+            Assert.Equal(3.4f, Game.Van.Target.x);
             Assert.True(Game.waitUp);
         }
 
@@ -155,8 +155,8 @@ namespace Doorstep.Tests.Game.Player
             Host.RunFrames(2);
             Act("key Up");
             Host.RunFrames(2);
-            Assert.Equal(3.4f, Game.targetPlayerPos.x);
-            Assert.Equal(2f, Game.playerSpeedSwipe);
+            Assert.Equal(3.4f, Game.Van.Target.x);
+            Assert.Equal(2f, Game.Van.SpeedStep);
             Assert.Equal(buzzes, Haptics.played.Count);
 
             Start(prefs: ("gameLevel", 1));
@@ -166,7 +166,7 @@ namespace Doorstep.Tests.Game.Player
             Act("key Up");
             Host.RunFrames(2);
             Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
-            Assert.Equal(3.4f, Game.targetPlayerPos.x);
+            Assert.Equal(3.4f, Game.Van.Target.x);
             Assert.Empty(Haptics.played);
         }
 
@@ -180,33 +180,33 @@ namespace Doorstep.Tests.Game.Player
             Assert.Equal(GAMEMODE.HELP_LEVEL, Game.gameStatus);
             Assert.Equal(CANVAS_MODE.HELP, Canvas.canvasScreen);
             Assert.False(Game.waitUp);
-            Assert.Equal(0.75f, Game.playerTurnTime); // the tutorial's own lane changes lean like play's
+            Assert.Equal(0.75f, Game.Van.TurnTime); // the tutorial's own lane changes lean like play's
 
             Act("swipe right");
             Host.RunFrames(6);
             Assert.Equal(SWIPE.RIGHT, Canvas.playerSwipe);
-            Assert.Equal(3.4f, Game.targetPlayerPos.x);
+            Assert.Equal(3.4f, Game.Van.Target.x);
             Assert.Equal(3.4f, Model.transform.localPosition.x, 3);
 
             Act("key W");
             Host.RunFrames(2);
             Assert.Equal(SWIPE.UP, Canvas.playerSwipe);
-            Assert.Equal(2f, Game.playerSpeedSwipe);
+            Assert.Equal(2f, Game.Van.SpeedStep);
 
             Act("swipe down");
             Host.RunFrames(6);
             Assert.Equal(SWIPE.DOWN, Canvas.playerSwipe);
-            Assert.Equal(2f, Game.playerSpeedSwipe);
+            Assert.Equal(2f, Game.Van.SpeedStep);
             Assert.Empty(Haptics.played);
 
             // The tutorial's arrow steps stop the vehicle: the camera comes in to 14, and the
             // speed falls to no more than the tutorial's small extra.
-            Game.playerSpeedSwipe = 0f;
-            Game.playerSpeedPos = 0f;
+            Game.Van.SpeedStep = 0f;
+            Game.Van.SpeedBlend = 0f;
             Host.RunFrames(40);
             Assert.Equal(14f, CameraT.localPosition.z, 2);
-            Assert.InRange(Game.playerSpeed, 0f, 0.0351f);
-            Assert.Equal(0f, Game.playerSpeedStage); // day 0: no rise within the level
+            Assert.InRange(Game.Van.Speed, 0f, 0.0351f);
+            Assert.Equal(0f, Game.Van.StageSpeed); // day 0: no rise within the level
         }
 
         // A canvas element over the middle of the screen, where a script's swipes start.
@@ -229,7 +229,7 @@ namespace Doorstep.Tests.Game.Player
 
             Act("swipe right");
             Host.RunFrames(6);
-            Assert.Equal(counts, Game.targetPlayerPos.x == GameLogic.RIGHT_POS_X);
+            Assert.Equal(counts, Game.Van.Target.x == Van.RightLaneX);
         }
 
         [Fact]

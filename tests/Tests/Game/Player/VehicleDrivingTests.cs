@@ -14,16 +14,16 @@ namespace Doorstep.Tests.Game.Player
 
             Act("swipe right");
             (float minYaw, float maxYaw) = Watch(40, () => Yaw);
-            Assert.Equal(GameLogic.RIGHT_POS_X, Game.targetPlayerPos.x);
+            Assert.Equal(Van.RightLaneX, Game.Van.Target.x);
             Assert.True(maxYaw > 5f, $"leaned {maxYaw}");
             Assert.True(minYaw > -0.01f);
             Assert.Equal(-4.5f, Model.transform.localPosition.x, 1);
             Assert.Equal(0f, Yaw, 2); // back to straight once the lean is over
-            Assert.False(Game.changing);
+            Assert.False(Game.Van.Changing);
 
             Act("swipe left");
             (minYaw, maxYaw) = Watch(40, () => Yaw);
-            Assert.Equal(3.4f, Game.targetPlayerPos.x);
+            Assert.Equal(3.4f, Game.Van.Target.x);
             Assert.True(minYaw < -5f, $"leaned {minYaw}");
             Assert.True(maxYaw < 0.01f);
             Assert.Equal(3.4f, Model.transform.localPosition.x, 1);
@@ -60,9 +60,9 @@ namespace Doorstep.Tests.Game.Player
         {
             StartDriving(1, ("purchasedV", "31,32,33,1,17"), ("selectedVehicle", vehicle));
             Assert.Equal(vehicle, Game.selectedVehicle);
-            Assert.Equal(0f, Game.turn);
+            Assert.Equal(0f, Game.Van.Turn);
 
-            Game.playerSpeed = speed; // what the lane change reads when the key lands this frame
+            Game.Van.Speed = speed; // what the lane change reads when the key lands this frame
             Act("key Right");
             float peakYaw = 0f, peakRoll = 0f;
             for (int i = 0; i < 30; i++)
@@ -80,35 +80,35 @@ namespace Doorstep.Tests.Game.Player
         {
             StartDriving();
             Assert.True(Canvas.speedBoostAmount >= 1f);
-            float cruise = Game.playerSpeed;
+            float cruise = Game.Van.Speed;
 
             Act("swipe up");
             Host.RunFrames(2);
-            Assert.Equal(7f, Game.playerSpeedSwipe);
+            Assert.Equal(7f, Game.Van.SpeedStep);
             Assert.Equal(0f, Canvas.speedBoostAmount);
-            Assert.True(Game.fastParticle!.activeSelf);
-            GameObject aura = Game.invincibleParticle!;
+            Assert.True(Game.Van.SpeedLines!.activeSelf);
+            GameObject aura = Game.Van.Aura!;
             Assert.True(aura.activeInHierarchy);
-            Assert.Equal(Game.particleInvincible!.name + "(Clone)", aura.name); // a pooled copy
-            Assert.Same(Game.player!.transform, aura.transform.parent);
+            Assert.Equal(Game.Van.AuraTemplate!.name + "(Clone)", aura.name); // a pooled copy
+            Assert.Same(Game.Van.Root!.transform, aura.transform.parent);
             Assert.Contains(HapticPattern.Warning, Haptics.played);
-            Assert.False(Game.wheelieDone);
+            Assert.False(Game.Van.WheelieDone);
 
             (_, float maxPitch) = Watch(40, () => Pitch);
             Assert.Equal(25f, maxPitch, 1);
-            Assert.True(Game.wheelieDone);
-            Assert.Equal(1.25f + Game.playerSpeedStage, Game.playerSpeed, 3);
+            Assert.True(Game.Van.WheelieDone);
+            Assert.Equal(1.25f + Game.Van.StageSpeed, Game.Van.Speed, 3);
             Assert.Equal(25f, CameraT.localPosition.z, 2);
             Assert.Equal(Model.transform.localPosition, aura.transform.localPosition);
             Assert.Equal(0f, Canvas.speedBoostAmount); // the meter does not refill while boosting
 
-            Host.RunUntil(_ => Game.playerSpeedSwipe != 7f, 40);
-            Assert.Equal(2f, Game.playerSpeedSwipe);
-            Assert.False(Game.fastParticle!.activeSelf);
+            Host.RunUntil(_ => Game.Van.SpeedStep != 7f, 40);
+            Assert.Equal(2f, Game.Van.SpeedStep);
+            Assert.False(Game.Van.SpeedLines!.activeSelf);
             Host.RunFrames(1);
             Assert.False(aura.activeSelf);
             Host.RunFrames(35);
-            Assert.Equal(cruise, Game.playerSpeed, 1);
+            Assert.Equal(cruise, Game.Van.Speed, 1);
             Assert.Equal(16f, CameraT.localPosition.z, 2);
         }
 
@@ -118,10 +118,10 @@ namespace Doorstep.Tests.Game.Player
             StartDriving();
             Act("key Up");
             Host.Step();
-            Assert.Equal(7f, Game.playerSpeedSwipe);
+            Assert.Equal(7f, Game.Van.SpeedStep);
             int frames = 1;
-            while (Game.playerSpeedSwipe == 7f && frames < 200) { Host.Step(); frames++; }
-            Assert.Equal(GameLogic.BoostFrames, frames);
+            while (Game.Van.SpeedStep == 7f && frames < 200) { Host.Step(); frames++; }
+            Assert.Equal(Van.BoostFrames, frames);
         }
 
         [Theory]
@@ -134,8 +134,8 @@ namespace Doorstep.Tests.Game.Player
             Canvas.speedBoostAmount = meter;
             Act(action);
             Host.RunFrames(3);
-            Assert.Equal(2f, Game.playerSpeedSwipe);
-            Assert.False(Game.fastParticle!.activeSelf);
+            Assert.Equal(2f, Game.Van.SpeedStep);
+            Assert.False(Game.Van.SpeedLines!.activeSelf);
             Assert.DoesNotContain(HapticPattern.Warning, Haptics.played);
         }
 
@@ -145,10 +145,10 @@ namespace Doorstep.Tests.Game.Player
             StartDriving();
             Act("key Up");
             Host.RunFrames(30);
-            int left = Game.playerSpeedTime;
+            int left = Game.Van.SpeedStepFrames;
             Act("key Up");
             Host.RunFrames(1);
-            Assert.Equal(left - 1, Game.playerSpeedTime);
+            Assert.Equal(left - 1, Game.Van.SpeedStepFrames);
             Assert.Equal(0f, Canvas.speedBoostAmount);
         }
 
@@ -156,7 +156,7 @@ namespace Doorstep.Tests.Game.Player
         public void BrakeWhileCruisingAimsTheCameraCloserForAFewFramesWithoutADip()
         {
             StartDriving();
-            float cruise = Game.playerSpeed;
+            float cruise = Game.Van.Speed;
             Assert.Equal(16f, CameraT.localPosition.z, 2);
 
             Act("swipe down");
@@ -165,16 +165,16 @@ namespace Doorstep.Tests.Game.Player
             for (int i = 0; i < 12; i++)
             {
                 Host.Step();
-                if (Game.playerSpeedSwipe == 1f) braking++;
+                if (Game.Van.SpeedStep == 1f) braking++;
                 minCam = System.MathF.Min(minCam, CameraT.localPosition.z);
                 minPitch = System.MathF.Min(minPitch, Pitch);
-                Assert.Equal(0.5f + Game.playerSpeedStage, Game.playerSpeed, 3); // braking keeps the cruising base
+                Assert.Equal(0.5f + Game.Van.StageSpeed, Game.Van.Speed, 3); // braking keeps the cruising base
             }
             Assert.InRange(braking, 4, 5);
-            Assert.Equal(2f, Game.playerSpeedSwipe);
+            Assert.Equal(2f, Game.Van.SpeedStep);
             Assert.True(minCam < 15.9f && minCam > 15f, $"camera at {minCam}");
             Assert.Equal(0f, minPitch, 2);
-            Assert.True(Game.wheelieDone);
+            Assert.True(Game.Van.WheelieDone);
             Host.RunFrames(35);
             Assert.Equal(16f, CameraT.localPosition.z, 2);
         }
@@ -192,51 +192,51 @@ namespace Doorstep.Tests.Game.Player
         {
             StartDriving(day);
             // The day's extra speed at its cap, on an empty street.
-            Game.playerSpeedStage = System.Math.Min(day, 20) * 0.05f;
+            Game.Van.StageSpeed = System.Math.Min(day, 20) * 0.05f;
             for (int i = 0; i < 40; i++)
             {
                 Game.Street.DestroyAllObstacles();
                 Host.Step();
             }
             Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
-            float cruise = Game.playerSpeed;
+            float cruise = Game.Van.Speed;
             float cruiseCamera = CameraT.localPosition.z;
             Act(press);
             float slowest = float.PositiveInfinity, nearest = float.PositiveInfinity, minPitch = 0f;
-            for (int i = 0; i < GameLogic.HardBrakeFrames; i++)
+            for (int i = 0; i < Van.HardBrakeFrames; i++)
             {
                 Host.Step();
-                slowest = System.MathF.Min(slowest, Game.playerSpeed);
+                slowest = System.MathF.Min(slowest, Game.Van.Speed);
                 nearest = System.MathF.Min(nearest, CameraT.localPosition.z);
                 minPitch = System.MathF.Min(minPitch, Pitch);
             }
-            float floor = GameLogic.HardBrakeSpeed + Game.playerSpeedStage;
+            float floor = Van.HardBrakeSpeed + Game.Van.StageSpeed;
             Assert.True(slowest < cruise - 0.6f * (cruise - floor), $"day {day}: slowed only to {slowest} from {cruise}");
             Assert.True(slowest >= floor - 0.001f);
             Assert.True(nearest < cruiseCamera - 1.5f, $"camera at {nearest} from {cruiseCamera}");
             Assert.True(minPitch < -10f, $"nose dipped {minPitch}");
             Host.RunFrames(45);
-            Assert.False(Game.hardBraking);
-            Assert.Equal(cruise, Game.playerSpeed, 1);
+            Assert.False(Game.Van.HardBraking);
+            Assert.Equal(cruise, Game.Van.Speed, 1);
         }
 
         [Fact]
         public void BrakeDuringABoostDipsTheNoseAndReturnsToCruising()
         {
             StartDriving();
-            float cruise = Game.playerSpeed;
+            float cruise = Game.Van.Speed;
             Act("key Up");
             Host.RunFrames(45); // the boost's wheelie is over
-            Assert.True(Game.wheelieDone);
+            Assert.True(Game.Van.WheelieDone);
 
             Act("key Down");
             (float minPitch, _) = Watch(30, () => Pitch);
             Assert.Equal(-25f, minPitch, 1);
-            Assert.Equal(2f, Game.playerSpeedSwipe);
-            Assert.True(Game.wheelieDone);
+            Assert.Equal(2f, Game.Van.SpeedStep);
+            Assert.True(Game.Van.WheelieDone);
             Host.RunFrames(30);
-            Assert.Equal(cruise, Game.playerSpeed, 2);
-            Assert.False(Game.invincibleParticle!.activeSelf);
+            Assert.Equal(cruise, Game.Van.Speed, 2);
+            Assert.False(Game.Van.Aura!.activeSelf);
         }
 
         [Fact]
@@ -245,11 +245,11 @@ namespace Doorstep.Tests.Game.Player
             // The level opens with a wheelie; a lane change at once runs over it.
             Start(prefs: ("gameLevel", 1));
             ToPlaying();
-            Assert.True(Game.changing);
+            Assert.True(Game.Van.Changing);
             Act("key Right");
             Host.RunFrames(40);
             Assert.Equal(-4.5f, Model.transform.localPosition.x, 1);
-            Assert.False(Game.changing);
+            Assert.False(Game.Van.Changing);
             Host.RunFrames(5);
 
             // A boost asks for a wheelie while a lean runs: dropped, so the exhaust stays hidden.
@@ -257,16 +257,16 @@ namespace Doorstep.Tests.Game.Player
             Host.RunFrames(2);
             Act("key Up");
             (_, float maxPitch) = Watch(60, () => Pitch);
-            Assert.Equal(7f, Game.playerSpeedSwipe);
+            Assert.Equal(7f, Game.Van.SpeedStep);
             Assert.Equal(0f, maxPitch, 2);
-            Assert.False(Game.wheelieDone);
-            Assert.Equal(9999f, Game.carExhaust!.transform.localPosition.y);
+            Assert.False(Game.Van.WheelieDone);
+            Assert.Equal(9999f, Game.Van.Exhaust!.transform.localPosition.y);
 
             // The dip of a brake during the boost is the next pitch to complete; the exhaust returns.
             Act("key Down");
             Host.RunFrames(30);
-            Assert.True(Game.wheelieDone);
-            Assert.Equal(Model.transform.localPosition, Game.carExhaust!.transform.localPosition);
+            Assert.True(Game.Van.WheelieDone);
+            Assert.Equal(Model.transform.localPosition, Game.Van.Exhaust!.transform.localPosition);
         }
 
         [Fact]
@@ -274,10 +274,10 @@ namespace Doorstep.Tests.Game.Player
         {
             Start(prefs: ("gameLevel", 1));
             ToPlaying();
-            Assert.Equal(9999f, Game.carExhaust!.transform.localPosition.y);
-            Host.RunUntil(_ => Game.wheelieDone, 90);
+            Assert.Equal(9999f, Game.Van.Exhaust!.transform.localPosition.y);
+            Host.RunUntil(_ => Game.Van.WheelieDone, 90);
             Host.RunFrames(1);
-            Transform ex = Game.carExhaust!.transform;
+            Transform ex = Game.Van.Exhaust!.transform;
             Assert.Equal(Model.transform.localPosition, ex.localPosition);
             Assert.Equal(-7f, Signed(ex.localEulerAngles.x), 2);
             Assert.Equal(-3f, Signed(ex.localEulerAngles.y), 2);
@@ -294,7 +294,7 @@ namespace Doorstep.Tests.Game.Player
             Assert.Equal(vehicle, Game.selectedVehicle);
             Host.RunFrames(20);
             float tail = Model.GetComponent<MeshFilter>()!.sharedMesh!.bounds.max.z * Model.transform.localScale.z + Model.transform.position.z;
-            ParticleSystem puffs = Game.carExhaustPart!.GetComponent<ParticleSystem>()!;
+            ParticleSystem puffs = Game.Van.ExhaustPart!.GetComponent<ParticleSystem>()!;
             var live = new Particle[puffs.maxParticles];
             int n = puffs.GetParticles(live);
             Assert.True(n > 3, "puffing " + n);
@@ -329,7 +329,7 @@ namespace Doorstep.Tests.Game.Player
         public void TheRoofSignSpinsFasterWithSpeed()
         {
             StartDriving();
-            Transform sign = Game.deliveryRotate!.transform;
+            Transform sign = Game.Van.RoofSign!.transform;
             Assert.Same(Model.transform, sign.parent);
 
             float Turned(int frames)
@@ -346,11 +346,11 @@ namespace Doorstep.Tests.Game.Player
 
             // 1 + frame time × speed × 60 × 10 degrees a frame.
             float cruising = Turned(5);
-            Assert.InRange(cruising, 1f + Host.FrameTime * Game.playerSpeed * 600f - 0.2f, 1f + Host.FrameTime * Game.playerSpeed * 600f + 0.2f);
+            Assert.InRange(cruising, 1f + Host.FrameTime * Game.Van.Speed * 600f - 0.2f, 1f + Host.FrameTime * Game.Van.Speed * 600f + 0.2f);
             Act("key Up");
             Host.RunFrames(35);
             float boosting = Turned(5);
-            Assert.InRange(boosting, 1f + Host.FrameTime * Game.playerSpeed * 600f - 0.2f, 1f + Host.FrameTime * Game.playerSpeed * 600f + 0.2f);
+            Assert.InRange(boosting, 1f + Host.FrameTime * Game.Van.Speed * 600f - 0.2f, 1f + Host.FrameTime * Game.Van.Speed * 600f + 0.2f);
             Assert.True(boosting > cruising * 1.8f);
         }
 
@@ -358,12 +358,12 @@ namespace Doorstep.Tests.Game.Player
         public void HeadlightsRideOnTheVehicleIntoTheOtherLaneShiningAhead()
         {
             StartDriving();
-            Assert.Same(Model.transform, Game.carHeadlights!.transform.parent);
-            Game.carHeadlights.SetActive(true); // as at night
+            Assert.Same(Model.transform, Game.Van.Headlights!.transform.parent);
+            Game.Van.Headlights.SetActive(true); // as at night
             Act("key Right");
             Host.RunFrames(40);
 
-            Light[] beams = Game.carHeadlights.GetComponentsInChildren<Light>();
+            Light[] beams = Game.Van.Headlights.GetComponentsInChildren<Light>();
             Assert.NotEmpty(beams);
             foreach (Light beam in beams)
             {
@@ -383,8 +383,8 @@ namespace Doorstep.Tests.Game.Player
             ToPlaying();
             Host.RunFrames(75 - 2);
             Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
-            Assert.Equal(stageAfterTwoAndAHalfSeconds, Game.playerSpeedStage, 2);
-            Assert.Equal(0.5f + Game.playerSpeedStage, Game.playerSpeed, 2);
+            Assert.Equal(stageAfterTwoAndAHalfSeconds, Game.Van.StageSpeed, 2);
+            Assert.Equal(0.5f + Game.Van.StageSpeed, Game.Van.Speed, 2);
         }
 
         // Near the top of the rise, on an empty street so nothing cuts the run short.
@@ -396,7 +396,7 @@ namespace Doorstep.Tests.Game.Player
         {
             Start(prefs: ("gameLevel", level));
             ToPlaying();
-            Game.playerSpeedStage = 0.98f;
+            Game.Van.StageSpeed = 0.98f;
             for (int i = 0; i < 15; i++)
             {
                 foreach (GameObject v in Game.Street.Obstacles) Object.DestroyImmediate(v);
@@ -404,7 +404,7 @@ namespace Doorstep.Tests.Game.Player
                 Host.Step();
             }
             Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
-            Assert.Equal(top, Game.playerSpeedStage, 4);
+            Assert.Equal(top, Game.Van.StageSpeed, 4);
         }
 
         [Theory]
@@ -426,7 +426,7 @@ namespace Doorstep.Tests.Game.Player
         public void DuringPlayOnlyTheCamerasDistanceChanges()
         {
             StartDriving();
-            Vector3 rest = Game.cameraStartPosV;
+            Vector3 rest = Game.Van.CameraStartPos;
             Quaternion rot = CameraT.rotation;
             Act("key Up");
             Host.RunFrames(40);
@@ -444,13 +444,13 @@ namespace Doorstep.Tests.Game.Player
             Host.RunFrames(45);
             GameLogic g = Game;
             InputScript input = g.inputScript!;
-            for (int i = 0; i < 5; i++) { g.UpdatePlayerPos(); g.MovePlayer(); input.playerInput(); input.inputLeftRight(); }
+            for (int i = 0; i < 5; i++) { g.Van.Place(); g.Van.Drive(); input.playerInput(); input.inputLeftRight(); }
 
             long before = System.GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < 200; i++)
             {
-                g.UpdatePlayerPos();
-                g.MovePlayer();
+                g.Van.Place();
+                g.Van.Drive();
                 input.playerInput();
                 input.inputLeftRight();
             }

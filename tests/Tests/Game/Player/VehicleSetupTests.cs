@@ -34,10 +34,10 @@ namespace Doorstep.Tests.Game.Player
             Assert.Equal((int)to, Host.Preferences.GetInt("selectedVehicle"));
             if (sign == null)
             {
-                Assert.Null(Game.deliveryRotate);
+                Assert.Null(Game.Van.RoofSign);
                 return;
             }
-            GameObject s = Game.deliveryRotate!;
+            GameObject s = Game.Van.RoofSign!;
             Assert.Equal(sign + "(Clone)", s.name);
             Assert.Same(Model.transform, s.transform.parent);
             Transform anchor = Model.transform.Find("sign_seperate")!;
@@ -76,13 +76,13 @@ namespace Doorstep.Tests.Game.Player
             Assert.Equal(100f, body.mass);
             Assert.Equal(0.1f, body.angularDrag);
             Assert.Equal("Mobile/Specular", Model.GetComponent<Renderer>()!.sharedMaterial!.shader.name);
-            Assert.Same(t, Game.carHeadlights!.transform.parent);
-            Assert.Equal(bank, Game.bankAmount);
-            Assert.Equal(fullLean, Game.playerTurn);
+            Assert.Same(t, Game.Van.Headlights!.transform.parent);
+            Assert.Equal(bank, Game.Van.Bank);
+            Assert.Equal(fullLean, Game.Van.TurnAngle);
 
             // Only the new model is left once the old one's frame has ended.
             int models = 0;
-            foreach (Transform c in Game.player!.transform)
+            foreach (Transform c in Game.Van.Root!.transform)
                 if (c.gameObject.name.StartsWith("vehicle_", System.StringComparison.Ordinal)) models++;
             Assert.Equal(1, models);
         }

@@ -54,10 +54,10 @@ namespace Doorstep.Tests.Game.Screens
             ToPlaying();
             Assert.True(Canvas.speedBoostAmount >= 1f);
             Canvas.speedBoostAmount = 0f;
-            Game.playerSpeedSwipe = 3f; // a boost is running
+            Game.Van.SpeedStep = 3f; // a boost is running
             Host.RunFrames(10);
             Assert.Equal(0f, Canvas.speedBoostAmount);
-            Game.playerSpeedSwipe = 2f;
+            Game.Van.SpeedStep = 2f;
             Host.RunFrames(89);
             Assert.True(Canvas.speedBoostAmount < 1f);
             Host.RunFrames(3);

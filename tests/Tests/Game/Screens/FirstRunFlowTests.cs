@@ -42,7 +42,7 @@ namespace Doorstep.Tests.Game.Screens
             Assert.True(door.transform.position.x < 0f, "the door is on the right, the van's lane");
             Assert.True(Host.RunUntil(_ => Canvas.down!.activeSelf, 200), "the down arrow never showed");
             Assert.Equal(0f, Game.Street.SpeedX);
-            Assert.InRange(Game.player_modelObj!.transform.position.z - door.transform.position.z, 0f, CanvasScript.ThrowDoorLead + 1f);
+            Assert.InRange(Game.Van.Model!.transform.position.z - door.transform.position.z, 0f, CanvasScript.ThrowDoorLead + 1f);
             Assert.True(Canvas.down!.transform.Find("downTip")!.gameObject.activeInHierarchy);
             Host.RunFrames(10);
             Assert.True(Canvas.down.activeSelf, "it waits for the throw");

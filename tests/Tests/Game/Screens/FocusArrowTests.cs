@@ -83,10 +83,10 @@ namespace Doorstep.Tests.Game.Screens
             Start(prefs: ("gameLevel", 2));
             ToPlaying();
             Host.RunFrames(10);
-            float x = Game.targetPlayerPos.x;
+            float x = Game.Van.Target.x;
             Later((1, "key Right"));
             Host.RunFrames(4);
-            Assert.NotEqual(x, Game.targetPlayerPos.x);
+            Assert.NotEqual(x, Game.Van.Target.x);
             Assert.Equal(-1, Game.guiFocus);
             Assert.Null(Canvas.focusedButton);
         }

@@ -114,8 +114,8 @@ namespace Doorstep.Tests.Game.Screens
             ToPlaying();
             Game.Street.DestroyAllObstacles();
             Game.Street.DestroyAllScenery();
-            Camera cam = Game.cameraMain!;
-            var house = new WantingHouse(Game, false, Game.DEPTH_POS - 220f);
+            Camera cam = Game.Van.Camera!;
+            var house = new WantingHouse(Game, false, Van.DepthZ - 220f);
 
             var pieces = new List<GameObject>();
             foreach (Transform child in Canvas.hud!.transform.children) pieces.Add(child.gameObject);
@@ -124,8 +124,8 @@ namespace Doorstep.Tests.Game.Screens
             for (int frame = 0; frame < 400; frame++)
             {
                 Game.Street.DestroyAllObstacles();
-                Game.playerSpeedSwipe = boosting ? 7f : 2f;
-                Game.playerSpeedTime = 10;
+                Game.Van.SpeedStep = boosting ? 7f : 2f;
+                Game.Van.SpeedStepFrames = 10;
                 house.Scroll(Game, Host.FrameTime);
                 Host.RunFrames(1);
                 Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);

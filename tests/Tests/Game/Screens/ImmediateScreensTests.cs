@@ -182,7 +182,7 @@ namespace Doorstep.Tests.Game.Screens
             Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
             Assert.Equal(MessageCode.None, Game.messOn);
             Assert.Equal(1f, Game.Time.timeScale);
-            Assert.Equal(Color.FromBytes(58, 247, 255), Game.cameraMain!.backgroundColor);
+            Assert.Equal(Color.FromBytes(58, 247, 255), Game.Van.Camera!.backgroundColor);
         }
 
         [Fact]

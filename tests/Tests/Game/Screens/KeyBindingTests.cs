@@ -32,7 +32,7 @@ namespace Doorstep.Tests.Game.Screens
             Host.RunFrames(4);
         }
 
-        private bool InLeftLane => Game.targetPlayerPos.x == Game.LEFT_POS_X;
+        private bool InLeftLane => Game.Van.Target.x == Van.LeftLaneX;
 
         private string CardText(string row) =>
             Canvas.controls!.transform.Find(row)!.Find(row + "Inputs")!.GetComponent<UIText>()!.text;

@@ -15,7 +15,7 @@ namespace Doorstep.Tests.Game.Screens
             Game.Run.Score += deliveries;
             Game.CoinsPickedUp(coinsEarned);
             Game.Street.DestroyAllObstacles();
-            Bounds van = Game.player_modelObj!.GetComponent<Renderer>()!.bounds;
+            Bounds van = Game.Van.Model!.GetComponent<Renderer>()!.bounds;
             var car = new GameObject(Host.Scene, "parked");
             car.AddComponent<BoxCollider>().size = new Vector3(2f, 2f, 2f);
             car.transform.position = new Vector3(van.center.x, 1f, van.center.z - van.extents.z - 1.05f);

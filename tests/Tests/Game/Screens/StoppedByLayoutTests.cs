@@ -12,7 +12,7 @@ namespace Doorstep.Tests.Game.Screens
         /// <summary>The figure's renderers on screen, in design units.</summary>
         private Rect FigureOnScreen(GameObject figure, int w, int h)
         {
-            Camera cam = Game.cameraMain!;
+            Camera cam = Game.Van.Camera!;
             float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
             foreach (Renderer r in figure.GetComponentsInChildren<Renderer>())
             {

@@ -95,12 +95,12 @@ namespace Doorstep.Tests.Game.Services
 
         private void PlayAgainstABlock()
         {
-            Bounds van = Game.player_modelObj!.GetComponent<Renderer>()!.bounds;
+            Bounds van = Game.Van.Model!.GetComponent<Renderer>()!.bounds;
             var block = new GameObject(Host.Scene, "block2");
             block.AddComponent<BoxCollider>().size = new Vector3(2f, 2f, 2f);
             block.transform.position = new Vector3(van.center.x, 1f, van.center.z - van.extents.z - 1.1f);
             Game.Street.Obstacles.Add(block);
-            Game.playerSpeedSwipe = 0f;
+            Game.Van.SpeedStep = 0f;
             Game.doCollision();
             Host.RunUntil(_ => Game.messOn != MessageCode.Impact, 60);
             Host.RunFrames(3);

@@ -55,7 +55,7 @@ namespace Doorstep.Tests.Game.Services
             Tap("GiftSpinButton");
             Assert.Equal(MessageCode.SlotSpin, Game.messOn);
             Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
-            Camera cam = Game.cameraMain!;
+            Camera cam = Game.Van.Camera!;
             Assert.Equal(new Vector3(0f, 10.24f, -12f), cam.transform.localPosition);
             Assert.Equal(Vector3.zero, cam.transform.localEulerAngles);
             Assert.Equal(100f, cam.fieldOfView);
@@ -73,7 +73,7 @@ namespace Doorstep.Tests.Game.Services
             Assert.False(Game.Street.FloorQuad!.activeSelf);
             Assert.Empty(Game.Street.Obstacles);
             Assert.Empty(Game.Street.Buildings);
-            Assert.Null(Game.player_modelObj);
+            Assert.Null(Game.Van.Model);
             // The machine's own controls, and none of the menu's.
             Assert.True(Tappable("SlotSpin"));
             Assert.True(Tappable("SlotClose"));
@@ -185,14 +185,14 @@ namespace Doorstep.Tests.Game.Services
             Tap("SlotClose");
             Assert.Equal(MessageCode.None, Game.messOn);
             Assert.False(Gift.slot!.activeSelf);
-            Camera cam = Game.cameraMain!;
+            Camera cam = Game.Van.Camera!;
             Assert.Equal(60f, cam.fieldOfView);
             Assert.False(cam.orthographic);
-            Assert.Equal(Game.cameraStartPosV, cam.transform.localPosition);
+            Assert.Equal(Game.Van.CameraStartPos, cam.transform.localPosition);
             Assert.True(Game.Street.SkyQuad!.activeSelf);
             Assert.True(Game.Street.FloorQuad!.activeSelf);
             Assert.NotEmpty(Game.Street.Buildings);
-            Assert.NotNull(Game.player_modelObj);
+            Assert.NotNull(Game.Van.Model);
             Assert.Equal(euler.x, light.transform.localEulerAngles.x, 3);
             Assert.Equal(euler.y, light.transform.localEulerAngles.y, 3);
             Assert.Equal(intensity, light.intensity);

@@ -45,18 +45,18 @@ namespace Doorstep.Tests.Game.World
             StartSeeded(1);
             Host.RunFrames(1);
             Game.Run.Day = day;
-            Game.playerSpeed = speedNow;
+            Game.Van.Speed = speedNow;
             Clear();
             float cruise = 0.5f + Math.Min(day, 20) * 0.05f;
-            float vanLength = Game.player_modelObj!.GetComponent<Renderer>()!.bounds.size.z;
-            float expected = Game.playerTurnTime * Math.Max(cruise, speedNow) * 60f + vanLength + Street.LaneChangeMargin;
+            float vanLength = Game.Van.Model!.GetComponent<Renderer>()!.bounds.size.z;
+            float expected = Game.Van.TurnTime * Math.Max(cruise, speedNow) * 60f + vanLength + Street.LaneChangeMargin;
             Assert.Equal(expected, Game.Street.LaneChangeDistance(), 3);
 
             GameObject taxi = Models.vehicle_taxi!;
-            taxi.transform.position = new Vector3(Game.LEFT_POS_X, 0f, -150f);
+            taxi.transform.position = new Vector3(Van.LeftLaneX, 0f, -150f);
             taxi.transform.eulerAngles = Vector3.zero;
             float half = taxi.GetComponent<Renderer>()!.bounds.extents.z;
-            var candidate = new Vector3(Game.LEFT_POS_X, 0f, -150f);
+            var candidate = new Vector3(Van.LeftLaneX, 0f, -150f);
             const float blockerLength = 5f;
             foreach ((float gap, bool accepted) in new[] { (expected - 0.5f, false), (expected + 0.5f, true) })
             {
@@ -65,13 +65,13 @@ namespace Doorstep.Tests.Game.World
                 foreach (float sign in new[] { -1f, 1f })
                 {
                     Clear();
-                    GameObject blocker = Blocker(new Vector3(GameLogic.RIGHT_POS_X, 1f, -150f + sign * (half + gap + blockerLength / 2f)), blockerLength);
+                    GameObject blocker = Blocker(new Vector3(Van.RightLaneX, 1f, -150f + sign * (half + gap + blockerLength / 2f)), blockerLength);
                     Assert.True(accepted == Game.Street.IsNewObstaclePosOk(taxi, candidate, Vector3.zero), $"day {day}, speed {speedNow}, gap {gap}, side {sign}");
                 }
             }
             // A vehicle in the candidate's own lane, however near, is no wall.
             Clear();
-            Blocker(new Vector3(Game.LEFT_POS_X, 1f, -150f - half - 3f), blockerLength);
+            Blocker(new Vector3(Van.LeftLaneX, 1f, -150f - half - 3f), blockerLength);
             Assert.True(Game.Street.IsNewObstaclePosOk(taxi, candidate, Vector3.zero));
         }
 
@@ -88,7 +88,7 @@ namespace Doorstep.Tests.Game.World
             GameObject car = Blocker(new Vector3(leftKerb ? 30f : -30f, 1f, -160f), 4f);
             car.AddComponent<CarBackScript>();
             GameObject taxi = Models.vehicle_taxi!;
-            float x = leftKerb ? GameLogic.RIGHT_POS_X : Game.LEFT_POS_X;
+            float x = leftKerb ? Van.RightLaneX : Van.LeftLaneX;
             Assert.False(Game.Street.IsNewObstaclePosOk(taxi, new Vector3(x, 0f, -150f), Vector3.zero));
             Assert.True(Game.Street.IsNewObstaclePosOk(taxi, new Vector3(-x, 0f, -150f), Vector3.zero));
         }
@@ -116,10 +116,10 @@ namespace Doorstep.Tests.Game.World
                 if (Game.gameStatus != GAMEMODE.PLAYING_GAME || Game.messOn != MessageCode.None) continue;
                 checkedFrames++;
                 // Measured against the cruise distance, the least the rule ever asks for.
-                float saved = Game.playerSpeed;
-                Game.playerSpeed = 0f;
+                float saved = Game.Van.Speed;
+                Game.Van.Speed = 0f;
                 float d = Game.Street.LaneChangeDistance();
-                Game.playerSpeed = saved;
+                Game.Van.Speed = saved;
                 var list = Game.Street.Obstacles;
                 for (int i = 0; i < list.Count; i++)
                 {
@@ -146,7 +146,7 @@ namespace Doorstep.Tests.Game.World
             bool reversing = o.GetComponent<CarBackScript>() != null;
             if (!reversing && Math.Abs(p.x) > Street.LaneReach) return false;
             // Only what is still ahead: a vehicle being passed can no longer close anything.
-            if (p.z > Game.DEPTH_POS - 8f || p.y < -1f || p.y > 4f) return false;
+            if (p.z > Van.DepthZ - 8f || p.y < -1f || p.y > 4f) return false;
             left = p.x > 0f;
             BoxCollider? c = o.GetComponent<BoxCollider>();
             box = c != null ? c.bounds : o.GetComponent<Renderer>()!.bounds;

@@ -101,7 +101,7 @@ namespace Doorstep.Tests.Game.World
             Game.Street.SpeedX = speedX;
             Host.Step();
 
-            float step = Game.playerSpeed * speedX * MathF.Min(frameTime, Time.MaximumDeltaTime);
+            float step = Game.Van.Speed * speedX * MathF.Min(frameTime, Time.MaximumDeltaTime);
             int rebuilt = 0;
             for (int row = 0; row < Rows; row++)
             {
@@ -131,21 +131,21 @@ namespace Doorstep.Tests.Game.World
             StartSeeded(5, ("gameLevel", 20), ("subStage", 1));
             ToPlaying();
             Host.FrameTime = 1f / fps;
-            Game.playerSpeedStage = 1f; // the day's top stage speed, reached after 20 s of play
+            Game.Van.StageSpeed = 1f; // the day's top stage speed, reached after 20 s of play
 
             var before = new float[Rows];
             int boosted = 0, longSteps = 0, pressed = -10;
             for (int f = 0; f < 8 * fps && Game.gameStatus == GAMEMODE.PLAYING_GAME; f++)
             {
                 // A key press and its release take two frames; a held key is no new swipe.
-                if (Canvas.speedBoostAmount >= 1f && Game.playerSpeedSwipe < 4f && f - pressed > 3)
+                if (Canvas.speedBoostAmount >= 1f && Game.Van.SpeedStep < 4f && f - pressed > 3)
                 {
                     Host.Play($"f{Host.Frame + 1} key Up");
                     pressed = f;
                 }
                 for (int row = 0; row < Rows; row++) before[row] = RightZ(row);
                 Host.Step();
-                if (Game.playerSpeedSwipe >= 4f) boosted++;
+                if (Game.Van.SpeedStep >= 4f) boosted++;
                 float moved = 0f;
                 for (int row = 0; row < Rows; row++) moved = MathF.Max(moved, RightZ(row) - before[row]);
                 if (moved > 5f) longSteps++;
@@ -155,8 +155,8 @@ namespace Doorstep.Tests.Game.World
                 AssertUnbroken(LeftZ, -5f);
             }
             // At least one whole boost (the traffic may end the run in the cruise after it).
-            Assert.True(boosted >= GameLogic.BoostFrames - 1, "boosted only " + boosted + " frames");
-            Assert.True(longSteps > GameLogic.BoostFrames / 2, "the world moved more than a row in only " + longSteps + " frames");
+            Assert.True(boosted >= Van.BoostFrames - 1, "boosted only " + boosted + " frames");
+            Assert.True(longSteps > Van.BoostFrames / 2, "the world moved more than a row in only " + longSteps + " frames");
         }
 
         /// <summary>The road and ground textures follow the vehicle; the road's shared material re-dresses every tile and the text tile.</summary>

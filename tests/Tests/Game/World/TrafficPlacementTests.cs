@@ -66,19 +66,19 @@ namespace Doorstep.Tests.Game.World
             Game.Run.Day = level;
             ClearTraffic(); // only the blocker below is on the road
             GameObject taxi = Models.vehicle_taxi!;
-            var candidate = new Vector3(Game.LEFT_POS_X, 0f, -150f);
+            var candidate = new Vector3(Van.LeftLaneX, 0f, -150f);
 
             // The candidate's half length along the road before scaling, read the way the rule does.
-            taxi.transform.position = new Vector3(GameLogic.RIGHT_POS_X, 0f, -150f);
+            taxi.transform.position = new Vector3(Van.RightLaneX, 0f, -150f);
             taxi.transform.eulerAngles = Vector3.zero;
             float half = (taxi.GetComponent<MeshRenderer>()!.bounds.size.z + 1.1f) * 0.5f;
 
-            float blockerX = blockerInOwnLane ? Game.LEFT_POS_X : GameLogic.RIGHT_POS_X;
+            float blockerX = blockerInOwnLane ? Van.LeftLaneX : Van.RightLaneX;
             GameObject blocker = Blocker(new Vector3(blockerX, 1f, -150f - (half * 0.72f + 2.5f)), new Vector3(2.5f, 2.5f, 5f));
             Game.Street.Obstacles.Add(blocker);
 
             Assert.Equal(accepted, Game.Street.IsNewObstaclePosOk(taxi, candidate, Vector3.zero));
-            Assert.Equal(GameLogic.RIGHT_POS_X, taxi.transform.position.x, 3); // the template itself was moved to look
+            Assert.Equal(Van.RightLaneX, taxi.transform.position.x, 3); // the template itself was moved to look
             Assert.Equal(accepted ? null : blocker, accepted ? null : Game.Street.LastCollision);
         }
 
