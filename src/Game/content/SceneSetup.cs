@@ -117,7 +117,7 @@ namespace Doorstep.Game
             game.Street.SkyQuad = skyQuad2;
             game.Street.RoadFarQuad = roadFarQuad;
             game.splashBackground = splashBackground;
-            game.iapBackground = iapBackground;
+            game.showroom.iapBackground = iapBackground;
             game.Street.Storm = storm;
             game.fireworks = fireworks;
             game.gameOverParticle = gameOverParticle;

@@ -107,11 +107,11 @@ namespace Doorstep.Game
             startGiftTimer();
             if (catPosition != null) catPosition.SetActive(false);
 
-            selectList = new List<GameObject>();
+            showroom.selectList = new List<GameObject>();
 
             setLayoutRects();
 
-            vehicleLineupPos = Vector3.zero;
+            showroom.vehicleLineupPos = Vector3.zero;
             if (Street.Storm != null) Street.Storm.SetActive(false);
             firstUpdate = true;
 
@@ -237,6 +237,9 @@ namespace Doorstep.Game
         /// <summary>The menu screen, and the goals pages it opens.</summary>
         public MenuScreen menu => router.Screens.Menu;
 
+        /// <summary>The showroom screen: its line-up and the moment after a purchase.</summary>
+        public ShowroomScreen showroom => router.Screens.Showroom;
+
         /// <summary>Off the street and the menu the van's exhaust hides far above.</summary>
         internal void hideExhaust()
         {
@@ -250,7 +253,7 @@ namespace Doorstep.Game
 
         internal void worldVisible()
         {
-            if (iapBackground != null) iapBackground.SetActive(false);
+            if (showroom.iapBackground != null) showroom.iapBackground.SetActive(false);
             Time.timeScale = 1f;
             if (Street.SkyQuad != null) Street.SkyQuad.SetActive(true);
             if (Street.RoadFarQuad != null) Street.RoadFarQuad.SetActive(true);

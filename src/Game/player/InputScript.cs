@@ -140,8 +140,8 @@ namespace Doorstep.Game
             }
             else
             {
-                if (Input.bindings.Held(Input, InputAction.LaneLeft)) { g.selectVehicleU(); touchCount = 0; }
-                if (Input.bindings.Held(Input, InputAction.LaneRight)) { g.selectVehicleD(); touchCount = 0; }
+                if (Input.bindings.Held(Input, InputAction.LaneLeft)) { g.showroom.selectVehicleU(); touchCount = 0; }
+                if (Input.bindings.Held(Input, InputAction.LaneRight)) { g.showroom.selectVehicleD(); touchCount = 0; }
             }
 
             int touches = Input.touchCount;
@@ -151,7 +151,7 @@ namespace Doorstep.Game
                 switch (touch.phase)
                 {
                     case TouchPhase.Began:
-                        g.purchaseTap = 0;
+                        g.showroom.purchaseTap = 0;
                         dragAnchor = touch.position;
                         break;
                     case TouchPhase.Moved:
@@ -174,8 +174,8 @@ namespace Doorstep.Game
             }
             if (MathF.Abs(d.x) <= MathF.Abs(d.y)) return;
             touchCount = 0;
-            if (d.x > 0f) g.selectVehicleU();
-            else g.selectVehicleD();
+            if (d.x > 0f) g.showroom.selectVehicleU();
+            else g.showroom.selectVehicleD();
             dragAnchor = at;
         }
     }

@@ -104,20 +104,6 @@ namespace Doorstep.Game
             setGameStatus(GAMEMODE.MAIN_MENU);
         }
 
-        /// <summary>The showroom's home button: back to the vehicle driven before.</summary>
-        internal void showroomHome()
-        {
-            // Just bought: back drives the new vehicle away, it never takes the purchase back.
-            if (unlockTime >= 0f)
-            {
-                finishUnlock();
-                return;
-            }
-            playButtonSound(false);
-            selectedVehicle = oldSelectedVehicle;
-            leaveShowroom();
-        }
-
         /// <summary>
         /// The pause control shows only while play runs with no box up; the canvas takes touches
         /// while it shows, so it is a button like the menu's.

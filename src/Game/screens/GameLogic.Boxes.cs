@@ -22,7 +22,7 @@ namespace Doorstep.Game
         /// <summary>How far the card texture's shadow reaches past the card's body, in layout units.</summary>
         public const float BoxShadow = 14f;
         private const int CardSlice = 48;
-        private const int BannerSlice = 26;
+        internal const int BannerSlice = 26;
         private const int FaceSlice = 30;
 
         private readonly GUIStyle boxSliced = new GUIStyle { name = "BoxCard" };
@@ -86,7 +86,7 @@ namespace Doorstep.Game
             rightFace = new Rect(centreX + gap, right.y, w, right.height);
         }
 
-        private void drawSliced(Rect r, Texture? texture, int slice, string name)
+        internal void drawSliced(Rect r, Texture? texture, int slice, string name)
         {
             if (texture == null) return;
             boxSliced.name = name;

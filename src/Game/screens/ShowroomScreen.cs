@@ -1,8 +1,323 @@
+using System.Collections.Generic;
+using Doorstep.Engine;
+
 namespace Doorstep.Game
 {
     /// <summary>The showroom: the line-up of vehicles in a lit room, paged left and right, bought or driven.</summary>
-    public sealed class ShowroomScreen : GameScreen
+    public sealed partial class ShowroomScreen : GameScreen
     {
+        /// <summary>What was driven when the showroom opened: leaving without buying drives it again.</summary>
+        public int oldSelectedVehicle;
+
+        // ---- the showroom ----
+        public const float SELECT_GAP = 10.5f;
+        public List<GameObject> selectList = new List<GameObject>();
+        public int purchaseTap;
+        public bool firstTimeVehicleSel;
+        public GameObject? vehicleLineup;
+        public Vector3 vehicleLineupPos;
+        public GameObject? iapBackground;
+
+        /// <summary>Number of lineup slots: the 28 vehicles for sale and the three starter vans.</summary>
+        public const int SHOWROOM_SLOTS = 31;
+
+        // ---- showroom art, filled by the scene ----
+        public Texture? imageGOCoinLarge;
+        public Texture? imageDelType;
+        public Texture? imageDelPizza;
+        public Texture? imageDelCurry;
+        public Texture? imageDelNoodle;
+        public Texture? imagePurchasePlay;
+        public Texture? imagePurchaseBuy;
+        /// <summary>The whoosh of a lineup page (the throw's sound) and the drive-off sound of the play button.</summary>
+        public AudioClip? audioThrow;
+        public AudioClip? audioLevelSelect;
+
+        // The balance sits low on the left, beside the buy button and its price; the food row and
+        // the name take the top of the screen.
+        private static readonly Rect coinPlateS = new Rect(16f, 1024f, 264f, 100f);
+        private static readonly Rect coinPlate = new Rect(16f, 800f, 264f, 100f);
+        /// <summary>The dark pill behind the showroom's coin balance.</summary>
+        public Texture? imageCoinPill;
+        private readonly Renderer[] noRenderers = System.Array.Empty<Renderer>();
+
+        /// <summary>Vehicle type shown in a lineup slot: 0…27 as they are, then the three vans.</summary>
+        public static int slotVehicle(int slot) => slot <= VehicleKind.LastForSale ? slot : slot + VehicleKind.ReservedCount;
+
+        /// <summary>Lineup slot of a vehicle type, or −1 for the reserved types.</summary>
+        public static int vehicleSlot(int type) => VehicleKind.IsForSale(type) ? type : VehicleKind.IsStarter(type) ? type - VehicleKind.ReservedCount : -1;
+
+        // ---- the lineup ----
+
+        /// <summary>Builds the row of models, the driven vehicle in the middle of the screen.</summary>
+        public void createSelectVehicles()
+        {
+            unlockTime = -1f;
+            game.Street.DestroyAllScenery();
+            selectList.Clear();
+            for (int k = 0; k < SHOWROOM_SLOTS; k++)
+            {
+                Vector3 wp = game.Van.Camera != null ? game.Van.Camera.ViewportToWorldPoint(new Vector3(0.5f, 0.5f, -1f)) : Vector3.zero;
+                int type = slotVehicle(k);
+                GameObject? model = game.gameModels != null && type < game.gameModels.vehiclesArray.Length ? game.gameModels.vehiclesArray[type] : null;
+                GameObject? copy = CreateSelectVehicleModel3D(model, new Vector3(SELECT_GAP * k, wp.y - 18f, wp.z - 14f), new Vector3(0f, 45f, 0f), false);
+                if (copy == null) continue;
+                float s = type >= 2 && type <= 5 ? 1.05f : 1.5f;
+                copy.transform.localScale = new Vector3(s, s, s);
+            }
+            int slot = vehicleSlot(game.selectedVehicle);
+            vehicleLineupPos.x = 4f - SELECT_GAP * (slot < 0 ? 0 : slot);
+            if (vehicleLineup != null) vehicleLineup.transform.localPosition = vehicleLineupPos;
+        }
+
+        /// <summary>One lineup model: kinematic, under the lineup, roof sign hidden, appended to selectList.</summary>
+        public GameObject? CreateSelectVehicleModel3D(GameObject? model, Vector3 pos, Vector3 rot, bool hidden)
+        {
+            if (model == null)
+            {
+                game.Application.Log("CreateSelectVehicleModel3D model = null");
+                // The slot keeps its place so that slot k stays selectList[k].
+                selectList.Add(null!);
+                return null;
+            }
+            GameObject copy = GameLogic.Instantiate(model, pos, Quaternion.identity);
+            Rigidbody? body = copy.GetComponent<Rigidbody>();
+            if (body != null)
+            {
+                body.isKinematic = true;
+                body.useGravity = false;
+            }
+            if (vehicleLineup != null) copy.transform.SetParent(vehicleLineup.transform, true);
+            copy.transform.localEulerAngles = rot;
+            copy.transform.localScale = new Vector3(1.5f, 1.5f, 1.5f);
+            Transform? sign = copy.transform.Find("sign_seperate");
+            if (sign != null) sign.gameObject.SetActive(false);
+            selectList.Add(copy);
+            if (hidden) copy.SetActive(false);
+            return copy;
+        }
+
+        /// <summary>Once per showroom frame: the row glides to its target, the chosen model turns and comes forward.</summary>
+        public void displaySelectVehicles()
+        {
+            if (vehicleLineup != null)
+            {
+                Transform lt = vehicleLineup.transform;
+                lt.localPosition = Vector3.MoveTowards(lt.localPosition, vehicleLineupPos, 3f);
+            }
+            int current = vehicleSlot(game.selectedVehicle);
+            for (int i = 0; i < selectList.Count; i++)
+            {
+                GameObject? m = selectList[i];
+                if (m == null) continue;
+                if (firstTimeVehicleSel) shadeLineupModel(m);
+                Transform t = m.transform;
+                Vector3 e = t.eulerAngles;
+                Vector3 p = t.localPosition;
+                if (i == current)
+                {
+                    float yaw = e.y + 1f;
+                    if (yaw > 360f) yaw = 0f;
+                    t.eulerAngles = new Vector3(e.x, yaw, e.z);
+                    t.localPosition = new Vector3(p.x, Mathf.Min(p.y + 0.75f, 6f), Mathf.Min(p.z + 0.75f, 7.5f));
+                }
+                else
+                {
+                    if (e.y != 135f) t.eulerAngles = new Vector3(e.x, 135f, e.z);
+                    t.localPosition = new Vector3(p.x, Mathf.Max(p.y - 0.5f, 0f), Mathf.Min(p.z + 0.75f, 0f));
+                }
+            }
+            firstTimeVehicleSel = false;
+        }
+
+        private void shadeLineupModel(GameObject m)
+        {
+            Renderer[] rs = m.GetComponentsInChildren<Renderer>(true) ?? noRenderers;
+            Shader shader = Shader.Find(game.Street.GlobalShader);
+            for (int j = 0; j < rs.Length; j++)
+            {
+                Material? mat = rs[j].material;
+                if (mat == null) continue;
+                mat.shader = shader;
+                mat.SetFloat("_Shininess", rs[j].gameObject.tag == "ShadeMatt" ? 1f : 0.3f);
+            }
+        }
+
+        /// <summary>Destroys the lineup and puts its parent back at the origin.</summary>
+        public void deleteSelectVehicles()
+        {
+            Street.DestroyAll(selectList);
+            vehicleLineupPos = Vector3.zero;
+            if (vehicleLineup != null) vehicleLineup.transform.localPosition = Vector3.zero;
+        }
+
+        /// <summary>The next slot, if there is one.</summary>
+        public void selectVehicleU()
+        {
+            if (unlockTime >= 0f) return;
+            int slot = vehicleSlot(game.selectedVehicle);
+            if (slot < 0 || slot + 1 >= SHOWROOM_SLOTS) return;
+            game.selectedVehicle = slotVehicle(slot + 1);
+            playLineupSound();
+            vehicleLineupPos.x -= SELECT_GAP;
+        }
+
+        /// <summary>The previous slot, if there is one.</summary>
+        public void selectVehicleD()
+        {
+            if (unlockTime >= 0f) return;
+            int slot = vehicleSlot(game.selectedVehicle);
+            if (slot <= 0) return;
+            game.selectedVehicle = slotVehicle(slot - 1);
+            playLineupSound();
+            vehicleLineupPos.x += SELECT_GAP;
+        }
+
+        private void playLineupSound()
+        {
+            if (game.gameSoundScript != null) game.gameSoundScript.playStopSound(audioThrow);
+        }
+
+        // ---- the showroom screen ----
+
+        internal void drawShowroom()
+        {
+            if (unlockTime >= 0f)
+            {
+                drawUnlockMoment();
+                return;
+            }
+            drawCoinPlate(game.animHudVect(coinPlateS, coinPlate), game.coins);
+
+            // Food choice, for the vehicles that do not carry their own.
+            if (VehicleKind.ChoosesFood(game.selectedVehicle))
+            {
+                Rect tb = game.animHudVect(game.rectPurchaseTitleBoxS, game.rectPurchaseTitleBox);
+                game.GUI.DrawTexture(tb, imageDelType);
+                game.DrawLabel(game.localized("ChooseDelivery"), 42, (int)(tb.x + 20f), (int)tb.y, (int)(tb.width - 40f), (int)tb.height, 0, Color.white);
+                float d = (30f * (Mathf.PingPong(game.Time.time, 0.5f) * 2f) - 15f) * AccessSettings.Of(game.scene).Motion;
+                bool pizza = foodButton(game.animHudVect(game.rectPurchasePizzaS, game.rectPurchasePizza), imageDelPizza, "FoodPizza", game.Food.Type == DELIVERYTYPE.PIZZA, d);
+                if (pizza) game.Food.Type = DELIVERYTYPE.PIZZA;
+                bool curry = foodButton(game.animHudVect(game.rectPurchaseCurryS, game.rectPurchaseCurry), imageDelCurry, "FoodCurry", !pizza && game.Food.Type == DELIVERYTYPE.INDIAN, d);
+                if (curry) game.Food.Type = DELIVERYTYPE.INDIAN;
+                bool noodle = foodButton(game.animHudVect(game.rectPurchaseNoodleS, game.rectPurchaseNoodle), imageDelNoodle, "FoodNoodle", !pizza && !curry && game.Food.Type == DELIVERYTYPE.CHINESE, d);
+                if (noodle) game.Food.Type = DELIVERYTYPE.CHINESE;
+            }
+
+            // The vehicle's name with its food word.
+            Rect n = game.animHudVect(game.rectPurchaseNameS, game.rectPurchaseName);
+            game.GUI.DrawTexture(new Rect(n.x - 30f, n.y, n.width, n.height), imageDelType);
+            game.DrawLabel(game.vehicleDisplayName(game.selectedVehicle), 42, (int)(n.x - 10f), (int)n.y, (int)(n.width - 40f), (int)n.height, 0, Color.white);
+
+            // Home: back to the vehicle driven before.
+            Rect h = game.animHudVect(game.rectPurchaseExitS, game.rectPurchaseExit);
+            if (game.faceButton(new Rect(h.x + 20f, h.y - 140f, h.width, h.height), game.imageHome, "ShowroomHome"))
+            {
+                showroomHome();
+                return;
+            }
+
+            if (game.checkIfPurchased(game.selectedVehicle))
+            {
+                game.rectVehicleSelectBuyS.x = 337f;
+                game.rectVehicleSelectBuy.x = 337f;
+                Rect r = game.animHudVect(game.rectVehicleSelectBuyS, game.rectVehicleSelectBuy);
+                if (game.faceButton(new Rect(r.x - 40f, r.y, r.width, r.height), imagePurchasePlay, "ShowroomPlay"))
+                {
+                    if (game.gameSoundScript != null) game.gameSoundScript.playStopSound(audioLevelSelect);
+                    leaveShowroom();
+                }
+                return;
+            }
+
+            game.rectVehicleSelectBuyS.x = 210f;
+            game.rectVehicleSelectBuy.x = 210f;
+            Rect br = game.animHudVect(game.rectVehicleSelectBuyS, game.rectVehicleSelectBuy);
+            int price = game.vehiclePrice(game.selectedVehicle);
+            // A price out of reach reads so: the button greyed, and what is missing under it.
+            bool short_ = game.coins < price;
+            Color keep = game.GUI.color;
+            if (short_) game.GUI.color = ShortOfCoins;
+            bool buy = game.faceButton(new Rect(br.x + 175f, br.y, br.width, br.height), imagePurchaseBuy, "ShowroomBuy");
+            game.GUI.color = keep;
+            if (buy)
+            {
+                game.playButtonSound(true);
+                buySelectedVehicle();
+                return;
+            }
+            game.DrawLabel(CanvasScript.NumberText(price), 32, (int)(br.x + 180f), (int)(br.y + 24f), (int)(br.width - 10f), (int)br.height, 0, game.colWhite);
+            game.GUI.DrawTexture(new Rect(br.x + 193f, br.y + 56f, 30f, 30f), imageGOCoinLarge);
+            if (short_)
+            {
+                if (shortText == null || shortFor != price - game.coins)
+                {
+                    shortFor = price - game.coins;
+                    shortText = "Need " + CanvasScript.NumberText(shortFor) + " more";
+                }
+                var plate = new Rect(br.x + 145f, br.y - 52f, br.width + 60f, 44f);
+                game.drawSliced(plate, imageCoinPill, 20, "ShortPlate");
+                game.DrawLabel(shortText, 24, (int)plate.x, (int)plate.y, (int)plate.width, (int)plate.height - 4, 0, game.colWhite);
+            }
+        }
+
+        /// <summary>The tint of a buy button whose price the coins do not cover.</summary>
+        public static readonly Color ShortOfCoins = new Color(0.55f, 0.55f, 0.55f, 1f);
+        private string? shortText;
+        private int shortFor = -1;
+
+        /// <summary>The balance in large numbers with the coin beside it.</summary>
+        internal void drawCoinPlate(Rect p, int shown)
+        {
+            game.drawSliced(p, imageCoinPill, 28, "CoinPlate");
+            game.GUI.DrawTexture(new Rect(p.x + 12f, p.y + 14f, 72f, 72f), imageGOCoinLarge);
+            game.DrawLabel(CanvasScript.NumberText(shown), 60, (int)(p.x + 96f), (int)p.y, (int)(p.width - 104f), (int)(p.height - 6f), 1, game.colWhite);
+        }
+
+        /// <summary>A food choice: the chosen one twice as large, bobbing sideways.</summary>
+        private bool foodButton(Rect r, Texture? face, string name, bool chosen, float d)
+        {
+            float s = chosen ? 1.5f : 0.75f;
+            float o = chosen ? d : 0f;
+            return game.faceButton(new Rect(o + r.x - 0.25f * s * r.width, r.y - 0.25f * s * r.height, s * r.width, s * r.height), face, name);
+        }
+
+        /// <summary>
+        /// Buys the shown vehicle when the coins cover its price. A balance equal to the price is
+        /// enough, the same rule the menu's new-vehicle badge uses.
+        /// </summary>
+        public bool buySelectedVehicle()
+        {
+            int price = game.vehiclePrice(game.selectedVehicle);
+            if (game.coins < price)
+            {
+                game.messOn = MessageCode.MoreCoins;
+                return false;
+            }
+            // The coins paid and the vehicle owned reach the disk in one save: both or neither.
+            using (game.prefs.Batch())
+            {
+                game.coins -= price;
+                game.storeStageCoins();
+                if (game.inAppScript != null) game.inAppScript.addVehicle(game.selectedVehicle, false);
+                else game.addPurchasedVehicle(game.selectedVehicle, true);
+                game.goalEvent(GoalEvent.VehicleBought);
+            }
+            // The coins are kept already; the showroom stays a moment to hand the keys over.
+            beginUnlock(game.coins + price);
+            return true;
+        }
+
+        private void leaveShowroom()
+        {
+            game.Van.Create();
+            deleteSelectVehicles();
+            game.resetGame();
+            game.waitUp = true;
+            game.setGameStatus(GAMEMODE.MAIN_MENU);
+        }
+
+
         public override GAMEMODE Mode => GAMEMODE.PURCHASE_VEHICLE;
 
         public override void Enter()
@@ -10,13 +325,13 @@ namespace Doorstep.Game
             GameLogic g = game;
             g.setFieldOfView(80f);
             if (g.advertsScript != null) g.advertsScript.showHideBanner(true);
-            if (g.iapBackground != null) g.iapBackground.SetActive(true);
-            g.firstTimeVehicleSel = true;
+            if (iapBackground != null) iapBackground.SetActive(true);
+            firstTimeVehicleSel = true;
             if (g.Street.SkyQuad != null) g.Street.SkyQuad.SetActive(false);
             if (g.Street.RoadFarQuad != null) g.Street.RoadFarQuad.SetActive(false);
-            g.purchaseTap = 0;
-            g.oldSelectedVehicle = g.selectedVehicle;
-            g.createSelectVehicles();
+            purchaseTap = 0;
+            oldSelectedVehicle = g.selectedVehicle;
+            createSelectVehicles();
             g.hudAnimPos = 0f;
             if (g.Street.Storm != null) g.Street.Storm.SetActive(false);
             g.Street.DestroyRoad();
@@ -33,16 +348,31 @@ namespace Doorstep.Game
         {
             game.hideExhaust();
             if (game.inputScript != null) game.inputScript.inputLeftRight();
-            game.displaySelectVehicles();
+            displaySelectVehicles();
         }
 
-        public override void Gui() => game.drawShowroom();
+        public override void Gui() => drawShowroom();
 
         public override bool Back()
         {
-            game.showroomHome();
+            showroomHome();
             return true;
         }
+
+        /// <summary>The showroom's home button: back to the vehicle driven before.</summary>
+        internal void showroomHome()
+        {
+            // Just bought: back drives the new vehicle away, it never takes the purchase back.
+            if (unlockTime >= 0f)
+            {
+                finishUnlock();
+                return;
+            }
+            game.playButtonSound(false);
+            game.selectedVehicle = oldSelectedVehicle;
+            leaveShowroom();
+        }
+
 
         public override bool Sliding => game.hudAnimPos < 1f;
 

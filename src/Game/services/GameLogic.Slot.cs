@@ -37,7 +37,7 @@ namespace Doorstep.Game
 
             GUI.DrawTexture(rectSlotTitle, imageSlotBanner);
             DrawLabel(localized("SlotTitle"), 54, (int)rectSlotTitle.x, (int)rectSlotTitle.y, (int)rectSlotTitle.width, (int)(rectSlotTitle.height - 14f), 0, colWhite);
-            drawCoinPlate(rectSlotCoins, canvasScript != null ? canvasScript.shownCoins(this) : coins);
+            showroom.drawCoinPlate(rectSlotCoins, canvasScript != null ? canvasScript.shownCoins(this) : coins);
             GUI.DrawTexture(rectSlotResult, imageSlotBanner);
 
             if (gift.doing)

@@ -63,7 +63,7 @@ namespace Doorstep.Tests.Faults
             yield return ("pavementList", g.Street.Pavement.Count);
             yield return ("propsList", g.Street.Props.Count);
             yield return ("pizzaList", g.Food.InFlight.Count);
-            yield return ("selectList", g.selectList.Count);
+            yield return ("selectList", g.showroom.selectList.Count);
             ObjectPooler? pool = Host.Scene.GetShared<ObjectPooler>();
             yield return ("pooledObjects", pool != null ? pool.pooledObjects.Count : 0);
         }

@@ -42,22 +42,22 @@ namespace Doorstep.Game
             game.imageHaptics = Toggle(phone, "Vibration", true);
             game.imageNoHaptics = Toggle(phone, "Vibration", false);
             game.imageHome = UiArt.IconButton(120, 120, ScreenColors.Negative, UiArt.Glyph(96, "house"), iconCentred: true);
-            game.imagePurchasePlay = UiArt.IconButton(194, 135, ScreenColors.Positive, UiArt.Glyph(96, "play"), iconCentred: true);
+            game.showroom.imagePurchasePlay = UiArt.IconButton(194, 135, ScreenColors.Positive, UiArt.Glyph(96, "play"), iconCentred: true);
             // The cart sits high on the buy face; the price is written under it.
-            game.imagePurchaseBuy = UiArt.IconButton(194, 135, Color.FromBytes(245, 170, 0), UiArt.Glyph(96, "cart"), iconCentred: true, iconScale: 0.5f, iconRaise: 0.2f);
+            game.showroom.imagePurchaseBuy = UiArt.IconButton(194, 135, Color.FromBytes(245, 170, 0), UiArt.Glyph(96, "cart"), iconCentred: true, iconScale: 0.5f, iconRaise: 0.2f);
 
             game.imageHUDFood = UiArt.RoundedRect(200, 45, 22, ScreenColors.Positive, 0.16f, 0.7f);
             game.imageHUDPizza = UiArt.Pizza(96);
             game.imageHUDNoodle = UiArt.Bowl(96, curry: false);
             game.imageHUDCurry = UiArt.Bowl(96, curry: true);
             game.imageHUDPresent = UiArt.Present(96);
-            game.imageDelPizza = game.imageHUDPizza;
-            game.imageDelNoodle = game.imageHUDNoodle;
-            game.imageDelCurry = game.imageHUDCurry;
-            game.imageGOCoinLarge = UiArt.Coin(96);
-            game.imageBurst = UiArt.Burst(256, 16, ScreenColors.Gold);
-            game.imageCoinPill = UiArt.RoundedRect(120, 60, 28, new Color(0.05f, 0.1f, 0.14f, 0.6f), 0f, 1f);
-            game.imageDelType = UiArt.RoundedRect(240, 54, 26, new Color(0f, 0.32f, 0.36f, 0.85f), 0.12f, 0.7f);
+            game.showroom.imageDelPizza = game.imageHUDPizza;
+            game.showroom.imageDelNoodle = game.imageHUDNoodle;
+            game.showroom.imageDelCurry = game.imageHUDCurry;
+            game.showroom.imageGOCoinLarge = UiArt.Coin(96);
+            game.showroom.imageBurst = UiArt.Burst(256, 16, ScreenColors.Gold);
+            game.showroom.imageCoinPill = UiArt.RoundedRect(120, 60, 28, new Color(0.05f, 0.1f, 0.14f, 0.6f), 0f, 1f);
+            game.showroom.imageDelType = UiArt.RoundedRect(240, 54, 26, new Color(0f, 0.32f, 0.36f, 0.85f), 0.12f, 0.7f);
         }
 
         /// <summary>A settings switch face: the icon on a green (on) or grey, slashed (off) button.</summary>

@@ -18,8 +18,8 @@ namespace Doorstep.Game
             SoundScript? sound = game.gameSoundScript;
             MusicScript? music = game.gameMusicScript;
 
-            game.audioThrow = bank.throwWhoosh;
-            game.audioLevelSelect = bank.levelSelect;
+            game.showroom.audioThrow = bank.throwWhoosh;
+            game.showroom.audioLevelSelect = bank.levelSelect;
 
             if (sound != null)
             {

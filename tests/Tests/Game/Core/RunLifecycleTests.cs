@@ -109,12 +109,12 @@ namespace Doorstep.Tests.Game
             ToMainMenu();
             Game.tappedVehicles();
             Assert.False(Game.Street.SkyQuad!.activeSelf);
-            Assert.True(Game.iapBackground!.activeSelf);
+            Assert.True(Game.showroom.iapBackground!.activeSelf);
             Assert.Null(Game.Van.Model);
             Game.resetGame();
             Game.setGameStatus(GAMEMODE.MAIN_MENU);
             Assert.True(Game.Street.SkyQuad!.activeSelf);
-            Assert.False(Game.iapBackground!.activeSelf);
+            Assert.False(Game.showroom.iapBackground!.activeSelf);
         }
     }
 }

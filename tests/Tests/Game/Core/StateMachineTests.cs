@@ -157,7 +157,7 @@ namespace Doorstep.Tests.Game
             Game.setGameStatus(GAMEMODE.MAIN_MENU);
             Game.tappedVehicles();
             Assert.Equal(GAMEMODE.PURCHASE_VEHICLE, Game.gameStatus);
-            Assert.Equal(33, Game.oldSelectedVehicle);
+            Assert.Equal(33, Game.showroom.oldSelectedVehicle);
         }
     }
 }

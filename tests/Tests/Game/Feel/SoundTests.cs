@@ -66,9 +66,9 @@ namespace Doorstep.Tests.Game.Feel
                 if (v is AudioClip c) Assert.True(c.samples > 0, f.Name + " is silent");
                 if (v is GameObject go) Assert.NotNull(go.GetComponent<AudioSource>()!.clip);
             }
-            Assert.NotNull(Game.audioThrow);
-            Assert.NotNull(Game.audioLevelSelect);
-            Assert.True(Game.audioLevelSelect!.samples > 0);
+            Assert.NotNull(Game.showroom.audioThrow);
+            Assert.NotNull(Game.showroom.audioLevelSelect);
+            Assert.True(Game.showroom.audioLevelSelect!.samples > 0);
             foreach (GameObject? t in new[] { Music.musicMenu, Music.musicGame1 })
             {
                 AudioSource s = t!.GetComponent<AudioSource>()!;

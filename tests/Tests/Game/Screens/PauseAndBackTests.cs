@@ -112,7 +112,7 @@ namespace Doorstep.Tests.Game.Screens
             Host.RunFrames(3);
             Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
             Assert.Equal((int)VEHICLE_TYPE.vehicle_pizza, Game.selectedVehicle);
-            Assert.Empty(Game.selectList);
+            Assert.Empty(Game.showroom.selectList);
         }
 
         [Fact]

@@ -28,12 +28,12 @@ namespace Doorstep.Tests.Game.Screens
         public void ADragPagesTheLineupByItsLength(float dx, int slots)
         {
             ToShowroom(13);
-            float x = Game.vehicleLineupPos.x;
+            float x = Game.showroom.vehicleLineupPos.x;
             float x0 = dx < 0f ? 650f : 100f;
             Later((1, $"drag {x0} 600 {x0 + dx} 600 0.1"));
             Host.RunFrames(12);
             Assert.Equal(13 + slots, Game.selectedVehicle);
-            Assert.Equal(x - 10.5f * slots, Game.vehicleLineupPos.x, 3);
+            Assert.Equal(x - 10.5f * slots, Game.showroom.vehicleLineupPos.x, 3);
         }
 
         [Fact]
@@ -45,7 +45,7 @@ namespace Doorstep.Tests.Game.Screens
             Assert.Equal(0, Game.selectedVehicle); // the right arrow goes back...
             Host.RunFrames(14);
             Assert.Equal(0, Game.selectedVehicle); // ...and no further than the first slot
-            Assert.Equal(4f, Game.vehicleLineupPos.x, 3);
+            Assert.Equal(4f, Game.showroom.vehicleLineupPos.x, 3);
             Later((1, "key up Right"), (2, "key down Left"));
             Host.RunFrames(22);
             Later((1, "key up Left"));

@@ -63,7 +63,7 @@ namespace Doorstep.Tests.Game.Screens
             Assert.Equal(GAMEMODE.PURCHASE_VEHICLE, Game.gameStatus);
             Host.RunUntil(_ => Game.gameStatus == GAMEMODE.MAIN_MENU, 120);
             Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
-            Assert.Empty(Game.selectList);
+            Assert.Empty(Game.showroom.selectList);
         }
 
         [Fact]
@@ -72,25 +72,25 @@ namespace Doorstep.Tests.Game.Screens
             Start(prefs: new (string, object)[] { ("gameLevel", 1), ("selectedVehicle", (int)VEHICLE_TYPE.vehicle_noodle) });
             ToMainMenu();
             Tap("VehiclesButton");
-            Assert.Equal(GameLogic.SHOWROOM_SLOTS, Game.selectList.Count);
-            Assert.Equal(4f - 10.5f * 29, Game.vehicleLineupPos.x);
+            Assert.Equal(ShowroomScreen.SHOWROOM_SLOTS, Game.showroom.selectList.Count);
+            Assert.Equal(4f - 10.5f * 29, Game.showroom.vehicleLineupPos.x);
             Host.RunFrames(20);
-            Transform chosen = Game.selectList[29].transform;
+            Transform chosen = Game.showroom.selectList[29].transform;
             Assert.Equal(6f, chosen.localPosition.y, 3);
-            Assert.Equal(135f, Game.selectList[5].transform.eulerAngles.y, 2);
+            Assert.Equal(135f, Game.showroom.selectList[5].transform.eulerAngles.y, 2);
             float yaw = chosen.eulerAngles.y;
             Host.RunFrames(1);
             Assert.Equal(1f, Mathf.DeltaAngle(yaw, chosen.eulerAngles.y), 2);
             Assert.False(Tappable("FoodPizza")); // the vans carry their own food
 
-            Game.selectVehicleD();
+            Game.showroom.selectVehicleD();
             Assert.Equal((int)VEHICLE_TYPE.vehicle_curry, Game.selectedVehicle);
             Host.RunFrames(35);
             Tap("ShowroomHome");
             Assert.Equal((int)VEHICLE_TYPE.vehicle_noodle, Game.selectedVehicle);
             Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
-            Assert.Empty(Game.selectList);
-            Assert.Equal(Vector3.zero, Game.vehicleLineup!.transform.localPosition);
+            Assert.Empty(Game.showroom.selectList);
+            Assert.Equal(Vector3.zero, Game.showroom.vehicleLineup!.transform.localPosition);
         }
 
         [Fact]
@@ -101,22 +101,22 @@ namespace Doorstep.Tests.Game.Screens
             Tap("VehiclesButton");
             var sounds = Game.gameSoundScript!.requests;
             int before = sounds.Count;
-            float x = Game.vehicleLineupPos.x;
-            Game.selectVehicleU();
+            float x = Game.showroom.vehicleLineupPos.x;
+            Game.showroom.selectVehicleU();
             Assert.Equal((int)VEHICLE_TYPE.vehicle_pizza, Game.selectedVehicle);
-            Assert.Equal(x, Game.vehicleLineupPos.x);
+            Assert.Equal(x, Game.showroom.vehicleLineupPos.x);
             Assert.Equal(before, sounds.Count);
-            Game.selectVehicleD();
+            Game.showroom.selectVehicleD();
             Assert.Equal((int)VEHICLE_TYPE.vehicle_noodle, Game.selectedVehicle);
-            Assert.Equal(x + 10.5f, Game.vehicleLineupPos.x);
+            Assert.Equal(x + 10.5f, Game.showroom.vehicleLineupPos.x);
             Assert.Equal(before + 1, sounds.Count);
 
             Game.selectedVehicle = (int)VEHICLE_TYPE.vehicle_boat;
-            Game.vehicleLineupPos.x = 4f;
-            Game.selectVehicleD();
+            Game.showroom.vehicleLineupPos.x = 4f;
+            Game.showroom.selectVehicleD();
             Assert.Equal((int)VEHICLE_TYPE.vehicle_boat, Game.selectedVehicle);
-            Assert.Equal(4f, Game.vehicleLineupPos.x);
-            Game.selectVehicleU();
+            Assert.Equal(4f, Game.showroom.vehicleLineupPos.x);
+            Game.showroom.selectVehicleU();
             Assert.Equal((int)VEHICLE_TYPE.vehicle_forklift, Game.selectedVehicle);
         }
 
@@ -172,8 +172,8 @@ namespace Doorstep.Tests.Game.Screens
             Start();
             Host.RunFrames(2);
             SmartLanguages lang = Game.smartLanguages!;
-            for (int slot = 0; slot < GameLogic.SHOWROOM_SLOTS; slot++)
-                Assert.True(lang.store.HasKey(SmartLanguages.vehicleNameKey(GameLogic.slotVehicle(slot))), "slot " + slot);
+            for (int slot = 0; slot < ShowroomScreen.SHOWROOM_SLOTS; slot++)
+                Assert.True(lang.store.HasKey(SmartLanguages.vehicleNameKey(ShowroomScreen.slotVehicle(slot))), "slot " + slot);
             foreach (string key in new[] { "Quillane.Ok", "Quillane.Paused", "NotNow", "Quillane.Continue", "MoreCoinsNeeded", "StoppedYou", "GetReady", "ChooseDelivery", "pizza", "noodle", "curry", "present", "Quillane.Claim" })
                 Assert.True(lang.store.HasKey(key), key);
         }

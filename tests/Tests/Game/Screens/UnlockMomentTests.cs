@@ -17,7 +17,7 @@ namespace Doorstep.Tests.Game.Screens
             Host.RunFrames(35);
             Tap("ShowroomBuy", 3);
             Assert.Equal(375, Game.coins);
-            Assert.True(Game.unlockTime >= 0f);
+            Assert.True(Game.showroom.unlockTime >= 0f);
         }
 
         private string? CoinText()
@@ -41,7 +41,7 @@ namespace Doorstep.Tests.Game.Screens
             // The balance falls from the old figure to the new, never rising on the way.
             int last = int.Parse(CoinText()!);
             Assert.Equal(1500, last);
-            while (Game.unlockTime >= 0f && Game.unlockTime < GameLogic.UnlockSeconds - 0.2f)
+            while (Game.showroom.unlockTime >= 0f && Game.showroom.unlockTime < ShowroomScreen.UnlockSeconds - 0.2f)
             {
                 Host.RunFrames(1);
                 int now = int.Parse(CoinText()!);
@@ -53,7 +53,7 @@ namespace Doorstep.Tests.Game.Screens
             Host.RunUntil(_ => Game.gameStatus == GAMEMODE.MAIN_MENU, 30);
             Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
             Assert.Equal((int)VEHICLE_TYPE.vehicle_taxi, Game.selectedVehicle);
-            Assert.Equal(-1f, Game.unlockTime);
+            Assert.Equal(-1f, Game.showroom.unlockTime);
         }
 
         [Theory]
@@ -72,7 +72,7 @@ namespace Doorstep.Tests.Game.Screens
                 Assert.Equal((int)VEHICLE_TYPE.vehicle_taxi, Game.selectedVehicle);
                 Host.RunUntil(_ => Game.gameStatus == GAMEMODE.MAIN_MENU, 90);
             }
-            else Assert.True(Game.unlockTime < 0f && Game.gameStatus == GAMEMODE.MAIN_MENU, input + " did not end the moment");
+            else Assert.True(Game.showroom.unlockTime < 0f && Game.gameStatus == GAMEMODE.MAIN_MENU, input + " did not end the moment");
             Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
             Assert.Equal((int)VEHICLE_TYPE.vehicle_taxi, Game.selectedVehicle);
             Assert.True(Game.checkIfPurchased(23));

@@ -7,7 +7,7 @@ namespace Doorstep.Game
     /// counts down to what is left, and then the menu comes back with the vehicle driven. A tap,
     /// Enter or the pad's A once the coins have counted ends it sooner.
     /// </summary>
-    public partial class GameLogic
+    public sealed partial class ShowroomScreen
     {
         /// <summary>Seconds into the unlock moment, or −1 when none is playing.</summary>
         public float unlockTime = -1f;
@@ -23,39 +23,39 @@ namespace Doorstep.Game
         {
             unlockTime = 0f;
             unlockCoinsFrom = coinsBefore;
-            if (gameSoundScript != null) gameSoundScript.playStopSound(audioLevelSelect);
+            if (game.gameSoundScript != null) game.gameSoundScript.playStopSound(audioLevelSelect);
         }
 
         /// <summary>The balance shown while the moment plays: from before the purchase down to now.</summary>
         public int unlockShownCoins()
         {
             float k = Mathf.Clamp01((unlockTime - UnlockCountStart) / UnlockCountSeconds);
-            return unlockCoinsFrom + (int)Mathf.Round((coins - unlockCoinsFrom) * k);
+            return unlockCoinsFrom + (int)Mathf.Round((game.coins - unlockCoinsFrom) * k);
         }
 
         private void drawUnlockMoment()
         {
-            unlockTime += Time.deltaTime;
+            unlockTime += game.Time.deltaTime;
             var centre = new Vector2(384f, 230f);
             // The burst turns and swells in over its first half second.
             float grow = Mathf.Clamp01(unlockTime * 2f);
             float size = 520f * (0.4f + 0.6f * grow);
-            Matrix4x4 keep = GUI.matrix;
-            GUI.RotateAroundPivot(unlockTime * 40f, centre);
-            GUI.DrawTexture(new Rect(centre.x - size * 0.5f, centre.y - size * 0.5f, size, size), imageBurst);
-            GUI.matrix = keep;
+            Matrix4x4 keep = game.GUI.matrix;
+            game.GUI.RotateAroundPivot(unlockTime * 40f, centre);
+            game.GUI.DrawTexture(new Rect(centre.x - size * 0.5f, centre.y - size * 0.5f, size, size), imageBurst);
+            game.GUI.matrix = keep;
 
             var title = new Rect(154f, 110f, 460f, 100f);
-            drawSliced(title, imageBoxBannerGold, BannerSlice, "BoxBanner");
-            DrawLabel(localized("NewVehicle"), 60, (int)title.x, (int)(title.y - 4f), (int)title.width, (int)(title.height - 8f), 0, colWhite);
+            game.drawSliced(title, game.imageBoxBannerGold, GameLogic.BannerSlice, "BoxBanner");
+            game.DrawLabel(game.localized("NewVehicle"), 60, (int)title.x, (int)(title.y - 4f), (int)title.width, (int)(title.height - 8f), 0, game.colWhite);
             var name = new Rect(104f, 240f, 560f, 96f);
-            drawSliced(name, imageBoxBanner, BannerSlice, "BoxBanner");
-            DrawLabel(vehicleDisplayName(selectedVehicle), 46, (int)name.x, (int)(name.y - 4f), (int)name.width, (int)(name.height - 8f), 0, colWhite);
+            game.drawSliced(name, game.imageBoxBanner, GameLogic.BannerSlice, "BoxBanner");
+            game.DrawLabel(game.vehicleDisplayName(game.selectedVehicle), 46, (int)name.x, (int)(name.y - 4f), (int)name.width, (int)(name.height - 8f), 0, game.colWhite);
 
             drawCoinPlate(coinPlate, unlockShownCoins());
 
             bool counted = unlockTime >= UnlockCountStart + UnlockCountSeconds;
-            bool goOn = counted && (Input.GetMouseButtonDown(0) || Input.bindings.Down(Input, InputAction.Confirm));
+            bool goOn = counted && (game.Input.GetMouseButtonDown(0) || game.Input.bindings.Down(game.Input, InputAction.Confirm));
             if (goOn || unlockTime >= UnlockSeconds) finishUnlock();
         }
 
