@@ -242,7 +242,8 @@ namespace Doorstep.Game
             Image(face.transform, name + "CoinIcon", 150, 158, 90, 90, coin, Color.white);
             Label(face.transform, name + "Plus", 236, 150, 50, 104, "+", 64, ScreenColors.Gold, true, outline: true);
             coins = Label(face.transform, name + "Coins", 280, 150, 220, 104, "0", 72, ScreenColors.Gold, true, TextAnchor.MiddleLeft, outline: true).GetComponent<UIText>();
-            Label(face.transform, name + "Tap", 0, 290, 560, 70, tapKey, 38, SoftInk, true);
+            // Inside the face's rim: a longer language shrinks to the face, not to the card's edge.
+            Label(face.transform, name + "Tap", 40, 290, 480, 70, tapKey, 38, SoftInk, true);
             return p;
         }
 
