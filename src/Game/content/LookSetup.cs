@@ -37,13 +37,13 @@ namespace Doorstep.Game
             }
 
             if (game.Food.BonusCoin == null) game.Food.BonusCoin = fx.bonusCoin;
-            game.particleFireworkYellow = fx.particleFireworkYellow;
-            game.particleFireworkBlue = fx.particleFireworkBlue;
+            game.Feel.FireworkYellow = fx.particleFireworkYellow;
+            game.Feel.FireworkBlue = fx.particleFireworkBlue;
             EffectPool pool = EffectPool.For(scene);
             if (fx.particleFireworkYellow != null) pool.Register(fx.particleFireworkYellow, 2);
             if (fx.particleFireworkBlue != null) pool.Register(fx.particleFireworkBlue, 4);
             // The parent stays on; each firework is switched on and off by itself.
-            if (game.fireworks != null) game.fireworks.SetActive(true);
+            if (game.Feel.Fireworks != null) game.Feel.Fireworks.SetActive(true);
 
             if (game.Street.Storm != null) DressStorm(game.Street.Storm, fx);
             if (game.Van.Headlights != null) DressHeadlights(game.Van.Headlights);

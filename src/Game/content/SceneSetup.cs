@@ -119,7 +119,7 @@ namespace Doorstep.Game
             game.splashBackground = splashBackground;
             game.showroom.iapBackground = iapBackground;
             game.Street.Storm = storm;
-            game.fireworks = fireworks;
+            game.Feel.Fireworks = fireworks;
             game.gameOverParticle = gameOverParticle;
             game.catPosition = catPosition;
             game.Van.Headlights = carHeadlights;

@@ -38,11 +38,15 @@ namespace Doorstep.Game
         /// <summary>The food on board and in flight.</summary>
         public Food Food { get; }
 
+        /// <summary>The sound, music and vibration switches and the fireworks.</summary>
+        public Feel Feel { get; }
+
         public GameLogic()
         {
             Street = new Street(this);
             Van = new Van(this);
             Food = new Food(this);
+            Feel = new Feel(this);
         }
 
         // ---- state machine ----
@@ -182,7 +186,7 @@ namespace Doorstep.Game
             Run.FoodHit = 0;
             if (reached == RunGoal.Day)
             {
-                if (lightingScript != null) lightingScript.startFireworks();
+                Feel.StartFireworks();
                 router.Go(router.Screens.DayPanel);
             }
             else

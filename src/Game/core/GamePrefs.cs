@@ -126,9 +126,9 @@ namespace Doorstep.Game
         {
             using PreferenceStore.SaveScope batch = prefs.Batch();
             giftUpdateMinutes = readWithDefault(GamePrefs.GiftUpdateMinutes, -2, 72);
-            soundIsOn = readWithDefault(GamePrefs.SoundIsOn, -2, 1) == 1;
-            musicIsOn = readWithDefault(GamePrefs.MusicIsOn, -2, 1) == 1;
-            hapticsIsOn = readWithDefault(GamePrefs.HapticsIsOn, -1, 1) == 1;
+            Feel.SoundOn = readWithDefault(GamePrefs.SoundIsOn, -2, 1) == 1;
+            Feel.MusicOn = readWithDefault(GamePrefs.MusicIsOn, -2, 1) == 1;
+            Feel.HapticsOn = readWithDefault(GamePrefs.HapticsIsOn, -1, 1) == 1;
             if (gameSoundScript != null) gameSoundScript.updateSoundMusicHaptics();
             adsIsOn = readWithDefault(GamePrefs.AdsIsOn, -2, 1) == 1;
             AccessSettings access = AccessSettings.Of(scene);

@@ -215,15 +215,5 @@ namespace Doorstep.Game
             rs.fogColor = sky;
             if (skyRenderer != null && skyRenderer.sharedMaterial != null) skyRenderer.sharedMaterial.color = sky;
         }
-
-        public void startFireworks()
-        {
-            if (gameLogicScript != null) gameLogicScript.startFireworks();
-        }
-
-        public void deleteFireworks()
-        {
-            if (gameLogicScript != null) gameLogicScript.deleteFireworks();
-        }
     }
 }

@@ -21,7 +21,7 @@ namespace Doorstep.Game
 
         private readonly List<GameObject> levelTracks = new List<GameObject>(4);
 
-        private bool musicOn => gameLogicObj != null && gameLogicObj.musicIsOn;
+        private bool musicOn => gameLogicObj != null && gameLogicObj.Feel.MusicOn;
 
         public override void Update() => updateMusic();
 

@@ -56,7 +56,7 @@ namespace Doorstep.Game
         private readonly List<AudioSource> soundObjects = new List<AudioSource>();
         private WaitForSeconds? gap;
 
-        private AudioSource? effects => gameLogicObj != null ? gameLogicObj.gameAudioSource : null;
+        private AudioSource? effects => gameLogicObj != null ? gameLogicObj.Feel.EffectsSource : null;
 
         public override void Start()
         {
@@ -103,10 +103,10 @@ namespace Doorstep.Game
             {
                 music.applyMute();
                 // A switch flipped during play leaves the level track alone.
-                if (gameLogicObj.musicIsOn && gameLogicObj.gameStatus != GAMEMODE.PLAYING_GAME) music.startMainMenuMusic(true);
+                if (gameLogicObj.Feel.MusicOn && gameLogicObj.gameStatus != GAMEMODE.PLAYING_GAME) music.startMainMenuMusic(true);
             }
             IHaptics? h = gameLogicObj.platform?.haptics;
-            if (h != null) h.Enabled = gameLogicObj.hapticsIsOn;
+            if (h != null) h.Enabled = gameLogicObj.Feel.HapticsOn;
         }
 
         /// <summary>Mutes every sound object and the effects player; the clicks stay audible.</summary>
@@ -166,7 +166,7 @@ namespace Doorstep.Game
             return null;
         }
 
-        private bool soundOn => !muted && gameLogicObj != null && gameLogicObj.soundIsOn;
+        private bool soundOn => !muted && gameLogicObj != null && gameLogicObj.Feel.SoundOn;
 
         /// <summary>A click of the screens, played once.</summary>
         public void playStopSound(AudioClip? clip)
@@ -256,7 +256,7 @@ namespace Doorstep.Game
 
         public void playHaptic(HapticPattern pattern)
         {
-            if (gameLogicObj == null || !gameLogicObj.hapticsIsOn) return;
+            if (gameLogicObj == null || !gameLogicObj.Feel.HapticsOn) return;
             gameLogicObj.platform?.haptics.Play(pattern);
         }
     }

@@ -701,7 +701,7 @@ namespace Doorstep.Game
             Show(testPassed);
             GameLogic? g = gameLogicScript;
             if (g == null) return;
-            if (g.lightingScript != null) g.lightingScript.startFireworks();
+            g.Feel.StartFireworks();
             g.Van.ChangeLane(0);
         }
 
@@ -710,7 +710,7 @@ namespace Doorstep.Game
         {
             GameLogic? g = gameLogicScript;
             if (g == null) return;
-            if (g.lightingScript != null) g.lightingScript.deleteFireworks();
+            g.Feel.DeleteFireworks();
             g.Run.ClearScore();
             g.Van.SpeedStep = 2f;
             g.Run.Day = GamePrefs.SaturatingAdd(g.Run.Day, 1);

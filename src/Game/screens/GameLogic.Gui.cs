@@ -233,10 +233,10 @@ namespace Doorstep.Game
             DrawLabel(localized("Settings"), 60, (int)card.x, (int)(card.y + 40f), (int)card.width, 80, 0, nickcoll);
             // The rows slide in with the card; a tap lands on the row it sees only once they rest.
             bool inPlace = hudAnimPos >= 1f;
-            if (settingsToggle(animHudVect(rectSoundS, rectSound), "SoundToggle", soundIsOn ? imageSound : imageNoSound, GamePrefs.SoundIsOn, ref soundIsOn, "Sound", inPlace)) return;
-            if (settingsToggle(animHudVect(rectMusicS, rectMusic), "MusicToggle", musicIsOn ? imageMusic : imageNoMusic, GamePrefs.MusicIsOn, ref musicIsOn, "Music", inPlace)) return;
+            if (settingsToggle(animHudVect(rectSoundS, rectSound), "SoundToggle", Feel.SoundOn ? imageSound : imageNoSound, GamePrefs.SoundIsOn, ref Feel.SoundOn, "Sound", inPlace)) return;
+            if (settingsToggle(animHudVect(rectMusicS, rectMusic), "MusicToggle", Feel.MusicOn ? imageMusic : imageNoMusic, GamePrefs.MusicIsOn, ref Feel.MusicOn, "Music", inPlace)) return;
             if (platform?.haptics.Available == false) settingsUnavailable(animHudVect(rectHapticsS, rectHaptics), imageNoHaptics, "Vibration", "NeedsSupportedPad");
-            else if (settingsToggle(animHudVect(rectHapticsS, rectHaptics), "HapticsToggle", hapticsIsOn ? imageHaptics : imageNoHaptics, GamePrefs.HapticsIsOn, ref hapticsIsOn, "Vibration", inPlace)) return;
+            else if (settingsToggle(animHudVect(rectHapticsS, rectHaptics), "HapticsToggle", Feel.HapticsOn ? imageHaptics : imageNoHaptics, GamePrefs.HapticsIsOn, ref Feel.HapticsOn, "Vibration", inPlace)) return;
             if (languageRow(card)) return;
             drawShareControl();
             drawSettingsMoreButton();

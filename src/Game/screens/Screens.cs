@@ -208,7 +208,7 @@ namespace Doorstep.Game
             if (!g.isWaitTap()) return;
             using PreferenceStore.SaveScope batch = g.prefs.Batch();
             g.storeStageCoins();
-            if (g.lightingScript != null) g.lightingScript.deleteFireworks();
+            g.Feel.DeleteFireworks();
             if (g.canvasScript != null) g.canvasScript.hideDayComplete();
             g.router.Return(g.router.Screens.Play);
             g.levelOver();

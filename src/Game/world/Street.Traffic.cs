@@ -65,7 +65,7 @@ namespace Doorstep.Game
                     continue;
                 }
                 p.z += step;
-                if (p.z > -23f && game.soundIsOn) PlayPassing(v);
+                if (p.z > -23f && game.Feel.SoundOn) PlayPassing(v);
                 if (p.z > 20f)
                 {
                     game.Run.ScoreCars += 1;

@@ -97,7 +97,7 @@ namespace Doorstep.Tests.Faults
             Start(prefs: new (string, object)[] { (GamePrefs.TimesPlayed, 1), (GamePrefs.GameLevel, 1) });
             ToPlaying();
             Host.RunFrames(300);
-            Assert.True(Game.soundIsOn);
+            Assert.True(Game.Feel.SoundOn);
             Assert.NotEqual(GAMEMODE.NONE, Game.gameStatus);
             AudioSource[] sources = Host.Scene.Find("SoundScript")!.GetComponentsInChildren<AudioSource>(true);
             foreach (AudioSource s in sources)

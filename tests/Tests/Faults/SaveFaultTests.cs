@@ -71,8 +71,8 @@ namespace Doorstep.Tests.Faults
             TapButton("SettingsHome");
             TapButton("SettingsButton"); // more failed saves of the same outage: no second notice
             Assert.Null(NoticeOnScreen());
-            Assert.False(Game.soundIsOn);
-            Assert.False(Game.musicIsOn);
+            Assert.False(Game.Feel.SoundOn);
+            Assert.False(Game.Feel.MusicOn);
             Assert.Equal(shown, Assert.Single(Host.LogLines, l => l.StartsWith(PreferenceStore.SaveProblemPrefix, StringComparison.Ordinal)));
 
             MendFolder(dir, outage, files);

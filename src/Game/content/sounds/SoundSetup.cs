@@ -28,7 +28,7 @@ namespace Doorstep.Game
                 AudioSource effects = soundRoot.AddComponent<AudioSource>();
                 effects.playOnAwake = false;
                 effects.volume = EffectsVolume;
-                game.gameAudioSource = effects;
+                game.Feel.EffectsSource = effects;
                 // The skid is pitched by speed; a player of its own keeps that pitch off every other effect.
                 AudioSource skid = soundRoot.AddComponent<AudioSource>();
                 skid.playOnAwake = false;

@@ -44,7 +44,7 @@ namespace Doorstep.Tests.Game.Feel
             }
             Assert.InRange(skid, 70, 130);
             Assert.Equal(Game.Van.Speed + 0.5f, sound.skidAudioSource!.pitch, 1);
-            Assert.Equal(1f, Game.gameAudioSource!.pitch);
+            Assert.Equal(1f, Game.Feel.EffectsSource!.pitch);
         }
     }
 }

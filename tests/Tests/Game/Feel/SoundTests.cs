@@ -51,7 +51,7 @@ namespace Doorstep.Tests.Game.Feel
     {
         private SoundScript Sound => Game.gameSoundScript!;
         private MusicScript Music => Game.gameMusicScript!;
-        private AudioSource Effects => Game.gameAudioSource!;
+        private AudioSource Effects => Game.Feel.EffectsSource!;
         private AudioSource Crash => Sound.audioCrash!.GetComponent<AudioSource>()!;
 
         [Fact]
@@ -84,7 +84,7 @@ namespace Doorstep.Tests.Game.Feel
         {
             Start();
             ToMainMenu();
-            Game.soundIsOn = on;
+            Game.Feel.SoundOn = on;
             int before = Effects.activeOneShots.Count;
             int clicks = Sound.uiAudioSource!.activeOneShots.Count;
             Sound.playOneShotSound(Sound.audioPickedUpBonus, 5f);
@@ -168,7 +168,7 @@ namespace Doorstep.Tests.Game.Feel
             Assert.False(Music.musicMenu!.activeSelf);
             Tap("SettingsButton", 35); // the card slides in before its rows take taps
             Tap("MusicToggle");
-            Assert.True(Game.musicIsOn);
+            Assert.True(Game.Feel.MusicOn);
             AudioSource menu = Music.musicMenu.GetComponent<AudioSource>()!;
             Assert.True(Music.musicMenu.activeSelf);
             Assert.True(menu.isPlaying);
@@ -176,7 +176,7 @@ namespace Doorstep.Tests.Game.Feel
 
             // Off again: the track is muted where it is.
             Tap("MusicToggle");
-            Assert.False(Game.musicIsOn);
+            Assert.False(Game.Feel.MusicOn);
             Assert.True(Music.musicMenu.activeSelf);
             Assert.True(menu.mute);
         }
@@ -186,7 +186,7 @@ namespace Doorstep.Tests.Game.Feel
         {
             Start();
             ToMainMenu();
-            Game.musicIsOn = false;
+            Game.Feel.MusicOn = false;
             Game.updateSoundMusicHaptics();
             Music.muteMusic(true);
             Music.muteMusic(false);
@@ -285,7 +285,7 @@ namespace Doorstep.Tests.Game.Feel
             Start();
             ToMainMenu();
             var haptics = (RecordingHaptics)Game.platform.haptics;
-            Game.hapticsIsOn = on;
+            Game.Feel.HapticsOn = on;
             Game.updateSoundMusicHaptics();
             Assert.Equal(on, haptics.Enabled);
             int before = haptics.played.Count;

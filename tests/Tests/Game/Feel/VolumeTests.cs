@@ -64,7 +64,7 @@ namespace Doorstep.Tests.Game.Feel
             // The volume sits beside the switch: switching music off still silences it.
             Tap("SettingsBack");
             Tap("MusicToggle");
-            Assert.False(Game.musicIsOn);
+            Assert.False(Game.Feel.MusicOn);
             SceneAudio.Of(Host.Scene).SetGroupVolume(VolumeScript.EffectsGroup, 0f);
             Assert.Equal(0f, AudioMix.Rms(Host.Scene, 2f), 4);
             Volumes.apply();
@@ -95,7 +95,7 @@ namespace Doorstep.Tests.Game.Feel
 
             // A thrown-food whoosh through the game's effects player mixes at 80 % of what it would at 100 %.
             audio.SetGroupVolume(VolumeScript.MusicGroup, 0f);
-            AudioSource fx = Game.gameAudioSource!;
+            AudioSource fx = Game.Feel.EffectsSource!;
             fx.PlayOneShot(Game.gameSoundScript!.audioThrow, 5f);
             float at80 = AudioMix.Rms(Host.Scene, 0.2f);
             audio.SetGroupVolume(VolumeScript.EffectsGroup, 1f);

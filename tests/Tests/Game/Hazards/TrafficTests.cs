@@ -53,7 +53,7 @@ namespace Doorstep.Tests.Game.Hazards
             Assert.True(source.isPlaying);
             Assert.True(car.transform.localPosition.z > -23.5f);
 
-            Game.soundIsOn = false;
+            Game.Feel.SoundOn = false;
             GameObject quiet = Car(new Vector3(3.4f, 0f, -22f));
             Game.Street.MoveTraffic();
             Assert.Null(quiet.GetComponent<AudioSource>()!.clip);

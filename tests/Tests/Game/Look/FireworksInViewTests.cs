@@ -22,7 +22,7 @@ namespace Doorstep.Tests.Game.Look
             Camera cam = Game.Van.Camera!;
             // The panel's card: 400 tall, centred on the 1024-unit height the canvas follows.
             float cardTopPx = h * (1f - 300f / 1024f);
-            Transform parent = Game.fireworks!.transform;
+            Transform parent = Game.Feel.Fireworks!.transform;
             int seen = 0;
             for (int i = 0; i < parent.childCount; i++)
             {

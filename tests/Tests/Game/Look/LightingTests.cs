@@ -322,10 +322,10 @@ namespace Doorstep.Tests.Game.Look
             for (int round = 0; round < 3; round++)
             {
                 van.transform.localPosition = new Vector3(3.4f, 0f, -20.2f);
-                Game.startFireworks();
+                Game.Feel.StartFireworks();
                 Host.RunFrames(1);
                 var lit = new List<Transform>();
-                Transform parent = Game.fireworks!.transform;
+                Transform parent = Game.Feel.Fireworks!.transform;
                 for (int i = 0; i < parent.childCount; i++)
                     if (parent.GetChild(i).gameObject.activeSelf) lit.Add(parent.GetChild(i));
                 Assert.Equal(3, lit.Count);
@@ -336,7 +336,7 @@ namespace Doorstep.Tests.Game.Look
                 Assert.StartsWith("particleFireworkBlue", lit[1].name);
                 Assert.True(lit[2].GetComponent<ParticleSystem>()!.particleCount > 0, "the yellow shell has burst");
 
-                Game.deleteFireworks();
+                Game.Feel.DeleteFireworks();
                 for (int i = 0; i < parent.childCount; i++) Assert.False(parent.GetChild(i).gameObject.activeSelf);
             }
         }

@@ -115,7 +115,7 @@ namespace Doorstep.Tests.Game.Screens
             Assert.Contains(Host.GuiCommands, c => ReferenceEquals(c.texture, Game.imageFocus));
             Later((1, "key Enter"));
             Host.RunFrames(3);
-            Assert.False(Game.soundIsOn);
+            Assert.False(Game.Feel.SoundOn);
 
             // A pad's shoulder moves the ring on and A presses.
             Later((1, "pad RightShoulder"));
@@ -123,8 +123,8 @@ namespace Doorstep.Tests.Game.Screens
             Assert.Equal(1, Game.guiFocus);
             Later((1, "pad A"));
             Host.RunFrames(3);
-            Assert.False(Game.musicIsOn);
-            Assert.True(Game.hapticsIsOn);
+            Assert.False(Game.Feel.MusicOn);
+            Assert.True(Game.Feel.HapticsOn);
         }
 
         [Fact]

@@ -104,10 +104,10 @@ namespace Doorstep.Tests.Game.Screens
             List<string> sounds = Game.gameSoundScript!.requests;
             int before = sounds.Count;
             Tap("SoundToggle");
-            Assert.False(Game.soundIsOn);
+            Assert.False(Game.Feel.SoundOn);
             Assert.Equal(before + 1, sounds.Count);
             Tap("SoundToggle");
-            Assert.True(Game.soundIsOn);
+            Assert.True(Game.Feel.SoundOn);
             Assert.Equal(before + 1, sounds.Count);
         }
 
@@ -125,14 +125,14 @@ namespace Doorstep.Tests.Game.Screens
             Rect rest = Game.rectSound;
             Later((1, $"tap {(int)rest.center.x} {(int)rest.center.y}"));
             Host.RunFrames(4);
-            Assert.True(Game.soundIsOn && Game.musicIsOn && Game.hapticsIsOn);
+            Assert.True(Game.Feel.SoundOn && Game.Feel.MusicOn && Game.Feel.HapticsOn);
 
             Host.RunFrames(30);
             Assert.Equal(1f, Game.hudAnimPos);
             Rect home = Host.Report.CollectButtons().Find("SettingsHome");
             Assert.False(home.Overlaps(Game.rectAboutBox), "home " + home + " on the card " + Game.rectAboutBox);
             Tap("SoundToggle");
-            Assert.False(Game.soundIsOn);
+            Assert.False(Game.Feel.SoundOn);
         }
 
         [Fact]

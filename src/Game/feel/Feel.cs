@@ -1,0 +1,88 @@
+using Doorstep.Engine;
+
+namespace Doorstep.Game
+{
+    /// <summary>
+    /// How the game feels besides what it shows: the sound, music and vibration switches, the
+    /// one source of the one-shot effects, and the day's fireworks. The switches are the
+    /// player's, stored with the rest of the settings; the sound and music players read them.
+    /// </summary>
+    public sealed class Feel
+    {
+        private readonly GameLogic game;
+
+        public Feel(GameLogic game)
+        {
+            this.game = game;
+        }
+
+        // Fields, not properties: the settings page flips them in place.
+        public bool SoundOn = true;
+        public bool MusicOn = true;
+        public bool HapticsOn = true;
+
+        /// <summary>The one player of the game's one-shot effects.</summary>
+        public AudioSource? EffectsSource;
+
+        /// <summary>Where the bursts hang; switched on with the scene's look.</summary>
+        public GameObject? Fireworks;
+
+        /// <summary>Firework effect templates, handed out by the scene's effect pool.</summary>
+        public GameObject? FireworkYellow;
+        public GameObject? FireworkBlue;
+
+        /// <summary>How far in front of the camera the shells burst: a burst fills about a third of the view's height.</summary>
+        public const float FireworkDepth = 40f;
+
+        /// <summary>
+        /// Three fireworks for a completed day, one yellow high in the middle and two blue either
+        /// side, placed from the camera so they burst in the sky band above the day panel at any
+        /// window shape rather than behind the panel's dimmed card.
+        /// </summary>
+        public void StartFireworks()
+        {
+            if (Fireworks == null) return;
+            if (!Fireworks.activeSelf) Fireworks.SetActive(true);
+            EffectPool pool = EffectPool.For(game.scene);
+            Burst(pool, FireworkYellow, FireworkPoint(0f, 0.89f, new Vector3(0f, 15f, 0f)));
+            // With motion reduced the show is the one burst in the middle.
+            if (AccessSettings.Of(game.scene).reducedMotion) return;
+            Burst(pool, FireworkBlue, FireworkPoint(-0.3f, 0.85f, new Vector3(-12f, 12f, 0f)));
+            Burst(pool, FireworkBlue, FireworkPoint(0.3f, 0.85f, new Vector3(12f, 12f, 0f)));
+        }
+
+        /// <summary>
+        /// A point <see cref="FireworkDepth"/> in front of the camera: <paramref name="across"/> design
+        /// widths from the centre, <paramref name="up"/> of the window's height from its bottom; over
+        /// the vehicle by <paramref name="overVehicle"/> when there is no camera.
+        /// </summary>
+        private Vector3 FireworkPoint(float across, float up, Vector3 overVehicle)
+        {
+            Camera? cam = game.Van.Camera;
+            if (cam == null || cam.pixelWidth <= 0 || cam.pixelHeight <= 0)
+            {
+                Vector3 at = game.Van.Model != null ? game.Van.Model.transform.localPosition : game.Van.Target;
+                return at + overVehicle;
+            }
+            float w = cam.pixelWidth, h = cam.pixelHeight;
+            float design = Mathf.Min(w, h * 0.75f);
+            return cam.ScreenToWorldPoint(new Vector3(w * 0.5f + across * design, h * up, FireworkDepth));
+        }
+
+        private void Burst(EffectPool pool, GameObject? template, Vector3 at)
+        {
+            if (template == null || Fireworks == null) return;
+            GameObject fw = pool.Spawn(template, at, Quaternion.identity);
+            fw.transform.SetParent(Fireworks.transform, true);
+            fw.SetActive(true);
+        }
+
+        /// <summary>Switches every firework off (they go back to the pool).</summary>
+        public void DeleteFireworks()
+        {
+            if (Fireworks == null) return;
+            Transform t = Fireworks.transform;
+            for (int i = 0; i < t.childCount; i++) t.GetChild(i).gameObject.SetActive(false);
+        }
+    }
+}
