@@ -121,7 +121,7 @@ namespace Doorstep.Game
             game.Street.Storm = storm;
             game.Feel.Fireworks = fireworks;
             game.gameOverParticle = gameOverParticle;
-            game.catPosition = catPosition;
+            game.Collisions.CatFigure = catPosition;
             game.Van.Headlights = carHeadlights;
             game.Van.Exhaust = carExhaust;
             game.Van.ExhaustPart = carExhaustPart;

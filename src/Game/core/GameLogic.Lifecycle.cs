@@ -31,8 +31,8 @@ namespace Doorstep.Game
             Street.LampRowsLeft = 0;
             Street.Offset = 0f;
             Street.WantsFoodCount = 0;
-            clearHazardOutcomes();
-            zombieCounter = 0;
+            Collisions.ForgetHit();
+            Collisions.ZombieCounter = 0;
             Street.SmokeCount = 0;
 
             Street.DressRoad();
@@ -44,11 +44,6 @@ namespace Doorstep.Game
 
             Street.StormPos = Vector3.zero;
             if (Street.Storm != null) Street.Storm.transform.position = Street.StormPos;
-        }
-
-        private void clearHazardOutcomes()
-        {
-            vanHitBy = null;
         }
 
         /// <summary>Puts the vehicle at its start position.</summary>
@@ -97,7 +92,7 @@ namespace Doorstep.Game
                 return;
             }
             if (Van.SpeedLines != null) Van.SpeedLines.SetActive(false);
-            if (catPosition != null) catPosition.SetActive(false);
+            if (Collisions.CatFigure != null) Collisions.CatFigure.SetActive(false);
             Run.StartDay();
             resetThrowHint();
             Van.SpeedStep = 2f;
@@ -113,14 +108,14 @@ namespace Doorstep.Game
             Food.OnBoard = 10;
             Street.PickupInterval = 0f;
             Food.Cooldown = 0f;
-            clearHazardOutcomes();
+            Collisions.ForgetHit();
             waitUp = true;
             if (firebaseScript != null) firebaseScript.AnalyticsPlayGame(Run.Day, Run.Stage);
             if (advertsScript != null) advertsScript.showHideBanner(true);
             Street.DestroyAllObstacles();
             Street.CreateLevelObstacles();
             setGameStatus(GAMEMODE.PLAYING_GAME);
-            startGrace();
+            Collisions.StartGrace();
             goalStageStarted();
         }
 

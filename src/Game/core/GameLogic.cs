@@ -35,6 +35,9 @@ namespace Doorstep.Game
         /// <summary>The player's vehicle, its lanes and speed, and the camera that follows it.</summary>
         public Van Van { get; }
 
+        /// <summary>What the van runs into, and the grace of a drive-off.</summary>
+        public Collisions Collisions { get; }
+
         /// <summary>The food on board and in flight.</summary>
         public Food Food { get; }
 
@@ -45,6 +48,7 @@ namespace Doorstep.Game
         {
             Street = new Street(this);
             Van = new Van(this);
+            Collisions = new Collisions(this);
             Food = new Food(this);
             Feel = new Feel(this);
         }
@@ -109,7 +113,7 @@ namespace Doorstep.Game
         public override void Start()
         {
             startGiftTimer();
-            if (catPosition != null) catPosition.SetActive(false);
+            if (Collisions.CatFigure != null) Collisions.CatFigure.SetActive(false);
 
             showroom.selectList = new List<GameObject>();
 
@@ -154,7 +158,7 @@ namespace Doorstep.Game
         internal void playingFrame()
         {
             if (!stillPlaying()) return;
-            tickGrace();
+            Collisions.TickGrace();
             if (inputScript != null) inputScript.playerInput();
             if (!stillPlaying()) return;
             Logic();
@@ -200,8 +204,13 @@ namespace Doorstep.Game
 
         public void Logic()
         {
-            if (answerVanHit()) return;
-            doCollision();
+            HazardKind? hit = Collisions.TakeHit();
+            if (hit != null)
+            {
+                messOn = hit.Message;
+                return;
+            }
+            Collisions.Check();
             if (!stillPlaying()) return;
             Street.AddPickup();
         }

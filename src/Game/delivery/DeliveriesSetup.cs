@@ -23,7 +23,7 @@ namespace Doorstep.Game
             MeshRenderer probeRenderer = probe.AddComponent<MeshRenderer>();
             probeRenderer.enabled = false;
             probeRenderer.shadowCastingMode = ShadowCastingMode.Off;
-            game.gameOverCollision = probe;
+            game.Collisions.Probe = probe;
 
             // The look's effect set when there is one; plain stand-ins otherwise.
             EffectSet? fx = scene.GetShared<EffectSet>();
@@ -35,14 +35,14 @@ namespace Doorstep.Game
             game.Food.ParticleSplat ??= fx?.particleSplat ?? Burst(scene, "particleSplat", Color.FromBytes(230, 120, 40), 18, 5f, 0.6f);
             game.Food.ParticleFountain ??= fx?.particleFountain ?? Burst(scene, "particleFountain", Color.FromBytes(120, 190, 255), 30, 7f, 0.45f);
             game.Food.ParticleFlash ??= fx?.particleFlash ?? Burst(scene, "particleFlash", Color.FromBytes(255, 250, 200), 24, 4f, 0.9f);
-            game.particleGameOver ??= fx?.particleGameOver ?? Burst(scene, "particleGameOver", Color.FromBytes(255, 150, 40), 40, 9f, 1.2f);
-            game.particleBonus ??= fx?.particleBonus ?? Burst(scene, "particleBonus", Color.FromBytes(120, 230, 90), 20, 5f, 0.6f);
-            game.particleCartoonHit ??= fx?.particleCartoonHit ?? Burst(scene, "particleCartoonHit", Color.white, 14, 4f, 0.8f);
+            game.Collisions.CrashBurstTemplate ??= fx?.particleGameOver ?? Burst(scene, "particleGameOver", Color.FromBytes(255, 150, 40), 40, 9f, 1.2f);
+            game.Collisions.PickupBurstTemplate ??= fx?.particleBonus ?? Burst(scene, "particleBonus", Color.FromBytes(120, 230, 90), 20, 5f, 0.6f);
+            game.Collisions.BumpTemplate ??= fx?.particleCartoonHit ?? Burst(scene, "particleCartoonHit", Color.white, 14, 4f, 0.8f);
             EffectPool effects = EffectPool.For(scene);
             effects.Register(game.Food.ParticleSplat, 4);
             effects.Register(game.Food.ParticleFountain, 2);
             effects.Register(game.Food.ParticleFlash, 4);
-            effects.Register(game.particleCartoonHit, 2);
+            effects.Register(game.Collisions.BumpTemplate, 2);
 
             SoundScript? sound = game.gameSoundScript;
             if (sound != null)

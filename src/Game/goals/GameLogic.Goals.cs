@@ -20,7 +20,7 @@ namespace Doorstep.Game
         }
 
         /// <summary>The front probe met a car while the boost ran.</summary>
-        private void boostedThroughCar(GameObject? car)
+        internal void boostedThroughCar(GameObject? car)
         {
             if (car == null || ReferenceEquals(car, boostedThrough)) return;
             boostedThrough = car;

@@ -35,9 +35,9 @@ namespace Doorstep.Game
                     sound.playHaptic(HapticPattern.MediumImpact);
                     sound.playOneShotSound(sound.audioHitScrape, 1f);
                 }
-                if (g.particleCartoonHit != null)
+                if (g.Collisions.BumpTemplate != null)
                 {
-                    GameObject bump = EffectPool.For(scene).Spawn(g.particleCartoonHit, transform.position, Quaternion.identity);
+                    GameObject bump = EffectPool.For(scene).Spawn(g.Collisions.BumpTemplate, transform.position, Quaternion.identity);
                     Vector3 p = bump.transform.localPosition;
                     bump.transform.localPosition = new Vector3(p.x, p.y + 4f, p.z);
                 }

@@ -32,8 +32,8 @@ namespace Doorstep.Game
     /// <summary>The hazard table: a new hazard is a runner type and one row here.</summary>
     public static class HazardTable
     {
-        public static readonly HazardKind Cat = new("cat", MessageCode.Cat, RunEnd.Cat, g => g.catPosition);
-        public static readonly HazardKind Zombie = new("zombie", MessageCode.Zombie, RunEnd.Zombie, g => g.zombiePosition);
+        public static readonly HazardKind Cat = new("cat", MessageCode.Cat, RunEnd.Cat, g => g.Collisions.CatFigure);
+        public static readonly HazardKind Zombie = new("zombie", MessageCode.Zombie, RunEnd.Zombie, g => g.Collisions.ZombieFigure);
 
         public static readonly IReadOnlyList<HazardKind> All = new[] { Cat, Zombie };
 

@@ -142,8 +142,8 @@ namespace Doorstep.Game
         public override void OnTriggerEnter(Collider other)
         {
             GameLogic? g = gameLogicScript;
-            if (g == null || anim != "Run" || !IsPlayer(other) || g.inGrace) return;
-            g.HitVan(Kind);
+            if (g == null || anim != "Run" || !IsPlayer(other) || g.Collisions.InGrace) return;
+            g.Collisions.HitVan(Kind);
             Destroy(gameObject);
         }
     }

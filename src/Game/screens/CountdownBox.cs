@@ -29,7 +29,7 @@ namespace Doorstep.Game
                 game.playButtonSound(true);
                 game.router.Show(MessageCode.None);
                 game.Time.timeScale = 1f;
-                game.startGrace();
+                game.Collisions.StartGrace();
                 return;
             }
             int step = count >= 200 ? 3 : count >= 100 ? 2 : 1;

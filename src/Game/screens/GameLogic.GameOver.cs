@@ -37,11 +37,11 @@ namespace Doorstep.Game
             if (shown == VideoResult.Rewarded)
             {
                 // The vehicle actually run into: lastCollision is rewritten by every overlap test.
-                if (crashObstacle != null)
+                if (Collisions.CrashObstacle != null)
                 {
-                    Street.Obstacles.Remove(crashObstacle);
-                    Destroy(crashObstacle);
-                    crashObstacle = null;
+                    Street.Obstacles.Remove(Collisions.CrashObstacle);
+                    Destroy(Collisions.CrashObstacle);
+                    Collisions.CrashObstacle = null;
                 }
                 waitUp = true;
                 if (advertsScript != null) advertsScript.cacheRVideo();

@@ -23,7 +23,7 @@ namespace Doorstep.Game
             panelShownAt = Time.unscaledTime;
             Array.Clear(panelFingers);
             // The panel freezes the world: nothing may stand frozen just ahead of the van.
-            clearLaneAhead();
+            Collisions.ClearLaneAhead();
         }
 
         /// <summary>The input that goes on from a panel, this frame.</summary>

@@ -191,7 +191,7 @@ namespace Doorstep.Game
             if (g.canvasScript != null) g.canvasScript.hideDeliveriesComplete();
             g.router.Return(g.router.Screens.Play);
             g.changeStage();
-            g.startGrace();
+            g.Collisions.StartGrace();
             g.goalStageStarted();
         }
     }

@@ -101,7 +101,7 @@ namespace Doorstep.Game
             if (g == null) return;
             if (g.gameStatus != GAMEMODE.MAIN_MENU && g.gameStatus != GAMEMODE.FINISHED_GAME) return;
             g.waitUp = true;
-            if (g.catPosition != null) g.catPosition.SetActive(false);
+            if (g.Collisions.CatFigure != null) g.Collisions.CatFigure.SetActive(false);
             turns = turnsGiven;
             doing = false;
             wonVehicle = -1;

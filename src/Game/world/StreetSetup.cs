@@ -45,19 +45,19 @@ namespace Doorstep.Game
             var kit = new ModelKit(scene);
             Transform? cam = game.Van.Camera != null ? game.Van.Camera.transform : null;
 
-            GameObject cat = game.catPosition ?? new GameObject(scene, "catPosition");
+            GameObject cat = game.Collisions.CatFigure ?? new GameObject(scene, "catPosition");
             GameObject catModel = Figure(cat, cam, ChildNames.CatModel[1], 1.6f);
             PeopleModels.DressCat(kit, catModel, 0);
             // It keeps running on the spot, as it was when it met the van.
             Animation clips = Animators.CatClips(catModel);
             clips.clip = clips["Run"]!.clip;
-            game.catPosition = cat;
+            game.Collisions.CatFigure = cat;
 
-            GameObject zombie = game.zombiePosition ?? new GameObject(scene, "zombiePosition");
+            GameObject zombie = game.Collisions.ZombieFigure ?? new GameObject(scene, "zombiePosition");
             GameObject zombieModel = Figure(zombie, cam, "ZombieModel", 0.8f);
             PeopleModels.DressZombie(kit, zombieModel, 0);
             Animators.Zombie(zombieModel);
-            game.zombiePosition = zombie;
+            game.Collisions.ZombieFigure = zombie;
         }
 
         private static GameObject Figure(GameObject holder, Transform? cam, string modelName, float scale)

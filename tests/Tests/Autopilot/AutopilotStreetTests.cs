@@ -26,7 +26,7 @@ namespace Doorstep.Tests.Autopilot
             {
                 if ((Game.messOn == MessageCode.Cat || Game.messOn == MessageCode.Zombie) && lastMess != Game.messOn) runnerStops++;
                 bool ended = Game.gameStatus == GAMEMODE.FINISHED_GAME && last != GAMEMODE.FINISHED_GAME;
-                GameObject? hit = Game.crashObstacle;
+                GameObject? hit = Game.Collisions.CrashObstacle;
                 if (ended && hit != null && hit.IsAlive && hit.GetComponent<CarBackScript>() != null) reversingCrashes++;
                 lastMess = Game.messOn;
                 last = Game.gameStatus;

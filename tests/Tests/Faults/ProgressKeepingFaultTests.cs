@@ -66,7 +66,7 @@ namespace Doorstep.Tests.Faults
             ToPlaying();
             Game.addToCoins(10); // a coin pick-up
             BlockAheadOfTheVan();
-            Game.doCollision();
+            Game.Collisions.Check();
             Assert.True(RunToMenuAfterRun(120), $"state {Game.gameStatus}, box {Game.messOn}");
             Host.RunFrames(5);
             string shown = Canvas.coins!.text;

@@ -102,7 +102,7 @@ namespace Doorstep.Tests.Game
         {
             Start(prefs: ("gameLevel", 1));
             ToPlaying();
-            Game.HitVan(HazardTable.Cat);
+            Game.Collisions.HitVan(HazardTable.Cat);
             Game.Run.Score = 3; // would end the day if the goal check still ran
             Host.RunFrames(1);
             Assert.Equal(MessageCode.Cat, Game.messOn);

@@ -207,7 +207,7 @@ namespace Doorstep.Tests.Game.Delivery
             // The run finished (the game-over screen's pass hands over to the menu at once).
             Assert.Contains("Fail 2 " + Game.Run.Stage + " Level_Progress", Analytics.events);
             Assert.Equal(1, Host.Preferences.GetInt("timesPlayed") - 3);
-            Assert.NotNull(Game.crashObstacle);
+            Assert.NotNull(Game.Collisions.CrashObstacle);
             Assert.Contains(HapticPattern.Failure, Haptics.played);
             RunToMenuAfterRun(60);
             Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
@@ -218,7 +218,7 @@ namespace Doorstep.Tests.Game.Delivery
         {
             IntoTraffic(boost: true);
             Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
-            Assert.NotNull(Game.gob); // the crash burst went off all the same
+            Assert.NotNull(Game.Collisions.CrashBurst); // the crash burst went off all the same
         }
     }
 }

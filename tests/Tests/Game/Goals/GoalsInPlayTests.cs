@@ -125,7 +125,7 @@ namespace Doorstep.Tests.Game.Goals
             ToPlaying();
             Game.goalEvent(GoalEvent.ThrowDelivery);
             BlockAheadOfTheVan();
-            Game.doCollision();
+            Game.Collisions.Check();
             Assert.True(RunToMenuAfterRun(120));
             RunRecord run = Assert.Single(Goals.tracker.Records.Last);
             Assert.Equal((2, 1, 1, RunEnd.Crash), (run.Day, run.Stage, run.Deliveries, run.Cause));

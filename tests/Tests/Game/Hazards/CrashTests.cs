@@ -49,11 +49,11 @@ namespace Doorstep.Tests.Game.Hazards
         {
             Playing();
             GameObject hit = Block(0.1f);
-            Game.doCollision();
+            Game.Collisions.Check();
             Assert.Equal(MessageCode.Impact, Game.messOn);
-            Assert.Same(hit, Game.crashObstacle);
+            Assert.Same(hit, Game.Collisions.CrashObstacle);
             Assert.Contains("audioCrash", Game.gameSoundScript!.requests);
-            Assert.NotNull(Game.gob);
+            Assert.NotNull(Game.Collisions.CrashBurst);
         }
 
         [Fact]
@@ -62,19 +62,19 @@ namespace Doorstep.Tests.Game.Hazards
             Playing();
             Block(0.1f);
             Game.Van.SpeedStep = 7f;
-            Game.doCollision();
-            GameObject burst = Game.gob!;
-            Game.doCollision();
-            Game.doCollision();
+            Game.Collisions.Check();
+            GameObject burst = Game.Collisions.CrashBurst!;
+            Game.Collisions.Check();
+            Game.Collisions.Check();
             Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
-            Assert.Same(burst, Game.gob);
+            Assert.Same(burst, Game.Collisions.CrashBurst);
             int sounds = 0;
             foreach (string r in Game.gameSoundScript!.requests) if (r == "audioCrash") sounds++;
             Assert.Equal(3, sounds);
 
             // The same overlap once the boost is over ends the run.
             Game.Van.SpeedStep = 2f;
-            Game.doCollision();
+            Game.Collisions.Check();
             Assert.Equal(MessageCode.Impact, Game.messOn);
         }
 
@@ -84,12 +84,12 @@ namespace Doorstep.Tests.Game.Hazards
             Playing();
             GameObject hit = Block(0.1f);
             Game.Van.SpeedStep = 7f;
-            Game.doCollision();
+            Game.Collisions.Check();
             var other = new GameObject(Host.Scene, "lamp");
             other.AddComponent<BoxCollider>();
             Game.Street.IsBoundsIntercepting(other.GetComponent<BoxCollider>()!.bounds, new System.Collections.Generic.List<GameObject> { other });
             Assert.Same(other, Game.Street.LastCollision);
-            Assert.Same(hit, Game.crashObstacle);
+            Assert.Same(hit, Game.Collisions.CrashObstacle);
         }
 
         [Fact]
@@ -100,7 +100,7 @@ namespace Doorstep.Tests.Game.Hazards
             Game.Street.Obstacles.Add(gone);
             Object.DestroyImmediate(gone);
             Block(0.1f);
-            Game.doCollision();
+            Game.Collisions.Check();
             Assert.Equal(MessageCode.Impact, Game.messOn);
         }
 
@@ -115,7 +115,7 @@ namespace Doorstep.Tests.Game.Hazards
         {
             Playing(vehicle);
             Block(gap);
-            Game.doCollision();
+            Game.Collisions.Check();
             Assert.Equal(crashes, Game.messOn == MessageCode.Impact);
         }
 

@@ -22,7 +22,7 @@ namespace Doorstep.Tests.Game.Hazards
                 ("timesPlayed", 1), ("gameLevel", day), ("purchasedV", "0,31,32,33"), ("selectedVehicle", 33),
             });
             ToPlaying();
-            Host.RunUntil(_ => !Game.inGrace, 60);
+            Host.RunUntil(_ => !Game.Collisions.InGrace, 60);
         }
 
         private GameObject Block(float x, float aheadOfNose)
@@ -90,7 +90,7 @@ namespace Doorstep.Tests.Game.Hazards
         {
             PlayDay(day);
             Freeze(kind);
-            float stretch = Game.graceDistance();
+            float stretch = Game.Collisions.GraceDistance();
             float lane = Game.Van.Target.x;
             float other = lane > 0f ? Van.RightLaneX : Van.LeftLaneX;
             var near = new List<GameObject> { Block(lane, 0.5f), Block(lane, stretch * 0.5f), Block(lane, stretch - 8f) };
@@ -101,7 +101,7 @@ namespace Doorstep.Tests.Game.Hazards
             foreach (GameObject b in near) Assert.False(b.IsAlive, $"a block {b.transform.position.z} stayed in the stretch of {stretch:F0}");
             Assert.True(beyond.IsAlive && Game.Street.Obstacles.Contains(beyond), "the block beyond the stretch stays");
             Assert.True(beside.IsAlive && Game.Street.Obstacles.Contains(beside), "the block in the other lane stays");
-            int frames = (int)(GameLogic.GraceSeconds * 30f);
+            int frames = (int)(Collisions.GraceSeconds * 30f);
             for (int f = 0; f < frames; f++)
             {
                 Host.Step();
@@ -137,20 +137,20 @@ namespace Doorstep.Tests.Game.Hazards
             PlayDay(day);
             Freeze(kind);
             // A stop reported just before the freeze is forgiven too.
-            Game.HitVan(HazardTable.Cat);
+            Game.Collisions.HitVan(HazardTable.Cat);
             Go(kind);
-            Assert.True(Game.inGrace);
+            Assert.True(Game.Collisions.InGrace);
             Assert.Equal(MessageCode.None, Game.messOn);
 
             Host.RunFrames(10);
-            Assert.True(Game.inGrace);
+            Assert.True(Game.Collisions.InGrace);
             CatScript cat = RunnerAtTheVan();
             Host.RunFrames(3);
             Assert.Equal(MessageCode.None, Game.messOn);
             Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
             Doorstep.Engine.Object.Destroy(cat.gameObject);
 
-            Assert.True(Host.RunUntil(_ => !Game.inGrace, 60));
+            Assert.True(Host.RunUntil(_ => !Game.Collisions.InGrace, 60));
             Game.Street.DestroyAllObstacles();
             RunnerAtTheVan();
             Assert.True(Host.RunUntil(_ => Game.messOn == MessageCode.Cat, 5), "after the grace a runner stops the van");

@@ -76,10 +76,10 @@ namespace Doorstep.Tests.Game.Hazards
             a.GetComponent<CollisionScript>()!.playerHit = 1;
             b.GetComponent<CollisionScript>()!.playerHit = 1;
             int food = Game.Food.OnBoard;
-            Game.doCollision();
+            Game.Collisions.Check();
             Assert.Equal(food + 3, Game.Food.OnBoard);
             Assert.Single(Game.Street.Pickups);
-            Game.doCollision();
+            Game.Collisions.Check();
             Assert.Equal(food + 6, Game.Food.OnBoard);
             Assert.Empty(Game.Street.Pickups);
         }

@@ -19,7 +19,7 @@ namespace Doorstep.Tests.Game.Hazards
             ToPlaying();
             Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
             // Past the drive-off's grace, in which no runner may stop the van.
-            Host.RunUntil(_ => !Game.inGrace, 60);
+            Host.RunUntil(_ => !Game.Collisions.InGrace, 60);
         }
 
         private Vector3 Van => Game.Van.Model!.transform.position;
@@ -102,7 +102,7 @@ namespace Doorstep.Tests.Game.Hazards
             Assert.False(runner.gameObject.IsAlive);
             // The panel slides in before its button holds still.
             Host.RunFrames(40);
-            GameObject figure = cat ? Game.catPosition! : Game.zombiePosition!;
+            GameObject figure = cat ? Game.Collisions.CatFigure! : Game.Collisions.ZombieFigure!;
             Assert.True(figure.activeInHierarchy);
             Assert.Equal(Game.Van.Camera!.transform, figure.transform.parent);
             Tap("StoppedContinue");
@@ -138,11 +138,11 @@ namespace Doorstep.Tests.Game.Hazards
         public void TwoHazardsInOneStep_TheFirstStopsTheVan_AndNoneIsLeftOver()
         {
             PlayDay(4);
-            Game.HitVan(HazardTable.Zombie);
-            Game.HitVan(HazardTable.Cat);
+            Game.Collisions.HitVan(HazardTable.Zombie);
+            Game.Collisions.HitVan(HazardTable.Cat);
             Host.RunUntil(_ => Game.messOn != MessageCode.None, 5);
             Assert.Equal(MessageCode.Zombie, Game.messOn);
-            Assert.Null(Game.vanHitBy);
+            Assert.Null(Game.Collisions.HitBy);
         }
 
         /// <summary>A zombie that placement left unlinked never moves and never stops the van.</summary>
@@ -296,7 +296,7 @@ namespace Doorstep.Tests.Game.Hazards
             Assert.Same(Game.Street.ObstacleRoot!.transform, car!.transform.parent);
             car.transform.localPosition = new Vector3(Doorstep.Game.Van.LeftLaneX, car.transform.localPosition.y, -45f);
             Host.RunUntil(_ => Game.gameStatus != GAMEMODE.PLAYING_GAME || Game.messOn != MessageCode.None, 90);
-            Assert.Same(car, Game.crashObstacle);
+            Assert.Same(car, Game.Collisions.CrashObstacle);
         }
 
         /// <summary>A dancing cat turned to 355 sweeps back 10 a frame: 345 at once, 25 after 33 frames, 0 on the 34th.</summary>

@@ -164,11 +164,11 @@ namespace Doorstep.Tests.Game.Screens
         {
             Start(prefs: ("gameLevel", 2));
             ToPlaying();
-            if (cat) Game.HitVan(HazardTable.Cat);
-            else Game.HitVan(HazardTable.Zombie);
+            if (cat) Game.Collisions.HitVan(HazardTable.Cat);
+            else Game.Collisions.HitVan(HazardTable.Zombie);
             Host.RunFrames(40);
             Assert.Equal(cat ? MessageCode.Cat : MessageCode.Zombie, Game.messOn);
-            GameObject? figure = cat ? Game.catPosition : Game.zombiePosition;
+            GameObject? figure = cat ? Game.Collisions.CatFigure : Game.Collisions.ZombieFigure;
             if (figure != null) Assert.True(figure.activeSelf);
             Assert.Contains(Host.GuiCommands, c => c.text == "Stopped you!");
             Tap("StoppedContinue");

@@ -65,7 +65,7 @@ namespace Doorstep.Tests.Game.Screens
                 Rect r = CanvasInDesign(hud, w, h);
                 Assert.False(Overlaps(banner, r), $"the title {banner} covers {hud.name} {r}");
             }
-            Rect figure = FigureOnScreen(code == MessageCode.Cat ? Game.catPosition! : Game.zombiePosition!, w, h);
+            Rect figure = FigureOnScreen(code == MessageCode.Cat ? Game.Collisions.CatFigure! : Game.Collisions.ZombieFigure!, w, h);
             Assert.True(figure.yMax <= banner.y, $"the figure {figure} reaches the title {banner}");
             Assert.True(banner.yMax <= face.y, $"the title {banner} runs into the button {face}");
         }

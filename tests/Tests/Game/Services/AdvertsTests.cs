@@ -20,7 +20,7 @@ namespace Doorstep.Tests.Game.Services
         {
             ToPlaying();
             GameObject block = BlockAheadOfTheVan();
-            Game.doCollision();
+            Game.Collisions.Check();
             // The hit plays out before the offer.
             Host.RunUntil(_ => Game.messOn != MessageCode.Impact, 60);
             Host.RunFrames(2);
@@ -78,7 +78,7 @@ namespace Doorstep.Tests.Game.Services
             Host.RunFrames(2);
             Assert.False(block);
             Assert.DoesNotContain(block, Game.Street.Obstacles);
-            Assert.Null(Game.crashObstacle);
+            Assert.Null(Game.Collisions.CrashObstacle);
 
             Host.RunFrames(160);
             Assert.Equal(MessageCode.None, Game.messOn);
@@ -101,7 +101,7 @@ namespace Doorstep.Tests.Game.Services
             block.transform.position = new Vector3(van.center.x, 1f, van.center.z - van.extents.z - 1.1f);
             Game.Street.Obstacles.Add(block);
             Game.Van.SpeedStep = 0f;
-            Game.doCollision();
+            Game.Collisions.Check();
             Host.RunUntil(_ => Game.messOn != MessageCode.Impact, 60);
             Host.RunFrames(3);
         }
