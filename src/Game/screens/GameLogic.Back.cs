@@ -75,9 +75,6 @@ namespace Doorstep.Game
             {
                 case MessageCode.LevelStart when gameStatus == GAMEMODE.PRE_LEVEL:
                     break;
-                case MessageCode.ContinueOffer:
-                    gameOverNoVideo();
-                    return;
                 case MessageCode.None:
                     break;
                 default:

@@ -30,7 +30,7 @@ namespace Doorstep.Game
         }
 
         /// <summary>Waits for the continue video: a reward resumes the run through the countdown, anything else closes it.</summary>
-        private void waitContinueVideo()
+        internal void waitContinueVideo()
         {
             messAnimPos = 1f;
             VideoResult shown = advertsScript != null ? advertsScript.shownRVideo : VideoResult.NotRewarded;

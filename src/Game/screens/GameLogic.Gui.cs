@@ -178,27 +178,6 @@ namespace Doorstep.Game
             if (router.Top != null && router.Screen == screen) screen.GuiOverBox(router.Top);
         }
 
-        /// <summary>The boxes not yet moved into classes of their own, by code.</summary>
-        internal void drawCodeBox(int code)
-        {
-            switch (code)
-            {
-                case MessageCode.SlotSpin:
-                case MessageCode.SlotCoins:
-                case MessageCode.SlotVehicle:
-                case MessageCode.SlotNothing:
-                    drawSlotScreen();
-                    break;
-                case MessageCode.ContinueVideo:
-                    waitContinueVideo();
-                    break;
-                case MessageCode.LevelStart:
-                    if (gameStatus == GAMEMODE.HELP_LEVEL && canvasScript != null && canvasScript.canvasScreen != CANVAS_MODE.HELP)
-                        setGameStatus(GAMEMODE.PRE_LEVEL);
-                    break;
-            }
-        }
-
         // ---- the slide-in of every element ----
 
         /// <summary>The element's rectangle at the screen's animation position (0 start, 1 rest).</summary>

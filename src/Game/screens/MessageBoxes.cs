@@ -9,7 +9,12 @@ namespace Doorstep.Game
             MessageCode.MoreCoins => new MoreCoinsBox(),
             MessageCode.Cat or MessageCode.Zombie => new StoppedByBox(code),
             MessageCode.Countdown => new CountdownBox(),
-            _ => new CodeBox(code),
+            MessageCode.ContinueOffer => new ContinueOfferBox(),
+            MessageCode.ContinueVideo => new ContinueVideoBox(),
+            MessageCode.GiftVideo => new GiftVideoBox(),
+            MessageCode.LevelStart => new LevelStartBox(),
+            _ when MessageCode.IsSlot(code) => new SlotBox(code),
+            _ => throw new System.ArgumentOutOfRangeException(nameof(code), code, "no box has this code"),
         };
     }
 }

@@ -43,6 +43,12 @@ namespace Doorstep.Game
         /// <summary>True once the box has shown long enough that an input may be meant for it.</summary>
         public bool Settled => Age >= GameLogic.PanelMinSeconds;
 
+        /// <summary>
+        /// Takes no tap, key or Escape in its first moments (the panels' rule), so an input meant
+        /// for what was there before does nothing to it. False for a box that must answer at once.
+        /// </summary>
+        public virtual bool WaitsBeforeInput => true;
+
         public virtual void Enter() { }
         public virtual void Exit() { }
 
@@ -54,18 +60,6 @@ namespace Doorstep.Game
 
         /// <summary>The close animation at <paramref name="left"/> (1 just closed, 0 gone); draws, takes no input.</summary>
         public virtual void DrawClosing(float left) { }
-    }
-
-    /// <summary>
-    /// A box not yet moved into a class of its own: it only carries its code, and the hub's
-    /// switch draws it.
-    /// </summary>
-    public sealed class CodeBox : GameBox
-    {
-        private readonly int code;
-        public CodeBox(int code) => this.code = code;
-        public override int Code => code;
-        public override void Gui() => game.drawCodeBox(code);
     }
 
     /// <summary>
@@ -191,11 +185,11 @@ namespace Doorstep.Game
         public bool Back()
         {
             GameBox? top = Top;
-            if (top == null || top is CodeBox) return false;
-            return !top.Settled || top.Back();
+            if (top == null) return false;
+            return (top.WaitsBeforeInput && !top.Settled) || top.Back();
         }
 
         /// <summary>The top box takes taps and keys: none is up, or it has shown long enough.</summary>
-        public bool TopTakesInput => Top == null || Top is CodeBox || Top.Settled;
+        public bool TopTakesInput => Top == null || !Top.WaitsBeforeInput || Top.Settled;
     }
 }

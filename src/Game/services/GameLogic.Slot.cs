@@ -24,7 +24,7 @@ namespace Doorstep.Game
         private string slotText = "";
 
         /// <summary>The machine's screen over the reels: the title, the spins left, the result, spin and close.</summary>
-        private void drawSlotScreen()
+        internal void drawSlotScreen()
         {
             messAnimPos = 1f;
             if (gameStatus != GAMEMODE.MAIN_MENU && gameStatus != GAMEMODE.FINISHED_GAME)

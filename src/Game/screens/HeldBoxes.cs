@@ -1,0 +1,65 @@
+namespace Doorstep.Game
+{
+    /// <summary>
+    /// The gift's slot machine over the menu: spinning, then the coins, vehicle or nothing it
+    /// paid. Its Spin and Back answer at once: every new result would otherwise hold Spin again.
+    /// </summary>
+    public sealed class SlotBox : GameBox
+    {
+        private readonly int code;
+        public SlotBox(int code) => this.code = code;
+        public override int Code => code;
+        public override bool WaitsBeforeInput => false;
+        public override void Gui() => game.drawSlotScreen();
+    }
+
+    /// <summary>
+    /// The continue offer after a crash, drawn on the canvas (Keep driving, No thanks). Escape
+    /// or the pad's B is No thanks.
+    /// </summary>
+    public sealed class ContinueOfferBox : GameBox
+    {
+        public override int Code => MessageCode.ContinueOffer;
+        public override bool WaitsBeforeInput => false;
+        public override void Gui() { }
+
+        public override bool Back()
+        {
+            game.gameOverNoVideo();
+            return true;
+        }
+    }
+
+    /// <summary>The continue's video plays over the held run; its result picks the way on.</summary>
+    public sealed class ContinueVideoBox : GameBox
+    {
+        public override int Code => MessageCode.ContinueVideo;
+        public override bool WaitsBeforeInput => false;
+        public override void Gui() => game.waitContinueVideo();
+    }
+
+    /// <summary>The gift's video, asked for from the canvas's offer, plays over the menu.</summary>
+    public sealed class GiftVideoBox : GameBox
+    {
+        public override int Code => MessageCode.GiftVideo;
+        public override bool WaitsBeforeInput => false;
+        public override void Gui() { }
+    }
+
+    /// <summary>
+    /// The level card's wait for PLAY, and the tutorial's for its end: once the tutorial has
+    /// closed its canvas, the day's card is prepared.
+    /// </summary>
+    public sealed class LevelStartBox : GameBox
+    {
+        public override int Code => MessageCode.LevelStart;
+        public override bool WaitsBeforeInput => false;
+
+        public override void Gui()
+        {
+            CanvasScript? c = game.canvasScript;
+            if (game.gameStatus == GAMEMODE.HELP_LEVEL && c != null && c.canvasScreen != CANVAS_MODE.HELP)
+                game.setGameStatus(GAMEMODE.PRE_LEVEL);
+        }
+    }
+}
