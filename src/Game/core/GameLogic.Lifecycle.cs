@@ -14,26 +14,12 @@ namespace Doorstep.Game
         /// <summary>Rebuilds the world in its menu form.</summary>
         public void resetGame()
         {
-            if (Street.FloorQuad != null) Street.FloorQuad.SetActive(true);
-            if (Street.SkyQuad != null) Street.SkyQuad.SetActive(true);
-            if (Street.RoadFarQuad != null) Street.RoadFarQuad.SetActive(true);
-
             Food.ClearMissed();
-            Street.DestroyRoad();
-            Street.DestroyAllObstacles();
-            Street.DestroyAllScenery();
-            Street.DestroyAllPickups();
-
-            Van.StageSpeed = 0f;
-            Van.Speed = 0.15f;
+            Street.Clear();
+            Van.Idle();
             Run.StageScene = 0;
-            Street.PeopleCount = 0;
-            Street.LampRowsLeft = 0;
-            Street.Offset = 0f;
-            Street.WantsFoodCount = 0;
             Collisions.ForgetHit();
             Collisions.ZombieCounter = 0;
-            Street.SmokeCount = 0;
 
             Street.DressRoad();
 
@@ -41,16 +27,13 @@ namespace Doorstep.Game
             Street.CreateFirstRoad();
             Van.Create();
             Van.ResetCamera();
-
-            Street.StormPos = Vector3.zero;
-            if (Street.Storm != null) Street.Storm.transform.position = Street.StormPos;
+            Street.CalmStorm();
         }
 
         /// <summary>Puts the vehicle at its start position.</summary>
         public void startWelcome()
         {
-            Van.Target = new Vector3(Van.LeftLaneX, 0f, Van.DepthZ);
-            if (Van.Model != null) Van.Model.transform.position = Van.Target;
+            Van.ToStart();
         }
 
         /// <summary>A new run from the stored day and stage.</summary>
@@ -95,18 +78,9 @@ namespace Doorstep.Game
             if (Collisions.CatFigure != null) Collisions.CatFigure.SetActive(false);
             Run.StartDay();
             resetThrowHint();
-            Van.SpeedStep = 2f;
-            Street.PizzaScenery = 0;
-            Van.WheelieDone = false;
-            Van.TurnTime = 0.75f;
-            Van.Wheelie = 0f;
-            Van.WheelieBrake = 1f;
-            Van.HardBraking = false;
-            Van.SpeedBlend = 0f;
-            Van.Target = new Vector3(Van.LeftLaneX, 0f, Van.DepthZ);
-            if (Van.Model != null) Van.Model.transform.position = Van.Target;
+            Van.StartDrive();
+            Street.StartDay();
             Food.OnBoard = 10;
-            Street.PickupInterval = 0f;
             Food.Cooldown = 0f;
             Collisions.ForgetHit();
             waitUp = true;

@@ -74,14 +74,8 @@ namespace Doorstep.Game
             Screen.sleepTimeout = SleepTimeout.NeverSleep;
             Application.runInBackground = true;
 
-            // The engine's simple diffuse and specular shaders.
-            Street.DiffuseShader = "Mobile/Diffuse";
-            Street.GlobalShader = "Mobile/Specular";
-            Street.RoadShaderName = "Mobile/Specular";
-
-            // The first vehicle's roll until one is built, a clean run, the rest camera, and the
-            // store the host published (a private one when run without a host).
-            Van.Bank = 0.5f;
+            // A clean run, the rest camera, and the store the host published (a private one when
+            // run without a host).
             Run.Score = 0;
             Food.Type = DELIVERYTYPE.PIZZA;
             Van.ResetCamera();
@@ -93,7 +87,6 @@ namespace Doorstep.Game
             loadKeyBindings();
 
             // The goals are not set yet, so the stage part's score starts at 0.
-            Street.RandSignProp = 0;
             Run.ScoreFromStage();
 
             // The splash shows first; the GUI pass plays it out.
@@ -144,11 +137,7 @@ namespace Doorstep.Game
         internal void menuFrame()
         {
             if (advertsScript != null) advertsScript.showHideBanner(true);
-            if (Van.Model != null)
-            {
-                Van.Model.transform.position = new Vector3(Van.LeftLaneX, 100f, Van.DepthZ);
-                if (Van.Exhaust != null) Van.Exhaust.transform.position = Van.Model.transform.localPosition;
-            }
+            Van.ParkAboveStreet();
         }
 
         /// <summary>
@@ -217,16 +206,8 @@ namespace Doorstep.Game
 
         public void moveAll()
         {
-            Street.MoveRoad();
-            Street.MoveTraffic();
-            Street.MoveScenery();
-            Street.MovePavement();
-            Street.MovePickups();
-            if (Van.ExhaustPart != null)
-            {
-                float s = Van.Speed * 1.25f;
-                Van.ExhaustPart.transform.localScale = new Vector3(s, s, s);
-            }
+            Street.Move();
+            Van.ScaleExhaust();
         }
 
         public void addToCoins(int amount) => coins = Math.Max(0, GamePrefs.SaturatingAdd(coins, amount));
@@ -253,16 +234,6 @@ namespace Doorstep.Game
         /// <summary>The showroom screen: its line-up and the moment after a purchase.</summary>
         public ShowroomScreen showroom => router.Screens.Showroom;
 
-        /// <summary>Off the street and the menu the van's exhaust hides far above.</summary>
-        internal void hideExhaust()
-        {
-            if (Van.Exhaust != null) Van.Exhaust.transform.position = new Vector3(0f, 9999f, 0f);
-        }
-
-        internal void setFieldOfView(float fov)
-        {
-            if (Van.Camera != null) Van.Camera.fieldOfView = fov;
-        }
 
         internal void worldVisible()
         {

@@ -40,7 +40,8 @@ namespace Doorstep.Game
         public float Wheelie;
         public float WheelieBrake;
         public bool WheelieDone;
-        public float Bank;
+        /// <summary>How far the vehicle rolls into a lean; the first vehicle's until one is built.</summary>
+        public float Bank = 0.5f;
         public Camera? Camera;
         public Vector3 CameraStartPos;
         public Vector3 CameraStartRot;
@@ -201,7 +202,64 @@ namespace Doorstep.Game
             };
         }
 
+        // ---- between runs ----
+
+        /// <summary>Creeping at the menu's pace, with none of a day's extra speed.</summary>
+        public void Idle()
+        {
+            StageSpeed = 0f;
+            Speed = 0.15f;
+        }
+
+        /// <summary>Back in the left lane at the start line.</summary>
+        public void ToStart()
+        {
+            Target = new Vector3(LeftLaneX, 0f, DepthZ);
+            if (Model != null) Model.transform.position = Target;
+        }
+
+        /// <summary>A day's drive starts cruising from the start line, level, no brake or boost running.</summary>
+        public void StartDrive()
+        {
+            SpeedStep = 2f;
+            WheelieDone = false;
+            TurnTime = 0.75f;
+            Wheelie = 0f;
+            WheelieBrake = 1f;
+            HardBraking = false;
+            SpeedBlend = 0f;
+            ToStart();
+        }
+
+        /// <summary>On the menu the vehicle waits above the street with its exhaust.</summary>
+        public void ParkAboveStreet()
+        {
+            if (Model == null) return;
+            Model.transform.position = new Vector3(LeftLaneX, 100f, DepthZ);
+            if (Exhaust != null) Exhaust.transform.position = Model.transform.localPosition;
+        }
+
+        /// <summary>Off the street and the menu the exhaust hides far above.</summary>
+        public void HideExhaust()
+        {
+            if (Exhaust != null) Exhaust.transform.position = OutOfSight;
+        }
+
+        /// <summary>The puffs grow with the speed.</summary>
+        public void ScaleExhaust()
+        {
+            if (ExhaustPart == null) return;
+            float s = Speed * 1.25f;
+            ExhaustPart.transform.localScale = new Vector3(s, s, s);
+        }
+
         // ---- camera ----
+
+        public void SetFieldOfView(float fov)
+        {
+            if (Camera != null) Camera.fieldOfView = fov;
+        }
+
 
         /// <summary>The camera's rest pose behind and above the vehicle, on the right-lane side.</summary>
         public void ResetCamera()

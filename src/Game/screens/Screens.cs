@@ -96,7 +96,7 @@ namespace Doorstep.Game
         public override void Enter()
         {
             GameLogic g = game;
-            g.setFieldOfView(60f);
+            g.Van.SetFieldOfView(60f);
             g.Van.HeadlightsOn = false;
             if (g.Van.Headlights != null) g.Van.Headlights.SetActive(false);
             g.worldVisible();
@@ -113,8 +113,7 @@ namespace Doorstep.Game
         public override void Update()
         {
             game.menuFrame();
-            game.Van.StageSpeed = 0f;
-            game.Van.Speed = 0.15f;
+            game.Van.Idle();
             // The gift machine stands where the street was: nothing of it may stream back in.
             if (!MessageCode.IsSlot(game.messOn)) game.moveAll();
         }
@@ -152,7 +151,7 @@ namespace Doorstep.Game
         public override void Enter()
         {
             GameLogic g = game;
-            g.setFieldOfView(60f);
+            g.Van.SetFieldOfView(60f);
             g.worldVisible();
             if (g.gameMusicScript != null) g.gameMusicScript.startLevelMusic();
             if (g.canvasScript != null) g.canvasScript.setCanvasScreen(CANVAS_MODE.HUD);
@@ -230,7 +229,7 @@ namespace Doorstep.Game
             if (g.advertsScript != null) g.advertsScript.showInterstitial();
         }
 
-        public override void Update() => game.hideExhaust();
+        public override void Update() => game.Van.HideExhaust();
 
         // Nothing over it any more: the menu comes back.
         public override void Gui() => game.setGameStatus(GAMEMODE.MAIN_MENU);

@@ -323,7 +323,7 @@ namespace Doorstep.Game
         public override void Enter()
         {
             GameLogic g = game;
-            g.setFieldOfView(80f);
+            g.Van.SetFieldOfView(80f);
             if (g.advertsScript != null) g.advertsScript.showHideBanner(true);
             if (iapBackground != null) iapBackground.SetActive(true);
             firstTimeVehicleSel = true;
@@ -346,7 +346,7 @@ namespace Doorstep.Game
 
         public override void Update()
         {
-            game.hideExhaust();
+            game.Van.HideExhaust();
             if (game.inputScript != null) game.inputScript.inputLeftRight();
             displaySelectVehicles();
         }

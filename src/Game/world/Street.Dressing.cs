@@ -10,9 +10,18 @@ namespace Doorstep.Game
         public GameObject? SkyQuad;
         public GameObject? RoadFarQuad;
         public GameObject? RoadFar;
-        public string DiffuseShader = "";
-        public string GlobalShader = "";
-        public string RoadShaderName = "";
+        // The engine's simple diffuse and specular shaders.
+        public string DiffuseShader = "Mobile/Diffuse";
+        public string GlobalShader = "Mobile/Specular";
+        public string RoadShaderName = "Mobile/Specular";
         public string ParticleShader = "Particles/Alpha Blended";
+
+        /// <summary>The ground, the sky and the far road shown again, as the street is rebuilt.</summary>
+        public void ShowGround()
+        {
+            if (FloorQuad != null) FloorQuad.SetActive(true);
+            if (SkyQuad != null) SkyQuad.SetActive(true);
+            if (RoadFarQuad != null) RoadFarQuad.SetActive(true);
+        }
     }
 }

@@ -24,6 +24,46 @@ namespace Doorstep.Game
         private Random Random => game.Random;
 
         /// <summary>Every object of the list goes at the end of the frame; the list is empty at once.</summary>
+        /// <summary>Every pass of the frame that moves the street toward the camera, in order.</summary>
+        public void Move()
+        {
+            MoveRoad();
+            MoveTraffic();
+            MoveScenery();
+            MovePavement();
+            MovePickups();
+        }
+
+        /// <summary>Everything on the street gone and its counters from the start, the ground shown, for a rebuild.</summary>
+        public void Clear()
+        {
+            ShowGround();
+            DestroyRoad();
+            DestroyAllObstacles();
+            DestroyAllScenery();
+            DestroyAllPickups();
+            PeopleCount = 0;
+            LampRowsLeft = 0;
+            Offset = 0f;
+            WantsFoodCount = 0;
+            SmokeCount = 0;
+        }
+
+        /// <summary>A day's street starts its pick-ups at once.</summary>
+        public void StartDay()
+        {
+            PizzaScenery = 0;
+            PickupInterval = 0f;
+        }
+
+        /// <summary>The storm back at its resting place.</summary>
+        public void CalmStorm()
+        {
+            StormPos = Vector3.zero;
+            if (Storm != null) Storm.transform.position = StormPos;
+        }
+
+        /// <summary>Every object of the list goes at the end of the frame; the list is empty at once.</summary>
         internal static void DestroyAll(List<GameObject> list)
         {
             for (int i = 0; i < list.Count; i++) Destroy(list[i]);
