@@ -44,6 +44,9 @@ namespace Doorstep.Game
         /// <summary>The sound, music and vibration switches and the fireworks.</summary>
         public Feel Feel { get; }
 
+        /// <summary>The free gift's wait and claim.</summary>
+        public FreeGift Gift { get; }
+
         public GameLogic()
         {
             Street = new Street(this);
@@ -51,6 +54,7 @@ namespace Doorstep.Game
             Collisions = new Collisions(this);
             Food = new Food(this);
             Feel = new Feel(this);
+            Gift = new FreeGift(this);
         }
 
         // ---- state machine ----
@@ -105,7 +109,7 @@ namespace Doorstep.Game
         // ---- scene start ----
         public override void Start()
         {
-            startGiftTimer();
+            Gift.StartTimer();
             if (Collisions.CatFigure != null) Collisions.CatFigure.SetActive(false);
 
             showroom.selectList = new List<GameObject>();

@@ -125,7 +125,7 @@ namespace Doorstep.Game
         private void loadPreferences()
         {
             using PreferenceStore.SaveScope batch = prefs.Batch();
-            giftUpdateMinutes = readWithDefault(GamePrefs.GiftUpdateMinutes, -2, 72);
+            Gift.WaitMinutes = readWithDefault(GamePrefs.GiftUpdateMinutes, -2, 72);
             Feel.SoundOn = readWithDefault(GamePrefs.SoundIsOn, -2, 1) == 1;
             Feel.MusicOn = readWithDefault(GamePrefs.MusicIsOn, -2, 1) == 1;
             Feel.HapticsOn = readWithDefault(GamePrefs.HapticsIsOn, -1, 1) == 1;

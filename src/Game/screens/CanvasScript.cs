@@ -376,7 +376,7 @@ namespace Doorstep.Game
             if (t != null && claimLanguage != texts.CurrentLanguage)
             {
                 claimLanguage = texts.CurrentLanguage;
-                t.text = Texts.Fill(texts.Get("Gift.Claim"), texts.Number(GameLogic.GiftCoins));
+                t.text = Texts.Fill(texts.Get("Gift.Claim"), texts.Number(FreeGift.Coins));
             }
         }
 
@@ -387,7 +387,7 @@ namespace Doorstep.Game
         {
             GameLogic? g = gameLogicScript;
             if (g == null) return;
-            giftCoinsUnshown += g.claimGift();
+            giftCoinsUnshown += g.Gift.Claim();
             for (int i = 0; i < 25; i++) startCoin(i / 10f);
             tappedCancel();
             g.doRate();
@@ -459,7 +459,7 @@ namespace Doorstep.Game
                 VideoResult shown = g.advertsScript.shownRVideo;
                 if (shown == VideoResult.Rewarded)
                 {
-                    g.reduceGiftTime();
+                    g.Gift.TakeAnHourOff();
                     tappedCancel();
                     g.messOn = MessageCode.None;
                     return;
@@ -498,7 +498,7 @@ namespace Doorstep.Game
             // and only while the menu shows it, so play builds no text for it.
             if (mainMenu != null && mainMenu.activeInHierarchy)
             {
-                string text = g.menuGiftText();
+                string text = g.Gift.MenuText();
                 if (menuGiftTimeText != null && !ReferenceEquals(menuGiftTimeText.text, text) && menuGiftTimeText.text != text) menuGiftTimeText.text = text;
             }
             SetNumber(coins, shownCoins(g));

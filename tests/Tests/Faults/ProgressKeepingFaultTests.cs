@@ -130,7 +130,7 @@ namespace Doorstep.Tests.Faults
             ToMainMenu();
             Host.RunFrames(3);
 
-            Assert.Equal(GIFT.NOT_CLAIM, Game.giftStatus);
+            Assert.Equal(GIFT.NOT_CLAIM, Game.Gift.Status);
             Assert.Equal("11h 59m", Canvas.menuGiftTimeText!.text);
             DateTime stored = GamePrefs.ParseGiftTime(Host.Preferences.GetString(GamePrefs.DateTimeStr));
             Assert.InRange(stored, now.AddMinutes(-1), DateTime.UtcNow);
@@ -138,7 +138,7 @@ namespace Doorstep.Tests.Faults
             // Twelve hours on, the gift is there.
             Host.Scene.application.utcNow = () => DateTime.UtcNow.AddMinutes(721);
             Host.RunFrames(40);
-            Assert.Equal(GIFT.CAN_CLAIM, Game.giftStatus);
+            Assert.Equal(GIFT.CAN_CLAIM, Game.Gift.Status);
         }
     }
 }

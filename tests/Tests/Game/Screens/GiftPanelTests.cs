@@ -22,8 +22,8 @@ namespace Doorstep.Tests.Game.Screens
             // on a busy machine must not eat into the countdown being checked.
             Host.Scene.application.utcNow = () => now;
             Host.RunFrames(2);
-            string text = Game.updateGift();
-            Assert.Equal(GIFT.NOT_CLAIM, Game.giftStatus);
+            string text = Game.Gift.Refresh();
+            Assert.Equal(GIFT.NOT_CLAIM, Game.Gift.Status);
             if (shown.EndsWith("s", StringComparison.Ordinal))
             {
                 // The stored time keeps whole seconds: allow the seconds a little slack.
@@ -49,7 +49,7 @@ namespace Doorstep.Tests.Game.Screens
             Assert.True(Canvas.menuGiftReduce!.activeSelf);
             Assert.False(Canvas.menuGiftTime.activeSelf);
             Tap("GiftWatchButton");
-            Assert.Equal(660, Game.giftUpdateMinutes);
+            Assert.Equal(660, Game.Gift.WaitMinutes);
             Assert.Equal(660, Host.Preferences.GetInt(GamePrefs.GiftUpdateMinutes, -1));
             Assert.Equal(MessageCode.None, Game.messOn);
             Host.RunFrames(3);
@@ -59,7 +59,7 @@ namespace Doorstep.Tests.Game.Screens
             Tap("GiftClaimButton");
             Assert.False(Canvas.menuGiftClaim.activeSelf);
             Assert.False(Tappable("GiftClaimButton"));
-            Assert.Equal(720, Game.giftUpdateMinutes);
+            Assert.Equal(720, Game.Gift.WaitMinutes);
             // Paid and kept at the claim; the balance on screen counts the coins up as they land.
             Assert.Equal(1005, Host.Preferences.GetInt(GamePrefs.Coins, -1));
             Assert.NotEqual("1,005", Canvas.coins!.text);
@@ -93,7 +93,7 @@ namespace Doorstep.Tests.Game.Screens
             ToMainMenu();
             Tap("GiftTimeButton");
             Tap("GiftWatchButton");
-            Assert.Equal(720, Game.giftUpdateMinutes);
+            Assert.Equal(720, Game.Gift.WaitMinutes);
             Assert.True(Canvas.menuGiftReduce!.activeSelf);
             Assert.Equal(StoreText.EnglishOf(CanvasScript.GiftNoVideoKey), Canvas.menuGiftReduce.transform.Find("GiftOfferText")!.GetComponent<UIText>()!.text);
             Assert.False(Tappable("GiftWatchButton"));
