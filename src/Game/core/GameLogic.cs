@@ -88,7 +88,7 @@ namespace Doorstep.Game
 
             // Saved progress and settings, then the player's key bindings.
             loadPreferences();
-            loadKeyBindings();
+            settings.loadKeyBindings();
 
             // The goals are not set yet, so the stage part's score starts at 0.
             Run.ScoreFromStage();
@@ -238,6 +238,8 @@ namespace Doorstep.Game
         /// <summary>The showroom screen: its line-up and the moment after a purchase.</summary>
         public ShowroomScreen showroom => router.Screens.Showroom;
 
+        /// <summary>The settings screen and its pages.</summary>
+        public SettingsScreen settings => router.Screens.Settings;
 
         internal void worldVisible()
         {

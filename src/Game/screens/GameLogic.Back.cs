@@ -18,9 +18,9 @@ namespace Doorstep.Game
         /// <summary>Once per frame, before the state's work, so a pause stops this very frame's play.</summary>
         private void pauseAndBackKeys()
         {
-            refreshKeyTexts();
+            settings.refreshKeyTexts();
             // A key being taken for an action does nothing else, Escape included.
-            if (rebinding != null) return;
+            if (settings.rebinding != null) return;
             bool pause = pausePressed(Input);
             bool back = BackPressed(Input);
             if (pause && pausePlayOrResume()) return;
@@ -92,13 +92,6 @@ namespace Doorstep.Game
             if (Van.Camera != null) Van.Camera.backgroundColor = ScreenColors.Sky;
             scene.renderSettings.fogColor = ScreenColors.Sky;
             messOn = MessageCode.None;
-        }
-
-        /// <summary>The settings' home button.</summary>
-        internal void settingsHome()
-        {
-            playButtonSound(false);
-            setGameStatus(GAMEMODE.MAIN_MENU);
         }
 
         /// <summary>

@@ -202,65 +202,6 @@ namespace Doorstep.Game
 
         // ---- settings ----
 
-        internal void drawSettings()
-        {
-            if (drawSettingsPages()) return;
-            drawDim();
-            Rect card = animHudVect(rectAboutBoxS, rectAboutBox);
-            GUI.DrawTexture(card, imageSB);
-            // Below the card's rim even when the player's text size makes the title larger.
-            DrawLabel(localized("Settings"), 60, (int)card.x, (int)(card.y + 40f), (int)card.width, 80, 0, nickcoll);
-            // The rows slide in with the card; a tap lands on the row it sees only once they rest.
-            bool inPlace = hudAnimPos >= 1f;
-            if (settingsToggle(animHudVect(rectSoundS, rectSound), "SoundToggle", Feel.SoundOn ? imageSound : imageNoSound, GamePrefs.SoundIsOn, ref Feel.SoundOn, "Sound", inPlace)) return;
-            if (settingsToggle(animHudVect(rectMusicS, rectMusic), "MusicToggle", Feel.MusicOn ? imageMusic : imageNoMusic, GamePrefs.MusicIsOn, ref Feel.MusicOn, "Music", inPlace)) return;
-            if (platform?.haptics.Available == false) settingsUnavailable(animHudVect(rectHapticsS, rectHaptics), imageNoHaptics, "Vibration", "NeedsSupportedPad");
-            else if (settingsToggle(animHudVect(rectHapticsS, rectHaptics), "HapticsToggle", Feel.HapticsOn ? imageHaptics : imageNoHaptics, GamePrefs.HapticsIsOn, ref Feel.HapticsOn, "Vibration", inPlace)) return;
-            if (languageRow(card)) return;
-            drawShareControl();
-            drawSettingsMoreButton();
-            if (faceButton(settingsHomeRect(), imageHome, "SettingsHome")) settingsHome();
-        }
-
-        /// <summary>Home rests under the settings card's corner, clear of it.</summary>
-        private Rect settingsHomeRect()
-        {
-            Rect home = animHudVect(rectPurchaseExitS, rectPurchaseExit);
-            home.y -= rectPurchaseExit.y - (rectAboutBox.yMax + 20f);
-            return home;
-        }
-
-        /// <summary>One settings switch: the click plays before the switch changes, then it is stored and saved.</summary>
-        private bool settingsToggle(Rect r, string name, Texture? face, string key, ref bool value, string captionKey, bool live)
-        {
-            if (!live) GUI.DrawTexture(r, face, ScaleMode.ScaleToFit);
-            if (!live || !faceButton(r, face, name))
-            {
-                DrawLabel(localized(captionKey), 46, (int)(r.x + 110f), (int)r.y, (int)(r.width - 230f), (int)(r.height - 12f), 1, colWhite);
-                DrawLabel(localized(value ? "On" : "Off"), 46, (int)(r.x + r.width - 140f), (int)r.y, 120, (int)(r.height - 12f), 0, colWhite);
-                return false;
-            }
-            playButtonSound(true);
-            value = !value;
-            prefs.SetInt(key, value ? 1 : 0);
-            prefs.Save();
-            updateSoundMusicHaptics();
-            return true;
-        }
-
-        /// <summary>A switch this machine cannot honour: greyed, no button, and why in its place.</summary>
-        private void settingsUnavailable(Rect r, Texture? face, string captionKey, string reasonKey)
-        {
-            Color was = GUI.color;
-            GUI.color = new Color(1f, 1f, 1f, 0.4f);
-            GUI.DrawTexture(r, face, ScaleMode.ScaleToFit);
-            GUI.color = was;
-            // The caption a little up, the reason under it, both in a grey that reads on the pale face.
-            var grey = new Color(0.4f, 0.43f, 0.46f, 1f);
-            DrawLabel(localized(captionKey), 46, (int)(r.x + 110f), (int)(r.y - 18f), (int)(r.width - 130f), (int)(r.height - 12f), 1, grey);
-            DrawLabel(localized(reasonKey), 28, (int)(r.x + 112f), (int)(r.y + 26f), (int)(r.width - 130f), (int)(r.height - 12f), 1, grey);
-        }
-
         /// <summary>Applies the three switches to sound, music and haptics.</summary>
         public void updateSoundMusicHaptics()
         {
@@ -416,9 +357,9 @@ namespace Doorstep.Game
         /// <summary>A new screen or settings page starts with the keyboard's focus on its first control.</summary>
         private void focusFirstOnNewPage()
         {
-            if (focusScreen == gameStatus && focusPage == settingsPage) return;
+            if (focusScreen == gameStatus && focusPage == settings.settingsPage) return;
             focusScreen = gameStatus;
-            focusPage = settingsPage;
+            focusPage = settings.settingsPage;
             // Only for a player on the keyboard: a mouse player sees no ring until Tab.
             if (guiFocus >= 0) guiFocus = 0;
         }

@@ -1,7 +1,9 @@
+using Doorstep.Engine;
+
 namespace Doorstep.Game
 {
     /// <summary>The settings card and the pages it opens.</summary>
-    public sealed class SettingsScreen : GameScreen
+    public sealed partial class SettingsScreen : GameScreen
     {
         public override GAMEMODE Mode => GAMEMODE.ABOUT;
 
@@ -11,16 +13,82 @@ namespace Doorstep.Game
             game.hudAnimPos = 0f;
         }
 
-        public override void Gui() => game.drawSettings();
+        public override void Gui() => drawSettings();
 
         public override bool Back()
         {
             // The same place the page's own back control goes: one page back, then the menu.
-            if (game.settingsPage != GameLogic.SettingsMain) game.settingsPageBack();
-            else game.settingsHome();
+            if (settingsPage != SettingsMain) settingsPageBack();
+            else settingsHome();
             return true;
         }
 
         public override bool Sliding => game.hudAnimPos < 1f;
+
+        internal void drawSettings()
+        {
+            if (drawSettingsPages()) return;
+            game.drawDim();
+            Rect card = game.animHudVect(game.rectAboutBoxS, game.rectAboutBox);
+            game.GUI.DrawTexture(card, game.imageSB);
+            // Below the card's rim even when the player's text size makes the title larger.
+            game.DrawLabel(game.localized("Settings"), 60, (int)card.x, (int)(card.y + 40f), (int)card.width, 80, 0, game.nickcoll);
+            // The rows slide in with the card; a tap lands on the row it sees only once they rest.
+            bool inPlace = game.hudAnimPos >= 1f;
+            if (settingsToggle(game.animHudVect(game.rectSoundS, game.rectSound), "SoundToggle", game.Feel.SoundOn ? game.imageSound : game.imageNoSound, GamePrefs.SoundIsOn, ref game.Feel.SoundOn, "Sound", inPlace)) return;
+            if (settingsToggle(game.animHudVect(game.rectMusicS, game.rectMusic), "MusicToggle", game.Feel.MusicOn ? game.imageMusic : game.imageNoMusic, GamePrefs.MusicIsOn, ref game.Feel.MusicOn, "Music", inPlace)) return;
+            if (game.platform?.haptics.Available == false) settingsUnavailable(game.animHudVect(game.rectHapticsS, game.rectHaptics), game.imageNoHaptics, "Vibration", "NeedsSupportedPad");
+            else if (settingsToggle(game.animHudVect(game.rectHapticsS, game.rectHaptics), "HapticsToggle", game.Feel.HapticsOn ? game.imageHaptics : game.imageNoHaptics, GamePrefs.HapticsIsOn, ref game.Feel.HapticsOn, "Vibration", inPlace)) return;
+            if (languageRow(card)) return;
+            game.drawShareControl();
+            drawSettingsMoreButton();
+            if (game.faceButton(settingsHomeRect(), game.imageHome, "SettingsHome")) settingsHome();
+        }
+
+        /// <summary>Home rests under the settings card's corner, clear of it.</summary>
+        private Rect settingsHomeRect()
+        {
+            Rect home = game.animHudVect(game.rectPurchaseExitS, game.rectPurchaseExit);
+            home.y -= game.rectPurchaseExit.y - (game.rectAboutBox.yMax + 20f);
+            return home;
+        }
+
+        /// <summary>One settings switch: the click plays before the switch changes, then it is stored and saved.</summary>
+        private bool settingsToggle(Rect r, string name, Texture? face, string key, ref bool value, string captionKey, bool live)
+        {
+            if (!live) game.GUI.DrawTexture(r, face, ScaleMode.ScaleToFit);
+            if (!live || !game.faceButton(r, face, name))
+            {
+                game.DrawLabel(game.localized(captionKey), 46, (int)(r.x + 110f), (int)r.y, (int)(r.width - 230f), (int)(r.height - 12f), 1, game.colWhite);
+                game.DrawLabel(game.localized(value ? "On" : "Off"), 46, (int)(r.x + r.width - 140f), (int)r.y, 120, (int)(r.height - 12f), 0, game.colWhite);
+                return false;
+            }
+            game.playButtonSound(true);
+            value = !value;
+            game.prefs.SetInt(key, value ? 1 : 0);
+            game.prefs.Save();
+            game.updateSoundMusicHaptics();
+            return true;
+        }
+
+        /// <summary>A switch this machine cannot honour: greyed, no button, and why in its place.</summary>
+        private void settingsUnavailable(Rect r, Texture? face, string captionKey, string reasonKey)
+        {
+            Color was = game.GUI.color;
+            game.GUI.color = new Color(1f, 1f, 1f, 0.4f);
+            game.GUI.DrawTexture(r, face, ScaleMode.ScaleToFit);
+            game.GUI.color = was;
+            // The caption a little up, the reason under it, both in a grey that reads on the pale face.
+            var grey = new Color(0.4f, 0.43f, 0.46f, 1f);
+            game.DrawLabel(game.localized(captionKey), 46, (int)(r.x + 110f), (int)(r.y - 18f), (int)(r.width - 130f), (int)(r.height - 12f), 1, grey);
+            game.DrawLabel(game.localized(reasonKey), 28, (int)(r.x + 112f), (int)(r.y + 26f), (int)(r.width - 130f), (int)(r.height - 12f), 1, grey);
+        }
+
+        /// <summary>The settings' home button.</summary>
+        internal void settingsHome()
+        {
+            game.playButtonSound(false);
+            game.setGameStatus(GAMEMODE.MAIN_MENU);
+        }
     }
 }

@@ -9,7 +9,7 @@ namespace Doorstep.Game
         public Rect rectShare = new Rect(224f, 800f, 320f, 104f), rectShareS = new Rect(224f, 1100f, 320f, 104f);
 
         /// <summary>The settings screen's "Share" control, under the card.</summary>
-        private void drawShareControl()
+        internal void drawShareControl()
         {
             Rect r = animHudVect(rectShareS, rectShare);
             if (faceButton(r, imageShare, "SettingsShare"))

@@ -78,7 +78,7 @@ namespace Doorstep.Game
             }
             VolumeScript volumes = new GameObject(scene, "VolumeScript").AddComponent<VolumeScript>();
             volumes.gameLogic = game;
-            game.volumeScript = volumes;
+            game.settings.volumeScript = volumes;
             return bank;
         }
 

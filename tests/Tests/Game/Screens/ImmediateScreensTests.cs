@@ -42,10 +42,10 @@ namespace Doorstep.Tests.Game.Screens
             Assert.True(Game.hudAnimPos < 1f);
             Tap(control, settle: 3); // where it is drawn, while it still moves
             Assert.Equal(screen, Game.gameStatus);
-            Assert.Equal(GameLogic.SettingsMain, Game.settingsPage);
+            Assert.Equal(SettingsScreen.SettingsMain, Game.settings.settingsPage);
             Host.RunFrames(30);
             Tap(control);
-            Assert.True(Game.gameStatus != screen || Game.settingsPage != GameLogic.SettingsMain, control + " did nothing once at rest");
+            Assert.True(Game.gameStatus != screen || Game.settings.settingsPage != SettingsScreen.SettingsMain, control + " did nothing once at rest");
         }
 
         [Fact]

@@ -43,7 +43,7 @@ namespace Doorstep.Tests.Game.Screens
             Start(null, null, null, PastTheTutorial);
             ToControlsPage();
             Rebind("BindLaneLeft", "J");
-            Assert.Null(Game.rebinding);
+            Assert.Null(Game.settings.rebinding);
             Assert.Equal(KeyCode.J, Keys.Key(InputAction.LaneLeft, 0));
             Assert.Equal(KeyCode.A, Keys.Key(InputAction.LaneLeft, 1));
             Assert.Equal("J A / \u2192 D", CardText("ControlLanes"));
@@ -77,7 +77,7 @@ namespace Doorstep.Tests.Game.Screens
             Start(null, null, null, PastTheTutorial);
             ToControlsPage();
             Rebind(cell, key);
-            Assert.Null(Game.rebinding);
+            Assert.Null(Game.settings.rebinding);
             Assert.Equal(first, Keys.Key(action, 0));
             Assert.Equal(second, Keys.Key(action, 1));
             Assert.Equal(text, Keys.KeysText(action));
@@ -92,12 +92,12 @@ namespace Doorstep.Tests.Game.Screens
         {
             Start(null, null, null, PastTheTutorial);
             ToControlsPage();
-            foreach (int expected in new[] { GameLogic.SettingsMore, GameLogic.SettingsMain })
+            foreach (int expected in new[] { SettingsScreen.SettingsMore, SettingsScreen.SettingsMain })
             {
                 if (how == "key Escape") Press("Escape");
                 else Tap("SettingsBack");
                 Assert.Equal(GAMEMODE.ABOUT, Game.gameStatus);
-                Assert.Equal(expected, Game.settingsPage);
+                Assert.Equal(expected, Game.settings.settingsPage);
             }
             if (how == "key Escape") Press("Escape");
             else Tap("SettingsHome");
@@ -144,7 +144,7 @@ namespace Doorstep.Tests.Game.Screens
             for (int i = 0; i < 12 && Game.FocusedControlName != "SettingsControls"; i++) Press("Tab");
             Assert.Equal("SettingsControls", Game.FocusedControlName);
             Press("Return");
-            Assert.Equal(GameLogic.SettingsControls, Game.settingsPage);
+            Assert.Equal(SettingsScreen.SettingsControls, Game.settings.settingsPage);
             Host.RunFrames(2);
             Assert.Equal("BindLaneLeft", Game.FocusedControlName);
         }
@@ -160,13 +160,13 @@ namespace Doorstep.Tests.Game.Screens
             ToControlsPage();
             string before = Keys.Save();
             Rebind(row, key);
-            Assert.Equal(notice, Game.controlsNotice);
-            Assert.NotNull(Game.rebinding);
+            Assert.Equal(notice, Game.settings.controlsNotice);
+            Assert.NotNull(Game.settings.rebinding);
             Assert.Equal(before, Keys.Save());
 
             // Escape gives up the wait and nothing else: the page stays open and the keys as they were.
             Press("Escape");
-            Assert.Null(Game.rebinding);
+            Assert.Null(Game.settings.rebinding);
             Assert.Equal(GAMEMODE.ABOUT, Game.gameStatus);
             Assert.True(Tappable("ResetControls"));
             Assert.Equal(before, Keys.Save());
@@ -200,7 +200,7 @@ namespace Doorstep.Tests.Game.Screens
             ToControlsPage();
             Tap("ResetControls");
             Assert.True(Keys.IsDefault);
-            Assert.Equal("Defaults restored", Game.controlsNotice);
+            Assert.Equal("Defaults restored", Game.settings.controlsNotice);
             Assert.Equal("\u2193, S or pad A", CardText("ControlThrow"));
             Host.Finish();
             Host.Dispose();
@@ -223,11 +223,11 @@ namespace Doorstep.Tests.Game.Screens
             // The focus ring's first stop is the first action's first slot.
             Press("Tab");
             Press("K");
-            Assert.Equal(InputAction.LaneLeft, Game.rebinding);
+            Assert.Equal(InputAction.LaneLeft, Game.settings.rebinding);
             Press("Escape");
-            Assert.Null(Game.rebinding);
+            Assert.Null(Game.settings.rebinding);
             Press("Return");
-            Assert.Equal(InputAction.LaneLeft, Game.rebinding);
+            Assert.Equal(InputAction.LaneLeft, Game.settings.rebinding);
         }
 
         [Theory]

@@ -215,16 +215,16 @@ namespace Doorstep.Tests.Game.Screens
             for (int i = 0; i < 12 && Game.FocusedControlName != "SettingsLanguage"; i++) Press(next);
             Assert.Equal("SettingsLanguage", Game.FocusedControlName);
             Press(press);
-            Assert.Equal(GameLogic.SettingsLanguage, Game.settingsPage);
+            Assert.Equal(SettingsScreen.SettingsLanguage, Game.settings.settingsPage);
             for (int i = 0; i < 12 && Game.FocusedControlName != "Language_tr"; i++) Press(next);
             Press(press);
             Assert.Equal("tr", Game.smartLanguages!.whichLanguage);
             Assert.Equal("Ayarlar", Game.localized("Settings"));
             Assert.Equal("tr", Host.Preferences.GetString(GamePrefs.WhichLanguage));
             // The choice speaks at once and the page stays for another try.
-            Assert.Equal(GameLogic.SettingsLanguage, Game.settingsPage);
+            Assert.Equal(SettingsScreen.SettingsLanguage, Game.settings.settingsPage);
             Press(back);
-            Assert.Equal(GameLogic.SettingsMain, Game.settingsPage);
+            Assert.Equal(SettingsScreen.SettingsMain, Game.settings.settingsPage);
         }
 
         /// <summary>A page opened by the keys starts with the ring on its first control; one opened by a click, after the keys were used, with none.</summary>
@@ -239,7 +239,7 @@ namespace Doorstep.Tests.Game.Screens
             if (byClick) Tap("SettingsLanguage");
             else Press("key Return");
             Host.RunFrames(2);
-            Assert.Equal(GameLogic.SettingsLanguage, Game.settingsPage);
+            Assert.Equal(SettingsScreen.SettingsLanguage, Game.settings.settingsPage);
             Assert.Equal(focused, Game.FocusedControlName);
             Assert.Equal(focused != null, Host.GuiCommands.Any(c => c.texture != null && c.texture == Game.imageFocus));
             Press("key Tab");
@@ -274,7 +274,7 @@ namespace Doorstep.Tests.Game.Screens
                 Assert.Equal(code, Game.smartLanguages!.store.CurrentLanguage);
             }
             Tap("SettingsBack");
-            Assert.Equal(GameLogic.SettingsMain, Game.settingsPage);
+            Assert.Equal(SettingsScreen.SettingsMain, Game.settings.settingsPage);
         }
     }
 }

@@ -8,7 +8,7 @@ namespace Doorstep.Game
     /// other slot (Escape cancels); a key another action holds is refused with a notice. The table is stored at once, so it survives
     /// a relaunch, and the texts that name the keys are rebuilt only when it changes.
     /// </summary>
-    public partial class GameLogic
+    public sealed partial class SettingsScreen
     {
         public const int SettingsControls = 2;
 
@@ -35,23 +35,23 @@ namespace Doorstep.Game
         private Texture? imageBindRow, imageBindCell, imageBindRowOn, imageReset;
 
         /// <summary>Reads the stored table; a damaged one is logged and the defaults stay.</summary>
-        private void loadKeyBindings()
+        internal void loadKeyBindings()
         {
-            if (!Input.bindings.Load(prefs.GetString(GamePrefs.KeyBindings, "")))
-                scene.application.Log("WARN: stored key bindings unreadable; using the defaults");
+            if (!game.Input.bindings.Load(game.prefs.GetString(GamePrefs.KeyBindings, "")))
+                game.scene.application.Log("WARN: stored key bindings unreadable; using the defaults");
         }
 
         private void storeKeyBindings()
         {
-            prefs.SetString(GamePrefs.KeyBindings, Input.bindings.IsDefault ? "" : Input.bindings.Save());
-            prefs.Save();
+            game.prefs.SetString(GamePrefs.KeyBindings, game.Input.bindings.IsDefault ? "" : game.Input.bindings.Save());
+            game.prefs.Save();
         }
 
         /// <summary>Once per frame: the key texts of this page, the day-1 card and the hints follow the table or the language when either changed.</summary>
-        private void refreshKeyTexts()
+        internal void refreshKeyTexts()
         {
-            KeyBindings b = Input.bindings;
-            string language = smartLanguages?.whichLanguage ?? "";
+            KeyBindings b = game.Input.bindings;
+            string language = game.smartLanguages?.whichLanguage ?? "";
             if (b.Version == keyTextsVersion && language == keyTextsLanguage) return;
             keyTextsVersion = b.Version;
             keyTextsLanguage = language;
@@ -59,10 +59,10 @@ namespace Doorstep.Game
             {
                 slotTexts[a * 2] = KeyBindings.KeyName(b.Key((InputAction)a, 0));
                 slotTexts[a * 2 + 1] = b.Key((InputAction)a, 1) == KeyCode.None ? "+" : KeyBindings.KeyName(b.Key((InputAction)a, 1));
-                actionTexts[a] = localized(ActionKeys[a]);
-                padTexts[a] = Texts.Pad(scene, b.Pad((InputAction)a));
+                actionTexts[a] = game.localized(ActionKeys[a]);
+                padTexts[a] = Texts.Pad(game.scene, b.Pad((InputAction)a));
             }
-            if (canvasScript != null) showBoundKeys(canvasScript, b);
+            if (game.canvasScript != null) showBoundKeys(game.canvasScript, b);
         }
 
         /// <summary>The keys bound to an action, one name each.</summary>
@@ -108,53 +108,53 @@ namespace Doorstep.Game
         private void drawControlsPage(Rect card)
         {
             ensureControlsArt();
-            int frame = Time.frameCount;
+            int frame = game.Time.frameCount;
             takeBoundKey(frame);
-            DrawLabel(localized("Controls"), 44, (int)card.x, (int)(card.y + 44f), (int)card.width, 56, 0, nickcoll);
+            game.DrawLabel(game.localized("Controls"), 44, (int)card.x, (int)(card.y + 44f), (int)card.width, 56, 0, game.nickcoll);
             for (int a = 0; a < KeyBindings.ActionCount; a++)
             {
                 float y = card.y + 104f + a * 44f;
                 var row = new Rect(card.x + PageInset, y, card.width - 2f * PageInset, 41f);
-                GUI.DrawTexture(row, imageBindRow);
-                DrawLabel(actionTexts[a], 26, (int)(row.x + 10f), (int)y, 136, 40, 1, colWhite);
+                game.GUI.DrawTexture(row, imageBindRow);
+                game.DrawLabel(actionTexts[a], 26, (int)(row.x + 10f), (int)y, 136, 40, 1, game.colWhite);
                 // Two slots: a new key goes into the one chosen and the other stays.
                 for (int slot = 0; slot < 2; slot++)
                 {
                     bool waiting = rebinding == (InputAction)a && rebindingSlot == slot;
                     var cell = new Rect(row.x + 150f + slot * 118f, y + 3f, 112f, 35f);
-                    if (faceButton(cell, waiting ? imageBindRowOn : imageBindCell, slot == 0 ? BindButtonNames[a] : BindSecondNames[a]) && keyTakenFrame != frame)
+                    if (game.faceButton(cell, waiting ? imageBindRowOn : imageBindCell, slot == 0 ? BindButtonNames[a] : BindSecondNames[a]) && keyTakenFrame != frame)
                     {
-                        playButtonSound(true);
+                        game.playButtonSound(true);
                         rebinding = (InputAction)a;
                         rebindingSlot = slot;
                         rebindingFrom = frame;
-                        controlsNotice = Texts.Say(scene, "Controls.PressKey", actionTexts[a]);
+                        controlsNotice = Texts.Say(game.scene, "Controls.PressKey", actionTexts[a]);
                         return;
                     }
-                    DrawLabel(waiting ? "?" : slotTexts[a * 2 + slot], 26, (int)cell.x, (int)cell.y, (int)cell.width, (int)cell.height - 4, 0, colWhite);
+                    game.DrawLabel(waiting ? "?" : slotTexts[a * 2 + slot], 26, (int)cell.x, (int)cell.y, (int)cell.width, (int)cell.height - 4, 0, game.colWhite);
                 }
-                DrawLabel(padTexts[a], 22, (int)(row.x + 388f), (int)y, (int)(row.width - 394f), 40, 1, colWhite);
+                game.DrawLabel(padTexts[a], 22, (int)(row.x + 388f), (int)y, (int)(row.width - 394f), 40, 1, game.colWhite);
             }
-            DrawLabel(controlsNotice, 24, (int)(card.x + PageInset), (int)(card.y + 462f), (int)(card.width - 2f * PageInset), 34, 0, nickcoll);
+            game.DrawLabel(controlsNotice, 24, (int)(card.x + PageInset), (int)(card.y + 462f), (int)(card.width - 2f * PageInset), 34, 0, game.nickcoll);
             var reset = new Rect(card.x + 150f, card.y + 500f, 300f, 60f);
-            if (faceButton(reset, imageReset, "ResetControls"))
+            if (game.faceButton(reset, imageReset, "ResetControls"))
             {
-                playButtonSound(true);
+                game.playButtonSound(true);
                 rebinding = null;
-                Input.bindings.ResetDefaults();
+                game.Input.bindings.ResetDefaults();
                 storeKeyBindings();
-                controlsNotice = localized("Controls.Restored");
+                controlsNotice = game.localized("Controls.Restored");
                 return;
             }
-            DrawLabel(localized("ResetDefaults"), 28, (int)reset.x, (int)reset.y, (int)reset.width, (int)(reset.height - 8f), 0, colWhite);
+            game.DrawLabel(game.localized("ResetDefaults"), 28, (int)reset.x, (int)reset.y, (int)reset.width, (int)(reset.height - 8f), 0, game.colWhite);
         }
 
         /// <summary>The first key pressed after the action was chosen becomes its key, unless refused.</summary>
         private void takeBoundKey(int frame)
         {
             if (rebinding is not InputAction action || frame <= rebindingFrom || keyTakenFrame == frame) return;
-            KeyCode key = KeyBindings.FirstKeyDown(Input);
-            bool padBack = Input.GetGamepadButtonDown(GamepadButton.B) || Input.GetGamepadButtonDown(GamepadButton.Back);
+            KeyCode key = KeyBindings.FirstKeyDown(game.Input);
+            bool padBack = game.Input.GetGamepadButtonDown(GamepadButton.B) || game.Input.GetGamepadButtonDown(GamepadButton.Back);
             if (key == KeyCode.None && !padBack) return;
             keyTakenFrame = frame;
             if (key == KeyCode.Escape || (key == KeyCode.None && padBack))
@@ -163,7 +163,7 @@ namespace Doorstep.Game
                 controlsNotice = "";
                 return;
             }
-            if (Input.bindings.TryBind(action, rebindingSlot, key, out InputAction? holder))
+            if (game.Input.bindings.TryBind(action, rebindingSlot, key, out InputAction? holder))
             {
                 rebinding = null;
                 controlsNotice = "";
@@ -172,8 +172,8 @@ namespace Doorstep.Game
             }
             // Refused: the action still waits for another key.
             controlsNotice = holder is InputAction h
-                ? Texts.Say(scene, "Controls.Taken", KeyBindings.KeyName(key), actionTexts[(int)h])
-                : Texts.Say(scene, "Controls.CantBind", KeyBindings.KeyName(key));
+                ? Texts.Say(game.scene, "Controls.Taken", KeyBindings.KeyName(key), actionTexts[(int)h])
+                : Texts.Say(game.scene, "Controls.CantBind", KeyBindings.KeyName(key));
         }
 
         private void ensureControlsArt()

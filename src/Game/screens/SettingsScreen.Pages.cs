@@ -7,7 +7,7 @@ namespace Doorstep.Game
     /// music and effects volumes, the picture quality and render scale, and from there the controls. They sit behind the first
     /// card so its switches stay where they always were.
     /// </summary>
-    public partial class GameLogic
+    public sealed partial class SettingsScreen
     {
         public const int SettingsMain = 0;
         public const int SettingsMore = 1;
@@ -26,30 +26,30 @@ namespace Doorstep.Game
         /// <summary>Draws a further page when one is open; false leaves the pass to the first card.</summary>
         private bool drawSettingsPages()
         {
-            int frame = Time.frameCount;
+            int frame = game.Time.frameCount;
             // A screen opened afresh starts on its first page.
             if (frame - settingsLastPassFrame > 1) settingsPage = SettingsMain;
             if (settingsPage != SettingsControls) rebinding = null;
             settingsLastPassFrame = frame;
             if (settingsPage == SettingsMain) return false;
             ensureSettingsArt();
-            drawDim();
-            Rect card = animHudVect(rectAboutBoxS, rectAboutBox);
-            GUI.DrawTexture(card, imageSB);
+            game.drawDim();
+            Rect card = game.animHudVect(game.rectAboutBoxS, game.rectAboutBox);
+            game.GUI.DrawTexture(card, game.imageSB);
             if (settingsPage == SettingsControls) drawControlsPage(card);
             else if (settingsPage == SettingsReplays) drawReplaysPage(card);
             else if (settingsPage == SettingsLanguage) drawLanguagePage(card);
             else if (settingsPage == SettingsAccess) drawAccessPage(card);
             else drawMorePage(card);
             Rect back = settingsHomeRect();
-            if (settingsPage != SettingsMain && faceButton(back, imageHome, "SettingsBack")) settingsPageBack();
+            if (settingsPage != SettingsMain && game.faceButton(back, game.imageHome, "SettingsBack")) settingsPageBack();
             return true;
         }
 
         /// <summary>A further page's back control, and Escape on it: one page back.</summary>
         internal void settingsPageBack()
         {
-            playButtonSound(false);
+            game.playButtonSound(false);
             settingsPage = settingsPage == SettingsControls || settingsPage == SettingsReplays || settingsPage == SettingsAccess ? SettingsMore : SettingsMain;
         }
 
@@ -65,12 +65,12 @@ namespace Doorstep.Game
             ensureSettingsArt();
             Rect home = settingsHomeRect();
             var r = new Rect(768f - home.x - home.width, home.y, home.width, home.height);
-            if (faceButton(r, imageTealSmall, name))
+            if (game.faceButton(r, imageTealSmall, name))
             {
-                playButtonSound(true);
+                game.playButtonSound(true);
                 return true;
             }
-            DrawLabel(localized(captionKey), 36, (int)r.x, (int)r.y, (int)r.width, (int)(r.height - 12f), 0, colWhite);
+            game.DrawLabel(game.localized(captionKey), 36, (int)r.x, (int)r.y, (int)r.width, (int)(r.height - 12f), 0, game.colWhite);
             return false;
         }
 
@@ -83,11 +83,11 @@ namespace Doorstep.Game
             new Rect(card.x + PageControlX, y, card.width - PageControlX - PageInset, PageRow);
 
         private void pageCaption(Rect card, float y, string caption, int size = 42) =>
-            DrawLabel(caption, size, (int)(card.x + PageInset), (int)y, (int)(PageControlX - PageInset - 6f), (int)PageRow, 1, nickcoll);
+            game.DrawLabel(caption, size, (int)(card.x + PageInset), (int)y, (int)(PageControlX - PageInset - 6f), (int)PageRow, 1, game.nickcoll);
 
         private void drawMorePage(Rect card)
         {
-            DrawLabel(localized("Volume"), 48, (int)card.x, (int)(card.y + 40f), (int)card.width, 60, 0, nickcoll);
+            game.DrawLabel(game.localized("Volume"), 48, (int)card.x, (int)(card.y + 40f), (int)card.width, 60, 0, game.nickcoll);
             if (volumeRow(card, card.y + 102f, "Music", true)) return;
             if (volumeRow(card, card.y + 186f, "Effects", false)) return;
             if (qualityRow(card, card.y + 270f, card.y + 440f)) return;
@@ -96,22 +96,22 @@ namespace Doorstep.Game
             if (replaysButton(new Rect(card.xMax - PageInset - bw, by, bw, 70f))) return;
             var controls = new Rect(card.x + PageInset, by, bw, 70f);
             // The Replays button's art: the Controls page's wide, low reset art squeezed into this one.
-            if (faceButton(controls, imageReplaySmall, "SettingsControls"))
+            if (game.faceButton(controls, imageReplaySmall, "SettingsControls"))
             {
-                playButtonSound(true);
+                game.playButtonSound(true);
                 settingsPage = SettingsControls;
                 controlsNotice = "";
                 return;
             }
-            DrawLabel(localized("Controls"), 40, (int)controls.x, (int)controls.y, (int)controls.width, (int)(controls.height - 10f), 0, colWhite);
+            game.DrawLabel(game.localized("Controls"), 40, (int)controls.x, (int)controls.y, (int)controls.width, (int)(controls.height - 10f), 0, game.colWhite);
             // The access page's way in sits where the first card's More button was.
             if (cornerButton("SettingsAccess", "Access")) settingsPage = SettingsAccess;
         }
 
         private void drawAccessPage(Rect card)
         {
-            DrawLabel(localized("Access"), 48, (int)card.x, (int)(card.y + 40f), (int)card.width, 60, 0, nickcoll);
-            AccessSettings access = AccessSettings.Of(scene);
+            game.DrawLabel(game.localized("Access"), 48, (int)card.x, (int)(card.y + 40f), (int)card.width, 60, 0, game.nickcoll);
+            AccessSettings access = AccessSettings.Of(game.scene);
             if (accessRow(card, card.y + 120f, "ReducedMotion", "ReducedMotionToggle", GamePrefs.ReducedMotion, ref access.reducedMotion)) return;
             if (accessRow(card, card.y + 220f, "Captions", "CaptionsToggle", GamePrefs.CaptionsOn, ref access.captions)) return;
             textSizeRow(card, card.y + 320f, access);
@@ -120,33 +120,33 @@ namespace Doorstep.Game
         /// <summary>The text size: one button that steps through 100, 125 and 150 %; stored at once.</summary>
         private void textSizeRow(Rect card, float y, AccessSettings access)
         {
-            pageCaption(card, y, localized("TextSize"), 34);
+            pageCaption(card, y, game.localized("TextSize"), 34);
             Rect button = pageControl(card, y);
-            if (faceButton(button, imageQuality, "TextSizeToggle"))
+            if (game.faceButton(button, imageQuality, "TextSizeToggle"))
             {
-                playButtonSound(true);
-                access.SetTextSize(scene, AccessSettings.NextTextSize(access.textSize));
-                prefs.SetInt(GamePrefs.TextSize, access.textSize);
-                prefs.Save();
+                game.playButtonSound(true);
+                access.SetTextSize(game.scene, AccessSettings.NextTextSize(access.textSize));
+                game.prefs.SetInt(GamePrefs.TextSize, access.textSize);
+                game.prefs.Save();
                 return;
             }
-            DrawLabel(Texts.Say(scene, "Percent", access.textSize.ToString(System.Globalization.CultureInfo.InvariantCulture)), 44, (int)button.x, (int)button.y, (int)button.width, (int)(button.height - 12f), 0, colWhite);
+            game.DrawLabel(Texts.Say(game.scene, "Percent", access.textSize.ToString(System.Globalization.CultureInfo.InvariantCulture)), 44, (int)button.x, (int)button.y, (int)button.width, (int)(button.height - 12f), 0, game.colWhite);
         }
 
         /// <summary>An access switch of the More page: its caption, then one button showing On or Off; stored at once.</summary>
         private bool accessRow(Rect card, float y, string captionKey, string name, string key, ref bool value)
         {
-            pageCaption(card, y, localized(captionKey), 34);
+            pageCaption(card, y, game.localized(captionKey), 34);
             Rect button = pageControl(card, y);
-            if (faceButton(button, imageQuality, name))
+            if (game.faceButton(button, imageQuality, name))
             {
-                playButtonSound(true);
+                game.playButtonSound(true);
                 value = !value;
-                prefs.SetInt(key, value ? 1 : 0);
-                prefs.Save();
+                game.prefs.SetInt(key, value ? 1 : 0);
+                game.prefs.Save();
                 return true;
             }
-            DrawLabel(localized(value ? "On" : "Off"), 44, (int)button.x, (int)button.y, (int)button.width, (int)(button.height - 12f), 0, colWhite);
+            game.DrawLabel(game.localized(value ? "On" : "Off"), 44, (int)button.x, (int)button.y, (int)button.width, (int)(button.height - 12f), 0, game.colWhite);
             return false;
         }
 
@@ -155,26 +155,26 @@ namespace Doorstep.Game
         {
             VolumeScript? v = volumeScript;
             int level = v == null ? 100 : music ? v.musicVolume : v.effectsVolume;
-            pageCaption(card, y, localized(caption));
+            pageCaption(card, y, game.localized(caption));
             Rect column = pageControl(card, y);
             var down = new Rect(column.x, y, PageRow, PageRow);
             var up = new Rect(column.xMax - PageRow, y, PageRow, PageRow);
-            if (faceButton(down, imageStep, music ? "MusicVolumeDown" : "EffectsVolumeDown"))
+            if (game.faceButton(down, imageStep, music ? "MusicVolumeDown" : "EffectsVolumeDown"))
             {
-                playButtonSound(true);
+                game.playButtonSound(true);
                 if (v != null) v.change(music, -1);
                 return true;
             }
-            DrawLabel("\u2013", 56, (int)down.x, (int)down.y, (int)down.width, (int)(down.height - 10f), 0, colWhite);
+            game.DrawLabel("\u2013", 56, (int)down.x, (int)down.y, (int)down.width, (int)(down.height - 10f), 0, game.colWhite);
             // The level sits in the gap between the steps with room on either side.
-            DrawLabel(PercentTexts[level / VolumeScript.Step], 36, (int)(down.xMax + 8f), (int)y, (int)(up.x - down.xMax - 16f), (int)PageRow, 0, nickcoll);
-            if (faceButton(up, imageStep, music ? "MusicVolumeUp" : "EffectsVolumeUp"))
+            game.DrawLabel(PercentTexts[level / VolumeScript.Step], 36, (int)(down.xMax + 8f), (int)y, (int)(up.x - down.xMax - 16f), (int)PageRow, 0, game.nickcoll);
+            if (game.faceButton(up, imageStep, music ? "MusicVolumeUp" : "EffectsVolumeUp"))
             {
-                playButtonSound(true);
+                game.playButtonSound(true);
                 if (v != null) v.change(music, 1);
                 return true;
             }
-            DrawLabel("+", 56, (int)up.x, (int)up.y, (int)up.width, (int)(up.height - 10f), 0, colWhite);
+            game.DrawLabel("+", 56, (int)up.x, (int)up.y, (int)up.width, (int)(up.height - 10f), 0, game.colWhite);
             return false;
         }
 
@@ -184,20 +184,20 @@ namespace Doorstep.Game
         /// </summary>
         private bool qualityRow(Rect card, float y, float noteY)
         {
-            graphicsQuality ??= scene.GetShared<GraphicsQuality>();
+            graphicsQuality ??= game.scene.GetShared<GraphicsQuality>();
             GraphicsQuality? q = graphicsQuality;
             if (q == null) return false;
-            pageCaption(card, y, localized("Quality"));
+            pageCaption(card, y, game.localized("Quality"));
             Rect button = pageControl(card, y);
-            if (faceButton(button, imageQuality, "QualityToggle"))
+            if (game.faceButton(button, imageQuality, "QualityToggle"))
             {
-                playButtonSound(true);
+                game.playButtonSound(true);
                 q.Set(q.Level == QualityLevel.High ? QualityLevel.Low : QualityLevel.High);
                 return true;
             }
-            DrawLabel(localized(q.Level == QualityLevel.High ? "QualityHigh" : "QualityLow"), 44, (int)button.x, (int)button.y, (int)button.width, (int)(button.height - 12f), 0, colWhite);
+            game.DrawLabel(game.localized(q.Level == QualityLevel.High ? "QualityHigh" : "QualityLow"), 44, (int)button.x, (int)button.y, (int)button.width, (int)(button.height - 12f), 0, game.colWhite);
             if (q.RestartPending)
-                DrawLabel(localized("EdgeSmoothingRestart"), 26, (int)(card.x + PageInset), (int)noteY, (int)(card.width - 2f * PageInset), 34, 0, nickcoll);
+                game.DrawLabel(game.localized("EdgeSmoothingRestart"), 26, (int)(card.x + PageInset), (int)noteY, (int)(card.width - 2f * PageInset), 34, 0, game.nickcoll);
             return false;
         }
 

@@ -6,7 +6,7 @@ namespace Doorstep.Game
     /// The settings screen's Language page: every language the game speaks, each in its own
     /// name so a player lost in a foreign one still finds theirs. A choice speaks at once and is kept.
     /// </summary>
-    public partial class GameLogic
+    public sealed partial class SettingsScreen
     {
         public const int SettingsLanguage = 4;
 
@@ -18,15 +18,15 @@ namespace Doorstep.Game
             ensureLanguageArt();
             // The card's art leaves a clear margin at its foot: the row sits just below the drawn edge.
             var r = new Rect(card.x + card.width * 0.5f - 230f, card.yMax - 36f, 460f, 56f);
-            if (faceButton(r, imageLanguageRow, "SettingsLanguage"))
+            if (game.faceButton(r, imageLanguageRow, "SettingsLanguage"))
             {
-                playButtonSound(true);
+                game.playButtonSound(true);
                 settingsPage = SettingsLanguage;
                 return true;
             }
-            string current = smartLanguages?.whichLanguage ?? "en";
-            DrawLabel(localized("Language"), 32, (int)(r.x + 24f), (int)r.y, (int)(r.width * 0.45f), (int)(r.height - 8f), 1, colWhite);
-            DrawLabel(SmartLanguages.NameOf(current), 32, (int)(r.x + r.width * 0.45f), (int)r.y, (int)(r.width * 0.55f - 24f), (int)(r.height - 8f), 2, colWhite);
+            string current = game.smartLanguages?.whichLanguage ?? "en";
+            game.DrawLabel(game.localized("Language"), 32, (int)(r.x + 24f), (int)r.y, (int)(r.width * 0.45f), (int)(r.height - 8f), 1, game.colWhite);
+            game.DrawLabel(SmartLanguages.NameOf(current), 32, (int)(r.x + r.width * 0.45f), (int)r.y, (int)(r.width * 0.55f - 24f), (int)(r.height - 8f), 2, game.colWhite);
             return false;
         }
 
@@ -34,8 +34,8 @@ namespace Doorstep.Game
         {
             ensureLanguageArt();
             // Under the card's rim and above the first row at every text size.
-            DrawLabel(localized("Language"), 54, (int)card.x, (int)(card.y + 40f), (int)card.width, 72, 0, nickcoll);
-            string current = smartLanguages?.whichLanguage ?? "en";
+            game.DrawLabel(game.localized("Language"), 54, (int)card.x, (int)(card.y + 40f), (int)card.width, 72, 0, game.nickcoll);
+            string current = game.smartLanguages?.whichLanguage ?? "en";
             var languages = SmartLanguages.Languages;
             for (int i = 0; i < languages.Count; i++)
             {
@@ -43,13 +43,13 @@ namespace Doorstep.Game
                 // Two columns inside the card's drawn edge, which sits within its rectangle.
                 var r = new Rect(card.x + 45f + (i % 2) * 260f, card.y + 116f + (i / 2) * 112f, 250f, 96f);
                 bool on = code == current;
-                if (faceButton(r, on ? imageLanguageOn : imageLanguage, "Language_" + code))
+                if (game.faceButton(r, on ? imageLanguageOn : imageLanguage, "Language_" + code))
                 {
-                    playButtonSound(true);
-                    smartLanguages?.Select(code);
+                    game.playButtonSound(true);
+                    game.smartLanguages?.Select(code);
                     return;
                 }
-                DrawLabel(name, 36, (int)r.x + 8, (int)r.y, (int)r.width - 16, (int)(r.height - 12f), 0, colWhite);
+                game.DrawLabel(name, 36, (int)r.x + 8, (int)r.y, (int)r.width - 16, (int)(r.height - 12f), 0, game.colWhite);
             }
         }
 

@@ -3,7 +3,7 @@ using Doorstep.Engine;
 namespace Doorstep.Game
 {
     /// <summary>The settings' "Render scale" row: how much of the window's side the 3D is drawn at.</summary>
-    public partial class GameLogic
+    public sealed partial class SettingsScreen
     {
         private Texture? imageRenderScale;
 
@@ -15,20 +15,20 @@ namespace Doorstep.Game
         /// </summary>
         private bool renderScaleRow(Rect card, float y)
         {
-            graphicsQuality ??= scene.GetShared<GraphicsQuality>();
+            graphicsQuality ??= game.scene.GetShared<GraphicsQuality>();
             GraphicsQuality? q = graphicsQuality;
             if (q == null) return false;
             imageRenderScale ??= UiArt.Button(314, 80, ScreenColors.Info);
-            pageCaption(card, y, localized("RenderScale"), 30);
+            pageCaption(card, y, game.localized("RenderScale"), 30);
             Rect button = pageControl(card, y);
-            if (faceButton(button, imageRenderScale, "RenderScaleToggle"))
+            if (game.faceButton(button, imageRenderScale, "RenderScaleToggle"))
             {
-                playButtonSound(true);
+                game.playButtonSound(true);
                 q.SetScale(GraphicsQuality.NextScale(q.Scale));
                 return true;
             }
             int shown = System.Array.IndexOf(GraphicsQuality.Scales, q.Scale);
-            DrawLabel(ScaleTexts[shown < 0 ? 0 : shown], 44, (int)button.x, (int)button.y, (int)button.width, (int)(button.height - 12f), 0, colWhite);
+            game.DrawLabel(ScaleTexts[shown < 0 ? 0 : shown], 44, (int)button.x, (int)button.y, (int)button.width, (int)(button.height - 12f), 0, game.colWhite);
             return false;
         }
     }

@@ -11,7 +11,7 @@ namespace Doorstep.Game
     /// replays of the data folder's "replays" (each a line about its run, "Watch" to see it again in
     /// the window and "Export" to copy it out as a file to share), and how to open one from elsewhere.
     /// </summary>
-    public partial class GameLogic
+    public sealed partial class SettingsScreen
     {
         public const int SettingsReplays = 3;
         /// <summary>Replays listed on the page, newest first.</summary>
@@ -27,14 +27,14 @@ namespace Doorstep.Game
         private bool replaysButton(Rect r)
         {
             imageReplaySmall ??= UiArt.Button(240, 70, ScreenColors.Info);
-            if (faceButton(r, imageReplaySmall, "SettingsReplays"))
+            if (game.faceButton(r, imageReplaySmall, "SettingsReplays"))
             {
-                playButtonSound(true);
+                game.playButtonSound(true);
                 settingsPage = SettingsReplays;
                 replayNotice = "";
                 return true;
             }
-            DrawLabel(localized("Replays"), 40, (int)r.x, (int)r.y, (int)r.width, (int)(r.height - 10f), 0, colWhite);
+            game.DrawLabel(game.localized("Replays"), 40, (int)r.x, (int)r.y, (int)r.width, (int)(r.height - 10f), 0, game.colWhite);
             return false;
         }
 
@@ -42,78 +42,78 @@ namespace Doorstep.Game
         {
             imageReplayRow ??= UiArt.Button(130, 60, ScreenColors.Info);
             // The folder is read when the page opens, not on every pass.
-            if (Time.frameCount - replayListFrame > 1) ReadReplayList();
-            replayListFrame = Time.frameCount;
+            if (game.Time.frameCount - replayListFrame > 1) ReadReplayList();
+            replayListFrame = game.Time.frameCount;
 
             if (frameRateRow(card, card.y + 44f)) return;
-            DrawLabel(localized("Replays"), 44, (int)card.x, (int)(card.y + 126f), (int)card.width, 56, 0, nickcoll);
-            ReplayWatch? watch = scene.GetShared<ReplayWatch>();
+            game.DrawLabel(game.localized("Replays"), 44, (int)card.x, (int)(card.y + 126f), (int)card.width, 56, 0, game.nickcoll);
+            ReplayWatch? watch = game.scene.GetShared<ReplayWatch>();
             if (watch != null && watch.Problem.Length > 0) replayNotice = watch.Problem;
             if (replayList.Count == 0)
-                DrawLabel(localized("Replays.Empty"), 26, (int)(card.x + PageInset), (int)(card.y + 200f), (int)(card.width - 2f * PageInset), 40, 0, nickcoll);
+                game.DrawLabel(game.localized("Replays.Empty"), 26, (int)(card.x + PageInset), (int)(card.y + 200f), (int)(card.width - 2f * PageInset), 40, 0, game.nickcoll);
             for (int i = 0; i < replayList.Count; i++)
             {
                 float y = card.y + 190f + i * 66f;
-                DrawLabel(replayList[i].when, 22, (int)(card.x + 40f), (int)y, 260, 30, 1, nickcoll);
-                DrawLabel(replayList[i].about, 22, (int)(card.x + 40f), (int)(y + 28f), 260, 30, 1, nickcoll);
+                game.DrawLabel(replayList[i].when, 22, (int)(card.x + 40f), (int)y, 260, 30, 1, game.nickcoll);
+                game.DrawLabel(replayList[i].about, 22, (int)(card.x + 40f), (int)(y + 28f), 260, 30, 1, game.nickcoll);
                 var watchRect = new Rect(card.x + card.width - 330f, y, 130f, 60f);
                 var export = new Rect(card.x + card.width - 190f, y, 130f, 60f);
                 if (watch != null)
                 {
-                    if (faceButton(watchRect, imageReplayRow, "WatchReplay" + i.ToString(CultureInfo.InvariantCulture)))
+                    if (game.faceButton(watchRect, imageReplayRow, "WatchReplay" + i.ToString(CultureInfo.InvariantCulture)))
                     {
-                        playButtonSound(true);
+                        game.playButtonSound(true);
                         watch.Watch(replayList[i].path);
                         return;
                     }
-                    DrawLabel(localized("Watch"), 30, (int)watchRect.x, (int)watchRect.y, (int)watchRect.width, (int)(watchRect.height - 10f), 0, colWhite);
+                    game.DrawLabel(game.localized("Watch"), 30, (int)watchRect.x, (int)watchRect.y, (int)watchRect.width, (int)(watchRect.height - 10f), 0, game.colWhite);
                 }
-                if (faceButton(export, imageReplayRow, "ExportReplay" + i.ToString(CultureInfo.InvariantCulture)))
+                if (game.faceButton(export, imageReplayRow, "ExportReplay" + i.ToString(CultureInfo.InvariantCulture)))
                 {
-                    playButtonSound(true);
-                    replayNotice = ExportReplay(scene, replayList[i].path);
+                    game.playButtonSound(true);
+                    replayNotice = ExportReplay(game.scene, replayList[i].path);
                     return;
                 }
-                DrawLabel(localized("Replays.Export"), 30, (int)export.x, (int)export.y, (int)export.width, (int)(export.height - 10f), 0, colWhite);
+                game.DrawLabel(game.localized("Replays.Export"), 30, (int)export.x, (int)export.y, (int)export.width, (int)(export.height - 10f), 0, game.colWhite);
             }
             // A file someone sent shows here once it sits in the folder; --replay opens one from anywhere.
-            string note = replayNotice.Length > 0 ? replayNotice : localized("Replays.Drop");
-            DrawLabel(note, 20, (int)(card.x + 20f), (int)(card.y + 520f), (int)(card.width - 40f), 60, 0, nickcoll);
+            string note = replayNotice.Length > 0 ? replayNotice : game.localized("Replays.Drop");
+            game.DrawLabel(note, 20, (int)(card.x + 20f), (int)(card.y + 520f), (int)(card.width - 40f), 60, 0, game.nickcoll);
         }
 
         /// <summary>The frame rate button's caption in the language on show.</summary>
         private string frameRateCaption(FrameRate f) => f.Mode switch
         {
-            FrameRateMode.Fps30 => Texts.Say(scene, "FrameRate.Fps", "30"),
-            FrameRateMode.Fps60 => Texts.Say(scene, "FrameRate.Fps", "60"),
-            FrameRateMode.Display => f.DisplayHz > 0 ? Texts.Say(scene, "FrameRate.DisplayHz", f.DisplayHz.ToString(CultureInfo.InvariantCulture)) : localized("FrameRate.Display"),
-            _ => localized("FrameRate.Uncapped"),
+            FrameRateMode.Fps30 => Texts.Say(game.scene, "FrameRate.Fps", "30"),
+            FrameRateMode.Fps60 => Texts.Say(game.scene, "FrameRate.Fps", "60"),
+            FrameRateMode.Display => f.DisplayHz > 0 ? Texts.Say(game.scene, "FrameRate.DisplayHz", f.DisplayHz.ToString(CultureInfo.InvariantCulture)) : game.localized("FrameRate.Display"),
+            _ => game.localized("FrameRate.Uncapped"),
         };
 
         /// <summary>The window's frame rate, one button that steps through 30, 60, the display's and uncapped.</summary>
         private bool frameRateRow(Rect card, float y)
         {
-            frameRate ??= scene.GetShared<FrameRate>();
+            frameRate ??= game.scene.GetShared<FrameRate>();
             FrameRate? f = frameRate;
             if (f == null) return false;
             imageQuality ??= UiArt.Button(314, 80, ScreenColors.Info);
             // The More page's columns: 30 units in sat the row on the card's rim.
-            pageCaption(card, y, localized("FrameRate"), 36);
+            pageCaption(card, y, game.localized("FrameRate"), 36);
             Rect button = pageControl(card, y);
-            if (faceButton(button, imageQuality, "FrameRateToggle"))
+            if (game.faceButton(button, imageQuality, "FrameRateToggle"))
             {
-                playButtonSound(true);
+                game.playButtonSound(true);
                 f.Set(FrameRate.Next(f.Mode));
                 return true;
             }
-            DrawLabel(frameRateCaption(f), 36, (int)button.x, (int)button.y, (int)button.width, (int)(button.height - 12f), 0, colWhite);
+            game.DrawLabel(frameRateCaption(f), 36, (int)button.x, (int)button.y, (int)button.width, (int)(button.height - 12f), 0, game.colWhite);
             return false;
         }
 
         private void ReadReplayList()
         {
             replayList.Clear();
-            string folder = Path.Combine(Application.persistentDataPath, Replay.FolderName);
+            string folder = Path.Combine(game.Application.persistentDataPath, Replay.FolderName);
             try
             {
                 if (!Directory.Exists(folder)) return;
@@ -128,7 +128,7 @@ namespace Doorstep.Game
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                replayNotice = Texts.Say(scene, "Replays.CantRead", e.Message);
+                replayNotice = Texts.Say(game.scene, "Replays.CantRead", e.Message);
             }
         }
 
