@@ -12,7 +12,7 @@ namespace Doorstep.Desktop
     /// and big numbers are both drawn from an atlas close to their size. Text is laid out here
     /// glyph by glyph (lines, wrapping, alignment), so drawing a string allocates nothing.
     /// </summary>
-    internal sealed class FontSet : IDisposable
+    internal sealed class FontSet : IDisposable, IGlyphAdvances
     {
         private static readonly int[] Sizes = { 20, 40, 80, 144 };
 
@@ -292,106 +292,36 @@ namespace Doorstep.Desktop
             }
         }
 
-        private static float Spacing(float size) => size * 0.02f;
+        private static float Spacing(float size) => TextFit.Spacing(size);
+
+        float IGlyphAdvances.Advance(int codepoint, float size) => Advance(For(size), codepoint, size);
+
+        /// <summary>Lines, wrapping and fitting: the same rules the tests measure by.</summary>
+        private TextFit Layout => layout ??= new TextFit(this);
+        private TextFit? layout;
 
         /// <summary>Width of s[start..end) at <paramref name="size"/> pixels.</summary>
-        public float Measure(string s, int start, int end, float size)
-        {
-            Font f = For(size);
-            float w = 0f, gap = Spacing(size);
-            int i = start, n = 0;
-            while (i < end)
-            {
-                int cp = NextCodepoint(s, ref i);
-                w += Advance(f, cp, size);
-                n++;
-            }
-            return n > 1 ? w + gap * (n - 1) : w;
-        }
+        public float Measure(string s, int start, int end, float size) => Layout.Measure(s, start, end, size);
 
-        /// <summary>
-        /// The end of the line that starts at <paramref name="start"/>: at a newline, or (with a
-        /// width) before the word that would cross it. <paramref name="next"/> is where the next
-        /// line begins.
-        /// </summary>
-        public int LineEnd(string s, int start, float size, float maxWidth, out int next)
-        {
-            int nl = s.IndexOf('\n', start);
-            int hard = nl < 0 ? s.Length : nl;
-            if (maxWidth <= 0f || Measure(s, start, hard, size) <= maxWidth)
-            {
-                next = nl < 0 ? s.Length : nl + 1;
-                return hard;
-            }
-            int lastBreak = -1;
-            for (int i = start; i < hard; i++)
-            {
-                if (s[i] != ' ') continue;
-                if (Measure(s, start, i, size) > maxWidth) break;
-                lastBreak = i;
-            }
-            if (lastBreak > start)
-            {
-                next = lastBreak + 1;
-                return lastBreak;
-            }
-            // One word longer than the line: cut it where it stops fitting.
-            int cut = start + 1;
-            while (cut < hard && Measure(s, start, cut + 1, size) <= maxWidth) cut++;
-            next = cut;
-            return cut;
-        }
+        public int LineEnd(string s, int start, float size, float maxWidth, out int next) => Layout.LineEnd(s, start, size, maxWidth, out next);
 
-        public static float LineHeight(float size) => size * 1.15f;
+        public static float LineHeight(float size) => TextFit.LineHeight(size);
 
         /// <summary>How many lines and how wide the block is.</summary>
-        public Num.Vector2 MeasureBlock(string s, float size, float maxWidth, out int lines) => MeasureBlock(s, size, maxWidth, out lines, out _);
-
-        /// <summary>How many lines and how wide the block is, and whether a word had to be cut to fit the width.</summary>
-        public Num.Vector2 MeasureBlock(string s, float size, float maxWidth, out int lines, out bool cutWord)
+        public Num.Vector2 MeasureBlock(string s, float size, float maxWidth, out int lines)
         {
-            lines = 0;
-            cutWord = false;
-            float w = 0f;
-            int i = 0;
-            while (true)
-            {
-                int end = LineEnd(s, i, size, maxWidth, out int next);
-                w = MathF.Max(w, Measure(s, i, end, size));
-                lines++;
-                // A line that ends inside a word (not at a space or newline) cut that word.
-                if (end < s.Length && end == next && s[end] != ' ' && s[end] != '\n') cutWord = true;
-                if (next >= s.Length || next <= i) break;
-                i = next;
-            }
-            return new Num.Vector2(w, lines * LineHeight(size));
+            (float w, float h) = Layout.MeasureBlock(s, size, maxWidth, out lines, out _);
+            return new Num.Vector2(w, h);
         }
 
         /// <summary>The smallest share of its size a text shrinks to so that it fits its box.</summary>
-        public const float FitFloor = 0.6f;
+        public const float FitFloor = TextFit.FitFloor;
 
         /// <summary>The share of the given size a text may shrink to: <see cref="FitFloor"/> of its size before the player's text size made it larger.</summary>
         public float fitFloor = FitFloor;
 
-        /// <summary>
-        /// The size at which <paramref name="s"/> fits a w × h box: its own when it does; else
-        /// smaller, down to <see cref="FitFloor"/> of it, until no word is cut, a wrapped text
-        /// stays inside the height and a single line inside the width. Longer words and
-        /// languages need this; English mostly draws at its own size.
-        /// </summary>
-        public float FitSize(string s, float size, float w, float h, bool wrap)
-        {
-            float floor = size * fitFloor;
-            float maxW = wrap ? w : 0f;
-            for (int step = 0; step < 8; step++)
-            {
-                Num.Vector2 block = MeasureBlock(s, size, maxW, out int lines, out bool cut);
-                bool fits = !cut && block.X <= w + 0.5f && (lines <= 1 || block.Y <= h + 0.5f);
-                if (fits || size <= floor) return size;
-                size = MathF.Max(floor, size * 0.92f);
-            }
-            return size;
-        }
+        /// <summary>The size at which <paramref name="s"/> fits a w × h box (see <see cref="TextFit.FitSize"/>).</summary>
+        public float FitSize(string s, float size, float w, float h, bool wrap) => Layout.FitSize(s, size, w, h, wrap, fitFloor);
 
         /// <summary>
         /// Draws <paramref name="s"/> inside a rectangle (pixels, or GUI units under a matrix),

@@ -1,0 +1,224 @@
+using System;
+using System.Collections.Generic;
+using Doorstep.Engine;
+using Doorstep.Game;
+using Xunit;
+
+namespace Doorstep.Tests.Game.Screens
+{
+    /// <summary>
+    /// A walk to each of the game's screens, boxes and cards in a chosen language and window, the
+    /// way a player gets there, with every drawn frame on the way handed to the test.
+    /// </summary>
+    public abstract class ScreenTourTestBase : ScreensTestBase
+    {
+        public enum Screen
+        {
+            Splash, Menu, GiftOffer, GiftClaim, Settings, More, Controls, Access, Language, Replays,
+            Missions, Achievements, Records, Showroom, MoreCoins, Slot, LevelCard, DayOneCard, Tutorial,
+            ThrowHint, Pause, GameOver, Summary, StagePanel, RewardedVideo, Rate,
+        }
+
+        protected DrawnAdverts? adverts;
+        protected DrawnRatePopup? rate;
+        /// <summary>Whether the screen asked for was up in one of the gathered frames.</summary>
+        protected bool reached;
+
+        private Screen screen;
+
+        /// <summary>What shows that the screen is up.</summary>
+        private Func<bool> Sign(Screen s) => s switch
+        {
+            Screen.Splash => () => Game.messOn == MessageCode.Splash,
+            Screen.Menu => () => Canvas.canvasScreen == CANVAS_MODE.MENU && Game.messOn == MessageCode.None,
+            Screen.GiftOffer => () => Canvas.menuGiftReduce!.activeInHierarchy,
+            Screen.GiftClaim => () => Canvas.menuGiftClaim!.activeInHierarchy,
+            Screen.Settings => () => Tappable("SettingsMore"),
+            Screen.More => () => Tappable("SettingsControls"),
+            Screen.Controls => () => Tappable("BindThrow"),
+            Screen.Access => () => Tappable("CaptionsToggle"),
+            Screen.Language => () => Tappable("Language_tr"),
+            Screen.Replays => () => Tappable("FrameRateToggle"),
+            Screen.Missions => () => Game.menu.Goals.goalsPage == GoalsPage.Missions,
+            Screen.Achievements => () => Game.menu.Goals.goalsPage == GoalsPage.Achievements,
+            Screen.Records => () => Game.menu.Goals.goalsPage == GoalsPage.Records,
+            Screen.Showroom => () => Game.gameStatus == GAMEMODE.PURCHASE_VEHICLE,
+            Screen.MoreCoins => () => Game.messOn == MessageCode.MoreCoins,
+            Screen.Slot => () => MessageCode.IsSlot(Game.messOn),
+            Screen.LevelCard => () => Canvas.tutorial!.activeInHierarchy,
+            Screen.DayOneCard => () => Canvas.controls!.activeInHierarchy,
+            Screen.Tutorial => () => Canvas.right!.activeInHierarchy,
+            Screen.ThrowHint => () => Canvas.throwHint!.activeInHierarchy,
+            Screen.Pause => () => Game.messOn == MessageCode.Pause,
+            Screen.GameOver => () => Game.messOn == MessageCode.ContinueOffer,
+            Screen.Summary => () => Game.messOn == MessageCode.RunSummary,
+            Screen.StagePanel => () => Canvas.dayComplete!.activeInHierarchy || Canvas.deliveriesComplete!.activeInHierarchy,
+            Screen.RewardedVideo => () => adverts!.VideoShown,
+            _ => () => rate!.Shown,
+        };
+
+        protected void Open(Screen screen, string language, int width = 576, int height = 768, int textSize = 100)
+        {
+            this.screen = screen;
+            var prefs = new List<(string, object)> { ("whichLanguage", language), (GamePrefs.TextSize, textSize), ("coins", 10), ("selectedVehicle", (int)VEHICLE_TYPE.vehicle_pizza), (GamePrefs.UserRated, 1) };
+            // A fresh install takes the lesson; day 1 has its controls card and the throw hint.
+            if (screen == Screen.DayOneCard || screen == Screen.ThrowHint) prefs.Add(("gameLevel", 1));
+            else if (screen != Screen.Tutorial) prefs.Add(("gameLevel", 3));
+            if (screen == Screen.GiftClaim) prefs.Add((GamePrefs.DateTimeStr, GamePrefs.FormatGiftTime(DateTime.UtcNow.AddDays(-1))));
+            if (screen == Screen.Slot) prefs.Add((GamePrefs.GiftSpins, 2));
+            if (screen == Screen.Rate) prefs[4] = (GamePrefs.UserRated, 0);
+            HostOptions options = WithPrefs(new HostOptions { Width = width, Height = height, Offline = screen != Screen.GameOver && screen != Screen.RewardedVideo }, prefs.ToArray());
+            Host = StartHost(s =>
+            {
+                PlatformServices services = DesktopServices.Install(s, null);
+                adverts = services.adverts as DrawnAdverts;
+                rate = services.ratePopup as DrawnRatePopup;
+                SceneSetup.Build(s);
+            }, options);
+            if (screen == Screen.Splash) { Gather(20); return; }
+            ToMainMenu();
+            switch (screen)
+            {
+                case Screen.Menu: Gather(30); break;
+                case Screen.GiftOffer:
+                    Tap("GiftTimeButton");
+                    Gather(20);
+                    break;
+                case Screen.GiftClaim:
+                    Host.RunUntil(_ => Canvas.menuGiftClaim!.activeSelf, 200);
+                    Gather(5);
+                    break;
+                case Screen.Settings: ToSettings(); Gather(10); break;
+                case Screen.More: ToSettings(); Tap("SettingsMore"); Gather(10); break;
+                case Screen.Controls:
+                    ToSettings();
+                    Tap("SettingsMore");
+                    Tap("SettingsControls");
+                    Gather(5);
+                    Tap("BindThrow");
+                    Gather(5);
+                    Later((1, "key Return"));
+                    Gather(5);
+                    Tap("ResetControls");
+                    Gather(5);
+                    break;
+                case Screen.Access: ToSettings(); Tap("SettingsMore"); Tap("SettingsAccess"); Gather(10); break;
+                case Screen.Language: ToSettings(); Tap("SettingsLanguage"); Gather(10); break;
+                case Screen.Replays:
+                    Host.Scene.SetShared(new FrameRate(HostSettings.Load(NewFolder()), 0));
+                    Host.Scene.SetShared(new ReplayWatch());
+                    ToSettings();
+                    Tap("SettingsMore");
+                    Tap("SettingsReplays");
+                    Gather(10);
+                    break;
+                case Screen.Missions:
+                case Screen.Achievements:
+                case Screen.Records:
+                    Tap("MissionsButton");
+                    Host.RunFrames(35);
+                    Tap("GoalsTab" + screen);
+                    Gather(10);
+                    break;
+                case Screen.Showroom:
+                    Tap("VehiclesButton");
+                    Gather(40);
+                    break;
+                case Screen.MoreCoins:
+                    Tap("VehiclesButton");
+                    Game.selectedVehicle = (int)VEHICLE_TYPE.vehicle_utefull;
+                    Host.RunFrames(35);
+                    Tap("ShowroomBuy");
+                    Gather(40);
+                    break;
+                case Screen.Slot:
+                    Tap("GiftSpinButton");
+                    Host.RunFrames(40);
+                    Gather(5);
+                    Tap("SlotSpin");
+                    Host.RunUntil(_ => !Game.giftScript!.doing, 300);
+                    Gather(5);
+                    break;
+                case Screen.LevelCard:
+                case Screen.DayOneCard:
+                    Tap("PlayButton");
+                    Gather(30);
+                    break;
+                case Screen.Tutorial:
+                    Tap("PlayButton");
+                    Gather(100);
+                    Later((1, "swipe right"));
+                    Gather(80);
+                    break;
+                case Screen.ThrowHint:
+                    Game.tappedStartPlay();
+                    Host.RunFrames(2);
+                    Game.tappedStartPlay();
+                    Game.throwHintDistance = 10000f;
+                    Gather(200);
+                    break;
+                case Screen.Pause:
+                    Game.tappedStartPlay();
+                    Host.RunFrames(2);
+                    Game.tappedStartPlay();
+                    Host.RunFrames(10);
+                    Later((1, "key P"));
+                    Gather(PanelWaitFrames);
+                    break;
+                case Screen.GameOver:
+                case Screen.RewardedVideo:
+                case Screen.Summary:
+                    Game.tappedStartPlay();
+                    Host.RunFrames(2);
+                    Game.tappedStartPlay();
+                    Host.RunFrames(30);
+                    BlockAheadOfTheVan();
+                    Host.RunUntil(_ => Game.messOn == MessageCode.ContinueOffer || Game.messOn == MessageCode.RunSummary, 300);
+                    Gather(40);
+                    if (screen == Screen.RewardedVideo)
+                    {
+                        Tap("GameOverVideoButton");
+                        Gather(60);
+                    }
+                    break;
+                case Screen.StagePanel:
+                    Game.tappedStartPlay();
+                    Host.RunFrames(2);
+                    Game.tappedStartPlay();
+                    Host.RunFrames(10);
+                    Game.Run.Score = Game.Run.DayGoal;
+                    Gather(PanelWaitFrames);
+                    break;
+                case Screen.Rate:
+                    Game.dotheRate();
+                    Gather((int)MathF.Ceiling(DrawnRatePopup.SettleSeconds / Host.FrameTime) + 5);
+                    break;
+            }
+        }
+
+        private void ToSettings()
+        {
+            Tap("SettingsButton");
+            Host.RunFrames(35);
+        }
+
+        /// <summary>Runs frames and hands each one's drawing to <see cref="Collect"/>.</summary>
+        private void Gather(int frames)
+        {
+            Func<bool> sign = Sign(screen);
+            for (int f = 0; f < frames; f++)
+            {
+                Host.RunFrames(1);
+                reached |= sign();
+                canvasItems.Clear();
+                Host.Scene.canvas.BuildDrawList(canvasItems);
+                Collect(Host.GuiCommands, canvasItems);
+            }
+        }
+
+        private readonly List<CanvasDrawItem> canvasItems = new List<CanvasDrawItem>();
+
+        /// <summary>One gathered frame: the GUI pass's commands and the canvas's draw list.</summary>
+        protected abstract void Collect(IReadOnlyList<GUICommand> gui, List<CanvasDrawItem> canvas);
+    }
+}
