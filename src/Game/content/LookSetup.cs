@@ -45,7 +45,7 @@ namespace Doorstep.Game
             // The parent stays on; each firework is switched on and off by itself.
             if (game.Feel.Fireworks != null) game.Feel.Fireworks.SetActive(true);
 
-            if (game.Street.Storm != null) DressStorm(game.Street.Storm, fx);
+            if (game.Street.Storm != null) game.Street.Tornado = DressStorm(game.Street.Storm, fx);
             if (game.Van.Headlights != null) DressHeadlights(game.Van.Headlights);
             if (game.Van.ExhaustPart != null) DressExhaust(game.Van.ExhaustPart, fx);
             if (game.Van.SpeedLines != null) DressSpeedLines(game.Van.SpeedLines, fx);
@@ -54,8 +54,8 @@ namespace Doorstep.Game
             if (game.gameOverParticle != null) DressFoodBurst(game.gameOverParticle);
         }
 
-        /// <summary>The storm object wanders about its origin; the funnel stands ahead on the road.</summary>
-        private static void DressStorm(GameObject storm, EffectSet fx)
+        /// <summary>The storm object wanders about its origin; the funnel stands ahead on the road. Returns the funnel's reach.</summary>
+        private static BoxCollider DressStorm(GameObject storm, EffectSet fx)
         {
             RemoveMesh(storm);
             storm.transform.localScale = Vector3.one;
@@ -64,7 +64,7 @@ namespace Doorstep.Game
             var tornado = new GameObject(TornadoName, storm.transform);
             tornado.transform.localPosition = TornadoOffset;
             // Part of the road's physics only through its box: traffic inside it is thrown about.
-            ModelKit.Zone(tornado, new Vector3(0f, 15f, 0f), new Vector3(12f, 30f, 12f));
+            BoxCollider reach = ModelKit.Zone(tornado, new Vector3(0f, 15f, 0f), new Vector3(12f, 30f, 12f));
 
             var funnel = new GameObject("Funnel", tornado.transform);
             var b = new MeshBuilder();
@@ -96,6 +96,7 @@ namespace Doorstep.Game
             var chips = new Material(Shader.Find("Particles/Alpha Blended")) { name = "tornadoDebris", mainTexture = fx.star };
             EffectModels.Configure(debris.AddComponent<ParticleSystem>(), chips, true, 1f, 0, 2f, 6f, 0.8f, Palette.C(110, 90, 70),
                 ParticleSystemShapeType.Sphere, -0.2f, 14f, 25f, 0.2f, 1f, default);
+            return reach;
         }
 
         /// <summary>Two warm spot lights at the front of whichever vehicle carries the headlight object.</summary>

@@ -92,6 +92,9 @@ namespace Doorstep.Game
             game.giftScript = gift;
             game.gameModels = models;
             game.smartLanguages = languages;
+            game.Street.Connect(models, sound, canvas, lighting);
+            game.Van.Connect(models, sound, canvas);
+            game.Collisions.Connect(sound);
 
             canvas.gameLogicScript = game;
             input.gameLogicScriptObj = game;

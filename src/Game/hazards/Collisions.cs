@@ -18,6 +18,11 @@ namespace Doorstep.Game
 
         private Time Time => game.Time;
 
+        /// <summary>The crash and pick-up sounds, handed over when the scene is built.</summary>
+        private SoundScript Sound = null!;
+
+        public void Connect(SoundScript sound) => Sound = sound;
+
         // ---- hazard outcomes ----
         /// <summary>The hazard that reached the van since the last playing step; the first one counts.</summary>
         public HazardKind? HitBy;
@@ -88,7 +93,7 @@ namespace Doorstep.Game
                 if (probeRenderer != null && game.Street.IsBoundsIntercepting(probeRenderer.bounds, game.Street.Obstacles))
                 {
                     CrashObstacle = game.Street.LastCollision;
-                    if (game.gameSoundScript != null) game.gameSoundScript.playStopSound(game.gameSoundScript.audioCrash, true, 0f);
+                    Sound.playStopSound(Sound.audioCrash, true, 0f);
                     if (CrashBurstTemplate != null && (CrashBurst == null || !CrashBurst))
                     {
                         CrashBurst = Instantiate(CrashBurstTemplate, new Vector3(at.x, at.y + 4f, at.z), Quaternion.identity);
@@ -113,7 +118,7 @@ namespace Doorstep.Game
                 if (bonus == null) continue;
                 CollisionScript? hit = bonus.GetComponent<CollisionScript>();
                 if (hit == null || hit.playerHit != 1) continue;
-                if (game.gameSoundScript != null) game.gameSoundScript.playOneShotSound(game.gameSoundScript.audioPickedUpBonus, 5f);
+                Sound.playOneShotSound(Sound.audioPickedUpBonus, 5f);
                 if (PickupBurstTemplate != null)
                 {
                     Vector3 p = bonus.transform.localPosition;

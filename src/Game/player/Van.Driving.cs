@@ -92,7 +92,7 @@ namespace Doorstep.Game
                 if (Aura != null) Aura.SetActive(false);
             }
 
-            if (game.canvasScript != null && game.canvasScript.canvasScreen == CANVAS_MODE.HELP) baseSpeed += 0.035f;
+            if (Canvas.canvasScreen == CANVAS_MODE.HELP) baseSpeed += 0.035f;
 
             int level = game.Run.Day < 20 ? game.Run.Day : 20;
             float cap = level > 0 ? level * 0.05f : 0f;
@@ -114,7 +114,7 @@ namespace Doorstep.Game
         /// <summary>1 steers to the right lane, 10 toggles, anything else steers to the left lane.</summary>
         public void ChangeLane(int pos)
         {
-            if (game.gameSoundScript != null) game.gameSoundScript.playHaptic(HapticPattern.LightImpact);
+            Sound.playHaptic(HapticPattern.LightImpact);
 
             if (!VehicleKind.IsBoat(game.selectedVehicle) && Random.Range(0, 100) <= 24) SkidSound();
 
@@ -134,14 +134,14 @@ namespace Doorstep.Game
         /// <summary>The skid of a lane change, pitched up with speed.</summary>
         private void SkidSound()
         {
-            if (game.gameSoundScript != null) game.gameSoundScript.playSkid(Speed + 0.5f);
+            Sound.playSkid(Speed + 0.5f);
         }
 
         /// <summary>Boost: needs a full meter, empties it, and runs for 75 frames with the aura on.</summary>
         public void SpeedUp()
         {
-            CanvasScript? canvas = game.canvasScript;
-            if (canvas == null || canvas.speedBoostAmount < 1f) return;
+            CanvasScript canvas = Canvas;
+            if (canvas.speedBoostAmount < 1f) return;
             canvas.speedBoostAmount = 0f;
 
             if (SpeedStep < 4f)
@@ -168,7 +168,7 @@ namespace Doorstep.Game
                 Aura = aura;
             }
 
-            if (game.gameSoundScript != null) game.gameSoundScript.playHaptic(HapticPattern.Warning);
+            Sound.playHaptic(HapticPattern.Warning);
         }
 
         /// <summary>Brake: 5 frames aiming the camera closer; out of a boost it dips the nose.</summary>

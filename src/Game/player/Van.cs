@@ -17,6 +17,19 @@ namespace Doorstep.Game
             this.game = game;
         }
 
+        // ---- handed over when the scene is built ----
+        private GameModels Models = null!;
+        private SoundScript Sound = null!;
+        private CanvasScript Canvas = null!;
+
+        /// <summary>The catalogue the vehicles come from, the sounds and haptics of driving, the canvas with the boost meter.</summary>
+        public void Connect(GameModels models, SoundScript sound, CanvasScript canvas)
+        {
+            Models = models;
+            Sound = sound;
+            Canvas = canvas;
+        }
+
         // The scene's clock and dice, as every behaviour of the scene sees them.
         private Time Time => game.Time;
         private Random Random => game.Random;
@@ -111,7 +124,7 @@ namespace Doorstep.Game
             RotX = 0f;
             Target = new Vector3(LeftLaneX, 0f, DepthZ);
 
-            GameModels? m = game.gameModels;
+            GameModels m = Models;
             GameObject? template = m != null && v >= 0 && v < m.vehiclesArray.Length ? m.vehiclesArray[v] : null;
             Model = CreateModel(template, new Vector3(LeftLaneX, 0f, DepthZ), new Vector3(0f, RotY, 0f));
 
@@ -182,8 +195,7 @@ namespace Doorstep.Game
         /// <summary>The harvester, the tank, the troop carrier and the fuel truck are drawn smaller.</summary>
         private bool IsSmallScale(GameObject model)
         {
-            if (game.gameModels == null) return false;
-            GameObject?[] table = game.gameModels.vehiclesArray;
+            GameObject?[] table = Models.vehiclesArray;
             for (int i = (int)VEHICLE_TYPE.vehicle_harvester_green; i <= (int)VEHICLE_TYPE.vehicle_truckfuel && i < table.Length; i++)
                 if (ReferenceEquals(table[i], model)) return true;
             return false;
@@ -191,8 +203,7 @@ namespace Doorstep.Game
 
         private GameObject? RoofSignTemplate()
         {
-            GameModels? m = game.gameModels;
-            if (m == null) return null;
+            GameModels m = Models;
             return game.Food.Type switch
             {
                 DELIVERYTYPE.CHINESE => m.chinese_model,

@@ -17,13 +17,13 @@ namespace Doorstep.Game
             int level = game.Run.Day;
             bool canRun = level >= 4 && game.gameStatus != GAMEMODE.MAIN_MENU;
             int runChance = level <= 11 ? 4 * (level / 2) + 5 : 25;
-            int zombieChance = game.lightingScript != null && game.lightingScript.ambientType > 3 ? 40 : 0;
+            int zombieChance = Lighting.ambientType > 3 ? 40 : 0;
 
             bool running = false;
-            GameModels? models = game.gameModels;
+            GameModels models = Models;
             for (int i = 0; i < ChildNames.Cat.Count; i++)
             {
-                GameObject? zombieTemplate = models == null ? null : i switch
+                GameObject? zombieTemplate = i switch
                 {
                     0 => models.scenery_Model_Zombie1,
                     1 => models.scenery_Model_Zombie2,
@@ -77,8 +77,7 @@ namespace Doorstep.Game
         /// </summary>
         private Transform? ParkedCarBack(Transform b)
         {
-            GameModels? models = game.gameModels;
-            if (models == null) return null;
+            GameModels models = Models;
             GameObject?[] table = models.scenery3DArray;
             string tag = b.gameObject.tag;
             for (int i = 0; i < table.Length; i++)

@@ -76,8 +76,7 @@ namespace Doorstep.Game
                 return;
             }
             PeopleCount = Random.Range(30, 60);
-            GameModels? models = game.gameModels;
-            if (models == null) return;
+            GameModels models = Models;
             GameObject?[] people = models.people3DArray;
 
             int index;
@@ -113,7 +112,7 @@ namespace Doorstep.Game
             if (OnWater || Props.Count > PavementCap) return;
             if (Random.Range(0, 100) > 6) return;
             float x = Random.Range(0, 10) <= 4 ? -6f : 6f;
-            GameModels? models = game.gameModels;
+            GameModels models = Models;
             CreateProp(models != null ? models.props3DArray[15] : null, new Vector3(x, y, z), rot);
         }
 
@@ -127,7 +126,7 @@ namespace Doorstep.Game
                 return;
             }
             RandSignProp = Random.Range(5, 10);
-            GameModels? models = game.gameModels;
+            GameModels models = Models;
             int index = Random.Range(20, 24);
             CreatePavementObject(models != null ? models.props3DArray[index] : null, pos, rot);
         }
@@ -141,7 +140,7 @@ namespace Doorstep.Game
                 return;
             }
             if (Lamps.Count > LampCap) return;
-            GameObject? lamp = game.gameModels != null ? game.gameModels.prop_Model_lamp : null;
+            GameObject? lamp = Models.prop_Model_lamp;
             if (!IsNewPavementPosOk(lamp, pos, rot) || SceneryRoot == null) return;
             GameObject made = Instantiate(lamp!, pos, Quaternion.Euler(rot), SceneryRoot.transform);
             Lamps.Add(made);

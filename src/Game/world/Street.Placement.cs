@@ -45,8 +45,7 @@ namespace Doorstep.Game
         /// <summary>A traffic template for the current vehicle group, or none.</summary>
         public GameObject? PickVehicle()
         {
-            GameModels? models = game.gameModels;
-            if (models == null) return null;
+            GameModels models = Models;
             // Traffic never wears the player's own model: a twin ahead reads as the van itself.
             // The draws stay as they are; only the pick that would be the twin is swapped.
             if (VehicleKind.IsBoat(game.selectedVehicle))
@@ -66,7 +65,7 @@ namespace Doorstep.Game
 
         private bool IsPlayersModel(GameObject? model)
         {
-            GameModels? m = game.gameModels;
+            GameModels m = Models;
             int v = game.selectedVehicle;
             return model != null && m != null && v >= 0 && v < m.vehiclesArray.Length && ReferenceEquals(m.vehiclesArray[v], model);
         }

@@ -138,7 +138,7 @@ namespace Doorstep.Game
         public void CreateRoadLeft(int row, float y, float k)
         {
             float d = Offset + TileDepth * (k + 1f);
-            CreateTile(game.gameModels != null ? game.gameModels.road_straight : null, RoadLeftColumn, row,
+            CreateTile(Models.road_straight, RoadLeftColumn, row,
                 new Vector3(9.7f, y, d), new Vector3(0f, 90f, 0f));
 
             if (game.selectedVehicle == (int)VEHICLE_TYPE.vehicle_fire)
@@ -160,7 +160,7 @@ namespace Doorstep.Game
         public void CreateRoadRight(int row, float y, float k)
         {
             float e = Offset + TileDepth * k;
-            CreateTile(game.gameModels != null ? game.gameModels.road_straight : null, RoadRightColumn, row,
+            CreateTile(Models.road_straight, RoadRightColumn, row,
                 new Vector3(RoadDiff - 10.2f, y, e), new Vector3(0f, 270f, 0f));
             AddLampPost(new Vector3(-9.28f, 0f, e), new Vector3(0f, 270f, 0f));
             AddPeople(new Vector3(-8.5f, 0f, e));
@@ -206,7 +206,7 @@ namespace Doorstep.Game
         /// <summary>The fire engine's smoke plume over the road; it scrolls and goes with the props.</summary>
         private void SpawnDust(float z)
         {
-            GameObject? dust = game.gameModels != null ? game.gameModels.dust : null;
+            GameObject? dust = Models.dust;
             if (dust == null || SceneryRoot == null) return;
             GameObject plume = Instantiate(dust, new Vector3(0f, 10f, z), Quaternion.identity, SceneryRoot.transform);
             Props.Add(plume);
@@ -215,44 +215,22 @@ namespace Doorstep.Game
         /// <summary>Road and ground textures and shadows for the selected vehicle.</summary>
         public void DressRoad()
         {
-            GameModels? models = game.gameModels;
-            Material? road = models != null ? SharedMaterialOf(models.road_straight) : null;
+            GameModels models = Models;
+            Material? road = SharedMaterialOf(models.road_straight);
             Material? ground = SharedMaterialOf(GroundQuad);
 
-            if (models != null)
+            if (road != null)
             {
-                if (road != null)
-                {
-                    road.mainTexture = models.roadType1;
-                    road.shader = RoadShader();
-                }
-                if (ground != null) ground.mainTexture = models.floorGrass;
-                ShadowsOff(models.road_straight);
-                ShadowsOff(models.road_straightText);
+                road.mainTexture = models.roadType1;
+                road.shader = RoadShader();
             }
+            if (ground != null) ground.mainTexture = models.floorGrass;
+            ShadowsOff(models.road_straight);
+            ShadowsOff(models.road_straightText);
 
             game.validatePlayerV();
 
-            if (models == null) return;
-            Texture2D? roadTex = null, groundTex = models.floorGrass;
-            switch (game.selectedVehicle)
-            {
-                case 0: roadTex = models.roadType0; break;
-                case 1: case 22: roadTex = models.roadType5; break;
-                case 2: roadTex = models.roadType2; break;
-                case 3: case 4: case 17: roadTex = models.roadType3; break;
-                case 5: case 18: roadTex = models.roadType4; break;
-                case 6: case 11: case 27: roadTex = models.roadType8; groundTex = models.floorSnow; break;
-                case 7: case 8: case 10: case 16: case 25: roadTex = models.roadType7; break;
-                case 9: roadTex = models.roadType10; break;
-                case 12: case 24: roadTex = models.roadType1; break;
-                case 13: roadTex = models.roadType9; break;
-                case 14: case 20: roadTex = models.roadType6; break;
-                case 15: roadTex = models.roadType11; break;
-                case 19: roadTex = models.roadType24; break;
-                case 21: case 23: case 31: case 32: case 33: roadTex = models.roadType12; break;
-                case 26: roadTex = models.roadType23; break;
-            }
+            (Texture2D? roadTex, Texture2D? groundTex) = SurfacesFor(models, game.selectedVehicle);
             if (road != null && roadTex != null) road.mainTexture = roadTex;
             if (ground != null) ground.mainTexture = groundTex;
 
@@ -261,6 +239,32 @@ namespace Doorstep.Game
             if (text != null) text.mainTexture = current;
             Material? far = SharedMaterialOf(RoadFar);
             if (far != null) far.mainTexture = current;
+        }
+
+        /// <summary>The road surface each vehicle drives on (none: the plain road stays), and the grass, or snow for the winter ones.</summary>
+        private static (Texture2D? road, Texture2D? ground) SurfacesFor(GameModels models, int vehicle)
+        {
+            Texture2D? road = vehicle switch
+            {
+                0 => models.roadType0,
+                1 or 22 => models.roadType5,
+                2 => models.roadType2,
+                3 or 4 or 17 => models.roadType3,
+                5 or 18 => models.roadType4,
+                6 or 11 or 27 => models.roadType8,
+                7 or 8 or 10 or 16 or 25 => models.roadType7,
+                9 => models.roadType10,
+                12 or 24 => models.roadType1,
+                13 => models.roadType9,
+                14 or 20 => models.roadType6,
+                15 => models.roadType11,
+                19 => models.roadType24,
+                21 or 23 or 31 or 32 or 33 => models.roadType12,
+                26 => models.roadType23,
+                _ => null,
+            };
+            bool snow = vehicle is 6 or 11 or 27;
+            return (road, snow ? models.floorSnow : models.floorGrass);
         }
 
         private static Material? SharedMaterialOf(GameObject? go)

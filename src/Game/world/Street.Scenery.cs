@@ -71,14 +71,14 @@ namespace Doorstep.Game
         /// <summary>The tutorial's one house, far down the right kerb; it always wants food.</summary>
         public void CreateHelpScenery()
         {
-            GameObject? house = game.gameModels != null ? game.gameModels.scenery3DArray[1] : null;
+            GameObject? house = Models.scenery3DArray[1];
             CreateBuilding(house, new Vector3(-SceneryX, 0.06f, SceneryZ - SceneryGap * 11), new Vector3(0f, 180f, 0f), true);
         }
 
         /// <summary>A building on a random kerb at <paramref name="z"/>, unless the tutorial screen is up or the street is full.</summary>
         public void AddScenery(float xDistance, float z, bool mayWantFood)
         {
-            if (game.canvasScript != null && game.canvasScript.canvasScreen == CANVAS_MODE.HELP) return;
+            if (Canvas.canvasScreen == CANVAS_MODE.HELP) return;
             if (Buildings.Count > 9) return;
             int r = Random.Range(1, 100);
             GameObject? template = PickScenery();
@@ -95,8 +95,7 @@ namespace Doorstep.Game
         /// <summary>A building of the stage's set, or now and then one of the bonus sets.</summary>
         public GameObject? PickScenery()
         {
-            GameModels? models = game.gameModels;
-            if (models == null) return null;
+            GameModels models = Models;
             int from, to;
             switch (game.Run.StageScene)
             {

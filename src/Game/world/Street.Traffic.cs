@@ -6,7 +6,7 @@ namespace Doorstep.Game
 {
     public partial class Street
     {
-        // ---- traffic, bonus row and Storm ----
+        // ---- traffic, bonus row and storm ----
         public float StartZ = -270f;
         public GameObject? ObstacleRoot;
         public readonly List<GameObject> Obstacles = new List<GameObject>();
@@ -16,10 +16,10 @@ namespace Doorstep.Game
         public GameObject? Storm;
         public Vector3 StormPos;
 
-        /// <summary>Name of the Storm's child whose box throws traffic about.</summary>
-        public const string TornadoName = "Tornado";
+        /// <summary>The storm's funnel box, handed over when the storm is dressed: traffic inside it is thrown about.</summary>
+        public BoxCollider? Tornado;
 
-        /// <summary>Scrolls the traffic toward the camera; the Storm throws some of it about.</summary>
+        /// <summary>Scrolls the traffic toward the camera; the storm throws some of it about.</summary>
         public void MoveTraffic()
         {
             float dt = Time.deltaTime;
@@ -29,8 +29,7 @@ namespace Doorstep.Game
                 StormPos.x = Mathf.Clamp(StormPos.x + 0.05f * Random.Range(-9, 10), -12f, 12f);
                 StormPos.z = Mathf.Clamp(StormPos.z + 0.05f * Random.Range(-10, 10), -50f, 1f);
                 Storm.transform.localPosition = new Vector3(StormPos.x, StormPos.y, StormPos.z);
-                Transform? tornado = Storm.transform.Find(TornadoName);
-                BoxCollider? funnel = tornado != null ? tornado.GetComponent<BoxCollider>() : null;
+                BoxCollider? funnel = Tornado;
                 if (funnel != null)
                 {
                     Bounds reach = funnel.bounds;
@@ -83,7 +82,7 @@ namespace Doorstep.Game
         private void PlayPassing(GameObject v)
         {
             AudioSource? source = v.GetComponent<AudioSource>();
-            AudioClip? clip = game.gameSoundScript != null ? game.gameSoundScript.audioVroomPassed : null;
+            AudioClip? clip = Sound.audioVroomPassed;
             if (source == null || clip == null || !source.enabled || source.clip != null) return;
             source.clip = clip;
             source.pitch = game.Van.Speed + 0.5f;
@@ -136,8 +135,7 @@ namespace Doorstep.Game
             PickupInterval = Random.Range(75, 150);
             int r = Random.Range(0, 1000);
             float x = r < 333 ? Van.LeftLaneX : r < 666 ? Van.MidLaneX : Van.RightLaneX;
-            GameModels? m = game.gameModels;
-            if (m == null) return;
+            GameModels m = Models;
             GameObject? model;
             float pitch = 270f;
             switch (game.Food.Type)

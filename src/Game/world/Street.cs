@@ -19,6 +19,21 @@ namespace Doorstep.Game
             this.game = game;
         }
 
+        // ---- handed over when the scene is built ----
+        private GameModels Models = null!;
+        private SoundScript Sound = null!;
+        private CanvasScript Canvas = null!;
+        private LightingScript Lighting = null!;
+
+        /// <summary>The catalogue the street is built from, the sounds it plays, the canvas whose tutorial it keeps clear, the light whose ambient brings zombies.</summary>
+        public void Connect(GameModels models, SoundScript sound, CanvasScript canvas, LightingScript lighting)
+        {
+            Models = models;
+            Sound = sound;
+            Canvas = canvas;
+            Lighting = lighting;
+        }
+
         // The scene's clock and dice, as every behaviour of the scene sees them.
         private Time Time => game.Time;
         private Random Random => game.Random;
