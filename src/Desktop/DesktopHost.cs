@@ -54,7 +54,7 @@ namespace Doorstep.Desktop
 
             // The host's settings come first: multisampling is a flag of the window about to open.
             HostSettings settings = HostSettings.Load(places.Config, log.Write);
-            var quality = new GraphicsQuality(settings, options.Quality, log.Write);
+            var quality = GraphicsQuality.ForLaunch(settings, options, log.Write);
             var windowKeeper = new WindowKeeper(settings, log.Write);
             WindowPlacement? saved = options.Width == null ? settings.Window : null;
 

@@ -58,6 +58,10 @@ namespace Doorstep.Engine
 
         private readonly int? forcedScale;
 
+        /// <summary>A launch's quality: what <paramref name="settings"/> keep, overruled by its "--quality" and "--render-scale".</summary>
+        public static GraphicsQuality ForLaunch(HostSettings? settings, HostOptions options, Action<string>? log = null) =>
+            new GraphicsQuality(settings, options.Quality, log, options.RenderScale);
+
         /// <summary>
         /// The render scale a level draws at until the player picks another: high the whole window;
         /// low half its side, a quarter of the pixels (on a software rasteriser the most headroom at

@@ -60,7 +60,7 @@ namespace Doorstep.Engine
             Scene.SetShared(Preferences);
             // The game reads host switches such as --bot from here.
             Scene.SetShared(options);
-            Quality = quality ?? new GraphicsQuality(HostSettings.Load(Places.Config, log), options.Quality, log, options.RenderScale);
+            Quality = quality ?? GraphicsQuality.ForLaunch(HostSettings.Load(Places.Config, log), options, log);
             Scene.SetShared(Quality);
             Report = new HostReport(Scene);
         }

@@ -130,6 +130,24 @@ public sealed class HostSettingsTests : HostedSceneTest
     }
 
     [Theory]
+    [InlineData(new string[0], QualityLevel.High, 75)]
+    [InlineData(new[] { "--render-scale", "100" }, QualityLevel.High, 100)]
+    [InlineData(new[] { "--quality", "low" }, QualityLevel.Low, 50)]
+    [InlineData(new[] { "--quality", "low", "--render-scale", "100" }, QualityLevel.Low, 100)]
+    public void ALaunchsFlags_OverruleTheKeptQualityAndScale_ForThatLaunchOnly(string[] args, QualityLevel level, int scale)
+    {
+        string data = NewFolder();
+        new GraphicsQuality(HostSettings.Load(data)).Set(QualityLevel.High);
+        new GraphicsQuality(HostSettings.Load(data)).SetScale(75);
+        HostParseResult parsed = HostCommandLine.Parse(args);
+        Assert.True(parsed.Ok, parsed.Error);
+        GraphicsQuality launch = GraphicsQuality.ForLaunch(HostSettings.Load(data), parsed.Options!);
+        Assert.Equal((level, scale), (launch.Level, launch.Scale));
+        GraphicsQuality next = GraphicsQuality.ForLaunch(HostSettings.Load(data), new HostOptions());
+        Assert.Equal((QualityLevel.High, 75), (next.Level, next.Scale));
+    }
+
+    [Theory]
     // Each level brings its own scale: a first start's measurement picks both.
     [InlineData(3.0, 30.0, 100)]
     [InlineData(25.0, 30.0, 50)]
