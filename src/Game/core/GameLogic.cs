@@ -241,6 +241,9 @@ namespace Doorstep.Game
         /// <summary>The settings screen and its pages.</summary>
         public SettingsScreen settings => router.Screens.Settings;
 
+        /// <summary>The gift machine's screen.</summary>
+        public SlotMachineView slotView => router.Screens.Slot;
+
         internal void worldVisible()
         {
             if (showroom.iapBackground != null) showroom.iapBackground.SetActive(false);

@@ -20,9 +20,13 @@ namespace Doorstep.Game
         public readonly StagePanelScreen StagePanel = new StagePanelScreen();
         public readonly DayPanelScreen DayPanel = new DayPanelScreen();
 
+        /// <summary>The gift machine's screen, drawn under whichever of its boxes is up.</summary>
+        public readonly SlotMachineView Slot;
+
         public Screens(GameLogic game)
         {
             Menu = new MenuScreen(game);
+            Slot = new SlotMachineView(game);
             foreach (GameScreen s in new GameScreen[] { Splash, Menu, Play, GameOver, Showroom, Settings, NextDay, LevelCard, Tutorial, StagePanel, DayPanel }) s.Attach(game);
         }
 

@@ -1,0 +1,103 @@
+using System.Globalization;
+using Doorstep.Engine;
+
+namespace Doorstep.Game
+{
+    /// <summary>
+    /// The gift machine's screen over its reels, whichever of its boxes is up: the title and the
+    /// balance, what the machine says on its plate, Spin and Close. One for the game's life, so
+    /// the art the scene gives it stays.
+    /// </summary>
+    public sealed class SlotMachineView
+    {
+        private readonly GameLogic game;
+        public SlotMachineView(GameLogic game) => this.game = game;
+
+        // ---- art, filled by the scene ----
+        public Texture? imageSlotBanner;
+        public Texture? imageSlotSpin;
+        public Texture? imageSlotClose;
+
+        // The title and the balance share the top row; what the machine says sits on its own plate
+        // under them, so no text stands on the light wall.
+        public static readonly Rect rectSlotTitle = new Rect(24f, 36f, 440f, 100f);
+        public static readonly Rect rectSlotCoins = new Rect(484f, 36f, 260f, 100f);
+        public static readonly Rect rectSlotResult = new Rect(64f, 156f, 640f, 104f);
+        public static readonly Rect rectSlotSpin = new Rect(64f, 820f, 300f, 110f);
+        public static readonly Rect rectSlotClose = new Rect(404f, 820f, 300f, 110f);
+
+        private int slotTextCode = MessageCode.None;
+        private int slotTextValue;
+        private string slotTextLanguage = "";
+        private string slotText = "";
+
+        /// <summary>The machine's screen over the reels: the title, the spins left, the result, spin and close.</summary>
+        internal void drawSlotScreen()
+        {
+            game.messAnimPos = 1f;
+            if (game.gameStatus != GAMEMODE.MAIN_MENU && game.gameStatus != GAMEMODE.FINISHED_GAME)
+            {
+                game.messOn = MessageCode.None;
+                return;
+            }
+            GiftScript? gift = game.giftScript;
+            if (gift == null) return;
+
+            game.GUI.DrawTexture(rectSlotTitle, imageSlotBanner);
+            game.DrawLabel(game.localized("SlotTitle"), 54, (int)rectSlotTitle.x, (int)rectSlotTitle.y, (int)rectSlotTitle.width, (int)(rectSlotTitle.height - 14f), 0, game.colWhite);
+            game.showroom.drawCoinPlate(rectSlotCoins, game.canvasScript != null ? game.canvasScript.shownCoins(game) : game.coins);
+            game.GUI.DrawTexture(rectSlotResult, imageSlotBanner);
+
+            if (gift.doing)
+            {
+                slotLine(game.localized("SlotGoodLuck"));
+                return;
+            }
+
+            string result = slotResultText(gift);
+            slotLine(result.Length > 0 ? result : gift.spinsLeftText(game.localized("SlotSpinsLeft")));
+
+            if (gift.turns > 0)
+            {
+                if (game.faceButton(rectSlotSpin, imageSlotSpin, "SlotSpin"))
+                {
+                    game.playButtonSound(true);
+                    gift.spin();
+                    return;
+                }
+                game.DrawLabel(game.localized(game.messOn == MessageCode.SlotSpin ? "SlotSpin" : "SlotAgain"), 46, (int)rectSlotSpin.x, (int)rectSlotSpin.y, (int)rectSlotSpin.width, (int)(rectSlotSpin.height - 12f), 0, game.colWhite);
+            }
+            Rect close = gift.turns > 0 ? rectSlotClose : new Rect(234f, rectSlotClose.y, rectSlotClose.width, rectSlotClose.height);
+            if (game.faceButton(close, imageSlotClose, "SlotClose") || GameLogic.BackPressed(game.Input))
+            {
+                game.playButtonSound(false);
+                gift.stopGift();
+                return;
+            }
+            game.DrawLabel(game.localized("SlotClose"), 46, (int)close.x, (int)close.y, (int)close.width, (int)(close.height - 12f), 0, game.colWhite);
+        }
+
+        /// <summary>A line of the machine's plate, inside it.</summary>
+        private void slotLine(string text) =>
+            game.DrawLabel(text, 44, (int)(rectSlotResult.x + 20f), (int)rectSlotResult.y, (int)(rectSlotResult.width - 40f), (int)(rectSlotResult.height - 12f), 0, game.colWhite);
+
+        /// <summary>What the last spin won, built once per result.</summary>
+        private string slotResultText(GiftScript gift)
+        {
+            int value = game.messOn == MessageCode.SlotCoins ? gift.wonCoins : game.messOn == MessageCode.SlotVehicle ? gift.wonVehicle : 0;
+            string language = game.smartLanguages?.whichLanguage ?? "";
+            if (game.messOn == slotTextCode && value == slotTextValue && language == slotTextLanguage) return slotText;
+            slotTextLanguage = language;
+            slotTextCode = game.messOn;
+            slotTextValue = value;
+            slotText = game.messOn switch
+            {
+                MessageCode.SlotCoins => game.smartLanguages != null ? game.smartLanguages.Plural("SlotCoins", gift.wonCoins) : gift.wonCoins.ToString(CultureInfo.InvariantCulture),
+                MessageCode.SlotVehicle => string.Format(CultureInfo.InvariantCulture, game.localized("SlotVehicle"), game.vehicleDisplayName(gift.wonVehicle)),
+                MessageCode.SlotNothing => game.localized("SlotNothing"),
+                _ => "",
+            };
+            return slotText;
+        }
+    }
+}
