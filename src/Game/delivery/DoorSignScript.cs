@@ -13,6 +13,8 @@ namespace Doorstep.Game
         /// <summary>Height of the sign's centre over the icon's, and the arrow's bounce.</summary>
         public const float Above = 4.2f;
         public const float Bounce = 0.6f;
+        /// <summary>Half the sign's height at its usual size (64 pixels at 18 a unit).</summary>
+        private const float SignHalfHeight = 1.8f;
 
         public SpriteRenderer? icon;
         public SpriteRenderer? sign;
@@ -28,7 +30,10 @@ namespace Doorstep.Game
             if (!ReferenceEquals(sign.sprite, want)) sign.sprite = want;
             // Two bounces a second, falling onto the icon as a ball would.
             float hop = delivered ? 0f : Bounce * AccessSettings.Of(scene).Motion * (1f - Mathf.Abs(Mathf.Sin(Time.time * Mathf.PI * 2f)));
-            transform.localPosition = new Vector3(0f, Above + hop, 0f);
+            // Larger with the player's text size, lifted by the growth so it stays clear of the icon.
+            float size = scene.textScale;
+            if (transform.localScale.x != size) transform.localScale = new Vector3(size, size, size);
+            transform.localPosition = new Vector3(0f, Above + (size - 1f) * SignHalfHeight + hop, 0f);
         }
 
         /// <summary>Gives every door icon of the pooled buildings its sign; copies carry it along.</summary>

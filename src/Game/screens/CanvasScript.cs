@@ -90,6 +90,7 @@ namespace Doorstep.Game
         /// <summary>The bright ring drawn around the focused button.</summary>
         public UIRect? focusRing;
         public UIButton? focusedButton;
+        private float ringScale;
         private readonly System.Collections.Generic.List<UIButton> focusable = new System.Collections.Generic.List<UIButton>();
         /// <summary>When the menu, the level card or the game-over panel last came up (unscaled seconds).</summary>
         public float screenShownAt { get; private set; }
@@ -739,10 +740,13 @@ namespace Doorstep.Game
             {
                 // The ring rides on the focused button, just outside its edge, drawn over its caption.
                 bool on = focusedButton != null;
-                if (on && !ReferenceEquals(focusRing.transform.parent, focusedButton!.transform))
+                if (on && (!ReferenceEquals(focusRing.transform.parent, focusedButton!.transform) || ringScale != scene.textScale))
                 {
                     focusRing.transform.SetParent(focusedButton.transform, false);
-                    focusRing.Stretch(-10f, -10f, -10f, -10f);
+                    // Wider and bolder for a player who asked for larger text.
+                    ringScale = scene.textScale;
+                    float m = GameLogic.FocusMargin * ringScale;
+                    focusRing.Stretch(-m, -m, -m, -m);
                 }
                 if (focusRing.gameObject.activeSelf != on) focusRing.gameObject.SetActive(on);
             }

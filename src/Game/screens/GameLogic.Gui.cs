@@ -85,6 +85,8 @@ namespace Doorstep.Game
         // ---- keyboard focus over the immediate-mode buttons ----
         /// <summary>Index of the focused button in the pass's drawing order, or −1 (no keyboard use yet).</summary>
         public int guiFocus = -1;
+        /// <summary>How far the focus ring stands outside its control at the usual text size.</summary>
+        public const float FocusMargin = 10f;
         private int guiButtonsThisPass;
         private int guiButtonsLastPass;
         private bool guiActivate;
@@ -335,7 +337,9 @@ namespace Doorstep.Game
             {
                 // The ring goes round what the player sees, which may be smaller than the touch area.
                 Rect f = shown ?? r;
-                GUI.DrawTexture(new Rect(f.x - 10f, f.y - 10f, f.width + 20f, f.height + 20f), imageFocus);
+                // Wider and bolder for a player who asked for larger text.
+                float m = FocusMargin * scene.textScale;
+                GUI.DrawTexture(new Rect(f.x - m, f.y - m, f.width + 2f * m, f.height + 2f * m), imageFocus);
             }
             if (!pressed && guiActivate && index == guiFocus)
             {

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Linq;
 using Doorstep.Engine;
 using Doorstep.Game;
 using Doorstep.Tests.Game.Screens;
@@ -97,6 +98,34 @@ namespace Doorstep.Tests.Game.Feel
             Later((1, press));
             Host.RunFrames(3);
             Assert.Equal(125, AccessSettings.Of(Host.Scene).textSize);
+        }
+
+        /// <summary>With larger text the focus ring stands further out and the doors' signs grow, lifted clear of their icons.</summary>
+        [Theory]
+        [InlineData(100)]
+        [InlineData(150)]
+        public void TheRingAndTheDoorSigns_GrowWithTheText(int size)
+        {
+            ToAccessPage(size);
+            for (int i = 0; i < 8 && Game.FocusedControlName != "CaptionsToggle"; i++)
+            {
+                Later((1, "key Tab"));
+                Host.RunFrames(3);
+            }
+            Rect button = default, ring = default;
+            foreach (GUIButtonRecord b in Host.GuiButtons) if (b.name == "CaptionsToggle") button = b.pixelRect;
+            foreach (GUICommand c in Host.GuiCommands) if (c.texture != null && c.texture == Game.imageFocus) ring = c.pixelRect;
+            // In window pixels: the design's margin at the window's one scale.
+            Assert.Equal(GameLogic.FocusMargin * size / 100f * DesignFit.Scale(576, 768), (ring.height - button.height) * 0.5f, 1);
+
+            Host.Dispose();
+            Start(prefs: new (string, object)[] { ("gameLevel", 2), (GamePrefs.TextSize, size) });
+            ToPlaying();
+            Host.RunFrames(5);
+            DoorSignScript? sign = Host.Scene.FindObjectsOfType<DoorSignScript>().FirstOrDefault(d => d.gameObject.activeInHierarchy);
+            Assert.NotNull(sign);
+            Assert.Equal(size / 100f, sign!.transform.localScale.x, 3);
+            Assert.True(sign.transform.localPosition.y >= DoorSignScript.Above + (size - 100) / 100f * 1.7f, "the larger sign stays clear of its icon");
         }
 
         /// <summary>The caption drawn over a control's face: the label whose rectangle holds the control's centre.</summary>
