@@ -173,7 +173,7 @@ namespace Doorstep.Game
                 goalRunEnded(runEndCause);
             }
             setGameStatus(GAMEMODE.FINISHED_GAME);
-            rateIfAllowed();
+            Rating.AfterGameOver();
         }
 
         private void bookRun()

@@ -47,6 +47,9 @@ namespace Doorstep.Game
         /// <summary>The free gift's wait and claim.</summary>
         public FreeGift Gift { get; }
 
+        /// <summary>When to ask for a rating.</summary>
+        public RatingPrompt Rating { get; }
+
         public GameLogic()
         {
             Street = new Street(this);
@@ -55,6 +58,7 @@ namespace Doorstep.Game
             Food = new Food(this);
             Feel = new Feel(this);
             Gift = new FreeGift(this);
+            Rating = new RatingPrompt(this);
         }
 
         // ---- state machine ----
@@ -133,7 +137,7 @@ namespace Doorstep.Game
                 startWelcome();
             }
             pauseAndBackKeys();
-            rateWhenCalm();
+            Rating.WhenCalm();
 
             router.Screen.Update();
         }

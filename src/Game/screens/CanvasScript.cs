@@ -391,7 +391,7 @@ namespace Doorstep.Game
             giftCoinsUnshown += g.Gift.Claim();
             for (int i = 0; i < 25; i++) startCoin(i / 10f);
             tappedCancel();
-            g.doRate();
+            g.Rating.AfterFirstGift();
         }
 
         /// <summary>One reward coin, launched after <paramref name="delay"/> seconds.</summary>

@@ -190,7 +190,7 @@ namespace Doorstep.Tests.Game.Screens
                     Gather(PanelWaitFrames);
                     break;
                 case Screen.Rate:
-                    Game.dotheRate();
+                    Game.Rating.ShowForced();
                     Gather((int)MathF.Ceiling(DrawnRatePopup.SettleSeconds / Host.FrameTime) + 5);
                     break;
             }

@@ -7,7 +7,7 @@ namespace Doorstep.Tests.Game.Services
 {
     public sealed class RatingTests : DesktopServicesTestBase
     {
-        private int CalmFrames => (int)System.MathF.Ceiling(GameLogic.RateCalmSeconds / Host.FrameTime) + 5;
+        private int CalmFrames => (int)System.MathF.Ceiling(RatingPrompt.CalmSeconds / Host.FrameTime) + 5;
         private int SettleFrames => (int)System.MathF.Ceiling(DrawnRatePopup.SettleSeconds / Host.FrameTime) + 1;
 
         [Fact]
@@ -15,7 +15,7 @@ namespace Doorstep.Tests.Game.Services
         {
             StartDesktop();
             ToMainMenu();
-            Game.dotheRate();
+            Game.Rating.ShowForced();
             Later((SettleFrames, "key Return"));
             Host.RunFrames(SettleFrames + 3);
             Assert.False(RatePopup.Shown);
@@ -55,7 +55,7 @@ namespace Doorstep.Tests.Game.Services
         {
             StartDesktop();
             ToMainMenu();
-            Game.dotheRate();
+            Game.Rating.ShowForced();
             Host.RunFrames(2 + SettleFrames);
             Rect? face = null;
             var faults = new System.Collections.Generic.List<string>();
@@ -85,7 +85,7 @@ namespace Doorstep.Tests.Game.Services
         {
             StartDesktop();
             ToMainMenu();
-            Game.dotheRate();
+            Game.Rating.ShowForced();
             Host.RunFrames(2);
             Assert.True(RatePopup.Shown);
             Assert.True(Tappable(DrawnRatePopup.RateName));
@@ -115,7 +115,7 @@ namespace Doorstep.Tests.Game.Services
             ToMainMenu();
             Tap("SettingsButton");
             Host.RunFrames(20);
-            Game.dotheRate();
+            Game.Rating.ShowForced();
             Later((SettleFrames, "key Escape"));
             Host.RunFrames(SettleFrames + 4);
             Assert.False(RatePopup.Shown);
@@ -182,7 +182,7 @@ namespace Doorstep.Tests.Game.Services
             Later((1, "key Tab"));
             Host.RunFrames(3);
             Assert.NotNull(Canvas.focusedButton);
-            Game.dotheRate();
+            Game.Rating.ShowForced();
             // An Enter on its way when the dialog comes does nothing to it.
             Later((2, "key Return"));
             Host.RunFrames(4);
