@@ -118,8 +118,6 @@ namespace Doorstep.Game
 
             showroom.selectList = new List<GameObject>();
 
-            setLayoutRects();
-
             showroom.vehicleLineupPos = Vector3.zero;
             if (Street.Storm != null) Street.Storm.SetActive(false);
             firstUpdate = true;

@@ -19,7 +19,7 @@ namespace Doorstep.Game
         {
             anim = 1f;
             game.Time.timeScale = 1e-7f;
-            Rect b = game.rectInfoBox;
+            Rect b = rectInfoBox;
             var card = new Rect(b.x + 134f, b.y + 168f, b.width - 268f, 400f);
             game.drawBoxCard(card);
             game.drawBoxTitle(card, game.localized("GetReady"), gold: true);

@@ -64,24 +64,6 @@ namespace Doorstep.Game
         /// <summary>Colour of the shadow under white captions.</summary>
         public Color colCaptionShadow = new Color(0f, 0f, 0f, 0.55f);
 
-        // ---- layout pairs: the start rectangle (S) and where the element rests ----
-        public Rect rectMessBoxOK, rectMessBoxOKS;
-        public Rect rectMessText, rectMessTextS;
-        public Rect rectMessButton, rectMessButtonS;
-        public Rect rectInfoBox, rectInfoBoxS;
-        public Rect rectButtonYes, rectButtonYesS;
-        public Rect rectAboutBox, rectAboutBoxS;
-        public Rect rectSound, rectSoundS;
-        public Rect rectMusic, rectMusicS;
-        public Rect rectHaptics, rectHapticsS;
-        public Rect rectPurchaseExit, rectPurchaseExitS;
-        public Rect rectPurchaseTitleBox, rectPurchaseTitleBoxS;
-        public Rect rectPurchasePizza, rectPurchasePizzaS;
-        public Rect rectPurchaseNoodle, rectPurchaseNoodleS;
-        public Rect rectPurchaseCurry, rectPurchaseCurryS;
-        public Rect rectPurchaseName, rectPurchaseNameS;
-        public Rect rectVehicleSelectBuy, rectVehicleSelectBuyS;
-
         // ---- keyboard focus over the immediate-mode buttons ----
         /// <summary>Index of the focused button in the pass's drawing order, or −1 (no keyboard use yet).</summary>
         public int guiFocus = -1;
@@ -98,45 +80,6 @@ namespace Doorstep.Game
 
         private readonly GUIStyle labelStyle = new GUIStyle();
         private readonly GUIStyle fieldStyle = new GUIStyle();
-
-        /// <summary>The layout of the immediate-mode screens in the 768 × 1024 virtual screen.</summary>
-        private void setLayoutRects()
-        {
-            rectMessBoxOKS = new Rect(15f, -500f, 738f, 500f);
-            rectMessBoxOK = new Rect(15f, 130f, 738f, 500f);
-            rectMessTextS = new Rect(30f, -500f, 670f, 450f);
-            rectMessText = new Rect(30f, 150f, 670f, 450f);
-            rectMessButtonS = new Rect(190f, -90f, 332f, 115f);
-            rectMessButton = new Rect(190f, 497f, 332f, 115f);
-            rectInfoBoxS = new Rect(0f, -1024f, 768f, 605f);
-            rectInfoBox = new Rect(0f, 82f, 768f, 605f);
-            rectButtonYes = new Rect(300f, rectInfoBox.y + rectInfoBox.height - 116f - 30f, 400f, 97f);
-            rectButtonYesS = new Rect(768f, rectInfoBox.y + rectInfoBox.height - 116f - 90f, 475f, 97f);
-            // The settings card: three switches stacked in a card, each a full touch-sized row.
-            rectAboutBoxS = new Rect(84f, -700f, 600f, 620f);
-            rectAboutBox = new Rect(84f, 150f, 600f, 620f);
-            rectSoundS = new Rect(144f, -600f, 480f, 120f);
-            rectSound = new Rect(144f, 280f, 480f, 120f);
-            rectMusicS = new Rect(144f, -460f, 480f, 120f);
-            rectMusic = new Rect(144f, 420f, 480f, 120f);
-            rectHapticsS = new Rect(144f, -320f, 480f, 120f);
-            rectHaptics = new Rect(144f, 560f, 480f, 120f);
-            rectPurchaseExitS = new Rect(10f, 1024f, 120f, 120f);
-            rectPurchaseExit = new Rect(10f, 800f, 120f, 120f);
-            rectPurchaseTitleBoxS = new Rect(143f, -82f, 482f, 82f);
-            rectPurchaseTitleBox = new Rect(143f, 10f, 482f, 82f);
-            rectPurchasePizzaS = new Rect(6f, -170f, 100f, 100f);
-            rectPurchasePizza = new Rect(210f, 150f, 100f, 100f);
-            rectPurchaseNoodleS = new Rect(158f, -170f, 100f, 100f);
-            rectPurchaseNoodle = new Rect(362f, 150f, 100f, 100f);
-            rectPurchaseCurryS = new Rect(310f, -170f, 100f, 100f);
-            rectPurchaseCurry = new Rect(514f, 150f, 100f, 100f);
-            rectPurchaseNameS = new Rect(194f, -109f, 440f, 109f);
-            rectPurchaseName = new Rect(194f, 300f, 440f, 109f);
-            rectVehicleSelectBuyS = new Rect(415f, 1024f, 194f, 135f);
-            // Low on the screen, so the chosen model that comes forward stays in view, and clear of the advert strip.
-            rectVehicleSelectBuy = new Rect(415f, 790f, 194f, 135f);
-        }
 
         // ---- the GUI pass ----
 
@@ -193,16 +136,6 @@ namespace Doorstep.Game
             t = Mathf.Clamp01(t);
             return new Rect(a.x + (b.x - a.x) * t, a.y + (b.y - a.y) * t, a.width + (b.width - a.width) * t, a.height + (b.height - a.height) * t);
         }
-
-        // ---- boxes ----
-
-        public void drawMessageBox()
-        {
-            drawDim();
-            GUI.DrawTexture(animMessageVect(rectMessBoxOKS, rectMessBoxOK), imageInfoBox);
-        }
-
-        // ---- settings ----
 
         /// <summary>Applies the three switches to sound, music and haptics.</summary>
         public void updateSoundMusicHaptics()

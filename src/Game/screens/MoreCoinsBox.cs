@@ -8,6 +8,12 @@ namespace Doorstep.Game
     /// </summary>
     public sealed class MoreCoinsBox : GameBox
     {
+        // The card and its OK: where each starts above the screen (S) and where it rests.
+        public static readonly Rect rectMessBoxOKS = new Rect(15f, -500f, 738f, 500f);
+        public static readonly Rect rectMessBoxOK = new Rect(15f, 130f, 738f, 500f);
+        public static readonly Rect rectMessButtonS = new Rect(190f, -90f, 332f, 115f);
+        public static readonly Rect rectMessButton = new Rect(190f, 497f, 332f, 115f);
+
         public const string OkName = "MessageOk";
 
         public override int Code => MessageCode.MoreCoins;
@@ -35,12 +41,12 @@ namespace Doorstep.Game
         /// <summary>The card at slide position <paramref name="t"/>; true when OK was pressed.</summary>
         private bool Draw(float t, bool live)
         {
-            Rect card = GameLogic.lerpRect(game.rectMessBoxOKS, game.rectMessBoxOK, t);
+            Rect card = GameLogic.lerpRect(rectMessBoxOKS, rectMessBoxOK, t);
             // The card hugs its text and button; the layout's box is the space it may use.
             var body = new Rect(card.x + 69f, card.y + 120f, card.width - 138f, card.height - 110f);
             game.drawBoxCard(body);
             game.drawBoxText(new Rect(body.x + 40f, body.y + 30f, body.width - 80f, 200f), game.localized("MoreCoinsNeeded"), 46);
-            Rect b = GameLogic.lerpRect(game.rectMessButtonS, game.rectMessButton, t);
+            Rect b = GameLogic.lerpRect(rectMessButtonS, rectMessButton, t);
             Rect face = GameLogic.centredFace(b, body.center.x);
             face = new Rect(face.x, face.y + 9f, face.width, face.height - 18f);
             if (!live)

@@ -17,12 +17,12 @@ namespace Doorstep.Game
         public override float CloseSeconds => 0.25f;
 
         /// <summary>The card: the two buttons' row with the title above it.</summary>
-        public static Rect Card(GameLogic g) => new Rect(g.rectInfoBox.x + 16f, g.rectInfoBox.y + 278f, g.rectInfoBox.width - 32f, g.rectInfoBox.height - 268f);
+        public static Rect Card(GameLogic g) => new Rect(rectInfoBox.x + 16f, rectInfoBox.y + 278f, rectInfoBox.width - 32f, rectInfoBox.height - 268f);
 
         private static void Buttons(GameLogic g, out Rect quit, out Rect cont)
         {
-            Rect b = g.rectInfoBox;
-            Rect y = g.rectButtonYes;
+            Rect b = rectInfoBox;
+            Rect y = rectButtonYes;
             quit = new Rect(b.x + b.width * 0.5f - y.width + 35f, b.y + b.height - y.height - 25f, y.width - 60f, y.height);
             cont = new Rect(b.x + b.width * 0.5f - 20f, b.y + b.height - y.height - 25f, y.width - 60f, y.height);
         }

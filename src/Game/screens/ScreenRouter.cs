@@ -12,6 +12,12 @@ namespace Doorstep.Game
     /// </summary>
     public abstract class GameBox
     {
+        // The area the pause, stopped-by and countdown cards are laid out in, where it starts
+        // above the screen (S), and their wide button.
+        public static readonly Rect rectInfoBoxS = new Rect(0f, -1024f, 768f, 605f);
+        public static readonly Rect rectInfoBox = new Rect(0f, 82f, 768f, 605f);
+        public static readonly Rect rectButtonYes = new Rect(300f, rectInfoBox.y + rectInfoBox.height - 116f - 30f, 400f, 97f);
+
         /// <summary>The game the box belongs to, set by the router when it opens the box.</summary>
         protected GameLogic game = null!;
 

@@ -34,7 +34,7 @@ namespace Doorstep.Game
             if (settingsPage == SettingsMain) return false;
             ensureSettingsArt();
             game.drawDim();
-            Rect card = game.animHudVect(game.rectAboutBoxS, game.rectAboutBox);
+            Rect card = game.animHudVect(rectAboutBoxS, rectAboutBox);
             game.GUI.DrawTexture(card, game.imageSB);
             if (settingsPage == SettingsControls) drawControlsPage(card);
             else if (settingsPage == SettingsReplays) drawReplaysPage(card);

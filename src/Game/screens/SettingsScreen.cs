@@ -5,6 +5,17 @@ namespace Doorstep.Game
     /// <summary>The settings card and the pages it opens.</summary>
     public sealed partial class SettingsScreen : GameScreen
     {
+        // The settings card: three switches stacked in a card, each a full touch-sized row; where
+        // each starts above the screen (S) and where it rests.
+        public static readonly Rect rectAboutBoxS = new Rect(84f, -700f, 600f, 620f);
+        public static readonly Rect rectAboutBox = new Rect(84f, 150f, 600f, 620f);
+        public static readonly Rect rectSoundS = new Rect(144f, -600f, 480f, 120f);
+        public static readonly Rect rectSound = new Rect(144f, 280f, 480f, 120f);
+        public static readonly Rect rectMusicS = new Rect(144f, -460f, 480f, 120f);
+        public static readonly Rect rectMusic = new Rect(144f, 420f, 480f, 120f);
+        public static readonly Rect rectHapticsS = new Rect(144f, -320f, 480f, 120f);
+        public static readonly Rect rectHaptics = new Rect(144f, 560f, 480f, 120f);
+
         public override GAMEMODE Mode => GAMEMODE.ABOUT;
 
         public override void Enter()
@@ -29,16 +40,16 @@ namespace Doorstep.Game
         {
             if (drawSettingsPages()) return;
             game.drawDim();
-            Rect card = game.animHudVect(game.rectAboutBoxS, game.rectAboutBox);
+            Rect card = game.animHudVect(rectAboutBoxS, rectAboutBox);
             game.GUI.DrawTexture(card, game.imageSB);
             // Below the card's rim even when the player's text size makes the title larger.
             game.DrawLabel(game.localized("Settings"), 60, (int)card.x, (int)(card.y + 40f), (int)card.width, 80, 0, game.nickcoll);
             // The rows slide in with the card; a tap lands on the row it sees only once they rest.
             bool inPlace = game.hudAnimPos >= 1f;
-            if (settingsToggle(game.animHudVect(game.rectSoundS, game.rectSound), "SoundToggle", game.Feel.SoundOn ? game.imageSound : game.imageNoSound, GamePrefs.SoundIsOn, ref game.Feel.SoundOn, "Sound", inPlace)) return;
-            if (settingsToggle(game.animHudVect(game.rectMusicS, game.rectMusic), "MusicToggle", game.Feel.MusicOn ? game.imageMusic : game.imageNoMusic, GamePrefs.MusicIsOn, ref game.Feel.MusicOn, "Music", inPlace)) return;
-            if (game.platform?.haptics.Available == false) settingsUnavailable(game.animHudVect(game.rectHapticsS, game.rectHaptics), game.imageNoHaptics, "Vibration", "NeedsSupportedPad");
-            else if (settingsToggle(game.animHudVect(game.rectHapticsS, game.rectHaptics), "HapticsToggle", game.Feel.HapticsOn ? game.imageHaptics : game.imageNoHaptics, GamePrefs.HapticsIsOn, ref game.Feel.HapticsOn, "Vibration", inPlace)) return;
+            if (settingsToggle(game.animHudVect(rectSoundS, rectSound), "SoundToggle", game.Feel.SoundOn ? game.imageSound : game.imageNoSound, GamePrefs.SoundIsOn, ref game.Feel.SoundOn, "Sound", inPlace)) return;
+            if (settingsToggle(game.animHudVect(rectMusicS, rectMusic), "MusicToggle", game.Feel.MusicOn ? game.imageMusic : game.imageNoMusic, GamePrefs.MusicIsOn, ref game.Feel.MusicOn, "Music", inPlace)) return;
+            if (game.platform?.haptics.Available == false) settingsUnavailable(game.animHudVect(rectHapticsS, rectHaptics), game.imageNoHaptics, "Vibration", "NeedsSupportedPad");
+            else if (settingsToggle(game.animHudVect(rectHapticsS, rectHaptics), "HapticsToggle", game.Feel.HapticsOn ? game.imageHaptics : game.imageNoHaptics, GamePrefs.HapticsIsOn, ref game.Feel.HapticsOn, "Vibration", inPlace)) return;
             if (languageRow(card)) return;
             game.drawShareControl();
             drawSettingsMoreButton();
@@ -48,8 +59,8 @@ namespace Doorstep.Game
         /// <summary>Home rests under the settings card's corner, clear of it.</summary>
         private Rect settingsHomeRect()
         {
-            Rect home = game.animHudVect(game.rectPurchaseExitS, game.rectPurchaseExit);
-            home.y -= game.rectPurchaseExit.y - (game.rectAboutBox.yMax + 20f);
+            Rect home = game.animHudVect(ShowroomScreen.rectPurchaseExitS, ShowroomScreen.rectPurchaseExit);
+            home.y -= ShowroomScreen.rectPurchaseExit.y - (rectAboutBox.yMax + 20f);
             return home;
         }
 

@@ -6,6 +6,23 @@ namespace Doorstep.Game
     /// <summary>The showroom: the line-up of vehicles in a lit room, paged left and right, bought or driven.</summary>
     public sealed partial class ShowroomScreen : GameScreen
     {
+        // The layout: where each element starts off the screen (S) and where it rests.
+        public static readonly Rect rectPurchaseExitS = new Rect(10f, 1024f, 120f, 120f);
+        public static readonly Rect rectPurchaseExit = new Rect(10f, 800f, 120f, 120f);
+        public static readonly Rect rectPurchaseTitleBoxS = new Rect(143f, -82f, 482f, 82f);
+        public static readonly Rect rectPurchaseTitleBox = new Rect(143f, 10f, 482f, 82f);
+        public static readonly Rect rectPurchasePizzaS = new Rect(6f, -170f, 100f, 100f);
+        public static readonly Rect rectPurchasePizza = new Rect(210f, 150f, 100f, 100f);
+        public static readonly Rect rectPurchaseNoodleS = new Rect(158f, -170f, 100f, 100f);
+        public static readonly Rect rectPurchaseNoodle = new Rect(362f, 150f, 100f, 100f);
+        public static readonly Rect rectPurchaseCurryS = new Rect(310f, -170f, 100f, 100f);
+        public static readonly Rect rectPurchaseCurry = new Rect(514f, 150f, 100f, 100f);
+        public static readonly Rect rectPurchaseNameS = new Rect(194f, -109f, 440f, 109f);
+        public static readonly Rect rectPurchaseName = new Rect(194f, 300f, 440f, 109f);
+        public static readonly Rect rectVehicleSelectBuyS = new Rect(415f, 1024f, 194f, 135f);
+        // Low on the screen, so the chosen model that comes forward stays in view, and clear of the advert strip.
+        public static readonly Rect rectVehicleSelectBuy = new Rect(415f, 790f, 194f, 135f);
+
         /// <summary>What was driven when the showroom opened: leaving without buying drives it again.</summary>
         public int oldSelectedVehicle;
 
@@ -192,25 +209,25 @@ namespace Doorstep.Game
             // Food choice, for the vehicles that do not carry their own.
             if (VehicleKind.ChoosesFood(game.selectedVehicle))
             {
-                Rect tb = game.animHudVect(game.rectPurchaseTitleBoxS, game.rectPurchaseTitleBox);
+                Rect tb = game.animHudVect(rectPurchaseTitleBoxS, rectPurchaseTitleBox);
                 game.GUI.DrawTexture(tb, imageDelType);
                 game.DrawLabel(game.localized("ChooseDelivery"), 42, (int)(tb.x + 20f), (int)tb.y, (int)(tb.width - 40f), (int)tb.height, 0, Color.white);
                 float d = (30f * (Mathf.PingPong(game.Time.time, 0.5f) * 2f) - 15f) * AccessSettings.Of(game.scene).Motion;
-                bool pizza = foodButton(game.animHudVect(game.rectPurchasePizzaS, game.rectPurchasePizza), imageDelPizza, "FoodPizza", game.Food.Type == DELIVERYTYPE.PIZZA, d);
+                bool pizza = foodButton(game.animHudVect(rectPurchasePizzaS, rectPurchasePizza), imageDelPizza, "FoodPizza", game.Food.Type == DELIVERYTYPE.PIZZA, d);
                 if (pizza) game.Food.Type = DELIVERYTYPE.PIZZA;
-                bool curry = foodButton(game.animHudVect(game.rectPurchaseCurryS, game.rectPurchaseCurry), imageDelCurry, "FoodCurry", !pizza && game.Food.Type == DELIVERYTYPE.INDIAN, d);
+                bool curry = foodButton(game.animHudVect(rectPurchaseCurryS, rectPurchaseCurry), imageDelCurry, "FoodCurry", !pizza && game.Food.Type == DELIVERYTYPE.INDIAN, d);
                 if (curry) game.Food.Type = DELIVERYTYPE.INDIAN;
-                bool noodle = foodButton(game.animHudVect(game.rectPurchaseNoodleS, game.rectPurchaseNoodle), imageDelNoodle, "FoodNoodle", !pizza && !curry && game.Food.Type == DELIVERYTYPE.CHINESE, d);
+                bool noodle = foodButton(game.animHudVect(rectPurchaseNoodleS, rectPurchaseNoodle), imageDelNoodle, "FoodNoodle", !pizza && !curry && game.Food.Type == DELIVERYTYPE.CHINESE, d);
                 if (noodle) game.Food.Type = DELIVERYTYPE.CHINESE;
             }
 
             // The vehicle's name with its food word.
-            Rect n = game.animHudVect(game.rectPurchaseNameS, game.rectPurchaseName);
+            Rect n = game.animHudVect(rectPurchaseNameS, rectPurchaseName);
             game.GUI.DrawTexture(new Rect(n.x - 30f, n.y, n.width, n.height), imageDelType);
             game.DrawLabel(game.vehicleDisplayName(game.selectedVehicle), 42, (int)(n.x - 10f), (int)n.y, (int)(n.width - 40f), (int)n.height, 0, Color.white);
 
             // Home: back to the vehicle driven before.
-            Rect h = game.animHudVect(game.rectPurchaseExitS, game.rectPurchaseExit);
+            Rect h = game.animHudVect(rectPurchaseExitS, rectPurchaseExit);
             if (game.faceButton(new Rect(h.x + 20f, h.y - 140f, h.width, h.height), game.imageHome, "ShowroomHome"))
             {
                 showroomHome();
@@ -219,9 +236,8 @@ namespace Doorstep.Game
 
             if (game.checkIfPurchased(game.selectedVehicle))
             {
-                game.rectVehicleSelectBuyS.x = 337f;
-                game.rectVehicleSelectBuy.x = 337f;
-                Rect r = game.animHudVect(game.rectVehicleSelectBuyS, game.rectVehicleSelectBuy);
+                // Drive stands where the buy button would, a little to the right.
+                Rect r = game.animHudVect(atX(rectVehicleSelectBuyS, 337f), atX(rectVehicleSelectBuy, 337f));
                 if (game.faceButton(new Rect(r.x - 40f, r.y, r.width, r.height), imagePurchasePlay, "ShowroomPlay"))
                 {
                     if (game.gameSoundScript != null) game.gameSoundScript.playStopSound(audioLevelSelect);
@@ -230,9 +246,7 @@ namespace Doorstep.Game
                 return;
             }
 
-            game.rectVehicleSelectBuyS.x = 210f;
-            game.rectVehicleSelectBuy.x = 210f;
-            Rect br = game.animHudVect(game.rectVehicleSelectBuyS, game.rectVehicleSelectBuy);
+            Rect br = game.animHudVect(atX(rectVehicleSelectBuyS, 210f), atX(rectVehicleSelectBuy, 210f));
             int price = game.vehiclePrice(game.selectedVehicle);
             // A price out of reach reads so: the button greyed, and what is missing under it.
             bool short_ = game.coins < price;
@@ -267,6 +281,8 @@ namespace Doorstep.Game
         private int shortFor = -1;
 
         /// <summary>The balance in large numbers with the coin beside it.</summary>
+        private static Rect atX(Rect r, float x) => new Rect(x, r.y, r.width, r.height);
+
         internal void drawCoinPlate(Rect p, int shown)
         {
             game.drawSliced(p, imageCoinPill, 28, "CoinPlate");

@@ -28,12 +28,12 @@ namespace Doorstep.Game
 
         public override void Gui()
         {
-            Rect b = GameLogic.lerpRect(game.rectInfoBoxS, game.rectInfoBox, anim);
-            Rect y = game.rectButtonYes;
+            Rect b = GameLogic.lerpRect(rectInfoBoxS, rectInfoBox, anim);
+            Rect y = rectButtonYes;
             GameObject? figure = Figure;
             if (figure != null && !figure.activeSelf) figure.SetActive(true);
             // The title slides in with the box and bobs a little, never onto the figure or its button.
-            float slide = b.y - game.rectInfoBox.y;
+            float slide = b.y - rectInfoBox.y;
             float bob = 6f * Mathf.PingPong(game.Time.time, 0.5f) * 2f * AccessSettings.Of(game.scene).Motion;
             float cx = b.x + b.width * 0.5f;
             var title = new Rect(cx - 250f, TitleTop + slide + bob, 500f, 84f);

@@ -15,11 +15,11 @@ namespace Doorstep.Tests.Game.Screens
             Game.messAnimPos = 0f;
             Game.messOn = MessageCode.MoreCoins;
             Host.RunFrames(15);
-            Rect half = Game.animMessageVect(Game.rectMessBoxOKS, Game.rectMessBoxOK);
+            Rect half = Game.animMessageVect(MoreCoinsBox.rectMessBoxOKS, MoreCoinsBox.rectMessBoxOK);
             Assert.InRange(half.y, -500f + 630f * 0.45f, -500f + 630f * 0.55f);
             Host.RunFrames(20);
             Assert.Equal(1f, Game.messAnimPos);
-            Assert.Equal(Game.rectMessBoxOK, Game.animMessageVect(Game.rectMessBoxOKS, Game.rectMessBoxOK));
+            Assert.Equal(MoreCoinsBox.rectMessBoxOK, Game.animMessageVect(MoreCoinsBox.rectMessBoxOKS, MoreCoinsBox.rectMessBoxOK));
 
             Tap("MessageOk");
             Assert.Equal(MessageCode.None, Game.messOn); // nothing holds play...
@@ -122,7 +122,7 @@ namespace Doorstep.Tests.Game.Screens
             // Two thirds of the way in, the Vibration row passes where Sound will rest: a tap
             // aimed at Sound must not switch the row that happens to be under it.
             Host.RunUntil(_ => Game.hudAnimPos >= 0.58f, 40);
-            Rect rest = Game.rectSound;
+            Rect rest = SettingsScreen.rectSound;
             Later((1, $"tap {(int)rest.center.x} {(int)rest.center.y}"));
             Host.RunFrames(4);
             Assert.True(Game.Feel.SoundOn && Game.Feel.MusicOn && Game.Feel.HapticsOn);
@@ -130,7 +130,7 @@ namespace Doorstep.Tests.Game.Screens
             Host.RunFrames(30);
             Assert.Equal(1f, Game.hudAnimPos);
             Rect home = Host.Report.CollectButtons().Find("SettingsHome");
-            Assert.False(home.Overlaps(Game.rectAboutBox), "home " + home + " on the card " + Game.rectAboutBox);
+            Assert.False(home.Overlaps(SettingsScreen.rectAboutBox), "home " + home + " on the card " + SettingsScreen.rectAboutBox);
             Tap("SoundToggle");
             Assert.False(Game.Feel.SoundOn);
         }
