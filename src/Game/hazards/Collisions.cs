@@ -77,41 +77,54 @@ namespace Doorstep.Game
         /// <summary>The crash test and bonus pick-ups of the playing frame.</summary>
         public void Check()
         {
-            if (Probe != null && game.Van.Model != null)
+            if (Crashed()) return;
+            CollectPickup();
+        }
+
+        /// <summary>
+        /// The front probe, laid just ahead of the nose, against the traffic. True when the van
+        /// stopped: a boost drives through and counts the car instead.
+        /// </summary>
+        private bool Crashed()
+        {
+            if (Probe == null || game.Van.Model == null) return false;
+            Transform probe = Probe.transform;
+            Transform car = game.Van.Model.transform;
+            Renderer? carRenderer = game.Van.Model.GetComponent<Renderer>();
+            float length = carRenderer != null ? carRenderer.bounds.size.z : 0f;
+            float depth = game.selectedVehicle == (int)VEHICLE_TYPE.vehicle_boat || game.selectedVehicle == (int)VEHICLE_TYPE.vehicle_old ? 2.2f : 0.6f;
+            Vector3 at = car.localPosition;
+            probe.rotation = car.rotation;
+            probe.localScale = new Vector3(0.4f, 0.6f, depth);
+            probe.localPosition = new Vector3(at.x, at.y + 1f, at.z - 0.475f * length);
+
+            Renderer? probeRenderer = Probe.GetComponent<Renderer>();
+            if (probeRenderer != null && game.Street.IsBoundsIntercepting(probeRenderer.bounds, game.Street.Obstacles))
             {
-                Transform probe = Probe.transform;
-                Transform car = game.Van.Model.transform;
-                Renderer? carRenderer = game.Van.Model.GetComponent<Renderer>();
-                float length = carRenderer != null ? carRenderer.bounds.size.z : 0f;
-                float depth = game.selectedVehicle == (int)VEHICLE_TYPE.vehicle_boat || game.selectedVehicle == (int)VEHICLE_TYPE.vehicle_old ? 2.2f : 0.6f;
-                Vector3 at = car.localPosition;
-                probe.rotation = car.rotation;
-                probe.localScale = new Vector3(0.4f, 0.6f, depth);
-                probe.localPosition = new Vector3(at.x, at.y + 1f, at.z - 0.475f * length);
-
-                Renderer? probeRenderer = Probe.GetComponent<Renderer>();
-                if (probeRenderer != null && game.Street.IsBoundsIntercepting(probeRenderer.bounds, game.Street.Obstacles))
+                CrashObstacle = game.Street.LastCollision;
+                Sound.playStopSound(Sound.audioCrash, true, 0f);
+                if (CrashBurstTemplate != null && (CrashBurst == null || !CrashBurst))
                 {
-                    CrashObstacle = game.Street.LastCollision;
-                    Sound.playStopSound(Sound.audioCrash, true, 0f);
-                    if (CrashBurstTemplate != null && (CrashBurst == null || !CrashBurst))
-                    {
-                        CrashBurst = Instantiate(CrashBurstTemplate, new Vector3(at.x, at.y + 4f, at.z), Quaternion.identity);
-                        CrashBurst.SetActive(true);
-                        Destroy(CrashBurst, BurstLife);
-                    }
-                    if (game.Van.SpeedStep <= 2f)
-                    {
-                        game.goalEvent(GoalEvent.Crash);
-                        game.runEndCause = RunEnd.Crash;
-                        // The hit plays out before the run ends or the continue is offered.
-                        game.router.Open(new CrashImpactBox());
-                        return;
-                    }
-                    game.boostedThroughCar(CrashObstacle);
+                    CrashBurst = Instantiate(CrashBurstTemplate, new Vector3(at.x, at.y + 4f, at.z), Quaternion.identity);
+                    CrashBurst.SetActive(true);
+                    Destroy(CrashBurst, BurstLife);
                 }
+                if (game.Van.SpeedStep <= 2f)
+                {
+                    game.goalEvent(GoalEvent.Crash);
+                    game.runEndCause = RunEnd.Crash;
+                    // The hit plays out before the run ends or the continue is offered.
+                    game.router.Open(new CrashImpactBox());
+                    return true;
+                }
+                game.boostedThroughCar(CrashObstacle);
             }
+            return false;
+        }
 
+        /// <summary>The first pick-up the van touched: three more food on board, with its sound and burst.</summary>
+        private void CollectPickup()
+        {
             for (int i = 0; i < game.Street.Pickups.Count; i++)
             {
                 GameObject bonus = game.Street.Pickups[i];

@@ -110,16 +110,7 @@ namespace Doorstep.Game
             Turn = 0f;
 
             int v = game.selectedVehicle;
-            if (v == (int)VEHICLE_TYPE.vehicle_santa)
-            {
-                game.Food.Type = DELIVERYTYPE.PRESENT;
-            }
-            else
-            {
-                if (game.Food.Type == DELIVERYTYPE.PRESENT) game.Food.Type = DELIVERYTYPE.PIZZA;
-                // The three starter vans always carry their own food, even straight after the sleigh.
-                if (VehicleKind.IsStarter(v)) game.Food.Type = VehicleKind.StarterFood(v);
-            }
+            game.Food.Type = FoodCarried(v, game.Food.Type);
 
             RotX = 0f;
             Target = new Vector3(LeftLaneX, 0f, DepthZ);
@@ -136,6 +127,14 @@ namespace Doorstep.Game
 
             if (Exhaust != null && Model != null) Exhaust.transform.localPosition = Model.transform.localPosition;
             PlaceExhaustPipe(Model);
+        }
+
+        /// <summary>The sleigh carries presents; the three starter vans always their own food, even straight after the sleigh; others keep what was carried.</summary>
+        private static DELIVERYTYPE FoodCarried(int vehicle, DELIVERYTYPE carried)
+        {
+            if (vehicle == (int)VEHICLE_TYPE.vehicle_santa) return DELIVERYTYPE.PRESENT;
+            if (carried == DELIVERYTYPE.PRESENT) carried = DELIVERYTYPE.PIZZA;
+            return VehicleKind.IsStarter(vehicle) ? VehicleKind.StarterFood(vehicle) : carried;
         }
 
         /// <summary>

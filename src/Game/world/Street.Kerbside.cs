@@ -109,36 +109,7 @@ namespace Doorstep.Game
             Transform? zombie = b.Find(zombieName);
             if (zombie != null) zombie.gameObject.SetActive(false);
 
-            if (zombieChance != 0)
-            {
-                if (zombie == null && zombieTemplate != null)
-                {
-                    GameObject made = Instantiate(zombieTemplate, cat.position, cat.rotation);
-                    made.transform.SetParent(b, true);
-                    made.transform.localPosition = cat.localPosition;
-                    // Made as a root, it woke with its world spot as home; its home is the cat's place.
-                    ZombieScript? home = made.GetComponent<ZombieScript>();
-                    if (home != null) home.startPos = cat.localPosition;
-                    zombie = made.transform;
-                }
-                if (zombie == null) return false;
-                ZombieScript? zs = zombie.gameObject.GetComponent<ZombieScript>();
-                if (Random.Range(1, 100) < zombieChance)
-                {
-                    if (canRun && Random.Range(0, 100) < runChance)
-                    {
-                        if (zs != null)
-                        {
-                            zs.startPos = cat.localPosition;
-                            zs.StartRun(game);
-                        }
-                        zombie.gameObject.SetActive(true);
-                        return true;
-                    }
-                    if (zs != null) zs.anim = "";
-                }
-                return false;
-            }
+            if (zombieChance != 0) return ZombieInCatsPlace(b, cat, zombie, zombieChance, canRun, runChance, zombieTemplate);
 
             if (Random.Range(1, 100) < catChance)
             {
@@ -150,6 +121,39 @@ namespace Doorstep.Game
                     return true;
                 }
                 if (cs != null) cs.anim = "";
+            }
+            return false;
+        }
+
+        /// <summary>On a zombie night a zombie stands where the cat would, made there on first need. True when it runs.</summary>
+        private bool ZombieInCatsPlace(Transform b, Transform cat, Transform? zombie, int zombieChance,
+            bool canRun, int runChance, GameObject? zombieTemplate)
+        {
+            if (zombie == null && zombieTemplate != null)
+            {
+                GameObject made = Instantiate(zombieTemplate, cat.position, cat.rotation);
+                made.transform.SetParent(b, true);
+                made.transform.localPosition = cat.localPosition;
+                // Made as a root, it woke with its world spot as home; its home is the cat's place.
+                ZombieScript? home = made.GetComponent<ZombieScript>();
+                if (home != null) home.startPos = cat.localPosition;
+                zombie = made.transform;
+            }
+            if (zombie == null) return false;
+            ZombieScript? zs = zombie.gameObject.GetComponent<ZombieScript>();
+            if (Random.Range(1, 100) < zombieChance)
+            {
+                if (canRun && Random.Range(0, 100) < runChance)
+                {
+                    if (zs != null)
+                    {
+                        zs.startPos = cat.localPosition;
+                        zs.StartRun(game);
+                    }
+                    zombie.gameObject.SetActive(true);
+                    return true;
+                }
+                if (zs != null) zs.anim = "";
             }
             return false;
         }

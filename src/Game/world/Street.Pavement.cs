@@ -35,7 +35,7 @@ namespace Doorstep.Game
         /// <summary>Scrolls the pavement objects; one past the camera is destroyed.</summary>
         public void MovePavement()
         {
-            float step = game.Van.Speed * game.Street.SpeedX * Time.deltaTime;
+            float step = ScrollStep;
             ScrollAndCull(Pavement, step, PavementRecycleZ);
             ScrollAndCull(Lamps, step, PavementRecycleZ);
         }

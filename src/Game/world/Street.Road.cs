@@ -39,7 +39,7 @@ namespace Doorstep.Game
         public void MoveRoad()
         {
             MapClass[,] map = Map;
-            float step = game.Van.Speed * SpeedX * Time.deltaTime;
+            float step = ScrollStep;
             int crossed = 0;
             for (int y = 0; y < MapDepth; y++)
             {

@@ -287,7 +287,7 @@ namespace Doorstep.Game
         /// <summary>Scrolls the buildings and props; a building past the camera goes back to the pool and a new one is put at the far end.</summary>
         public void MoveScenery()
         {
-            float step = game.Van.Speed * game.Street.SpeedX * Time.deltaTime;
+            float step = ScrollStep;
             for (int i = Buildings.Count - 1; i >= 0; i--)
             {
                 GameObject? b = Buildings[i];

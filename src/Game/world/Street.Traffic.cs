@@ -22,32 +22,10 @@ namespace Doorstep.Game
         /// <summary>Scrolls the traffic toward the camera; the storm throws some of it about.</summary>
         public void MoveTraffic()
         {
-            float dt = Time.deltaTime;
             bool stormy = GameType == GAMETYPE.STORMY;
-            if (stormy && Storm != null)
-            {
-                StormPos.x = Mathf.Clamp(StormPos.x + 0.05f * Random.Range(-9, 10), -12f, 12f);
-                StormPos.z = Mathf.Clamp(StormPos.z + 0.05f * Random.Range(-10, 10), -50f, 1f);
-                Storm.transform.localPosition = new Vector3(StormPos.x, StormPos.y, StormPos.z);
-                BoxCollider? funnel = Tornado;
-                if (funnel != null)
-                {
-                    Bounds reach = funnel.bounds;
-                    for (int i = 0; i < Obstacles.Count; i++)
-                    {
-                        GameObject v = Obstacles[i];
-                        if (v == null) continue;
-                        Renderer? r = v.GetComponent<Renderer>();
-                        Rigidbody? body = v.GetComponent<Rigidbody>();
-                        if (r == null || body == null || !Overlap(r.bounds, reach)) continue;
-                        Transform? parent = v.transform.parent;
-                        if (parent != null && parent.name == "Player") body.AddExplosionForce(5000f, Vector3.zero, 8f, 200f);
-                        else body.AddExplosionForce(50000f, Vector3.zero, 8f, 2000f);
-                    }
-                }
-            }
+            if (stormy && Storm != null) StormWanders(Storm);
 
-            float step = game.Van.Speed * game.Street.SpeedX * dt;
+            float step = ScrollStep;
             for (int i = Obstacles.Count - 1; i >= 0; i--)
             {
                 GameObject v = Obstacles[i];
@@ -78,6 +56,30 @@ namespace Doorstep.Game
             }
         }
 
+        /// <summary>The storm wanders a little about the road, and its funnel throws the traffic inside it about.</summary>
+        private void StormWanders(GameObject storm)
+        {
+            StormPos.x = Mathf.Clamp(StormPos.x + 0.05f * Random.Range(-9, 10), -12f, 12f);
+            StormPos.z = Mathf.Clamp(StormPos.z + 0.05f * Random.Range(-10, 10), -50f, 1f);
+            storm.transform.localPosition = new Vector3(StormPos.x, StormPos.y, StormPos.z);
+            BoxCollider? funnel = Tornado;
+            if (funnel != null)
+            {
+                Bounds reach = funnel.bounds;
+                for (int i = 0; i < Obstacles.Count; i++)
+                {
+                    GameObject v = Obstacles[i];
+                    if (v == null) continue;
+                    Renderer? r = v.GetComponent<Renderer>();
+                    Rigidbody? body = v.GetComponent<Rigidbody>();
+                    if (r == null || body == null || !Overlap(r.bounds, reach)) continue;
+                    Transform? parent = v.transform.parent;
+                    if (parent != null && parent.name == "Player") body.AddExplosionForce(5000f, Vector3.zero, 8f, 200f);
+                    else body.AddExplosionForce(50000f, Vector3.zero, 8f, 2000f);
+                }
+            }
+        }
+
         /// <summary>The vroom of a vehicle passing the van, once per vehicle.</summary>
         private void PlayPassing(GameObject v)
         {
@@ -100,7 +102,7 @@ namespace Doorstep.Game
         /// <summary>Scrolls and spins the food pick-ups; removes those behind the van.</summary>
         public void MovePickups()
         {
-            float step = game.Van.Speed * game.Street.SpeedX * Time.deltaTime;
+            float step = ScrollStep;
             for (int i = Pickups.Count - 1; i >= 0; i--)
             {
                 GameObject b = Pickups[i];
@@ -153,7 +155,7 @@ namespace Doorstep.Game
         {
             if (model == null) return null;
             GameObject b = Instantiate(model, pos, Quaternion.Euler(rot));
-            if (game.Street.SceneryRoot != null) b.transform.SetParent(game.Street.SceneryRoot.transform, true);
+            if (SceneryRoot != null) b.transform.SetParent(SceneryRoot.transform, true);
             CollisionScript? contact = b.GetComponent<CollisionScript>();
             if (contact != null) contact.gameLogicScript = game;
             Pickups.Add(b);
@@ -248,7 +250,7 @@ namespace Doorstep.Game
 
         internal Shader Specular()
         {
-            if (specularShader == null || specularShader.name != game.Street.GlobalShader) specularShader = Shader.Find(game.Street.GlobalShader);
+            if (specularShader == null || specularShader.name != GlobalShader) specularShader = Shader.Find(GlobalShader);
             return specularShader;
         }
 

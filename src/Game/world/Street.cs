@@ -39,6 +39,9 @@ namespace Doorstep.Game
         private Random Random => game.Random;
 
         /// <summary>Every object of the list goes at the end of the frame; the list is empty at once.</summary>
+        /// <summary>How far the street moves toward the camera this frame: the van's speed on the street's scale.</summary>
+        private float ScrollStep => game.Van.Speed * SpeedX * Time.deltaTime;
+
         /// <summary>Every pass of the frame that moves the street toward the camera, in order.</summary>
         public void Move()
         {
