@@ -28,100 +28,94 @@ namespace Doorstep.Game
             string name = zone.name;
             SoundScript? sound = g.gameSoundScript;
 
-            if (name == "Building1" || name == "Building2" || name == "splat")
-            {
-                if (g.Food.ParticleSplat != null)
-                    EffectPool.For(scene).Spawn(g.Food.ParticleSplat, transform.position + new Vector3(-2f, 2f, 0f), Quaternion.identity);
-                g.goalEvent(GoalEvent.ThrowMissed);
-            }
-            else if (ChildNames.TargetX.Matches(name))
-            {
-                Vector3 e = zone.transform.eulerAngles;
-                zone.transform.eulerAngles = new Vector3(80f, e.y, e.z);
-                SetLocalY(zone, 0.45f);
-                if (sound != null) sound.playOneShotSound(sound.audioGoodBonusHit, 5f);
-                Coins(g, 2);
-                g.goalEvent(GoalEvent.TargetKnocked);
-            }
-            else if (ChildNames.Target.Matches(name))
-            {
-                Vector3 e = zone.transform.eulerAngles;
-                zone.transform.eulerAngles = new Vector3(e.x, e.y, 270f);
-                SetLocalY(zone, 0.41f);
-                if (sound != null) sound.playOneShotSound(sound.audioGoodBonusHit, 5f);
-                Coins(g, 2);
-                g.goalEvent(GoalEvent.TargetKnocked);
-            }
-            else if (ChildNames.Zombie.Matches(name) || ChildNames.ZombieCopy.Matches(name))
-            {
-                ZombieScript? z = zone.GetComponent<ZombieScript>();
-                if (z != null) z.anim = "Dead";
-                Transform? model = zone.transform.Find("ZombieModel");
-                if (model != null)
-                {
-                    Vector3 e = model.eulerAngles;
-                    model.eulerAngles = new Vector3(270f, e.y, e.z);
-                    SetLocalY(model.gameObject, 0.41f);
-                }
-                if (sound != null) sound.playOneShotSound(sound.audioBurgler, 5f);
-                g.Run.ScoreZombies += 1;
-                Coins(g, 5);
-                g.goalEvent(GoalEvent.ZombieHit);
-            }
-            else if (ChildNames.Launcher.Matches(name))
-            {
-                fireMissile(zone);
-            }
-            else if (name == "TreeCat")
-            {
-                if (sound != null) sound.playOneShotSound(sound.audioCat, 5f);
-                g.Run.ScoreCats += 1;
-                Coins(g, 1);
-                g.goalEvent(GoalEvent.CatHit);
-                Vector3 e = zone.transform.eulerAngles;
-                zone.transform.eulerAngles = new Vector3(e.x, e.y, 280f);
-                Transform? parent = zone.transform.parent;
-                Transform? cat = parent != null ? parent.Find("CatInTree") : null;
-                if (cat != null) SetLocalY(cat.gameObject, 1f);
-            }
+            // What stands in the zone's place: a wall, a target, a zombie, a launcher, a cat in a tree.
+            if (name == "Building1" || name == "Building2" || name == "splat") Splat(g);
+            else if (ChildNames.TargetX.Matches(name)) KnockTarget(g, sound, zone, new Vector3(80f, zone.transform.eulerAngles.y, zone.transform.eulerAngles.z), 0.45f);
+            else if (ChildNames.Target.Matches(name)) KnockTarget(g, sound, zone, new Vector3(zone.transform.eulerAngles.x, zone.transform.eulerAngles.y, 270f), 0.41f);
+            else if (ChildNames.Zombie.Matches(name) || ChildNames.ZombieCopy.Matches(name)) HitZombie(g, sound, zone);
+            else if (ChildNames.Launcher.Matches(name)) fireMissile(zone);
+            else if (name == "TreeCat") HitTreeCat(g, sound, zone);
 
-            if (name == "Water" || name == "Water2")
-            {
-                if (g.Food.ParticleFountain != null)
-                {
-                    GameObject f = EffectPool.For(scene).Spawn(g.Food.ParticleFountain, zone.transform.position, Quaternion.identity);
-                    f.transform.SetParent(zone.transform, true);
-                }
-                if (sound != null) sound.playOneShotSound(sound.audioWater, 5f);
-                g.Run.ScoreWater += 2;
-                Coins(g, 2);
-            }
-            else if (name == "Robber1")
-            {
-                Animator? anim = zone.GetComponent<Animator>();
-                if (zone.activeSelf && anim != null)
-                {
-                    anim.SetBool("Death_b", true);
-                    if (sound != null) sound.playOneShotSound(sound.audioBurgler, 5f);
-                    g.Run.ScoreBurglars += 1;
-                    Coins(g, 5);
-                    g.goalEvent(GoalEvent.BurglarStopped);
-                }
-            }
-            else if (ChildNames.WindowZone.Matches(name))
-            {
-                displayWinScore(zone, name);
-            }
-            else if (name == "DoorColMin1" || name == "DoorColMax1")
-            {
-                deliverFood(zone, "Person1");
-            }
-            else if (name == "DoorColMin2" || name == "DoorColMax2")
-            {
-                deliverFood(zone, "Person2");
-            }
+            // What the house offers: its pond, its burglar, its windows and its doors.
+            if (name == "Water" || name == "Water2") HitWater(g, sound, zone);
+            else if (name == "Robber1") HitBurglar(g, sound, zone);
+            else if (ChildNames.WindowZone.Matches(name)) displayWinScore(zone, name);
+            else if (name == "DoorColMin1" || name == "DoorColMax1") deliverFood(zone, "Person1");
+            else if (name == "DoorColMin2" || name == "DoorColMax2") deliverFood(zone, "Person2");
 
             gameObject.SetActive(false);
+        }
+
+        private void Splat(GameLogic g)
+        {
+            if (g.Food.ParticleSplat != null)
+                EffectPool.For(scene).Spawn(g.Food.ParticleSplat, transform.position + new Vector3(-2f, 2f, 0f), Quaternion.identity);
+            g.goalEvent(GoalEvent.ThrowMissed);
+        }
+
+        /// <summary>A target falls over to <paramref name="fallen"/> and pays two coins.</summary>
+        private static void KnockTarget(GameLogic g, SoundScript? sound, GameObject target, Vector3 fallen, float y)
+        {
+            target.transform.eulerAngles = fallen;
+            SetLocalY(target, y);
+            if (sound != null) sound.playOneShotSound(sound.audioGoodBonusHit, 5f);
+            Coins(g, 2);
+            g.goalEvent(GoalEvent.TargetKnocked);
+        }
+
+        private static void HitZombie(GameLogic g, SoundScript? sound, GameObject zone)
+        {
+            ZombieScript? z = zone.GetComponent<ZombieScript>();
+            if (z != null) z.anim = "Dead";
+            Transform? model = zone.transform.Find("ZombieModel");
+            if (model != null)
+            {
+                Vector3 e = model.eulerAngles;
+                model.eulerAngles = new Vector3(270f, e.y, e.z);
+                SetLocalY(model.gameObject, 0.41f);
+            }
+            if (sound != null) sound.playOneShotSound(sound.audioBurgler, 5f);
+            g.Run.ScoreZombies += 1;
+            Coins(g, 5);
+            g.goalEvent(GoalEvent.ZombieHit);
+        }
+
+        /// <summary>The cat's branch swings and the cat drops onto the one below.</summary>
+        private static void HitTreeCat(GameLogic g, SoundScript? sound, GameObject zone)
+        {
+            if (sound != null) sound.playOneShotSound(sound.audioCat, 5f);
+            g.Run.ScoreCats += 1;
+            Coins(g, 1);
+            g.goalEvent(GoalEvent.CatHit);
+            Vector3 e = zone.transform.eulerAngles;
+            zone.transform.eulerAngles = new Vector3(e.x, e.y, 280f);
+            Transform? parent = zone.transform.parent;
+            Transform? cat = parent != null ? parent.Find("CatInTree") : null;
+            if (cat != null) SetLocalY(cat.gameObject, 1f);
+        }
+
+        private void HitWater(GameLogic g, SoundScript? sound, GameObject zone)
+        {
+            if (g.Food.ParticleFountain != null)
+            {
+                GameObject f = EffectPool.For(scene).Spawn(g.Food.ParticleFountain, zone.transform.position, Quaternion.identity);
+                f.transform.SetParent(zone.transform, true);
+            }
+            if (sound != null) sound.playOneShotSound(sound.audioWater, 5f);
+            g.Run.ScoreWater += 2;
+            Coins(g, 2);
+        }
+
+        /// <summary>A burglar still about falls; one already down pays nothing.</summary>
+        private static void HitBurglar(GameLogic g, SoundScript? sound, GameObject zone)
+        {
+            Animator? anim = zone.GetComponent<Animator>();
+            if (!zone.activeSelf || anim == null) return;
+            anim.SetBool("Death_b", true);
+            if (sound != null) sound.playOneShotSound(sound.audioBurgler, 5f);
+            g.Run.ScoreBurglars += 1;
+            Coins(g, 5);
+            g.goalEvent(GoalEvent.BurglarStopped);
         }
 
         /// <summary>A door zone was hit: the customer is pleased, and the icon pays once.</summary>
