@@ -44,27 +44,7 @@ namespace Doorstep.Game
             effects.Register(game.Food.ParticleFlash, 4);
             effects.Register(game.Collisions.BumpTemplate, 2);
 
-            SoundScript? sound = game.gameSoundScript;
-            if (sound != null)
-            {
-                sound.audioCrash ??= CrashSound(scene);
-                sound.audioPickedUpBonus ??= Clip("audioPickedUpBonus");
-                sound.audioHitScrape ??= Clip("audioHitScrape");
-                sound.audioVroomPassed ??= Clip("audioVroomPassed");
-                sound.audioCat ??= Clip("audioCat");
-                sound.audioAlarm ??= Clip("audioAlarm");
-                sound.audioDog ??= Clip("audioDog");
-                sound.audioThrow ??= Clip("audioThrow");
-                sound.audioWater ??= Clip("audioWater");
-                sound.audioThanksMale ??= Clip("audioThanksMale");
-                sound.audioThanksFemale ??= Clip("audioThanksFemale");
-                sound.audioBurgler ??= Clip("audioBurgler");
-                sound.audioChimewick ??= Clip("audioChimewick");
-                sound.audioWindowSmash ??= Clip("audioWindowSmash");
-                sound.audioDelivery ??= Clip("audioDelivery");
-                sound.audioGoodBonusHit ??= Clip("audioGoodBonusHit");
-                sound.audioHoHoHo ??= Clip("audioHoHoHo");
-            }
+            if (game.gameSoundScript != null) PlayClips(scene, game.gameSoundScript);
 
             // Every building's road markings deliver when driven over. The food icons bob in the
             // drawing only (FoodScript would move their door zones with them).
@@ -74,6 +54,28 @@ namespace Doorstep.Game
                 CollisionFoodRoadScript marking = child.GetComponent<CollisionFoodRoadScript>() ?? child.AddComponent<CollisionFoodRoadScript>();
                 marking.gameLogicScript = game;
             }
+        }
+
+        /// <summary>The clips of play the sound player does not have yet.</summary>
+        private static void PlayClips(Scene scene, SoundScript sound)
+        {
+            sound.audioCrash ??= CrashSound(scene);
+            sound.audioPickedUpBonus ??= Clip("audioPickedUpBonus");
+            sound.audioHitScrape ??= Clip("audioHitScrape");
+            sound.audioVroomPassed ??= Clip("audioVroomPassed");
+            sound.audioCat ??= Clip("audioCat");
+            sound.audioAlarm ??= Clip("audioAlarm");
+            sound.audioDog ??= Clip("audioDog");
+            sound.audioThrow ??= Clip("audioThrow");
+            sound.audioWater ??= Clip("audioWater");
+            sound.audioThanksMale ??= Clip("audioThanksMale");
+            sound.audioThanksFemale ??= Clip("audioThanksFemale");
+            sound.audioBurgler ??= Clip("audioBurgler");
+            sound.audioChimewick ??= Clip("audioChimewick");
+            sound.audioWindowSmash ??= Clip("audioWindowSmash");
+            sound.audioDelivery ??= Clip("audioDelivery");
+            sound.audioGoodBonusHit ??= Clip("audioGoodBonusHit");
+            sound.audioHoHoHo ??= Clip("audioHoHoHo");
         }
 
         /// <summary>The delivery parts of every pooled building: the children of its "FoodArea" (icons, door zones, road markings).</summary>
