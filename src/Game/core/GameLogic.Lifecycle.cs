@@ -51,7 +51,7 @@ namespace Doorstep.Game
             if (advertsScript != null) advertsScript.showHideBanner(true);
             waitUp = true;
             messAnimPos = 0f;
-            messOn = MessageCode.LevelStart;
+            router.Show(MessageCode.LevelStart);
             if (Run.TimesPlayed != 0 || Run.Day > 0)
             {
                 setGameStatus(GAMEMODE.PRE_LEVEL);
@@ -112,7 +112,7 @@ namespace Doorstep.Game
             prefs.SetInt(GamePrefs.SubStage, 0);
             prefs.Save();
             waitUp = true;
-            messOn = MessageCode.None;
+            router.Show(MessageCode.None);
             Food.ReturnAll();
             setGameStatus(GAMEMODE.FINISHED_LEVEL);
         }
@@ -151,7 +151,7 @@ namespace Doorstep.Game
                 if (advertsScript != null && advertsScript.rewardedVideoAvailable())
                 {
                     if (canvasScript != null) canvasScript.setCanvasScreen(CANVAS_MODE.GAMEOVER);
-                    messOn = MessageCode.ContinueOffer;
+                    router.Show(MessageCode.ContinueOffer);
                     return;
                 }
                 if (advertsScript != null) advertsScript.cacheRVideo();
@@ -163,7 +163,7 @@ namespace Doorstep.Game
         public void finishGameOver()
         {
             waitUp = true;
-            messOn = MessageCode.None;
+            router.Show(MessageCode.None);
             Food.ReturnAll();
             Food.ClearMissed();
             // The best score, the run count and the coins reach the disk in one save.

@@ -202,7 +202,7 @@ namespace Doorstep.Game
             HazardKind? hit = Collisions.TakeHit();
             if (hit != null)
             {
-                messOn = hit.Message;
+                router.Show(hit.Message);
                 return;
             }
             Collisions.Check();

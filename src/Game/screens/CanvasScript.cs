@@ -440,7 +440,7 @@ namespace Doorstep.Game
                 g.advertsScript?.cacheRVideo();
                 return;
             }
-            g.messOn = MessageCode.GiftVideo;
+            g.router.Show(MessageCode.GiftVideo);
             g.advertsScript.showRVideo();
         }
 
@@ -462,7 +462,7 @@ namespace Doorstep.Game
                 {
                     g.Gift.TakeAnHourOff();
                     tappedCancel();
-                    g.messOn = MessageCode.None;
+                    g.router.Show(MessageCode.None);
                     return;
                 }
                 if (shown == VideoResult.NotRewarded)
@@ -470,7 +470,7 @@ namespace Doorstep.Game
                     g.advertsScript.cacheRVideo();
                     if (g.gameSoundScript != null) g.gameSoundScript.playStopSound(g.gameSoundScript.audioButtonPositive);
                     tappedCancel();
-                    g.messOn = MessageCode.None;
+                    g.router.Show(MessageCode.None);
                 }
             }
 

@@ -91,7 +91,7 @@ namespace Doorstep.Game
             scene.renderSettings.ambientLight = Color.FromBytes(144, 144, 144);
             if (Van.Camera != null) Van.Camera.backgroundColor = ScreenColors.Sky;
             scene.renderSettings.fogColor = ScreenColors.Sky;
-            messOn = MessageCode.None;
+            router.Show(MessageCode.None);
         }
 
         /// <summary>

@@ -10,7 +10,7 @@ namespace Doorstep.Game
         public void gameOverVideo()
         {
             playButtonSound(true);
-            messOn = MessageCode.ContinueVideo;
+            router.Show(MessageCode.ContinueVideo);
             Run.HasContinued = true;
             Time.timeScale = 1f;
             if (advertsScript != null) advertsScript.showRVideo();
@@ -45,13 +45,13 @@ namespace Doorstep.Game
                 }
                 waitUp = true;
                 if (advertsScript != null) advertsScript.cacheRVideo();
-                messOn = MessageCode.Countdown;
+                router.Show(MessageCode.Countdown);
                 if (canvasScript != null) canvasScript.setCanvasScreen(CANVAS_MODE.HUD);
             }
             else if (shown == VideoResult.NotRewarded)
             {
                 if (advertsScript != null) advertsScript.cacheRVideo();
-                messOn = MessageCode.None;
+                router.Show(MessageCode.None);
                 finishGameOver();
                 Time.timeScale = 1f;
             }

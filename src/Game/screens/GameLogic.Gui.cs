@@ -10,14 +10,10 @@ namespace Doorstep.Game
         public ScreenRouter router => screenRouter ??= new ScreenRouter(this);
 
         /// <summary>
-        /// The code of the box on top, as reports and scripts read it. Writing a code opens that
-        /// code's box through the router (None takes every box down).
+        /// The code of the box on top (or the screen's own), as reports and scripts read it.
+        /// Boxes open and close through the router: <c>router.Show(code)</c>, <c>router.Open(box)</c>.
         /// </summary>
-        public int messOn
-        {
-            get => router.Code;
-            set => router.Show(value);
-        }
+        public int messOn => router.Code;
 
         /// <summary>The top box's slide-in position (0 opening, 1 in place).</summary>
         public float messAnimPos
@@ -318,7 +314,7 @@ namespace Doorstep.Game
         public void tappedStartPlay()
         {
             playButtonSound(true);
-            messOn = MessageCode.None;
+            router.Show(MessageCode.None);
             waitUp = true;
             if (canvasScript != null && canvasScript.canvasScreen == CANVAS_MODE.MENU)
             {

@@ -82,7 +82,7 @@ namespace Doorstep.Game
             else
             {
                 game.setGameStatus(GAMEMODE.MAIN_MENU);
-                game.messOn = MessageCode.None;
+                game.router.Show(MessageCode.None);
             }
         }
     }

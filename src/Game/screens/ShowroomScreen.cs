@@ -307,7 +307,7 @@ namespace Doorstep.Game
             int price = game.vehiclePrice(game.selectedVehicle);
             if (game.coins < price)
             {
-                game.messOn = MessageCode.MoreCoins;
+                game.router.Show(MessageCode.MoreCoins);
                 return false;
             }
             // The coins paid and the vehicle owned reach the disk in one save: both or neither.

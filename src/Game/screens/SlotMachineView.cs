@@ -37,7 +37,7 @@ namespace Doorstep.Game
             game.messAnimPos = 1f;
             if (game.gameStatus != GAMEMODE.MAIN_MENU && game.gameStatus != GAMEMODE.FINISHED_GAME)
             {
-                game.messOn = MessageCode.None;
+                game.router.Show(MessageCode.None);
                 return;
             }
             GiftScript? gift = game.giftScript;

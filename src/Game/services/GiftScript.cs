@@ -121,7 +121,7 @@ namespace Doorstep.Game
                 cam.fieldOfView = CameraFieldOfView;
             }
             if (slot != null) slot.SetActive(true);
-            g.messOn = MessageCode.SlotSpin;
+            g.router.Show(MessageCode.SlotSpin);
             // The menu's controls would take taps meant for the machine.
             if (g.canvasScript != null) g.canvasScript.setCanvasScreen(CANVAS_MODE.NONE);
 
@@ -188,7 +188,7 @@ namespace Doorstep.Game
             clearPrizeModel();
             wonVehicle = -1;
             doing = true;
-            g.messOn = MessageCode.SlotSpin;
+            g.router.Show(MessageCode.SlotSpin);
             reel.Spin();
         }
 
@@ -221,13 +221,13 @@ namespace Doorstep.Game
             switch (value)
             {
                 case 0:
-                    g.messOn = MessageCode.SlotNothing;
+                    g.router.Show(MessageCode.SlotNothing);
                     break;
                 case 2:
                     wonCoins = 75 * Random.Range(1, 6);
                     g.addToCoins(wonCoins);
                     g.storeStageCoins();
-                    g.messOn = MessageCode.SlotCoins;
+                    g.router.Show(MessageCode.SlotCoins);
                     break;
                 case 1:
                 {
@@ -244,13 +244,13 @@ namespace Doorstep.Game
                         wonCoins = AllOwnedCoins;
                         g.addToCoins(wonCoins);
                         g.storeStageCoins();
-                        g.messOn = MessageCode.SlotCoins;
+                        g.router.Show(MessageCode.SlotCoins);
                         break;
                     }
                     wonVehicle = prize;
                     g.addPurchasedVehicle(prize, true);
                     showPrizeModel(g, prize);
-                    g.messOn = MessageCode.SlotVehicle;
+                    g.router.Show(MessageCode.SlotVehicle);
                     break;
                 }
             }
@@ -298,7 +298,7 @@ namespace Doorstep.Game
                 cam.transform.eulerAngles = g.Van.CameraStartRot;
                 cam.orthographic = false;
             }
-            g.messOn = MessageCode.None;
+            g.router.Show(MessageCode.None);
             restoreLighting(g);
             g.resetGame();
             g.waitUp = true;

@@ -39,7 +39,7 @@ namespace Doorstep.Tests.Game
 
             // The continue: the run goes on with the same day's score.
             Game.Run.HasContinued = true;
-            Game.messOn = MessageCode.None;
+            Game.router.Show(MessageCode.None);
             Game.Run.Score = 2;
             Game.gameOver();
             Assert.Equal(GAMEMODE.FINISHED_GAME, Game.gameStatus);
@@ -52,7 +52,7 @@ namespace Doorstep.Tests.Game
         {
             Start(prefs: ("gameLevel", 1));
             ToPlaying();
-            Game.messOn = MessageCode.Zombie;
+            Game.router.Show(MessageCode.Zombie);
             Game.Run.Score = 1;
             Game.gameOver();
             Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
@@ -66,7 +66,7 @@ namespace Doorstep.Tests.Game
             Start(prefs: ("gameLevel", 1));
             ToPlaying();
             Game.Food.Type = DELIVERYTYPE.CHINESE;
-            Game.messOn = MessageCode.Zombie;
+            Game.router.Show(MessageCode.Zombie);
             Game.gameOver();
             GameObject p = Game.gameOverParticle!;
             Vector3 first = p.transform.position;

@@ -119,7 +119,7 @@ namespace Doorstep.Tests.Game
             Assert.Equal(MessageCode.Pause, Game.messOn);
             Assert.True(Host.Scene.time.timeScale < 1e-6f); // the box freezes the world
 
-            Game.messOn = MessageCode.ContinueOffer;
+            Game.router.Show(MessageCode.ContinueOffer);
             Game.OnApplicationPause(true);
             Assert.Equal(MessageCode.ContinueOffer, Game.messOn);
         }

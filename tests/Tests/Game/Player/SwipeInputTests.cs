@@ -277,7 +277,7 @@ namespace Doorstep.Tests.Game.Player
             Host.Step();
             Assert.Equal(3, PagesOver(21));
 
-            Game.messOn = MessageCode.MoreCoins; // a box over the showroom stops the paging
+            Game.router.Show(MessageCode.MoreCoins); // a box over the showroom stops the paging
             int count = Game.inputScript!.touchCount;
             Host.RunFrames(10);
             Assert.Equal(count, Game.inputScript!.touchCount);

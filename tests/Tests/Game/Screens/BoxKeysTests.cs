@@ -36,7 +36,7 @@ namespace Doorstep.Tests.Game.Screens
                     Start(prefs: ("gameLevel", 2));
                     ToPlaying();
                     Host.RunFrames(10);
-                    Game.messOn = box == Box.StoppedByCat ? MessageCode.Cat : MessageCode.Zombie;
+                    Game.router.Show(box == Box.StoppedByCat ? MessageCode.Cat : MessageCode.Zombie);
                     Host.RunFrames(2);
                     break;
             }
@@ -131,7 +131,7 @@ namespace Doorstep.Tests.Game.Screens
             Host.RunFrames(10);
             Later((1, "key down Enter"));
             Host.RunFrames(3); // held 0.1 s before the box comes...
-            Game.messOn = MessageCode.Cat;
+            Game.router.Show(MessageCode.Cat);
             Later((1, "key up Enter"));
             Host.RunFrames(PanelWaitFrames + 5); // ...and let go after it came
             Assert.Equal(MessageCode.Cat, Game.messOn);

@@ -38,7 +38,7 @@ namespace Doorstep.Tests.Game.Screens
                 case "stopped":
                     Start(prefs: ("gameLevel", 4));
                     ToPlaying();
-                    Game.messOn = MessageCode.Cat; // as the frame loop does when a cat has stopped the van
+                    Game.router.Show(MessageCode.Cat); // as the frame loop does when a cat has stopped the van
                     Host.RunFrames(40);
                     break;
             }

@@ -47,7 +47,7 @@ namespace Doorstep.Tests.Game.Screens
         {
             Start(prefs: ("gameLevel", 2));
             ToPlaying();
-            Game.messOn = MessageCode.SlotSpin;
+            Game.router.Show(MessageCode.SlotSpin);
             Host.RunFrames(1);
             Assert.Equal(MessageCode.None, Game.messOn);
         }

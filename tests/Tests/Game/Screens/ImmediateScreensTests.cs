@@ -13,7 +13,7 @@ namespace Doorstep.Tests.Game.Screens
             Start(prefs: ("gameLevel", 2));
             ToPlaying();
             Game.messAnimPos = 0f;
-            Game.messOn = MessageCode.MoreCoins;
+            Game.router.Show(MessageCode.MoreCoins);
             Host.RunFrames(15);
             Rect half = Game.animMessageVect(MoreCoinsBox.rectMessBoxOKS, MoreCoinsBox.rectMessBoxOK);
             Assert.InRange(half.y, -500f + 630f * 0.45f, -500f + 630f * 0.55f);
