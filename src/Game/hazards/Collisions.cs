@@ -7,16 +7,9 @@ namespace Doorstep.Game
     /// What the van runs into: the front probe's crash test against the traffic, the food
     /// pick-ups it drives through, the hazard that reached it, and the grace of a drive-off.
     /// </summary>
-    public class Collisions
+    public class Collisions : GamePart
     {
-        private readonly GameLogic game;
-
-        public Collisions(GameLogic game)
-        {
-            this.game = game;
-        }
-
-        private Time Time => game.Time;
+        public Collisions(GameLogic game) : base(game) { }
 
         /// <summary>The crash and pick-up sounds, handed over when the scene is built.</summary>
         private SoundScript Sound = null!;

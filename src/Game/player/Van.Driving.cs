@@ -174,15 +174,8 @@ namespace Doorstep.Game
         /// <summary>Brake: 5 frames aiming the camera closer; out of a boost it dips the nose.</summary>
         public void SlowDown()
         {
-            if (SpeedStep > 2f)
-            {
-                WheelieBrake = 0f;
-                WheelieDone = false;
-            }
-            SpeedBlend = 0f;
-            SpeedStepFrames = BrakeFrames;
-            SpeedStep = 1f;
-            HardBraking = false;
+            if (SpeedStep > 2f) DipNose();
+            StepDown(BrakeFrames, hard: false);
         }
 
         /// <summary>
@@ -193,12 +186,24 @@ namespace Doorstep.Game
         public void Brake()
         {
             if (SpeedStep > 2f && SpeedLines != null) SpeedLines.SetActive(false);
+            DipNose();
+            StepDown(HardBrakeFrames, hard: true);
+        }
+
+        /// <summary>The brake dip starts at the next placing.</summary>
+        private void DipNose()
+        {
             WheelieBrake = 0f;
             WheelieDone = false;
+        }
+
+        /// <summary>Down to the braking step for <paramref name="frames"/> frames, easing in from now.</summary>
+        private void StepDown(int frames, bool hard)
+        {
             SpeedBlend = 0f;
-            SpeedStepFrames = HardBrakeFrames;
+            SpeedStepFrames = frames;
             SpeedStep = 1f;
-            HardBraking = true;
+            HardBraking = hard;
         }
 
         // ---- timed routines ----

@@ -8,14 +8,9 @@ namespace Doorstep.Game
     /// the lean into a lane change, the speed steps (cruise, brake, boost) with the wheelie and the
     /// brake dip, and how far back the camera sits.
     /// </summary>
-    public partial class Van
+    public partial class Van : GamePart
     {
-        private readonly GameLogic game;
-
-        public Van(GameLogic game)
-        {
-            this.game = game;
-        }
+        public Van(GameLogic game) : base(game) { }
 
         // ---- handed over when the scene is built ----
         private GameModels Models = null!;
@@ -29,11 +24,6 @@ namespace Doorstep.Game
             Sound = sound;
             Canvas = canvas;
         }
-
-        // The scene's clock and dice, as every behaviour of the scene sees them.
-        private Time Time => game.Time;
-        private Random Random => game.Random;
-        private Screen Screen => game.Screen;
 
         // ---- player vehicle and camera ----
         /// <summary>The x of the lanes: the left lane is where the van starts.</summary>

@@ -10,14 +10,9 @@ namespace Doorstep.Game
     /// be put and how they scroll past and leave. The game calls it in its frame order; the parents
     /// the street's objects hang under are handed over when the scene is built.
     /// </summary>
-    public partial class Street
+    public partial class Street : GamePart
     {
-        private readonly GameLogic game;
-
-        public Street(GameLogic game)
-        {
-            this.game = game;
-        }
+        public Street(GameLogic game) : base(game) { }
 
         // ---- handed over when the scene is built ----
         private GameModels Models = null!;
@@ -33,10 +28,6 @@ namespace Doorstep.Game
             Canvas = canvas;
             Lighting = lighting;
         }
-
-        // The scene's clock and dice, as every behaviour of the scene sees them.
-        private Time Time => game.Time;
-        private Random Random => game.Random;
 
         /// <summary>Every object of the list goes at the end of the frame; the list is empty at once.</summary>
         /// <summary>How far the street moves toward the camera this frame: the van's speed on the street's scale.</summary>
