@@ -55,7 +55,7 @@ namespace Doorstep.Game
             {
                 float y = card.y + 190f + i * 66f;
                 game.DrawLabel(replayList[i].when, 22, (int)(card.x + 40f), (int)y, 260, 30, 1, game.nickcoll);
-                game.DrawLabel(replayList[i].about, 22, (int)(card.x + 40f), (int)(y + 28f), 260, 30, 1, game.nickcoll);
+                game.DrawLabel(ShownAbout(game.scene, replayList[i].about), 22, (int)(card.x + 40f), (int)(y + 28f), 260, 30, 1, game.nickcoll);
                 var watchRect = new Rect(card.x + card.width - 330f, y, 130f, 60f);
                 var export = new Rect(card.x + card.width - 190f, y, 130f, 60f);
                 if (watch != null)
@@ -133,6 +133,21 @@ namespace Doorstep.Game
         }
 
         /// <summary>The run's line from the replay's head, with its date; the file name's date when the head has none.</summary>
+        /// <summary>
+        /// A replay's line about its run in the language on show: the recorder writes
+        /// "day 3, 120 coins"; a line of another shape (an older or a shared file) shows as written.
+        /// </summary>
+        private static string ShownAbout(Scene scene, string about)
+        {
+            System.Text.RegularExpressions.Match m = AboutShape.Match(about);
+            if (!m.Success || !long.TryParse(m.Groups[2].Value, NumberStyles.None, CultureInfo.InvariantCulture, out long coins)) return about;
+            LocalizationStore texts = Texts.Store(scene);
+            long day = long.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
+            return texts.Plural("Replays.About", coins).Replace("{1}", texts.Number(day), StringComparison.Ordinal);
+        }
+
+        private static readonly System.Text.RegularExpressions.Regex AboutShape = new System.Text.RegularExpressions.Regex(@"^day (\d{1,9}), (\d{1,12}) coins$");
+
         private static (string when, string about) ReplayAbout(string path)
         {
             string name = Path.GetFileNameWithoutExtension(path);

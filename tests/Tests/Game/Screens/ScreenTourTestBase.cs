@@ -16,7 +16,7 @@ namespace Doorstep.Tests.Game.Screens
         {
             Splash, Menu, GiftOffer, GiftClaim, Settings, More, Controls, Access, Language, Replays,
             Missions, Achievements, Records, Showroom, MoreCoins, Slot, LevelCard, DayOneCard, Tutorial,
-            ThrowHint, Pause, GameOver, Summary, StagePanel, RewardedVideo, Rate,
+            ThrowHint, Pause, GameOver, Summary, StagePanel, RewardedVideo, Rate, Unlock, StoppedBy, Captions,
         }
 
         protected DrawnAdverts? adverts;
@@ -38,7 +38,7 @@ namespace Doorstep.Tests.Game.Screens
             Screen.Controls => () => Tappable("BindThrow"),
             Screen.Access => () => Tappable("CaptionsToggle"),
             Screen.Language => () => Tappable("Language_tr"),
-            Screen.Replays => () => Tappable("FrameRateToggle"),
+            Screen.Replays => () => Tappable("ExportReplay0"),
             Screen.Missions => () => Game.menu.Goals.goalsPage == GoalsPage.Missions,
             Screen.Achievements => () => Game.menu.Goals.goalsPage == GoalsPage.Achievements,
             Screen.Records => () => Game.menu.Goals.goalsPage == GoalsPage.Records,
@@ -54,18 +54,22 @@ namespace Doorstep.Tests.Game.Screens
             Screen.Summary => () => Game.messOn == MessageCode.RunSummary,
             Screen.StagePanel => () => Canvas.dayComplete!.activeInHierarchy || Canvas.deliveriesComplete!.activeInHierarchy,
             Screen.RewardedVideo => () => adverts!.VideoShown,
+            Screen.Unlock => () => Game.showroom.unlockTime >= 0f,
+            Screen.StoppedBy => () => Game.messOn == MessageCode.Cat,
+            Screen.Captions => () => AccessSettings.Of(Host.Scene).CaptionAt(Host.Scene.time.unscaledTime) != null,
             _ => () => rate!.Shown,
         };
 
         protected void Open(Screen screen, string language, int width = 576, int height = 768, int textSize = 100)
         {
             this.screen = screen;
-            var prefs = new List<(string, object)> { ("whichLanguage", language), (GamePrefs.TextSize, textSize), ("coins", 10), ("selectedVehicle", (int)VEHICLE_TYPE.vehicle_pizza), (GamePrefs.UserRated, 1) };
+            var prefs = new List<(string, object)> { ("whichLanguage", language), (GamePrefs.TextSize, textSize), ("coins", screen == Screen.Unlock ? 1500 : 10), ("selectedVehicle", (int)VEHICLE_TYPE.vehicle_pizza), (GamePrefs.UserRated, 1) };
             // A fresh install takes the lesson; day 1 has its controls card and the throw hint.
             if (screen == Screen.DayOneCard || screen == Screen.ThrowHint) prefs.Add(("gameLevel", 1));
             else if (screen != Screen.Tutorial) prefs.Add(("gameLevel", 3));
             if (screen == Screen.GiftClaim) prefs.Add((GamePrefs.DateTimeStr, GamePrefs.FormatGiftTime(DateTime.UtcNow.AddDays(-1))));
             if (screen == Screen.Slot) prefs.Add((GamePrefs.GiftSpins, 2));
+            if (screen == Screen.Captions) prefs.Add((GamePrefs.CaptionsOn, 1));
             if (screen == Screen.Rate) prefs[4] = (GamePrefs.UserRated, 0);
             HostOptions options = WithPrefs(new HostOptions { Width = width, Height = height, Offline = screen != Screen.GameOver && screen != Screen.RewardedVideo }, prefs.ToArray());
             Host = StartHost(s =>
@@ -107,6 +111,11 @@ namespace Doorstep.Tests.Game.Screens
                 case Screen.Replays:
                     Host.Scene.SetShared(new FrameRate(HostSettings.Load(NewFolder()), 0));
                     Host.Scene.SetShared(new ReplayWatch());
+                    // One run's replay in the folder, as the recorder leaves it, so its row is drawn.
+                    string folder = System.IO.Path.Combine(Host.Scene.application.persistentDataPath, Replay.FolderName);
+                    System.IO.Directory.CreateDirectory(folder);
+                    System.IO.File.WriteAllText(System.IO.Path.Combine(folder, "run-20270102-120000.txt"),
+                        "@about " + Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes("day 3, 1250 coins")) + "\n");
                     ToSettings();
                     Tap("SettingsMore");
                     Tap("SettingsReplays");
@@ -188,6 +197,30 @@ namespace Doorstep.Tests.Game.Screens
                     Host.RunFrames(10);
                     Game.Run.Score = Game.Run.DayGoal;
                     Gather(PanelWaitFrames);
+                    break;
+                case Screen.Unlock:
+                    Tap("VehiclesButton");
+                    Game.selectedVehicle = (int)VEHICLE_TYPE.vehicle_taxi;
+                    Host.RunFrames(35);
+                    Tap("ShowroomBuy", 3);
+                    Gather(40);
+                    break;
+                case Screen.StoppedBy:
+                    Game.tappedStartPlay();
+                    Host.RunFrames(2);
+                    Game.tappedStartPlay();
+                    Host.RunFrames(10);
+                    Game.messOn = MessageCode.Cat;
+                    Gather(40);
+                    break;
+                case Screen.Captions:
+                    Game.tappedStartPlay();
+                    Host.RunFrames(2);
+                    Game.tappedStartPlay();
+                    Host.RunFrames(10);
+                    // A lane change skids: its caption comes up in the strip.
+                    Later((1, "swipe left"));
+                    Gather(20);
                     break;
                 case Screen.Rate:
                     Game.Rating.ShowForced();
