@@ -46,8 +46,8 @@ namespace Doorstep.Tests.Game.Screens
             Host.Scene.SetShared(rate);
             ToReplaysPage();
 
-            for (int i = 2; i < 7; i++) Assert.True(Shows($"day {i + 1}, {i * 10} coins"), $"run {i} not listed");
-            Assert.False(Shows("day 2, 10 coins"));
+            for (int i = 2; i < 7; i++) Assert.True(Shows($"Day {i + 1}, {i * 10} coins"), $"run {i} not listed");
+            Assert.False(Shows("Day 2, 10 coins"));
             Assert.True(Shows("2027-01-01 12:00"));
             Tap("WatchReplay0");
             Assert.Equal(Path.Combine(folder, "run-20270101-120006-6.txt"), watch.Take());
@@ -70,7 +70,7 @@ namespace Doorstep.Tests.Game.Screens
             WriteReplays(data, 2);
             Start(data);
             ToReplaysPage();
-            Assert.True(Shows("day 2, 10 coins"));
+            Assert.True(Shows("Day 2, 10 coins"));
             string[] names = Host.Report.CollectButtons().Select(b => b.Name).ToArray();
             Assert.DoesNotContain("WatchReplay0", names);
             Assert.DoesNotContain("FrameRateToggle", names);

@@ -160,16 +160,12 @@ namespace Doorstep.Tests.Game.Screens
                     Gather(80);
                     break;
                 case Screen.ThrowHint:
-                    Game.tappedStartPlay();
-                    Host.RunFrames(2);
-                    Game.tappedStartPlay();
+                    IntoPlay();
                     Game.throwHintDistance = 10000f;
                     Gather(200);
                     break;
                 case Screen.Pause:
-                    Game.tappedStartPlay();
-                    Host.RunFrames(2);
-                    Game.tappedStartPlay();
+                    IntoPlay();
                     Host.RunFrames(10);
                     Later((1, "key P"));
                     Gather(PanelWaitFrames);
@@ -177,9 +173,7 @@ namespace Doorstep.Tests.Game.Screens
                 case Screen.GameOver:
                 case Screen.RewardedVideo:
                 case Screen.Summary:
-                    Game.tappedStartPlay();
-                    Host.RunFrames(2);
-                    Game.tappedStartPlay();
+                    IntoPlay();
                     Host.RunFrames(30);
                     BlockAheadOfTheVan();
                     Host.RunUntil(_ => Game.messOn == MessageCode.ContinueOffer || Game.messOn == MessageCode.RunSummary, 300);
@@ -191,9 +185,7 @@ namespace Doorstep.Tests.Game.Screens
                     }
                     break;
                 case Screen.StagePanel:
-                    Game.tappedStartPlay();
-                    Host.RunFrames(2);
-                    Game.tappedStartPlay();
+                    IntoPlay();
                     Host.RunFrames(10);
                     Game.Run.Score = Game.Run.DayGoal;
                     Gather(PanelWaitFrames);
@@ -206,17 +198,13 @@ namespace Doorstep.Tests.Game.Screens
                     Gather(40);
                     break;
                 case Screen.StoppedBy:
-                    Game.tappedStartPlay();
-                    Host.RunFrames(2);
-                    Game.tappedStartPlay();
+                    IntoPlay();
                     Host.RunFrames(10);
                     Game.messOn = MessageCode.Cat;
                     Gather(40);
                     break;
                 case Screen.Captions:
-                    Game.tappedStartPlay();
-                    Host.RunFrames(2);
-                    Game.tappedStartPlay();
+                    IntoPlay();
                     Host.RunFrames(10);
                     // A lane change skids: its caption comes up in the strip.
                     Later((1, "swipe left"));
@@ -227,6 +215,14 @@ namespace Doorstep.Tests.Game.Screens
                     Gather((int)MathF.Ceiling(DrawnRatePopup.SettleSeconds / Host.FrameTime) + 5);
                     break;
             }
+        }
+
+        /// <summary>From the menu through the level card into play, as the play buttons do.</summary>
+        private void IntoPlay()
+        {
+            Game.tappedStartPlay();
+            Host.RunFrames(2);
+            Game.tappedStartPlay();
         }
 
         private void ToSettings()
