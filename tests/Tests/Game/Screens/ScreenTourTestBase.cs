@@ -200,7 +200,7 @@ namespace Doorstep.Tests.Game.Screens
                 case Screen.StoppedBy:
                     IntoPlay();
                     Host.RunFrames(10);
-                    Game.messOn = MessageCode.Cat;
+                    Game.router.Show(MessageCode.Cat);
                     Gather(40);
                     break;
                 case Screen.Captions:
