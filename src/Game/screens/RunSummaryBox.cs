@@ -54,7 +54,8 @@ namespace Doorstep.Game
         public Rect Card()
         {
             float drop = (1f - Mathf.Clamp01(anim * 3f)) * 700f;
-            return new Rect(84f, 170f - drop, 600f, 600f);
+            // Tall enough that "New best!" stands clear above the buttons.
+            return new Rect(84f, 150f - drop, 600f, 650f);
         }
 
         public override void Gui()
