@@ -119,7 +119,7 @@ namespace Doorstep.Game
             game.Street.GroundQuad = floorQuad;
             game.Street.SkyQuad = skyQuad2;
             game.Street.RoadFarQuad = roadFarQuad;
-            game.splashBackground = splashBackground;
+            game.router.Screens.Splash.Background = splashBackground;
             game.showroom.iapBackground = iapBackground;
             game.Street.Storm = storm;
             game.Feel.Fireworks = fireworks;

@@ -192,7 +192,6 @@ namespace Doorstep.Game
             {
                 router.Go(router.Screens.StagePanel);
             }
-            panelShown();
             goalEvent(GoalEvent.StageCleared);
             if (reached == RunGoal.Day) goalEvent(GoalEvent.DayCompleted, GamePrefs.SaturatingAdd(Run.Day, 1));
         }

@@ -26,7 +26,6 @@ namespace Doorstep.Game
         public bool boxClosing => router.Closing;
         public float hudAnimPos;
         public bool waitUp;
-        public GameObject? splashBackground;
 
         // ---- immediate-mode art, filled by the scene ----
         public GUISkin? skin;

@@ -54,10 +54,13 @@ namespace Doorstep.Game
         /// <summary>Seconds the splash has shown.</summary>
         public float shown;
 
+        /// <summary>The gold backdrop behind the splash card, filled by the scene.</summary>
+        public GameObject? Background;
+
         public override void Enter()
         {
             shown = 0f;
-            if (game.splashBackground != null) game.splashBackground.SetActive(true);
+            if (Background != null) Background.SetActive(true);
         }
 
         public override void Update() => game.menuFrame();
@@ -72,7 +75,7 @@ namespace Doorstep.Game
             }
             else if (shown <= 5f)
             {
-                if (game.splashBackground != null) game.splashBackground.SetActive(false);
+                if (Background != null) Background.SetActive(false);
                 if (c != null) c.splashOff();
             }
             else if (shown <= 7f)
@@ -176,10 +179,52 @@ namespace Doorstep.Game
     }
 
     /// <summary>
+    /// A stage or day panel over the held run. It goes on by Enter, Space, the pad's A or a tap,
+    /// but only an input that began after the panel appeared, and not before it has shown for
+    /// <see cref="GameLogic.PanelMinSeconds"/>, so a swipe still under way when the stage ends,
+    /// or a hurried tap, cannot throw the panel away unseen.
+    /// </summary>
+    public abstract class PanelScreen : GameScreen
+    {
+        private float shownAt;
+        /// <summary>Fingers that went down while the panel showed, by finger id.</summary>
+        private readonly bool[] fingers = new bool[Input.MaxPointers];
+
+        public override void Enter()
+        {
+            shownAt = game.Time.unscaledTime;
+            System.Array.Clear(fingers);
+            // The panel freezes the world: nothing may stand frozen just ahead of the van.
+            game.Collisions.ClearLaneAhead();
+        }
+
+        /// <summary>The input that goes on from the panel, this frame.</summary>
+        protected bool GoesOn()
+        {
+            Input input = game.Input;
+            bool tapped = false;
+            for (int i = 0; i < input.touchCount; i++)
+            {
+                Touch t = input.GetTouch(i);
+                if (t.fingerId < 0 || t.fingerId >= fingers.Length) continue;
+                if (t.phase == TouchPhase.Began) fingers[t.fingerId] = true;
+                else if (t.phase == TouchPhase.Ended || t.phase == TouchPhase.Canceled)
+                {
+                    if (t.phase == TouchPhase.Ended && fingers[t.fingerId]) tapped = true;
+                    fingers[t.fingerId] = false;
+                }
+            }
+            bool key = input.bindings.Down(input, InputAction.Confirm);
+            if (game.Time.unscaledTime - shownAt < GameLogic.PanelMinSeconds) return false;
+            return tapped || key;
+        }
+    }
+
+    /// <summary>
     /// A stage's deliveries are done: the panel holds the run until a tap, then the next stage
     /// starts on the same street.
     /// </summary>
-    public sealed class StagePanelScreen : GameScreen
+    public sealed class StagePanelScreen : PanelScreen
     {
         public override GAMEMODE Mode => GAMEMODE.WAIT_SUBSTAGE;
 
@@ -187,7 +232,7 @@ namespace Doorstep.Game
         {
             GameLogic g = game;
             if (g.canvasScript != null) g.canvasScript.showDeliveriesComplete();
-            if (!g.isWaitTap()) return;
+            if (!GoesOn()) return;
             // The coins and the new stage reach the disk together.
             using PreferenceStore.SaveScope batch = g.prefs.Batch();
             g.storeStageCoins();
@@ -200,7 +245,7 @@ namespace Doorstep.Game
     }
 
     /// <summary>The day is done: fireworks and the day panel until a tap, then the next day's card.</summary>
-    public sealed class DayPanelScreen : GameScreen
+    public sealed class DayPanelScreen : PanelScreen
     {
         public override GAMEMODE Mode => GAMEMODE.WAIT_DAY;
 
@@ -208,7 +253,7 @@ namespace Doorstep.Game
         {
             GameLogic g = game;
             if (g.canvasScript != null) g.canvasScript.showDayComplete();
-            if (!g.isWaitTap()) return;
+            if (!GoesOn()) return;
             using PreferenceStore.SaveScope batch = g.prefs.Batch();
             g.storeStageCoins();
             g.Feel.DeleteFireworks();

@@ -15,7 +15,7 @@ namespace Doorstep.Tests.Game.Look
         {
             Start();
             GameModels models = Game.gameModels!;
-            foreach (GameObject? flat in new[] { Game.Street.FloorQuad, Game.Street.SkyQuad, Game.Street.RoadFarQuad, Game.splashBackground, models.water_square })
+            foreach (GameObject? flat in new[] { Game.Street.FloorQuad, Game.Street.SkyQuad, Game.Street.RoadFarQuad, Game.router.Screens.Splash.Background, models.water_square })
                 Assert.Equal(ShadowCastingMode.Off, flat!.GetComponent<MeshRenderer>()!.shadowCastingMode);
             // The showroom's and the gift machine's rooms: floor, wall and skirting.
             foreach (GameObject? room in new[] { Game.showroom.iapBackground, Game.giftScript!.slot })

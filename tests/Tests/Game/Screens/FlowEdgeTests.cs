@@ -12,7 +12,7 @@ namespace Doorstep.Tests.Game.Screens
             Start();
             var splash = Assert.IsType<SplashScreen>(Game.router.Screen);
             Host.RunUntil(_ => splash.shown > 4f, 200);
-            Assert.False(Game.splashBackground!.activeSelf);
+            Assert.False(splash.Background!.activeSelf);
             Host.RunUntil(_ => splash.shown > 5f, 60);
             Assert.Equal(CANVAS_MODE.NONE, Canvas.canvasScreen);
             // Pinned at exactly 7 s the clear screen still shows; the menu follows on the next pass.
