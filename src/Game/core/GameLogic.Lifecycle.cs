@@ -19,7 +19,6 @@ namespace Doorstep.Game
             Van.Idle();
             Run.StageScene = 0;
             Collisions.ForgetHit();
-            Collisions.ZombieCounter = 0;
 
             Street.DressRoad();
 

@@ -21,7 +21,6 @@ namespace Doorstep.Game
         public HazardKind? HitBy;
         public GameObject? CatFigure;
         public GameObject? ZombieFigure;
-        public int ZombieCounter;
 
         /// <summary>The front probe: its renderer's world bounds are the crash test volume.</summary>
         public GameObject? Probe;
@@ -40,6 +39,14 @@ namespace Doorstep.Game
         /// video removes the vehicle that was actually hit.
         /// </summary>
         public GameObject? CrashObstacle;
+
+        /// <summary>The vehicle the van stopped against, handed over once: the continue removes it from the road.</summary>
+        public GameObject? TakeCrashObstacle()
+        {
+            GameObject? hit = CrashObstacle;
+            CrashObstacle = null;
+            return hit;
+        }
 
         /// <summary>How long a crash or pick-up burst copy lives.</summary>
         public const float BurstLife = 2f;

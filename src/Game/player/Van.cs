@@ -231,6 +231,15 @@ namespace Doorstep.Game
             ToStart();
         }
 
+        /// <summary>The vehicle gone from the street; the headlights wait on the player's rig for the next one.</summary>
+        public void PutAway()
+        {
+            if (Headlights != null && Root != null) Headlights.transform.SetParent(Root.transform, true);
+            if (Model == null) return;
+            Destroy(Model);
+            Model = null;
+        }
+
         /// <summary>On the menu the vehicle waits above the street with its exhaust.</summary>
         public void ParkAboveStreet()
         {

@@ -36,12 +36,12 @@ namespace Doorstep.Game
             VideoResult shown = advertsScript != null ? advertsScript.shownRVideo : VideoResult.NotRewarded;
             if (shown == VideoResult.Rewarded)
             {
-                // The vehicle actually run into: lastCollision is rewritten by every overlap test.
-                if (Collisions.CrashObstacle != null)
+                // The vehicle actually run into: the street's LastCollision is rewritten by every overlap test.
+                GameObject? hit = Collisions.TakeCrashObstacle();
+                if (hit != null)
                 {
-                    Street.Obstacles.Remove(Collisions.CrashObstacle);
-                    Destroy(Collisions.CrashObstacle);
-                    Collisions.CrashObstacle = null;
+                    Street.Obstacles.Remove(hit);
+                    Destroy(hit);
                 }
                 waitUp = true;
                 if (advertsScript != null) advertsScript.cacheRVideo();

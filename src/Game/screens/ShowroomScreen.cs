@@ -349,14 +349,9 @@ namespace Doorstep.Game
             oldSelectedVehicle = g.selectedVehicle;
             createSelectVehicles();
             g.hudAnimPos = 0f;
-            if (g.Street.Storm != null) g.Street.Storm.SetActive(false);
-            g.Street.DestroyRoad();
-            g.Street.DestroyAllObstacles();
-            g.Street.DestroyAllScenery();
-            g.Street.DestroyAllPickups();
+            g.Street.TakeDown();
             g.Food.ReturnAll();
-            if (g.Van.Headlights != null && g.Van.Root != null) g.Van.Headlights.transform.SetParent(g.Van.Root.transform, true);
-            if (g.Van.Model != null) { Doorstep.Engine.Object.Destroy(g.Van.Model); g.Van.Model = null; }
+            g.Van.PutAway();
             if (g.canvasScript != null) g.canvasScript.setCanvasScreen(CANVAS_MODE.NONE);
         }
 

@@ -130,18 +130,9 @@ namespace Doorstep.Game
             if (g.Street.SkyQuad != null) g.Street.SkyQuad.SetActive(false);
             if (g.Street.FloorQuad != null) g.Street.FloorQuad.SetActive(false);
             if (g.Street.RoadFarQuad != null) g.Street.RoadFarQuad.SetActive(false);
-            if (g.Street.Storm != null) g.Street.Storm.SetActive(false);
-            g.Street.DestroyRoad();
-            g.Street.DestroyAllObstacles();
-            g.Street.DestroyAllScenery();
-            g.Street.DestroyAllPickups();
+            g.Street.TakeDown();
             g.Food.ReturnAll();
-            if (g.Van.Headlights != null && g.Van.Root != null) g.Van.Headlights.transform.SetParent(g.Van.Root.transform, true);
-            if (g.Van.Model != null)
-            {
-                Destroy(g.Van.Model);
-                g.Van.Model = null;
-            }
+            g.Van.PutAway();
         }
 
         private void slotLighting(GameLogic g)

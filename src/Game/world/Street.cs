@@ -58,6 +58,16 @@ namespace Doorstep.Game
             SmokeCount = 0;
         }
 
+        /// <summary>The storm down and everything on the street gone, for a screen that stands where the street was.</summary>
+        public void TakeDown()
+        {
+            if (Storm != null) Storm.SetActive(false);
+            DestroyRoad();
+            DestroyAllObstacles();
+            DestroyAllScenery();
+            DestroyAllPickups();
+        }
+
         /// <summary>A day's street starts its pick-ups at once.</summary>
         public void StartDay()
         {
