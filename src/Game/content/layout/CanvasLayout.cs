@@ -252,8 +252,9 @@ namespace Doorstep.Game
         {
             GameObject g = Group(parent, name, 0, y, 480, 54);
             Image(g.transform, name + "Icon", 0, 4, 46, 46, icon, Color.white);
-            Label(g.transform, name + "Action", 54, 0, 110, 54, action, 32, ScreenColors.Info, true, TextAnchor.MiddleLeft);
-            Label(g.transform, name + "Inputs", 164, 0, 316, 54, inputs, 24, Ink, true, TextAnchor.MiddleLeft);
+            // Room for the longer action words ("Bremse", "Arremesso") and a gap before the inputs.
+            Label(g.transform, name + "Action", 54, 0, 124, 54, action, 32, ScreenColors.Info, true, TextAnchor.MiddleLeft);
+            Label(g.transform, name + "Inputs", 186, 0, 294, 54, inputs, 24, Ink, true, TextAnchor.MiddleLeft);
         }
 
         private static GameObject Hint(Transform parent, string name, float x, float y, Texture icon, string text)
