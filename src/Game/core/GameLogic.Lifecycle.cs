@@ -76,7 +76,7 @@ namespace Doorstep.Game
             if (Van.SpeedLines != null) Van.SpeedLines.SetActive(false);
             if (Collisions.CatFigure != null) Collisions.CatFigure.SetActive(false);
             Run.StartDay();
-            resetThrowHint();
+            play.resetThrowHint();
             Van.StartDrive();
             Street.StartDay();
             Food.OnBoard = 10;

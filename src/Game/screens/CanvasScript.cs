@@ -476,7 +476,7 @@ namespace Doorstep.Game
 
             // 2. The tutorial, and day 1's lesson of the throw.
             tutorialStep(g);
-            g.updateThrowHint(throwHint);
+            g.play.updateThrowHint(throwHint);
 
             // 3. The boost meter.
             if (speedBoostAmount >= 1f) speedBoostAmount = 1f;

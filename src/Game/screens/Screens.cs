@@ -151,7 +151,7 @@ namespace Doorstep.Game
     }
 
     /// <summary>A run: the street, the van and the HUD.</summary>
-    public sealed class PlayScreen : GameScreen
+    public sealed partial class PlayScreen : GameScreen
     {
         public override GAMEMODE Mode => GAMEMODE.PLAYING_GAME;
 

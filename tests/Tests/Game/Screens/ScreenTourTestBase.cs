@@ -161,7 +161,7 @@ namespace Doorstep.Tests.Game.Screens
                     break;
                 case Screen.ThrowHint:
                     IntoPlay();
-                    Game.throwHintDistance = 10000f;
+                    Game.play.throwHintDistance = 10000f;
                     Gather(200);
                     break;
                 case Screen.Pause:
