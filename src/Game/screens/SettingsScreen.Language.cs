@@ -16,8 +16,9 @@ namespace Doorstep.Game
         private bool languageRow(Rect card)
         {
             ensureLanguageArt();
-            // The card's art leaves a clear margin at its foot: the row sits just below the drawn edge.
-            var r = new Rect(card.x + card.width * 0.5f - 230f, card.yMax - 36f, 460f, 56f);
+            // The card's art leaves a clear margin at its foot: the row stands in the gap between the
+            // drawn edge and the buttons under it, with room on both sides.
+            var r = new Rect(card.x + card.width * 0.5f - 230f, card.yMax - 30f, 460f, 48f);
             if (game.faceButton(r, imageLanguageRow, "SettingsLanguage"))
             {
                 game.playButtonSound(true);
@@ -56,7 +57,7 @@ namespace Doorstep.Game
         private void ensureLanguageArt()
         {
             if (imageLanguage != null) return;
-            imageLanguageRow = UiArt.Button(460, 56, ScreenColors.Info);
+            imageLanguageRow = UiArt.Button(460, 48, ScreenColors.Info);
             imageLanguage = UiArt.Button(250, 96, ScreenColors.Info);
             imageLanguageOn = UiArt.Button(250, 96, ScreenColors.Positive);
         }

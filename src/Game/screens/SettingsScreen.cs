@@ -92,7 +92,9 @@ namespace Doorstep.Game
             // The caption a little up, the reason under it, both in a grey that reads on the pale face.
             var grey = new Color(0.4f, 0.43f, 0.46f, 1f);
             game.DrawLabel(game.localized(captionKey), 46, (int)(r.x + 110f), (int)(r.y - 18f), (int)(r.width - 130f), (int)(r.height - 12f), 1, grey);
-            game.DrawLabel(game.localized(reasonKey), 28, (int)(r.x + 112f), (int)(r.y + 26f), (int)(r.width - 130f), (int)(r.height - 12f), 1, grey);
+            // One line high, centred where the reason always stood: a long one shrinks instead of wrapping onto the face's rim.
+            float reasonMid = r.y + 26f + (r.height - 12f) * 0.5f;
+            game.DrawLabel(game.localized(reasonKey), 28, (int)(r.x + 112f), (int)(reasonMid - 22f), (int)(r.width - 130f), 44, 1, grey);
         }
 
         /// <summary>The settings' home button.</summary>
