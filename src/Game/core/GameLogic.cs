@@ -182,7 +182,7 @@ namespace Doorstep.Game
             }
             Food.ClearMissed();
             // "Perfect!" belongs to the stage that just ended.
-            Run.FoodHit = 0;
+            Run.EndStage();
             if (reached == RunGoal.Day)
             {
                 Feel.StartFireworks();

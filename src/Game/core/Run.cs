@@ -25,7 +25,10 @@ namespace Doorstep.Game
         /// <summary>The building set the stage is dressed in.</summary>
         public int StageScene { get; set; }
         /// <summary>Frames left of the "Perfect!" a delivery shows; cleared when a stage ends.</summary>
-        public int FoodHit { get; set; }
+        public int FoodHit { get; private set; }
+
+        /// <summary>How long a delivery's "Perfect!" stays up, in frames.</summary>
+        public const int PerfectFrames = 40;
         public int FoodMiss { get; set; }
         public int ScoreBurglars { get; set; }
         public int ScoreZombies { get; set; }
@@ -36,7 +39,7 @@ namespace Doorstep.Game
         /// <summary>What this day's play has already added to <see cref="TotalScore"/>, so a continued run books its score once.</summary>
         public int ScoreBooked { get; set; }
         /// <summary>The day's one continue has been used.</summary>
-        public bool HasContinued { get; set; }
+        public bool HasContinued { get; private set; }
         /// <summary>Game overs ever, as stored.</summary>
         public int TimesPlayed { get; set; }
 
@@ -106,6 +109,34 @@ namespace Doorstep.Game
         {
             FoodHit = 0;
             Score = 0;
+        }
+
+        /// <summary>A delivery: one more for the day, and its "Perfect!" goes up.</summary>
+        public void Delivered()
+        {
+            Score = GamePrefs.SaturatingAdd(Score, 1);
+            FoodHit = PerfectFrames;
+        }
+
+        /// <summary>One frame of the "Perfect!": true while it is still up.</summary>
+        public bool TickPerfect()
+        {
+            if (FoodHit <= 0) return false;
+            FoodHit--;
+            return true;
+        }
+
+        /// <summary>A stage's goal is met: its "Perfect!" ends with it.</summary>
+        public void EndStage() => FoodHit = 0;
+
+        /// <summary>The day's one continue is taken.</summary>
+        public void UseContinue() => HasContinued = true;
+
+        /// <summary>The driver's lesson is over: day 1 comes next, from nothing.</summary>
+        public void LessonDone()
+        {
+            ClearScore();
+            Day = GamePrefs.SaturatingAdd(Day, 1);
         }
 
         /// <summary>The card's score: the goals of the stages already played today.</summary>

@@ -200,7 +200,7 @@ namespace Doorstep.Game
         internal static void PayDelivery(GameLogic g, Transform at)
         {
             if (g.gameSoundScript != null) g.gameSoundScript.playSecondDoorSFX = true;
-            g.Run.Score += 1;
+            g.Run.Delivered();
             Scene scene = g.scene;
             if (g.Food.FoodDelivery != null)
             {
@@ -214,7 +214,6 @@ namespace Doorstep.Game
                 flash.transform.SetParent(at, true);
             }
             Coins(g, 5);
-            g.Run.FoodHit = 40;
             if (g.gameSoundScript != null) g.gameSoundScript.playHaptic(HapticPattern.Success);
         }
 

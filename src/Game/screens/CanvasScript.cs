@@ -712,9 +712,8 @@ namespace Doorstep.Game
             GameLogic? g = gameLogicScript;
             if (g == null) return;
             g.Feel.DeleteFireworks();
-            g.Run.ClearScore();
+            g.Run.LessonDone();
             g.Van.SpeedStep = 2f;
-            g.Run.Day = GamePrefs.SaturatingAdd(g.Run.Day, 1);
             g.prefs.SetInt(GamePrefs.GameLevel, g.Run.Day);
             g.prefs.Save();
             canvasScreen = CANVAS_MODE.NONE;

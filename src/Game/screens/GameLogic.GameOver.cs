@@ -11,7 +11,7 @@ namespace Doorstep.Game
         {
             playButtonSound(true);
             router.Show(MessageCode.ContinueVideo);
-            Run.HasContinued = true;
+            Run.UseContinue();
             Time.timeScale = 1f;
             if (advertsScript != null) advertsScript.showRVideo();
         }

@@ -159,9 +159,8 @@ namespace Doorstep.Game
                 }
                 CanvasScript.SetNumber(c.coins, coins);
             }
-            if (Run.FoodHit > 0)
+            if (Run.TickPerfect())
             {
-                Run.FoodHit--;
                 GUI.DrawTexture(new Rect(184f, 844f, 400f, 90f), imageHUDFood);
                 DrawLabel(localized("Perfect"), 50, 184, 844, 400, 90, 0, Color.white);
             }

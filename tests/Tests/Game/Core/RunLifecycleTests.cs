@@ -38,7 +38,7 @@ namespace Doorstep.Tests.Game
             Assert.Equal(2, Game.Run.TotalScore);
 
             // The continue: the run goes on with the same day's score.
-            Game.Run.HasContinued = true;
+            Game.Run.UseContinue();
             Game.router.Show(MessageCode.None);
             Game.Run.Score = 2;
             Game.gameOver();

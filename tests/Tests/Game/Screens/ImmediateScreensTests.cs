@@ -200,8 +200,8 @@ namespace Doorstep.Tests.Game.Screens
         {
             Start(prefs: ("gameLevel", 2));
             ToPlaying();
-            Game.Run.FoodHit = 3;
-            for (int i = 0; i < 3; i++)
+            Game.Run.Delivered();
+            for (int i = 0; i < Run.PerfectFrames; i++)
             {
                 Host.RunFrames(1);
                 Assert.Contains(Host.GuiCommands, c => c.text == "Perfect!");

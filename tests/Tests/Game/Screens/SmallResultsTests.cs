@@ -19,7 +19,7 @@ namespace Doorstep.Tests.Game.Screens
             Start(prefs: ("gameLevel", 2));
             ToPlaying();
             Host.RunFrames(5);
-            Game.Run.FoodHit = 40; // as a perfect throw leaves it
+            Game.Run.Delivered(); // as a perfect throw leaves it
             Host.RunFrames(2);
             Assert.True(Drawn("Perfect!"));
             Game.Run.Score = Game.Run.StageGoal; // that throw ended the stage
