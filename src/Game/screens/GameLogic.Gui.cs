@@ -35,12 +35,6 @@ namespace Doorstep.Game
         public Texture? imageButtonYes;
         public Texture? imageButtonNo;
         public Texture? imageSB;
-        public Texture? imageSound;
-        public Texture? imageNoSound;
-        public Texture? imageMusic;
-        public Texture? imageNoMusic;
-        public Texture? imageHaptics;
-        public Texture? imageNoHaptics;
         public Texture? imageHome;
         public Texture? imageHUDFood;
         public Texture? imageHUDPizza;

@@ -5,6 +5,9 @@ namespace Doorstep.Game
     /// <summary>The settings card and the pages it opens.</summary>
     public sealed partial class SettingsScreen : GameScreen
     {
+        /// <summary>The switches' faces, on and off, filled by the scene.</summary>
+        public Texture? imageSound, imageNoSound, imageMusic, imageNoMusic, imageHaptics, imageNoHaptics;
+
         // The settings card: three switches stacked in a card, each a full touch-sized row; where
         // each starts above the screen (S) and where it rests.
         public static readonly Rect rectAboutBoxS = new Rect(84f, -700f, 600f, 620f);
@@ -46,10 +49,10 @@ namespace Doorstep.Game
             game.DrawLabel(game.localized("Settings"), 60, (int)card.x, (int)(card.y + 40f), (int)card.width, 80, 0, game.nickcoll);
             // The rows slide in with the card; a tap lands on the row it sees only once they rest.
             bool inPlace = game.hudAnimPos >= 1f;
-            if (settingsToggle(game.animHudVect(rectSoundS, rectSound), "SoundToggle", game.Feel.SoundOn ? game.imageSound : game.imageNoSound, GamePrefs.SoundIsOn, ref game.Feel.SoundOn, "Sound", inPlace)) return;
-            if (settingsToggle(game.animHudVect(rectMusicS, rectMusic), "MusicToggle", game.Feel.MusicOn ? game.imageMusic : game.imageNoMusic, GamePrefs.MusicIsOn, ref game.Feel.MusicOn, "Music", inPlace)) return;
-            if (game.platform?.haptics.Available == false) settingsUnavailable(game.animHudVect(rectHapticsS, rectHaptics), game.imageNoHaptics, "Vibration", "NeedsSupportedPad");
-            else if (settingsToggle(game.animHudVect(rectHapticsS, rectHaptics), "HapticsToggle", game.Feel.HapticsOn ? game.imageHaptics : game.imageNoHaptics, GamePrefs.HapticsIsOn, ref game.Feel.HapticsOn, "Vibration", inPlace)) return;
+            if (settingsToggle(game.animHudVect(rectSoundS, rectSound), "SoundToggle", game.Feel.SoundOn ? imageSound : imageNoSound, GamePrefs.SoundIsOn, ref game.Feel.SoundOn, "Sound", inPlace)) return;
+            if (settingsToggle(game.animHudVect(rectMusicS, rectMusic), "MusicToggle", game.Feel.MusicOn ? imageMusic : imageNoMusic, GamePrefs.MusicIsOn, ref game.Feel.MusicOn, "Music", inPlace)) return;
+            if (game.platform?.haptics.Available == false) settingsUnavailable(game.animHudVect(rectHapticsS, rectHaptics), imageNoHaptics, "Vibration", "NeedsSupportedPad");
+            else if (settingsToggle(game.animHudVect(rectHapticsS, rectHaptics), "HapticsToggle", game.Feel.HapticsOn ? imageHaptics : imageNoHaptics, GamePrefs.HapticsIsOn, ref game.Feel.HapticsOn, "Vibration", inPlace)) return;
             if (languageRow(card)) return;
             game.drawShareControl();
             drawSettingsMoreButton();

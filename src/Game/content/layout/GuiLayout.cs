@@ -35,12 +35,12 @@ namespace Doorstep.Game
             Texture2D speaker = UiArt.Glyph(96, "speaker");
             Texture2D note = UiArt.Glyph(96, "note");
             Texture2D phone = UiArt.Glyph(96, "phone");
-            game.imageSound = Toggle(speaker, "Sound", true);
-            game.imageNoSound = Toggle(speaker, "Sound", false);
-            game.imageMusic = Toggle(note, "Music", true);
-            game.imageNoMusic = Toggle(note, "Music", false);
-            game.imageHaptics = Toggle(phone, "Vibration", true);
-            game.imageNoHaptics = Toggle(phone, "Vibration", false);
+            game.settings.imageSound = Toggle(speaker, "Sound", true);
+            game.settings.imageNoSound = Toggle(speaker, "Sound", false);
+            game.settings.imageMusic = Toggle(note, "Music", true);
+            game.settings.imageNoMusic = Toggle(note, "Music", false);
+            game.settings.imageHaptics = Toggle(phone, "Vibration", true);
+            game.settings.imageNoHaptics = Toggle(phone, "Vibration", false);
             game.imageHome = UiArt.IconButton(120, 120, ScreenColors.Negative, UiArt.Glyph(96, "house"), iconCentred: true);
             game.showroom.imagePurchasePlay = UiArt.IconButton(194, 135, ScreenColors.Positive, UiArt.Glyph(96, "play"), iconCentred: true);
             // The cart sits high on the buy face; the price is written under it.
