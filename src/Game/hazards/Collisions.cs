@@ -177,7 +177,7 @@ namespace Doorstep.Game
         }
 
         /// <summary>The distance the van covers in the grace at the faster of its speed and the day's cruise, plus its length.</summary>
-        public float GraceDistance() => GraceSeconds * game.Street.PlacementSpeed() + game.Street.VanLength() + Street.LaneChangeMargin;
+        public float GraceDistance() => GraceSeconds * game.Van.PlacementSpeed() + game.Van.Length() + Street.LaneChangeMargin;
 
         /// <summary>
         /// Drops every vehicle in the strip the van drives through in the grace: from its tail to

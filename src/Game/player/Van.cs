@@ -202,6 +202,24 @@ namespace Doorstep.Game
             };
         }
 
+        /// <summary>The speed the street scrolls at in play, per unit of <see cref="Speed"/>.</summary>
+        public const float PlaySpeedX = 60f;
+
+        /// <summary>The faster of the present speed and the day's cruise, in units per second: what placement plans for.</summary>
+        public float PlacementSpeed()
+        {
+            int level = game.Run.Day < 20 ? game.Run.Day : 20;
+            float cruise = 0.5f + (level > 0 ? level * 0.05f : 0f);
+            return Mathf.Max(Speed, cruise) * PlaySpeedX;
+        }
+
+        /// <summary>The length of the vehicle along the road.</summary>
+        public float Length()
+        {
+            Renderer? body = Model != null ? Model.GetComponent<Renderer>() : null;
+            return body != null ? body.bounds.size.z : 5f;
+        }
+
         // ---- between runs ----
 
         /// <summary>Creeping at the menu's pace, with none of a day's extra speed.</summary>

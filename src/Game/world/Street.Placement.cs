@@ -97,30 +97,12 @@ namespace Doorstep.Game
         /// <summary>Free road the van needs beyond a vehicle to finish a lane change, past its own length.</summary>
         public const float LaneChangeMargin = 2f;
 
-        /// <summary>The speed the street scrolls at in play, per unit of playerSpeed.</summary>
-        public const float PlaySpeedX = 60f;
-
         /// <summary>
         /// How far the van travels while it changes lane, plus its own length and a margin: two
         /// vehicles in different lanes closer than this make a wall nobody can steer through.
         /// Read at placement time at the faster of the present speed and the day's cruise.
         /// </summary>
-        public float LaneChangeDistance() => game.Van.TurnTime * PlacementSpeed() + VanLength() + LaneChangeMargin;
-
-        /// <summary>The faster of the present speed and the day's cruise, in units per second.</summary>
-        public float PlacementSpeed()
-        {
-            int level = game.Run.Day < 20 ? game.Run.Day : 20;
-            float cruise = 0.5f + (level > 0 ? level * 0.05f : 0f);
-            return Mathf.Max(game.Van.Speed, cruise) * PlaySpeedX;
-        }
-
-        /// <summary>The length of the player's vehicle along the road.</summary>
-        public float VanLength()
-        {
-            Renderer? van = game.Van.Model != null ? game.Van.Model.GetComponent<Renderer>() : null;
-            return van != null ? van.bounds.size.z : 5f;
-        }
+        public float LaneChangeDistance() => game.Van.TurnTime * game.Van.PlacementSpeed() + game.Van.Length() + LaneChangeMargin;
 
         /// <summary>
         /// True when the lane other than the one a vehicle stands in (left when
