@@ -12,7 +12,7 @@ namespace Doorstep.Game
         public Texture? imagePresent;
 
         /// <summary>Rebuilds the world in its menu form.</summary>
-        public void resetGame()
+        public void ResetGame()
         {
             Food.ClearMissed();
             Street.Clear();
@@ -30,22 +30,22 @@ namespace Doorstep.Game
         }
 
         /// <summary>Puts the vehicle at its start position.</summary>
-        public void startWelcome()
+        public void StartWelcome()
         {
             Van.ToStart();
         }
 
         /// <summary>A new run from the stored day and stage.</summary>
-        public void startGame()
+        public void StartGame()
         {
             Run.Begin(prefs.GetInt(GamePrefs.GameLevel, 0), prefs.GetInt(GamePrefs.SubStage, 0));
-            preLevel();
+            PreLevel();
         }
 
         /// <summary>Prepares a level: the level-start card, or the tutorial on the first run ever.</summary>
-        public void preLevel()
+        public void PreLevel()
         {
-            resetGame();
+            ResetGame();
             Run.ClearScore();
             if (advertsScript != null) advertsScript.showHideBanner(true);
             waitUp = true;
@@ -53,11 +53,11 @@ namespace Doorstep.Game
             router.Show(MessageCode.LevelStart);
             if (Run.TimesPlayed != 0 || Run.Day > 0)
             {
-                setGameStatus(GAMEMODE.PRE_LEVEL);
+                SetGameStatus(GAMEMODE.PRE_LEVEL);
             }
             else
             {
-                setGameStatus(GAMEMODE.HELP_LEVEL);
+                SetGameStatus(GAMEMODE.HELP_LEVEL);
                 Street.DestroyAllObstacles();
                 Street.CreateHelpObstacles();
                 Street.DestroyAllScenery();
@@ -66,11 +66,11 @@ namespace Doorstep.Game
         }
 
         /// <summary>Starts play of the prepared level.</summary>
-        public void startLevel()
+        public void StartLevel()
         {
             if (Run.TimesPlayed == 0 && Run.Day <= 0)
             {
-                startGame();
+                StartGame();
                 return;
             }
             if (Van.SpeedLines != null) Van.SpeedLines.SetActive(false);
@@ -87,13 +87,13 @@ namespace Doorstep.Game
             if (advertsScript != null) advertsScript.showHideBanner(true);
             Street.DestroyAllObstacles();
             Street.CreateLevelObstacles();
-            setGameStatus(GAMEMODE.PLAYING_GAME);
+            SetGameStatus(GAMEMODE.PLAYING_GAME);
             Collisions.StartGrace();
-            goalStageStarted();
+            GoalStageStarted();
         }
 
         /// <summary>The next stage of the day: stored at once, and a building set by the day.</summary>
-        public void changeStage()
+        public void ChangeStage()
         {
             Run.NextStage();
             prefs.SetInt(GamePrefs.SubStage, Run.Stage);
@@ -103,7 +103,7 @@ namespace Doorstep.Game
         }
 
         /// <summary>Closes the day and prepares the next.</summary>
-        public void levelOver()
+        public void LevelOver()
         {
             Run.BookScore();
             Run.NextDay();
@@ -113,7 +113,7 @@ namespace Doorstep.Game
             waitUp = true;
             router.Show(MessageCode.None);
             Food.ReturnAll();
-            setGameStatus(GAMEMODE.FINISHED_LEVEL);
+            SetGameStatus(GAMEMODE.FINISHED_LEVEL);
         }
 
         /// <summary>Ends the run, or offers the one continue when a video is ready.</summary>
@@ -122,7 +122,7 @@ namespace Doorstep.Game
             if (gameSoundScript != null) gameSoundScript.playHaptic(HapticPattern.Failure);
             Run.BookScore();
             // Kept now, not only at the next stage end: the player may quit from the menu.
-            storeCoins();
+            StoreCoins();
             if (Van.SpeedLines != null) Van.SpeedLines.SetActive(false);
             if (gameOverParticle != null && !gameOverParticle.activeSelf)
             {
@@ -142,7 +142,7 @@ namespace Doorstep.Game
                     m.shader = Shader.Find(Street.ParticleShader);
                 }
                 gameOverParticle.SetActive(true);
-                StartCoroutine(InvokeMethod(gameOverParticleOff, 2f, 0f, 1));
+                StartCoroutine(InvokeMethod(GameOverParticleOff, 2f, 0f, 1));
             }
             if (messOn != MessageCode.None) return;
             if (!Run.HasContinued)
@@ -155,11 +155,11 @@ namespace Doorstep.Game
                 }
                 if (advertsScript != null) advertsScript.cacheRVideo();
             }
-            finishGameOver();
+            FinishGameOver();
         }
 
         /// <summary>Books the run and leaves play.</summary>
-        public void finishGameOver()
+        public void FinishGameOver()
         {
             waitUp = true;
             router.Show(MessageCode.None);
@@ -169,15 +169,15 @@ namespace Doorstep.Game
             using (prefs.Batch())
             {
                 bookRun();
-                goalRunEnded(runEndCause);
+                GoalRunEnded(runEndCause);
             }
-            setGameStatus(GAMEMODE.FINISHED_GAME);
+            SetGameStatus(GAMEMODE.FINISHED_GAME);
             Rating.AfterGameOver();
         }
 
         private void bookRun()
         {
-            storeCoins();
+            StoreCoins();
             int stored = prefs.GetInt(GamePrefs.BestScore, -1);
             if (stored < Run.TotalScore)
             {
@@ -194,7 +194,7 @@ namespace Doorstep.Game
             prefs.Save();
         }
 
-        public void gameOverParticleOff()
+        public void GameOverParticleOff()
         {
             if (gameOverParticle != null) gameOverParticle.SetActive(false);
         }

@@ -4,7 +4,7 @@ namespace Doorstep.Game
 {
     public partial class GameLogic
     {
-        internal string localized(string key) => smartLanguages != null ? smartLanguages.Get(key) : key;
+        internal string Localized(string key) => smartLanguages != null ? smartLanguages.Get(key) : key;
 
         private static readonly LocalizationStore noTexts = new LocalizationStore();
 

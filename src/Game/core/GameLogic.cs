@@ -131,8 +131,8 @@ namespace Doorstep.Game
             if (firstUpdate)
             {
                 firstUpdate = false;
-                resetGame();
-                startWelcome();
+                ResetGame();
+                StartWelcome();
             }
             pauseAndBackKeys();
             Rating.WhenCalm();
@@ -140,7 +140,7 @@ namespace Doorstep.Game
             router.Screen.Update();
         }
 
-        internal void menuFrame()
+        internal void MenuFrame()
         {
             if (advertsScript != null) advertsScript.showHideBanner(true);
             Van.ParkAboveStreet();
@@ -150,7 +150,7 @@ namespace Doorstep.Game
         /// The playing row. It stops as soon as a step raises a box or leaves play, so a run that
         /// ended in this frame is not moved on by the world step or the goal check.
         /// </summary>
-        internal void playingFrame()
+        internal void PlayingFrame()
         {
             if (!stillPlaying()) return;
             Collisions.TickGrace();
@@ -161,7 +161,7 @@ namespace Doorstep.Game
             Van.Place();
             Van.Drive();
             if (!stillPlaying()) return;
-            moveAll();
+            MoveAll();
             if (!stillPlaying()) return;
             Food.Move();
             if (!stillPlaying()) return;
@@ -209,29 +209,29 @@ namespace Doorstep.Game
             Street.AddPickup();
         }
 
-        public void moveAll()
+        public void MoveAll()
         {
             Street.Move();
             Van.ScaleExhaust();
         }
 
-        public void addToCoins(int amount) => coins = Math.Max(0, GamePrefs.SaturatingAdd(coins, amount));
+        public void AddToCoins(int amount) => coins = Math.Max(0, GamePrefs.SaturatingAdd(coins, amount));
 
         /// <summary>A coin from the street reaches the balance: the run and the goals count it.</summary>
         public void CoinsPickedUp(int amount)
         {
-            addToCoins(amount);
+            AddToCoins(amount);
             Run.CoinsPickedUp(amount);
             goalEvent(GoalEvent.BonusCoin, amount);
         }
 
-        public void canvasMenuOn()
+        public void CanvasMenuOn()
         {
             if (canvasScript != null) canvasScript.setCanvasScreen(CANVAS_MODE.MENU);
         }
 
         /// <summary>Goes to the screen that stands for <paramref name="mode"/>.</summary>
-        public void setGameStatus(GAMEMODE mode) => router.Go(router.Screens.For(mode));
+        public void SetGameStatus(GAMEMODE mode) => router.Go(router.Screens.For(mode));
 
         /// <summary>The menu screen, and the goals pages it opens.</summary>
         public MenuScreen menu => router.Screens.Menu;
@@ -245,7 +245,7 @@ namespace Doorstep.Game
         /// <summary>The gift machine's screen.</summary>
         public SlotMachineView slotView => router.Screens.Slot;
 
-        internal void worldVisible()
+        internal void WorldVisible()
         {
             if (showroom.iapBackground != null) showroom.iapBackground.SetActive(false);
             Time.timeScale = 1f;
@@ -259,12 +259,12 @@ namespace Doorstep.Game
             if (gameSoundScript != null) gameSoundScript.muteSounds(p);
             if (!p) return;
             // The app may never come back from a pause: keep what was earned since the last checkpoint.
-            storeCoins();
-            if (gameStatus == GAMEMODE.MAIN_MENU) startWelcome();
+            StoreCoins();
+            if (gameStatus == GAMEMODE.MAIN_MENU) StartWelcome();
             else if (mayPause) router.Open(new PauseBox());
         }
 
-        public override void OnApplicationQuit() => storeCoins();
+        public override void OnApplicationQuit() => StoreCoins();
 
         /// <summary>Waits <paramref name="time"/> s of game time, then calls <paramref name="method"/> invokeCount times, <paramref name="interval"/> s apart.</summary>
         public IEnumerator InvokeMethod(Action method, float time, float interval, int invokeCount)

@@ -142,9 +142,9 @@ namespace Doorstep.Game
 
             // The owned list: the three vans always owned, the display models never, no repeats.
             purchasedVehicles = readWithDefault(GamePrefs.PurchasedV, GamePrefs.StarterVehicles);
-            for (int v = VehicleKind.FirstStarter; v <= VehicleKind.LastStarter; v++) addPurchasedVehicle(v, false);
-            removePurchasedVehicle((int)VEHICLE_TYPE.vehicle_reserved1);
-            removePurchasedVehicle((int)VEHICLE_TYPE.vehicle_reserved2);
+            for (int v = VehicleKind.FirstStarter; v <= VehicleKind.LastStarter; v++) AddPurchasedVehicle(v, false);
+            RemovePurchasedVehicle((int)VEHICLE_TYPE.vehicle_reserved1);
+            RemovePurchasedVehicle((int)VEHICLE_TYPE.vehicle_reserved2);
 
             testedVehicles = readWithDefault(GamePrefs.TestedV, GamePrefs.StarterVehicles);
 
@@ -175,7 +175,7 @@ namespace Doorstep.Game
         }
 
         /// <summary>Appends a vehicle to the owned list; with select, also selects it and saves.</summary>
-        public void addPurchasedVehicle(int v, bool select)
+        public void AddPurchasedVehicle(int v, bool select)
         {
             string list = prefs.GetString(GamePrefs.PurchasedV);
             list = list + "," + v.ToString(CultureInfo.InvariantCulture);
@@ -188,7 +188,7 @@ namespace Doorstep.Game
         }
 
         /// <summary>Removes a vehicle from the owned list and drops repeated entries; saves.</summary>
-        public void removePurchasedVehicle(int v)
+        public void RemovePurchasedVehicle(int v)
         {
             string list = prefs.GetString(GamePrefs.PurchasedV);
             string vs = v.ToString(CultureInfo.InvariantCulture);
@@ -215,7 +215,7 @@ namespace Doorstep.Game
         private bool coinsSavedAsStage;
 
         /// <summary>Puts the balance in the store and saves, so coins earned since the last checkpoint survive a quit.</summary>
-        public void storeCoins()
+        public void StoreCoins()
         {
             prefs.SetInt(GamePrefs.Coins, coins);
             prefs.Save();
@@ -228,10 +228,10 @@ namespace Doorstep.Game
         /// Keeps the balance as the new checkpoint, the one the stage panel counts the coins earned
         /// from, and saves it: at a stage end, a purchase or a paid gift.
         /// </summary>
-        public void storeStageCoins()
+        public void StoreStageCoins()
         {
             coinsLastStage = coins;
-            storeCoins();
+            StoreCoins();
             coinsSavedAsStage = true;
         }
 
@@ -239,14 +239,14 @@ namespace Doorstep.Game
         {
             if (coinsSavedFrame != Time.frameCount || coins == coinsSaved) return;
             if (coinsSavedAsStage) coinsLastStage = coins;
-            storeCoins();
+            StoreCoins();
         }
 
         /// <summary>True when the vehicle is in the owned list.</summary>
         public bool checkIfPurchased(int v) => GamePrefs.ListContains(purchasedVehicles, v);
 
         /// <summary>Falls back to an owned, drivable vehicle when the selection is not one.</summary>
-        internal void validatePlayerV()
+        internal void ValidatePlayerV()
         {
             if (!checkIfPurchased(selectedVehicle))
             {

@@ -20,7 +20,7 @@ namespace Doorstep.Game
         }
 
         /// <summary>The front probe met a car while the boost ran.</summary>
-        internal void boostedThroughCar(GameObject? car)
+        internal void BoostedThroughCar(GameObject? car)
         {
             if (car == null || ReferenceEquals(car, boostedThrough)) return;
             boostedThrough = car;
@@ -28,13 +28,13 @@ namespace Doorstep.Game
         }
 
         /// <summary>A stage's play begins: tells the goals which hour it is lit at.</summary>
-        internal void goalStageStarted()
+        internal void GoalStageStarted()
         {
             Run.StageStarted();
             goalEvent(GoalEvent.StageStarted, canvasScript != null ? canvasScript.stageHour : 0);
         }
 
-        internal void goalRunEnded(RunEnd cause)
+        internal void GoalRunEnded(RunEnd cause)
         {
             if (goals != null) goals.RunEnded(cause);
             Run.End();

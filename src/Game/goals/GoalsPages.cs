@@ -45,7 +45,7 @@ namespace Doorstep.Game
         /// <summary>The menu's "Missions" control.</summary>
         public void tappedMissions()
         {
-            game.playButtonSound(true);
+            game.PlayButtonSound(true);
             openGoalsPage(GoalsPage.Missions);
         }
 
@@ -64,10 +64,10 @@ namespace Doorstep.Game
         public void closeGoalsPage()
         {
             if (goalsPage == GoalsPage.None) return;
-            game.playButtonSound(false);
+            game.PlayButtonSound(false);
             goalsPage = GoalsPage.None;
             if (game.goals != null) game.goals.Flush();
-            game.canvasMenuOn();
+            game.CanvasMenuOn();
         }
 
         /// <summary>Draws the open page; false when none is open.</summary>
@@ -76,7 +76,7 @@ namespace Doorstep.Game
             if (goalsPage == GoalsPage.None || game.goals == null) return false;
             ensureGoalsArt();
             refreshGoalTexts(game.goals);
-            game.drawDim();
+            game.DrawDim();
             float slide = (1f - Mathf.Clamp01(game.hudAnimPos * 3f)) * -900f;
             var card = new Rect(GoalsCard.x, GoalsCard.y + slide, GoalsCard.width, GoalsCard.height);
             game.GUI.DrawTexture(card, game.imageSB);
@@ -86,13 +86,13 @@ namespace Doorstep.Game
                 // with the card to about 34 units, so the rows keep 46 from the card's rim.
                 var tab = new Rect(card.x + GoalsInset + i * 212f, card.y + 48f, 204f, 64f);
                 bool on = (int)goalsPage == i + 1;
-                if (game.faceButton(tab, on ? imageGoalsTabOn : imageGoalsTab, GoalsTabNames[i]))
+                if (game.FaceButton(tab, on ? imageGoalsTabOn : imageGoalsTab, GoalsTabNames[i]))
                 {
-                    game.playButtonSound(true);
+                    game.PlayButtonSound(true);
                     goalsPage = (GoalsPage)(i + 1);
                     return true;
                 }
-                game.DrawLabel(game.localized(GoalsTabKeys[i]), 27, (int)tab.x, (int)tab.y, (int)tab.width, (int)(tab.height - 8f), 0, game.colWhite);
+                game.DrawLabel(game.Localized(GoalsTabKeys[i]), 27, (int)tab.x, (int)tab.y, (int)tab.width, (int)(tab.height - 8f), 0, game.colWhite);
             }
             var body = new Rect(card.x + GoalsInset, card.y + 124f, card.width - 2f * GoalsInset, card.height - 180f);
             bool acted = goalsPage switch
@@ -104,7 +104,7 @@ namespace Doorstep.Game
             if (acted) return true;
             // On the card's lower corner, over its shadow, clear of the advert strip below.
             var home = new Rect(card.x, card.yMax - 16f, 120f, 120f);
-            if (game.faceButton(home, game.imageHome, "GoalsHome")) closeGoalsPage();
+            if (game.FaceButton(home, game.imageHome, "GoalsHome")) closeGoalsPage();
             return true;
         }
 
@@ -129,16 +129,16 @@ namespace Doorstep.Game
                 game.DrawLabel(missionTexts[i * 3 + 2], 26, (int)(row.x + 146f), (int)(row.y + 100f), 200, 42, 1, game.nickcoll);
                 if (!canSkip) continue;
                 var skip = new Rect(row.xMax - 164f, row.y + 94f, 150f, 52f);
-                if (game.faceButton(skip, imageGoalsSkip, SkipNames[i]))
+                if (game.FaceButton(skip, imageGoalsSkip, SkipNames[i]))
                 {
-                    game.playButtonSound(true);
+                    game.PlayButtonSound(true);
                     g.Skip(i);
                     return true;
                 }
-                game.DrawLabel(game.localized("Goals.Skip"), 28, (int)skip.x, (int)skip.y, (int)skip.width, (int)(skip.height - 6f), 0, game.colWhite);
+                game.DrawLabel(game.Localized("Goals.Skip"), 28, (int)skip.x, (int)skip.y, (int)skip.width, (int)(skip.height - 6f), 0, game.colWhite);
             }
             game.DrawLabel(missionsFooter, 26, (int)body.x, (int)(body.y + 490f), (int)body.width, 38, 0, game.nickcoll);
-            game.DrawLabel(game.localized(canSkip ? "Goals.SkipOne" : "Goals.SkipUsed"), 24, (int)body.x, (int)(body.y + 528f), (int)body.width, 34, 0, game.nickcoll);
+            game.DrawLabel(game.Localized(canSkip ? "Goals.SkipOne" : "Goals.SkipUsed"), 24, (int)body.x, (int)(body.y + 528f), (int)body.width, 34, 0, game.nickcoll);
             return false;
         }
 
@@ -166,20 +166,20 @@ namespace Doorstep.Game
             var prev = new Rect(body.x + 30f, y + 40f, 170f, 60f);
             var next = new Rect(body.xMax - 200f, y + 40f, 170f, 60f);
             game.DrawLabel(sheetText, 26, (int)(prev.xMax), (int)(y + 40f), (int)(next.x - prev.xMax), 54, 0, game.nickcoll);
-            if (achievementsSheet > 0 && game.faceButton(prev, imageGoalsPage, "AchievementsPrev"))
+            if (achievementsSheet > 0 && game.FaceButton(prev, imageGoalsPage, "AchievementsPrev"))
             {
-                game.playButtonSound(true);
+                game.PlayButtonSound(true);
                 achievementsSheet--;
                 return true;
             }
-            if (achievementsSheet > 0) game.DrawLabel(game.localized("Hud.Back"), 28, (int)prev.x, (int)prev.y, (int)prev.width, (int)(prev.height - 8f), 0, game.colWhite);
-            if (achievementsSheet < sheets - 1 && game.faceButton(next, imageGoalsPage, "AchievementsNext"))
+            if (achievementsSheet > 0) game.DrawLabel(game.Localized("Hud.Back"), 28, (int)prev.x, (int)prev.y, (int)prev.width, (int)(prev.height - 8f), 0, game.colWhite);
+            if (achievementsSheet < sheets - 1 && game.FaceButton(next, imageGoalsPage, "AchievementsNext"))
             {
-                game.playButtonSound(true);
+                game.PlayButtonSound(true);
                 achievementsSheet++;
                 return true;
             }
-            if (achievementsSheet < sheets - 1) game.DrawLabel(game.localized("More"), 28, (int)next.x, (int)next.y, (int)next.width, (int)(next.height - 8f), 0, game.colWhite);
+            if (achievementsSheet < sheets - 1) game.DrawLabel(game.Localized("More"), 28, (int)next.x, (int)next.y, (int)next.width, (int)(next.height - 8f), 0, game.colWhite);
             return false;
         }
 
@@ -187,7 +187,7 @@ namespace Doorstep.Game
         {
             GoalArt art = goalArt!;
             RunRecords r = g.tracker.Records;
-            game.DrawLabel(game.localized("Records.BestRuns"), 30, (int)body.x, (int)body.y, (int)body.width, 40, 0, game.nickcoll);
+            game.DrawLabel(game.Localized("Records.BestRuns"), 30, (int)body.x, (int)body.y, (int)body.width, 40, 0, game.nickcoll);
             float y = body.y + 40f;
             for (int row = 0; row <= RunRecords.BestCount; row++)
             {
@@ -279,7 +279,7 @@ namespace Doorstep.Game
                 recordTexts[at + 2] = has ? texts.Format("Records.DayStage", b.Day, b.Stage) : "";
                 recordTexts[at + 3] = has ? texts.Number(b.Deliveries) : "";
                 recordTexts[at + 4] = has ? texts.Number(b.Coins) : "";
-                recordTexts[at + 5] = has ? game.vehicleName(b.Vehicle) : "";
+                recordTexts[at + 5] = has ? game.VehicleName(b.Vehicle) : "";
                 recordTexts[at + 6] = has ? texts.Get("Cause." + RunRecord.CauseName(b.Cause)) : "";
                 recordTexts[at + 7] = has ? ShortDate(texts, b.WhenUtc, false) : "";
             }

@@ -133,7 +133,7 @@ namespace Doorstep.Game
             for (int i = 0; i < finished.Count; i++)
             {
                 (int slot, Mission m) = finished[i];
-                g.addToCoins(m.Reward);
+                g.AddToCoins(m.Reward);
                 coinsPaid = GamePrefs.SaturatingAdd(coinsPaid, m.Reward);
                 banners.Add(m);
                 tracker.MissionPaid(now);
@@ -145,7 +145,7 @@ namespace Doorstep.Game
                 toasts.Add(a);
                 service?.Unlock(a.Id, now);
             }
-            if (finished.Count > 0) g.storeCoins();
+            if (finished.Count > 0) g.StoreCoins();
             tracker.Finished.Clear();
             tracker.Unlocked.Clear();
             dirty = true;
@@ -252,7 +252,7 @@ namespace Doorstep.Game
                 : new Rect(104f, 100f - 220f * (1f - t), 560f, 112f);
             GUI.DrawTexture(r, art!.Toast);
             GUI.DrawTexture(new Rect(r.x + 16f, r.y + 14f, 80f, 80f), art.Icon(a.Icon));
-            g.DrawLabel(g.localized("Goals.AchievementUnlocked"), 24, (int)(r.x + 108f), (int)(r.y + 10f), (int)(r.width - 120f), 34, 1, ScreenColors.Gold);
+            g.DrawLabel(g.Localized("Goals.AchievementUnlocked"), 24, (int)(r.x + 108f), (int)(r.y + 10f), (int)(r.width - 120f), 34, 1, ScreenColors.Gold);
             g.DrawLabel(g.menu.Goals.achievementName(a), 36, (int)(r.x + 108f), (int)(r.y + 44f), (int)(r.width - 120f), 52, 1, Color.white);
         }
     }

@@ -117,7 +117,7 @@ namespace Doorstep.Game
                     game.router.Open(new CrashImpactBox());
                     return true;
                 }
-                game.boostedThroughCar(CrashObstacle);
+                game.BoostedThroughCar(CrashObstacle);
             }
             return false;
         }

@@ -89,7 +89,7 @@ namespace Doorstep.Game
         /// <summary>Builds the player's vehicle for the selected index.</summary>
         public void Create()
         {
-            game.validatePlayerV();
+            game.ValidatePlayerV();
 
             if (Headlights != null && Root != null) Headlights.transform.SetParent(Root.transform, true);
             if (Model != null) Destroy(Model);

@@ -176,7 +176,7 @@ namespace Doorstep.Game
                     Hide(speedBoost); Hide(foodPill); Hide(goalPill);
                     Hide(progression);
                     Hide(clockPill);
-                    newCar = g != null ? g.enoughCoinsNewVehicle() : -1;
+                    newCar = g != null ? g.EnoughCoinsNewVehicle() : -1;
                     SetActive(menuNewVehicle, newCar != -1);
                     Hide(gameOver);
                     screenShownAt = Time.unscaledTime;
@@ -565,7 +565,7 @@ namespace Doorstep.Game
                     break;
                 case HelpStage.STAGE4_WAIT:
                     stopForArrow(g);
-                    if (playerSwipe == SWIPE.DOWN) { release(g, down); g.playerThrow(); helpStage = HelpStage.STAGE6; }
+                    if (playerSwipe == SWIPE.DOWN) { release(g, down); g.PlayerThrow(); helpStage = HelpStage.STAGE6; }
                     break;
             }
         }

@@ -21,12 +21,12 @@ namespace Doorstep.Game
             game.Time.timeScale = 1e-7f;
             Rect b = rectInfoBox;
             var card = new Rect(b.x + 134f, b.y + 168f, b.width - 268f, 400f);
-            game.drawBoxCard(card);
-            game.drawBoxTitle(card, game.localized("GetReady"), gold: true);
+            game.DrawBoxCard(card);
+            game.DrawBoxTitle(card, game.Localized("GetReady"), gold: true);
             count -= 2;
             if (count < 1)
             {
-                game.playButtonSound(true);
+                game.PlayButtonSound(true);
                 game.router.Show(MessageCode.None);
                 game.Time.timeScale = 1f;
                 game.Collisions.StartGrace();

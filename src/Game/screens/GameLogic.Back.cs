@@ -30,17 +30,17 @@ namespace Doorstep.Game
         }
 
         /// <summary>The level card's Back, and Escape on it: not now, back to the menu.</summary>
-        public void tappedLevelBack()
+        public void TappedLevelBack()
         {
             if (gameStatus != GAMEMODE.PRE_LEVEL) return;
-            playButtonSound(false);
-            backToMenu();
+            PlayButtonSound(false);
+            BackToMenu();
         }
 
         /// <summary>The HUD's pause control: the same as Escape in play.</summary>
-        public void tappedPause()
+        public void TappedPause()
         {
-            playButtonSound(true);
+            PlayButtonSound(true);
             pausePlayOrResume();
         }
 
@@ -84,10 +84,10 @@ namespace Doorstep.Game
         }
 
         /// <summary>The run or level is dropped and the menu comes back in its own light.</summary>
-        internal void backToMenu()
+        internal void BackToMenu()
         {
-            resetGame();
-            setGameStatus(GAMEMODE.MAIN_MENU);
+            ResetGame();
+            SetGameStatus(GAMEMODE.MAIN_MENU);
             scene.renderSettings.ambientLight = Color.FromBytes(144, 144, 144);
             if (Van.Camera != null) Van.Camera.backgroundColor = ScreenColors.Sky;
             scene.renderSettings.fogColor = ScreenColors.Sky;

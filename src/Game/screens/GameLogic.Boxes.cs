@@ -29,23 +29,23 @@ namespace Doorstep.Game
         private readonly GUIStyle boxTouch = new GUIStyle { name = "BoxTouch" };
 
         /// <summary>The dimmed world and a card whose body covers <paramref name="body"/>.</summary>
-        public void drawBoxCard(Rect body)
+        public void DrawBoxCard(Rect body)
         {
-            drawDim();
+            DrawDim();
             // The texture's shadow margin lies outside the body; the shadow falls a little low.
-            drawSliced(new Rect(body.x - BoxShadow, body.y - BoxShadow, body.width + 2f * BoxShadow, body.height + 2f * BoxShadow + 6f), imageBoxCard, CardSlice, "BoxCard");
+            DrawSliced(new Rect(body.x - BoxShadow, body.y - BoxShadow, body.width + 2f * BoxShadow, body.height + 2f * BoxShadow + 6f), imageBoxCard, CardSlice, "BoxCard");
         }
 
         /// <summary>A title in white on a banner across the top of the card.</summary>
-        public void drawBoxTitle(Rect body, string text, bool gold = false)
+        public void DrawBoxTitle(Rect body, string text, bool gold = false)
         {
             var r = new Rect(body.x + 40f, body.y + 28f, body.width - 80f, 100f);
-            drawSliced(r, gold ? imageBoxBannerGold : imageBoxBanner, BannerSlice, "BoxBanner");
+            DrawSliced(r, gold ? imageBoxBannerGold : imageBoxBanner, BannerSlice, "BoxBanner");
             DrawLabel(text, 64, (int)r.x, (int)(r.y - 4f), (int)r.width, (int)(r.height - 8f), 0, colWhite);
         }
 
         /// <summary>Body text, centred on <paramref name="r"/>.</summary>
-        public void drawBoxText(Rect r, string text, int size = 44) =>
+        public void DrawBoxText(Rect r, string text, int size = 44) =>
             DrawLabel(text, size, (int)r.x, (int)r.y, (int)r.width, (int)r.height, 0, colInk);
 
         /// <summary>
@@ -53,32 +53,32 @@ namespace Doorstep.Game
         /// shows its face over <paramref name="face"/>, a part of it, with the caption centred on the
         /// face above its darker bottom edge.
         /// </summary>
-        public bool boxButton(Rect touch, Rect face, Texture? faceTexture, string name, string caption, int size = 50)
+        public bool BoxButton(Rect touch, Rect face, Texture? faceTexture, string name, string caption, int size = 50)
         {
-            bool pressed = faceButton(touch, null, name, boxTouch, face);
-            drawBoxFace(face, faceTexture, caption, size);
+            bool pressed = FaceButton(touch, null, name, boxTouch, face);
+            DrawBoxFace(face, faceTexture, caption, size);
             return pressed;
         }
 
         /// <summary>A button's face and caption alone, as a closing box shows it.</summary>
-        public void drawBoxFace(Rect face, Texture? faceTexture, string caption, int size = 50)
+        public void DrawBoxFace(Rect face, Texture? faceTexture, string caption, int size = 50)
         {
-            drawSliced(face, faceTexture, FaceSlice, "BoxFace");
+            DrawSliced(face, faceTexture, FaceSlice, "BoxFace");
             DrawLabel(caption, size, (int)face.x, (int)(face.y - 2f), (int)face.width, (int)(face.height - face.height / 9f), 0, colWhite);
         }
 
         /// <summary>A title banner with no card under it.</summary>
-        public void drawBanner(Rect r) => drawSliced(r, imageBoxBanner, BannerSlice, "BoxBanner");
+        public void drawBanner(Rect r) => DrawSliced(r, imageBoxBanner, BannerSlice, "BoxBanner");
 
         /// <summary>The widest part of <paramref name="touch"/> that is centred on <paramref name="centreX"/>.</summary>
-        public static Rect centredFace(Rect touch, float centreX)
+        public static Rect CentredFace(Rect touch, float centreX)
         {
             float half = Mathf.Max(0f, Mathf.Min(centreX - touch.x, touch.xMax - centreX));
             return new Rect(centreX - half, touch.y, 2f * half, touch.height);
         }
 
         /// <summary>Two faces of one width, one in each touch rectangle, mirrored about <paramref name="centreX"/>.</summary>
-        public static void pairedFaces(Rect left, Rect right, float centreX, out Rect leftFace, out Rect rightFace)
+        public static void PairedFaces(Rect left, Rect right, float centreX, out Rect leftFace, out Rect rightFace)
         {
             float gap = Mathf.Max(centreX - left.xMax, right.x - centreX);
             float w = Mathf.Max(0f, Mathf.Min(centreX - gap - left.x, right.xMax - centreX - gap));
@@ -86,7 +86,7 @@ namespace Doorstep.Game
             rightFace = new Rect(centreX + gap, right.y, w, right.height);
         }
 
-        internal void drawSliced(Rect r, Texture? texture, int slice, string name)
+        internal void DrawSliced(Rect r, Texture? texture, int slice, string name)
         {
             if (texture == null) return;
             boxSliced.name = name;

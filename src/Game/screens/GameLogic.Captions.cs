@@ -13,7 +13,7 @@ namespace Doorstep.Game
             string? key = AccessSettings.Of(scene).CaptionAt(Time.unscaledTime);
             if (key == null) return;
             GUI.DrawTexture(rectCaptionStrip, imageDim);
-            DrawLabel(localized(key), 34, (int)rectCaptionStrip.x, (int)rectCaptionStrip.y, (int)rectCaptionStrip.width, (int)rectCaptionStrip.height, 0, Color.white);
+            DrawLabel(Localized(key), 34, (int)rectCaptionStrip.x, (int)rectCaptionStrip.y, (int)rectCaptionStrip.width, (int)rectCaptionStrip.height, 0, Color.white);
         }
     }
 }

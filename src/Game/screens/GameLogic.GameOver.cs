@@ -7,9 +7,9 @@ namespace Doorstep.Game
         // ---- the canvas game-over panel's two buttons ----
 
         /// <summary>Continue the run for a rewarded video (once per run).</summary>
-        public void gameOverVideo()
+        public void GameOverVideo()
         {
-            playButtonSound(true);
+            PlayButtonSound(true);
             router.Show(MessageCode.ContinueVideo);
             Run.UseContinue();
             Time.timeScale = 1f;
@@ -17,11 +17,11 @@ namespace Doorstep.Game
         }
 
         /// <summary>Decline the continue: the run closes.</summary>
-        public void gameOverNoVideo()
+        public void GameOverNoVideo()
         {
-            playButtonSound(true);
+            PlayButtonSound(true);
             Time.timeScale = 1f;
-            finishGameOver();
+            FinishGameOver();
         }
 
         public void testRVideo()
@@ -30,7 +30,7 @@ namespace Doorstep.Game
         }
 
         /// <summary>Waits for the continue video: a reward resumes the run through the countdown, anything else closes it.</summary>
-        internal void waitContinueVideo()
+        internal void WaitContinueVideo()
         {
             messAnimPos = 1f;
             VideoResult shown = advertsScript != null ? advertsScript.shownRVideo : VideoResult.NotRewarded;
@@ -52,7 +52,7 @@ namespace Doorstep.Game
             {
                 if (advertsScript != null) advertsScript.cacheRVideo();
                 router.Show(MessageCode.None);
-                finishGameOver();
+                FinishGameOver();
                 Time.timeScale = 1f;
             }
         }

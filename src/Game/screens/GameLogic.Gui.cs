@@ -115,12 +115,12 @@ namespace Doorstep.Game
         // ---- the slide-in of every element ----
 
         /// <summary>The element's rectangle at the screen's animation position (0 start, 1 rest).</summary>
-        public Rect animHudVect(Rect start, Rect rest) => lerpRect(start, rest, hudAnimPos);
+        public Rect AnimHudVect(Rect start, Rect rest) => LerpRect(start, rest, hudAnimPos);
 
         /// <summary>The element's rectangle at the message box's animation position.</summary>
-        public Rect animMessageVect(Rect start, Rect rest) => lerpRect(start, rest, messAnimPos);
+        public Rect AnimMessageVect(Rect start, Rect rest) => LerpRect(start, rest, messAnimPos);
 
-        internal static Rect lerpRect(Rect a, Rect b, float t)
+        internal static Rect LerpRect(Rect a, Rect b, float t)
         {
             t = Mathf.Clamp01(t);
             return new Rect(a.x + (b.x - a.x) * t, a.y + (b.y - a.y) * t, a.width + (b.width - a.width) * t, a.height + (b.height - a.height) * t);
@@ -135,7 +135,7 @@ namespace Doorstep.Game
         // ---- in play ----
 
         /// <summary>The immediate-mode part of the in-game HUD: the canvas numbers and the "Perfect!" banner.</summary>
-        public void drawInGameHUD()
+        public void DrawInGameHUD()
         {
             CanvasScript? c = canvasScript;
             if (c != null)
@@ -156,7 +156,7 @@ namespace Doorstep.Game
             if (Run.TickPerfect())
             {
                 GUI.DrawTexture(new Rect(184f, 844f, 400f, 90f), imageHUDFood);
-                DrawLabel(localized("Perfect"), 50, 184, 844, 400, 90, 0, Color.white);
+                DrawLabel(Localized("Perfect"), 50, 184, 844, 400, 90, 0, Color.white);
             }
             drawCaptionStrip();
         }
@@ -181,7 +181,7 @@ namespace Doorstep.Game
         }
 
         /// <summary>The editable variant of <see cref="DrawLabel"/>: a one-line field that writes the edit back.</summary>
-        public void drawField(ref string text, int size, int x, int y, int w, int h, int align, Color tcolour)
+        public void DrawField(ref string text, int size, int x, int y, int w, int h, int align, Color tcolour)
         {
             GUIStyle style = prepareTextStyle(fieldStyle, GUI.skin.textField, size, align < 0 || align > 2 ? 0 : align, tcolour, false);
             text = GUI.TextField(new Rect(x, y, w, h), text, style);
@@ -210,7 +210,7 @@ namespace Doorstep.Game
             return into;
         }
 
-        internal void drawDim()
+        internal void DrawDim()
         {
             if (imageDim != null) GUI.DrawTexture(DesignFit.Window(Screen.width, Screen.height), imageDim);
         }
@@ -233,7 +233,7 @@ namespace Doorstep.Game
         }
 
         /// <summary>A button drawn with its face; true when tapped, or when it has keyboard focus and Enter is pressed.</summary>
-        internal bool faceButton(Rect r, Texture? face, string name, GUIStyle? style = null, Rect? shown = null)
+        internal bool FaceButton(Rect r, Texture? face, string name, GUIStyle? style = null, Rect? shown = null)
         {
             int index = guiButtonsThisPass++;
             if (focusRequest != null && name == focusRequest)
@@ -270,7 +270,7 @@ namespace Doorstep.Game
             return pressed;
         }
 
-        internal void playButtonSound(bool positive)
+        internal void PlayButtonSound(bool positive)
         {
             if (gameSoundScript == null) return;
             gameSoundScript.playStopSound(positive ? gameSoundScript.audioButtonPositive : gameSoundScript.audioButtonNegative);
@@ -299,37 +299,37 @@ namespace Doorstep.Game
         private bool arrowsWalkFocus => router.Top != null && router.Top.Code != MessageCode.LevelStart;
 
         /// <summary>A box has opened: the focus goes to its default control.</summary>
-        internal void boxOpened(GameBox box) => focusRequest = box.DefaultControl;
+        internal void BoxOpened(GameBox box) => focusRequest = box.DefaultControl;
 
         // ---- canvas controls ----
 
-        public void tappedStartPlay()
+        public void TappedStartPlay()
         {
-            playButtonSound(true);
+            PlayButtonSound(true);
             router.Show(MessageCode.None);
             waitUp = true;
             if (canvasScript != null && canvasScript.canvasScreen == CANVAS_MODE.MENU)
             {
                 canvasScript.setCanvasScreen(CANVAS_MODE.LEVELSTART);
-                preLevel();
+                PreLevel();
             }
             else
             {
-                startLevel();
+                StartLevel();
             }
         }
 
-        public void tappedSettings()
+        public void TappedSettings()
         {
-            playButtonSound(true);
-            setGameStatus(GAMEMODE.ABOUT);
+            PlayButtonSound(true);
+            SetGameStatus(GAMEMODE.ABOUT);
         }
 
-        public void tappedVehicles()
+        public void TappedVehicles()
         {
-            playButtonSound(true);
+            PlayButtonSound(true);
             if (canvasScript != null && canvasScript.newCar != -1) selectedVehicle = canvasScript.newCar;
-            setGameStatus(GAMEMODE.PURCHASE_VEHICLE);
+            SetGameStatus(GAMEMODE.PURCHASE_VEHICLE);
         }
     }
 }

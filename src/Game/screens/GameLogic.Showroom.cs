@@ -10,7 +10,7 @@ namespace Doorstep.Game
         public string testedVehicles = "";
         public int selectedVehicle = VehicleKind.Fallback;
 
-        internal int vehiclePrice(int type)
+        internal int VehiclePrice(int type)
         {
             int[]? prices = gameModels != null ? gameModels.vechicleCoins : null;
             return prices != null && type >= 0 && type < prices.Length ? prices[type] : 0;
@@ -19,12 +19,12 @@ namespace Doorstep.Game
         /// <summary>The vehicle's localized name with the food word in place of the placeholder.</summary>
         private string shownNameLanguage = "";
 
-        public string vehicleDisplayName(int type)
+        public string VehicleDisplayName(int type)
         {
             // Built once per vehicle and food, not every pass.
             string language = smartLanguages?.whichLanguage ?? "";
             if (type == shownNameType && Food.Type == shownNameFood && shownName != null && language == shownNameLanguage) return shownName;
-            string name = vehicleName(type);
+            string name = VehicleName(type);
             shownNameLanguage = language;
             shownNameType = type;
             shownNameFood = Food.Type;
@@ -32,25 +32,25 @@ namespace Doorstep.Game
             return name;
         }
 
-        /// <summary>The vehicle's name as <see cref="vehicleDisplayName"/> gives it, built anew each call.</summary>
-        public string vehicleName(int type)
+        /// <summary>The vehicle's name as <see cref="VehicleDisplayName"/> gives it, built anew each call.</summary>
+        public string VehicleName(int type)
         {
-            string name = localized(SmartLanguages.vehicleNameKey(type));
+            string name = Localized(SmartLanguages.vehicleNameKey(type));
             // The festive vehicle delivers presents whatever the food of the day.
             DELIVERYTYPE food = type == (int)VEHICLE_TYPE.vehicle_santa ? DELIVERYTYPE.PRESENT : Food.Type;
             if (name.IndexOf("1234", System.StringComparison.Ordinal) >= 0)
-                name = name.Replace("1234", localized(SmartLanguages.foodWordKey(food)));
+                name = name.Replace("1234", Localized(SmartLanguages.foodWordKey(food)));
             return name;
         }
 
-        public int vehiclePriceOf(int type) => vehiclePrice(type);
+        public int VehiclePriceOf(int type) => VehiclePrice(type);
 
         /// <summary>The showroom, showing this vehicle first (a house advert's tap).</summary>
-        public void openShowroomOn(int type)
+        public void OpenShowroomOn(int type)
         {
-            playButtonSound(true);
+            PlayButtonSound(true);
             selectedVehicle = type;
-            setGameStatus(GAMEMODE.PURCHASE_VEHICLE);
+            SetGameStatus(GAMEMODE.PURCHASE_VEHICLE);
             // What is driven stays what was driven before the advert was tapped.
             showroom.oldSelectedVehicle = prefs.GetInt(GamePrefs.SelectedVehicle, showroom.oldSelectedVehicle);
         }
@@ -60,7 +60,7 @@ namespace Doorstep.Game
         private string? shownName;
 
         /// <summary>The cheapest vehicle not yet owned if the coins cover it, else −1 (of equal prices the higher type).</summary>
-        public int enoughCoinsNewVehicle()
+        public int EnoughCoinsNewVehicle()
         {
             int[]? prices = gameModels != null ? gameModels.vechicleCoins : null;
             if (prices == null) return -1;

@@ -8,7 +8,7 @@ namespace Doorstep.Game
         public PlayScreen play => router.Screens.Play;
 
         /// <summary>The player's throw (a swipe down, its keys, the pad's A): brake and throw; the lesson is learnt.</summary>
-        public void playerThrow()
+        public void PlayerThrow()
         {
             Van.SlowDown();
             Food.Fire();

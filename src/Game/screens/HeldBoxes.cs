@@ -25,7 +25,7 @@ namespace Doorstep.Game
 
         public override bool Back()
         {
-            game.gameOverNoVideo();
+            game.GameOverNoVideo();
             return true;
         }
     }
@@ -35,7 +35,7 @@ namespace Doorstep.Game
     {
         public override int Code => MessageCode.ContinueVideo;
         public override bool WaitsBeforeInput => false;
-        public override void Gui() => game.waitContinueVideo();
+        public override void Gui() => game.WaitContinueVideo();
     }
 
     /// <summary>The gift's video, asked for from the canvas's offer, plays over the menu.</summary>
@@ -59,7 +59,7 @@ namespace Doorstep.Game
         {
             CanvasScript? c = game.canvasScript;
             if (game.gameStatus == GAMEMODE.HELP_LEVEL && c != null && c.canvasScreen != CANVAS_MODE.HELP)
-                game.setGameStatus(GAMEMODE.PRE_LEVEL);
+                game.SetGameStatus(GAMEMODE.PRE_LEVEL);
         }
     }
 }

@@ -12,14 +12,14 @@ namespace Doorstep.Game
         /// <summary>Appends a vehicle to the owned list; unless <paramref name="dontSet"/>, also drives it and saves.</summary>
         public void addVehicle(int veInt, bool dontSet)
         {
-            if (gameLogicScriptObj != null) gameLogicScriptObj.addPurchasedVehicle(veInt, !dontSet);
+            if (gameLogicScriptObj != null) gameLogicScriptObj.AddPurchasedVehicle(veInt, !dontSet);
         }
 
         /// <summary>Removes a vehicle from the owned list and drops repeated entries; saves.</summary>
         public void removeVehicle(string ve)
         {
             if (gameLogicScriptObj == null) return;
-            if (int.TryParse(ve, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v)) gameLogicScriptObj.removePurchasedVehicle(v);
+            if (int.TryParse(ve, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v)) gameLogicScriptObj.RemovePurchasedVehicle(v);
         }
 
         /// <summary><paramref name="from"/> without the first occurrence of <paramref name="stringToRemove"/>.</summary>

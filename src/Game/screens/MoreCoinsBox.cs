@@ -24,14 +24,14 @@ namespace Doorstep.Game
         {
             if (Draw(anim, live: true))
             {
-                game.playButtonSound(true);
+                game.PlayButtonSound(true);
                 game.router.Close(this);
             }
         }
 
         public override bool Back()
         {
-            game.playButtonSound(false);
+            game.PlayButtonSound(false);
             game.router.Close(this);
             return true;
         }
@@ -41,20 +41,20 @@ namespace Doorstep.Game
         /// <summary>The card at slide position <paramref name="t"/>; true when OK was pressed.</summary>
         private bool Draw(float t, bool live)
         {
-            Rect card = GameLogic.lerpRect(rectMessBoxOKS, rectMessBoxOK, t);
+            Rect card = GameLogic.LerpRect(rectMessBoxOKS, rectMessBoxOK, t);
             // The card hugs its text and button; the layout's box is the space it may use.
             var body = new Rect(card.x + 69f, card.y + 120f, card.width - 138f, card.height - 110f);
-            game.drawBoxCard(body);
-            game.drawBoxText(new Rect(body.x + 40f, body.y + 30f, body.width - 80f, 200f), game.localized("MoreCoinsNeeded"), 46);
-            Rect b = GameLogic.lerpRect(rectMessButtonS, rectMessButton, t);
-            Rect face = GameLogic.centredFace(b, body.center.x);
+            game.DrawBoxCard(body);
+            game.DrawBoxText(new Rect(body.x + 40f, body.y + 30f, body.width - 80f, 200f), game.Localized("MoreCoinsNeeded"), 46);
+            Rect b = GameLogic.LerpRect(rectMessButtonS, rectMessButton, t);
+            Rect face = GameLogic.CentredFace(b, body.center.x);
             face = new Rect(face.x, face.y + 9f, face.width, face.height - 18f);
             if (!live)
             {
-                game.drawBoxFace(face, game.imageButtonYes, game.localized("Quillane.Ok"));
+                game.DrawBoxFace(face, game.imageButtonYes, game.Localized("Quillane.Ok"));
                 return false;
             }
-            return game.boxButton(b, face, game.imageButtonYes, OkName, game.localized("Quillane.Ok"));
+            return game.BoxButton(b, face, game.imageButtonYes, OkName, game.Localized("Quillane.Ok"));
         }
     }
 }

@@ -32,25 +32,25 @@ namespace Doorstep.Game
             anim = 1f;
             game.Time.timeScale = 1e-7f;
             Rect card = Card(game);
-            game.drawBoxCard(card);
-            game.drawBoxTitle(card, game.localized("Quillane.Paused"));
+            game.DrawBoxCard(card);
+            game.DrawBoxTitle(card, game.Localized("Quillane.Paused"));
             Buttons(game, out Rect quit, out Rect cont);
-            GameLogic.pairedFaces(quit, cont, card.center.x, out Rect quitFace, out Rect contFace);
-            if (game.boxButton(quit, quitFace, game.imageButtonNo, QuitName, game.localized("NotNow")))
+            GameLogic.PairedFaces(quit, cont, card.center.x, out Rect quitFace, out Rect contFace);
+            if (game.BoxButton(quit, quitFace, game.imageButtonNo, QuitName, game.Localized("NotNow")))
             {
-                game.playButtonSound(true);
+                game.PlayButtonSound(true);
                 game.Time.timeScale = 1f;
                 game.router.Screen.Quit();
-                game.backToMenu();
+                game.BackToMenu();
                 return;
             }
-            if (game.boxButton(cont, contFace, game.imageButtonYes, ContinueName, game.localized("Quillane.Continue"))) Resume();
+            if (game.BoxButton(cont, contFace, game.imageButtonYes, ContinueName, game.Localized("Quillane.Continue"))) Resume();
         }
 
         /// <summary>Continue: the world runs again this very frame.</summary>
         public void Resume()
         {
-            game.playButtonSound(true);
+            game.PlayButtonSound(true);
             game.Time.timeScale = 1f;
             game.router.Close(this);
         }
@@ -69,14 +69,14 @@ namespace Doorstep.Game
             card.y -= lift;
             Color keep = game.GUI.color;
             game.GUI.color = new Color(1f, 1f, 1f, left);
-            game.drawBoxCard(card);
-            game.drawBoxTitle(card, game.localized("Quillane.Paused"));
+            game.DrawBoxCard(card);
+            game.DrawBoxTitle(card, game.Localized("Quillane.Paused"));
             Buttons(game, out Rect quit, out Rect cont);
-            GameLogic.pairedFaces(quit, cont, card.center.x, out Rect quitFace, out Rect contFace);
+            GameLogic.PairedFaces(quit, cont, card.center.x, out Rect quitFace, out Rect contFace);
             quitFace.y -= lift;
             contFace.y -= lift;
-            game.drawBoxFace(quitFace, game.imageButtonNo, game.localized("NotNow"));
-            game.drawBoxFace(contFace, game.imageButtonYes, game.localized("Quillane.Continue"));
+            game.DrawBoxFace(quitFace, game.imageButtonNo, game.Localized("NotNow"));
+            game.DrawBoxFace(contFace, game.imageButtonYes, game.Localized("Quillane.Continue"));
             game.GUI.color = keep;
         }
     }

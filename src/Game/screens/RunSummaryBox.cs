@@ -61,8 +61,8 @@ namespace Doorstep.Game
         public override void Gui()
         {
             Rect card = Card();
-            game.drawBoxCard(card);
-            game.drawBoxTitle(card, game.localized("RunOver"), gold: summary.NewBest);
+            game.DrawBoxCard(card);
+            game.DrawBoxTitle(card, game.Localized("RunOver"), gold: summary.NewBest);
             float x = card.x, w = card.width;
             int y = (int)(card.y + 150f);
             LocalizationStore texts = game.texts;
@@ -75,7 +75,7 @@ namespace Doorstep.Game
             {
                 var badge = new Rect(card.center.x - 150f, y + 254f, 300f, 70f);
                 game.drawBanner(badge);
-                game.DrawLabel(game.localized("NewBest"), 42, (int)badge.x, (int)(badge.y - 3f), (int)badge.width, (int)(badge.height - 6f), 0, game.colWhite);
+                game.DrawLabel(game.Localized("NewBest"), 42, (int)badge.x, (int)(badge.y - 3f), (int)badge.width, (int)(badge.height - 6f), 0, game.colWhite);
             }
 
             // In a window that can show it, the run's replay sits between the two ways on.
@@ -85,28 +85,28 @@ namespace Doorstep.Game
             {
                 // The replay is written by a step, which in the window may come a pass after the
                 // card opened: Watch then takes the place the focus held, so it goes back to Retry.
-                if (retryHadFocus) game.boxOpened(this);
+                if (retryHadFocus) game.BoxOpened(this);
                 retryHadFocus = false;
                 var left = new Rect(card.x + 24f, card.yMax - 130f, 176f, 110f);
                 var middle = new Rect(card.center.x - 88f, card.yMax - 130f, 176f, 110f);
                 var right = new Rect(card.xMax - 200f, card.yMax - 130f, 176f, 110f);
-                if (game.boxButton(left, left, game.imageButtonNo, MenuName, game.localized("Menu"), 44)) { ToMenu(); return; }
-                if (game.boxButton(middle, middle, game.imageButtonNo, WatchName, game.localized("Watch"), 44))
+                if (game.BoxButton(left, left, game.imageButtonNo, MenuName, game.Localized("Menu"), 44)) { ToMenu(); return; }
+                if (game.BoxButton(middle, middle, game.imageButtonNo, WatchName, game.Localized("Watch"), 44))
                 {
-                    game.playButtonSound(true);
+                    game.PlayButtonSound(true);
                     watch.Watch(replay);
                     return;
                 }
-                if (game.boxButton(right, right, game.imageButtonYes, RetryName, game.localized("Retry"), 44)) Retry();
+                if (game.BoxButton(right, right, game.imageButtonYes, RetryName, game.Localized("Retry"), 44)) Retry();
                 return;
             }
 
             // Menu on the left, Retry on the right, as the pause box pairs its two.
             var menu = new Rect(card.x + 30f, card.yMax - 130f, 260f, 110f);
             var retry = new Rect(card.xMax - 290f, card.yMax - 130f, 260f, 110f);
-            GameLogic.pairedFaces(menu, retry, card.center.x, out Rect menuFace, out Rect retryFace);
-            if (game.boxButton(menu, menuFace, game.imageButtonNo, MenuName, game.localized("Menu"))) { ToMenu(); return; }
-            if (game.boxButton(retry, retryFace, game.imageButtonYes, RetryName, game.localized("Retry"))) Retry();
+            GameLogic.PairedFaces(menu, retry, card.center.x, out Rect menuFace, out Rect retryFace);
+            if (game.BoxButton(menu, menuFace, game.imageButtonNo, MenuName, game.Localized("Menu"))) { ToMenu(); return; }
+            if (game.BoxButton(retry, retryFace, game.imageButtonYes, RetryName, game.Localized("Retry"))) Retry();
             retryHadFocus = game.FocusedControlName == RetryName;
         }
 
@@ -119,17 +119,17 @@ namespace Doorstep.Game
         /// <summary>The level card of the day the run ended on, as the menu's play button opens it.</summary>
         public void Retry()
         {
-            game.playButtonSound(true);
+            game.PlayButtonSound(true);
             game.router.Close(this);
-            game.setGameStatus(GAMEMODE.MAIN_MENU);
-            game.tappedStartPlay();
+            game.SetGameStatus(GAMEMODE.MAIN_MENU);
+            game.TappedStartPlay();
         }
 
         public void ToMenu()
         {
-            game.playButtonSound(true);
+            game.PlayButtonSound(true);
             game.router.Close(this);
-            game.setGameStatus(GAMEMODE.MAIN_MENU);
+            game.SetGameStatus(GAMEMODE.MAIN_MENU);
         }
 
         public static string DayLine(LocalizationStore texts, int day, int stage) => texts.Format("Summary.DayStage", day, stage);

@@ -133,7 +133,7 @@ namespace Doorstep.Game
         {
             box.Attach(game, game.Time.unscaledTime);
             boxes.Add(box);
-            game.boxOpened(box);
+            game.BoxOpened(box);
             box.Enter();
         }
 

@@ -63,7 +63,7 @@ namespace Doorstep.Game
             if (Background != null) Background.SetActive(true);
         }
 
-        public override void Update() => game.menuFrame();
+        public override void Update() => game.MenuFrame();
 
         public override void Gui()
         {
@@ -84,7 +84,7 @@ namespace Doorstep.Game
             }
             else
             {
-                game.setGameStatus(GAMEMODE.MAIN_MENU);
+                game.SetGameStatus(GAMEMODE.MAIN_MENU);
                 game.router.Show(MessageCode.None);
             }
         }
@@ -106,7 +106,7 @@ namespace Doorstep.Game
             g.Van.SetFieldOfView(60f);
             g.Van.HeadlightsOn = false;
             if (g.Van.Headlights != null) g.Van.Headlights.SetActive(false);
-            g.worldVisible();
+            g.WorldVisible();
             if (g.gameMusicScript != null) g.gameMusicScript.startMainMenuMusic();
             g.hudAnimPos = 0f;
             if (g.Van.Camera != null)
@@ -114,15 +114,15 @@ namespace Doorstep.Game
                 g.Van.Camera.transform.localPosition = g.Van.CameraStartPos;
                 g.Van.Camera.transform.eulerAngles = g.Van.CameraStartRot;
             }
-            g.canvasMenuOn();
+            g.CanvasMenuOn();
         }
 
         public override void Update()
         {
-            game.menuFrame();
+            game.MenuFrame();
             game.Van.Idle();
             // The gift machine stands where the street was: nothing of it may stream back in.
-            if (!MessageCode.IsSlot(game.messOn)) game.moveAll();
+            if (!MessageCode.IsSlot(game.messOn)) game.MoveAll();
         }
 
         public override void Gui()
@@ -142,7 +142,7 @@ namespace Doorstep.Game
             CanvasScript? c = game.canvasScript;
             if (c != null && c.menuGiftReduce != null && c.menuGiftReduce.activeInHierarchy)
             {
-                game.playButtonSound(false);
+                game.PlayButtonSound(false);
                 c.tappedCancel();
                 return true;
             }
@@ -159,22 +159,22 @@ namespace Doorstep.Game
         {
             GameLogic g = game;
             g.Van.SetFieldOfView(60f);
-            g.worldVisible();
+            g.WorldVisible();
             if (g.gameMusicScript != null) g.gameMusicScript.startLevelMusic();
             if (g.canvasScript != null) g.canvasScript.setCanvasScreen(CANVAS_MODE.HUD);
         }
 
-        public override void Update() => game.playingFrame();
+        public override void Update() => game.PlayingFrame();
 
         public override bool TakesPause => true;
 
-        public override void Quit() => game.goalRunEnded(RunEnd.Quit);
+        public override void Quit() => game.GoalRunEnded(RunEnd.Quit);
 
-        public override void Gui() => game.drawInGameHUD();
+        public override void Gui() => game.DrawInGameHUD();
 
         public override void GuiOverBox(GameBox top)
         {
-            if (top is PauseBox) game.drawInGameHUD();
+            if (top is PauseBox) game.DrawInGameHUD();
         }
     }
 
@@ -235,12 +235,12 @@ namespace Doorstep.Game
             if (!GoesOn()) return;
             // The coins and the new stage reach the disk together.
             using PreferenceStore.SaveScope batch = g.prefs.Batch();
-            g.storeStageCoins();
+            g.StoreStageCoins();
             if (g.canvasScript != null) g.canvasScript.hideDeliveriesComplete();
             g.router.Return(g.router.Screens.Play);
-            g.changeStage();
+            g.ChangeStage();
             g.Collisions.StartGrace();
-            g.goalStageStarted();
+            g.GoalStageStarted();
         }
     }
 
@@ -255,11 +255,11 @@ namespace Doorstep.Game
             if (g.canvasScript != null) g.canvasScript.showDayComplete();
             if (!GoesOn()) return;
             using PreferenceStore.SaveScope batch = g.prefs.Batch();
-            g.storeStageCoins();
+            g.StoreStageCoins();
             g.Feel.DeleteFireworks();
             if (g.canvasScript != null) g.canvasScript.hideDayComplete();
             g.router.Return(g.router.Screens.Play);
-            g.levelOver();
+            g.LevelOver();
         }
     }
 
@@ -281,7 +281,7 @@ namespace Doorstep.Game
         public override void Update() => game.Van.HideExhaust();
 
         // Nothing over it any more: the menu comes back.
-        public override void Gui() => game.setGameStatus(GAMEMODE.MAIN_MENU);
+        public override void Gui() => game.SetGameStatus(GAMEMODE.MAIN_MENU);
     }
 
     /// <summary>The day is over: the next day's card or tutorial is prepared at once.</summary>
@@ -292,7 +292,7 @@ namespace Doorstep.Game
         public override void Enter()
         {
             if (game.canvasScript != null) game.canvasScript.setCanvasScreen(CANVAS_MODE.LEVELSTART);
-            game.preLevel();
+            game.PreLevel();
         }
     }
 
@@ -311,7 +311,7 @@ namespace Doorstep.Game
 
         public override bool Back()
         {
-            game.tappedLevelBack();
+            game.TappedLevelBack();
             return true;
         }
     }
@@ -339,7 +339,7 @@ namespace Doorstep.Game
         {
             game.Van.Place();
             game.Van.Drive();
-            game.moveAll();
+            game.MoveAll();
             game.Food.Move();
         }
     }

@@ -59,7 +59,7 @@ namespace Doorstep.Game
             {
                 slotTexts[a * 2] = KeyBindings.KeyName(b.Key((InputAction)a, 0));
                 slotTexts[a * 2 + 1] = b.Key((InputAction)a, 1) == KeyCode.None ? "+" : KeyBindings.KeyName(b.Key((InputAction)a, 1));
-                actionTexts[a] = game.localized(ActionKeys[a]);
+                actionTexts[a] = game.Localized(ActionKeys[a]);
                 padTexts[a] = Texts.Pad(game.scene, b.Pad((InputAction)a));
             }
             if (game.canvasScript != null) showBoundKeys(game.canvasScript, b);
@@ -110,7 +110,7 @@ namespace Doorstep.Game
             ensureControlsArt();
             int frame = game.Time.frameCount;
             takeBoundKey(frame);
-            game.DrawLabel(game.localized("Controls"), 44, (int)card.x, (int)(card.y + 44f), (int)card.width, 56, 0, game.nickcoll);
+            game.DrawLabel(game.Localized("Controls"), 44, (int)card.x, (int)(card.y + 44f), (int)card.width, 56, 0, game.nickcoll);
             for (int a = 0; a < KeyBindings.ActionCount; a++)
             {
                 float y = card.y + 104f + a * 44f;
@@ -122,9 +122,9 @@ namespace Doorstep.Game
                 {
                     bool waiting = rebinding == (InputAction)a && rebindingSlot == slot;
                     var cell = new Rect(row.x + 150f + slot * 118f, y + 3f, 112f, 35f);
-                    if (game.faceButton(cell, waiting ? imageBindRowOn : imageBindCell, slot == 0 ? BindButtonNames[a] : BindSecondNames[a]) && keyTakenFrame != frame)
+                    if (game.FaceButton(cell, waiting ? imageBindRowOn : imageBindCell, slot == 0 ? BindButtonNames[a] : BindSecondNames[a]) && keyTakenFrame != frame)
                     {
-                        game.playButtonSound(true);
+                        game.PlayButtonSound(true);
                         rebinding = (InputAction)a;
                         rebindingSlot = slot;
                         rebindingFrom = frame;
@@ -137,16 +137,16 @@ namespace Doorstep.Game
             }
             game.DrawLabel(controlsNotice, 24, (int)(card.x + PageInset), (int)(card.y + 462f), (int)(card.width - 2f * PageInset), 34, 0, game.nickcoll);
             var reset = new Rect(card.x + 150f, card.y + 500f, 300f, 60f);
-            if (game.faceButton(reset, imageReset, "ResetControls"))
+            if (game.FaceButton(reset, imageReset, "ResetControls"))
             {
-                game.playButtonSound(true);
+                game.PlayButtonSound(true);
                 rebinding = null;
                 game.Input.bindings.ResetDefaults();
                 storeKeyBindings();
-                controlsNotice = game.localized("Controls.Restored");
+                controlsNotice = game.Localized("Controls.Restored");
                 return;
             }
-            game.DrawLabel(game.localized("ResetDefaults"), 28, (int)reset.x, (int)reset.y, (int)reset.width, (int)(reset.height - 8f), 0, game.colWhite);
+            game.DrawLabel(game.Localized("ResetDefaults"), 28, (int)reset.x, (int)reset.y, (int)reset.width, (int)(reset.height - 8f), 0, game.colWhite);
         }
 
         /// <summary>The first key pressed after the action was chosen becomes its key, unless refused.</summary>

@@ -33,8 +33,8 @@ namespace Doorstep.Game
             settingsLastPassFrame = frame;
             if (settingsPage == SettingsMain) return false;
             ensureSettingsArt();
-            game.drawDim();
-            Rect card = game.animHudVect(rectAboutBoxS, rectAboutBox);
+            game.DrawDim();
+            Rect card = game.AnimHudVect(rectAboutBoxS, rectAboutBox);
             game.GUI.DrawTexture(card, game.imageSB);
             if (settingsPage == SettingsControls) drawControlsPage(card);
             else if (settingsPage == SettingsReplays) drawReplaysPage(card);
@@ -42,14 +42,14 @@ namespace Doorstep.Game
             else if (settingsPage == SettingsAccess) drawAccessPage(card);
             else drawMorePage(card);
             Rect back = settingsHomeRect();
-            if (settingsPage != SettingsMain && game.faceButton(back, game.imageHome, "SettingsBack")) settingsPageBack();
+            if (settingsPage != SettingsMain && game.FaceButton(back, game.imageHome, "SettingsBack")) settingsPageBack();
             return true;
         }
 
         /// <summary>A further page's back control, and Escape on it: one page back.</summary>
         internal void settingsPageBack()
         {
-            game.playButtonSound(false);
+            game.PlayButtonSound(false);
             settingsPage = settingsPage == SettingsControls || settingsPage == SettingsReplays || settingsPage == SettingsAccess ? SettingsMore : SettingsMain;
         }
 
@@ -65,12 +65,12 @@ namespace Doorstep.Game
             ensureSettingsArt();
             Rect home = settingsHomeRect();
             var r = new Rect(768f - home.x - home.width, home.y, home.width, home.height);
-            if (game.faceButton(r, imageTealSmall, name))
+            if (game.FaceButton(r, imageTealSmall, name))
             {
-                game.playButtonSound(true);
+                game.PlayButtonSound(true);
                 return true;
             }
-            game.DrawLabel(game.localized(captionKey), 36, (int)r.x, (int)r.y, (int)r.width, (int)(r.height - 12f), 0, game.colWhite);
+            game.DrawLabel(game.Localized(captionKey), 36, (int)r.x, (int)r.y, (int)r.width, (int)(r.height - 12f), 0, game.colWhite);
             return false;
         }
 
@@ -87,7 +87,7 @@ namespace Doorstep.Game
 
         private void drawMorePage(Rect card)
         {
-            game.DrawLabel(game.localized("Volume"), 48, (int)card.x, (int)(card.y + 40f), (int)card.width, 60, 0, game.nickcoll);
+            game.DrawLabel(game.Localized("Volume"), 48, (int)card.x, (int)(card.y + 40f), (int)card.width, 60, 0, game.nickcoll);
             if (volumeRow(card, card.y + 102f, "Music", true)) return;
             if (volumeRow(card, card.y + 186f, "Effects", false)) return;
             if (qualityRow(card, card.y + 270f, card.y + 440f)) return;
@@ -96,21 +96,21 @@ namespace Doorstep.Game
             if (replaysButton(new Rect(card.xMax - PageInset - bw, by, bw, 70f))) return;
             var controls = new Rect(card.x + PageInset, by, bw, 70f);
             // The Replays button's art: the Controls page's wide, low reset art squeezed into this one.
-            if (game.faceButton(controls, imageReplaySmall, "SettingsControls"))
+            if (game.FaceButton(controls, imageReplaySmall, "SettingsControls"))
             {
-                game.playButtonSound(true);
+                game.PlayButtonSound(true);
                 settingsPage = SettingsControls;
                 controlsNotice = "";
                 return;
             }
-            game.DrawLabel(game.localized("Controls"), 40, (int)controls.x, (int)controls.y, (int)controls.width, (int)(controls.height - 10f), 0, game.colWhite);
+            game.DrawLabel(game.Localized("Controls"), 40, (int)controls.x, (int)controls.y, (int)controls.width, (int)(controls.height - 10f), 0, game.colWhite);
             // The access page's way in sits where the first card's More button was.
             if (cornerButton("SettingsAccess", "Access")) settingsPage = SettingsAccess;
         }
 
         private void drawAccessPage(Rect card)
         {
-            game.DrawLabel(game.localized("Access"), 48, (int)card.x, (int)(card.y + 40f), (int)card.width, 60, 0, game.nickcoll);
+            game.DrawLabel(game.Localized("Access"), 48, (int)card.x, (int)(card.y + 40f), (int)card.width, 60, 0, game.nickcoll);
             AccessSettings access = AccessSettings.Of(game.scene);
             if (accessRow(card, card.y + 120f, "ReducedMotion", "ReducedMotionToggle", GamePrefs.ReducedMotion, ref access.reducedMotion)) return;
             if (accessRow(card, card.y + 220f, "Captions", "CaptionsToggle", GamePrefs.CaptionsOn, ref access.captions)) return;
@@ -120,11 +120,11 @@ namespace Doorstep.Game
         /// <summary>The text size: one button that steps through 100, 125 and 150 %; stored at once.</summary>
         private void textSizeRow(Rect card, float y, AccessSettings access)
         {
-            pageCaption(card, y, game.localized("TextSize"), 34);
+            pageCaption(card, y, game.Localized("TextSize"), 34);
             Rect button = pageControl(card, y);
-            if (game.faceButton(button, imageQuality, "TextSizeToggle"))
+            if (game.FaceButton(button, imageQuality, "TextSizeToggle"))
             {
-                game.playButtonSound(true);
+                game.PlayButtonSound(true);
                 access.SetTextSize(game.scene, AccessSettings.NextTextSize(access.textSize));
                 game.prefs.SetInt(GamePrefs.TextSize, access.textSize);
                 game.prefs.Save();
@@ -136,17 +136,17 @@ namespace Doorstep.Game
         /// <summary>An access switch of the More page: its caption, then one button showing On or Off; stored at once.</summary>
         private bool accessRow(Rect card, float y, string captionKey, string name, string key, ref bool value)
         {
-            pageCaption(card, y, game.localized(captionKey), 34);
+            pageCaption(card, y, game.Localized(captionKey), 34);
             Rect button = pageControl(card, y);
-            if (game.faceButton(button, imageQuality, name))
+            if (game.FaceButton(button, imageQuality, name))
             {
-                game.playButtonSound(true);
+                game.PlayButtonSound(true);
                 value = !value;
                 game.prefs.SetInt(key, value ? 1 : 0);
                 game.prefs.Save();
                 return true;
             }
-            game.DrawLabel(game.localized(value ? "On" : "Off"), 44, (int)button.x, (int)button.y, (int)button.width, (int)(button.height - 12f), 0, game.colWhite);
+            game.DrawLabel(game.Localized(value ? "On" : "Off"), 44, (int)button.x, (int)button.y, (int)button.width, (int)(button.height - 12f), 0, game.colWhite);
             return false;
         }
 
@@ -155,22 +155,22 @@ namespace Doorstep.Game
         {
             VolumeScript? v = volumeScript;
             int level = v == null ? 100 : music ? v.musicVolume : v.effectsVolume;
-            pageCaption(card, y, game.localized(caption));
+            pageCaption(card, y, game.Localized(caption));
             Rect column = pageControl(card, y);
             var down = new Rect(column.x, y, PageRow, PageRow);
             var up = new Rect(column.xMax - PageRow, y, PageRow, PageRow);
-            if (game.faceButton(down, imageStep, music ? "MusicVolumeDown" : "EffectsVolumeDown"))
+            if (game.FaceButton(down, imageStep, music ? "MusicVolumeDown" : "EffectsVolumeDown"))
             {
-                game.playButtonSound(true);
+                game.PlayButtonSound(true);
                 if (v != null) v.change(music, -1);
                 return true;
             }
             game.DrawLabel("\u2013", 56, (int)down.x, (int)down.y, (int)down.width, (int)(down.height - 10f), 0, game.colWhite);
             // The level sits in the gap between the steps with room on either side.
             game.DrawLabel(PercentTexts[level / VolumeScript.Step], 36, (int)(down.xMax + 8f), (int)y, (int)(up.x - down.xMax - 16f), (int)PageRow, 0, game.nickcoll);
-            if (game.faceButton(up, imageStep, music ? "MusicVolumeUp" : "EffectsVolumeUp"))
+            if (game.FaceButton(up, imageStep, music ? "MusicVolumeUp" : "EffectsVolumeUp"))
             {
-                game.playButtonSound(true);
+                game.PlayButtonSound(true);
                 if (v != null) v.change(music, 1);
                 return true;
             }
@@ -187,17 +187,17 @@ namespace Doorstep.Game
             graphicsQuality ??= game.scene.GetShared<GraphicsQuality>();
             GraphicsQuality? q = graphicsQuality;
             if (q == null) return false;
-            pageCaption(card, y, game.localized("Quality"));
+            pageCaption(card, y, game.Localized("Quality"));
             Rect button = pageControl(card, y);
-            if (game.faceButton(button, imageQuality, "QualityToggle"))
+            if (game.FaceButton(button, imageQuality, "QualityToggle"))
             {
-                game.playButtonSound(true);
+                game.PlayButtonSound(true);
                 q.Set(q.Level == QualityLevel.High ? QualityLevel.Low : QualityLevel.High);
                 return true;
             }
-            game.DrawLabel(game.localized(q.Level == QualityLevel.High ? "QualityHigh" : "QualityLow"), 44, (int)button.x, (int)button.y, (int)button.width, (int)(button.height - 12f), 0, game.colWhite);
+            game.DrawLabel(game.Localized(q.Level == QualityLevel.High ? "QualityHigh" : "QualityLow"), 44, (int)button.x, (int)button.y, (int)button.width, (int)(button.height - 12f), 0, game.colWhite);
             if (q.RestartPending)
-                game.DrawLabel(game.localized("EdgeSmoothingRestart"), 26, (int)(card.x + PageInset), (int)noteY, (int)(card.width - 2f * PageInset), 34, 0, game.nickcoll);
+                game.DrawLabel(game.Localized("EdgeSmoothingRestart"), 26, (int)(card.x + PageInset), (int)noteY, (int)(card.width - 2f * PageInset), 34, 0, game.nickcoll);
             return false;
         }
 

@@ -19,11 +19,11 @@ namespace Doorstep.Game
             GraphicsQuality? q = graphicsQuality;
             if (q == null) return false;
             imageRenderScale ??= UiArt.Button(314, 80, ScreenColors.Info);
-            pageCaption(card, y, game.localized("RenderScale"), 30);
+            pageCaption(card, y, game.Localized("RenderScale"), 30);
             Rect button = pageControl(card, y);
-            if (game.faceButton(button, imageRenderScale, "RenderScaleToggle"))
+            if (game.FaceButton(button, imageRenderScale, "RenderScaleToggle"))
             {
-                game.playButtonSound(true);
+                game.PlayButtonSound(true);
                 q.SetScale(GraphicsQuality.NextScale(q.Scale));
                 return true;
             }

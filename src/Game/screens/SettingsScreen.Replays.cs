@@ -27,14 +27,14 @@ namespace Doorstep.Game
         private bool replaysButton(Rect r)
         {
             imageReplaySmall ??= UiArt.Button(240, 70, ScreenColors.Info);
-            if (game.faceButton(r, imageReplaySmall, "SettingsReplays"))
+            if (game.FaceButton(r, imageReplaySmall, "SettingsReplays"))
             {
-                game.playButtonSound(true);
+                game.PlayButtonSound(true);
                 settingsPage = SettingsReplays;
                 replayNotice = "";
                 return true;
             }
-            game.DrawLabel(game.localized("Replays"), 40, (int)r.x, (int)r.y, (int)r.width, (int)(r.height - 10f), 0, game.colWhite);
+            game.DrawLabel(game.Localized("Replays"), 40, (int)r.x, (int)r.y, (int)r.width, (int)(r.height - 10f), 0, game.colWhite);
             return false;
         }
 
@@ -46,11 +46,11 @@ namespace Doorstep.Game
             replayListFrame = game.Time.frameCount;
 
             if (frameRateRow(card, card.y + 44f)) return;
-            game.DrawLabel(game.localized("Replays"), 44, (int)card.x, (int)(card.y + 126f), (int)card.width, 56, 0, game.nickcoll);
+            game.DrawLabel(game.Localized("Replays"), 44, (int)card.x, (int)(card.y + 126f), (int)card.width, 56, 0, game.nickcoll);
             ReplayWatch? watch = game.scene.GetShared<ReplayWatch>();
             if (watch != null && watch.Problem.Length > 0) replayNotice = watch.Problem;
             if (replayList.Count == 0)
-                game.DrawLabel(game.localized("Replays.Empty"), 26, (int)(card.x + PageInset), (int)(card.y + 200f), (int)(card.width - 2f * PageInset), 40, 0, game.nickcoll);
+                game.DrawLabel(game.Localized("Replays.Empty"), 26, (int)(card.x + PageInset), (int)(card.y + 200f), (int)(card.width - 2f * PageInset), 40, 0, game.nickcoll);
             for (int i = 0; i < replayList.Count; i++)
             {
                 float y = card.y + 190f + i * 66f;
@@ -60,24 +60,24 @@ namespace Doorstep.Game
                 var export = new Rect(card.x + card.width - 190f, y, 130f, 60f);
                 if (watch != null)
                 {
-                    if (game.faceButton(watchRect, imageReplayRow, "WatchReplay" + i.ToString(CultureInfo.InvariantCulture)))
+                    if (game.FaceButton(watchRect, imageReplayRow, "WatchReplay" + i.ToString(CultureInfo.InvariantCulture)))
                     {
-                        game.playButtonSound(true);
+                        game.PlayButtonSound(true);
                         watch.Watch(replayList[i].path);
                         return;
                     }
-                    game.DrawLabel(game.localized("Watch"), 30, (int)watchRect.x, (int)watchRect.y, (int)watchRect.width, (int)(watchRect.height - 10f), 0, game.colWhite);
+                    game.DrawLabel(game.Localized("Watch"), 30, (int)watchRect.x, (int)watchRect.y, (int)watchRect.width, (int)(watchRect.height - 10f), 0, game.colWhite);
                 }
-                if (game.faceButton(export, imageReplayRow, "ExportReplay" + i.ToString(CultureInfo.InvariantCulture)))
+                if (game.FaceButton(export, imageReplayRow, "ExportReplay" + i.ToString(CultureInfo.InvariantCulture)))
                 {
-                    game.playButtonSound(true);
+                    game.PlayButtonSound(true);
                     replayNotice = ExportReplay(game.scene, replayList[i].path);
                     return;
                 }
-                game.DrawLabel(game.localized("Replays.Export"), 30, (int)export.x, (int)export.y, (int)export.width, (int)(export.height - 10f), 0, game.colWhite);
+                game.DrawLabel(game.Localized("Replays.Export"), 30, (int)export.x, (int)export.y, (int)export.width, (int)(export.height - 10f), 0, game.colWhite);
             }
             // A file someone sent shows here once it sits in the folder; --replay opens one from anywhere.
-            string note = replayNotice.Length > 0 ? replayNotice : game.localized("Replays.Drop");
+            string note = replayNotice.Length > 0 ? replayNotice : game.Localized("Replays.Drop");
             game.DrawLabel(note, 20, (int)(card.x + 20f), (int)(card.y + 520f), (int)(card.width - 40f), 60, 0, game.nickcoll);
         }
 
@@ -86,8 +86,8 @@ namespace Doorstep.Game
         {
             FrameRateMode.Fps30 => Texts.Say(game.scene, "FrameRate.Fps", "30"),
             FrameRateMode.Fps60 => Texts.Say(game.scene, "FrameRate.Fps", "60"),
-            FrameRateMode.Display => f.DisplayHz > 0 ? Texts.Say(game.scene, "FrameRate.DisplayHz", f.DisplayHz.ToString(CultureInfo.InvariantCulture)) : game.localized("FrameRate.Display"),
-            _ => game.localized("FrameRate.Uncapped"),
+            FrameRateMode.Display => f.DisplayHz > 0 ? Texts.Say(game.scene, "FrameRate.DisplayHz", f.DisplayHz.ToString(CultureInfo.InvariantCulture)) : game.Localized("FrameRate.Display"),
+            _ => game.Localized("FrameRate.Uncapped"),
         };
 
         /// <summary>The window's frame rate, one button that steps through 30, 60, the display's and uncapped.</summary>
@@ -98,11 +98,11 @@ namespace Doorstep.Game
             if (f == null) return false;
             imageQuality ??= UiArt.Button(314, 80, ScreenColors.Info);
             // The More page's columns: 30 units in sat the row on the card's rim.
-            pageCaption(card, y, game.localized("FrameRate"), 36);
+            pageCaption(card, y, game.Localized("FrameRate"), 36);
             Rect button = pageControl(card, y);
-            if (game.faceButton(button, imageQuality, "FrameRateToggle"))
+            if (game.FaceButton(button, imageQuality, "FrameRateToggle"))
             {
-                game.playButtonSound(true);
+                game.PlayButtonSound(true);
                 f.Set(FrameRate.Next(f.Mode));
                 return true;
             }

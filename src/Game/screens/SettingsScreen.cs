@@ -42,27 +42,27 @@ namespace Doorstep.Game
         internal void drawSettings()
         {
             if (drawSettingsPages()) return;
-            game.drawDim();
-            Rect card = game.animHudVect(rectAboutBoxS, rectAboutBox);
+            game.DrawDim();
+            Rect card = game.AnimHudVect(rectAboutBoxS, rectAboutBox);
             game.GUI.DrawTexture(card, game.imageSB);
             // Below the card's rim even when the player's text size makes the title larger.
-            game.DrawLabel(game.localized("Settings"), 60, (int)card.x, (int)(card.y + 40f), (int)card.width, 80, 0, game.nickcoll);
+            game.DrawLabel(game.Localized("Settings"), 60, (int)card.x, (int)(card.y + 40f), (int)card.width, 80, 0, game.nickcoll);
             // The rows slide in with the card; a tap lands on the row it sees only once they rest.
             bool inPlace = game.hudAnimPos >= 1f;
-            if (settingsToggle(game.animHudVect(rectSoundS, rectSound), "SoundToggle", game.Feel.SoundOn ? imageSound : imageNoSound, GamePrefs.SoundIsOn, ref game.Feel.SoundOn, "Sound", inPlace)) return;
-            if (settingsToggle(game.animHudVect(rectMusicS, rectMusic), "MusicToggle", game.Feel.MusicOn ? imageMusic : imageNoMusic, GamePrefs.MusicIsOn, ref game.Feel.MusicOn, "Music", inPlace)) return;
-            if (game.platform?.haptics.Available == false) settingsUnavailable(game.animHudVect(rectHapticsS, rectHaptics), imageNoHaptics, "Vibration", "NeedsSupportedPad");
-            else if (settingsToggle(game.animHudVect(rectHapticsS, rectHaptics), "HapticsToggle", game.Feel.HapticsOn ? imageHaptics : imageNoHaptics, GamePrefs.HapticsIsOn, ref game.Feel.HapticsOn, "Vibration", inPlace)) return;
+            if (settingsToggle(game.AnimHudVect(rectSoundS, rectSound), "SoundToggle", game.Feel.SoundOn ? imageSound : imageNoSound, GamePrefs.SoundIsOn, ref game.Feel.SoundOn, "Sound", inPlace)) return;
+            if (settingsToggle(game.AnimHudVect(rectMusicS, rectMusic), "MusicToggle", game.Feel.MusicOn ? imageMusic : imageNoMusic, GamePrefs.MusicIsOn, ref game.Feel.MusicOn, "Music", inPlace)) return;
+            if (game.platform?.haptics.Available == false) settingsUnavailable(game.AnimHudVect(rectHapticsS, rectHaptics), imageNoHaptics, "Vibration", "NeedsSupportedPad");
+            else if (settingsToggle(game.AnimHudVect(rectHapticsS, rectHaptics), "HapticsToggle", game.Feel.HapticsOn ? imageHaptics : imageNoHaptics, GamePrefs.HapticsIsOn, ref game.Feel.HapticsOn, "Vibration", inPlace)) return;
             if (languageRow(card)) return;
-            game.drawShareControl();
+            game.DrawShareControl();
             drawSettingsMoreButton();
-            if (game.faceButton(settingsHomeRect(), game.imageHome, "SettingsHome")) settingsHome();
+            if (game.FaceButton(settingsHomeRect(), game.imageHome, "SettingsHome")) settingsHome();
         }
 
         /// <summary>Home rests under the settings card's corner, clear of it.</summary>
         private Rect settingsHomeRect()
         {
-            Rect home = game.animHudVect(ShowroomScreen.rectPurchaseExitS, ShowroomScreen.rectPurchaseExit);
+            Rect home = game.AnimHudVect(ShowroomScreen.rectPurchaseExitS, ShowroomScreen.rectPurchaseExit);
             home.y -= ShowroomScreen.rectPurchaseExit.y - (rectAboutBox.yMax + 20f);
             return home;
         }
@@ -71,13 +71,13 @@ namespace Doorstep.Game
         private bool settingsToggle(Rect r, string name, Texture? face, string key, ref bool value, string captionKey, bool live)
         {
             if (!live) game.GUI.DrawTexture(r, face, ScaleMode.ScaleToFit);
-            if (!live || !game.faceButton(r, face, name))
+            if (!live || !game.FaceButton(r, face, name))
             {
-                game.DrawLabel(game.localized(captionKey), 46, (int)(r.x + 110f), (int)r.y, (int)(r.width - 230f), (int)(r.height - 12f), 1, game.colWhite);
-                game.DrawLabel(game.localized(value ? "On" : "Off"), 46, (int)(r.x + r.width - 140f), (int)r.y, 120, (int)(r.height - 12f), 0, game.colWhite);
+                game.DrawLabel(game.Localized(captionKey), 46, (int)(r.x + 110f), (int)r.y, (int)(r.width - 230f), (int)(r.height - 12f), 1, game.colWhite);
+                game.DrawLabel(game.Localized(value ? "On" : "Off"), 46, (int)(r.x + r.width - 140f), (int)r.y, 120, (int)(r.height - 12f), 0, game.colWhite);
                 return false;
             }
-            game.playButtonSound(true);
+            game.PlayButtonSound(true);
             value = !value;
             game.prefs.SetInt(key, value ? 1 : 0);
             game.prefs.Save();
@@ -94,17 +94,17 @@ namespace Doorstep.Game
             game.GUI.color = was;
             // The caption a little up, the reason under it, both in a grey that reads on the pale face.
             var grey = new Color(0.4f, 0.43f, 0.46f, 1f);
-            game.DrawLabel(game.localized(captionKey), 46, (int)(r.x + 110f), (int)(r.y - 18f), (int)(r.width - 130f), (int)(r.height - 12f), 1, grey);
+            game.DrawLabel(game.Localized(captionKey), 46, (int)(r.x + 110f), (int)(r.y - 18f), (int)(r.width - 130f), (int)(r.height - 12f), 1, grey);
             // One line high, centred where the reason always stood: a long one shrinks instead of wrapping onto the face's rim.
             float reasonMid = r.y + 26f + (r.height - 12f) * 0.5f;
-            game.DrawLabel(game.localized(reasonKey), 28, (int)(r.x + 112f), (int)(reasonMid - 22f), (int)(r.width - 130f), 44, 1, grey);
+            game.DrawLabel(game.Localized(reasonKey), 28, (int)(r.x + 112f), (int)(reasonMid - 22f), (int)(r.width - 130f), 44, 1, grey);
         }
 
         /// <summary>The settings' home button.</summary>
         internal void settingsHome()
         {
-            game.playButtonSound(false);
-            game.setGameStatus(GAMEMODE.MAIN_MENU);
+            game.PlayButtonSound(false);
+            game.SetGameStatus(GAMEMODE.MAIN_MENU);
         }
     }
 }

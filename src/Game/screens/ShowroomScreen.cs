@@ -204,31 +204,31 @@ namespace Doorstep.Game
                 drawUnlockMoment();
                 return;
             }
-            drawCoinPlate(game.animHudVect(coinPlateS, coinPlate), game.coins);
+            drawCoinPlate(game.AnimHudVect(coinPlateS, coinPlate), game.coins);
 
             // Food choice, for the vehicles that do not carry their own.
             if (VehicleKind.ChoosesFood(game.selectedVehicle))
             {
-                Rect tb = game.animHudVect(rectPurchaseTitleBoxS, rectPurchaseTitleBox);
+                Rect tb = game.AnimHudVect(rectPurchaseTitleBoxS, rectPurchaseTitleBox);
                 game.GUI.DrawTexture(tb, imageDelType);
-                game.DrawLabel(game.localized("ChooseDelivery"), 42, (int)(tb.x + 20f), (int)tb.y, (int)(tb.width - 40f), (int)tb.height, 0, Color.white);
+                game.DrawLabel(game.Localized("ChooseDelivery"), 42, (int)(tb.x + 20f), (int)tb.y, (int)(tb.width - 40f), (int)tb.height, 0, Color.white);
                 float d = (30f * (Mathf.PingPong(game.Time.time, 0.5f) * 2f) - 15f) * AccessSettings.Of(game.scene).Motion;
-                bool pizza = foodButton(game.animHudVect(rectPurchasePizzaS, rectPurchasePizza), imageDelPizza, "FoodPizza", game.Food.Type == DELIVERYTYPE.PIZZA, d);
+                bool pizza = foodButton(game.AnimHudVect(rectPurchasePizzaS, rectPurchasePizza), imageDelPizza, "FoodPizza", game.Food.Type == DELIVERYTYPE.PIZZA, d);
                 if (pizza) game.Food.Type = DELIVERYTYPE.PIZZA;
-                bool curry = foodButton(game.animHudVect(rectPurchaseCurryS, rectPurchaseCurry), imageDelCurry, "FoodCurry", !pizza && game.Food.Type == DELIVERYTYPE.INDIAN, d);
+                bool curry = foodButton(game.AnimHudVect(rectPurchaseCurryS, rectPurchaseCurry), imageDelCurry, "FoodCurry", !pizza && game.Food.Type == DELIVERYTYPE.INDIAN, d);
                 if (curry) game.Food.Type = DELIVERYTYPE.INDIAN;
-                bool noodle = foodButton(game.animHudVect(rectPurchaseNoodleS, rectPurchaseNoodle), imageDelNoodle, "FoodNoodle", !pizza && !curry && game.Food.Type == DELIVERYTYPE.CHINESE, d);
+                bool noodle = foodButton(game.AnimHudVect(rectPurchaseNoodleS, rectPurchaseNoodle), imageDelNoodle, "FoodNoodle", !pizza && !curry && game.Food.Type == DELIVERYTYPE.CHINESE, d);
                 if (noodle) game.Food.Type = DELIVERYTYPE.CHINESE;
             }
 
             // The vehicle's name with its food word.
-            Rect n = game.animHudVect(rectPurchaseNameS, rectPurchaseName);
+            Rect n = game.AnimHudVect(rectPurchaseNameS, rectPurchaseName);
             game.GUI.DrawTexture(new Rect(n.x - 30f, n.y, n.width, n.height), imageDelType);
-            game.DrawLabel(game.vehicleDisplayName(game.selectedVehicle), 42, (int)(n.x - 10f), (int)n.y, (int)(n.width - 40f), (int)n.height, 0, Color.white);
+            game.DrawLabel(game.VehicleDisplayName(game.selectedVehicle), 42, (int)(n.x - 10f), (int)n.y, (int)(n.width - 40f), (int)n.height, 0, Color.white);
 
             // Home: back to the vehicle driven before.
-            Rect h = game.animHudVect(rectPurchaseExitS, rectPurchaseExit);
-            if (game.faceButton(new Rect(h.x + 20f, h.y - 140f, h.width, h.height), game.imageHome, "ShowroomHome"))
+            Rect h = game.AnimHudVect(rectPurchaseExitS, rectPurchaseExit);
+            if (game.FaceButton(new Rect(h.x + 20f, h.y - 140f, h.width, h.height), game.imageHome, "ShowroomHome"))
             {
                 showroomHome();
                 return;
@@ -237,8 +237,8 @@ namespace Doorstep.Game
             if (game.checkIfPurchased(game.selectedVehicle))
             {
                 // Drive stands where the buy button would, a little to the right.
-                Rect r = game.animHudVect(atX(rectVehicleSelectBuyS, 337f), atX(rectVehicleSelectBuy, 337f));
-                if (game.faceButton(new Rect(r.x - 40f, r.y, r.width, r.height), imagePurchasePlay, "ShowroomPlay"))
+                Rect r = game.AnimHudVect(atX(rectVehicleSelectBuyS, 337f), atX(rectVehicleSelectBuy, 337f));
+                if (game.FaceButton(new Rect(r.x - 40f, r.y, r.width, r.height), imagePurchasePlay, "ShowroomPlay"))
                 {
                     if (game.gameSoundScript != null) game.gameSoundScript.playStopSound(audioLevelSelect);
                     leaveShowroom();
@@ -246,17 +246,17 @@ namespace Doorstep.Game
                 return;
             }
 
-            Rect br = game.animHudVect(atX(rectVehicleSelectBuyS, 210f), atX(rectVehicleSelectBuy, 210f));
-            int price = game.vehiclePrice(game.selectedVehicle);
+            Rect br = game.AnimHudVect(atX(rectVehicleSelectBuyS, 210f), atX(rectVehicleSelectBuy, 210f));
+            int price = game.VehiclePrice(game.selectedVehicle);
             // A price out of reach reads so: the button greyed, and what is missing under it.
             bool short_ = game.coins < price;
             Color keep = game.GUI.color;
             if (short_) game.GUI.color = ShortOfCoins;
-            bool buy = game.faceButton(new Rect(br.x + 175f, br.y, br.width, br.height), imagePurchaseBuy, "ShowroomBuy");
+            bool buy = game.FaceButton(new Rect(br.x + 175f, br.y, br.width, br.height), imagePurchaseBuy, "ShowroomBuy");
             game.GUI.color = keep;
             if (buy)
             {
-                game.playButtonSound(true);
+                game.PlayButtonSound(true);
                 buySelectedVehicle();
                 return;
             }
@@ -270,7 +270,7 @@ namespace Doorstep.Game
                     shortText = "Need " + CanvasScript.NumberText(shortFor) + " more";
                 }
                 var plate = new Rect(br.x + 145f, br.y - 52f, br.width + 60f, 44f);
-                game.drawSliced(plate, imageCoinPill, 20, "ShortPlate");
+                game.DrawSliced(plate, imageCoinPill, 20, "ShortPlate");
                 game.DrawLabel(shortText, 24, (int)plate.x, (int)plate.y, (int)plate.width, (int)plate.height - 4, 0, game.colWhite);
             }
         }
@@ -285,7 +285,7 @@ namespace Doorstep.Game
 
         internal void drawCoinPlate(Rect p, int shown)
         {
-            game.drawSliced(p, imageCoinPill, 28, "CoinPlate");
+            game.DrawSliced(p, imageCoinPill, 28, "CoinPlate");
             game.GUI.DrawTexture(new Rect(p.x + 12f, p.y + 14f, 72f, 72f), imageGOCoinLarge);
             game.DrawLabel(CanvasScript.NumberText(shown), 60, (int)(p.x + 96f), (int)p.y, (int)(p.width - 104f), (int)(p.height - 6f), 1, game.colWhite);
         }
@@ -295,7 +295,7 @@ namespace Doorstep.Game
         {
             float s = chosen ? 1.5f : 0.75f;
             float o = chosen ? d : 0f;
-            return game.faceButton(new Rect(o + r.x - 0.25f * s * r.width, r.y - 0.25f * s * r.height, s * r.width, s * r.height), face, name);
+            return game.FaceButton(new Rect(o + r.x - 0.25f * s * r.width, r.y - 0.25f * s * r.height, s * r.width, s * r.height), face, name);
         }
 
         /// <summary>
@@ -304,7 +304,7 @@ namespace Doorstep.Game
         /// </summary>
         public bool buySelectedVehicle()
         {
-            int price = game.vehiclePrice(game.selectedVehicle);
+            int price = game.VehiclePrice(game.selectedVehicle);
             if (game.coins < price)
             {
                 game.router.Show(MessageCode.MoreCoins);
@@ -314,9 +314,9 @@ namespace Doorstep.Game
             using (game.prefs.Batch())
             {
                 game.coins -= price;
-                game.storeStageCoins();
+                game.StoreStageCoins();
                 if (game.inAppScript != null) game.inAppScript.addVehicle(game.selectedVehicle, false);
-                else game.addPurchasedVehicle(game.selectedVehicle, true);
+                else game.AddPurchasedVehicle(game.selectedVehicle, true);
                 game.goalEvent(GoalEvent.VehicleBought);
             }
             // The coins are kept already; the showroom stays a moment to hand the keys over.
@@ -328,9 +328,9 @@ namespace Doorstep.Game
         {
             game.Van.Create();
             deleteSelectVehicles();
-            game.resetGame();
+            game.ResetGame();
             game.waitUp = true;
-            game.setGameStatus(GAMEMODE.MAIN_MENU);
+            game.SetGameStatus(GAMEMODE.MAIN_MENU);
         }
 
 
@@ -379,7 +379,7 @@ namespace Doorstep.Game
                 finishUnlock();
                 return;
             }
-            game.playButtonSound(false);
+            game.PlayButtonSound(false);
             game.selectedVehicle = oldSelectedVehicle;
             leaveShowroom();
         }

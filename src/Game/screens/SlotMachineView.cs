@@ -44,37 +44,37 @@ namespace Doorstep.Game
             if (gift == null) return;
 
             game.GUI.DrawTexture(rectSlotTitle, imageSlotBanner);
-            game.DrawLabel(game.localized("SlotTitle"), 54, (int)rectSlotTitle.x, (int)rectSlotTitle.y, (int)rectSlotTitle.width, (int)(rectSlotTitle.height - 14f), 0, game.colWhite);
+            game.DrawLabel(game.Localized("SlotTitle"), 54, (int)rectSlotTitle.x, (int)rectSlotTitle.y, (int)rectSlotTitle.width, (int)(rectSlotTitle.height - 14f), 0, game.colWhite);
             game.showroom.drawCoinPlate(rectSlotCoins, game.canvasScript != null ? game.canvasScript.shownCoins(game) : game.coins);
             game.GUI.DrawTexture(rectSlotResult, imageSlotBanner);
 
             if (gift.doing)
             {
-                slotLine(game.localized("SlotGoodLuck"));
+                slotLine(game.Localized("SlotGoodLuck"));
                 return;
             }
 
             string result = slotResultText(gift);
-            slotLine(result.Length > 0 ? result : gift.spinsLeftText(game.localized("SlotSpinsLeft")));
+            slotLine(result.Length > 0 ? result : gift.spinsLeftText(game.Localized("SlotSpinsLeft")));
 
             if (gift.turns > 0)
             {
-                if (game.faceButton(rectSlotSpin, imageSlotSpin, "SlotSpin"))
+                if (game.FaceButton(rectSlotSpin, imageSlotSpin, "SlotSpin"))
                 {
-                    game.playButtonSound(true);
+                    game.PlayButtonSound(true);
                     gift.spin();
                     return;
                 }
-                game.DrawLabel(game.localized(game.messOn == MessageCode.SlotSpin ? "SlotSpin" : "SlotAgain"), 46, (int)rectSlotSpin.x, (int)rectSlotSpin.y, (int)rectSlotSpin.width, (int)(rectSlotSpin.height - 12f), 0, game.colWhite);
+                game.DrawLabel(game.Localized(game.messOn == MessageCode.SlotSpin ? "SlotSpin" : "SlotAgain"), 46, (int)rectSlotSpin.x, (int)rectSlotSpin.y, (int)rectSlotSpin.width, (int)(rectSlotSpin.height - 12f), 0, game.colWhite);
             }
             Rect close = gift.turns > 0 ? rectSlotClose : new Rect(234f, rectSlotClose.y, rectSlotClose.width, rectSlotClose.height);
-            if (game.faceButton(close, imageSlotClose, "SlotClose") || GameLogic.BackPressed(game.Input))
+            if (game.FaceButton(close, imageSlotClose, "SlotClose") || GameLogic.BackPressed(game.Input))
             {
-                game.playButtonSound(false);
+                game.PlayButtonSound(false);
                 gift.stopGift();
                 return;
             }
-            game.DrawLabel(game.localized("SlotClose"), 46, (int)close.x, (int)close.y, (int)close.width, (int)(close.height - 12f), 0, game.colWhite);
+            game.DrawLabel(game.Localized("SlotClose"), 46, (int)close.x, (int)close.y, (int)close.width, (int)(close.height - 12f), 0, game.colWhite);
         }
 
         /// <summary>A line of the machine's plate, inside it.</summary>
@@ -93,8 +93,8 @@ namespace Doorstep.Game
             slotText = game.messOn switch
             {
                 MessageCode.SlotCoins => game.smartLanguages != null ? game.smartLanguages.Plural("SlotCoins", gift.wonCoins) : gift.wonCoins.ToString(CultureInfo.InvariantCulture),
-                MessageCode.SlotVehicle => string.Format(CultureInfo.InvariantCulture, game.localized("SlotVehicle"), game.vehicleDisplayName(gift.wonVehicle)),
-                MessageCode.SlotNothing => game.localized("SlotNothing"),
+                MessageCode.SlotVehicle => string.Format(CultureInfo.InvariantCulture, game.Localized("SlotVehicle"), game.VehicleDisplayName(gift.wonVehicle)),
+                MessageCode.SlotNothing => game.Localized("SlotNothing"),
                 _ => "",
             };
             return slotText;

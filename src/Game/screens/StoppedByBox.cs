@@ -28,7 +28,7 @@ namespace Doorstep.Game
 
         public override void Gui()
         {
-            Rect b = GameLogic.lerpRect(rectInfoBoxS, rectInfoBox, anim);
+            Rect b = GameLogic.LerpRect(rectInfoBoxS, rectInfoBox, anim);
             Rect y = rectButtonYes;
             GameObject? figure = Figure;
             if (figure != null && !figure.activeSelf) figure.SetActive(true);
@@ -38,9 +38,9 @@ namespace Doorstep.Game
             float cx = b.x + b.width * 0.5f;
             var title = new Rect(cx - 250f, TitleTop + slide + bob, 500f, 84f);
             game.drawBanner(title);
-            game.DrawLabel(game.localized("StoppedYou"), 60, (int)title.x, (int)(title.y - 4f), (int)title.width, (int)(title.height - 10f), 0, game.colWhite);
+            game.DrawLabel(game.Localized("StoppedYou"), 60, (int)title.x, (int)(title.y - 4f), (int)title.width, (int)(title.height - 10f), 0, game.colWhite);
             var cont = new Rect(cx - y.width * 0.5f, ButtonTop + slide, y.width, y.height);
-            if (game.boxButton(cont, GameLogic.centredFace(cont, cx), game.imageButtonYes, ContinueName, game.localized("Quillane.Continue"), 60))
+            if (game.BoxButton(cont, GameLogic.CentredFace(cont, cx), game.imageButtonYes, ContinueName, game.Localized("Quillane.Continue"), 60))
                 Continue();
         }
 
@@ -52,7 +52,7 @@ namespace Doorstep.Game
 
         private void Continue()
         {
-            game.playButtonSound(true);
+            game.PlayButtonSound(true);
             GameObject? figure = Figure;
             if (figure != null) figure.SetActive(false);
             game.runEndCause = HazardTable.ForMessage(code)?.End ?? RunEnd.Cat;

@@ -44,8 +44,8 @@ namespace Doorstep.Game
             int before = game.coins;
             using (game.prefs.Batch())
             {
-                game.addToCoins(Coins);
-                game.storeStageCoins();
+                game.AddToCoins(Coins);
+                game.StoreStageCoins();
                 StartTimer();
                 Status = GIFT.NONE;
                 if (game.giftScript != null) game.giftScript.grantSpin();
@@ -95,7 +95,7 @@ namespace Doorstep.Game
             {
                 game.prefs.DeleteKey(GamePrefs.DateTimeStr);
                 Status = GIFT.CAN_CLAIM;
-                return game.localized("Quillane.Claim");
+                return game.Localized("Quillane.Claim");
             }
             Status = GIFT.NOT_CLAIM;
             int e = (int)Math.Floor(elapsed.TotalMinutes);

@@ -9,15 +9,15 @@ namespace Doorstep.Game
         public Rect rectShare = new Rect(224f, 800f, 320f, 104f), rectShareS = new Rect(224f, 1100f, 320f, 104f);
 
         /// <summary>The settings screen's "Share" control, under the card.</summary>
-        internal void drawShareControl()
+        internal void DrawShareControl()
         {
-            Rect r = animHudVect(rectShareS, rectShare);
-            if (faceButton(r, imageShare, "SettingsShare"))
+            Rect r = AnimHudVect(rectShareS, rectShare);
+            if (FaceButton(r, imageShare, "SettingsShare"))
             {
-                playButtonSound(true);
+                PlayButtonSound(true);
                 if (socialScript != null) socialScript.postToSocial();
             }
-            DrawLabel(localized("Share"), 46, (int)r.x, (int)r.y, (int)r.width, (int)(r.height - 10f), 0, colWhite);
+            DrawLabel(Localized("Share"), 46, (int)r.x, (int)r.y, (int)r.width, (int)(r.height - 10f), 0, colWhite);
         }
     }
 }

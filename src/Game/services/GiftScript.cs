@@ -216,8 +216,8 @@ namespace Doorstep.Game
                     break;
                 case 2:
                     wonCoins = 75 * Random.Range(1, 6);
-                    g.addToCoins(wonCoins);
-                    g.storeStageCoins();
+                    g.AddToCoins(wonCoins);
+                    g.StoreStageCoins();
                     g.router.Show(MessageCode.SlotCoins);
                     break;
                 case 1:
@@ -233,13 +233,13 @@ namespace Doorstep.Game
                     {
                         // Every prize vehicle is owned already: the line pays coins instead.
                         wonCoins = AllOwnedCoins;
-                        g.addToCoins(wonCoins);
-                        g.storeStageCoins();
+                        g.AddToCoins(wonCoins);
+                        g.StoreStageCoins();
                         g.router.Show(MessageCode.SlotCoins);
                         break;
                     }
                     wonVehicle = prize;
-                    g.addPurchasedVehicle(prize, true);
+                    g.AddPurchasedVehicle(prize, true);
                     showPrizeModel(g, prize);
                     g.router.Show(MessageCode.SlotVehicle);
                     break;
@@ -291,9 +291,9 @@ namespace Doorstep.Game
             }
             g.router.Show(MessageCode.None);
             restoreLighting(g);
-            g.resetGame();
+            g.ResetGame();
             g.waitUp = true;
-            g.canvasMenuOn();
+            g.CanvasMenuOn();
         }
 
         /// <summary>The text of the spins left, built only when the count changes.</summary>

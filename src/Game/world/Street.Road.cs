@@ -228,7 +228,7 @@ namespace Doorstep.Game
             ShadowsOff(models.road_straight);
             ShadowsOff(models.road_straightText);
 
-            game.validatePlayerV();
+            game.ValidatePlayerV();
 
             (Texture2D? roadTex, Texture2D? groundTex) = SurfacesFor(models, game.selectedVehicle);
             if (road != null && roadTex != null) road.mainTexture = roadTex;

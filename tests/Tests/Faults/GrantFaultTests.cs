@@ -51,9 +51,9 @@ namespace Doorstep.Tests.Faults
                     files.KillAt(0);
                     break;
                 case Exit.PlayStartedMidFlight:
-                    Game.tappedStartPlay();
+                    Game.TappedStartPlay();
                     Host.RunFrames(2);
-                    Game.tappedStartPlay();
+                    Game.TappedStartPlay();
                     Host.RunFrames(5);
                     files.KillAt(0);
                     break;
@@ -135,8 +135,8 @@ namespace Doorstep.Tests.Faults
             public override void Update()
             {
                 if (game == null || Time.frameCount != atFrame) return;
-                if (game.gameStatus == GAMEMODE.PLAYING_GAME) game.storeStageCoins();
-                game.addToCoins(1);
+                if (game.gameStatus == GAMEMODE.PLAYING_GAME) game.StoreStageCoins();
+                game.AddToCoins(1);
             }
         }
 

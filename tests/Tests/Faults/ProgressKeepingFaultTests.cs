@@ -64,7 +64,7 @@ namespace Doorstep.Tests.Faults
             var files = new FaultyFiles();
             StartOn(dir, files, (GamePrefs.Coins, 50), (GamePrefs.GameLevel, 2), (GamePrefs.TimesPlayed, 1));
             ToPlaying();
-            Game.addToCoins(10); // a coin pick-up
+            Game.AddToCoins(10); // a coin pick-up
             BlockAheadOfTheVan();
             Game.Collisions.Check();
             Assert.True(RunToMenuAfterRun(120), $"state {Game.gameStatus}, box {Game.messOn}");

@@ -89,7 +89,7 @@ namespace Doorstep.Game
 
             // Pause, top left under the coins: the right kerb's food icons pass the other corner.
             c.pauseButton = Button(hud.transform, "PauseButton", 0f, 0f, 10, 108, 72, 72,
-                UiArt.IconButton(72, 72, new Color(0.05f, 0.1f, 0.14f, 0.75f), UiArt.Glyph(72, "pause"), iconCentred: true), "", 0, game.tappedPause);
+                UiArt.IconButton(72, 72, new Color(0.05f, 0.1f, 0.14f, 0.75f), UiArt.Glyph(72, "pause"), iconCentred: true), "", 0, game.TappedPause);
             c.pauseButton.SetActive(false);
 
             // Low on the right edge: the right kerb's food icons leave the screen above it, so the
@@ -144,14 +144,14 @@ namespace Doorstep.Game
             Image(glow.transform, "PlayGlow", 0, 0, 360, 150, UiArt.RoundedRect(120, 50, 25, new Color(1f, 0.9f, 0.3f, 0.55f), 0f, 1f), Color.white);
             c.playButton = glow;
             // Where the menu's Settings button stands: the way back for a mouse-only player.
-            Button(tutorial.transform, "LevelBackButton", 0f, 1f, 24, 820, 230, 104, red, "Hud.Back", 38, game.tappedLevelBack);
+            Button(tutorial.transform, "LevelBackButton", 0f, 1f, 24, 820, 230, 104, red, "Hud.Back", 38, game.TappedLevelBack);
 
             // ---- main menu ----
             GameObject menu = Stretch(r, "mainMenu");
             c.mainMenu = menu;
-            c.menuPlay = Button(menu.transform, "PlayButton", 0.5f, 1f, 224, 690, 320, 130, green, "Hud.Play", 68, game.tappedStartPlay);
-            c.menuSettings = Button(menu.transform, "SettingsButton", 0f, 1f, 24, 820, 230, 104, teal, "Settings", 38, game.tappedSettings);
-            c.menuVehicles = Button(menu.transform, "VehiclesButton", 1f, 1f, 514, 820, 230, 104, teal, "Hud.Vehicles", 38, game.tappedVehicles);
+            c.menuPlay = Button(menu.transform, "PlayButton", 0.5f, 1f, 224, 690, 320, 130, green, "Hud.Play", 68, game.TappedStartPlay);
+            c.menuSettings = Button(menu.transform, "SettingsButton", 0f, 1f, 24, 820, 230, 104, teal, "Settings", 38, game.TappedSettings);
+            c.menuVehicles = Button(menu.transform, "VehiclesButton", 1f, 1f, 514, 820, 230, 104, teal, "Hud.Vehicles", 38, game.TappedVehicles);
             // The badge rides on the button's top edge, well inside its right end, so it stays inside the window.
             c.menuNewVehicle = Image(c.menuVehicles.transform, "menuNewVehicle", 160, -24, 60, 60, badge, Color.white);
             Label(c.menuNewVehicle.transform, "NewBadgeText", 0, 0, 60, 56, "!", 44, Color.white, true, outline: true);
@@ -197,8 +197,8 @@ namespace Doorstep.Game
             Image(overCard.transform, "GameOverFace", 0, 0, 600, 500, card, Color.white);
             Label(overCard.transform, "GameOverTitle", 0, 34, 600, 100, "Hud.Crash", 80, ScreenColors.Negative, true, outline: true);
             Label(overCard.transform, "GameOverText", 60, 130, 480, 90, "Hud.KeepDrivingAsk", 36, Ink, true);
-            c.gameOverContinue = Button(overCard.transform, "GameOverVideoButton", 64, 228, 472, 104, green, "Hud.KeepDriving", 44, game.gameOverVideo);
-            Button(overCard.transform, "GameOverNoButton", 140, 348, 320, 92, red, "Hud.NoThanks", 38, game.gameOverNoVideo);
+            c.gameOverContinue = Button(overCard.transform, "GameOverVideoButton", 64, 228, 472, 104, green, "Hud.KeepDriving", 44, game.GameOverVideo);
+            Button(overCard.transform, "GameOverNoButton", 140, 348, 320, 92, red, "Hud.NoThanks", 38, game.GameOverNoVideo);
             c.gameOver = over;
 
             // ---- first-run tutorial overlay ----

@@ -118,9 +118,9 @@ namespace Doorstep.Tests.Game
         protected void ToPlaying()
         {
             ToMainMenu();
-            Game.tappedStartPlay();
+            Game.TappedStartPlay();
             Host.RunFrames(2);
-            Game.tappedStartPlay();
+            Game.TappedStartPlay();
             Host.RunFrames(2);
         }
     }

@@ -107,12 +107,12 @@ namespace Doorstep.Tests.Game
         {
             Start();
             ToMainMenu();
-            Game.tappedVehicles();
+            Game.TappedVehicles();
             Assert.False(Game.Street.SkyQuad!.activeSelf);
             Assert.True(Game.showroom.iapBackground!.activeSelf);
             Assert.Null(Game.Van.Model);
-            Game.resetGame();
-            Game.setGameStatus(GAMEMODE.MAIN_MENU);
+            Game.ResetGame();
+            Game.SetGameStatus(GAMEMODE.MAIN_MENU);
             Assert.True(Game.Street.SkyQuad!.activeSelf);
             Assert.False(Game.showroom.iapBackground!.activeSelf);
         }

@@ -11,7 +11,7 @@ namespace Doorstep.Tests.Game
         {
             Start();
             ToMainMenu();
-            Game.tappedStartPlay();
+            Game.TappedStartPlay();
             Assert.True(Game.waitUp);
             Host.RunFrames(1);
             Assert.False(Game.waitUp); // the next pass with no finger down lifts the guard
@@ -28,13 +28,13 @@ namespace Doorstep.Tests.Game
         {
             Start(prefs: ("gameLevel", 2));
             ToMainMenu();
-            Game.tappedStartPlay();
+            Game.TappedStartPlay();
             Host.RunFrames(1);
             Assert.Equal(GAMEMODE.PRE_LEVEL, Game.gameStatus);
             Assert.Equal(CANVAS_MODE.LEVELSTART, Canvas.canvasScreen);
             Assert.Equal(4, Game.Run.DayGoal);
             Assert.Equal(2, Game.Run.StageGoal);
-            Game.tappedStartPlay();
+            Game.TappedStartPlay();
             Host.RunFrames(1);
             Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
             Assert.Equal(MessageCode.None, Game.messOn);
@@ -151,11 +151,11 @@ namespace Doorstep.Tests.Game
         {
             Start();
             ToMainMenu();
-            Game.tappedSettings();
+            Game.TappedSettings();
             Assert.Equal(GAMEMODE.ABOUT, Game.gameStatus);
             Assert.Equal(CANVAS_MODE.NONE, Canvas.canvasScreen);
-            Game.setGameStatus(GAMEMODE.MAIN_MENU);
-            Game.tappedVehicles();
+            Game.SetGameStatus(GAMEMODE.MAIN_MENU);
+            Game.TappedVehicles();
             Assert.Equal(GAMEMODE.PURCHASE_VEHICLE, Game.gameStatus);
             Assert.Equal(33, Game.showroom.oldSelectedVehicle);
         }

@@ -31,9 +31,9 @@ namespace Doorstep.Tests.Game.Delivery
             ToMainMenu();
             Assert.Equal(0, Game.Run.DayGoal);
             // Play outside the tutorial on day 0: the day is complete on the first frame.
-            Game.tappedStartPlay();
+            Game.TappedStartPlay();
             Host.RunFrames(2);
-            Game.tappedStartPlay();
+            Game.TappedStartPlay();
             Host.RunFrames(2);
             Assert.Equal(GAMEMODE.WAIT_DAY, Game.gameStatus);
             TapPanel();
@@ -73,7 +73,7 @@ namespace Doorstep.Tests.Game.Delivery
             for (int i = 0; i < 400; i++)
             {
                 Game.Run.Stage = 0;
-                Game.changeStage();
+                Game.ChangeStage();
                 if (Game.Run.StageScene == 1) towers++;
                 else Assert.Equal(0, Game.Run.StageScene);
             }
@@ -86,7 +86,7 @@ namespace Doorstep.Tests.Game.Delivery
             string data = NewFolder();
             Start(dataDir: data, prefs: new (string, object)[] { ("gameLevel", 6), ("subStage", 2) });
             ToMainMenu();
-            Game.tappedStartPlay();
+            Game.TappedStartPlay();
             Host.RunFrames(2);
             Assert.Equal(GAMEMODE.PRE_LEVEL, Game.gameStatus);
             Assert.Equal(6, Game.Run.Day);
@@ -125,7 +125,7 @@ namespace Doorstep.Tests.Game.Delivery
             Assert.Equal(1, Game.Run.Stage);
             Assert.Equal(stored, Game.coins);
             Assert.Equal(1, Game.Run.TimesPlayed);
-            Game.tappedStartPlay();
+            Game.TappedStartPlay();
             Host.RunFrames(2);
             Assert.Equal(2, Game.Run.Score); // stage one's deliveries count again
         }

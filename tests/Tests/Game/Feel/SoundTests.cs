@@ -141,7 +141,7 @@ namespace Doorstep.Tests.Game.Feel
             Assert.True(Music.musicGame1.activeSelf);
             Assert.True(Music.musicGame1.GetComponent<AudioSource>()!.isPlaying);
 
-            Game.setGameStatus(GAMEMODE.MAIN_MENU);
+            Game.SetGameStatus(GAMEMODE.MAIN_MENU);
             Host.RunFrames(2);
             Assert.True(Music.musicMenu.activeSelf);
             Assert.False(Music.musicGame1.activeSelf);
@@ -195,9 +195,9 @@ namespace Doorstep.Tests.Game.Feel
 
         private void ToPlayingFromMenu()
         {
-            Game.tappedStartPlay();
+            Game.TappedStartPlay();
             Host.RunFrames(2);
-            Game.tappedStartPlay();
+            Game.TappedStartPlay();
             Host.RunFrames(2);
         }
 

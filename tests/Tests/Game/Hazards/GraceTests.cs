@@ -46,9 +46,9 @@ namespace Doorstep.Tests.Game.Hazards
                     Assert.True(Host.RunUntil(_ => Game.gameStatus == GAMEMODE.WAIT_SUBSTAGE, 10));
                     break;
                 case DriveOff.LevelCard:
-                    Game.backToMenu();
+                    Game.BackToMenu();
                     Host.RunFrames(3);
-                    Game.tappedStartPlay();
+                    Game.TappedStartPlay();
                     Host.RunFrames(3);
                     Assert.Equal(GAMEMODE.PRE_LEVEL, Game.gameStatus);
                     break;
@@ -56,7 +56,7 @@ namespace Doorstep.Tests.Game.Hazards
                     BlockAheadOfTheVan();
                     Assert.True(Host.RunUntil(_ => Game.messOn == MessageCode.ContinueOffer, 60), $"no offer: {Game.messOn}");
                     Game.Street.DestroyAllObstacles();
-                    Game.gameOverVideo();
+                    Game.GameOverVideo();
                     Host.RunFrames(2);
                     Assert.Equal(MessageCode.Countdown, Game.messOn);
                     break;
@@ -68,7 +68,7 @@ namespace Doorstep.Tests.Game.Hazards
             switch (kind)
             {
                 case DriveOff.StagePanel: TapPanel(); break;
-                case DriveOff.LevelCard: Game.tappedStartPlay(); break;
+                case DriveOff.LevelCard: Game.TappedStartPlay(); break;
                 case DriveOff.Countdown: Host.RunUntil(_ => Game.messOn == MessageCode.None, 400); break;
             }
             Host.RunUntil(_ => Game.gameStatus == GAMEMODE.PLAYING_GAME && Game.messOn == MessageCode.None, 60);

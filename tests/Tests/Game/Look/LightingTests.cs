@@ -224,12 +224,12 @@ namespace Doorstep.Tests.Game.Look
         {
             Start(prefs: new (string, object)[] { ("gameLevel", 5), ("subStage", subStage) });
             ToMainMenu();
-            Game.tappedStartPlay();
+            Game.TappedStartPlay();
             Host.RunFrames(60);
             Assert.Equal(GAMEMODE.PRE_LEVEL, Game.gameStatus);
             int drawn = Lighting.ambientType;
             float blend = Lighting.colourTime;
-            Game.tappedStartPlay();
+            Game.TappedStartPlay();
             Host.RunFrames(2);
             Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
             Assert.Equal(drawn, Lighting.ambientType);
@@ -256,7 +256,7 @@ namespace Doorstep.Tests.Game.Look
             Assert.Equal(strength, Rs.ambientIntensity, 2);
 
             // The showroom lights its models at full strength whatever the hour.
-            Game.tappedVehicles();
+            Game.TappedVehicles();
             Host.RunFrames(1);
             Assert.Equal(1f, Rs.ambientIntensity, 2);
         }
@@ -267,7 +267,7 @@ namespace Doorstep.Tests.Game.Look
             Start();
             ToMainMenu();
             StageWithAmbient(2, 3);
-            Game.tappedVehicles();
+            Game.TappedVehicles();
             Host.RunFrames(1);
             Assert.Equal(GAMEMODE.PURCHASE_VEHICLE, Game.gameStatus);
 
@@ -299,13 +299,13 @@ namespace Doorstep.Tests.Game.Look
             ToMainMenu();
             StageWithAmbient(1, 2);
             Lighting.colourTime = 1.5f;
-            Game.tappedVehicles();
+            Game.TappedVehicles();
             Host.RunFrames(2);
             AssertColor(120, 120, 120, Rs.ambientSkyColor, "ambient pulled back to the stage's");
             AssertColor(255, 255, 255, Lighting.mainLight!.color, "light pulled back to the stage's");
             Assert.Equal(1.7f, Lighting.mainLight.intensity, 3);
 
-            Game.setGameStatus(GAMEMODE.MAIN_MENU);
+            Game.SetGameStatus(GAMEMODE.MAIN_MENU);
             Host.RunFrames(2);
             Assert.Equal(1.3f, Lighting.mainLight.intensity, 3);
             Assert.False(Game.Van.Headlights!.activeSelf);

@@ -91,7 +91,7 @@ namespace Doorstep.Tests.Game.Look
         {
             Start(prefs: new (string, object)[] { ("gameLevel", 5), ("subStage", 4) });
             ToMainMenu();
-            Game.tappedStartPlay();
+            Game.TappedStartPlay();
             Host.RunFrames(3 * 30);
             Assert.Equal(GAMEMODE.PRE_LEVEL, Game.gameStatus);
             Color32 fog = Host.Scene.renderSettings.fogColor;
@@ -124,7 +124,7 @@ namespace Doorstep.Tests.Game.Look
             Color32 sky = Game.Street.SkyQuad!.GetComponent<Renderer>()!.sharedMaterial!.color;
             Assert.Equal(night, sky);
 
-            Game.setGameStatus(GAMEMODE.MAIN_MENU);
+            Game.SetGameStatus(GAMEMODE.MAIN_MENU);
             Host.RunFrames(2);
             Assert.Equal((Color32)ScreenColors.Sky, (Color32)Host.Scene.renderSettings.fogColor);
         }

@@ -128,11 +128,11 @@ namespace Doorstep.Tests.Game.Player
         {
             Start(prefs: ("gameLevel", 1));
             ToMainMenu();
-            Game.tappedStartPlay();
+            Game.TappedStartPlay();
             Host.RunFrames(2);
             Assert.Equal(GAMEMODE.PRE_LEVEL, Game.gameStatus);
             // The level card's play control starts the level; the same finger slides on sideways.
-            Game.tappedStartPlay();
+            Game.TappedStartPlay();
             Assert.True(Game.waitUp);
             Act("press 384 800");
             Host.Step();
@@ -175,7 +175,7 @@ namespace Doorstep.Tests.Game.Player
         {
             Start();
             ToMainMenu();
-            Game.tappedStartPlay();
+            Game.TappedStartPlay();
             Host.RunFrames(2);
             Assert.Equal(GAMEMODE.HELP_LEVEL, Game.gameStatus);
             Assert.Equal(CANVAS_MODE.HELP, Canvas.canvasScreen);

@@ -15,7 +15,7 @@ namespace Doorstep.Tests.Game.Player
             ToMainMenu();
             Assert.Equal((int)from, Game.selectedVehicle);
             Game.selectedVehicle = (int)to; // as the showroom leaves it
-            Game.tappedStartPlay();
+            Game.TappedStartPlay();
             Host.RunFrames(2);
         }
 
@@ -54,7 +54,7 @@ namespace Doorstep.Tests.Game.Player
             Start(prefs: ("gameLevel", 1));
             ToMainMenu();
             Game.selectedVehicle = (int)reserved;
-            Game.tappedStartPlay();
+            Game.TappedStartPlay();
             Host.RunFrames(2);
             Assert.Equal((int)VEHICLE_TYPE.vehicle_pizza, Game.selectedVehicle);
             Assert.Equal("vehicle_pizza(Clone)", Model.name);

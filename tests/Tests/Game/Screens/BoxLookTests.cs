@@ -31,7 +31,7 @@ namespace Doorstep.Tests.Game.Screens
                 case "countdown":
                     Start(platform: new PlatformServices { adverts = new ReadyAdverts() }, prefs: ("gameLevel", 2));
                     ToPlaying();
-                    Game.gameOverVideo(); // what the game-over card's video button does
+                    Game.GameOverVideo(); // what the game-over card's video button does
                     Host.RunFrames(20);
                     Assert.Equal(MessageCode.Countdown, Game.messOn);
                     break;

@@ -15,11 +15,11 @@ namespace Doorstep.Tests.Game.Screens
             Game.messAnimPos = 0f;
             Game.router.Show(MessageCode.MoreCoins);
             Host.RunFrames(15);
-            Rect half = Game.animMessageVect(MoreCoinsBox.rectMessBoxOKS, MoreCoinsBox.rectMessBoxOK);
+            Rect half = Game.AnimMessageVect(MoreCoinsBox.rectMessBoxOKS, MoreCoinsBox.rectMessBoxOK);
             Assert.InRange(half.y, -500f + 630f * 0.45f, -500f + 630f * 0.55f);
             Host.RunFrames(20);
             Assert.Equal(1f, Game.messAnimPos);
-            Assert.Equal(MoreCoinsBox.rectMessBoxOK, Game.animMessageVect(MoreCoinsBox.rectMessBoxOKS, MoreCoinsBox.rectMessBoxOK));
+            Assert.Equal(MoreCoinsBox.rectMessBoxOK, Game.AnimMessageVect(MoreCoinsBox.rectMessBoxOKS, MoreCoinsBox.rectMessBoxOK));
 
             Tap("MessageOk");
             Assert.Equal(MessageCode.None, Game.messOn); // nothing holds play...

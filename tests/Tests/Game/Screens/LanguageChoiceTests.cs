@@ -219,7 +219,7 @@ namespace Doorstep.Tests.Game.Screens
             for (int i = 0; i < 12 && Game.FocusedControlName != "Language_tr"; i++) Press(next);
             Press(press);
             Assert.Equal("tr", Game.smartLanguages!.whichLanguage);
-            Assert.Equal("Ayarlar", Game.localized("Settings"));
+            Assert.Equal("Ayarlar", Game.Localized("Settings"));
             Assert.Equal("tr", Host.Preferences.GetString(GamePrefs.WhichLanguage));
             // The choice speaks at once and the page stays for another try.
             Assert.Equal(SettingsScreen.SettingsLanguage, Game.settings.settingsPage);

@@ -104,7 +104,7 @@ namespace Doorstep.Tests.Game.Screens
             Assert.True(Host.RunUntil(_ => Game.gameStatus == GAMEMODE.WAIT_DAY, 10));
             TapPanel();
             Assert.True(Host.RunUntil(_ => Game.gameStatus == GAMEMODE.PRE_LEVEL, 30));
-            Game.tappedStartPlay();
+            Game.TappedStartPlay();
             Host.RunFrames(2);
             Assert.Equal(7, Game.Run.Day);
             RunSummaryBox card = CrashIntoSummary(deliveries: 0, coinsEarned: 0);

@@ -220,9 +220,9 @@ namespace Doorstep.Tests.Game.Screens
         /// <summary>From the menu through the level card into play, as the play buttons do.</summary>
         private void IntoPlay()
         {
-            Game.tappedStartPlay();
+            Game.TappedStartPlay();
             Host.RunFrames(2);
-            Game.tappedStartPlay();
+            Game.TappedStartPlay();
         }
 
         private void ToSettings()

@@ -183,7 +183,7 @@ namespace Doorstep.Tests.Game.World
 
             // Another vehicle and a reset bring the grass back.
             Game.selectedVehicle = (int)VEHICLE_TYPE.vehicle_pizza;
-            Game.resetGame();
+            Game.ResetGame();
             Assert.Equal("roadType12", road.mainTexture!.name);
             Assert.Same(Models.floorGrass, Game.Street.GroundQuad!.GetComponent<MeshRenderer>()!.sharedMaterial!.mainTexture);
         }

@@ -53,7 +53,7 @@ namespace Doorstep.Tests.Game.World
         {
             StartSeeded(seed, ("gameLevel", 2));
             ToMainMenu();
-            Game.tappedStartPlay();
+            Game.TappedStartPlay();
             Assert.Equal(GAMEMODE.PRE_LEVEL, Game.gameStatus);
 
             Assert.Equal(9, Game.Street.Buildings.Count);
@@ -242,7 +242,7 @@ namespace Doorstep.Tests.Game.World
         {
             StartSeeded(1);
             ToMainMenu();
-            Game.tappedStartPlay();
+            Game.TappedStartPlay();
             Assert.Equal(GAMEMODE.HELP_LEVEL, Game.gameStatus);
 
             GameObject house = Assert.Single(Game.Street.Buildings);
