@@ -47,7 +47,7 @@ namespace Doorstep.Game
         {
             ResetGame();
             Run.ClearScore();
-            if (advertsScript != null) advertsScript.showHideBanner(true);
+            if (advertsScript != null) advertsScript.ShowHideBanner(true);
             waitUp = true;
             messAnimPos = 0f;
             router.Show(MessageCode.LevelStart);
@@ -76,7 +76,7 @@ namespace Doorstep.Game
             if (Van.SpeedLines != null) Van.SpeedLines.SetActive(false);
             if (Collisions.CatFigure != null) Collisions.CatFigure.SetActive(false);
             Run.StartDay();
-            play.resetThrowHint();
+            play.ResetThrowHint();
             Van.StartDrive();
             Street.StartDay();
             Food.OnBoard = 10;
@@ -84,7 +84,7 @@ namespace Doorstep.Game
             Collisions.ForgetHit();
             waitUp = true;
             if (firebaseScript != null) firebaseScript.AnalyticsPlayGame(Run.Day, Run.Stage);
-            if (advertsScript != null) advertsScript.showHideBanner(true);
+            if (advertsScript != null) advertsScript.ShowHideBanner(true);
             Street.DestroyAllObstacles();
             Street.CreateLevelObstacles();
             SetGameStatus(GAMEMODE.PLAYING_GAME);
@@ -98,7 +98,7 @@ namespace Doorstep.Game
             Run.NextStage();
             prefs.SetInt(GamePrefs.SubStage, Run.Stage);
             prefs.Save();
-            if (canvasScript != null) canvasScript.nextSubStage();
+            if (canvasScript != null) canvasScript.NextSubStage();
             Run.StageScene = Run.PickStageScene(Run.Day, Random.Range(0, 100));
         }
 
@@ -119,7 +119,7 @@ namespace Doorstep.Game
         /// <summary>Ends the run, or offers the one continue when a video is ready.</summary>
         public void gameOver()
         {
-            if (gameSoundScript != null) gameSoundScript.playHaptic(HapticPattern.Failure);
+            if (gameSoundScript != null) gameSoundScript.PlayHaptic(HapticPattern.Failure);
             Run.BookScore();
             // Kept now, not only at the next stage end: the player may quit from the menu.
             StoreCoins();
@@ -147,13 +147,13 @@ namespace Doorstep.Game
             if (messOn != MessageCode.None) return;
             if (!Run.HasContinued)
             {
-                if (advertsScript != null && advertsScript.rewardedVideoAvailable())
+                if (advertsScript != null && advertsScript.RewardedVideoAvailable())
                 {
-                    if (canvasScript != null) canvasScript.setCanvasScreen(CANVAS_MODE.GAMEOVER);
+                    if (canvasScript != null) canvasScript.SetCanvasScreen(CANVAS_MODE.GAMEOVER);
                     router.Show(MessageCode.ContinueOffer);
                     return;
                 }
-                if (advertsScript != null) advertsScript.cacheRVideo();
+                if (advertsScript != null) advertsScript.CacheRVideo();
             }
             FinishGameOver();
         }

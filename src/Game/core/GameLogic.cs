@@ -92,7 +92,7 @@ namespace Doorstep.Game
 
             // Saved progress and settings, then the player's key bindings.
             loadPreferences();
-            settings.loadKeyBindings();
+            settings.LoadKeyBindings();
 
             // The goals are not set yet, so the stage part's score starts at 0.
             Run.ScoreFromStage();
@@ -101,7 +101,7 @@ namespace Doorstep.Game
             router.Go(router.Screens.Splash);
 
             // A normal game under the noon light.
-            if (lightingScript != null) lightingScript.setGameType(GAMETYPE.NORMAL, 1);
+            if (lightingScript != null) lightingScript.SetGameType(GAMETYPE.NORMAL, 1);
 
             // The showroom's key-repeat counter starts over.
             if (inputScript != null) inputScript.touchCount = 0;
@@ -122,7 +122,7 @@ namespace Doorstep.Game
             if (Street.Storm != null) Street.Storm.SetActive(false);
             firstUpdate = true;
 
-            if (advertsScript != null) advertsScript.cacheRVideo();
+            if (advertsScript != null) advertsScript.CacheRVideo();
         }
 
         // ---- the frame ----
@@ -142,7 +142,7 @@ namespace Doorstep.Game
 
         internal void MenuFrame()
         {
-            if (advertsScript != null) advertsScript.showHideBanner(true);
+            if (advertsScript != null) advertsScript.ShowHideBanner(true);
             Van.ParkAboveStreet();
         }
 
@@ -154,7 +154,7 @@ namespace Doorstep.Game
         {
             if (!stillPlaying()) return;
             Collisions.TickGrace();
-            if (inputScript != null) inputScript.playerInput();
+            if (inputScript != null) inputScript.PlayerInput();
             if (!stillPlaying()) return;
             Logic();
             if (!stillPlaying()) return;
@@ -177,8 +177,8 @@ namespace Doorstep.Game
             if (firebaseScript != null) firebaseScript.AnalyticsLevel(Run.Day, Run.Stage);
             if (canvasScript != null)
             {
-                if (reached == RunGoal.Day) canvasScript.showDayComplete();
-                else canvasScript.showDeliveriesComplete();
+                if (reached == RunGoal.Day) canvasScript.ShowDayComplete();
+                else canvasScript.ShowDeliveriesComplete();
             }
             Food.ClearMissed();
             // "Perfect!" belongs to the stage that just ended.
@@ -227,7 +227,7 @@ namespace Doorstep.Game
 
         public void CanvasMenuOn()
         {
-            if (canvasScript != null) canvasScript.setCanvasScreen(CANVAS_MODE.MENU);
+            if (canvasScript != null) canvasScript.SetCanvasScreen(CANVAS_MODE.MENU);
         }
 
         /// <summary>Goes to the screen that stands for <paramref name="mode"/>.</summary>
@@ -255,8 +255,8 @@ namespace Doorstep.Game
 
         public override void OnApplicationPause(bool p)
         {
-            if (gameMusicScript != null) gameMusicScript.muteMusic(p);
-            if (gameSoundScript != null) gameSoundScript.muteSounds(p);
+            if (gameMusicScript != null) gameMusicScript.MuteMusic(p);
+            if (gameSoundScript != null) gameSoundScript.MuteSounds(p);
             if (!p) return;
             // The app may never come back from a pause: keep what was earned since the last checkpoint.
             StoreCoins();

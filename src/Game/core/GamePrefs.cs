@@ -129,7 +129,7 @@ namespace Doorstep.Game
             Feel.SoundOn = readWithDefault(GamePrefs.SoundIsOn, -2, 1) == 1;
             Feel.MusicOn = readWithDefault(GamePrefs.MusicIsOn, -2, 1) == 1;
             Feel.HapticsOn = readWithDefault(GamePrefs.HapticsIsOn, -1, 1) == 1;
-            if (gameSoundScript != null) gameSoundScript.updateSoundMusicHaptics();
+            if (gameSoundScript != null) gameSoundScript.UpdateSoundMusicHaptics();
             adsIsOn = readWithDefault(GamePrefs.AdsIsOn, -2, 1) == 1;
             AccessSettings access = AccessSettings.Of(scene);
             access.reducedMotion = prefs.GetInt(GamePrefs.ReducedMotion, 0) == 1;
@@ -243,12 +243,12 @@ namespace Doorstep.Game
         }
 
         /// <summary>True when the vehicle is in the owned list.</summary>
-        public bool checkIfPurchased(int v) => GamePrefs.ListContains(purchasedVehicles, v);
+        public bool CheckIfPurchased(int v) => GamePrefs.ListContains(purchasedVehicles, v);
 
         /// <summary>Falls back to an owned, drivable vehicle when the selection is not one.</summary>
         internal void ValidatePlayerV()
         {
-            if (!checkIfPurchased(selectedVehicle))
+            if (!CheckIfPurchased(selectedVehicle))
             {
                 // The stored pick when it is owned; a display model among the owned is stored still, never driven.
                 selectedVehicle = ownedOrFallback(prefs.GetInt(GamePrefs.SelectedVehicle, NoStoredVehicle));
@@ -260,7 +260,7 @@ namespace Doorstep.Game
         /// <summary>The value read for a selection that was never stored.</summary>
         private const int NoStoredVehicle = -2;
 
-        private int ownedOrFallback(int v) => v != NoStoredVehicle && checkIfPurchased(v) ? v : VehicleKind.Fallback;
+        private int ownedOrFallback(int v) => v != NoStoredVehicle && CheckIfPurchased(v) ? v : VehicleKind.Fallback;
 
         /// <summary>The pick when it is stored, owned and not a display model; else the van every player owns.</summary>
         private int drivableOrFallback(int v) => VehicleKind.IsReserved(v) ? VehicleKind.Fallback : ownedOrFallback(v);

@@ -23,8 +23,8 @@ namespace Doorstep.Game
             if (parent == null || parent.name != "Player") return;
 
             string name = gameObject.name;
-            if (name == "FoodRoad1") deliverFood("Person1");
-            else if (name == "FoodRoad2") deliverFood("Person2");
+            if (name == "FoodRoad1") DeliverFood("Person1");
+            else if (name == "FoodRoad2") DeliverFood("Person2");
 
             if (g.Run.Day == 0)
             {
@@ -34,17 +34,17 @@ namespace Doorstep.Game
         }
 
         /// <summary>Delivers to the marking's customer, if the building has one.</summary>
-        public void deliverFood(string customerName)
+        public void DeliverFood(string customerName)
         {
             Transform? building = transform.parent?.parent;
             Transform? customer = building != null ? building.Find(customerName) : null;
             if (customer == null) return;
             CollisionPizzaScript.MarkDelivered(customer.gameObject);
-            startFoodDelivery();
+            StartFoodDelivery();
         }
 
         /// <summary>Pays once per marking: its own colour says whether it has paid.</summary>
-        public void startFoodDelivery()
+        public void StartFoodDelivery()
         {
             GameLogic? g = gameLogicScript;
             if (g == null) return;

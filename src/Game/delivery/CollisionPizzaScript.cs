@@ -33,15 +33,15 @@ namespace Doorstep.Game
             else if (ChildNames.TargetX.Matches(name)) KnockTarget(g, sound, zone, new Vector3(80f, zone.transform.eulerAngles.y, zone.transform.eulerAngles.z), 0.45f);
             else if (ChildNames.Target.Matches(name)) KnockTarget(g, sound, zone, new Vector3(zone.transform.eulerAngles.x, zone.transform.eulerAngles.y, 270f), 0.41f);
             else if (ChildNames.Zombie.Matches(name) || ChildNames.ZombieCopy.Matches(name)) HitZombie(g, sound, zone);
-            else if (ChildNames.Launcher.Matches(name)) fireMissile(zone);
+            else if (ChildNames.Launcher.Matches(name)) FireMissile(zone);
             else if (name == "TreeCat") HitTreeCat(g, sound, zone);
 
             // What the house offers: its pond, its burglar, its windows and its doors.
             if (name == "Water" || name == "Water2") HitWater(g, sound, zone);
             else if (name == "Robber1") HitBurglar(g, sound, zone);
-            else if (ChildNames.WindowZone.Matches(name)) displayWinScore(zone, name);
-            else if (name == "DoorColMin1" || name == "DoorColMax1") deliverFood(zone, "Person1");
-            else if (name == "DoorColMin2" || name == "DoorColMax2") deliverFood(zone, "Person2");
+            else if (ChildNames.WindowZone.Matches(name)) DisplayWinScore(zone, name);
+            else if (name == "DoorColMin1" || name == "DoorColMax1") DeliverFood(zone, "Person1");
+            else if (name == "DoorColMin2" || name == "DoorColMax2") DeliverFood(zone, "Person2");
 
             gameObject.SetActive(false);
         }
@@ -58,7 +58,7 @@ namespace Doorstep.Game
         {
             target.transform.eulerAngles = fallen;
             SetLocalY(target, y);
-            if (sound != null) sound.playOneShotSound(sound.audioGoodBonusHit, 5f);
+            if (sound != null) sound.PlayOneShotSound(sound.audioGoodBonusHit, 5f);
             Coins(g, 2);
             g.goalEvent(GoalEvent.TargetKnocked);
         }
@@ -74,7 +74,7 @@ namespace Doorstep.Game
                 model.eulerAngles = new Vector3(270f, e.y, e.z);
                 SetLocalY(model.gameObject, 0.41f);
             }
-            if (sound != null) sound.playOneShotSound(sound.audioBurgler, 5f);
+            if (sound != null) sound.PlayOneShotSound(sound.audioBurgler, 5f);
             g.Run.ScoreZombies += 1;
             Coins(g, 5);
             g.goalEvent(GoalEvent.ZombieHit);
@@ -83,7 +83,7 @@ namespace Doorstep.Game
         /// <summary>The cat's branch swings and the cat drops onto the one below.</summary>
         private static void HitTreeCat(GameLogic g, SoundScript? sound, GameObject zone)
         {
-            if (sound != null) sound.playOneShotSound(sound.audioCat, 5f);
+            if (sound != null) sound.PlayOneShotSound(sound.audioCat, 5f);
             g.Run.ScoreCats += 1;
             Coins(g, 1);
             g.goalEvent(GoalEvent.CatHit);
@@ -101,7 +101,7 @@ namespace Doorstep.Game
                 GameObject f = EffectPool.For(scene).Spawn(g.Food.ParticleFountain, zone.transform.position, Quaternion.identity);
                 f.transform.SetParent(zone.transform, true);
             }
-            if (sound != null) sound.playOneShotSound(sound.audioWater, 5f);
+            if (sound != null) sound.PlayOneShotSound(sound.audioWater, 5f);
             g.Run.ScoreWater += 2;
             Coins(g, 2);
         }
@@ -112,24 +112,24 @@ namespace Doorstep.Game
             Animator? anim = zone.GetComponent<Animator>();
             if (!zone.activeSelf || anim == null) return;
             anim.SetBool("Death_b", true);
-            if (sound != null) sound.playOneShotSound(sound.audioBurgler, 5f);
+            if (sound != null) sound.PlayOneShotSound(sound.audioBurgler, 5f);
             g.Run.ScoreBurglars += 1;
             Coins(g, 5);
             g.goalEvent(GoalEvent.BurglarStopped);
         }
 
         /// <summary>A door zone was hit: the customer is pleased, and the icon pays once.</summary>
-        public void deliverFood(GameObject door, string customerName)
+        public void DeliverFood(GameObject door, string customerName)
         {
             Transform? building = door.transform.parent?.parent?.parent;
             Transform? customer = building != null ? building.Find(customerName) : null;
             if (customer == null) return;
             MarkDelivered(customer.gameObject);
-            startFoodDelivery(door);
+            StartFoodDelivery(door);
         }
 
         /// <summary>Pays a door delivery unless its icon is already green.</summary>
-        public void startFoodDelivery(GameObject door)
+        public void StartFoodDelivery(GameObject door)
         {
             GameLogic? g = gameLogicScript;
             if (g == null) return;
@@ -148,19 +148,19 @@ namespace Doorstep.Game
         }
 
         /// <summary>The launcher's flame is lit, after its coins.</summary>
-        public void fireMissile(GameObject launcher)
+        public void FireMissile(GameObject launcher)
         {
             GameLogic? g = gameLogicScript;
             if (g == null) return;
             SoundScript? sound = g.gameSoundScript;
-            if (sound != null) sound.playOneShotSound(sound.audioHitScrape, 5f);
+            if (sound != null) sound.PlayOneShotSound(sound.audioHitScrape, 5f);
             Coins(g, 3);
             Transform? fire = launcher.transform.Find("Fire1");
             if (fire != null) fire.gameObject.SetActive(true);
         }
 
         /// <summary>Shows the broken pane of a window zone.</summary>
-        public void displayWinScore(GameObject window, string windowName)
+        public void DisplayWinScore(GameObject window, string windowName)
         {
             GameLogic? g = gameLogicScript;
             if (g == null) return;
@@ -214,7 +214,7 @@ namespace Doorstep.Game
                 flash.transform.SetParent(at, true);
             }
             Coins(g, 5);
-            if (g.gameSoundScript != null) g.gameSoundScript.playHaptic(HapticPattern.Success);
+            if (g.gameSoundScript != null) g.gameSoundScript.PlayHaptic(HapticPattern.Success);
         }
 
         private static readonly float[] CoinDelays = { 0f, 0.1f, 0.2f, 0.3f, 0.4f };

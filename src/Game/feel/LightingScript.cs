@@ -80,7 +80,7 @@ namespace Doorstep.Game
         public static float AmbientStrengthOf(int type) => AmbientStrengthTable[type];
 
         /// <summary>Chooses the stage's weather and ambient from the time of day (0..4 = 09, 12, 17, 20, 23 h).</summary>
-        public void setGameType(GAMETYPE gameTypeSet, int timeOfDay)
+        public void SetGameType(GAMETYPE gameTypeSet, int timeOfDay)
         {
             GameLogic? g = gameLogicScript;
             if (g != null) g.Street.GameType = gameTypeSet;
@@ -114,11 +114,11 @@ namespace Doorstep.Game
             Camera? cam = g != null ? g.Van.Camera : null;
             if (cam != null) cam.clearFlags = CameraClearFlags.Depth;
 
-            setLights();
+            SetLights();
         }
 
         /// <summary>The fixed parts of the stage lighting.</summary>
-        public void setLights()
+        public void SetLights()
         {
             GameLogic? g = gameLogicScript;
             Camera? cam = g != null ? g.Van.Camera : null;

@@ -23,40 +23,40 @@ namespace Doorstep.Game
 
         private bool musicOn => gameLogicObj != null && gameLogicObj.Feel.MusicOn;
 
-        public override void Update() => updateMusic();
+        public override void Update() => UpdateMusic();
 
         /// <summary>The menu track, unless it already plays.</summary>
-        public void startMainMenuMusic()
+        public void StartMainMenuMusic()
         {
             currentTrack = "menu";
             requests.Add(currentTrack);
-            startMainMenuMusic(true);
+            StartMainMenuMusic(true);
         }
 
-        public void startMainMenuMusic(bool isPlay)
+        public void StartMainMenuMusic(bool isPlay)
         {
             if (musicMenu == null || musicMenu.activeSelf) return;
-            musicOff();
-            playStopMusic(musicMenu, isPlay, 0f);
+            MusicOff();
+            PlayStopMusic(musicMenu, isPlay, 0f);
         }
 
         /// <summary>A new level track, drawn at random from those the scene has.</summary>
-        public void startLevelMusic()
+        public void StartLevelMusic()
         {
             currentTrack = "level";
             requests.Add(currentTrack);
-            musicOff();
+            MusicOff();
             levelTracks.Clear();
             if (musicGame1 != null) levelTracks.Add(musicGame1);
             if (musicGame2 != null) levelTracks.Add(musicGame2);
             if (musicGame3 != null) levelTracks.Add(musicGame3);
             if (musicGame4 != null) levelTracks.Add(musicGame4);
             if (levelTracks.Count == 0) return;
-            playStopMusic(levelTracks[Random.Range(0, levelTracks.Count)], true, 0f);
+            PlayStopMusic(levelTracks[Random.Range(0, levelTracks.Count)], true, 0f);
         }
 
         /// <summary>Plays (restarting) or stops a track; with music off the track is always stopped.</summary>
-        public void playStopMusic(GameObject? track, bool isPlay, float delay)
+        public void PlayStopMusic(GameObject? track, bool isPlay, float delay)
         {
             if (track == null) return;
             if (!musicOn)
@@ -77,14 +77,14 @@ namespace Doorstep.Game
         }
 
         /// <summary>The pause mutes every track; resuming unmutes them unless music is switched off.</summary>
-        public void muteMusic(bool mute)
+        public void MuteMusic(bool mute)
         {
             muted = mute;
-            applyMute();
+            ApplyMute();
         }
 
         /// <summary>Tracks are muted while paused or while music is switched off (the objects stay as they are).</summary>
-        public void applyMute()
+        public void ApplyMute()
         {
             bool mute = muted || !musicOn;
             setMute(musicMenu, mute);
@@ -94,7 +94,7 @@ namespace Doorstep.Game
             setMute(musicGame4, mute);
         }
 
-        public void musicOff()
+        public void MusicOff()
         {
             if (musicMenu != null) musicMenu.SetActive(false);
             if (musicGame1 != null) musicGame1.SetActive(false);
@@ -104,7 +104,7 @@ namespace Doorstep.Game
         }
 
         /// <summary>A track whose source has stopped is switched off until the next music call.</summary>
-        public void updateMusic()
+        public void UpdateMusic()
         {
             stopIfDone(musicMenu);
             stopIfDone(musicGame1);

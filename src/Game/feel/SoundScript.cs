@@ -81,7 +81,7 @@ namespace Doorstep.Game
 
         public override void Update()
         {
-            updateSounds();
+            UpdateSounds();
             if (playSecondWinSFX)
             {
                 playSecondWinSFX = false;
@@ -95,22 +95,22 @@ namespace Doorstep.Game
         }
 
         /// <summary>Applies the music and haptics switches (every play call checks the sound switch itself).</summary>
-        public void updateSoundMusicHaptics()
+        public void UpdateSoundMusicHaptics()
         {
             if (gameLogicObj == null) return;
             MusicScript? music = gameLogicObj.gameMusicScript;
             if (music != null)
             {
-                music.applyMute();
+                music.ApplyMute();
                 // A switch flipped during play leaves the level track alone.
-                if (gameLogicObj.Feel.MusicOn && gameLogicObj.gameStatus != GAMEMODE.PLAYING_GAME) music.startMainMenuMusic(true);
+                if (gameLogicObj.Feel.MusicOn && gameLogicObj.gameStatus != GAMEMODE.PLAYING_GAME) music.StartMainMenuMusic(true);
             }
             IHaptics? h = gameLogicObj.platform?.haptics;
             if (h != null) h.Enabled = gameLogicObj.Feel.HapticsOn;
         }
 
         /// <summary>Mutes every sound object and the effects player; the clicks stay audible.</summary>
-        public void muteSounds(bool mute)
+        public void MuteSounds(bool mute)
         {
             muted = mute;
             for (int i = 0; i < soundObjects.Count; i++)
@@ -127,14 +127,14 @@ namespace Doorstep.Game
         }
 
         /// <summary>Switches every sound object off.</summary>
-        public void soundsOff()
+        public void SoundsOff()
         {
             for (int i = 0; i < soundObjects.Count; i++)
                 if (soundObjects[i] != null) soundObjects[i].gameObject.SetActive(false);
         }
 
         /// <summary>Switches off the sound objects that have finished, so the next play starts them afresh.</summary>
-        public void updateSounds()
+        public void UpdateSounds()
         {
             for (int i = 0; i < soundObjects.Count; i++)
             {
@@ -169,7 +169,7 @@ namespace Doorstep.Game
         private bool soundOn => !muted && gameLogicObj != null && gameLogicObj.Feel.SoundOn;
 
         /// <summary>A click of the screens, played once.</summary>
-        public void playStopSound(AudioClip? clip)
+        public void PlayStopSound(AudioClip? clip)
         {
             caption(clip);
             if (clip == null || !soundOn) return;
@@ -178,7 +178,7 @@ namespace Doorstep.Game
         }
 
         /// <summary>A sound object: on plays it, off stops it; with sound off it is always stopped.</summary>
-        public void playStopSound(GameObject? sound, bool isPlay, float delay)
+        public void PlayStopSound(GameObject? sound, bool isPlay, float delay)
         {
             if (sound == null) return;
             if (isPlay) caption(sound);
@@ -199,7 +199,7 @@ namespace Doorstep.Game
         }
 
         /// <summary>A clip played once at a volume scale; overlapping one-shots mix.</summary>
-        public void playOneShotSound(AudioClip? clip, float vol)
+        public void PlayOneShotSound(AudioClip? clip, float vol)
         {
             caption(clip);
             if (clip == null || !soundOn) return;
@@ -209,7 +209,7 @@ namespace Doorstep.Game
         }
 
         /// <summary>The tyres' skid at <paramref name="pitch"/>, loud (scale 5).</summary>
-        public void playSkid(float pitch)
+        public void PlaySkid(float pitch)
         {
             caption(audioSkid);
             if (audioSkid == null || !soundOn) return;
@@ -238,23 +238,23 @@ namespace Doorstep.Game
         {
             int r = Random.Range(0, 100);
             bool santa = gameLogicObj != null && gameLogicObj.selectedVehicle == (int)VEHICLE_TYPE.vehicle_santa;
-            playOneShotSound(santa ? audioHoHoHo : r < 60 ? audioChimewick : audioDelivery, 5f);
+            PlayOneShotSound(santa ? audioHoHoHo : r < 60 ? audioChimewick : audioDelivery, 5f);
             yield return gap ??= new WaitForSeconds(SequenceGap);
             r = Random.Range(0, 100);
-            if (r < 40) playOneShotSound(audioThanksFemale, 5f);
-            else if (r < 70) playOneShotSound(audioThanksMale, 5f);
+            if (r < 40) PlayOneShotSound(audioThanksFemale, 5f);
+            else if (r < 70) PlayOneShotSound(audioThanksMale, 5f);
         }
 
         private IEnumerator windowSequence()
         {
-            playOneShotSound(audioWindowSmash, 5f);
+            PlayOneShotSound(audioWindowSmash, 5f);
             yield return gap ??= new WaitForSeconds(SequenceGap);
             int r = Random.Range(0, 100);
-            if (r < 25) playOneShotSound(audioAlarm, 5f);
-            else if (r < 50) playOneShotSound(audioDog, 5f);
+            if (r < 25) PlayOneShotSound(audioAlarm, 5f);
+            else if (r < 50) PlayOneShotSound(audioDog, 5f);
         }
 
-        public void playHaptic(HapticPattern pattern)
+        public void PlayHaptic(HapticPattern pattern)
         {
             if (gameLogicObj == null || !gameLogicObj.Feel.HapticsOn) return;
             gameLogicObj.platform?.haptics.Play(pattern);

@@ -43,13 +43,13 @@ namespace Doorstep.Game
         private string plotTop = "", plotCaption = "";
 
         /// <summary>The menu's "Missions" control.</summary>
-        public void tappedMissions()
+        public void TappedMissions()
         {
             game.PlayButtonSound(true);
-            openGoalsPage(GoalsPage.Missions);
+            OpenGoalsPage(GoalsPage.Missions);
         }
 
-        public void openGoalsPage(GoalsPage page)
+        public void OpenGoalsPage(GoalsPage page)
         {
             if (game.goals == null) return;
             goalsPage = page;
@@ -58,10 +58,10 @@ namespace Doorstep.Game
             game.hudAnimPos = 0f;
             // The press that opened the page must lift before the page's own buttons react.
             game.waitUp = true;
-            if (game.canvasScript != null) game.canvasScript.setCanvasScreen(CANVAS_MODE.NONE);
+            if (game.canvasScript != null) game.canvasScript.SetCanvasScreen(CANVAS_MODE.NONE);
         }
 
-        public void closeGoalsPage()
+        public void CloseGoalsPage()
         {
             if (goalsPage == GoalsPage.None) return;
             game.PlayButtonSound(false);
@@ -71,7 +71,7 @@ namespace Doorstep.Game
         }
 
         /// <summary>Draws the open page; false when none is open.</summary>
-        internal bool drawGoalsPages()
+        internal bool DrawGoalsPages()
         {
             if (goalsPage == GoalsPage.None || game.goals == null) return false;
             ensureGoalsArt();
@@ -104,7 +104,7 @@ namespace Doorstep.Game
             if (acted) return true;
             // On the card's lower corner, over its shadow, clear of the advert strip below.
             var home = new Rect(card.x, card.yMax - 16f, 120f, 120f);
-            if (game.FaceButton(home, game.imageHome, "GoalsHome")) closeGoalsPage();
+            if (game.FaceButton(home, game.imageHome, "GoalsHome")) CloseGoalsPage();
             return true;
         }
 
@@ -156,7 +156,7 @@ namespace Doorstep.Game
                 game.GUI.DrawTexture(cell, imageGoalsRow);
                 game.GUI.DrawTexture(new Rect(cell.x + 8f, cell.y + 14f, 84f, 84f), open ? art.Icon(a.Icon) : art.LockedIcon(a.Icon));
                 Color ink = open ? game.nickcoll : new Color(0.55f, 0.57f, 0.6f, 1f);
-                game.DrawLabel(achievementName(a), 25, (int)(cell.x + 100f), (int)(cell.y + 4f), (int)(cell.width - 106f), 36, 1, ink);
+                game.DrawLabel(AchievementName(a), 25, (int)(cell.x + 100f), (int)(cell.y + 4f), (int)(cell.width - 106f), 36, 1, ink);
                 game.DrawLabel(achievementTexts[i * 2], 19, (int)(cell.x + 100f), (int)(cell.y + 40f), (int)(cell.width - 106f), 44, 1, ink);
                 game.DrawLabel(achievementTexts[i * 2 + 1], 19, (int)(cell.x + 100f), (int)(cell.y + 80f), (int)(cell.width - 106f), 28, 1, open ? ScreenColors.Positive : ink);
             }
@@ -245,7 +245,7 @@ namespace Doorstep.Game
             for (int i = 0; i < MissionSet.Count; i++)
             {
                 Mission? m = g.Missions[i];
-                missionTexts[i * 3] = m != null ? missionCaption(m) : "";
+                missionTexts[i * 3] = m != null ? MissionCaption(m) : "";
                 missionTexts[i * 3 + 1] = m != null ? texts.Format(m.Kind.InOneRun ? "Goals.ProgressInRun" : "Goals.Progress", m.Progress, m.Target) : "";
                 missionTexts[i * 3 + 2] = m != null ? texts.Plural("Goals.Reward", m.Reward) : "";
             }
@@ -290,9 +290,9 @@ namespace Doorstep.Game
         }
 
         /// <summary>A mission's line in the language on show, counted for its target.</summary>
-        public string missionCaption(Mission m) => Texts.Plural(game.scene, "Mission." + m.Kind.Id, m.Target);
+        public string MissionCaption(Mission m) => Texts.Plural(game.scene, "Mission." + m.Kind.Id, m.Target);
 
-        public string achievementName(Achievement a) => Texts.Get(game.scene, "Ach." + a.Id);
+        public string AchievementName(Achievement a) => Texts.Get(game.scene, "Ach." + a.Id);
 
         /// <summary>"2 Jan 2027" with the language's month names, or "2 Jan" without the year.</summary>
         private static string ShortDate(LocalizationStore texts, DateTime t, bool year)

@@ -45,7 +45,7 @@ namespace Doorstep.Game
             if (soundPlayed) return;
             soundPlayed = true;
             SoundScript? sound = g.gameSoundScript;
-            if (sound != null) sound.playOneShotSound(sound.audioCat, 0.5f);
+            if (sound != null) sound.PlayOneShotSound(sound.audioCat, 0.5f);
         }
     }
 }

@@ -23,13 +23,13 @@ namespace Doorstep.Game
             if (parent == null || parent.name != "Player") return;
             if (gameLogicScript == null) return;
             playerHit = 1;
-            startPickup(0f);
-            startPickup(0.1f);
-            startPickup(0.2f);
+            StartPickup(0f);
+            StartPickup(0.1f);
+            StartPickup(0.2f);
         }
 
         /// <summary>One pooled food icon that rises from here after <paramref name="delay"/> seconds.</summary>
-        public void startPickup(float delay)
+        public void StartPickup(float delay)
         {
             GameLogic? g = gameLogicScript;
             ObjectPooler? pool = ObjectPooler.For(scene);

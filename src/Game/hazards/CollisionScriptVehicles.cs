@@ -26,14 +26,14 @@ namespace Doorstep.Game
                 if (g.Food.ParticleSplat != null)
                     EffectPool.For(scene).Spawn(g.Food.ParticleSplat, transform.position + new Vector3(-2f, 2f, 0f), Quaternion.identity);
                 other.SetActive(false);
-                if (sound != null) sound.playHaptic(HapticPattern.SoftImpact);
+                if (sound != null) sound.PlayHaptic(HapticPattern.SoftImpact);
             }
             else if (other.transform.parent.name == "Player")
             {
                 if (sound != null)
                 {
-                    sound.playHaptic(HapticPattern.MediumImpact);
-                    sound.playOneShotSound(sound.audioHitScrape, 1f);
+                    sound.PlayHaptic(HapticPattern.MediumImpact);
+                    sound.PlayOneShotSound(sound.audioHitScrape, 1f);
                 }
                 if (g.Collisions.BumpTemplate != null)
                 {

@@ -102,7 +102,7 @@ namespace Doorstep.Game
             if (probeRenderer != null && game.Street.IsBoundsIntercepting(probeRenderer.bounds, game.Street.Obstacles))
             {
                 CrashObstacle = game.Street.LastCollision;
-                Sound.playStopSound(Sound.audioCrash, true, 0f);
+                Sound.PlayStopSound(Sound.audioCrash, true, 0f);
                 if (CrashBurstTemplate != null && (CrashBurst == null || !CrashBurst))
                 {
                     CrashBurst = Instantiate(CrashBurstTemplate, new Vector3(at.x, at.y + 4f, at.z), Quaternion.identity);
@@ -131,7 +131,7 @@ namespace Doorstep.Game
                 if (bonus == null) continue;
                 CollisionScript? hit = bonus.GetComponent<CollisionScript>();
                 if (hit == null || hit.playerHit != 1) continue;
-                Sound.playOneShotSound(Sound.audioPickedUpBonus, 5f);
+                Sound.PlayOneShotSound(Sound.audioPickedUpBonus, 5f);
                 if (PickupBurstTemplate != null)
                 {
                     Vector3 p = bonus.transform.localPosition;

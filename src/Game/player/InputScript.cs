@@ -112,7 +112,7 @@ namespace Doorstep.Game
         // ---- per frame ----
 
         /// <summary>The release guard: swipes count again from the first frame with no finger down. Then the pad's throw.</summary>
-        public void playerInput()
+        public void PlayerInput()
         {
             GameLogic? g = gameLogicScriptObj;
             if (g == null) return;
@@ -129,7 +129,7 @@ namespace Doorstep.Game
         }
 
         /// <summary>Showroom paging: a held arrow key every 7 frames, a horizontal drag as it goes.</summary>
-        public void inputLeftRight()
+        public void InputLeftRight()
         {
             GameLogic? g = gameLogicScriptObj;
             if (g == null || g.messOn != MessageCode.None) return;
@@ -140,8 +140,8 @@ namespace Doorstep.Game
             }
             else
             {
-                if (Input.bindings.Held(Input, InputAction.LaneLeft)) { g.showroom.selectVehicleU(); touchCount = 0; }
-                if (Input.bindings.Held(Input, InputAction.LaneRight)) { g.showroom.selectVehicleD(); touchCount = 0; }
+                if (Input.bindings.Held(Input, InputAction.LaneLeft)) { g.showroom.SelectVehicleU(); touchCount = 0; }
+                if (Input.bindings.Held(Input, InputAction.LaneRight)) { g.showroom.SelectVehicleD(); touchCount = 0; }
             }
 
             int touches = Input.touchCount;
@@ -174,8 +174,8 @@ namespace Doorstep.Game
             }
             if (MathF.Abs(d.x) <= MathF.Abs(d.y)) return;
             touchCount = 0;
-            if (d.x > 0f) g.showroom.selectVehicleU();
-            else g.showroom.selectVehicleD();
+            if (d.x > 0f) g.showroom.SelectVehicleU();
+            else g.showroom.SelectVehicleD();
             dragAnchor = at;
         }
     }

@@ -114,7 +114,7 @@ namespace Doorstep.Game
         /// <summary>1 steers to the right lane, 10 toggles, anything else steers to the left lane.</summary>
         public void ChangeLane(int pos)
         {
-            Sound.playHaptic(HapticPattern.LightImpact);
+            Sound.PlayHaptic(HapticPattern.LightImpact);
 
             if (!VehicleKind.IsBoat(game.selectedVehicle) && Random.Range(0, 100) <= 24) SkidSound();
 
@@ -134,7 +134,7 @@ namespace Doorstep.Game
         /// <summary>The skid of a lane change, pitched up with speed.</summary>
         private void SkidSound()
         {
-            Sound.playSkid(Speed + 0.5f);
+            Sound.PlaySkid(Speed + 0.5f);
         }
 
         /// <summary>Boost: needs a full meter, empties it, and runs for 75 frames with the aura on.</summary>
@@ -168,7 +168,7 @@ namespace Doorstep.Game
                 Aura = aura;
             }
 
-            Sound.playHaptic(HapticPattern.Warning);
+            Sound.PlayHaptic(HapticPattern.Warning);
         }
 
         /// <summary>Brake: 5 frames aiming the camera closer; out of a boost it dips the nose.</summary>

@@ -116,7 +116,7 @@ namespace Doorstep.Game
 
         // ---- canvas modes ----
 
-        public void setCanvasScreen(CANVAS_MODE mode)
+        public void SetCanvasScreen(CANVAS_MODE mode)
         {
             GameLogic? g = gameLogicScript;
             switch (mode)
@@ -137,7 +137,7 @@ namespace Doorstep.Game
                         SetText(deliverys, g.Run.DayGoal);
                         g.Run.ScoreFromStage();
                     }
-                    displayStage();
+                    DisplayStage();
                     Hide(splash); Hide(help); Hide(leftRight); Hide(upDown);
                     Show(tutorial); Show(hud); Show(playButton); Show(instructions); Show(mainMenu);
                     Hide(menuSettings); Hide(menuVehicles); Hide(menuGift); Hide(gameOver);
@@ -167,7 +167,7 @@ namespace Doorstep.Game
                     helpStage = HelpStage.STAGE1;
                     break;
                 case CANVAS_MODE.MENU:
-                    setupHUDvalues();
+                    SetupHUDvalues();
                     // The level card goes with its dim: nothing of it stays under the menu.
                     Hide(tutorial);
                     Show(hud); Show(mainMenu); Show(menuSettings); Show(menuVehicles); Show(menuGift);
@@ -182,19 +182,19 @@ namespace Doorstep.Game
                     screenShownAt = Time.unscaledTime;
                     break;
                 case CANVAS_MODE.GAMEOVER:
-                    displayStage();
+                    DisplayStage();
                     Show(gameOver);
                     screenShownAt = Time.unscaledTime;
                     break;
             }
             canvasScreen = mode;
-            refreshEventSystem();
+            RefreshEventSystem();
             // The continue offer opens with the ring on its safe default, as every box does.
             if (mode == CANVAS_MODE.GAMEOVER && gameOverContinue != null) focusedButton = gameOverContinue.GetComponent<UIButton>();
         }
 
         /// <summary>Touches reach the canvas while the menu, the game-over panel or the HUD's pause control shows.</summary>
-        public void refreshEventSystem()
+        public void RefreshEventSystem()
         {
             bool dispatch = (mainMenu != null && mainMenu.activeSelf) || (gameOver != null && gameOver.activeSelf)
                 || (pauseButton != null && pauseButton.activeInHierarchy);
@@ -205,7 +205,7 @@ namespace Doorstep.Game
         private GameObject? clockPill => hudDayTime == null ? null : hudDayTime.transform.parent?.gameObject ?? hudDayTime.gameObject;
 
         /// <summary>The stage markers, the highlight and the clock of the day; also sets the goals and the stage's lighting.</summary>
-        public void displayStage() => showStage(false);
+        public void DisplayStage() => showStage(false);
 
         /// <param name="keepLighting">true behind the stage and day panels and when driving off from the level card: light the stage only if it is not the one already lit.</param>
         private void showStage(bool keepLighting)
@@ -249,7 +249,7 @@ namespace Doorstep.Game
             if (h >= 0 && h < clockHours.Length && g.lightingScript != null
                 && (!keepLighting || level != litLevel || g.Run.Stage != litStage))
             {
-                g.lightingScript.setGameType(GAMETYPE.NORMAL, h);
+                g.lightingScript.SetGameType(GAMETYPE.NORMAL, h);
                 litLevel = level;
                 litStage = g.Run.Stage;
             }
@@ -269,7 +269,7 @@ namespace Doorstep.Game
             SetText(deliverys, g.Run.DayGoal);
         }
 
-        public void setupHUDvalues() => refreshHUD(false);
+        public void SetupHUDvalues() => refreshHUD(false);
 
         private void refreshHUD(bool keepLighting)
         {
@@ -278,18 +278,18 @@ namespace Doorstep.Game
             {
                 SetText(currentLevel, g.Run.Day);
                 SetText(nextLevel, g.Run.Day + 1);
-                SetText(coins, shownCoins(g));
+                SetText(coins, ShownCoins(g));
             }
             showStage(keepLighting);
             // The goals are the stage table's (just applied), so the numbers come after it.
-            showPlayNumbers();
+            ShowPlayNumbers();
         }
 
         /// <summary>
         /// The food left and the deliveries still due in this stage, as play has them: whenever
         /// the HUD shows (in play, behind the panels, through the countdown) it shows these.
         /// </summary>
-        public void showPlayNumbers()
+        public void ShowPlayNumbers()
         {
             GameLogic? g = gameLogicScript;
             if (g == null) return;
@@ -299,26 +299,26 @@ namespace Doorstep.Game
         }
 
         /// <summary>Shows the stage that the rules have just moved to (the stage number is already stored).</summary>
-        public void nextSubStage() => displayStage();
+        public void NextSubStage() => DisplayStage();
 
         /// <summary>The hour the stage on show is lit at: 0..4 for 09, 12, 17, 20 and 23 h.</summary>
         public int stageHour;
 
         /// <summary>The level-start card's own dismissal: the card and its hints go.</summary>
-        public void helpOff()
+        public void HelpOff()
         {
             Hide(tutorial); Hide(leftRight); Hide(upDown); Hide(playButton); Hide(instructions);
         }
 
-        public void testRVideo()
+        public void TestRVideo()
         {
             if (gameLogicScript != null && gameLogicScript.advertsScript != null) gameLogicScript.advertsScript.shownRVideo = VideoResult.Rewarded;
         }
 
-        public void showDeliveriesComplete() => showComplete(deliveriesComplete, deliveriesCompleteCoins);
-        public void showDayComplete() => showComplete(dayComplete, dayCompleteCoins);
-        public void hideDeliveriesComplete() => Hide(deliveriesComplete);
-        public void hideDayComplete() => Hide(dayComplete);
+        public void ShowDeliveriesComplete() => showComplete(deliveriesComplete, deliveriesCompleteCoins);
+        public void ShowDayComplete() => showComplete(dayComplete, dayCompleteCoins);
+        public void HideDeliveriesComplete() => Hide(deliveriesComplete);
+        public void HideDayComplete() => Hide(dayComplete);
 
         private void showComplete(GameObject? panel, UIText? earned)
         {
@@ -333,7 +333,7 @@ namespace Doorstep.Game
             refreshHUD(true);
         }
 
-        public void splashOff()
+        public void SplashOff()
         {
             Animator? a = splash != null ? splash.GetComponent<Animator>() : null;
             if (a != null) a.SetTrigger("ScrollOff");
@@ -341,7 +341,7 @@ namespace Doorstep.Game
 
         // ---- the gift panel ----
 
-        public void tappedTimer()
+        public void TappedTimer()
         {
             Hide(menuGiftTime);
             Show(menuGiftReduce);
@@ -362,11 +362,11 @@ namespace Doorstep.Game
             if (watch != null && watch.gameObject.activeSelf != watchable)
             {
                 watch.gameObject.SetActive(watchable);
-                refreshEventSystem();
+                RefreshEventSystem();
             }
         }
-        public void tappedCancel() { Show(menuGiftTime); Hide(menuGiftReduce); Hide(menuGiftClaim); }
-        public void canClaim()
+        public void TappedCancel() { Show(menuGiftTime); Hide(menuGiftReduce); Hide(menuGiftClaim); }
+        public void CanClaim()
         {
             Hide(menuGiftTime);
             Hide(menuGiftReduce);
@@ -384,13 +384,13 @@ namespace Doorstep.Game
         private string? claimLanguage;
 
         /// <summary>The claim: the gift is paid and kept at once; 25 coins of 40 fly off 0.1 s apart to show it.</summary>
-        public void tappedClaim()
+        public void TappedClaim()
         {
             GameLogic? g = gameLogicScript;
             if (g == null) return;
             giftCoinsUnshown += g.Gift.Claim();
             for (int i = 0; i < 25; i++) startCoin(i / 10f);
-            tappedCancel();
+            TappedCancel();
             g.Rating.AfterFirstGift();
         }
 
@@ -402,7 +402,7 @@ namespace Doorstep.Game
             if (giftCoin == null)
             {
                 // Without the coin art the balance shows its part at once.
-                giftCoinLanded(40);
+                GiftCoinLanded(40);
                 return;
             }
             Transform? parent = g.Food.BonusCoinsList != null ? g.Food.BonusCoinsList.transform : null;
@@ -420,28 +420,28 @@ namespace Doorstep.Game
         }
 
         /// <summary>A reward coin has reached the top of the screen (or was removed on its way): the balance shows its value now.</summary>
-        public void giftCoinLanded(int value)
+        public void GiftCoinLanded(int value)
         {
             if (giftCoinsInFlight > 0) giftCoinsInFlight--;
             giftCoinsUnshown = giftCoinsInFlight == 0 ? 0 : Math.Max(0, giftCoinsUnshown - value);
         }
 
         /// <summary>The balance as the player sees it: the gift's coins count up as they land.</summary>
-        public int shownCoins(GameLogic g) => Math.Max(0, g.coins - giftCoinsUnshown);
+        public int ShownCoins(GameLogic g) => Math.Max(0, g.coins - giftCoinsUnshown);
 
-        public void tappedVideo()
+        public void TappedVideo()
         {
             GameLogic? g = gameLogicScript;
             if (g == null) return;
-            if (g.advertsScript == null || !g.advertsScript.rewardedVideoAvailable())
+            if (g.advertsScript == null || !g.advertsScript.RewardedVideoAvailable())
             {
                 // Offline or nothing loaded: say so, rather than closing the offer without a word.
                 giftOffer(Texts.Get(scene, GiftNoVideoKey), watchable: false);
-                g.advertsScript?.cacheRVideo();
+                g.advertsScript?.CacheRVideo();
                 return;
             }
             g.router.Show(MessageCode.GiftVideo);
-            g.advertsScript.showRVideo();
+            g.advertsScript.ShowRVideo();
         }
 
         // ---- once per frame ----
@@ -461,22 +461,22 @@ namespace Doorstep.Game
                 if (shown == VideoResult.Rewarded)
                 {
                     g.Gift.TakeAnHourOff();
-                    tappedCancel();
+                    TappedCancel();
                     g.router.Show(MessageCode.None);
                     return;
                 }
                 if (shown == VideoResult.NotRewarded)
                 {
-                    g.advertsScript.cacheRVideo();
-                    if (g.gameSoundScript != null) g.gameSoundScript.playStopSound(g.gameSoundScript.audioButtonPositive);
-                    tappedCancel();
+                    g.advertsScript.CacheRVideo();
+                    if (g.gameSoundScript != null) g.gameSoundScript.PlayStopSound(g.gameSoundScript.audioButtonPositive);
+                    TappedCancel();
                     g.router.Show(MessageCode.None);
                 }
             }
 
             // 2. The tutorial, and day 1's lesson of the throw.
             tutorialStep(g);
-            g.play.updateThrowHint(throwHint);
+            g.play.UpdateThrowHint(throwHint);
 
             // 3. The boost meter.
             if (speedBoostAmount >= 1f) speedBoostAmount = 1f;
@@ -502,7 +502,7 @@ namespace Doorstep.Game
                 string text = g.Gift.MenuText();
                 if (menuGiftTimeText != null && !ReferenceEquals(menuGiftTimeText.text, text) && menuGiftTimeText.text != text) menuGiftTimeText.text = text;
             }
-            SetNumber(coins, shownCoins(g));
+            SetNumber(coins, ShownCoins(g));
         }
 
         // ---- the first-run tutorial ----
@@ -518,16 +518,16 @@ namespace Doorstep.Game
             switch (helpStage)
             {
                 case HelpStage.STAGE1:
-                    schedule(g, helpRight, 2f, HelpStage.STAGE1_WAIT);
+                    schedule(g, HelpRight, 2f, HelpStage.STAGE1_WAIT);
                     break;
                 case HelpStage.STAGE2:
-                    schedule(g, helpLeft, 2f, HelpStage.STAGE2_WAIT);
+                    schedule(g, HelpLeft, 2f, HelpStage.STAGE2_WAIT);
                     break;
                 case HelpStage.STAGE3:
-                    schedule(g, helpUp, 2f, HelpStage.STAGE3_WAIT);
+                    schedule(g, HelpUp, 2f, HelpStage.STAGE3_WAIT);
                     break;
                 case HelpStage.STAGE5:
-                    schedule(g, helpRight, 2f, HelpStage.STAGE5_WAIT);
+                    schedule(g, HelpRight, 2f, HelpStage.STAGE5_WAIT);
                     break;
                 case HelpStage.STAGE6:
                     g.Street.SpeedX = 1f;
@@ -663,7 +663,7 @@ namespace Doorstep.Game
         }
 
         /// <summary>The tutorial is left part way (Quit on its pause box): nothing of it stays on screen or fires later.</summary>
-        public void leaveTutorial()
+        public void LeaveTutorial()
         {
             StopAllCoroutines();
             Hide(left); Hide(right); Hide(up); Hide(down);
@@ -672,10 +672,10 @@ namespace Doorstep.Game
             playerSwipe = SWIPE.NONE;
         }
 
-        public void helpLeft() => showArrow(left);
-        public void helpRight() => showArrow(right);
-        public void helpUp() => showArrow(up);
-        public void helpDown() => showArrow(down);
+        public void HelpLeft() => showArrow(left);
+        public void HelpRight() => showArrow(right);
+        public void HelpUp() => showArrow(up);
+        public void HelpDown() => showArrow(down);
 
         private void showArrow(GameObject? arrow)
         {
@@ -684,10 +684,10 @@ namespace Doorstep.Game
             helpStage = helpNextStage;
         }
 
-        public void helpLeftOff() => hideArrow(left);
-        public void helpRightOff() => hideArrow(right);
-        public void helpUpOff() => hideArrow(up);
-        public void helpDownOff() => hideArrow(down);
+        public void HelpLeftOff() => hideArrow(left);
+        public void HelpRightOff() => hideArrow(right);
+        public void HelpUpOff() => hideArrow(up);
+        public void HelpDownOff() => hideArrow(down);
 
         private void hideArrow(GameObject? arrow)
         {
@@ -707,7 +707,7 @@ namespace Doorstep.Game
         }
 
         /// <summary>Closes the tutorial: day 1 is next, and the waiting level start moves on to its card.</summary>
-        public void helpDone()
+        public void HelpDone()
         {
             GameLogic? g = gameLogicScript;
             if (g == null) return;

@@ -18,7 +18,7 @@ namespace Doorstep.Game
         /// <summary>Once per frame, before the state's work, so a pause stops this very frame's play.</summary>
         private void pauseAndBackKeys()
         {
-            settings.refreshKeyTexts();
+            settings.RefreshKeyTexts();
             // A key being taken for an action does nothing else, Escape included.
             if (settings.rebinding != null) return;
             bool pause = pausePressed(Input);
@@ -105,7 +105,7 @@ namespace Doorstep.Game
             bool want = gameStatus == GAMEMODE.PLAYING_GAME && messOn == MessageCode.None && c.canvasScreen == CANVAS_MODE.HUD;
             if (c.pauseButton.activeSelf == want) return;
             c.pauseButton.SetActive(want);
-            c.refreshEventSystem();
+            c.RefreshEventSystem();
         }
     }
 }

@@ -13,7 +13,7 @@ namespace Doorstep.Game
             router.Show(MessageCode.ContinueVideo);
             Run.UseContinue();
             Time.timeScale = 1f;
-            if (advertsScript != null) advertsScript.showRVideo();
+            if (advertsScript != null) advertsScript.ShowRVideo();
         }
 
         /// <summary>Decline the continue: the run closes.</summary>
@@ -24,7 +24,7 @@ namespace Doorstep.Game
             FinishGameOver();
         }
 
-        public void testRVideo()
+        public void TestRVideo()
         {
             if (advertsScript != null) advertsScript.shownRVideo = VideoResult.Rewarded;
         }
@@ -44,13 +44,13 @@ namespace Doorstep.Game
                     Destroy(hit);
                 }
                 waitUp = true;
-                if (advertsScript != null) advertsScript.cacheRVideo();
+                if (advertsScript != null) advertsScript.CacheRVideo();
                 router.Show(MessageCode.Countdown);
-                if (canvasScript != null) canvasScript.setCanvasScreen(CANVAS_MODE.HUD);
+                if (canvasScript != null) canvasScript.SetCanvasScreen(CANVAS_MODE.HUD);
             }
             else if (shown == VideoResult.NotRewarded)
             {
-                if (advertsScript != null) advertsScript.cacheRVideo();
+                if (advertsScript != null) advertsScript.CacheRVideo();
                 router.Show(MessageCode.None);
                 FinishGameOver();
                 Time.timeScale = 1f;

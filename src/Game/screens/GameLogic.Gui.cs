@@ -127,9 +127,9 @@ namespace Doorstep.Game
         }
 
         /// <summary>Applies the three switches to sound, music and haptics.</summary>
-        public void updateSoundMusicHaptics()
+        public void UpdateSoundMusicHaptics()
         {
-            if (gameSoundScript != null) gameSoundScript.updateSoundMusicHaptics();
+            if (gameSoundScript != null) gameSoundScript.UpdateSoundMusicHaptics();
         }
 
         // ---- in play ----
@@ -140,7 +140,7 @@ namespace Doorstep.Game
             CanvasScript? c = canvasScript;
             if (c != null)
             {
-                c.showPlayNumbers();
+                c.ShowPlayNumbers();
                 if (c.foodTypeIcon != null)
                 {
                     c.foodTypeIcon.texture = Food.Type switch
@@ -273,7 +273,7 @@ namespace Doorstep.Game
         internal void PlayButtonSound(bool positive)
         {
             if (gameSoundScript == null) return;
-            gameSoundScript.playStopSound(positive ? gameSoundScript.audioButtonPositive : gameSoundScript.audioButtonNegative);
+            gameSoundScript.PlayStopSound(positive ? gameSoundScript.audioButtonPositive : gameSoundScript.audioButtonNegative);
         }
 
         private GAMEMODE focusScreen = GAMEMODE.NONE;
@@ -310,7 +310,7 @@ namespace Doorstep.Game
             waitUp = true;
             if (canvasScript != null && canvasScript.canvasScreen == CANVAS_MODE.MENU)
             {
-                canvasScript.setCanvasScreen(CANVAS_MODE.LEVELSTART);
+                canvasScript.SetCanvasScreen(CANVAS_MODE.LEVELSTART);
                 PreLevel();
             }
             else

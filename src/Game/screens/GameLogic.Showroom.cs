@@ -35,11 +35,11 @@ namespace Doorstep.Game
         /// <summary>The vehicle's name as <see cref="VehicleDisplayName"/> gives it, built anew each call.</summary>
         public string VehicleName(int type)
         {
-            string name = Localized(SmartLanguages.vehicleNameKey(type));
+            string name = Localized(SmartLanguages.VehicleNameKey(type));
             // The festive vehicle delivers presents whatever the food of the day.
             DELIVERYTYPE food = type == (int)VEHICLE_TYPE.vehicle_santa ? DELIVERYTYPE.PRESENT : Food.Type;
             if (name.IndexOf("1234", System.StringComparison.Ordinal) >= 0)
-                name = name.Replace("1234", Localized(SmartLanguages.foodWordKey(food)));
+                name = name.Replace("1234", Localized(SmartLanguages.FoodWordKey(food)));
             return name;
         }
 
@@ -68,7 +68,7 @@ namespace Doorstep.Game
             int bound = 9999;
             for (int v = VehicleKind.LastForSale; v >= 0; v--)
             {
-                if (v >= prices.Length || checkIfPurchased(v)) continue;
+                if (v >= prices.Length || CheckIfPurchased(v)) continue;
                 if (prices[v] < bound) { bound = prices[v]; best = v; }
             }
             return best >= 0 && bound <= coins ? best : -1;

@@ -42,7 +42,7 @@ namespace Doorstep.Game
         {
             if (credited) return;
             credited = true;
-            if (canvasScript != null) canvasScript.giftCoinLanded(coinValue);
+            if (canvasScript != null) canvasScript.GiftCoinLanded(coinValue);
             Destroy(gameObject);
         }
 
@@ -51,7 +51,7 @@ namespace Doorstep.Game
             if (!credited)
             {
                 credited = true;
-                if (canvasScript != null) canvasScript.giftCoinLanded(coinValue);
+                if (canvasScript != null) canvasScript.GiftCoinLanded(coinValue);
             }
         }
     }

@@ -10,7 +10,7 @@ namespace Doorstep.Game
         public SlotBox(int code) => this.code = code;
         public override int Code => code;
         public override bool WaitsBeforeInput => false;
-        public override void Gui() => game.slotView.drawSlotScreen();
+        public override void Gui() => game.slotView.DrawSlotScreen();
     }
 
     /// <summary>

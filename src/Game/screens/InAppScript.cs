@@ -10,26 +10,26 @@ namespace Doorstep.Game
         public GameLogic? gameLogicScriptObj;
 
         /// <summary>Appends a vehicle to the owned list; unless <paramref name="dontSet"/>, also drives it and saves.</summary>
-        public void addVehicle(int veInt, bool dontSet)
+        public void AddVehicle(int veInt, bool dontSet)
         {
             if (gameLogicScriptObj != null) gameLogicScriptObj.AddPurchasedVehicle(veInt, !dontSet);
         }
 
         /// <summary>Removes a vehicle from the owned list and drops repeated entries; saves.</summary>
-        public void removeVehicle(string ve)
+        public void RemoveVehicle(string ve)
         {
             if (gameLogicScriptObj == null) return;
             if (int.TryParse(ve, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v)) gameLogicScriptObj.RemovePurchasedVehicle(v);
         }
 
         /// <summary><paramref name="from"/> without the first occurrence of <paramref name="stringToRemove"/>.</summary>
-        public static string removeSubstring(string from, string stringToRemove)
+        public static string RemoveSubstring(string from, string stringToRemove)
         {
             if (stringToRemove.Length == 0) return from;
             int at = from.IndexOf(stringToRemove, StringComparison.Ordinal);
             return at < 0 ? from : from.Remove(at, stringToRemove.Length);
         }
 
-        public bool checkIfPurchased(int position) => gameLogicScriptObj != null && gameLogicScriptObj.checkIfPurchased(position);
+        public bool CheckIfPurchased(int position) => gameLogicScriptObj != null && gameLogicScriptObj.CheckIfPurchased(position);
     }
 }

@@ -19,21 +19,21 @@ namespace Doorstep.Game
         private GameObject? firstWantedIcon;
 
         /// <summary>Called as a door is dressed: the first wanting door of day 1 is the one the hint waits for.</summary>
-        internal void noteWantedDoor(GameObject icon)
+        internal void NoteWantedDoor(GameObject icon)
         {
             if (game.Run.Day != 1 || throwHintDone) return;
             if (firstWantedIcon == null || !firstWantedIcon.activeInHierarchy) firstWantedIcon = icon;
         }
 
         /// <summary>A new day-1 run teaches the throw again.</summary>
-        internal void resetThrowHint()
+        internal void ResetThrowHint()
         {
             throwHintDone = false;
             throwHintShown = false;
         }
 
         /// <summary>Once per frame: shows or hides the hint.</summary>
-        public void updateThrowHint(GameObject? hint)
+        public void UpdateThrowHint(GameObject? hint)
         {
             if (hint == null) return;
             bool show = false;

@@ -71,16 +71,16 @@ namespace Doorstep.Game
             CanvasScript? c = game.canvasScript;
             if (shown <= 4f)
             {
-                if (c != null) c.setCanvasScreen(CANVAS_MODE.SPLASH);
+                if (c != null) c.SetCanvasScreen(CANVAS_MODE.SPLASH);
             }
             else if (shown <= 5f)
             {
                 if (Background != null) Background.SetActive(false);
-                if (c != null) c.splashOff();
+                if (c != null) c.SplashOff();
             }
             else if (shown <= 7f)
             {
-                if (c != null) c.setCanvasScreen(CANVAS_MODE.NONE);
+                if (c != null) c.SetCanvasScreen(CANVAS_MODE.NONE);
             }
             else
             {
@@ -107,7 +107,7 @@ namespace Doorstep.Game
             g.Van.HeadlightsOn = false;
             if (g.Van.Headlights != null) g.Van.Headlights.SetActive(false);
             g.WorldVisible();
-            if (g.gameMusicScript != null) g.gameMusicScript.startMainMenuMusic();
+            if (g.gameMusicScript != null) g.gameMusicScript.StartMainMenuMusic();
             g.hudAnimPos = 0f;
             if (g.Van.Camera != null)
             {
@@ -128,14 +128,14 @@ namespace Doorstep.Game
         public override void Gui()
         {
             game.GUI.color = Color.white;
-            Goals.drawGoalsPages();
+            Goals.DrawGoalsPages();
         }
 
         public override bool Back()
         {
             if (Goals.goalsPage != GoalsPage.None)
             {
-                Goals.closeGoalsPage();
+                Goals.CloseGoalsPage();
                 return true;
             }
             // The gift's video offer is a small box of its own.
@@ -143,7 +143,7 @@ namespace Doorstep.Game
             if (c != null && c.menuGiftReduce != null && c.menuGiftReduce.activeInHierarchy)
             {
                 game.PlayButtonSound(false);
-                c.tappedCancel();
+                c.TappedCancel();
                 return true;
             }
             return false;
@@ -160,8 +160,8 @@ namespace Doorstep.Game
             GameLogic g = game;
             g.Van.SetFieldOfView(60f);
             g.WorldVisible();
-            if (g.gameMusicScript != null) g.gameMusicScript.startLevelMusic();
-            if (g.canvasScript != null) g.canvasScript.setCanvasScreen(CANVAS_MODE.HUD);
+            if (g.gameMusicScript != null) g.gameMusicScript.StartLevelMusic();
+            if (g.canvasScript != null) g.canvasScript.SetCanvasScreen(CANVAS_MODE.HUD);
         }
 
         public override void Update() => game.PlayingFrame();
@@ -231,12 +231,12 @@ namespace Doorstep.Game
         public override void Update()
         {
             GameLogic g = game;
-            if (g.canvasScript != null) g.canvasScript.showDeliveriesComplete();
+            if (g.canvasScript != null) g.canvasScript.ShowDeliveriesComplete();
             if (!GoesOn()) return;
             // The coins and the new stage reach the disk together.
             using PreferenceStore.SaveScope batch = g.prefs.Batch();
             g.StoreStageCoins();
-            if (g.canvasScript != null) g.canvasScript.hideDeliveriesComplete();
+            if (g.canvasScript != null) g.canvasScript.HideDeliveriesComplete();
             g.router.Return(g.router.Screens.Play);
             g.ChangeStage();
             g.Collisions.StartGrace();
@@ -252,12 +252,12 @@ namespace Doorstep.Game
         public override void Update()
         {
             GameLogic g = game;
-            if (g.canvasScript != null) g.canvasScript.showDayComplete();
+            if (g.canvasScript != null) g.canvasScript.ShowDayComplete();
             if (!GoesOn()) return;
             using PreferenceStore.SaveScope batch = g.prefs.Batch();
             g.StoreStageCoins();
             g.Feel.DeleteFireworks();
-            if (g.canvasScript != null) g.canvasScript.hideDayComplete();
+            if (g.canvasScript != null) g.canvasScript.HideDayComplete();
             g.router.Return(g.router.Screens.Play);
             g.LevelOver();
         }
@@ -271,9 +271,9 @@ namespace Doorstep.Game
         public override void Enter()
         {
             GameLogic g = game;
-            if (g.canvasScript != null) g.canvasScript.setCanvasScreen(CANVAS_MODE.NONE);
+            if (g.canvasScript != null) g.canvasScript.SetCanvasScreen(CANVAS_MODE.NONE);
             if (g.firebaseScript != null) g.firebaseScript.AnalyticsLevelFailed(g.Run.Day, g.Run.Stage);
-            if (g.gameMusicScript != null) g.gameMusicScript.startMainMenuMusic();
+            if (g.gameMusicScript != null) g.gameMusicScript.StartMainMenuMusic();
             g.hudAnimPos = 0f;
             if (g.advertsScript != null) g.advertsScript.showInterstitial();
         }
@@ -291,7 +291,7 @@ namespace Doorstep.Game
 
         public override void Enter()
         {
-            if (game.canvasScript != null) game.canvasScript.setCanvasScreen(CANVAS_MODE.LEVELSTART);
+            if (game.canvasScript != null) game.canvasScript.SetCanvasScreen(CANVAS_MODE.LEVELSTART);
             game.PreLevel();
         }
     }
@@ -306,7 +306,7 @@ namespace Doorstep.Game
             game.Street.DeleteScene();
             game.Street.CreateScene();
             game.Street.DestroyAllObstacles();
-            if (game.canvasScript != null) game.canvasScript.setCanvasScreen(CANVAS_MODE.LEVELSTART);
+            if (game.canvasScript != null) game.canvasScript.SetCanvasScreen(CANVAS_MODE.LEVELSTART);
         }
 
         public override bool Back()
@@ -325,14 +325,14 @@ namespace Doorstep.Game
         {
             game.Street.DeleteScene();
             game.Street.DestroyAllObstacles();
-            if (game.canvasScript != null) game.canvasScript.setCanvasScreen(CANVAS_MODE.HELP);
+            if (game.canvasScript != null) game.canvasScript.SetCanvasScreen(CANVAS_MODE.HELP);
         }
 
         public override bool TakesPause => true;
 
         public override void Quit()
         {
-            if (game.canvasScript != null) game.canvasScript.leaveTutorial();
+            if (game.canvasScript != null) game.canvasScript.LeaveTutorial();
         }
 
         public override void Update()

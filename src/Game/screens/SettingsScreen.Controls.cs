@@ -35,7 +35,7 @@ namespace Doorstep.Game
         private Texture? imageBindRow, imageBindCell, imageBindRowOn, imageReset;
 
         /// <summary>Reads the stored table; a damaged one is logged and the defaults stay.</summary>
-        internal void loadKeyBindings()
+        internal void LoadKeyBindings()
         {
             if (!game.Input.bindings.Load(game.prefs.GetString(GamePrefs.KeyBindings, "")))
                 game.scene.application.Log("WARN: stored key bindings unreadable; using the defaults");
@@ -48,7 +48,7 @@ namespace Doorstep.Game
         }
 
         /// <summary>Once per frame: the key texts of this page, the day-1 card and the hints follow the table or the language when either changed.</summary>
-        internal void refreshKeyTexts()
+        internal void RefreshKeyTexts()
         {
             KeyBindings b = game.Input.bindings;
             string language = game.smartLanguages?.whichLanguage ?? "";

@@ -42,12 +42,12 @@ namespace Doorstep.Game
             else if (settingsPage == SettingsAccess) drawAccessPage(card);
             else drawMorePage(card);
             Rect back = settingsHomeRect();
-            if (settingsPage != SettingsMain && game.FaceButton(back, game.imageHome, "SettingsBack")) settingsPageBack();
+            if (settingsPage != SettingsMain && game.FaceButton(back, game.imageHome, "SettingsBack")) SettingsPageBack();
             return true;
         }
 
         /// <summary>A further page's back control, and Escape on it: one page back.</summary>
-        internal void settingsPageBack()
+        internal void SettingsPageBack()
         {
             game.PlayButtonSound(false);
             settingsPage = settingsPage == SettingsControls || settingsPage == SettingsReplays || settingsPage == SettingsAccess ? SettingsMore : SettingsMain;

@@ -23,23 +23,23 @@ namespace Doorstep.Game
 
         public override void Enter()
         {
-            if (game.canvasScript != null) game.canvasScript.setCanvasScreen(CANVAS_MODE.NONE);
+            if (game.canvasScript != null) game.canvasScript.SetCanvasScreen(CANVAS_MODE.NONE);
             game.hudAnimPos = 0f;
         }
 
-        public override void Gui() => drawSettings();
+        public override void Gui() => DrawSettings();
 
         public override bool Back()
         {
             // The same place the page's own back control goes: one page back, then the menu.
-            if (settingsPage != SettingsMain) settingsPageBack();
-            else settingsHome();
+            if (settingsPage != SettingsMain) SettingsPageBack();
+            else SettingsHome();
             return true;
         }
 
         public override bool Sliding => game.hudAnimPos < 1f;
 
-        internal void drawSettings()
+        internal void DrawSettings()
         {
             if (drawSettingsPages()) return;
             game.DrawDim();
@@ -56,7 +56,7 @@ namespace Doorstep.Game
             if (languageRow(card)) return;
             game.DrawShareControl();
             drawSettingsMoreButton();
-            if (game.FaceButton(settingsHomeRect(), game.imageHome, "SettingsHome")) settingsHome();
+            if (game.FaceButton(settingsHomeRect(), game.imageHome, "SettingsHome")) SettingsHome();
         }
 
         /// <summary>Home rests under the settings card's corner, clear of it.</summary>
@@ -81,7 +81,7 @@ namespace Doorstep.Game
             value = !value;
             game.prefs.SetInt(key, value ? 1 : 0);
             game.prefs.Save();
-            game.updateSoundMusicHaptics();
+            game.UpdateSoundMusicHaptics();
             return true;
         }
 
@@ -101,7 +101,7 @@ namespace Doorstep.Game
         }
 
         /// <summary>The settings' home button.</summary>
-        internal void settingsHome()
+        internal void SettingsHome()
         {
             game.PlayButtonSound(false);
             game.SetGameStatus(GAMEMODE.MAIN_MENU);

@@ -23,11 +23,11 @@ namespace Doorstep.Game
         {
             unlockTime = 0f;
             unlockCoinsFrom = coinsBefore;
-            if (game.gameSoundScript != null) game.gameSoundScript.playStopSound(audioLevelSelect);
+            if (game.gameSoundScript != null) game.gameSoundScript.PlayStopSound(audioLevelSelect);
         }
 
         /// <summary>The balance shown while the moment plays: from before the purchase down to now.</summary>
-        public int unlockShownCoins()
+        public int UnlockShownCoins()
         {
             float k = Mathf.Clamp01((unlockTime - UnlockCountStart) / UnlockCountSeconds);
             return unlockCoinsFrom + (int)Mathf.Round((game.coins - unlockCoinsFrom) * k);
@@ -52,7 +52,7 @@ namespace Doorstep.Game
             game.DrawSliced(name, game.imageBoxBanner, GameLogic.BannerSlice, "BoxBanner");
             game.DrawLabel(game.VehicleDisplayName(game.selectedVehicle), 46, (int)name.x, (int)(name.y - 4f), (int)name.width, (int)(name.height - 8f), 0, game.colWhite);
 
-            drawCoinPlate(coinPlate, unlockShownCoins());
+            DrawCoinPlate(coinPlate, UnlockShownCoins());
 
             bool counted = unlockTime >= UnlockCountStart + UnlockCountSeconds;
             bool goOn = counted && (game.Input.GetMouseButtonDown(0) || game.Input.bindings.Down(game.Input, InputAction.Confirm));

@@ -62,12 +62,12 @@ namespace Doorstep.Game
         public static int slotVehicle(int slot) => slot <= VehicleKind.LastForSale ? slot : slot + VehicleKind.ReservedCount;
 
         /// <summary>Lineup slot of a vehicle type, or −1 for the reserved types.</summary>
-        public static int vehicleSlot(int type) => VehicleKind.IsForSale(type) ? type : VehicleKind.IsStarter(type) ? type - VehicleKind.ReservedCount : -1;
+        public static int VehicleSlot(int type) => VehicleKind.IsForSale(type) ? type : VehicleKind.IsStarter(type) ? type - VehicleKind.ReservedCount : -1;
 
         // ---- the lineup ----
 
         /// <summary>Builds the row of models, the driven vehicle in the middle of the screen.</summary>
-        public void createSelectVehicles()
+        public void CreateSelectVehicles()
         {
             unlockTime = -1f;
             game.Street.DestroyAllScenery();
@@ -82,7 +82,7 @@ namespace Doorstep.Game
                 float s = type >= 2 && type <= 5 ? 1.05f : 1.5f;
                 copy.transform.localScale = new Vector3(s, s, s);
             }
-            int slot = vehicleSlot(game.selectedVehicle);
+            int slot = VehicleSlot(game.selectedVehicle);
             vehicleLineupPos.x = 4f - SELECT_GAP * (slot < 0 ? 0 : slot);
             if (vehicleLineup != null) vehicleLineup.transform.localPosition = vehicleLineupPos;
         }
@@ -115,14 +115,14 @@ namespace Doorstep.Game
         }
 
         /// <summary>Once per showroom frame: the row glides to its target, the chosen model turns and comes forward.</summary>
-        public void displaySelectVehicles()
+        public void DisplaySelectVehicles()
         {
             if (vehicleLineup != null)
             {
                 Transform lt = vehicleLineup.transform;
                 lt.localPosition = Vector3.MoveTowards(lt.localPosition, vehicleLineupPos, 3f);
             }
-            int current = vehicleSlot(game.selectedVehicle);
+            int current = VehicleSlot(game.selectedVehicle);
             for (int i = 0; i < selectList.Count; i++)
             {
                 GameObject? m = selectList[i];
@@ -161,7 +161,7 @@ namespace Doorstep.Game
         }
 
         /// <summary>Destroys the lineup and puts its parent back at the origin.</summary>
-        public void deleteSelectVehicles()
+        public void DeleteSelectVehicles()
         {
             Street.DestroyAll(selectList);
             vehicleLineupPos = Vector3.zero;
@@ -169,10 +169,10 @@ namespace Doorstep.Game
         }
 
         /// <summary>The next slot, if there is one.</summary>
-        public void selectVehicleU()
+        public void SelectVehicleU()
         {
             if (unlockTime >= 0f) return;
-            int slot = vehicleSlot(game.selectedVehicle);
+            int slot = VehicleSlot(game.selectedVehicle);
             if (slot < 0 || slot + 1 >= SHOWROOM_SLOTS) return;
             game.selectedVehicle = slotVehicle(slot + 1);
             playLineupSound();
@@ -180,10 +180,10 @@ namespace Doorstep.Game
         }
 
         /// <summary>The previous slot, if there is one.</summary>
-        public void selectVehicleD()
+        public void SelectVehicleD()
         {
             if (unlockTime >= 0f) return;
-            int slot = vehicleSlot(game.selectedVehicle);
+            int slot = VehicleSlot(game.selectedVehicle);
             if (slot <= 0) return;
             game.selectedVehicle = slotVehicle(slot - 1);
             playLineupSound();
@@ -192,19 +192,19 @@ namespace Doorstep.Game
 
         private void playLineupSound()
         {
-            if (game.gameSoundScript != null) game.gameSoundScript.playStopSound(audioThrow);
+            if (game.gameSoundScript != null) game.gameSoundScript.PlayStopSound(audioThrow);
         }
 
         // ---- the showroom screen ----
 
-        internal void drawShowroom()
+        internal void DrawShowroom()
         {
             if (unlockTime >= 0f)
             {
                 drawUnlockMoment();
                 return;
             }
-            drawCoinPlate(game.AnimHudVect(coinPlateS, coinPlate), game.coins);
+            DrawCoinPlate(game.AnimHudVect(coinPlateS, coinPlate), game.coins);
 
             // Food choice, for the vehicles that do not carry their own.
             if (VehicleKind.ChoosesFood(game.selectedVehicle))
@@ -230,17 +230,17 @@ namespace Doorstep.Game
             Rect h = game.AnimHudVect(rectPurchaseExitS, rectPurchaseExit);
             if (game.FaceButton(new Rect(h.x + 20f, h.y - 140f, h.width, h.height), game.imageHome, "ShowroomHome"))
             {
-                showroomHome();
+                ShowroomHome();
                 return;
             }
 
-            if (game.checkIfPurchased(game.selectedVehicle))
+            if (game.CheckIfPurchased(game.selectedVehicle))
             {
                 // Drive stands where the buy button would, a little to the right.
                 Rect r = game.AnimHudVect(atX(rectVehicleSelectBuyS, 337f), atX(rectVehicleSelectBuy, 337f));
                 if (game.FaceButton(new Rect(r.x - 40f, r.y, r.width, r.height), imagePurchasePlay, "ShowroomPlay"))
                 {
-                    if (game.gameSoundScript != null) game.gameSoundScript.playStopSound(audioLevelSelect);
+                    if (game.gameSoundScript != null) game.gameSoundScript.PlayStopSound(audioLevelSelect);
                     leaveShowroom();
                 }
                 return;
@@ -257,7 +257,7 @@ namespace Doorstep.Game
             if (buy)
             {
                 game.PlayButtonSound(true);
-                buySelectedVehicle();
+                BuySelectedVehicle();
                 return;
             }
             game.DrawLabel(CanvasScript.NumberText(price), 32, (int)(br.x + 180f), (int)(br.y + 24f), (int)(br.width - 10f), (int)br.height, 0, game.colWhite);
@@ -283,7 +283,7 @@ namespace Doorstep.Game
         /// <summary>The balance in large numbers with the coin beside it.</summary>
         private static Rect atX(Rect r, float x) => new Rect(x, r.y, r.width, r.height);
 
-        internal void drawCoinPlate(Rect p, int shown)
+        internal void DrawCoinPlate(Rect p, int shown)
         {
             game.DrawSliced(p, imageCoinPill, 28, "CoinPlate");
             game.GUI.DrawTexture(new Rect(p.x + 12f, p.y + 14f, 72f, 72f), imageGOCoinLarge);
@@ -302,7 +302,7 @@ namespace Doorstep.Game
         /// Buys the shown vehicle when the coins cover its price. A balance equal to the price is
         /// enough, the same rule the menu's new-vehicle badge uses.
         /// </summary>
-        public bool buySelectedVehicle()
+        public bool BuySelectedVehicle()
         {
             int price = game.VehiclePrice(game.selectedVehicle);
             if (game.coins < price)
@@ -315,7 +315,7 @@ namespace Doorstep.Game
             {
                 game.coins -= price;
                 game.StoreStageCoins();
-                if (game.inAppScript != null) game.inAppScript.addVehicle(game.selectedVehicle, false);
+                if (game.inAppScript != null) game.inAppScript.AddVehicle(game.selectedVehicle, false);
                 else game.AddPurchasedVehicle(game.selectedVehicle, true);
                 game.goalEvent(GoalEvent.VehicleBought);
             }
@@ -327,7 +327,7 @@ namespace Doorstep.Game
         private void leaveShowroom()
         {
             game.Van.Create();
-            deleteSelectVehicles();
+            DeleteSelectVehicles();
             game.ResetGame();
             game.waitUp = true;
             game.SetGameStatus(GAMEMODE.MAIN_MENU);
@@ -340,38 +340,38 @@ namespace Doorstep.Game
         {
             GameLogic g = game;
             g.Van.SetFieldOfView(80f);
-            if (g.advertsScript != null) g.advertsScript.showHideBanner(true);
+            if (g.advertsScript != null) g.advertsScript.ShowHideBanner(true);
             if (iapBackground != null) iapBackground.SetActive(true);
             firstTimeVehicleSel = true;
             if (g.Street.SkyQuad != null) g.Street.SkyQuad.SetActive(false);
             if (g.Street.RoadFarQuad != null) g.Street.RoadFarQuad.SetActive(false);
             purchaseTap = 0;
             oldSelectedVehicle = g.selectedVehicle;
-            createSelectVehicles();
+            CreateSelectVehicles();
             g.hudAnimPos = 0f;
             g.Street.TakeDown();
             g.Food.ReturnAll();
             g.Van.PutAway();
-            if (g.canvasScript != null) g.canvasScript.setCanvasScreen(CANVAS_MODE.NONE);
+            if (g.canvasScript != null) g.canvasScript.SetCanvasScreen(CANVAS_MODE.NONE);
         }
 
         public override void Update()
         {
             game.Van.HideExhaust();
-            if (game.inputScript != null) game.inputScript.inputLeftRight();
-            displaySelectVehicles();
+            if (game.inputScript != null) game.inputScript.InputLeftRight();
+            DisplaySelectVehicles();
         }
 
-        public override void Gui() => drawShowroom();
+        public override void Gui() => DrawShowroom();
 
         public override bool Back()
         {
-            showroomHome();
+            ShowroomHome();
             return true;
         }
 
         /// <summary>The showroom's home button: back to the vehicle driven before.</summary>
-        internal void showroomHome()
+        internal void ShowroomHome()
         {
             // Just bought: back drives the new vehicle away, it never takes the purchase back.
             if (unlockTime >= 0f)

@@ -32,7 +32,7 @@ namespace Doorstep.Game
         private string slotText = "";
 
         /// <summary>The machine's screen over the reels: the title, the spins left, the result, spin and close.</summary>
-        internal void drawSlotScreen()
+        internal void DrawSlotScreen()
         {
             game.messAnimPos = 1f;
             if (game.gameStatus != GAMEMODE.MAIN_MENU && game.gameStatus != GAMEMODE.FINISHED_GAME)
@@ -45,7 +45,7 @@ namespace Doorstep.Game
 
             game.GUI.DrawTexture(rectSlotTitle, imageSlotBanner);
             game.DrawLabel(game.Localized("SlotTitle"), 54, (int)rectSlotTitle.x, (int)rectSlotTitle.y, (int)rectSlotTitle.width, (int)(rectSlotTitle.height - 14f), 0, game.colWhite);
-            game.showroom.drawCoinPlate(rectSlotCoins, game.canvasScript != null ? game.canvasScript.shownCoins(game) : game.coins);
+            game.showroom.DrawCoinPlate(rectSlotCoins, game.canvasScript != null ? game.canvasScript.ShownCoins(game) : game.coins);
             game.GUI.DrawTexture(rectSlotResult, imageSlotBanner);
 
             if (gift.doing)
@@ -55,7 +55,7 @@ namespace Doorstep.Game
             }
 
             string result = slotResultText(gift);
-            slotLine(result.Length > 0 ? result : gift.spinsLeftText(game.Localized("SlotSpinsLeft")));
+            slotLine(result.Length > 0 ? result : gift.SpinsLeftText(game.Localized("SlotSpinsLeft")));
 
             if (gift.turns > 0)
             {
@@ -71,7 +71,7 @@ namespace Doorstep.Game
             if (game.FaceButton(close, imageSlotClose, "SlotClose") || GameLogic.BackPressed(game.Input))
             {
                 game.PlayButtonSound(false);
-                gift.stopGift();
+                gift.StopGift();
                 return;
             }
             game.DrawLabel(game.Localized("SlotClose"), 46, (int)close.x, (int)close.y, (int)close.width, (int)(close.height - 12f), 0, game.colWhite);

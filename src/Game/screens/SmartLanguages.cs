@@ -138,7 +138,7 @@ namespace Doorstep.Game
         public void OnChangeLanguage() => currentLanguageValues = store.CurrentTable;
 
         /// <summary>The text of a key in the current language.</summary>
-        public string getText(string key) => store.Get(key);
+        public string GetText(string key) => store.Get(key);
 
         public string Get(string key) => store.Get(key);
 
@@ -166,7 +166,7 @@ namespace Doorstep.Game
         /// The name key of a vehicle type: the sale vehicles keep their number except the festive
         /// one, which was named last; the three vans come after the sale list.
         /// </summary>
-        public static string vehicleNameKey(int type)
+        public static string VehicleNameKey(int type)
         {
             int n = type switch
             {
@@ -180,7 +180,7 @@ namespace Doorstep.Game
         }
 
         /// <summary>The key of the food word put into a vehicle name.</summary>
-        public static string foodWordKey(DELIVERYTYPE food) => food switch
+        public static string FoodWordKey(DELIVERYTYPE food) => food switch
         {
             DELIVERYTYPE.CHINESE => "noodle",
             DELIVERYTYPE.INDIAN => "curry",

@@ -43,9 +43,9 @@ namespace Doorstep.Game
             onEvent ??= OnAdvertEvent;
             ads.Initialize(onEvent);
             requestBanner();
-            showHideBanner(true);
+            ShowHideBanner(true);
             hasInterstitial = ads.RequestInterstitial(Keyword);
-            cacheRVideo();
+            CacheRVideo();
         }
 
         /// <summary>Adverts may show while the stored setting says so; read each time, since a purchase can switch it off.</summary>
@@ -55,10 +55,10 @@ namespace Doorstep.Game
             return prefs != null && prefs.GetInt(GamePrefs.AdsIsOn, 0) == 1;
         }
 
-        public bool rewardedVideoAvailable() => Ads != null && Ads.RewardedVideoReady;
+        public bool RewardedVideoAvailable() => Ads != null && Ads.RewardedVideoReady;
 
         /// <summary>Asks for a video when none is loaded and the device has some network.</summary>
-        public void cacheRVideo()
+        public void CacheRVideo()
         {
             IAdvertising? ads = Ads;
             if (ads == null || ads.RewardedVideoReady) return;
@@ -67,7 +67,7 @@ namespace Doorstep.Game
         }
 
         /// <summary>Plays the loaded video, or reports at once that none could be shown; then asks for the next.</summary>
-        public void showRVideo()
+        public void ShowRVideo()
         {
             IAdvertising? ads = Ads;
             if (ads != null && ads.RewardedVideoReady)
@@ -80,7 +80,7 @@ namespace Doorstep.Game
             {
                 shownRVideo = VideoResult.NotRewarded;
             }
-            cacheRVideo();
+            CacheRVideo();
         }
 
         private void OnVideoDone(VideoResult result)
@@ -90,11 +90,11 @@ namespace Doorstep.Game
             {
                 Application.Log("User rewarded with: " + ads.RewardAmount.ToString(CultureInfo.InvariantCulture) + " " + ads.RewardType);
                 shownRVideo = VideoResult.Rewarded;
-                cacheRVideo();
+                CacheRVideo();
             }
             // The video has closed: without the reward it counts as not shown.
             if (shownRVideo != VideoResult.Rewarded) shownRVideo = VideoResult.NotRewarded;
-            cacheRVideo();
+            CacheRVideo();
         }
 
         private void requestBanner()
@@ -104,7 +104,7 @@ namespace Doorstep.Game
         }
 
         /// <summary>Shows the banner when adverts may show, else hides it; callers all pass true.</summary>
-        public void showHideBanner(bool show)
+        public void ShowHideBanner(bool show)
         {
             IAdvertising? ads = Ads;
             if (!hasBanner || ads == null) return;

@@ -48,7 +48,7 @@ namespace Doorstep.Game
                 game.StoreStageCoins();
                 StartTimer();
                 Status = GIFT.NONE;
-                if (game.giftScript != null) game.giftScript.grantSpin();
+                if (game.giftScript != null) game.giftScript.GrantSpin();
                 game.goalEvent(GoalEvent.GiftClaimed);
             }
             return game.coins - before;
@@ -69,7 +69,7 @@ namespace Doorstep.Game
         {
             if (Status == GIFT.CAN_CLAIM)
             {
-                if (game.canvasScript != null) game.canvasScript.canClaim();
+                if (game.canvasScript != null) game.canvasScript.CanClaim();
                 return "0m 0s";
             }
             string text = game.prefs.GetString(GamePrefs.DateTimeStr);
@@ -77,7 +77,7 @@ namespace Doorstep.Game
             {
                 game.prefs.DeleteKey(GamePrefs.DateTimeStr);
                 Status = GIFT.CAN_CLAIM;
-                if (game.canvasScript != null) game.canvasScript.canClaim();
+                if (game.canvasScript != null) game.canvasScript.CanClaim();
                 return "0m 0s";
             }
             DateTime started = GamePrefs.ParseGiftTime(text);

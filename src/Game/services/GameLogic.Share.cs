@@ -15,7 +15,7 @@ namespace Doorstep.Game
             if (FaceButton(r, imageShare, "SettingsShare"))
             {
                 PlayButtonSound(true);
-                if (socialScript != null) socialScript.postToSocial();
+                if (socialScript != null) socialScript.PostToSocial();
             }
             DrawLabel(Localized("Share"), 46, (int)r.x, (int)r.y, (int)r.width, (int)(r.height - 10f), 0, colWhite);
         }

@@ -73,7 +73,7 @@ namespace Doorstep.Game
         }
 
         /// <summary>A claimed free gift: one more spin, kept at once.</summary>
-        public void grantSpin()
+        public void GrantSpin()
         {
             if (gameLogic == null) return;
             spins = GamePrefs.SaturatingAdd(spins, 1);
@@ -88,14 +88,14 @@ namespace Doorstep.Game
         }
 
         /// <summary>The main menu's "Spin" control.</summary>
-        public void tappedSpin()
+        public void TappedSpin()
         {
             if (spins <= 0) return;
-            if (gameLogic != null && gameLogic.gameSoundScript != null) gameLogic.gameSoundScript.playStopSound(gameLogic.gameSoundScript.audioButtonPositive);
-            startGift(spins);
+            if (gameLogic != null && gameLogic.gameSoundScript != null) gameLogic.gameSoundScript.PlayStopSound(gameLogic.gameSoundScript.audioButtonPositive);
+            StartGift(spins);
         }
 
-        public void startGift(int turnsGiven)
+        public void StartGift(int turnsGiven)
         {
             GameLogic? g = Game;
             if (g == null) return;
@@ -123,7 +123,7 @@ namespace Doorstep.Game
             if (slot != null) slot.SetActive(true);
             g.router.Show(MessageCode.SlotSpin);
             // The menu's controls would take taps meant for the machine.
-            if (g.canvasScript != null) g.canvasScript.setCanvasScreen(CANVAS_MODE.NONE);
+            if (g.canvasScript != null) g.canvasScript.SetCanvasScreen(CANVAS_MODE.NONE);
 
             slotLighting(g);
 
@@ -225,7 +225,7 @@ namespace Doorstep.Game
                     int prize = -1;
                     for (int i = 0; i < VehiclePrizes.Length; i++)
                     {
-                        if (g.checkIfPurchased(VehiclePrizes[i])) continue;
+                        if (g.CheckIfPurchased(VehiclePrizes[i])) continue;
                         prize = VehiclePrizes[i];
                         break;
                     }
@@ -275,7 +275,7 @@ namespace Doorstep.Game
         }
 
         /// <summary>The machine's close control: back to the street and the menu.</summary>
-        public void stopGift()
+        public void StopGift()
         {
             GameLogic? g = Game;
             if (slot != null) slot.SetActive(false);
@@ -297,7 +297,7 @@ namespace Doorstep.Game
         }
 
         /// <summary>The text of the spins left, built only when the count changes.</summary>
-        public string spinsLeftText(string format)
+        public string SpinsLeftText(string format)
         {
             if (turns != spinsTextCount || spinsText == null || !ReferenceEquals(format, spinsFormat))
             {

@@ -46,7 +46,7 @@ namespace Doorstep.Game
             if (ReferenceEquals(builtFor, game.purchasedVehicles)) return;
             builtFor = game.purchasedVehicles;
             offers.Clear();
-            for (int v = 0; v <= VehicleKind.LastForSale; v++) if (!game.checkIfPurchased(v)) offers.Add(v);
+            for (int v = 0; v <= VehicleKind.LastForSale; v++) if (!game.CheckIfPurchased(v)) offers.Add(v);
             if (offers.Count == 0) for (int v = 0; v <= VehicleKind.LastForSale; v++) offers.Add(v);
         }
 

@@ -27,9 +27,9 @@ namespace Doorstep.Game
         public override void Awake() => socialPostFinished = SOCIAL_STATUS.NONE;
 
         /// <summary>The share offered on the settings screen.</summary>
-        public void postToSocial() => doPostToSocial(ShareText, shareLink, shareTexture, ShareTitle);
+        public void PostToSocial() => DoPostToSocial(ShareText, shareLink, shareTexture, ShareTitle);
 
-        public void doPostToSocial(string text, string link, Texture? picture, string title)
+        public void DoPostToSocial(string text, string link, Texture? picture, string title)
         {
             if (socialPostFinished != SOCIAL_STATUS.NONE) return;
             Application.Log("Post to Social - Start");
@@ -37,7 +37,7 @@ namespace Doorstep.Game
             IShareSheet? sheet = scene.GetShared<PlatformServices>()?.shareSheet;
             if (sheet == null || !sheet.Share(title, text + link))
             {
-                onActivityResult();
+                OnActivityResult();
                 return;
             }
             StartCoroutine(shareResult());
@@ -51,7 +51,7 @@ namespace Doorstep.Game
         }
 
         /// <summary>The platform reports that the share failed.</summary>
-        public void onActivityResult() => socialPostFinished = SOCIAL_STATUS.SHARE_FAIL;
+        public void OnActivityResult() => socialPostFinished = SOCIAL_STATUS.SHARE_FAIL;
 
         public override void Update()
         {

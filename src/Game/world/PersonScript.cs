@@ -72,7 +72,7 @@ namespace Doorstep.Game
             if (sound != null)
             {
                 AudioClip? clip = complaint(sound, r);
-                if (clip != null) sound.playOneShotSound(clip, 5f);
+                if (clip != null) sound.PlayOneShotSound(clip, 5f);
             }
             gameObject.SetActive(false);
             // On the water there is nobody to run after the boat.

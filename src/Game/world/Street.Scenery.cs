@@ -263,7 +263,7 @@ namespace Doorstep.Game
                 Sprite? s = game.selectedVehicle == (int)VEHICLE_TYPE.vehicle_santa ? PresentIconSprite : FoodIconSprite;
                 if (sr != null && s != null) sr.sprite = s;
                 icon.gameObject.SetActive(shown);
-                if (shown) game.play.noteWantedDoor(icon.gameObject);
+                if (shown) game.play.NoteWantedDoor(icon.gameObject);
             }
             Transform? mark = foodArea.Find(markName);
             if (mark != null)

@@ -46,7 +46,7 @@ namespace Doorstep.Tests.Faults
 
             StartOn(dir, null);
             ToMainMenu();
-            (int coins, bool owned) after = (Game.coins, Game.checkIfPurchased(24));
+            (int coins, bool owned) after = (Game.coins, Game.CheckIfPurchased(24));
             if (killAt < 3) Assert.True(after == (300, false) || after == (100, true), $"killed at step {killAt}: {after}");
             else Assert.Equal((100, true), after);
             Assert.Null(Host.Preferences.LoadProblem);

@@ -162,22 +162,22 @@ namespace Doorstep.Game
             GameObject logo = Group(giftPanel.transform, "Logo", -120, -170, 600, 140);
             Image(logo.transform, "LogoBack", 40, 10, 520, 120, goldBanner, Color.white);
             Label(logo.transform, "LogoText", 40, 10, 520, 112, "Title", 64, Color.white, true, outline: true);
-            c.menuGiftTime = Button(giftPanel.transform, "GiftTimeButton", 0, 0, 360, 110, teal, "", 36, c.tappedTimer);
+            c.menuGiftTime = Button(giftPanel.transform, "GiftTimeButton", 0, 0, 360, 110, teal, "", 36, c.TappedTimer);
             Image(c.menuGiftTime.transform, "GiftTimeIcon", 20, 22, 64, 64, UiArt.Present(64), Color.white);
             Label(c.menuGiftTime.transform, "GiftTimeCaption", 92, 6, 250, 40, "Hud.FreeGiftIn", 28, Color.white, true, outline: true);
             c.menuGiftTimeText = Label(c.menuGiftTime.transform, "GiftTimeText", 92, 40, 250, 60, "11h 59m", 44, Color.white, true, outline: true).GetComponent<UIText>();
             c.menuGiftReduce = Group(giftPanel.transform, "menuGiftReduce", -64, -20, 488, 250);
             Image(c.menuGiftReduce.transform, "GiftOfferCard", 0, 0, 488, 250, card, Color.white);
             Label(c.menuGiftReduce.transform, "GiftOfferText", 20, 18, 448, 96, "Gift.Offer", 32, ScreenColors.Info, true);
-            Button(c.menuGiftReduce.transform, "GiftWatchButton", 24, 122, 210, 100, green, "Watch", 40, c.tappedVideo);
-            Button(c.menuGiftReduce.transform, "GiftCancelButton", 254, 122, 210, 100, red, "Cancel", 40, c.tappedCancel);
+            Button(c.menuGiftReduce.transform, "GiftWatchButton", 24, 122, 210, 100, green, "Watch", 40, c.TappedVideo);
+            Button(c.menuGiftReduce.transform, "GiftCancelButton", 254, 122, 210, 100, red, "Cancel", 40, c.TappedCancel);
             c.menuGiftReduce.SetActive(false);
-            c.menuGiftClaim = Button(giftPanel.transform, "GiftClaimButton", 0, 0, 360, 110, goldButton, "", 44, c.tappedClaim);
+            c.menuGiftClaim = Button(giftPanel.transform, "GiftClaimButton", 0, 0, 360, 110, goldButton, "", 44, c.TappedClaim);
             Image(c.menuGiftClaim.transform, "GiftClaimIcon", 20, 22, 64, 64, UiArt.Present(64), Color.white);
             Label(c.menuGiftClaim.transform, "GiftClaimText", 84, 0, 270, 100, "", 44, Color.white, true, outline: true);
             c.menuGiftClaim.SetActive(false);
             // Beside the gift: the machine's spins that claimed gifts have granted.
-            GameObject spin = Button(giftPanel.transform, "GiftSpinButton", 376, 0, 170, 110, goldButton, "", 36, () => { if (game.giftScript != null) game.giftScript.tappedSpin(); });
+            GameObject spin = Button(giftPanel.transform, "GiftSpinButton", 376, 0, 170, 110, goldButton, "", 36, () => { if (game.giftScript != null) game.giftScript.TappedSpin(); });
             Image(spin.transform, "GiftSpinIcon", 53, 8, 64, 64, UiArt.Coin(64), Color.white);
             Label(spin.transform, "GiftSpinText", 0, 62, 170, 44, "Hud.Spin", 36, Color.white, true, outline: true);
             spin.SetActive(false);
@@ -211,7 +211,7 @@ namespace Doorstep.Game
             Image(c.testPassed.transform, "TestPassedCard", 0, 0, 520, 360, card, Color.white);
             Label(c.testPassed.transform, "TestPassedTitle", 0, 30, 520, 100, "Hud.TestPassed", 64, ScreenColors.Positive, true, outline: true);
             Label(c.testPassed.transform, "TestPassedText", 30, 130, 460, 70, "Hud.ReadyForDay1", 36, Ink, true);
-            Button(c.testPassed.transform, "HelpDoneButton", 100, 220, 320, 110, green, "Hud.LetsGo", 48, c.helpDone);
+            Button(c.testPassed.transform, "HelpDoneButton", 100, 220, 320, 110, green, "Hud.LetsGo", 48, c.HelpDone);
             c.right = Arrow(help.transform, "right", 1, 0);
             c.left = Arrow(help.transform, "left", -1, 0);
             c.up = Arrow(help.transform, "up", 0, 1);

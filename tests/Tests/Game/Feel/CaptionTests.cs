@@ -15,12 +15,12 @@ namespace Doorstep.Tests.Game.Feel
         {
             switch (sound)
             {
-                case "skid": s.playSkid(1f); break;
-                case "cat": s.playOneShotSound(s.audioCat, 0.5f); break;
-                case "complaint": s.playOneShotSound(s.audioMissedDelivery3, 5f); break;
-                case "crash": s.playStopSound(s.audioCrash, true, 0f); break;
-                case "bell": s.playOneShotSound(s.audioChimewick, 5f); break;
-                default: s.playOneShotSound(s.audioThrow, 5f); break;
+                case "skid": s.PlaySkid(1f); break;
+                case "cat": s.PlayOneShotSound(s.audioCat, 0.5f); break;
+                case "complaint": s.PlayOneShotSound(s.audioMissedDelivery3, 5f); break;
+                case "crash": s.PlayStopSound(s.audioCrash, true, 0f); break;
+                case "bell": s.PlayOneShotSound(s.audioChimewick, 5f); break;
+                default: s.PlayOneShotSound(s.audioThrow, 5f); break;
             }
         }
 

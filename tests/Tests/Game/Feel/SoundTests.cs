@@ -87,9 +87,9 @@ namespace Doorstep.Tests.Game.Feel
             Game.Feel.SoundOn = on;
             int before = Effects.activeOneShots.Count;
             int clicks = Sound.uiAudioSource!.activeOneShots.Count;
-            Sound.playOneShotSound(Sound.audioPickedUpBonus, 5f);
-            Sound.playStopSound(Sound.audioButtonPositive);
-            Sound.playStopSound(Sound.audioCrash, true, 0f);
+            Sound.PlayOneShotSound(Sound.audioPickedUpBonus, 5f);
+            Sound.PlayStopSound(Sound.audioButtonPositive);
+            Sound.PlayStopSound(Sound.audioCrash, true, 0f);
             Assert.Equal(before + (on ? 1 : 0), Effects.activeOneShots.Count);
             Assert.Equal(clicks + (on ? 1 : 0), Sound.uiAudioSource.activeOneShots.Count);
             Assert.Equal(on, Sound.audioCrash!.activeSelf);
@@ -102,12 +102,12 @@ namespace Doorstep.Tests.Game.Feel
         {
             Start();
             ToMainMenu();
-            Sound.playStopSound(Sound.audioCrash, true, 0f);
+            Sound.PlayStopSound(Sound.audioCrash, true, 0f);
             Host.RunFrames(2);
             Assert.True(Sound.audioCrash!.activeSelf);
             Host.RunFrames((int)(Crash.clip!.length * 30f) + 3);
             Assert.False(Sound.audioCrash.activeSelf);
-            Sound.playStopSound(Sound.audioCrash, true, 0f);
+            Sound.PlayStopSound(Sound.audioCrash, true, 0f);
             Assert.True(Crash.isPlaying);
             Assert.Equal(0f, Crash.time);
         }
@@ -117,11 +117,11 @@ namespace Doorstep.Tests.Game.Feel
         {
             Start();
             ToMainMenu();
-            Sound.muteSounds(true);
+            Sound.MuteSounds(true);
             Assert.True(Effects.mute);
             Assert.True(Crash.mute);
             Assert.False(Sound.uiAudioSource!.mute);
-            Sound.muteSounds(false);
+            Sound.MuteSounds(false);
             Assert.False(Effects.mute);
             Assert.False(Crash.mute);
         }
@@ -156,7 +156,7 @@ namespace Doorstep.Tests.Game.Feel
             AudioSource menu = Music.musicMenu!.GetComponent<AudioSource>()!;
             float at = menu.time;
             Assert.True(at > 1f);
-            Music.startMainMenuMusic();
+            Music.StartMainMenuMusic();
             Assert.Equal(at, menu.time);
         }
 
@@ -187,9 +187,9 @@ namespace Doorstep.Tests.Game.Feel
             Start();
             ToMainMenu();
             Game.Feel.MusicOn = false;
-            Game.updateSoundMusicHaptics();
-            Music.muteMusic(true);
-            Music.muteMusic(false);
+            Game.UpdateSoundMusicHaptics();
+            Music.MuteMusic(true);
+            Music.MuteMusic(false);
             Assert.True(Music.musicMenu!.GetComponent<AudioSource>()!.mute);
         }
 
@@ -286,11 +286,11 @@ namespace Doorstep.Tests.Game.Feel
             ToMainMenu();
             var haptics = (RecordingHaptics)Game.platform.haptics;
             Game.Feel.HapticsOn = on;
-            Game.updateSoundMusicHaptics();
+            Game.UpdateSoundMusicHaptics();
             Assert.Equal(on, haptics.Enabled);
             int before = haptics.played.Count;
-            Sound.playHaptic(HapticPattern.Success);
-            Sound.playHaptic(HapticPattern.LightImpact);
+            Sound.PlayHaptic(HapticPattern.Success);
+            Sound.PlayHaptic(HapticPattern.LightImpact);
             Assert.Equal(before + (on ? 2 : 0), haptics.played.Count);
         }
     }

@@ -23,7 +23,7 @@ namespace Doorstep.Tests.Game.Look
         {
             for (int i = 0; i < 400; i++)
             {
-                Lighting.setGameType(GAMETYPE.NORMAL, timeOfDay);
+                Lighting.SetGameType(GAMETYPE.NORMAL, timeOfDay);
                 if (Lighting.ambientType == ambientType) return;
             }
             Assert.Fail("ambient " + ambientType + " never came up at time of day " + timeOfDay);
@@ -78,7 +78,7 @@ namespace Doorstep.Tests.Game.Look
             var seen = new HashSet<int>();
             for (int i = 0; i < stages; i++)
             {
-                Lighting.setGameType(GAMETYPE.NORMAL, timeOfDay);
+                Lighting.SetGameType(GAMETYPE.NORMAL, timeOfDay);
                 seen.Add(Lighting.ambientType);
                 if (Lighting.ambientType == counted && low != high) hits++;
             }
@@ -92,7 +92,7 @@ namespace Doorstep.Tests.Game.Look
             Start();
             ToMainMenu();
             StageWithAmbient(4, 7);
-            Lighting.setGameType(GAMETYPE.NORMAL, 9);
+            Lighting.SetGameType(GAMETYPE.NORMAL, 9);
             Assert.Equal(7, Lighting.ambientType);
             Assert.True(Game.Van.HeadlightsOn);
         }
@@ -112,7 +112,7 @@ namespace Doorstep.Tests.Game.Look
             {
                 Game.Street.Storm!.transform.localPosition = new Vector3(5f, 0f, -30f);
                 // Whatever type is asked for, the weather draw decides.
-                Lighting.setGameType(i % 2 == 0 ? GAMETYPE.STORMY : GAMETYPE.BONUS2, i % 5);
+                Lighting.SetGameType(i % 2 == 0 ? GAMETYPE.STORMY : GAMETYPE.BONUS2, i % 5);
                 bool stormy = Game.Street.GameType == GAMETYPE.STORMY;
                 Assert.True(stormy || Game.Street.GameType == GAMETYPE.NORMAL);
                 Assert.Equal(stormy, Game.Street.Storm.activeSelf);

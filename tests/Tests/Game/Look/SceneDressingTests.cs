@@ -106,7 +106,7 @@ namespace Doorstep.Tests.Game.Look
             Start(prefs: ("gameLevel", 3));
             ToPlaying();
             Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
-            Lighting.setGameType(GAMETYPE.NORMAL, 4);
+            Lighting.SetGameType(GAMETYPE.NORMAL, 4);
             // Traffic or the deliveries driven over would end the run or the stage before the
             // hour is reached: keep the road clear and the goal out of reach.
             Game.Run.StageGoal = 1000;

@@ -444,15 +444,15 @@ namespace Doorstep.Tests.Game.Player
             Host.RunFrames(45);
             GameLogic g = Game;
             InputScript input = g.inputScript!;
-            for (int i = 0; i < 5; i++) { g.Van.Place(); g.Van.Drive(); input.playerInput(); input.inputLeftRight(); }
+            for (int i = 0; i < 5; i++) { g.Van.Place(); g.Van.Drive(); input.PlayerInput(); input.InputLeftRight(); }
 
             long before = System.GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < 200; i++)
             {
                 g.Van.Place();
                 g.Van.Drive();
-                input.playerInput();
-                input.inputLeftRight();
+                input.PlayerInput();
+                input.InputLeftRight();
             }
             Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
         }

@@ -22,7 +22,7 @@ namespace Doorstep.Tests.Game.Screens
         {
             Start(prefs: new (string, object)[] { ("gameLevel", day), ("subStage", stage) });
             ToMainMenu();
-            Canvas.displayStage();
+            Canvas.DisplayStage();
             for (int i = 0; i < 5; i++)
             {
                 Assert.Equal(i < markers, Canvas.stageOn[i]!.activeSelf);
@@ -42,7 +42,7 @@ namespace Doorstep.Tests.Game.Screens
         {
             Start();
             ToMainMenu();
-            Canvas.displayStage();
+            Canvas.DisplayStage();
             Assert.False(Canvas.progression!.activeSelf);
             Assert.False(Canvas.hudDayTime!.gameObject.activeInHierarchy);
         }

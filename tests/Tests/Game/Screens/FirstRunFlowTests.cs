@@ -116,7 +116,7 @@ namespace Doorstep.Tests.Game.Screens
         {
             Start(prefs: ("gameLevel", 1));
             ToMainMenu();
-            Canvas.setCanvasScreen(CANVAS_MODE.HELP);
+            Canvas.SetCanvasScreen(CANVAS_MODE.HELP);
             Assert.Equal(CANVAS_MODE.MENU, Canvas.canvasScreen);
             Assert.Equal(HelpStage.NONE, Canvas.helpStage);
         }

@@ -77,13 +77,13 @@ namespace Doorstep.Tests.Game.Screens
             Start();
             ToMainMenu();
             Host.RunFrames(20);
-            Canvas.tappedTimer();
+            Canvas.TappedTimer();
             Later((1, "key Enter"));
             Host.RunFrames(4);
             Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
             Assert.True(Canvas.menuGiftReduce!.activeSelf);
 
-            Canvas.tappedCancel();
+            Canvas.TappedCancel();
             Later((1, "key Enter"));
             Host.RunFrames(4);
             Assert.Equal(GAMEMODE.HELP_LEVEL, Game.gameStatus);

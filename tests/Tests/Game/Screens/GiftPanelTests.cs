@@ -76,7 +76,7 @@ namespace Doorstep.Tests.Game.Screens
         {
             Start(prefs: ("coins", 0));
             ToMainMenu();
-            Canvas.tappedClaim();
+            Canvas.TappedClaim();
             Host.RunFrames(3);
             // Leaving for play rebuilds the world; coins still on their way must not be lost.
             Transform list = Game.Food.BonusCoinsList!.transform;

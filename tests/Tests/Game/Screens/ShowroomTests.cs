@@ -51,7 +51,7 @@ namespace Doorstep.Tests.Game.Screens
             {
                 Assert.Equal(MessageCode.MoreCoins, Game.messOn);
                 Assert.Equal(coins, Game.coins);
-                Assert.False(Game.checkIfPurchased(24));
+                Assert.False(Game.CheckIfPurchased(24));
                 Assert.Equal(GAMEMODE.PURCHASE_VEHICLE, Game.gameStatus);
                 return;
             }
@@ -83,7 +83,7 @@ namespace Doorstep.Tests.Game.Screens
             Assert.Equal(1f, Mathf.DeltaAngle(yaw, chosen.eulerAngles.y), 2);
             Assert.False(Tappable("FoodPizza")); // the vans carry their own food
 
-            Game.showroom.selectVehicleD();
+            Game.showroom.SelectVehicleD();
             Assert.Equal((int)VEHICLE_TYPE.vehicle_curry, Game.selectedVehicle);
             Host.RunFrames(35);
             Tap("ShowroomHome");
@@ -102,21 +102,21 @@ namespace Doorstep.Tests.Game.Screens
             var sounds = Game.gameSoundScript!.requests;
             int before = sounds.Count;
             float x = Game.showroom.vehicleLineupPos.x;
-            Game.showroom.selectVehicleU();
+            Game.showroom.SelectVehicleU();
             Assert.Equal((int)VEHICLE_TYPE.vehicle_pizza, Game.selectedVehicle);
             Assert.Equal(x, Game.showroom.vehicleLineupPos.x);
             Assert.Equal(before, sounds.Count);
-            Game.showroom.selectVehicleD();
+            Game.showroom.SelectVehicleD();
             Assert.Equal((int)VEHICLE_TYPE.vehicle_noodle, Game.selectedVehicle);
             Assert.Equal(x + 10.5f, Game.showroom.vehicleLineupPos.x);
             Assert.Equal(before + 1, sounds.Count);
 
             Game.selectedVehicle = (int)VEHICLE_TYPE.vehicle_boat;
             Game.showroom.vehicleLineupPos.x = 4f;
-            Game.showroom.selectVehicleD();
+            Game.showroom.SelectVehicleD();
             Assert.Equal((int)VEHICLE_TYPE.vehicle_boat, Game.selectedVehicle);
             Assert.Equal(4f, Game.showroom.vehicleLineupPos.x);
-            Game.showroom.selectVehicleU();
+            Game.showroom.SelectVehicleU();
             Assert.Equal((int)VEHICLE_TYPE.vehicle_forklift, Game.selectedVehicle);
         }
 
@@ -147,7 +147,7 @@ namespace Doorstep.Tests.Game.Screens
         [InlineData(VEHICLE_TYPE.vehicle_pizza, "v29")]
         public void VehicleNameKeys(VEHICLE_TYPE type, string key)
         {
-            Assert.Equal(key, SmartLanguages.vehicleNameKey((int)type));
+            Assert.Equal(key, SmartLanguages.VehicleNameKey((int)type));
         }
 
         /// <summary>The food row is offered for every vehicle for sale but the sleigh; the vans and the sleigh carry their own.</summary>
@@ -173,7 +173,7 @@ namespace Doorstep.Tests.Game.Screens
             Host.RunFrames(2);
             SmartLanguages lang = Game.smartLanguages!;
             for (int slot = 0; slot < ShowroomScreen.SHOWROOM_SLOTS; slot++)
-                Assert.True(lang.store.HasKey(SmartLanguages.vehicleNameKey(ShowroomScreen.slotVehicle(slot))), "slot " + slot);
+                Assert.True(lang.store.HasKey(SmartLanguages.VehicleNameKey(ShowroomScreen.slotVehicle(slot))), "slot " + slot);
             foreach (string key in new[] { "Quillane.Ok", "Quillane.Paused", "NotNow", "Quillane.Continue", "MoreCoinsNeeded", "StoppedYou", "GetReady", "ChooseDelivery", "pizza", "noodle", "curry", "present", "Quillane.Claim" })
                 Assert.True(lang.store.HasKey(key), key);
         }

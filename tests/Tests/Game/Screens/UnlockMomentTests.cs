@@ -75,7 +75,7 @@ namespace Doorstep.Tests.Game.Screens
             else Assert.True(Game.showroom.unlockTime < 0f && Game.gameStatus == GAMEMODE.MAIN_MENU, input + " did not end the moment");
             Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
             Assert.Equal((int)VEHICLE_TYPE.vehicle_taxi, Game.selectedVehicle);
-            Assert.True(Game.checkIfPurchased(23));
+            Assert.True(Game.CheckIfPurchased(23));
             Assert.Equal(375, Game.coins);
         }
     }

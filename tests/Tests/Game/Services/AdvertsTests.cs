@@ -87,7 +87,7 @@ namespace Doorstep.Tests.Game.Services
             Assert.Equal(1f, Game.Time.timeScale);
 
             // The continue is used: the next crash closes the run, though a new video has loaded.
-            Assert.True(Game.advertsScript.rewardedVideoAvailable());
+            Assert.True(Game.advertsScript.RewardedVideoAvailable());
             PlayAgainstABlock();
             AssertRunSummary();
             Assert.False(Ads.CardShown);
@@ -145,7 +145,7 @@ namespace Doorstep.Tests.Game.Services
         {
             StartDrawn(offline: true, prefs: ("gameLevel", 2));
             PlayAndCrash();
-            Assert.False(Game.advertsScript!.rewardedVideoAvailable());
+            Assert.False(Game.advertsScript!.RewardedVideoAvailable());
             AssertRunSummary();
             Assert.False(Ads.BannerShown);
             Assert.Contains("Banner failed to load: No network connection", Host.LogLines);

@@ -41,7 +41,7 @@ namespace Doorstep.Tests.Game.Services
             ToMainMenu();
             int driven = Game.selectedVehicle;
             int shown = ((HouseAdverts)Ads.house!).VehicleOf(Ads.houseIndex % Ads.house!.Count);
-            Assert.False(Game.checkIfPurchased(shown));
+            Assert.False(Game.CheckIfPurchased(shown));
             Tap(DrawnAdverts.HouseName);
             Assert.Equal(GAMEMODE.PURCHASE_VEHICLE, Game.gameStatus);
             Assert.Equal(shown, Game.selectedVehicle);

@@ -64,7 +64,7 @@ namespace Doorstep.Tests.Game.Services
             StartDesktop();
             ToSettings();
             Tap("SettingsShare");
-            Social.onActivityResult();
+            Social.OnActivityResult();
             Host.RunFrames(70);
             Assert.Equal(SOCIAL_STATUS.SHARE_FAIL, Social.lastResult);
             Assert.DoesNotContain("Post to Social - OK", Host.LogLines);
