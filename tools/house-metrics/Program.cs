@@ -25,6 +25,8 @@ Console.WriteLine($"compiled src/Engine + src/Game: {errors} errors (should be 0
 
 // ---- writes to another type's fields ----
 var byFile = new SortedDictionary<string, SortedDictionary<string, int>>();
+// settable properties of another type, written the same ways, apart so the field count stays comparable
+var propsByFile = new SortedDictionary<string, SortedDictionary<string, int>>();
 foreach (SyntaxTree t in trees)
 {
     if (!t.FilePath.StartsWith("src/Game")) continue;
@@ -43,26 +45,35 @@ foreach (SyntaxTree t in trees)
         // a.b.c = v writes c; a struct member (p.x = ...) writes the field that holds the struct
         while (s is IFieldSymbol f0 && f0.ContainingType.IsValueType && e is MemberAccessExpressionSyntax ma && m.GetSymbolInfo(ma.Expression).Symbol is IFieldSymbol outer)
         { s = outer; e = ma.Expression; }
-        if (s is not IFieldSymbol f || f.IsConst) continue;
-        INamedTypeSymbol owner = f.ContainingType;
+        bool isProperty = s is IPropertySymbol { IsIndexer: false, SetMethod: not null };
+        if (!isProperty && (s is not IFieldSymbol fs || fs.IsConst)) continue;
+        INamedTypeSymbol owner = s!.ContainingType;
         if (!owner.ToDisplayString().StartsWith("Doorstep.Game")) continue;
         INamedTypeSymbol? writer = m.GetEnclosingSymbol(target.SpanStart)?.ContainingType;
         while (writer?.ContainingType != null) writer = writer.ContainingType;
         INamedTypeSymbol o = owner; while (o.ContainingType != null) o = o.ContainingType;
         if (writer == null || SymbolEqualityComparer.Default.Equals(writer, o)) continue;
-        if (!byFile.TryGetValue(t.FilePath, out var d)) byFile[t.FilePath] = d = new();
-        string key = o.Name + "." + f.Name;
+        var into = isProperty ? propsByFile : byFile;
+        if (!into.TryGetValue(t.FilePath, out var d)) into[t.FilePath] = d = new();
+        string key = o.Name + "." + s.Name;
         d[key] = d.GetValueOrDefault(key) + 1;
     }
 }
 Console.WriteLine($"\nfiles in src/Game that write a field of another game type: {byFile.Count}");
 foreach (var (file, d) in byFile)
     Console.WriteLine($"  {file}: {d.Values.Sum()} writes of {d.Count} fields ({string.Join(", ", d.Keys.Take(6))}{(d.Count > 6 ? ", …" : "")})");
-foreach (string ty in new[] { "Street", "Van", "Collisions" })
+Console.WriteLine($"\nfiles in src/Game that write a settable property of another game type: {propsByFile.Count}");
+foreach (var (file, d) in propsByFile)
+    Console.WriteLine($"  {file}: {d.Values.Sum()} writes of {d.Count} properties ({string.Join(", ", d.Keys.Take(6))}{(d.Count > 6 ? ", …" : "")})");
+foreach (string ty in new[] { "Street", "Van", "Collisions", "Run", "Food", "Feel" })
 {
-    var files = byFile.Where(kv => kv.Value.Keys.Any(k => k.StartsWith(ty + "."))).Select(kv => kv.Key).ToList();
-    Console.WriteLine($"files writing {ty}'s fields from outside it: {files.Count}: {string.Join(", ", files.Select(Path.GetFileName))}");
+    var files = byFile.Concat(propsByFile).Where(kv => kv.Value.Keys.Any(k => k.StartsWith(ty + "."))).Select(kv => kv.Key).Distinct().ToList();
+    Console.WriteLine($"files writing {ty}'s fields or properties from outside it: {files.Count}: {string.Join(", ", files.Select(Path.GetFileName))}");
 }
+// every write, in full, from the folders named
+Console.WriteLine("\nwrites of another type's fields or properties from: " + string.Join(" ", args.Skip(1)));
+foreach (var gr in byFile.Concat(propsByFile).Where(kv => args.Skip(1).Any(a => kv.Key.StartsWith(a))).GroupBy(kv => kv.Key).OrderBy(gr => gr.Key))
+    Console.WriteLine($"  {gr.Key}: {string.Join(", ", gr.SelectMany(kv => kv.Value).Select(kv => kv.Value > 1 ? $"{kv.Key}×{kv.Value}" : kv.Key))}");
 
 // ---- long methods ----
 Console.WriteLine("\nmethods past 60 lines or 15 branches in: " + string.Join(" ", args.Skip(1)));
