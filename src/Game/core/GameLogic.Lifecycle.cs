@@ -17,7 +17,7 @@ namespace Doorstep.Game
             Food.ClearMissed();
             Street.Clear();
             Van.Idle();
-            Run.StageScene = 0;
+            Run.FirstScene();
             Collisions.ForgetHit();
 
             Street.DressRoad();
@@ -79,8 +79,7 @@ namespace Doorstep.Game
             play.ResetThrowHint();
             Van.StartDrive();
             Street.StartDay();
-            Food.OnBoard = 10;
-            Food.Cooldown = 0f;
+            Food.LoadForDay();
             Collisions.ForgetHit();
             waitUp = true;
             if (firebaseScript != null) firebaseScript.AnalyticsPlayGame(Run.Day, Run.Stage);
@@ -99,7 +98,7 @@ namespace Doorstep.Game
             prefs.SetInt(GamePrefs.SubStage, Run.Stage);
             prefs.Save();
             if (canvasScript != null) canvasScript.NextSubStage();
-            Run.StageScene = Run.PickStageScene(Run.Day, Random.Range(0, 100));
+            Run.ChooseStageScene(Random.Range(0, 100));
         }
 
         /// <summary>Closes the day and prepares the next.</summary>
@@ -169,7 +168,7 @@ namespace Doorstep.Game
             using (prefs.Batch())
             {
                 bookRun();
-                GoalRunEnded(runEndCause);
+                GoalRunEnded(Run.EndCause);
             }
             SetGameStatus(GAMEMODE.FINISHED_GAME);
             Rating.AfterGameOver();
@@ -178,18 +177,11 @@ namespace Doorstep.Game
         private void bookRun()
         {
             StoreCoins();
-            int stored = prefs.GetInt(GamePrefs.BestScore, -1);
-            if (stored < Run.TotalScore)
+            if (Run.BookGameOver(prefs.GetInt(GamePrefs.BestScore, -1)))
             {
                 prefs.SetInt(GamePrefs.BestScore, Run.TotalScore);
                 prefs.Save();
-                Run.BestScore = Run.TotalScore;
             }
-            else
-            {
-                Run.BestScore = stored;
-            }
-            Run.TimesPlayed = GamePrefs.SaturatingAdd(Run.TimesPlayed, 1);
             prefs.SetInt(GamePrefs.TimesPlayed, Run.TimesPlayed);
             prefs.Save();
         }

@@ -84,8 +84,8 @@ namespace Doorstep.Game
 
             // A clean run, the rest camera, and the store the host published (a private one when
             // run without a host).
-            Run.Score = 0;
-            Food.Type = DELIVERYTYPE.PIZZA;
+            Run.ClearScore();
+            Food.Carry(DELIVERYTYPE.PIZZA);
             Van.ResetCamera();
             prefs = scene.GetShared<PreferenceStore>() ?? GamePrefs.OpenFallback(scene);
             platform = scene.GetShared<PlatformServices>() ?? PlatformServices.Offline();

@@ -104,6 +104,24 @@ namespace Doorstep.Game
             ClearScore();
         }
 
+        /// <summary>The menu's street and a rebuilt one wear the first building set.</summary>
+        public void FirstScene() => StageScene = 0;
+
+        /// <summary>The building set of the next stage, by the day and a roll of 0..99.</summary>
+        public void ChooseStageScene(int roll) => StageScene = PickStageScene(Day, roll);
+
+        /// <summary>
+        /// A run is over: one more game played, and the best score the better of the stored one
+        /// and this run's. True when this run is the new best, to be stored.
+        /// </summary>
+        public bool BookGameOver(int storedBest)
+        {
+            bool best = storedBest < TotalScore;
+            BestScore = best ? TotalScore : storedBest;
+            TimesPlayed = GamePrefs.SaturatingAdd(TimesPlayed, 1);
+            return best;
+        }
+
         /// <summary>The day's card is up: no delivery counted yet, no "Perfect!" on show.</summary>
         public void ClearScore()
         {
@@ -165,7 +183,17 @@ namespace Doorstep.Game
         }
 
         /// <summary>The game over: the run's figures stay readable until the next one begins.</summary>
-        public void End() => Active = false;
+        public void End()
+        {
+            Active = false;
+            EndCause = RunEnd.Crash;
+        }
+
+        /// <summary>How the run now in its crash box would end if it ended: a crash unless a runner stopped it.</summary>
+        public RunEnd EndCause { get; private set; } = RunEnd.Crash;
+
+        /// <summary>What stopped the van, should the run end on it.</summary>
+        public void StoppedBy(RunEnd cause) => EndCause = cause;
 
         /// <summary>Did the score just reach the stage's or the day's goal?</summary>
         public RunGoal GoalReached()

@@ -10,14 +10,9 @@ namespace Doorstep.Game
     /// missed door. The game calls it in its frame order; the templates and parents it uses are
     /// handed over when the scene is built.
     /// </summary>
-    public sealed class Food
+    public sealed class Food : GamePart
     {
-        private readonly GameLogic game;
-
-        public Food(GameLogic game)
-        {
-            this.game = game;
-        }
+        public Food(GameLogic game) : base(game) { }
 
         public const string TagPizzaLeft = "PizzaLeft";
         public const string TagPizzaRight = "PizzaRight";
@@ -52,6 +47,25 @@ namespace Doorstep.Game
         public GameObject? ParticleSplat;
         public GameObject? ParticleFountain;
         public GameObject? ParticleFlash;
+
+        /// <summary>What the van delivers from now on.</summary>
+        public void Carry(DELIVERYTYPE type) => Type = type;
+
+        /// <summary>A day's drive starts with ten on board, ready to throw.</summary>
+        public void LoadForDay()
+        {
+            OnBoard = 10;
+            Cooldown = 0f;
+        }
+
+        /// <summary>A pick-up driven through: more on board.</summary>
+        public void PickedUp(int items) => OnBoard += items;
+
+        /// <summary>At least one on board: the lesson's throw loads no stock of its own.</summary>
+        public void AtLeastOne()
+        {
+            if (OnBoard < 1) OnBoard = 1;
+        }
 
         /// <summary>The pool tag of the food thrown now.</summary>
         public string PoolTag() => PoolTag(Type);

@@ -83,7 +83,7 @@ namespace Doorstep.Game
         public void SetGameType(GAMETYPE gameTypeSet, int timeOfDay)
         {
             GameLogic? g = gameLogicScript;
-            if (g != null) g.Street.GameType = gameTypeSet;
+            if (g != null) g.Street.SetWeather(gameTypeSet);
             if (storm != null) storm.SetActive(false);
 
             switch (timeOfDay)
@@ -98,7 +98,7 @@ namespace Doorstep.Game
             int weather = Random.Range(0, 100);
             int level = g != null ? g.Run.Day : 0;
             GAMETYPE type = weather > 7 || level < 8 ? GAMETYPE.NORMAL : GAMETYPE.STORMY;
-            if (g != null) g.Street.GameType = type;
+            if (g != null) g.Street.SetWeather(type);
             if (type == GAMETYPE.STORMY && storm != null) storm.transform.localPosition = Vector3.zero;
             if (storm != null) storm.SetActive(type == GAMETYPE.STORMY);
 
@@ -109,7 +109,7 @@ namespace Doorstep.Game
             ambientStrength = AmbientStrengthTable[ambientType];
             skyC = SkyTable[ambientType];
             if (type == GAMETYPE.STORMY) skyC = Color.Lerp(skyC, Color.FromBytes(90, 96, 110), 0.6f);
-            if (g != null) g.Van.HeadlightsOn = AmbientTable[ambientType].headlights;
+            if (g != null) g.Van.WantHeadlights(AmbientTable[ambientType].headlights);
 
             Camera? cam = g != null ? g.Van.Camera : null;
             if (cam != null) cam.clearFlags = CameraClearFlags.Depth;
@@ -136,7 +136,7 @@ namespace Doorstep.Game
             }
 
             bool headlights = g != null && g.Van.HeadlightsOn;
-            if (g != null && g.Van.Headlights != null) g.Van.Headlights.SetActive(headlights);
+            g?.Van.ShowHeadlights();
 
             // Hard sun shadows by day; with the headlights on the sun is too low and dim to cast them.
             rs.shadows = headlights ? ShadowQuality.Disable : ShadowQuality.HardOnly;
@@ -168,11 +168,11 @@ namespace Doorstep.Game
             {
                 case GAMEMODE.MAIN_MENU:
                     if (mainLight != null) mainLight.intensity = LightIntensity;
-                    if (g.Van.Headlights != null) g.Van.Headlights.SetActive(false);
+                    g.Van.ShowHeadlights(false);
                     SetSky(rs, g, ScreenColors.Sky);
                     break;
                 case GAMEMODE.PLAYING_GAME:
-                    if (g.Van.Headlights != null) g.Van.Headlights.SetActive(g.Van.HeadlightsOn);
+                    g.Van.ShowHeadlights();
                     break;
                 case GAMEMODE.PURCHASE_VEHICLE:
                 {
@@ -195,8 +195,7 @@ namespace Doorstep.Game
                         mainLight.gameObject.SetActive(true);
                         mainLight.intensity = ShowroomIntensity;
                     }
-                    g.Van.HeadlightsOn = false;
-                    if (g.Van.Headlights != null) g.Van.Headlights.SetActive(false);
+                    g.Van.HeadlightsOff();
                     rs.fogColor = ScreenColors.Sky;
                     break;
                 }

@@ -8,9 +8,6 @@ namespace Doorstep.Game
         /// <summary>The goals of this install; none in a scene built without them.</summary>
         public GoalsScript? goals;
 
-        /// <summary>How the run now in its crash box would end if it ended: a crash unless a cat or zombie stopped it.</summary>
-        public RunEnd runEndCause = RunEnd.Crash;
-
         /// <summary>The car the boost last went through, so one car counts once while the van passes it.</summary>
         private GameObject? boostedThrough;
 
@@ -38,7 +35,6 @@ namespace Doorstep.Game
         {
             if (goals != null) goals.RunEnded(cause);
             Run.End();
-            runEndCause = RunEnd.Crash;
         }
     }
 }

@@ -112,7 +112,7 @@ namespace Doorstep.Game
                 if (game.Van.SpeedStep <= 2f)
                 {
                     game.goalEvent(GoalEvent.Crash);
-                    game.runEndCause = RunEnd.Crash;
+                    game.Run.StoppedBy(RunEnd.Crash);
                     // The hit plays out before the run ends or the continue is offered.
                     game.router.Open(new CrashImpactBox());
                     return true;
@@ -139,7 +139,7 @@ namespace Doorstep.Game
                     burst.SetActive(true);
                     Destroy(burst, BurstLife);
                 }
-                game.Food.OnBoard += 3;
+                game.Food.PickedUp(3);
                 game.goalEvent(GoalEvent.FoodPickup);
                 game.Street.Pickups.RemoveAt(i);
                 Destroy(bonus);

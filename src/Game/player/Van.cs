@@ -49,7 +49,8 @@ namespace Doorstep.Game
         public Vector3 CameraStartPos;
         public Vector3 CameraStartRot;
         public GameObject? Headlights;
-        public bool HeadlightsOn;
+        /// <summary>The hour wants the headlights: night and dusk stages, never the menu or the showroom.</summary>
+        public bool HeadlightsOn { get; private set; }
         public GameObject? Exhaust;
         public GameObject? ExhaustPart;
         public GameObject? SpeedLines;
@@ -100,7 +101,7 @@ namespace Doorstep.Game
             Turn = 0f;
 
             int v = game.selectedVehicle;
-            game.Food.Type = FoodCarried(v, game.Food.Type);
+            game.Food.Carry(FoodCarried(v, game.Food.Type));
 
             RotX = 0f;
             Target = new Vector3(LeftLaneX, 0f, DepthZ);
@@ -219,6 +220,43 @@ namespace Doorstep.Game
             Renderer? body = Model != null ? Model.GetComponent<Renderer>() : null;
             return body != null ? body.bounds.size.z : 5f;
         }
+
+        // ---- the headlights ----
+
+        /// <summary>The stage's hour decides whether the lights are wanted; they show once the stage is lit.</summary>
+        public void WantHeadlights(bool on) => HeadlightsOn = on;
+
+        /// <summary>The lights as the hour wants them, or dark whatever the hour when <paramref name="shown"/> is false.</summary>
+        public void ShowHeadlights(bool shown = true)
+        {
+            if (Headlights != null) Headlights.SetActive(shown && HeadlightsOn);
+        }
+
+        /// <summary>Off and dark until a stage's hour asks for them again (the menu, the showroom).</summary>
+        public void HeadlightsOff()
+        {
+            HeadlightsOn = false;
+            ShowHeadlights(false);
+        }
+
+        // ---- stops and starts the lesson makes ----
+
+        /// <summary>Standing still on the spot, this frame, while the lesson shows an arrow.</summary>
+        public void Halt() => Speed = 0f;
+
+        /// <summary>The lesson's arrow is answered: off again from a crawl, cruising.</summary>
+        public void MoveOff()
+        {
+            Speed = 0.25f;
+            SpeedBlend = 0f;
+            SpeedStep = 2f;
+        }
+
+        /// <summary>Rolls to a stop over the speed blend (the lesson's arrow is up).</summary>
+        public void RollToStop() => SpeedStep = 0f;
+
+        /// <summary>Back to the cruising step, from a stop or a lesson's pause.</summary>
+        public void Cruise() => SpeedStep = 2f;
 
         // ---- between runs ----
 

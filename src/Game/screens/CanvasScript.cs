@@ -153,7 +153,7 @@ namespace Doorstep.Game
                     refreshHUD(true);
                     Hide(splash); Hide(tutorial); Hide(help); Hide(deliveriesComplete); Hide(dayComplete);
                     Show(hud);
-                    if (g != null) g.Street.SpeedX = 60f;
+                    if (g != null) g.Street.Roll();
                     Hide(mainMenu); Hide(gameOver);
                     Show(speedBoost); Show(foodPill); Show(goalPill);
                     speedBoostAmount = 1f;
@@ -163,7 +163,7 @@ namespace Doorstep.Game
                     // The tutorial runs once: after it is passed the request changes nothing.
                     if (g != null && g.Run.Day > 0) return;
                     Show(help); Hide(testPassed); Show(newDriver);
-                    if (g != null) g.Van.SpeedStep = 2f;
+                    if (g != null) g.Van.Cruise();
                     helpStage = HelpStage.STAGE1;
                     break;
                 case CANVAS_MODE.MENU:
@@ -530,12 +530,12 @@ namespace Doorstep.Game
                     schedule(g, HelpRight, 2f, HelpStage.STAGE5_WAIT);
                     break;
                 case HelpStage.STAGE6:
-                    g.Street.SpeedX = 1f;
+                    g.Street.Crawl();
                     schedule(g, changeLane, 3f, HelpStage.NONE);
                     Show(eventSystem);
                     break;
                 case HelpStage.STAGE_WAITING:
-                    g.Street.SpeedX = 60f;
+                    g.Street.Roll();
                     break;
                 case HelpStage.STAGE1_WAIT:
                     stopForArrow(g);
@@ -554,7 +554,7 @@ namespace Doorstep.Game
                     if (playerSwipe == SWIPE.RIGHT) { release(g, right); g.Van.ChangeLane(1); beginThrowLesson(g); }
                     break;
                 case HelpStage.STAGE4:
-                    g.Street.SpeedX = 60f;
+                    g.Street.Roll();
                     if (throwDoorBeside(g))
                     {
                         stopForArrow(g);
@@ -587,7 +587,7 @@ namespace Doorstep.Game
         private void beginThrowLesson(GameLogic g)
         {
             // The tutorial loads no food of its own; the lesson needs one to throw (day 1 loads ten).
-            if (g.Food.OnBoard < 1) g.Food.OnBoard = 1;
+            g.Food.AtLeastOne();
             // The tutorial's own house, further down this kerb, when it is still to come.
             if (!findThrowDoor(g))
             {
@@ -650,16 +650,14 @@ namespace Doorstep.Game
 
         private static void stopForArrow(GameLogic g)
         {
-            g.Van.Speed = 0f;
-            g.Street.SpeedX = 0f;
+            g.Van.Halt();
+            g.Street.Freeze();
         }
 
         private static void release(GameLogic g, GameObject? arrow)
         {
             Hide(arrow);
-            g.Van.Speed = 0.25f;
-            g.Van.SpeedBlend = 0f;
-            g.Van.SpeedStep = 2f;
+            g.Van.MoveOff();
         }
 
         /// <summary>The tutorial is left part way (Quit on its pause box): nothing of it stays on screen or fires later.</summary>
@@ -679,7 +677,7 @@ namespace Doorstep.Game
 
         private void showArrow(GameObject? arrow)
         {
-            if (gameLogicScript != null) gameLogicScript.Van.SpeedStep = 0f;
+            if (gameLogicScript != null) gameLogicScript.Van.RollToStop();
             Show(arrow);
             helpStage = helpNextStage;
         }
@@ -691,7 +689,7 @@ namespace Doorstep.Game
 
         private void hideArrow(GameObject? arrow)
         {
-            if (gameLogicScript != null) gameLogicScript.Van.SpeedStep = 2f;
+            if (gameLogicScript != null) gameLogicScript.Van.Cruise();
             Hide(arrow);
         }
 
@@ -713,7 +711,7 @@ namespace Doorstep.Game
             if (g == null) return;
             g.Feel.DeleteFireworks();
             g.Run.LessonDone();
-            g.Van.SpeedStep = 2f;
+            g.Van.Cruise();
             g.prefs.SetInt(GamePrefs.GameLevel, g.Run.Day);
             g.prefs.Save();
             canvasScreen = CANVAS_MODE.NONE;

@@ -104,8 +104,7 @@ namespace Doorstep.Game
         {
             GameLogic g = game;
             g.Van.SetFieldOfView(60f);
-            g.Van.HeadlightsOn = false;
-            if (g.Van.Headlights != null) g.Van.Headlights.SetActive(false);
+            g.Van.HeadlightsOff();
             g.WorldVisible();
             if (g.gameMusicScript != null) g.gameMusicScript.StartMainMenuMusic();
             g.hudAnimPos = 0f;

@@ -214,11 +214,11 @@ namespace Doorstep.Game
                 game.DrawLabel(game.Localized("ChooseDelivery"), 42, (int)(tb.x + 20f), (int)tb.y, (int)(tb.width - 40f), (int)tb.height, 0, Color.white);
                 float d = (30f * (Mathf.PingPong(game.Time.time, 0.5f) * 2f) - 15f) * AccessSettings.Of(game.scene).Motion;
                 bool pizza = foodButton(game.AnimHudVect(rectPurchasePizzaS, rectPurchasePizza), imageDelPizza, "FoodPizza", game.Food.Type == DELIVERYTYPE.PIZZA, d);
-                if (pizza) game.Food.Type = DELIVERYTYPE.PIZZA;
+                if (pizza) game.Food.Carry(DELIVERYTYPE.PIZZA);
                 bool curry = foodButton(game.AnimHudVect(rectPurchaseCurryS, rectPurchaseCurry), imageDelCurry, "FoodCurry", !pizza && game.Food.Type == DELIVERYTYPE.INDIAN, d);
-                if (curry) game.Food.Type = DELIVERYTYPE.INDIAN;
+                if (curry) game.Food.Carry(DELIVERYTYPE.INDIAN);
                 bool noodle = foodButton(game.AnimHudVect(rectPurchaseNoodleS, rectPurchaseNoodle), imageDelNoodle, "FoodNoodle", !pizza && !curry && game.Food.Type == DELIVERYTYPE.CHINESE, d);
-                if (noodle) game.Food.Type = DELIVERYTYPE.CHINESE;
+                if (noodle) game.Food.Carry(DELIVERYTYPE.CHINESE);
             }
 
             // The vehicle's name with its food word.

@@ -55,7 +55,7 @@ namespace Doorstep.Game
             game.PlayButtonSound(true);
             GameObject? figure = Figure;
             if (figure != null) figure.SetActive(false);
-            game.runEndCause = HazardTable.ForMessage(code)?.End ?? RunEnd.Cat;
+            game.Run.StoppedBy(HazardTable.ForMessage(code)?.End ?? RunEnd.Cat);
             game.router.Show(MessageCode.None);
             game.gameOver();
         }

@@ -12,7 +12,7 @@ namespace Doorstep.Game
         public readonly List<GameObject> Obstacles = new List<GameObject>();
         public readonly List<GameObject> Pickups = new List<GameObject>();
         public float PickupInterval;
-        public GAMETYPE GameType = GAMETYPE.NORMAL;
+        public GAMETYPE GameType { get; private set; } = GAMETYPE.NORMAL;
         public GameObject? Storm;
         public Vector3 StormPos;
 

@@ -29,7 +29,6 @@ namespace Doorstep.Game
             Lighting = lighting;
         }
 
-        /// <summary>Every object of the list goes at the end of the frame; the list is empty at once.</summary>
         /// <summary>How far the street moves toward the camera this frame: the van's speed on the street's scale.</summary>
         private float ScrollStep => game.Van.Speed * SpeedX * Time.deltaTime;
 
@@ -74,6 +73,18 @@ namespace Doorstep.Game
             PizzaScenery = 0;
             PickupInterval = 0f;
         }
+
+        /// <summary>The street stands still under a lesson's arrow.</summary>
+        public void Freeze() => SpeedX = 0f;
+
+        /// <summary>The street barely creeps while the lesson's test-passed banner shows.</summary>
+        public void Crawl() => SpeedX = 1f;
+
+        /// <summary>The street scrolls on the van's play scale again.</summary>
+        public void Roll() => SpeedX = Van.PlaySpeedX;
+
+        /// <summary>The stage's weather, chosen with its light.</summary>
+        public void SetWeather(GAMETYPE weather) => GameType = weather;
 
         /// <summary>The storm back at its resting place.</summary>
         public void CalmStorm()

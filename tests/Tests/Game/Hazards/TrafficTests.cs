@@ -65,7 +65,7 @@ namespace Doorstep.Tests.Game.Hazards
         public void OnlyTheStormKeepsVehiclesThrownHigh(GAMETYPE type, bool kept)
         {
             Playing();
-            Game.Street.GameType = type;
+            Game.Street.SetWeather(type);
             Car(new Vector3(3.4f, 26f, -100f));
             Game.Street.MoveTraffic();
             Assert.Equal(kept ? 1 : 0, Game.Street.Obstacles.Count);
@@ -75,7 +75,7 @@ namespace Doorstep.Tests.Game.Hazards
         public void TheStormWandersInsideItsBox()
         {
             Playing();
-            Game.Street.GameType = GAMETYPE.STORMY;
+            Game.Street.SetWeather(GAMETYPE.STORMY);
             Game.Street.StormPos = new Vector3(11.98f, 3f, 0.99f);
             for (int i = 0; i < 300; i++)
             {

@@ -116,7 +116,7 @@ namespace Doorstep.Tests.Game.Player
         {
             Start(prefs: ("gameLevel", 1));
             ToMainMenu();
-            Game.Street.GameType = GAMETYPE.STORMY;
+            Game.Street.SetWeather(GAMETYPE.STORMY);
             GameObject template = Game.gameModels!.vehicle_taxi!;
             int pushed = 0;
             for (int i = 0; i < 10; i++)
