@@ -53,6 +53,9 @@ namespace Doorstep.Desktop
             for (int i = 0; i < t.childCount; i++) CaptureTree(t.GetChild(i));
         }
 
+        /// <summary>Where <paramref name="t"/> was before the last step, when that is known.</summary>
+        public bool Before(Transform t, out Matrix4x4 before) => previous.TryGetValue(t, out before);
+
         /// <summary>Forgets the earlier places: everything is drawn where it is until the next step.</summary>
         public void Clear() => previous.Clear();
 

@@ -84,10 +84,18 @@ namespace Doorstep.Tests.Desktop
             Assert.True(host.RunUntil(_ => game.gameStatus == GAMEMODE.PLAYING_GAME && game.messOn == MessageCode.None, 30 * 60));
 
             var blend = new StepBlend();
-            var loop = new StepLoop(host.Runtime) { BeforeStep = _ => blend.Capture(host.Scene) };
+            // Drawn where the last step left things (its alpha stays 1), but it knows each step's start.
+            var still = new StepBlend();
+            var loop = new StepLoop(host.Runtime)
+            {
+                BeforeStep = _ =>
+                {
+                    blend.Capture(host.Scene);
+                    still.Capture(host.Scene);
+                },
+            };
             var motion = new DrawnMotion();
             var unblended = new DrawnMotion();
-            var still = new StepBlend();
             int frames = hz * 40;
             float vanMoves = 0f;
             float lastVan = float.NaN, lastVanMove = float.NaN;
@@ -125,6 +133,51 @@ namespace Doorstep.Tests.Desktop
             Assert.True(unblended.SmoothShareOfFrames < 0.6, $"unblended: {unblended.Smooth} of {unblended.Judged} smooth");
             Assert.True(vanMoves > 0, "the van never changed lane");
             Assert.True(vanJerks <= vanMoves * 0.1f, $"{vanJerks} of {vanMoves} sideways moves jerked");
+        }
+
+        /// <summary>
+        /// A stage's end stops the street in one step and the next stage starts it at full speed; a
+        /// display's frames never land exactly on steps. The frames around that stop and start are
+        /// the game's own change of pace: judged, they read as a jump of hundreds of times the speed.
+        /// </summary>
+        [Theory]
+        [InlineData(60, 4)]
+        [InlineData(60, 5)]
+        [InlineData(120, 4)]
+        public void AStagesStopAndStartAreNotJudder(int hz, int seed)
+        {
+            var options = new HostOptions { Seed = seed, Bot = true };
+            foreach (string pref in new[] { "gameLevel=20", "timesPlayed=3", "adsIsOn=0" })
+            {
+                Assert.True(PrefAssignment.TryParse(pref, out PrefAssignment a, out _));
+                options.SetPrefs.Add(a);
+            }
+            HeadlessHost host = StartHost(SceneSetup.Build, options);
+            GameLogic game = host.Scene.Find("GameLogic")!.GetComponent<GameLogic>()!;
+            Assert.True(host.RunUntil(_ => game.gameStatus == GAMEMODE.PLAYING_GAME && game.messOn == MessageCode.None, 30 * 60));
+
+            var blend = new StepBlend();
+            var loop = new StepLoop(host.Runtime) { BeforeStep = _ => blend.Capture(host.Scene) };
+            var motion = new DrawnMotion();
+            var jitter = new System.Random(seed);
+            bool stopped = false, restarted = false;
+            int startedAt = -1;
+            for (int f = 0; f < hz * 90 && !restarted; f++)
+            {
+                // A real display's frames come a little early or late.
+                double dt = (0.9 + 0.2 * jitter.NextDouble()) / hz;
+                loop.Frame(dt);
+                blend.Alpha = loop.Alpha;
+                motion.Sample(host.Scene, blend, dt);
+                if (game.gameStatus == GAMEMODE.WAIT_SUBSTAGE) stopped = true;
+                else if (stopped && startedAt < 0 && game.gameStatus == GAMEMODE.PLAYING_GAME) startedAt = f;
+                // A second past the start, the frames that straddle it have been judged.
+                restarted = startedAt >= 0 && f >= startedAt + hz;
+            }
+
+            Assert.True(restarted, "no stage ended and started again");
+            Assert.True(motion.WorstChange <= DrawnMotion.SmoothShare * 2, $"worst change {motion.WorstChange:P0}");
+            Assert.True(motion.SmoothShareOfFrames >= 0.98, $"{motion.Smooth} of {motion.Judged} frames smooth");
         }
     }
 }
