@@ -17,7 +17,6 @@ namespace Doorstep.Game
     public sealed class GameModels : MonoBehaviour
     {
         public GameLogic? gameLogicScript;
-        public SoundScript? gameSoundScript;
 
         // ---- roof signs and road pick-ups, one per DELIVERYTYPE ----
         public GameObject? pizza_model;

@@ -87,8 +87,7 @@ namespace Doorstep.Game
             game.advertsScript = adverts;
             game.socialScript = social;
             game.inAppScript = inApp;
-            game.gameMusicScript = music;
-            game.gameSoundScript = sound;
+            game.Feel.Connect(sound, music);
             game.giftScript = gift;
             game.gameModels = models;
             game.smartLanguages = languages;
@@ -107,7 +106,6 @@ namespace Doorstep.Game
             languages.gameLogicScript = game;
             inApp.gameLogicScriptObj = game;
             models.gameLogicScript = game;
-            models.gameSoundScript = sound;
 
             game.Street.MapRoot = new GameObject(scene, "gameMap");
             game.Street.ObstacleRoot = new GameObject(scene, "obstacles");

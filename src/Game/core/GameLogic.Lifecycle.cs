@@ -118,7 +118,7 @@ namespace Doorstep.Game
         /// <summary>Ends the run, or offers the one continue when a video is ready.</summary>
         public void gameOver()
         {
-            if (gameSoundScript != null) gameSoundScript.PlayHaptic(HapticPattern.Failure);
+            Feel.Haptic(HapticPattern.Failure);
             Run.BookScore();
             // Kept now, not only at the next stage end: the player may quit from the menu.
             StoreCoins();

@@ -20,8 +20,6 @@ namespace Doorstep.Game
         public AdvertsScript? advertsScript;
         public SocialScript? socialScript;
         public InAppScript? inAppScript;
-        public MusicScript? gameMusicScript;
-        public SoundScript? gameSoundScript;
         public GiftScript? giftScript;
         public GameModels? gameModels;
         public SmartLanguages? smartLanguages;
@@ -255,8 +253,7 @@ namespace Doorstep.Game
 
         public override void OnApplicationPause(bool p)
         {
-            if (gameMusicScript != null) gameMusicScript.MuteMusic(p);
-            if (gameSoundScript != null) gameSoundScript.MuteSounds(p);
+            Feel.Pause(p);
             if (!p) return;
             // The app may never come back from a pause: keep what was earned since the last checkpoint.
             StoreCoins();

@@ -129,7 +129,7 @@ namespace Doorstep.Game
             Feel.SoundOn = readWithDefault(GamePrefs.SoundIsOn, -2, 1) == 1;
             Feel.MusicOn = readWithDefault(GamePrefs.MusicIsOn, -2, 1) == 1;
             Feel.HapticsOn = readWithDefault(GamePrefs.HapticsIsOn, -1, 1) == 1;
-            if (gameSoundScript != null) gameSoundScript.UpdateSoundMusicHaptics();
+            Feel.ApplySwitches();
             adsIsOn = readWithDefault(GamePrefs.AdsIsOn, -2, 1) == 1;
             AccessSettings access = AccessSettings.Of(scene);
             access.reducedMotion = prefs.GetInt(GamePrefs.ReducedMotion, 0) == 1;

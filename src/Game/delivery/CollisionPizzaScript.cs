@@ -26,7 +26,7 @@ namespace Doorstep.Game
 
             GameObject zone = other.gameObject;
             string name = zone.name;
-            SoundScript? sound = g.gameSoundScript;
+            SoundScript sound = g.Feel.Sound;
 
             // What stands in the zone's place: a wall, a target, a zombie, a launcher, a cat in a tree.
             if (name == "Building1" || name == "Building2" || name == "splat") Splat(g);
@@ -54,16 +54,16 @@ namespace Doorstep.Game
         }
 
         /// <summary>A target falls over to <paramref name="fallen"/> and pays two coins.</summary>
-        private static void KnockTarget(GameLogic g, SoundScript? sound, GameObject target, Vector3 fallen, float y)
+        private static void KnockTarget(GameLogic g, SoundScript sound, GameObject target, Vector3 fallen, float y)
         {
             target.transform.eulerAngles = fallen;
             SetLocalY(target, y);
-            if (sound != null) sound.PlayOneShotSound(sound.audioGoodBonusHit, 5f);
+            sound.PlayOneShotSound(sound.audioGoodBonusHit, 5f);
             Coins(g, 2);
             g.goalEvent(GoalEvent.TargetKnocked);
         }
 
-        private static void HitZombie(GameLogic g, SoundScript? sound, GameObject zone)
+        private static void HitZombie(GameLogic g, SoundScript sound, GameObject zone)
         {
             ZombieScript? z = zone.GetComponent<ZombieScript>();
             if (z != null) z.anim = "Dead";
@@ -74,16 +74,16 @@ namespace Doorstep.Game
                 model.eulerAngles = new Vector3(270f, e.y, e.z);
                 SetLocalY(model.gameObject, 0.41f);
             }
-            if (sound != null) sound.PlayOneShotSound(sound.audioBurgler, 5f);
+            sound.PlayOneShotSound(sound.audioBurgler, 5f);
             g.Run.ScoreZombies += 1;
             Coins(g, 5);
             g.goalEvent(GoalEvent.ZombieHit);
         }
 
         /// <summary>The cat's branch swings and the cat drops onto the one below.</summary>
-        private static void HitTreeCat(GameLogic g, SoundScript? sound, GameObject zone)
+        private static void HitTreeCat(GameLogic g, SoundScript sound, GameObject zone)
         {
-            if (sound != null) sound.PlayOneShotSound(sound.audioCat, 5f);
+            sound.PlayOneShotSound(sound.audioCat, 5f);
             g.Run.ScoreCats += 1;
             Coins(g, 1);
             g.goalEvent(GoalEvent.CatHit);
@@ -94,25 +94,25 @@ namespace Doorstep.Game
             if (cat != null) SetLocalY(cat.gameObject, 1f);
         }
 
-        private void HitWater(GameLogic g, SoundScript? sound, GameObject zone)
+        private void HitWater(GameLogic g, SoundScript sound, GameObject zone)
         {
             if (g.Food.ParticleFountain != null)
             {
                 GameObject f = EffectPool.For(scene).Spawn(g.Food.ParticleFountain, zone.transform.position, Quaternion.identity);
                 f.transform.SetParent(zone.transform, true);
             }
-            if (sound != null) sound.PlayOneShotSound(sound.audioWater, 5f);
+            sound.PlayOneShotSound(sound.audioWater, 5f);
             g.Run.ScoreWater += 2;
             Coins(g, 2);
         }
 
         /// <summary>A burglar still about falls; one already down pays nothing.</summary>
-        private static void HitBurglar(GameLogic g, SoundScript? sound, GameObject zone)
+        private static void HitBurglar(GameLogic g, SoundScript sound, GameObject zone)
         {
             Animator? anim = zone.GetComponent<Animator>();
             if (!zone.activeSelf || anim == null) return;
             anim.SetBool("Death_b", true);
-            if (sound != null) sound.PlayOneShotSound(sound.audioBurgler, 5f);
+            sound.PlayOneShotSound(sound.audioBurgler, 5f);
             g.Run.ScoreBurglars += 1;
             Coins(g, 5);
             g.goalEvent(GoalEvent.BurglarStopped);
@@ -152,8 +152,8 @@ namespace Doorstep.Game
         {
             GameLogic? g = gameLogicScript;
             if (g == null) return;
-            SoundScript? sound = g.gameSoundScript;
-            if (sound != null) sound.PlayOneShotSound(sound.audioHitScrape, 5f);
+            SoundScript sound = g.Feel.Sound;
+            sound.PlayOneShotSound(sound.audioHitScrape, 5f);
             Coins(g, 3);
             Transform? fire = launcher.transform.Find("Fire1");
             if (fire != null) fire.gameObject.SetActive(true);
@@ -168,7 +168,7 @@ namespace Doorstep.Game
             Transform? pane = parent != null ? parent.Find(windowName) : null;
             MeshRenderer? r = pane != null ? pane.GetComponent<MeshRenderer>() : null;
             if (r != null) r.enabled = true;
-            if (g.gameSoundScript != null) g.gameSoundScript.playSecondWinSFX = true;
+            g.Feel.Sound.playSecondWinSFX = true;
             g.Run.ScoreWindows += 1;
             Coins(g, 1);
             g.goalEvent(GoalEvent.WindowBroken);
@@ -199,7 +199,7 @@ namespace Doorstep.Game
         /// <summary>Score, bell, rising icon, flash at <paramref name="at"/>, five coins, "Perfect!" and the success haptic.</summary>
         internal static void PayDelivery(GameLogic g, Transform at)
         {
-            if (g.gameSoundScript != null) g.gameSoundScript.playSecondDoorSFX = true;
+            g.Feel.Sound.playSecondDoorSFX = true;
             g.Run.Delivered();
             Scene scene = g.scene;
             if (g.Food.FoodDelivery != null)
@@ -214,7 +214,7 @@ namespace Doorstep.Game
                 flash.transform.SetParent(at, true);
             }
             Coins(g, 5);
-            if (g.gameSoundScript != null) g.gameSoundScript.PlayHaptic(HapticPattern.Success);
+            g.Feel.Haptic(HapticPattern.Success);
         }
 
         private static readonly float[] CoinDelays = { 0f, 0.1f, 0.2f, 0.3f, 0.4f };

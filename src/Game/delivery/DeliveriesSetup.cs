@@ -44,7 +44,7 @@ namespace Doorstep.Game
             effects.Register(game.Food.ParticleFlash, 4);
             effects.Register(game.Collisions.BumpTemplate, 2);
 
-            if (game.gameSoundScript != null) PlayClips(scene, game.gameSoundScript);
+            PlayClips(scene, game.Feel.Sound);
 
             // Every building's road markings deliver when driven over. The food icons bob in the
             // drawing only (FoodScript would move their door zones with them).

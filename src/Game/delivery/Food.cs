@@ -94,8 +94,8 @@ namespace Doorstep.Game
         public void Throw()
         {
             Cooldown = 0.5f;
-            SoundScript? sound = game.gameSoundScript;
-            if (sound != null) sound.PlayOneShotSound(sound.audioThrow, 5f);
+            SoundScript sound = game.Feel.Sound;
+            sound.PlayOneShotSound(sound.audioThrow, 5f);
             Vector3 p = game.Van.Model != null ? game.Van.Model.transform.localPosition : game.Van.Target;
             float s = ThrowOffset.x;
             if (game.selectedVehicle == (int)VEHICLE_TYPE.vehicle_boat || game.selectedVehicle == (int)VEHICLE_TYPE.vehicle_harvester_green) s += 1f;

@@ -3,9 +3,10 @@ using Doorstep.Engine;
 namespace Doorstep.Game
 {
     /// <summary>
-    /// How the game feels besides what it shows: the sound, music and vibration switches, the
-    /// one source of the one-shot effects, and the day's fireworks. The switches are the
-    /// player's, stored with the rest of the settings; the sound and music players read them.
+    /// How the game feels besides what it shows: the sound and music players, the sound, music
+    /// and vibration switches, the one source of the one-shot effects, and the day's fireworks.
+    /// The switches are the player's, stored with the rest of the settings; the players read them.
+    /// The players are handed over when the scene is built, so every part may play through them.
     /// </summary>
     public sealed class Feel
     {
@@ -14,6 +15,41 @@ namespace Doorstep.Game
         public Feel(GameLogic game)
         {
             this.game = game;
+        }
+
+        /// <summary>The effects and haptics player.</summary>
+        public SoundScript Sound { get; private set; } = null!;
+
+        /// <summary>The menu and level tracks.</summary>
+        public MusicScript Music { get; private set; } = null!;
+
+        public void Connect(SoundScript sound, MusicScript music)
+        {
+            Sound = sound;
+            Music = music;
+        }
+
+        /// <summary>A vibration, if the player allows them.</summary>
+        public void Haptic(HapticPattern pattern) => Sound.PlayHaptic(pattern);
+
+        /// <summary>Plays one of the two screen clicks.</summary>
+        public void Click(bool positive) => Sound.PlayStopSound(positive ? Sound.audioButtonPositive : Sound.audioButtonNegative);
+
+        /// <summary>The app went to the background (or came back): silence it meanwhile.</summary>
+        public void Pause(bool paused)
+        {
+            Music.MuteMusic(paused);
+            Sound.MuteSounds(paused);
+        }
+
+        /// <summary>Applies the music and haptics switches just loaded or flipped (every play call checks the sound switch itself).</summary>
+        public void ApplySwitches()
+        {
+            Music.ApplyMute();
+            // A switch flipped during play leaves the level track alone.
+            if (MusicOn && game.gameStatus != GAMEMODE.PLAYING_GAME) Music.StartMainMenuMusic(true);
+            IHaptics? h = game.platform?.haptics;
+            if (h != null) h.Enabled = HapticsOn;
         }
 
         // Fields, not properties: the settings page flips them in place.

@@ -94,21 +94,6 @@ namespace Doorstep.Game
             }
         }
 
-        /// <summary>Applies the music and haptics switches (every play call checks the sound switch itself).</summary>
-        public void UpdateSoundMusicHaptics()
-        {
-            if (gameLogicObj == null) return;
-            MusicScript? music = gameLogicObj.gameMusicScript;
-            if (music != null)
-            {
-                music.ApplyMute();
-                // A switch flipped during play leaves the level track alone.
-                if (gameLogicObj.Feel.MusicOn && gameLogicObj.gameStatus != GAMEMODE.PLAYING_GAME) music.StartMainMenuMusic(true);
-            }
-            IHaptics? h = gameLogicObj.platform?.haptics;
-            if (h != null) h.Enabled = gameLogicObj.Feel.HapticsOn;
-        }
-
         /// <summary>Mutes every sound object and the effects player; the clicks stay audible.</summary>
         public void MuteSounds(bool mute)
         {

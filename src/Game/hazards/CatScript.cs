@@ -44,8 +44,8 @@ namespace Doorstep.Game
         {
             if (soundPlayed) return;
             soundPlayed = true;
-            SoundScript? sound = g.gameSoundScript;
-            if (sound != null) sound.PlayOneShotSound(sound.audioCat, 0.5f);
+            SoundScript sound = g.Feel.Sound;
+            sound.PlayOneShotSound(sound.audioCat, 0.5f);
         }
     }
 }

@@ -18,7 +18,7 @@ namespace Doorstep.Game
             if (other.transform.parent == null) return;
             GameLogic? g = gameLogicScript;
             if (g == null) return;
-            SoundScript? sound = g.gameSoundScript;
+            SoundScript sound = g.Feel.Sound;
             string name = other.name;
 
             if (name == "pizza_sign(Clone)" || name == "noodle_sign(Clone)" || name == "curry_sign(Clone)" || name == "SC_Christmas_Presents_05(Clone)")
@@ -26,15 +26,12 @@ namespace Doorstep.Game
                 if (g.Food.ParticleSplat != null)
                     EffectPool.For(scene).Spawn(g.Food.ParticleSplat, transform.position + new Vector3(-2f, 2f, 0f), Quaternion.identity);
                 other.SetActive(false);
-                if (sound != null) sound.PlayHaptic(HapticPattern.SoftImpact);
+                sound.PlayHaptic(HapticPattern.SoftImpact);
             }
             else if (other.transform.parent.name == "Player")
             {
-                if (sound != null)
-                {
-                    sound.PlayHaptic(HapticPattern.MediumImpact);
-                    sound.PlayOneShotSound(sound.audioHitScrape, 1f);
-                }
+                sound.PlayHaptic(HapticPattern.MediumImpact);
+                sound.PlayOneShotSound(sound.audioHitScrape, 1f);
                 if (g.Collisions.BumpTemplate != null)
                 {
                     GameObject bump = EffectPool.For(scene).Spawn(g.Collisions.BumpTemplate, transform.position, Quaternion.identity);

@@ -468,7 +468,7 @@ namespace Doorstep.Game
                 if (shown == VideoResult.NotRewarded)
                 {
                     g.advertsScript.CacheRVideo();
-                    if (g.gameSoundScript != null) g.gameSoundScript.PlayStopSound(g.gameSoundScript.audioButtonPositive);
+                    g.Feel.Click(true);
                     TappedCancel();
                     g.router.Show(MessageCode.None);
                 }

@@ -23,7 +23,7 @@ namespace Doorstep.Game
         {
             Camera? c = game.Van.Camera;
             if (c != null) cameraRest = c.transform.localPosition;
-            if (game.gameSoundScript != null) game.gameSoundScript.PlayHaptic(HapticPattern.HeavyImpact);
+            game.Feel.Haptic(HapticPattern.HeavyImpact);
         }
 
         public override void Exit() => restCamera();

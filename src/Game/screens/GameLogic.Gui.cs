@@ -126,12 +126,6 @@ namespace Doorstep.Game
             return new Rect(a.x + (b.x - a.x) * t, a.y + (b.y - a.y) * t, a.width + (b.width - a.width) * t, a.height + (b.height - a.height) * t);
         }
 
-        /// <summary>Applies the three switches to sound, music and haptics.</summary>
-        public void UpdateSoundMusicHaptics()
-        {
-            if (gameSoundScript != null) gameSoundScript.UpdateSoundMusicHaptics();
-        }
-
         // ---- in play ----
 
         /// <summary>The immediate-mode part of the in-game HUD: the canvas numbers and the "Perfect!" banner.</summary>
@@ -272,8 +266,7 @@ namespace Doorstep.Game
 
         internal void PlayButtonSound(bool positive)
         {
-            if (gameSoundScript == null) return;
-            gameSoundScript.PlayStopSound(positive ? gameSoundScript.audioButtonPositive : gameSoundScript.audioButtonNegative);
+            Feel.Click(positive);
         }
 
         private GAMEMODE focusScreen = GAMEMODE.NONE;

@@ -106,7 +106,7 @@ namespace Doorstep.Game
             g.Van.SetFieldOfView(60f);
             g.Van.HeadlightsOff();
             g.WorldVisible();
-            if (g.gameMusicScript != null) g.gameMusicScript.StartMainMenuMusic();
+            g.Feel.Music.StartMainMenuMusic();
             g.hudAnimPos = 0f;
             if (g.Van.Camera != null)
             {
@@ -159,7 +159,7 @@ namespace Doorstep.Game
             GameLogic g = game;
             g.Van.SetFieldOfView(60f);
             g.WorldVisible();
-            if (g.gameMusicScript != null) g.gameMusicScript.StartLevelMusic();
+            g.Feel.Music.StartLevelMusic();
             if (g.canvasScript != null) g.canvasScript.SetCanvasScreen(CANVAS_MODE.HUD);
         }
 
@@ -272,7 +272,7 @@ namespace Doorstep.Game
             GameLogic g = game;
             if (g.canvasScript != null) g.canvasScript.SetCanvasScreen(CANVAS_MODE.NONE);
             if (g.firebaseScript != null) g.firebaseScript.AnalyticsLevelFailed(g.Run.Day, g.Run.Stage);
-            if (g.gameMusicScript != null) g.gameMusicScript.StartMainMenuMusic();
+            g.Feel.Music.StartMainMenuMusic();
             g.hudAnimPos = 0f;
             if (g.advertsScript != null) g.advertsScript.showInterstitial();
         }

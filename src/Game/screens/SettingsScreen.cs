@@ -81,7 +81,7 @@ namespace Doorstep.Game
             value = !value;
             game.prefs.SetInt(key, value ? 1 : 0);
             game.prefs.Save();
-            game.UpdateSoundMusicHaptics();
+            game.Feel.ApplySwitches();
             return true;
         }
 

@@ -23,7 +23,7 @@ namespace Doorstep.Game
         {
             unlockTime = 0f;
             unlockCoinsFrom = coinsBefore;
-            if (game.gameSoundScript != null) game.gameSoundScript.PlayStopSound(audioLevelSelect);
+            game.Feel.Sound.PlayStopSound(audioLevelSelect);
         }
 
         /// <summary>The balance shown while the moment plays: from before the purchase down to now.</summary>

@@ -192,7 +192,7 @@ namespace Doorstep.Game
 
         private void playLineupSound()
         {
-            if (game.gameSoundScript != null) game.gameSoundScript.PlayStopSound(audioThrow);
+            game.Feel.Sound.PlayStopSound(audioThrow);
         }
 
         // ---- the showroom screen ----
@@ -240,7 +240,7 @@ namespace Doorstep.Game
                 Rect r = game.AnimHudVect(atX(rectVehicleSelectBuyS, 337f), atX(rectVehicleSelectBuy, 337f));
                 if (game.FaceButton(new Rect(r.x - 40f, r.y, r.width, r.height), imagePurchasePlay, "ShowroomPlay"))
                 {
-                    if (game.gameSoundScript != null) game.gameSoundScript.PlayStopSound(audioLevelSelect);
+                    game.Feel.Sound.PlayStopSound(audioLevelSelect);
                     leaveShowroom();
                 }
                 return;

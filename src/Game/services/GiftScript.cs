@@ -91,7 +91,7 @@ namespace Doorstep.Game
         public void TappedSpin()
         {
             if (spins <= 0) return;
-            if (gameLogic != null && gameLogic.gameSoundScript != null) gameLogic.gameSoundScript.PlayStopSound(gameLogic.gameSoundScript.audioButtonPositive);
+            if (gameLogic != null) gameLogic.Feel.Click(true);
             StartGift(spins);
         }
 

@@ -67,13 +67,10 @@ namespace Doorstep.Game
 
         private void missed(GameLogic g)
         {
-            SoundScript? sound = g.gameSoundScript;
+            SoundScript sound = g.Feel.Sound;
             int r = Random.Range(1, 100);
-            if (sound != null)
-            {
-                AudioClip? clip = complaint(sound, r);
-                if (clip != null) sound.PlayOneShotSound(clip, 5f);
-            }
+            AudioClip? clip = complaint(sound, r);
+            if (clip != null) sound.PlayOneShotSound(clip, 5f);
             gameObject.SetActive(false);
             // On the water there is nobody to run after the boat.
             if (VehicleKind.IsBoat(g.selectedVehicle)) return;

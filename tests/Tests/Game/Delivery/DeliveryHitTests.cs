@@ -90,7 +90,7 @@ namespace Doorstep.Tests.Game.Delivery
             Assert.InRange(Game.Run.FoodHit, 30, 40); // set to 40, counted down by the HUD
             Assert.Equal("Delivered", house.customer.tag);
             Assert.Contains(HapticPattern.Success, Haptics.played);
-            Assert.Contains("playDoorSound", Game.gameSoundScript!.requests);
+            Assert.Contains("playDoorSound", Game.Feel.Sound.requests);
             Assert.Equal(5, Flying<BonusCoinScript>());
             Assert.Equal(1, Flying<FoodDeliveryScript>());
 
@@ -229,7 +229,7 @@ namespace Doorstep.Tests.Game.Delivery
                     break;
                 case "WindowCol6":
                     Assert.True(zone.GetComponent<MeshRenderer>()!.enabled);
-                    Assert.True(Game.gameSoundScript!.playSecondWinSFX);
+                    Assert.True(Game.Feel.Sound.playSecondWinSFX);
                     break;
                 case "Robber1":
                     Assert.True(zone.GetComponent<Animator>()!.GetBool("Death_b"));

@@ -122,7 +122,7 @@ namespace Doorstep.Tests.Game.Delivery
             Assert.Equal(GAMEMODE.WAIT_DAY, Game.gameStatus);
             Assert.False(Canvas.deliveriesComplete!.activeSelf);
             Assert.True(Canvas.dayComplete!.activeSelf);
-            Assert.Contains("playDoorSound", Game.gameSoundScript!.requests);
+            Assert.Contains("playDoorSound", Game.Feel.Sound.requests);
             Assert.Contains(HapticPattern.Success, Haptics.played);
 
             // Every coin has landed by the time the player looks up; the tap stores them. A

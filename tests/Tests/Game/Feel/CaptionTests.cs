@@ -41,7 +41,7 @@ namespace Doorstep.Tests.Game.Feel
                 Host.RunFrames(2);
                 int before = Host.GuiCommands.Count(c => c.text != null && c.text.StartsWith("["));
                 Assert.Equal(0, before);
-                Play(Game.gameSoundScript!, sound);
+                Play(Game.Feel.Sound, sound);
                 Host.RunFrames(2);
                 bool shown = caption != null && Shows(caption);
                 Assert.Equal(on && caption != null, shown);

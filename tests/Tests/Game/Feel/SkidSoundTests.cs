@@ -20,7 +20,7 @@ namespace Doorstep.Tests.Game.Feel
             ToPlaying();
             // Markings driven over would finish the day before the four hundredth change.
             Game.Run.DayGoal = Game.Run.StageGoal = 100000;
-            SoundScript sound = Game.gameSoundScript!;
+            SoundScript sound = Game.Feel.Sound;
             int before = sound.requests.Count;
             var script = new StringBuilder();
             for (int i = 0; i < 400; i++)

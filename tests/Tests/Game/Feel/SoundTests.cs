@@ -49,8 +49,8 @@ namespace Doorstep.Tests.Game.Feel
     /// <summary>The real scene: effects and music reach the sources only as the settings allow.</summary>
     public class SoundPlaybackTests : ScreensTestBase
     {
-        private SoundScript Sound => Game.gameSoundScript!;
-        private MusicScript Music => Game.gameMusicScript!;
+        private SoundScript Sound => Game.Feel.Sound;
+        private MusicScript Music => Game.Feel.Music;
         private AudioSource Effects => Game.Feel.EffectsSource!;
         private AudioSource Crash => Sound.audioCrash!.GetComponent<AudioSource>()!;
 
@@ -187,7 +187,7 @@ namespace Doorstep.Tests.Game.Feel
             Start();
             ToMainMenu();
             Game.Feel.MusicOn = false;
-            Game.UpdateSoundMusicHaptics();
+            Game.Feel.ApplySwitches();
             Music.MuteMusic(true);
             Music.MuteMusic(false);
             Assert.True(Music.musicMenu!.GetComponent<AudioSource>()!.mute);
@@ -286,7 +286,7 @@ namespace Doorstep.Tests.Game.Feel
             ToMainMenu();
             var haptics = (RecordingHaptics)Game.platform.haptics;
             Game.Feel.HapticsOn = on;
-            Game.UpdateSoundMusicHaptics();
+            Game.Feel.ApplySwitches();
             Assert.Equal(on, haptics.Enabled);
             int before = haptics.played.Count;
             Sound.PlayHaptic(HapticPattern.Success);

@@ -96,7 +96,7 @@ namespace Doorstep.Tests.Game.Feel
             // A thrown-food whoosh through the game's effects player mixes at 80 % of what it would at 100 %.
             audio.SetGroupVolume(VolumeScript.MusicGroup, 0f);
             AudioSource fx = Game.Feel.EffectsSource!;
-            fx.PlayOneShot(Game.gameSoundScript!.audioThrow, 5f);
+            fx.PlayOneShot(Game.Feel.Sound.audioThrow, 5f);
             float at80 = AudioMix.Rms(Host.Scene, 0.2f);
             audio.SetGroupVolume(VolumeScript.EffectsGroup, 1f);
             float at100 = AudioMix.Rms(Host.Scene, 0.2f);

@@ -52,7 +52,7 @@ namespace Doorstep.Tests.Game.Hazards
             Game.Collisions.Check();
             Assert.Equal(MessageCode.Impact, Game.messOn);
             Assert.Same(hit, Game.Collisions.CrashObstacle);
-            Assert.Contains("audioCrash", Game.gameSoundScript!.requests);
+            Assert.Contains("audioCrash", Game.Feel.Sound.requests);
             Assert.NotNull(Game.Collisions.CrashBurst);
         }
 
@@ -69,7 +69,7 @@ namespace Doorstep.Tests.Game.Hazards
             Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
             Assert.Same(burst, Game.Collisions.CrashBurst);
             int sounds = 0;
-            foreach (string r in Game.gameSoundScript!.requests) if (r == "audioCrash") sounds++;
+            foreach (string r in Game.Feel.Sound.requests) if (r == "audioCrash") sounds++;
             Assert.Equal(3, sounds);
 
             // The same overlap once the boost is over ends the run.

@@ -64,7 +64,7 @@ namespace Doorstep.Tests.Game.Hazards
             Assert.Equal(3, icons);
             Assert.Equal(food + 3, Game.Food.OnBoard);
             Assert.Empty(Game.Street.Pickups);
-            Assert.Contains("audioPickedUpBonus", Game.gameSoundScript!.requests);
+            Assert.Contains("audioPickedUpBonus", Game.Feel.Sound.requests);
         }
 
         [Fact]
@@ -126,7 +126,7 @@ namespace Doorstep.Tests.Game.Hazards
             car.transform.position = van.transform.position + new Vector3(0f, 0f, -3f);
             Host.RunFrames(1);
             Assert.Contains(HapticPattern.MediumImpact, Haptics.played);
-            Assert.Contains("audioHitScrape", Game.gameSoundScript!.requests);
+            Assert.Contains("audioHitScrape", Game.Feel.Sound.requests);
         }
 
         [Fact]

@@ -52,7 +52,7 @@ namespace Doorstep.Tests.Game.Hazards
             return r;
         }
 
-        private int Requests(string clip) => Game.gameSoundScript!.requests.FindAll(n => n == clip).Count;
+        private int Requests(string clip) => Game.Feel.Sound.requests.FindAll(n => n == clip).Count;
 
         /// <summary>
         /// A runner cat waits on the ground, silent, while it is farther than z −60; in the first
@@ -174,7 +174,7 @@ namespace Doorstep.Tests.Game.Hazards
         public void AMissedCustomerComplainsAndChases_ButNotAfterTheBoat(VEHICLE_TYPE vehicle, bool chases)
         {
             PlayDay(2, vehicle);
-            SoundScript sound = Game.gameSoundScript!;
+            SoundScript sound = Game.Feel.Sound;
             var complaints = new HashSet<string> { "audioMissedDelivery1", "audioMissedDelivery2", "audioMissedDelivery3", "audioMissedDelivery4" };
             int missed = 0, complained = 0;
             for (int n = 0; n < 40; n++)
@@ -220,7 +220,7 @@ namespace Doorstep.Tests.Game.Hazards
         public void FortyNineOfTheNinetyNineDrawsComplain()
         {
             PlayDay(2);
-            SoundScript s = Game.gameSoundScript!;
+            SoundScript s = Game.Feel.Sound;
             int[] counts = new int[5];
             for (int r = 1; r < 100; r++)
             {

@@ -48,7 +48,7 @@ namespace Doorstep.Tests.Game.Hazards
             Game.Van.Speed = 0.5f;
             Game.Street.MoveTraffic();
             AudioSource source = car.GetComponent<AudioSource>()!;
-            Assert.Same(Game.gameSoundScript!.audioVroomPassed, source.clip);
+            Assert.Same(Game.Feel.Sound.audioVroomPassed, source.clip);
             Assert.Equal(1f, source.pitch, 3);
             Assert.True(source.isPlaying);
             Assert.True(car.transform.localPosition.z > -23.5f);

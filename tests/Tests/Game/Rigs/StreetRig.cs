@@ -28,11 +28,13 @@ namespace Doorstep.Tests.Game.Rigs
                 Game = holder.AddComponent<GameLogic>();
                 Canvas = Off<CanvasScript>(s, "CanvasScript");
                 SoundScript sound = Off<SoundScript>(s, "SoundScript");
+                MusicScript music = Off<MusicScript>(s, "MusicScript");
                 LightingScript lighting = Off<LightingScript>(s, "LightingScript");
                 Models = new GameObject(s, "GameModels").AddComponent<GameModels>();
                 ContentTemplates.Build(s, Models, new GameObject(s, "ObjectPooler").AddComponent<ObjectPooler>());
 
                 Game.gameModels = Models;
+                Game.Feel.Connect(sound, music);
                 Street.Connect(Models, sound, Canvas, lighting);
                 Van.Connect(Models, sound, Canvas);
                 Street.MapRoot = new GameObject(s, "gameMap");

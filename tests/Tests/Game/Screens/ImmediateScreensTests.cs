@@ -101,7 +101,7 @@ namespace Doorstep.Tests.Game.Screens
             ToMainMenu();
             Tap("SettingsButton");
             Host.RunFrames(30);
-            List<string> sounds = Game.gameSoundScript!.requests;
+            List<string> sounds = Game.Feel.Sound.requests;
             int before = sounds.Count;
             Tap("SoundToggle");
             Assert.False(Game.Feel.SoundOn);

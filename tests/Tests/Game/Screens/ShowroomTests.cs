@@ -99,7 +99,7 @@ namespace Doorstep.Tests.Game.Screens
             Start(prefs: new (string, object)[] { ("gameLevel", 1), ("selectedVehicle", (int)VEHICLE_TYPE.vehicle_pizza) });
             ToMainMenu();
             Tap("VehiclesButton");
-            var sounds = Game.gameSoundScript!.requests;
+            var sounds = Game.Feel.Sound.requests;
             int before = sounds.Count;
             float x = Game.showroom.vehicleLineupPos.x;
             Game.showroom.SelectVehicleU();
