@@ -132,7 +132,7 @@ namespace Doorstep.Game
                 ResetGame();
                 StartWelcome();
             }
-            pauseAndBackKeys();
+            router.PauseAndBackKeys();
             Rating.WhenCalm();
 
             router.Screen.Update();
@@ -240,6 +240,9 @@ namespace Doorstep.Game
         /// <summary>The settings screen and its pages.</summary>
         public SettingsScreen settings => router.Screens.Settings;
 
+        /// <summary>The play screen, and day 1's lesson of the throw it shows.</summary>
+        public PlayScreen play => router.Screens.Play;
+
         /// <summary>The gift machine's screen.</summary>
         public SlotMachineView slotView => router.Screens.Slot;
 
@@ -258,7 +261,7 @@ namespace Doorstep.Game
             // The app may never come back from a pause: keep what was earned since the last checkpoint.
             StoreCoins();
             if (gameStatus == GAMEMODE.MAIN_MENU) StartWelcome();
-            else if (mayPause) router.Open(new PauseBox());
+            else if (router.MayPause) router.Open(new PauseBox());
         }
 
         public override void OnApplicationQuit() => StoreCoins();

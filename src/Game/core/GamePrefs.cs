@@ -114,6 +114,33 @@ namespace Doorstep.Game
 
     public partial class GameLogic
     {
+        // ---- vehicles owned, tried and driven ----
+        public string purchasedVehicles = "";
+        public string testedVehicles = "";
+        public int selectedVehicle = VehicleKind.Fallback;
+
+        /// <summary>The vehicle's price in coins; 0 for one without a price.</summary>
+        public int VehiclePrice(int type)
+        {
+            int[]? prices = gameModels != null ? gameModels.vechicleCoins : null;
+            return prices != null && type >= 0 && type < prices.Length ? prices[type] : 0;
+        }
+
+        /// <summary>The cheapest vehicle not yet owned if the coins cover it, else −1 (of equal prices the higher type).</summary>
+        public int EnoughCoinsNewVehicle()
+        {
+            int[]? prices = gameModels != null ? gameModels.vechicleCoins : null;
+            if (prices == null) return -1;
+            int best = -1;
+            int bound = 9999;
+            for (int v = VehicleKind.LastForSale; v >= 0; v--)
+            {
+                if (v >= prices.Length || CheckIfPurchased(v)) continue;
+                if (prices[v] < bound) { bound = prices[v]; best = v; }
+            }
+            return best >= 0 && bound <= coins ? best : -1;
+        }
+
         // ---- settings mirrored from the store ----
         public bool adsIsOn = true;
 

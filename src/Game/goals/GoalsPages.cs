@@ -279,7 +279,7 @@ namespace Doorstep.Game
                 recordTexts[at + 2] = has ? texts.Format("Records.DayStage", b.Day, b.Stage) : "";
                 recordTexts[at + 3] = has ? texts.Number(b.Deliveries) : "";
                 recordTexts[at + 4] = has ? texts.Number(b.Coins) : "";
-                recordTexts[at + 5] = has ? game.VehicleName(b.Vehicle) : "";
+                recordTexts[at + 5] = has ? VehicleNames.Of(game, b.Vehicle) : "";
                 recordTexts[at + 6] = has ? texts.Get("Cause." + RunRecord.CauseName(b.Cause)) : "";
                 recordTexts[at + 7] = has ? ShortDate(texts, b.WhenUtc, false) : "";
             }

@@ -279,7 +279,7 @@ namespace Doorstep.Game
                 gui.Label(screen, Digits[Math.Min((int)Mathf.Ceil(left), 9)], digit);
                 gui.Label(new Rect(CardBox.x + 20f, CardBox.y + 430f, CardBox.width - 40f, 90f), Texts.Get(scene, "Ad.WatchToEnd"), body);
                 // Only the button or back skips: a confirm key would throw the reward away.
-                if (CardButton(gui, SkipName, skipFace) || GameLogic.BackPressed(input)) Close(false);
+                if (CardButton(gui, SkipName, skipFace) || input.bindings.Down(input, InputAction.Back)) Close(false);
                 return;
             }
             gui.Label(screen, Texts.Get(scene, "Ad.Thanks"), screenText);
@@ -306,7 +306,7 @@ namespace Doorstep.Game
 
         /// <summary>The card's "Close" button at its foot, or back, or a bound confirm key or button.</summary>
         private bool CloseAsked(GUI gui, Input input) =>
-            CardButton(gui, CloseName, closeFace) || GameLogic.BackPressed(input) || input.bindings.Down(input, InputAction.Confirm);
+            CardButton(gui, CloseName, closeFace) || input.bindings.Down(input, InputAction.Back) || input.bindings.Down(input, InputAction.Confirm);
 
         /// <summary>The button at the card's foot, captioned "Close"; true when pressed.</summary>
         private bool CardButton(GUI gui, string name, Texture? face)

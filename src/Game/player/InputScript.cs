@@ -104,7 +104,7 @@ namespace Doorstep.Game
                 case SWIPE.RIGHT: g.Van.ChangeLane(1); break;
                 case SWIPE.UP: g.Van.SpeedUp(); break;
                 case SWIPE.DOWN:
-                    g.PlayerThrow();
+                    g.play.PlayerThrow();
                     break;
             }
         }
@@ -124,7 +124,7 @@ namespace Doorstep.Game
             if (g.gameStatus != GAMEMODE.PLAYING_GAME || g.messOn != MessageCode.None) return;
             KeyBindings keys = Input.bindings;
             // The pad's A throws, as a swipe down does (the throw keys come as that swipe).
-            if (Input.GetGamepadButtonDown(keys.Pad(InputAction.Throw))) g.PlayerThrow();
+            if (Input.GetGamepadButtonDown(keys.Pad(InputAction.Throw))) g.play.PlayerThrow();
             if (keys.Down(Input, InputAction.Brake)) g.Van.Brake();
         }
 

@@ -565,7 +565,7 @@ namespace Doorstep.Game
                     break;
                 case HelpStage.STAGE4_WAIT:
                     stopForArrow(g);
-                    if (playerSwipe == SWIPE.DOWN) { release(g, down); g.PlayerThrow(); helpStage = HelpStage.STAGE6; }
+                    if (playerSwipe == SWIPE.DOWN) { release(g, down); g.play.PlayerThrow(); helpStage = HelpStage.STAGE6; }
                     break;
             }
         }
@@ -749,7 +749,7 @@ namespace Doorstep.Game
             }
             if (enter && focusedButton == null) focusedButton = enterTakes();
             // A key pressed as the offer came up was meant for the run, not for it.
-            if (enter && canvasScreen == CANVAS_MODE.GAMEOVER && Time.unscaledTime - screenShownAt < GameLogic.PanelMinSeconds) enter = false;
+            if (enter && canvasScreen == CANVAS_MODE.GAMEOVER && Time.unscaledTime - screenShownAt < GameBox.SettleSeconds) enter = false;
             if (enter && focusedButton != null && focusedButton.onClick != null)
             {
                 UIButton b = focusedButton;
@@ -778,7 +778,7 @@ namespace Doorstep.Game
                 return focusable.Count == 1 ? focusable[0] : null;
             }
             GameLogic? g = gameLogicScript;
-            if (g == null || Time.unscaledTime - screenShownAt < GameLogic.PanelMinSeconds) return null;
+            if (g == null || Time.unscaledTime - screenShownAt < GameBox.SettleSeconds) return null;
             GameObject? primary = null;
             if (canvasScreen == CANVAS_MODE.GAMEOVER && g.messOn == MessageCode.ContinueOffer) primary = gameOverContinue;
             // On the menu no box may be up, and the gift's video offer asks a question of its own.

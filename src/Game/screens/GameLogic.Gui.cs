@@ -152,7 +152,7 @@ namespace Doorstep.Game
                 GUI.DrawTexture(new Rect(184f, 844f, 400f, 90f), imageHUDFood);
                 DrawLabel(Localized("Perfect"), 50, 184, 844, 400, 90, 0, Color.white);
             }
-            drawCaptionStrip();
+            CaptionStrip.Draw(this);
         }
 
         // ---- text helpers ----

@@ -1,3 +1,5 @@
+using Doorstep.Engine;
+
 namespace Doorstep.Game
 {
     /// <summary>
@@ -25,8 +27,26 @@ namespace Doorstep.Game
 
         public override bool Back()
         {
-            game.GameOverNoVideo();
+            NoThanks(game);
             return true;
+        }
+
+        /// <summary>Keep driving: the run goes on after a rewarded video (once per run).</summary>
+        public static void KeepDriving(GameLogic g)
+        {
+            g.PlayButtonSound(true);
+            g.router.Show(MessageCode.ContinueVideo);
+            g.Run.UseContinue();
+            g.Time.timeScale = 1f;
+            if (g.advertsScript != null) g.advertsScript.ShowRVideo();
+        }
+
+        /// <summary>No thanks: the run closes.</summary>
+        public static void NoThanks(GameLogic g)
+        {
+            g.PlayButtonSound(true);
+            g.Time.timeScale = 1f;
+            g.FinishGameOver();
         }
     }
 
@@ -35,7 +55,36 @@ namespace Doorstep.Game
     {
         public override int Code => MessageCode.ContinueVideo;
         public override bool WaitsBeforeInput => false;
-        public override void Gui() => game.WaitContinueVideo();
+
+        /// <summary>A reward resumes the run through the countdown; anything else closes it.</summary>
+        public override void Gui()
+        {
+            GameLogic g = game;
+            g.messAnimPos = 1f;
+            AdvertsScript? adverts = g.advertsScript;
+            VideoResult shown = adverts != null ? adverts.shownRVideo : VideoResult.NotRewarded;
+            if (shown == VideoResult.Rewarded)
+            {
+                // The vehicle actually run into: the street's LastCollision is rewritten by every overlap test.
+                GameObject? hit = g.Collisions.TakeCrashObstacle();
+                if (hit != null)
+                {
+                    g.Street.Obstacles.Remove(hit);
+                    Object.Destroy(hit);
+                }
+                g.waitUp = true;
+                if (adverts != null) adverts.CacheRVideo();
+                g.router.Show(MessageCode.Countdown);
+                if (g.canvasScript != null) g.canvasScript.SetCanvasScreen(CANVAS_MODE.HUD);
+            }
+            else if (shown == VideoResult.NotRewarded)
+            {
+                if (adverts != null) adverts.CacheRVideo();
+                g.router.Show(MessageCode.None);
+                g.FinishGameOver();
+                g.Time.timeScale = 1f;
+            }
+        }
     }
 
     /// <summary>The gift's video, asked for from the canvas's offer, plays over the menu.</summary>

@@ -41,7 +41,7 @@ namespace Doorstep.Game
                 game.PlayButtonSound(true);
                 game.Time.timeScale = 1f;
                 game.router.Screen.Quit();
-                game.BackToMenu();
+                game.menu.BackFromRun();
                 return;
             }
             if (game.BoxButton(cont, contFace, game.imageButtonYes, ContinueName, game.Localized("Quillane.Continue"))) Resume();

@@ -18,6 +18,15 @@ namespace Doorstep.Game
         /// <summary>The icon of the first door that wants food while the hint is still to come.</summary>
         private GameObject? firstWantedIcon;
 
+        /// <summary>The player's throw (a swipe down, its keys, the pad's A): brake and throw; the lesson is learnt.</summary>
+        public void PlayerThrow()
+        {
+            game.Van.SlowDown();
+            game.Food.Fire();
+            // A throw of the road markings' own does not count: only the player's.
+            throwHintDone = true;
+        }
+
         /// <summary>Called as a door is dressed: the first wanting door of day 1 is the one the hint waits for.</summary>
         internal void NoteWantedDoor(GameObject icon)
         {

@@ -18,6 +18,12 @@ namespace Doorstep.Game
         public static readonly Rect rectInfoBox = new Rect(0f, 82f, 768f, 605f);
         public static readonly Rect rectButtonYes = new Rect(300f, rectInfoBox.y + rectInfoBox.height - 116f - 30f, 400f, 97f);
 
+        /// <summary>
+        /// The shortest time a box or a panel shows, in seconds: it takes no tap or key for as long
+        /// after it opens.
+        /// </summary>
+        public const float SettleSeconds = 0.6f;
+
         /// <summary>The game the box belongs to, set by the router when it opens the box.</summary>
         protected GameLogic game = null!;
 
@@ -47,7 +53,7 @@ namespace Doorstep.Game
         protected float Age => game.Time.unscaledTime - shownAt;
 
         /// <summary>True once the box has shown long enough that an input may be meant for it.</summary>
-        public bool Settled => Age >= GameLogic.PanelMinSeconds;
+        public bool Settled => Age >= GameBox.SettleSeconds;
 
         /// <summary>
         /// Takes no tap, key or Escape in its first moments (the panels' rule), so an input meant
@@ -74,7 +80,7 @@ namespace Doorstep.Game
     /// <see cref="Mode"/> and <see cref="Code"/> are the one truth that <c>gameStatus</c> and
     /// <c>messOn</c> show.
     /// </summary>
-    public sealed class ScreenRouter
+    public sealed partial class ScreenRouter
     {
         private readonly GameLogic game;
         private readonly List<GameBox> boxes = new List<GameBox>();

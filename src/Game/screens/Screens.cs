@@ -100,6 +100,18 @@ namespace Doorstep.Game
 
         public override GAMEMODE Mode => GAMEMODE.MAIN_MENU;
 
+        /// <summary>The run or level is dropped and the menu comes back in its own light.</summary>
+        internal void BackFromRun()
+        {
+            GameLogic g = game;
+            g.ResetGame();
+            g.SetGameStatus(GAMEMODE.MAIN_MENU);
+            g.scene.renderSettings.ambientLight = Color.FromBytes(144, 144, 144);
+            if (g.Van.Camera != null) g.Van.Camera.backgroundColor = ScreenColors.Sky;
+            g.scene.renderSettings.fogColor = ScreenColors.Sky;
+            g.router.Show(MessageCode.None);
+        }
+
         public override void Enter()
         {
             GameLogic g = game;
@@ -180,7 +192,7 @@ namespace Doorstep.Game
     /// <summary>
     /// A stage or day panel over the held run. It goes on by Enter, Space, the pad's A or a tap,
     /// but only an input that began after the panel appeared, and not before it has shown for
-    /// <see cref="GameLogic.PanelMinSeconds"/>, so a swipe still under way when the stage ends,
+    /// <see cref="GameBox.SettleSeconds"/>, so a swipe still under way when the stage ends,
     /// or a hurried tap, cannot throw the panel away unseen.
     /// </summary>
     public abstract class PanelScreen : GameScreen
@@ -214,7 +226,7 @@ namespace Doorstep.Game
                 }
             }
             bool key = input.bindings.Down(input, InputAction.Confirm);
-            if (game.Time.unscaledTime - shownAt < GameLogic.PanelMinSeconds) return false;
+            if (game.Time.unscaledTime - shownAt < GameBox.SettleSeconds) return false;
             return tapped || key;
         }
     }
@@ -310,8 +322,16 @@ namespace Doorstep.Game
 
         public override bool Back()
         {
-            game.TappedLevelBack();
+            TappedBack();
             return true;
+        }
+
+        /// <summary>The card's Back, and Escape on it: not now, back to the menu.</summary>
+        public void TappedBack()
+        {
+            if (game.router.Screen != this) return;
+            game.PlayButtonSound(false);
+            game.menu.BackFromRun();
         }
     }
 

@@ -50,7 +50,7 @@ namespace Doorstep.Game
             game.DrawLabel(game.Localized("NewVehicle"), 60, (int)title.x, (int)(title.y - 4f), (int)title.width, (int)(title.height - 8f), 0, game.colWhite);
             var name = new Rect(104f, 240f, 560f, 96f);
             game.DrawSliced(name, game.imageBoxBanner, GameLogic.BannerSlice, "BoxBanner");
-            game.DrawLabel(game.VehicleDisplayName(game.selectedVehicle), 46, (int)name.x, (int)(name.y - 4f), (int)name.width, (int)(name.height - 8f), 0, game.colWhite);
+            game.DrawLabel(DisplayName(game.selectedVehicle), 46, (int)name.x, (int)(name.y - 4f), (int)name.width, (int)(name.height - 8f), 0, game.colWhite);
 
             DrawCoinPlate(coinPlate, UnlockShownCoins());
 

@@ -224,7 +224,7 @@ namespace Doorstep.Game
             // The vehicle's name with its food word.
             Rect n = game.AnimHudVect(rectPurchaseNameS, rectPurchaseName);
             game.GUI.DrawTexture(new Rect(n.x - 30f, n.y, n.width, n.height), imageDelType);
-            game.DrawLabel(game.VehicleDisplayName(game.selectedVehicle), 42, (int)(n.x - 10f), (int)n.y, (int)(n.width - 40f), (int)n.height, 0, Color.white);
+            game.DrawLabel(DisplayName(game.selectedVehicle), 42, (int)(n.x - 10f), (int)n.y, (int)(n.width - 40f), (int)n.height, 0, Color.white);
 
             // Home: back to the vehicle driven before.
             Rect h = game.AnimHudVect(rectPurchaseExitS, rectPurchaseExit);

@@ -68,7 +68,7 @@ namespace Doorstep.Game
                 game.DrawLabel(game.Localized(game.messOn == MessageCode.SlotSpin ? "SlotSpin" : "SlotAgain"), 46, (int)rectSlotSpin.x, (int)rectSlotSpin.y, (int)rectSlotSpin.width, (int)(rectSlotSpin.height - 12f), 0, game.colWhite);
             }
             Rect close = gift.turns > 0 ? rectSlotClose : new Rect(234f, rectSlotClose.y, rectSlotClose.width, rectSlotClose.height);
-            if (game.FaceButton(close, imageSlotClose, "SlotClose") || GameLogic.BackPressed(game.Input))
+            if (game.FaceButton(close, imageSlotClose, "SlotClose") || game.Input.bindings.Down(game.Input, InputAction.Back))
             {
                 game.PlayButtonSound(false);
                 gift.StopGift();
@@ -93,7 +93,7 @@ namespace Doorstep.Game
             slotText = game.messOn switch
             {
                 MessageCode.SlotCoins => game.smartLanguages != null ? game.smartLanguages.Plural("SlotCoins", gift.wonCoins) : gift.wonCoins.ToString(CultureInfo.InvariantCulture),
-                MessageCode.SlotVehicle => string.Format(CultureInfo.InvariantCulture, game.Localized("SlotVehicle"), game.VehicleDisplayName(gift.wonVehicle)),
+                MessageCode.SlotVehicle => string.Format(CultureInfo.InvariantCulture, game.Localized("SlotVehicle"), VehicleNames.Of(game, gift.wonVehicle)),
                 MessageCode.SlotNothing => game.Localized("SlotNothing"),
                 _ => "",
             };

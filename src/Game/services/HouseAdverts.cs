@@ -58,13 +58,13 @@ namespace Doorstep.Game
                 titlesFood = game.Food.Type;
                 System.Array.Clear(titles);
             }
-            return titles[v] ??= game.VehicleName(v);
+            return titles[v] ??= VehicleNames.Of(game, v);
         }
 
         public string Price(int i)
         {
             int v = VehicleOf(i);
-            return prices[v] ??= CanvasScript.NumberText(game.VehiclePriceOf(v));
+            return prices[v] ??= CanvasScript.NumberText(game.VehiclePrice(v));
         }
 
         public Texture? Picture(int i) => picture;
@@ -74,7 +74,7 @@ namespace Doorstep.Game
         public void Open(int i)
         {
             if (!CanOpen) return;
-            game.OpenShowroomOn(VehicleOf(i));
+            game.showroom.OpenOn(VehicleOf(i));
         }
     }
 }

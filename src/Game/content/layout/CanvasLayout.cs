@@ -89,7 +89,7 @@ namespace Doorstep.Game
 
             // Pause, top left under the coins: the right kerb's food icons pass the other corner.
             c.pauseButton = Button(hud.transform, "PauseButton", 0f, 0f, 10, 108, 72, 72,
-                UiArt.IconButton(72, 72, new Color(0.05f, 0.1f, 0.14f, 0.75f), UiArt.Glyph(72, "pause"), iconCentred: true), "", 0, game.TappedPause);
+                UiArt.IconButton(72, 72, new Color(0.05f, 0.1f, 0.14f, 0.75f), UiArt.Glyph(72, "pause"), iconCentred: true), "", 0, game.router.TappedPause);
             c.pauseButton.SetActive(false);
 
             // Low on the right edge: the right kerb's food icons leave the screen above it, so the
@@ -144,7 +144,7 @@ namespace Doorstep.Game
             Image(glow.transform, "PlayGlow", 0, 0, 360, 150, UiArt.RoundedRect(120, 50, 25, new Color(1f, 0.9f, 0.3f, 0.55f), 0f, 1f), Color.white);
             c.playButton = glow;
             // Where the menu's Settings button stands: the way back for a mouse-only player.
-            Button(tutorial.transform, "LevelBackButton", 0f, 1f, 24, 820, 230, 104, red, "Hud.Back", 38, game.TappedLevelBack);
+            Button(tutorial.transform, "LevelBackButton", 0f, 1f, 24, 820, 230, 104, red, "Hud.Back", 38, game.router.Screens.LevelCard.TappedBack);
 
             // ---- main menu ----
             GameObject menu = Stretch(r, "mainMenu");
@@ -197,8 +197,8 @@ namespace Doorstep.Game
             Image(overCard.transform, "GameOverFace", 0, 0, 600, 500, card, Color.white);
             Label(overCard.transform, "GameOverTitle", 0, 34, 600, 100, "Hud.Crash", 80, ScreenColors.Negative, true, outline: true);
             Label(overCard.transform, "GameOverText", 60, 130, 480, 90, "Hud.KeepDrivingAsk", 36, Ink, true);
-            c.gameOverContinue = Button(overCard.transform, "GameOverVideoButton", 64, 228, 472, 104, green, "Hud.KeepDriving", 44, game.GameOverVideo);
-            Button(overCard.transform, "GameOverNoButton", 140, 348, 320, 92, red, "Hud.NoThanks", 38, game.GameOverNoVideo);
+            c.gameOverContinue = Button(overCard.transform, "GameOverVideoButton", 64, 228, 472, 104, green, "Hud.KeepDriving", 44, () => ContinueOfferBox.KeepDriving(game));
+            Button(overCard.transform, "GameOverNoButton", 140, 348, 320, 92, red, "Hud.NoThanks", 38, () => ContinueOfferBox.NoThanks(game));
             c.gameOver = over;
 
             // ---- first-run tutorial overlay ----

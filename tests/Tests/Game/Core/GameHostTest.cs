@@ -57,7 +57,7 @@ namespace Doorstep.Tests.Game
         }
 
         /// <summary>Frames from a stage or day panel's appearance until it takes the input that goes on.</summary>
-        protected int PanelWaitFrames => (int)MathF.Ceiling(GameLogic.PanelMinSeconds / Host.FrameTime) + 1;
+        protected int PanelWaitFrames => (int)MathF.Ceiling(GameBox.SettleSeconds / Host.FrameTime) + 1;
 
         /// <summary>Taps a stage or day panel once it takes taps (it ignores them for its first moments).</summary>
         protected void TapPanel(int x = 384, int y = 500)

@@ -46,7 +46,7 @@ namespace Doorstep.Tests.Game.Hazards
                     Assert.True(Host.RunUntil(_ => Game.gameStatus == GAMEMODE.WAIT_SUBSTAGE, 10));
                     break;
                 case DriveOff.LevelCard:
-                    Game.BackToMenu();
+                    Game.menu.BackFromRun();
                     Host.RunFrames(3);
                     Game.TappedStartPlay();
                     Host.RunFrames(3);
@@ -56,7 +56,7 @@ namespace Doorstep.Tests.Game.Hazards
                     BlockAheadOfTheVan();
                     Assert.True(Host.RunUntil(_ => Game.messOn == MessageCode.ContinueOffer, 60), $"no offer: {Game.messOn}");
                     Game.Street.DestroyAllObstacles();
-                    Game.GameOverVideo();
+                    ContinueOfferBox.KeepDriving(Game);
                     Host.RunFrames(2);
                     Assert.Equal(MessageCode.Countdown, Game.messOn);
                     break;

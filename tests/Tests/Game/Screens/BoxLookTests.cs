@@ -31,7 +31,7 @@ namespace Doorstep.Tests.Game.Screens
                 case "countdown":
                     Start(platform: new PlatformServices { adverts = new ReadyAdverts() }, prefs: ("gameLevel", 2));
                     ToPlaying();
-                    Game.GameOverVideo(); // what the game-over card's video button does
+                    ContinueOfferBox.KeepDriving(Game); // what the game-over card's video button does
                     Host.RunFrames(20);
                     Assert.Equal(MessageCode.Countdown, Game.messOn);
                     break;

@@ -130,12 +130,12 @@ namespace Doorstep.Tests.Game.Screens
             Host.RunFrames(35);
             Tap("FoodCurry");
             Assert.Equal(DELIVERYTYPE.INDIAN, Game.Food.Type);
-            Assert.Equal("Curry Boat", Game.VehicleDisplayName((int)VEHICLE_TYPE.vehicle_boat));
+            Assert.Equal("Curry Boat", Game.showroom.DisplayName((int)VEHICLE_TYPE.vehicle_boat));
             Assert.Contains(Host.GuiCommands, c => c.text == "Curry Boat");
             Tap("FoodNoodle");
             Assert.Equal(DELIVERYTYPE.CHINESE, Game.Food.Type);
             Game.Food.Type = DELIVERYTYPE.PRESENT;
-            Assert.Equal("Present Sleigh", Game.VehicleDisplayName((int)VEHICLE_TYPE.vehicle_santa));
+            Assert.Equal("Present Sleigh", Game.showroom.DisplayName((int)VEHICLE_TYPE.vehicle_santa));
         }
 
         [Theory]

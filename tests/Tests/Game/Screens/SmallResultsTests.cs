@@ -40,8 +40,8 @@ namespace Doorstep.Tests.Game.Screens
             Start(prefs: ("gameLevel", 2));
             ToMainMenu();
             Game.Food.Type = food;
-            Assert.Equal("Present Sleigh", Game.VehicleName((int)VEHICLE_TYPE.vehicle_santa));
-            Assert.Equal(food == DELIVERYTYPE.CHINESE ? "Noodle Tank" : food == DELIVERYTYPE.PRESENT ? "Present Tank" : "Pizza Tank", Game.VehicleName(3));
+            Assert.Equal("Present Sleigh", VehicleNames.Of(Game, (int)VEHICLE_TYPE.vehicle_santa));
+            Assert.Equal(food == DELIVERYTYPE.CHINESE ? "Noodle Tank" : food == DELIVERYTYPE.PRESENT ? "Present Tank" : "Pizza Tank", VehicleNames.Of(Game, 3));
         }
     }
 }

@@ -35,7 +35,7 @@ namespace Doorstep.Tests.Game.Screens
             Host.RunUntil(_ => Game.gameStatus != GAMEMODE.WAIT_DAY, 200);
 
             float shown = (Host.Frame - shownAt) * Host.FrameTime;
-            Assert.InRange(shown, GameLogic.PanelMinSeconds, GameLogic.PanelMinSeconds + 4 * Host.FrameTime);
+            Assert.InRange(shown, GameBox.SettleSeconds, GameBox.SettleSeconds + 4 * Host.FrameTime);
             Assert.Equal(GAMEMODE.PRE_LEVEL, Game.gameStatus);
             Assert.Equal(2, Game.Run.Day);
             Assert.False(Canvas.dayComplete!.activeSelf);

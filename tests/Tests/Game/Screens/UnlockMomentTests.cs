@@ -35,7 +35,7 @@ namespace Doorstep.Tests.Game.Screens
             var texts = new List<string>();
             foreach (GUICommand c in Host.GuiCommands) if (!string.IsNullOrEmpty(c.text)) texts.Add(c.text!);
             Assert.Contains("New vehicle!", texts);
-            Assert.Contains(Game.VehicleDisplayName(23), texts);
+            Assert.Contains(Game.showroom.DisplayName(23), texts);
             Assert.Empty(Host.GuiButtons); // nothing to buy or leave by while it plays
 
             // The balance falls from the old figure to the new, never rising on the way.

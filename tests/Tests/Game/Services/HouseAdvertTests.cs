@@ -24,14 +24,14 @@ namespace Doorstep.Tests.Game.Services
             Assert.Equal(28, house.Count);
             int first = Ads.houseIndex;
             int v = ((HouseAdverts)house).VehicleOf(first % house.Count);
-            Assert.True(Drawn(Game.VehicleName(v)));
-            Assert.True(Drawn(CanvasScript.NumberText(Game.VehiclePriceOf(v))));
+            Assert.True(Drawn(VehicleNames.Of(Game, v)));
+            Assert.True(Drawn(CanvasScript.NumberText(Game.VehiclePrice(v))));
             Assert.False(Drawn("Advert · your banner here"));
             Host.RunFrames((int)(Ads.houseSeconds * 30f) + 2);
             Assert.Equal(first + 1, Ads.houseIndex);
             int next = ((HouseAdverts)house).VehicleOf(Ads.houseIndex % house.Count);
             Assert.NotEqual(v, next);
-            Assert.True(Drawn(Game.VehicleName(next)));
+            Assert.True(Drawn(VehicleNames.Of(Game, next)));
         }
 
         [Fact]

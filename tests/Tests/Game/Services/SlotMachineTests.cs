@@ -145,7 +145,7 @@ namespace Doorstep.Tests.Game.Services
             Assert.Equal(prize, Host.Preferences.GetInt(GamePrefs.SelectedVehicle, -1));
             Assert.True(GamePrefs.ListContains(Host.Preferences.GetString(GamePrefs.PurchasedV), prize));
             Assert.NotNull(Gift.prizeModel);
-            Assert.True(Drawn("You won the " + Game.VehicleDisplayName(prize) + "!"));
+            Assert.True(Drawn("You won the " + Game.showroom.DisplayName(prize) + "!"));
             float yaw = Gift.prizeModel!.transform.localEulerAngles.y;
             Host.RunFrames(10);
             Assert.NotEqual(yaw, Gift.prizeModel!.transform.localEulerAngles.y);
