@@ -49,7 +49,8 @@ namespace Doorstep.Game
             Image(splashCard.transform, "SplashCoin", 250, 50, 100, 100, coin, Color.white);
             // The title is fitted to its rectangle, which keeps a margin inside the face: the outline widens it.
             Label(splashCard.transform, "Title", 60, 160, 480, 120, "Title", 84, ScreenColors.Negative, true, outline: true);
-            Label(splashCard.transform, "Subtitle", 20, 290, 560, 80, "Hud.Subtitle", 40, ScreenColors.Info, true);
+            // The card's art has a 28-unit shadow round its face; the line keeps 12 clear of the face.
+            Label(splashCard.transform, "Subtitle", 40, 290, 520, 80, "Hud.Subtitle", 40, ScreenColors.Info, true);
             c.splash = splash;
 
             // ---- in-play HUD: coins, food left, deliveries due, the stage bar, the boost meter ----
@@ -122,19 +123,20 @@ namespace Doorstep.Game
             GameObject startCard = Anchored(tutorial.transform, "StartCard", 0.5f, 0.5f, 84, 160, 600, 514);
             // A face of its own: the shared card's shape would be drawn shorter than this card.
             Image(startCard.transform, "StartCardFace", 0, 0, 600, 514, UiArt.Card(300, 257, ScreenColors.Card), Color.white);
-            Image(startCard.transform, "DayBanner", 150, 28, 300, 84, banner, Color.white);
-            Label(startCard.transform, "DayCaption", 150, 28, 160, 80, "Hud.Day", 48, Color.white, true, TextAnchor.MiddleCenter, outline: true);
-            c.day = Text(startCard.transform, "day", 300, 24, 140, 86, "1", 68, TextAnchor.MiddleCenter);
-            c.dayTime = Label(startCard.transform, "dayTime", 200, 118, 200, 50, "09:00", 36, SoftInk, true).GetComponent<UIText>();
-            Image(startCard.transform, "GoalIconCard", 150, 172, 72, 72, house, Ink);
-            Label(startCard.transform, "DeliveriesCaption", 230, 172, 230, 72, "Deliveries", 40, Ink, true, TextAnchor.MiddleLeft);
-            c.deliverys = Label(startCard.transform, "deliverys", 430, 166, 110, 84, "3", 64, ScreenColors.Negative, true).GetComponent<UIText>();
-            c.leftRight = Hint(startCard.transform, "leftRight", 40, 262, UiArt.Arrow(48, 1, 0), "Hint.Lanes");
-            c.upDown = Hint(startCard.transform, "upDown", 40, 322, UiArt.Arrow(48, 0, 1), "Hint.UpDown");
-            c.instructions = Label(startCard.transform, "instructions", 30, 280, 540, 110, "Hud.Instructions", 34, SoftInk, true);
+            // The day banner clears the face's rim by the padding, and the rest of the card follows it down.
+            Image(startCard.transform, "DayBanner", 150, 50, 300, 84, banner, Color.white);
+            Label(startCard.transform, "DayCaption", 150, 50, 160, 80, "Hud.Day", 48, Color.white, true, TextAnchor.MiddleCenter, outline: true);
+            c.day = Text(startCard.transform, "day", 300, 46, 140, 86, "1", 68, TextAnchor.MiddleCenter);
+            c.dayTime = Label(startCard.transform, "dayTime", 200, 140, 200, 50, "09:00", 36, SoftInk, true).GetComponent<UIText>();
+            Image(startCard.transform, "GoalIconCard", 150, 194, 72, 72, house, Ink);
+            Label(startCard.transform, "DeliveriesCaption", 230, 194, 230, 72, "Deliveries", 40, Ink, true, TextAnchor.MiddleLeft);
+            c.deliverys = Label(startCard.transform, "deliverys", 430, 188, 110, 84, "3", 64, ScreenColors.Negative, true).GetComponent<UIText>();
+            c.leftRight = Hint(startCard.transform, "leftRight", 40, 284, UiArt.Arrow(48, 1, 0), "Hint.Lanes");
+            c.upDown = Hint(startCard.transform, "upDown", 40, 344, UiArt.Arrow(48, 0, 1), "Hint.UpDown");
+            c.instructions = Label(startCard.transform, "instructions", 52, 302, 496, 110, "Hud.Instructions", 34, SoftInk, true);
             // Day 1 shows how to play instead: what each swipe (or key, or pad button) does.
             // Inset past the card face's shadow margin, so the arrows sit inside its rim.
-            c.controls = Group(startCard.transform, "controls", 60, 248, 480, 204);
+            c.controls = Group(startCard.transform, "controls", 60, 270, 480, 204);
             Control(c.controls.transform, "ControlThrow", 0, UiArt.Arrow(48, 0, -1), "Row.Throw", "");
             Control(c.controls.transform, "ControlBoost", 50, UiArt.Arrow(48, 0, 1), "Row.Boost", "");
             Control(c.controls.transform, "ControlLanes", 100, UiArt.Arrow(48, 1, 0), "Row.Lanes", "");
@@ -168,9 +170,9 @@ namespace Doorstep.Game
             c.menuGiftTimeText = Label(c.menuGiftTime.transform, "GiftTimeText", 92, 40, 250, 60, "11h 59m", 44, Color.white, true, outline: true).GetComponent<UIText>();
             c.menuGiftReduce = Group(giftPanel.transform, "menuGiftReduce", -64, -20, 488, 250);
             Image(c.menuGiftReduce.transform, "GiftOfferCard", 0, 0, 488, 250, card, Color.white);
-            Label(c.menuGiftReduce.transform, "GiftOfferText", 20, 18, 448, 96, "Gift.Offer", 32, ScreenColors.Info, true);
-            Button(c.menuGiftReduce.transform, "GiftWatchButton", 24, 122, 210, 100, green, "Watch", 40, c.TappedVideo);
-            Button(c.menuGiftReduce.transform, "GiftCancelButton", 254, 122, 210, 100, red, "Cancel", 40, c.TappedCancel);
+            Label(c.menuGiftReduce.transform, "GiftOfferText", 36, 34, 416, 84, "Gift.Offer", 32, ScreenColors.Info, true);
+            Button(c.menuGiftReduce.transform, "GiftWatchButton", 36, 124, 200, 96, green, "Watch", 40, c.TappedVideo);
+            Button(c.menuGiftReduce.transform, "GiftCancelButton", 252, 124, 200, 96, red, "Cancel", 40, c.TappedCancel);
             c.menuGiftReduce.SetActive(false);
             c.menuGiftClaim = Button(giftPanel.transform, "GiftClaimButton", 0, 0, 360, 110, goldButton, "", 44, c.TappedClaim);
             Image(c.menuGiftClaim.transform, "GiftClaimIcon", 20, 22, 64, 64, UiArt.Present(64), Color.white);
@@ -195,8 +197,8 @@ namespace Doorstep.Game
             // The card's face keeps a shadow margin of about 30 units at the sides and 42 at the bottom: the buttons stay inside it.
             GameObject overCard = Anchored(over.transform, "GameOverCard", 0.5f, 0.5f, 84, 262, 600, 500);
             Image(overCard.transform, "GameOverFace", 0, 0, 600, 500, card, Color.white);
-            Label(overCard.transform, "GameOverTitle", 0, 34, 600, 100, "Hud.Crash", 80, ScreenColors.Negative, true, outline: true);
-            Label(overCard.transform, "GameOverText", 60, 130, 480, 90, "Hud.KeepDrivingAsk", 36, Ink, true);
+            Label(overCard.transform, "GameOverTitle", 0, 44, 600, 100, "Hud.Crash", 80, ScreenColors.Negative, true, outline: true);
+            Label(overCard.transform, "GameOverText", 60, 136, 480, 88, "Hud.KeepDrivingAsk", 36, Ink, true);
             c.gameOverContinue = Button(overCard.transform, "GameOverVideoButton", 64, 228, 472, 104, green, "Hud.KeepDriving", 44, () => ContinueOfferBox.KeepDriving(game));
             Button(overCard.transform, "GameOverNoButton", 140, 348, 320, 92, red, "Hud.NoThanks", 38, () => ContinueOfferBox.NoThanks(game));
             c.gameOver = over;
@@ -209,9 +211,9 @@ namespace Doorstep.Game
             Label(c.newDriver.transform, "NewDriverText", 0, 0, 520, 104, "Hud.NewDriver", 38, Color.white, true, outline: true);
             c.testPassed = Anchored(help.transform, "testPassed", 0.5f, 0.5f, 124, 300, 520, 360);
             Image(c.testPassed.transform, "TestPassedCard", 0, 0, 520, 360, card, Color.white);
-            Label(c.testPassed.transform, "TestPassedTitle", 0, 30, 520, 100, "Hud.TestPassed", 64, ScreenColors.Positive, true, outline: true);
-            Label(c.testPassed.transform, "TestPassedText", 30, 130, 460, 70, "Hud.ReadyForDay1", 36, Ink, true);
-            Button(c.testPassed.transform, "HelpDoneButton", 100, 220, 320, 110, green, "Hud.LetsGo", 48, c.HelpDone);
+            Label(c.testPassed.transform, "TestPassedTitle", 48, 30, 424, 100, "Hud.TestPassed", 64, ScreenColors.Positive, true, outline: true);
+            Label(c.testPassed.transform, "TestPassedText", 48, 130, 424, 70, "Hud.ReadyForDay1", 36, Ink, true);
+            Button(c.testPassed.transform, "HelpDoneButton", 100, 214, 320, 104, green, "Hud.LetsGo", 48, c.HelpDone);
             c.right = Arrow(help.transform, "right", 1, 0);
             c.left = Arrow(help.transform, "left", -1, 0);
             c.up = Arrow(help.transform, "up", 0, 1);
@@ -346,6 +348,9 @@ namespace Doorstep.Game
             return MakeButton(go, w, h, face, caption, size, onClick);
         }
 
+        /// <summary>Design units kept clear between a button's caption and each side of its face.</summary>
+        internal const float CaptionInset = 12f;
+
         private static GameObject MakeButton(GameObject go, float w, float h, Texture face, string caption, int size, Action onClick)
         {
             UIImage img = go.AddComponent<UIImage>();
@@ -353,8 +358,9 @@ namespace Doorstep.Game
             UIButton b = go.AddComponent<UIButton>();
             b.onClick = onClick;
             b.targetGraphic = img;
-            // The caption sits on the face, above the darker bottom edge.
-            if (caption.Length > 0) Label(go.transform, go.name + "Caption", 0, 0, w, h * 0.9f, caption, size, Color.white, true, outline: true);
+            // The caption sits on the face, above the darker bottom edge, and a long word shrinks
+            // before it reaches the face's rounded sides.
+            if (caption.Length > 0) Label(go.transform, go.name + "Caption", CaptionInset, 0, w - 2f * CaptionInset, h * 0.9f, caption, size, Color.white, true, outline: true);
             return go;
         }
     }
