@@ -124,19 +124,19 @@ namespace Doorstep.Game
             // A face of its own: the shared card's shape would be drawn shorter than this card.
             Image(startCard.transform, "StartCardFace", 0, 0, 600, 514, UiArt.Card(300, 257, ScreenColors.Card), Color.white);
             // The day banner clears the face's rim by the padding, and the rest of the card follows it down.
-            Image(startCard.transform, "DayBanner", 150, 50, 300, 84, banner, Color.white);
-            Label(startCard.transform, "DayCaption", 150, 50, 160, 80, "Hud.Day", 48, Color.white, true, TextAnchor.MiddleCenter, outline: true);
-            c.day = Text(startCard.transform, "day", 300, 46, 140, 86, "1", 68, TextAnchor.MiddleCenter);
-            c.dayTime = Label(startCard.transform, "dayTime", 200, 140, 200, 50, "09:00", 36, SoftInk, true).GetComponent<UIText>();
-            Image(startCard.transform, "GoalIconCard", 150, 194, 72, 72, house, Ink);
-            Label(startCard.transform, "DeliveriesCaption", 230, 194, 230, 72, "Deliveries", 40, Ink, true, TextAnchor.MiddleLeft);
-            c.deliverys = Label(startCard.transform, "deliverys", 430, 188, 110, 84, "3", 64, ScreenColors.Negative, true).GetComponent<UIText>();
-            c.leftRight = Hint(startCard.transform, "leftRight", 40, 284, UiArt.Arrow(48, 1, 0), "Hint.Lanes");
-            c.upDown = Hint(startCard.transform, "upDown", 40, 344, UiArt.Arrow(48, 0, 1), "Hint.UpDown");
-            c.instructions = Label(startCard.transform, "instructions", 52, 302, 496, 110, "Hud.Instructions", 34, SoftInk, true);
+            Image(startCard.transform, "DayBanner", 150, 40, 300, 84, banner, Color.white);
+            Label(startCard.transform, "DayCaption", 150, 40, 160, 80, "Hud.Day", 48, Color.white, true, TextAnchor.MiddleCenter, outline: true);
+            c.day = Text(startCard.transform, "day", 300, 36, 140, 86, "1", 68, TextAnchor.MiddleCenter);
+            c.dayTime = Label(startCard.transform, "dayTime", 200, 130, 200, 50, "09:00", 36, SoftInk, true).GetComponent<UIText>();
+            Image(startCard.transform, "GoalIconCard", 150, 184, 72, 72, house, Ink);
+            Label(startCard.transform, "DeliveriesCaption", 230, 184, 230, 72, "Deliveries", 40, Ink, true, TextAnchor.MiddleLeft);
+            c.deliverys = Label(startCard.transform, "deliverys", 430, 178, 110, 84, "3", 64, ScreenColors.Negative, true).GetComponent<UIText>();
+            c.leftRight = Hint(startCard.transform, "leftRight", 40, 274, UiArt.Arrow(48, 1, 0), "Hint.Lanes");
+            c.upDown = Hint(startCard.transform, "upDown", 40, 334, UiArt.Arrow(48, 0, 1), "Hint.UpDown");
+            c.instructions = Label(startCard.transform, "instructions", 52, 292, 496, 110, "Hud.Instructions", 34, SoftInk, true);
             // Day 1 shows how to play instead: what each swipe (or key, or pad button) does.
             // Inset past the card face's shadow margin, so the arrows sit inside its rim.
-            c.controls = Group(startCard.transform, "controls", 60, 270, 480, 204);
+            c.controls = Group(startCard.transform, "controls", 60, 260, 480, 204);
             Control(c.controls.transform, "ControlThrow", 0, UiArt.Arrow(48, 0, -1), "Row.Throw", "");
             Control(c.controls.transform, "ControlBoost", 50, UiArt.Arrow(48, 0, 1), "Row.Boost", "");
             Control(c.controls.transform, "ControlLanes", 100, UiArt.Arrow(48, 1, 0), "Row.Lanes", "");
@@ -171,8 +171,8 @@ namespace Doorstep.Game
             c.menuGiftReduce = Group(giftPanel.transform, "menuGiftReduce", -64, -20, 488, 250);
             Image(c.menuGiftReduce.transform, "GiftOfferCard", 0, 0, 488, 250, card, Color.white);
             Label(c.menuGiftReduce.transform, "GiftOfferText", 36, 34, 416, 84, "Gift.Offer", 32, ScreenColors.Info, true);
-            Button(c.menuGiftReduce.transform, "GiftWatchButton", 36, 124, 200, 96, green, "Watch", 40, c.TappedVideo);
-            Button(c.menuGiftReduce.transform, "GiftCancelButton", 252, 124, 200, 96, red, "Cancel", 40, c.TappedCancel);
+            Button(c.menuGiftReduce.transform, "GiftWatchButton", 36, 120, 200, 96, green, "Watch", 40, c.TappedVideo);
+            Button(c.menuGiftReduce.transform, "GiftCancelButton", 252, 120, 200, 96, red, "Cancel", 40, c.TappedCancel);
             c.menuGiftReduce.SetActive(false);
             c.menuGiftClaim = Button(giftPanel.transform, "GiftClaimButton", 0, 0, 360, 110, goldButton, "", 44, c.TappedClaim);
             Image(c.menuGiftClaim.transform, "GiftClaimIcon", 20, 22, 64, 64, UiArt.Present(64), Color.white);

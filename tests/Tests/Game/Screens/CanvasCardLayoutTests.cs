@@ -20,8 +20,8 @@ namespace Doorstep.Tests.Game.Screens
         /// <summary>Texels of shadow round the face in the card art (<c>UiArt.Card</c>'s default).</summary>
         private const int ShadowTexels = 14;
 
-        /// <summary>The face sits this many texels lower than its shadow at the top.</summary>
-        private const int FaceDropTexels = 6;
+        /// <summary>The face stands this many texels above its shadow at the bottom.</summary>
+        private const int FaceLiftTexels = 6;
 
         [Theory]
         [InlineData(576, 768, "en")]
@@ -46,8 +46,8 @@ namespace Doorstep.Tests.Game.Screens
                 float k = px.width / face.GetComponent<UIRect>()!.sizeDelta.x;
                 // The art is stretched to the card, so its shadow is as wide as the stretch makes it.
                 float sx = px.width / art.width, sy = px.height / art.height;
-                float left = ShadowTexels * sx + Padding * k, top = (ShadowTexels + FaceDropTexels) * sy + Padding * k;
-                float bottom = ShadowTexels * sy + Padding * k;
+                float left = ShadowTexels * sx + Padding * k, top = ShadowTexels * sy + Padding * k;
+                float bottom = (ShadowTexels + FaceLiftTexels) * sy + Padding * k;
                 var inner = new Rect(px.x + left, px.y + top, px.width - 2f * left, px.height - top - bottom);
                 foreach (GameObject item in OnCard(holder, face.gameObject))
                 {
