@@ -50,7 +50,7 @@ namespace Doorstep.Game
             json.WriteNumber("tutorialsCompleted", bot.tutorialsCompleted);
             json.WriteNumber("taps", bot.taps);
             json.WriteNumber("swipes", bot.swipes);
-            GoalsScript? goals = bot.game != null ? bot.game.goals : null;
+            GoalsScript? goals = bot.game != null ? bot.game.Goals.Script : null;
             json.WriteNumber("missionsCompleted", goals != null && goals.tracker != null ? goals.MissionsCompleted : 0);
             json.WriteNumber("achievementsUnlocked", goals != null && goals.tracker != null ? goals.AchievementsUnlocked : 0);
             json.WriteEndObject();

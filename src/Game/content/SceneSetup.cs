@@ -85,10 +85,9 @@ namespace Doorstep.Game
             game.firebaseScript = firebase;
             game.lightingScript = lighting;
             game.advertsScript = adverts;
-            game.socialScript = social;
-            game.inAppScript = inApp;
+            game.settings.Social = social;
             game.Feel.Connect(sound, music);
-            game.giftScript = gift;
+            game.Gift.Connect(gift);
             game.gameModels = models;
             game.smartLanguages = languages;
             game.Street.Connect(models, sound, canvas, lighting);

@@ -88,7 +88,7 @@ namespace Doorstep.Game
             Street.CreateLevelObstacles();
             SetGameStatus(GAMEMODE.PLAYING_GAME);
             Collisions.StartGrace();
-            GoalStageStarted();
+            Goals.StageStarted();
         }
 
         /// <summary>The next stage of the day: stored at once, and a building set by the day.</summary>
@@ -168,7 +168,7 @@ namespace Doorstep.Game
             using (prefs.Batch())
             {
                 bookRun();
-                GoalRunEnded(Run.EndCause);
+                Goals.RunEnded(Run.EndCause);
             }
             SetGameStatus(GAMEMODE.FINISHED_GAME);
             Rating.AfterGameOver();

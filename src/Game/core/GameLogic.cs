@@ -16,11 +16,7 @@ namespace Doorstep.Game
         public InputScript? inputScript;
         public FirebaseScript? firebaseScript;
         public LightingScript? lightingScript;
-        public GameObject? qualityScript;
         public AdvertsScript? advertsScript;
-        public SocialScript? socialScript;
-        public InAppScript? inAppScript;
-        public GiftScript? giftScript;
         public GameModels? gameModels;
         public SmartLanguages? smartLanguages;
 
@@ -35,6 +31,9 @@ namespace Doorstep.Game
 
         /// <summary>What the van runs into, and the grace of a drive-off.</summary>
         public Collisions Collisions { get; }
+
+        /// <summary>Where the run's events reach the goals.</summary>
+        public RunGoals Goals { get; }
 
         /// <summary>The food on board and in flight.</summary>
         public Food Food { get; }
@@ -53,6 +52,7 @@ namespace Doorstep.Game
             Street = new Street(this);
             Van = new Van(this);
             Collisions = new Collisions(this);
+            Goals = new RunGoals(this);
             Food = new Food(this);
             Feel = new Feel(this);
             Gift = new FreeGift(this);
@@ -190,8 +190,8 @@ namespace Doorstep.Game
             {
                 router.Go(router.Screens.StagePanel);
             }
-            goalEvent(GoalEvent.StageCleared);
-            if (reached == RunGoal.Day) goalEvent(GoalEvent.DayCompleted, GamePrefs.SaturatingAdd(Run.Day, 1));
+            Goals.Report(GoalEvent.StageCleared);
+            if (reached == RunGoal.Day) Goals.Report(GoalEvent.DayCompleted, GamePrefs.SaturatingAdd(Run.Day, 1));
         }
 
         public void Logic()
@@ -220,7 +220,7 @@ namespace Doorstep.Game
         {
             AddToCoins(amount);
             Run.CoinsPickedUp(amount);
-            goalEvent(GoalEvent.BonusCoin, amount);
+            Goals.Report(GoalEvent.BonusCoin, amount);
         }
 
         public void CanvasMenuOn()

@@ -56,7 +56,7 @@ namespace Doorstep.Game
             }
             g.Food.Fire();
             CollisionPizzaScript.PayDelivery(g, transform);
-            g.goalEvent(GoalEvent.RoadDelivery);
+            g.Goals.Report(GoalEvent.RoadDelivery);
         }
 
         /// <summary>One flying coin after <paramref name="delay"/> seconds.</summary>

@@ -50,7 +50,7 @@ namespace Doorstep.Game
         {
             if (g.Food.ParticleSplat != null)
                 EffectPool.For(scene).Spawn(g.Food.ParticleSplat, transform.position + new Vector3(-2f, 2f, 0f), Quaternion.identity);
-            g.goalEvent(GoalEvent.ThrowMissed);
+            g.Goals.Report(GoalEvent.ThrowMissed);
         }
 
         /// <summary>A target falls over to <paramref name="fallen"/> and pays two coins.</summary>
@@ -60,7 +60,7 @@ namespace Doorstep.Game
             SetLocalY(target, y);
             sound.PlayOneShotSound(sound.audioGoodBonusHit, 5f);
             Coins(g, 2);
-            g.goalEvent(GoalEvent.TargetKnocked);
+            g.Goals.Report(GoalEvent.TargetKnocked);
         }
 
         private static void HitZombie(GameLogic g, SoundScript sound, GameObject zone)
@@ -77,7 +77,7 @@ namespace Doorstep.Game
             sound.PlayOneShotSound(sound.audioBurgler, 5f);
             g.Run.ScoreZombies += 1;
             Coins(g, 5);
-            g.goalEvent(GoalEvent.ZombieHit);
+            g.Goals.Report(GoalEvent.ZombieHit);
         }
 
         /// <summary>The cat's branch swings and the cat drops onto the one below.</summary>
@@ -86,7 +86,7 @@ namespace Doorstep.Game
             sound.PlayOneShotSound(sound.audioCat, 5f);
             g.Run.ScoreCats += 1;
             Coins(g, 1);
-            g.goalEvent(GoalEvent.CatHit);
+            g.Goals.Report(GoalEvent.CatHit);
             Vector3 e = zone.transform.eulerAngles;
             zone.transform.eulerAngles = new Vector3(e.x, e.y, 280f);
             Transform? parent = zone.transform.parent;
@@ -115,7 +115,7 @@ namespace Doorstep.Game
             sound.PlayOneShotSound(sound.audioBurgler, 5f);
             g.Run.ScoreBurglars += 1;
             Coins(g, 5);
-            g.goalEvent(GoalEvent.BurglarStopped);
+            g.Goals.Report(GoalEvent.BurglarStopped);
         }
 
         /// <summary>A door zone was hit: the customer is pleased, and the icon pays once.</summary>
@@ -144,7 +144,7 @@ namespace Doorstep.Game
                 }
             }
             PayDelivery(g, door.transform);
-            g.goalEvent(GoalEvent.ThrowDelivery);
+            g.Goals.Report(GoalEvent.ThrowDelivery);
         }
 
         /// <summary>The launcher's flame is lit, after its coins.</summary>
@@ -171,7 +171,7 @@ namespace Doorstep.Game
             g.Feel.Sound.playSecondWinSFX = true;
             g.Run.ScoreWindows += 1;
             Coins(g, 1);
-            g.goalEvent(GoalEvent.WindowBroken);
+            g.Goals.Report(GoalEvent.WindowBroken);
         }
 
         /// <summary>One flying coin after <paramref name="delay"/> seconds.</summary>

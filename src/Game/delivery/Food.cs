@@ -163,7 +163,7 @@ namespace Doorstep.Game
                 if (p.z > 30f || p.y < 0.1f || p.x > 45f || p.x < -45f)
                 {
                     // Still flying: it reached nobody.
-                    if (item.activeSelf) game.goalEvent(GoalEvent.ThrowMissed);
+                    if (item.activeSelf) game.Goals.Report(GoalEvent.ThrowMissed);
                     ReturnToPool(item);
                     InFlight.RemoveAt(i);
                 }

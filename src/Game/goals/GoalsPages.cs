@@ -51,7 +51,7 @@ namespace Doorstep.Game
 
         public void OpenGoalsPage(GoalsPage page)
         {
-            if (game.goals == null) return;
+            if (game.Goals.Script == null) return;
             goalsPage = page;
             achievementsSheet = 0;
             goalTextsVersion = -1;
@@ -66,16 +66,16 @@ namespace Doorstep.Game
             if (goalsPage == GoalsPage.None) return;
             game.PlayButtonSound(false);
             goalsPage = GoalsPage.None;
-            if (game.goals != null) game.goals.Flush();
+            if (game.Goals.Script != null) game.Goals.Script.Flush();
             game.CanvasMenuOn();
         }
 
         /// <summary>Draws the open page; false when none is open.</summary>
         internal bool DrawGoalsPages()
         {
-            if (goalsPage == GoalsPage.None || game.goals == null) return false;
+            if (goalsPage == GoalsPage.None || game.Goals.Script == null) return false;
             ensureGoalsArt();
-            refreshGoalTexts(game.goals);
+            refreshGoalTexts(game.Goals.Script);
             game.DrawDim();
             float slide = (1f - Mathf.Clamp01(game.hudAnimPos * 3f)) * -900f;
             var card = new Rect(GoalsCard.x, GoalsCard.y + slide, GoalsCard.width, GoalsCard.height);
@@ -97,9 +97,9 @@ namespace Doorstep.Game
             var body = new Rect(card.x + GoalsInset, card.y + 124f, card.width - 2f * GoalsInset, card.height - 180f);
             bool acted = goalsPage switch
             {
-                GoalsPage.Missions => drawMissionsPage(game.goals, body),
+                GoalsPage.Missions => drawMissionsPage(game.Goals.Script, body),
                 GoalsPage.Achievements => drawAchievementsPage(body),
-                _ => drawRecordsPage(game.goals, body),
+                _ => drawRecordsPage(game.Goals.Script, body),
             };
             if (acted) return true;
             // On the card's lower corner, over its shadow, clear of the advert strip below.
@@ -151,7 +151,7 @@ namespace Doorstep.Game
                 int i = first + k;
                 if (i >= AchievementBook.All.Length) break;
                 Achievement a = AchievementBook.All[i];
-                bool open = game.goals!.tracker.Achievements.IsUnlocked(i);
+                bool open = game.Goals.Script!.tracker.Achievements.IsUnlocked(i);
                 var cell = new Rect(body.x + (k % 2) * (body.width * 0.5f + 4f), body.y + (k / 2) * 118f, body.width * 0.5f - 4f, 112f);
                 game.GUI.DrawTexture(cell, imageGoalsRow);
                 game.GUI.DrawTexture(new Rect(cell.x + 8f, cell.y + 14f, 84f, 84f), open ? art.Icon(a.Icon) : art.LockedIcon(a.Icon));

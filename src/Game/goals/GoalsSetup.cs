@@ -9,7 +9,7 @@ namespace Doorstep.Game
         {
             GoalsScript goals = new GameObject(scene, "GoalsScript").AddComponent<GoalsScript>();
             goals.gameLogic = game;
-            game.goals = goals;
+            game.Goals.Connect(goals);
             scene.SetShared(goals);
             if (canvas.mainMenu == null) return goals;
 

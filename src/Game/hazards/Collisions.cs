@@ -111,13 +111,13 @@ namespace Doorstep.Game
                 }
                 if (game.Van.SpeedStep <= 2f)
                 {
-                    game.goalEvent(GoalEvent.Crash);
+                    game.Goals.Report(GoalEvent.Crash);
                     game.Run.StoppedBy(RunEnd.Crash);
                     // The hit plays out before the run ends or the continue is offered.
                     game.router.Open(new CrashImpactBox());
                     return true;
                 }
-                game.BoostedThroughCar(CrashObstacle);
+                game.Goals.BoostedThroughCar(CrashObstacle);
             }
             return false;
         }
@@ -140,7 +140,7 @@ namespace Doorstep.Game
                     Destroy(burst, BurstLife);
                 }
                 game.Food.PickedUp(3);
-                game.goalEvent(GoalEvent.FoodPickup);
+                game.Goals.Report(GoalEvent.FoodPickup);
                 game.Street.Pickups.RemoveAt(i);
                 Destroy(bonus);
                 break;

@@ -155,7 +155,7 @@ namespace Doorstep.Game
             SpeedStepFrames = BoostFrames;
             SpeedStep = 7f;
             if (SpeedLines != null) SpeedLines.SetActive(true);
-            game.goalEvent(GoalEvent.Boost);
+            game.Goals.Report(GoalEvent.Boost);
 
             if (AuraTemplate != null && Root != null)
             {

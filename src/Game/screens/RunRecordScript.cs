@@ -88,10 +88,10 @@ namespace Doorstep.Game
                 bestBefore = runStartBest,
             };
             // The score and its "New best!" come from the record of runs, which booked the run at its game over.
-            if (g.goals != null && g.goals.lastRun is RunRecord booked)
+            if (g.Goals.Script != null && g.Goals.Script.lastRun is RunRecord booked)
             {
                 run.score = booked.Score;
-                run.bestScore = g.goals.lastRunNewBest;
+                run.bestScore = g.Goals.Script.lastRunNewBest;
             }
             lastRun = run;
             PreferenceStore prefs = g.prefs;

@@ -179,7 +179,7 @@ namespace Doorstep.Game
 
         public override bool TakesPause => true;
 
-        public override void Quit() => game.GoalRunEnded(RunEnd.Quit);
+        public override void Quit() => game.Goals.RunEnded(RunEnd.Quit);
 
         public override void Gui() => game.DrawInGameHUD();
 
@@ -251,7 +251,7 @@ namespace Doorstep.Game
             g.router.Return(g.router.Screens.Play);
             g.ChangeStage();
             g.Collisions.StartGrace();
-            g.GoalStageStarted();
+            g.Goals.StageStarted();
         }
     }
 

@@ -54,7 +54,7 @@ namespace Doorstep.Game
             if (game.platform?.haptics.Available == false) settingsUnavailable(game.AnimHudVect(rectHapticsS, rectHaptics), imageNoHaptics, "Vibration", "NeedsSupportedPad");
             else if (settingsToggle(game.AnimHudVect(rectHapticsS, rectHaptics), "HapticsToggle", game.Feel.HapticsOn ? imageHaptics : imageNoHaptics, GamePrefs.HapticsIsOn, ref game.Feel.HapticsOn, "Vibration", inPlace)) return;
             if (languageRow(card)) return;
-            game.DrawShareControl();
+            drawShareControl();
             drawSettingsMoreButton();
             if (game.FaceButton(settingsHomeRect(), game.imageHome, "SettingsHome")) SettingsHome();
         }

@@ -315,9 +315,8 @@ namespace Doorstep.Game
             {
                 game.coins -= price;
                 game.StoreStageCoins();
-                if (game.inAppScript != null) game.inAppScript.AddVehicle(game.selectedVehicle, false);
-                else game.AddPurchasedVehicle(game.selectedVehicle, true);
-                game.goalEvent(GoalEvent.VehicleBought);
+                game.AddPurchasedVehicle(game.selectedVehicle, true);
+                game.Goals.Report(GoalEvent.VehicleBought);
             }
             // The coins are kept already; the showroom stays a moment to hand the keys over.
             beginUnlock(game.coins + price);

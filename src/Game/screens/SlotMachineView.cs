@@ -40,8 +40,7 @@ namespace Doorstep.Game
                 game.router.Show(MessageCode.None);
                 return;
             }
-            GiftScript? gift = game.giftScript;
-            if (gift == null) return;
+            GiftScript gift = game.Gift.Machine;
 
             game.GUI.DrawTexture(rectSlotTitle, imageSlotBanner);
             game.DrawLabel(game.Localized("SlotTitle"), 54, (int)rectSlotTitle.x, (int)rectSlotTitle.y, (int)rectSlotTitle.width, (int)(rectSlotTitle.height - 14f), 0, game.colWhite);

@@ -18,6 +18,11 @@ namespace Doorstep.Game
             this.game = game;
         }
 
+        /// <summary>The gift machine a claim grants a spin of; handed over when the scene is built.</summary>
+        public GiftScript Machine { get; private set; } = null!;
+
+        public void Connect(GiftScript machine) => Machine = machine;
+
         /// <summary>The coins a claimed free gift pays.</summary>
         public const int Coins = 1000;
 
@@ -48,8 +53,8 @@ namespace Doorstep.Game
                 game.StoreStageCoins();
                 StartTimer();
                 Status = GIFT.NONE;
-                if (game.giftScript != null) game.giftScript.GrantSpin();
-                game.goalEvent(GoalEvent.GiftClaimed);
+                Machine.GrantSpin();
+                game.Goals.Report(GoalEvent.GiftClaimed);
             }
             return game.coins - before;
         }

@@ -106,7 +106,7 @@ namespace Doorstep.Tests.Faults
             var files = new FaultyFiles();
             StartOn(dir, files, (GamePrefs.Coins, 10), (GamePrefs.TimesPlayed, 1), (GamePrefs.GameLevel, 2), (GamePrefs.GiftSpins, 2));
             ToMainMenu();
-            GiftScript gift = Game.giftScript!;
+            GiftScript gift = Game.Gift.Machine;
             TapButton("GiftSpinButton");
             var reel = (SlotReel)gift.reel!;
             reel.odds = new float[3];

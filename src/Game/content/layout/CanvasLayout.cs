@@ -179,7 +179,7 @@ namespace Doorstep.Game
             Label(c.menuGiftClaim.transform, "GiftClaimText", 84, 0, 270, 100, "", 44, Color.white, true, outline: true);
             c.menuGiftClaim.SetActive(false);
             // Beside the gift: the machine's spins that claimed gifts have granted.
-            GameObject spin = Button(giftPanel.transform, "GiftSpinButton", 376, 0, 170, 110, goldButton, "", 36, () => { if (game.giftScript != null) game.giftScript.TappedSpin(); });
+            GameObject spin = Button(giftPanel.transform, "GiftSpinButton", 376, 0, 170, 110, goldButton, "", 36, () => game.Gift.Machine.TappedSpin());
             Image(spin.transform, "GiftSpinIcon", 53, 8, 64, 64, UiArt.Coin(64), Color.white);
             Label(spin.transform, "GiftSpinText", 0, 62, 170, 44, "Hud.Spin", 36, Color.white, true, outline: true);
             spin.SetActive(false);

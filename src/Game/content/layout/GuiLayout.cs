@@ -25,7 +25,7 @@ namespace Doorstep.Game
             // Faces keep the aspect of the rectangles they fill, so their rounded corners stay round.
             game.imageButtonYes = UiArt.Button(340, 97, ScreenColors.Positive);
             game.imageButtonNo = UiArt.Button(340, 97, ScreenColors.Negative);
-            game.imageShare = UiArt.Button(320, 104, ScreenColors.Info);
+            game.settings.imageShare = UiArt.Button(320, 104, ScreenColors.Info);
             // The boxes' art is drawn sliced, so one small texture serves any size.
             game.imageBoxCard = UiArt.Card(128, 128, ScreenColors.Card, 26, (int)GameLogic.BoxShadow);
             game.imageBoxBanner = UiArt.RoundedRect(120, 60, 26, ScreenColors.Info, 0.14f, 0.7f);

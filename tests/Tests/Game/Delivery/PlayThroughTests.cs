@@ -113,7 +113,7 @@ namespace Doorstep.Tests.Game.Delivery
             Tap("PlayButton");
             Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
             int coins = Game.coins;
-            int paidBefore = Game.goals!.coinsPaid;
+            int paidBefore = Game.Goals.Script!.coinsPaid;
 
             int thrown = Deliver(3, 30 * 120);
             Assert.True(thrown >= 1, "at least one door was delivered by a throw");
@@ -128,7 +128,7 @@ namespace Doorstep.Tests.Game.Delivery
             // Every coin has landed by the time the player looks up; the tap stores them. A
             // mission the deliveries finished pays on top of their five coins each.
             Host.RunFrames(60);
-            coins += Game.goals.coinsPaid - paidBefore;
+            coins += Game.Goals.Script.coinsPaid - paidBefore;
             Assert.Equal(coins + 15, Game.coins);
             Host.Play($"f{Host.Frame + 1} tap 384 500");
             Host.RunFrames(4);

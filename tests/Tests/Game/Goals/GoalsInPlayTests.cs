@@ -16,7 +16,7 @@ namespace Doorstep.Tests.Game.Goals
             return Host;
         }
 
-        private GoalsScript Goals => Game.goals!;
+        private GoalsScript Goals => Game.Goals.Script!;
 
         [Fact]
         public void TheAutopilot_FromAFreshInstall_CompletesAMissionAndUnlocksAnAchievement_AndARelaunchShowsTheSameMissions()
@@ -69,7 +69,7 @@ namespace Doorstep.Tests.Game.Goals
             Host.Scene.SetApplicationPause(false);
             files.KillAt(killAt);
             // The third throw delivery of the mission.
-            Game.goalEvent(GoalEvent.ThrowDelivery);
+            Game.Goals.Report(GoalEvent.ThrowDelivery);
             Assert.Equal(170, Game.coins);
             Assert.NotEqual("throw", Goals.Missions[0]!.Kind.Id);
             Assert.Equal(killAt < 3, files.Killed);
@@ -123,7 +123,7 @@ namespace Doorstep.Tests.Game.Goals
             string dir = NewFolder();
             StartOn(dir, null, prefs: new (string, object)[] { (GamePrefs.GameLevel, 2), (GamePrefs.TimesPlayed, 1) });
             ToPlaying();
-            Game.goalEvent(GoalEvent.ThrowDelivery);
+            Game.Goals.Report(GoalEvent.ThrowDelivery);
             BlockAheadOfTheVan();
             Game.Collisions.Check();
             Assert.True(RunToMenuAfterRun(120));

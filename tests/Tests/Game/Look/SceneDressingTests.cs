@@ -18,7 +18,7 @@ namespace Doorstep.Tests.Game.Look
             foreach (GameObject? flat in new[] { Game.Street.FloorQuad, Game.Street.SkyQuad, Game.Street.RoadFarQuad, Game.router.Screens.Splash.Background, models.water_square })
                 Assert.Equal(ShadowCastingMode.Off, flat!.GetComponent<MeshRenderer>()!.shadowCastingMode);
             // The showroom's and the gift machine's rooms: floor, wall and skirting.
-            foreach (GameObject? room in new[] { Game.showroom.iapBackground, Game.giftScript!.slot })
+            foreach (GameObject? room in new[] { Game.showroom.iapBackground, Game.Gift.Machine.slot })
             {
                 Transform walls = room!.transform.Find("ShowroomRoom") ?? room.transform.Find("Machine")!.Find("SlotRoom")!;
                 MeshRenderer[] parts = walls.GetComponentsInChildren<MeshRenderer>(true);

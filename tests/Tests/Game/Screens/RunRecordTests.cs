@@ -96,7 +96,7 @@ namespace Doorstep.Tests.Game.Screens
             // Two deliveries by throwing, ten coins each with their flying coins: 30.
             for (int i = 0; i < 2; i++)
             {
-                Game.goalEvent(GoalEvent.ThrowDelivery);
+                Game.Goals.Report(GoalEvent.ThrowDelivery);
                 Game.CoinsPickedUp(5);
             }
             // The day is finished in play: the run goes on into day 7, further than ever.
@@ -145,13 +145,13 @@ namespace Doorstep.Tests.Game.Screens
                 (GoalsScript.RunBestKey, "1767225600,2,1,2,5,33,crash"),
             });
             Play();
-            for (int i = 0; i < deliveries; i++) Game.goalEvent(GoalEvent.RoadDelivery);
+            for (int i = 0; i < deliveries; i++) Game.Goals.Report(GoalEvent.RoadDelivery);
             RunSummaryBox card = CrashIntoSummary(deliveries: 0, coinsEarned: 0);
             // Day 9 is further than the stored best day 3; only the score decides.
             Assert.Equal((deliveries * 10, newBest), (card.summary.score, card.summary.NewBest));
             Assert.Equal(newBest, Drawn("New best!"));
             Assert.True(Drawn("Score " + deliveries * 10));
-            Assert.Equal(newBest ? 0 : 1, Game.goals!.lastRunPlace);
+            Assert.Equal(newBest ? 0 : 1, Game.Goals.Script!.lastRunPlace);
         }
 
         /// <summary>
@@ -172,7 +172,7 @@ namespace Doorstep.Tests.Game.Screens
             Assert.Equal(100 + 12 + 70, Game.coins);
 
             RunSummaryBox card = CrashIntoSummary(deliveries: 0, coinsEarned: 0);
-            RunRecord booked = Game.goals!.tracker.Records.Last[^1];
+            RunRecord booked = Game.Goals.Script!.tracker.Records.Last[^1];
             Assert.Equal((12, 12, 12), (card.summary.coinsEarned, booked.Coins, Game.Run.CoinsEarned));
             Assert.True(Drawn("12 coins earned"));
             Assert.EndsWith("last run 12 coins", Record.recordText!.text);

@@ -145,7 +145,7 @@ namespace Doorstep.Tests.Game.Screens
                     Host.RunFrames(40);
                     Gather(5);
                     Tap("SlotSpin");
-                    Host.RunUntil(_ => !Game.giftScript!.doing, 300);
+                    Host.RunUntil(_ => !Game.Gift.Machine.doing, 300);
                     Gather(5);
                     break;
                 case Screen.LevelCard:

@@ -18,7 +18,7 @@ namespace Doorstep.Tests.Game.Screens
             Game.selectedVehicle = (int)VEHICLE_TYPE.vehicle_taxi;
             Host.RunFrames(35);
             Tap("ShowroomBuy", 3);
-            Assert.Single(Game.goals!.toasts);
+            Assert.Single(Game.Goals.Script!.toasts);
 
             bool seenInShowroom = false;
             while (Game.gameStatus == GAMEMODE.PURCHASE_VEHICLE && Host.Frame < 2000)

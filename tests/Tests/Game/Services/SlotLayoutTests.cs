@@ -37,17 +37,17 @@ namespace Doorstep.Tests.Game.Services
             Host = StartHost(SceneSetup.Build, WithPrefs(new HostOptions { Width = w, Height = h }, (GamePrefs.GiftSpins, 1), (GamePrefs.Coins, 1234), (GamePrefs.GameLevel, 2)));
             ToMainMenu();
             Tap("GiftSpinButton");
-            var reel = (SlotReel)Game.giftScript!.reel!;
+            var reel = (SlotReel)Game.Gift.Machine.reel!;
             reel.odds = new float[3];
             reel.odds[1] = 1f;
             Tap("SlotSpin");
-            Assert.True(Host.RunUntil(_ => !Game.giftScript.doing, 200));
+            Assert.True(Host.RunUntil(_ => !Game.Gift.Machine.doing, 200));
             Host.RunFrames(3);
             Assert.Equal(MessageCode.SlotVehicle, Game.messOn);
 
-            GameObject slot = Game.giftScript.slot!;
+            GameObject slot = Game.Gift.Machine.slot!;
             Rect window = OnScreen(slot.transform.Find("Machine")!.Find("Window")!.gameObject, w, h);
-            Rect prize = OnScreen(Game.giftScript.prizeModel!, w, h);
+            Rect prize = OnScreen(Game.Gift.Machine.prizeModel!, w, h);
             Assert.False(Overlaps(prize, window), $"the prize {prize} covers the reel window {window}");
             bool balance = false;
             foreach (GUICommand c in Host.GuiCommands)

@@ -8,7 +8,7 @@ namespace Doorstep.Tests.Game.Services
 {
     public sealed class SlotMachineTests : ScreensTestBase
     {
-        private GiftScript Gift => Game.giftScript!;
+        private GiftScript Gift => Game.Gift.Machine;
         private SlotReel Reel => (SlotReel)Gift.reel!;
 
         private static readonly string AllPrizes = "31,32,33," + string.Join(",", GiftScript.VehiclePrizes);
