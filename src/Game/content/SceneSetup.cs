@@ -90,9 +90,10 @@ namespace Doorstep.Game
             game.Gift.Connect(gift);
             game.gameModels = models;
             game.smartLanguages = languages;
-            game.Street.Connect(models, sound, canvas, lighting);
-            game.Van.Connect(models, sound, canvas);
-            game.Collisions.Connect(sound);
+            var controllers = new SceneControllers(models, sound, canvas, lighting);
+            game.Street.Connect(controllers);
+            game.Van.Connect(controllers);
+            game.Collisions.Connect(controllers);
 
             canvas.gameLogicScript = game;
             input.gameLogicScriptObj = game;

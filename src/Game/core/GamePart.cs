@@ -16,6 +16,18 @@ namespace Doorstep.Game
             this.game = game;
         }
 
+        private SceneControllers? controllers;
+
+        /// <summary>The scene's controllers, handed over once when the scene is built.</summary>
+        public void Connect(SceneControllers scene) => controllers = scene;
+
+        private SceneControllers Controllers => controllers ?? throw new System.InvalidOperationException(GetType().Name + " is used before the scene handed over its controllers");
+
+        protected GameModels Models => Controllers.Models;
+        protected SoundScript Sound => Controllers.Sound;
+        protected CanvasScript Canvas => Controllers.Canvas;
+        protected LightingScript Lighting => Controllers.Lighting;
+
         protected Time Time => game.Time;
         protected Random Random => game.Random;
         protected Screen Screen => game.Screen;

@@ -11,11 +11,6 @@ namespace Doorstep.Game
     {
         public Collisions(GameLogic game) : base(game) { }
 
-        /// <summary>The crash and pick-up sounds, handed over when the scene is built.</summary>
-        private SoundScript Sound = null!;
-
-        public void Connect(SoundScript sound) => Sound = sound;
-
         // ---- hazard outcomes ----
         /// <summary>The hazard that reached the van since the last playing step; the first one counts.</summary>
         public HazardKind? HitBy;

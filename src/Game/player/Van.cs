@@ -12,19 +12,6 @@ namespace Doorstep.Game
     {
         public Van(GameLogic game) : base(game) { }
 
-        // ---- handed over when the scene is built ----
-        private GameModels Models = null!;
-        private SoundScript Sound = null!;
-        private CanvasScript Canvas = null!;
-
-        /// <summary>The catalogue the vehicles come from, the sounds and haptics of driving, the canvas with the boost meter.</summary>
-        public void Connect(GameModels models, SoundScript sound, CanvasScript canvas)
-        {
-            Models = models;
-            Sound = sound;
-            Canvas = canvas;
-        }
-
         // ---- player vehicle and camera ----
         /// <summary>The x of the lanes: the left lane is where the van starts.</summary>
         public const float MidLaneX = 0f;
@@ -107,10 +94,10 @@ namespace Doorstep.Game
             Target = new Vector3(LeftLaneX, 0f, DepthZ);
 
             GameModels m = Models;
-            GameObject? template = m != null && v >= 0 && v < m.vehiclesArray.Length ? m.vehiclesArray[v] : null;
+            GameObject? template = v >= 0 && v < m.vehiclesArray.Length ? m.vehiclesArray[v] : null;
             Model = CreateModel(template, new Vector3(LeftLaneX, 0f, DepthZ), new Vector3(0f, RotY, 0f));
 
-            Bank = m != null && v >= 0 && v < m.vehiclesBankArray.Length ? m.vehiclesBankArray[v] : 1f;
+            Bank = v >= 0 && v < m.vehiclesBankArray.Length ? m.vehiclesBankArray[v] : 1f;
             TurnAngle = RotY + (Bank == 1f ? 30f : Bank == 0.5f ? 40f : 50f);
 
             game.prefs.SetInt(GamePrefs.SelectedVehicle, v);

@@ -112,8 +112,7 @@ namespace Doorstep.Game
             if (OnWater || Props.Count > PavementCap) return;
             if (Random.Range(0, 100) > 6) return;
             float x = Random.Range(0, 10) <= 4 ? -6f : 6f;
-            GameModels models = Models;
-            CreateProp(models != null ? models.props3DArray[15] : null, new Vector3(x, y, z), rot);
+            CreateProp(Models.props3DArray[15], new Vector3(x, y, z), rot);
         }
 
         /// <summary>A speed limit or stop sign every few calls; signs are never refused for overlap.</summary>
@@ -126,9 +125,8 @@ namespace Doorstep.Game
                 return;
             }
             RandSignProp = Random.Range(5, 10);
-            GameModels models = Models;
             int index = Random.Range(20, 24);
-            CreatePavementObject(models != null ? models.props3DArray[index] : null, pos, rot);
+            CreatePavementObject(Models.props3DArray[index], pos, rot);
         }
 
         /// <summary>A lamp post every few rows, unless it would stand in something on the pavement.</summary>

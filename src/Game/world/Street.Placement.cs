@@ -67,7 +67,7 @@ namespace Doorstep.Game
         {
             GameModels m = Models;
             int v = game.selectedVehicle;
-            return model != null && m != null && v >= 0 && v < m.vehiclesArray.Length && ReferenceEquals(m.vehiclesArray[v], model);
+            return model != null && v >= 0 && v < m.vehiclesArray.Length && ReferenceEquals(m.vehiclesArray[v], model);
         }
 
         /// <summary>

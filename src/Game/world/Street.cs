@@ -14,21 +14,6 @@ namespace Doorstep.Game
     {
         public Street(GameLogic game) : base(game) { }
 
-        // ---- handed over when the scene is built ----
-        private GameModels Models = null!;
-        private SoundScript Sound = null!;
-        private CanvasScript Canvas = null!;
-        private LightingScript Lighting = null!;
-
-        /// <summary>The catalogue the street is built from, the sounds it plays, the canvas whose tutorial it keeps clear, the light whose ambient brings zombies.</summary>
-        public void Connect(GameModels models, SoundScript sound, CanvasScript canvas, LightingScript lighting)
-        {
-            Models = models;
-            Sound = sound;
-            Canvas = canvas;
-            Lighting = lighting;
-        }
-
         /// <summary>How far the street moves toward the camera this frame: the van's speed on the street's scale.</summary>
         private float ScrollStep => game.Van.Speed * SpeedX * Time.deltaTime;
 

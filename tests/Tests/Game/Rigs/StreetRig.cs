@@ -35,8 +35,9 @@ namespace Doorstep.Tests.Game.Rigs
 
                 Game.gameModels = Models;
                 Game.Feel.Connect(sound, music);
-                Street.Connect(Models, sound, Canvas, lighting);
-                Van.Connect(Models, sound, Canvas);
+                var controllers = new SceneControllers(Models, sound, Canvas, lighting);
+                Street.Connect(controllers);
+                Van.Connect(controllers);
                 Street.MapRoot = new GameObject(s, "gameMap");
                 Street.ObstacleRoot = new GameObject(s, "obstacles");
                 Street.SceneryRoot = new GameObject(s, "scenary");
