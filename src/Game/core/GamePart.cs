@@ -4,8 +4,8 @@ namespace Doorstep.Game
 {
     /// <summary>
     /// A part of the game the hub holds and drives in its frame order (the street, the van, what
-    /// the van runs into). It reads the scene's clock, dice and screen through the game, as every
-    /// behaviour of the scene sees them.
+    /// the van runs into, the food). It reads the scene's clock, dice and screen through the game, as
+    /// every behaviour of the scene sees them, and plays its sounds through the feel.
     /// </summary>
     public abstract class GamePart
     {
@@ -24,7 +24,7 @@ namespace Doorstep.Game
         private SceneControllers Controllers => controllers ?? throw new System.InvalidOperationException(GetType().Name + " is used before the scene handed over its controllers");
 
         protected GameModels Models => Controllers.Models;
-        protected SoundScript Sound => Controllers.Sound;
+        protected SoundScript Sound => game.Feel.Sound;
         protected CanvasScript Canvas => Controllers.Canvas;
         protected LightingScript Lighting => Controllers.Lighting;
 

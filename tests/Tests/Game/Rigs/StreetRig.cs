@@ -35,7 +35,7 @@ namespace Doorstep.Tests.Game.Rigs
 
                 Game.gameModels = Models;
                 Game.Feel.Connect(sound, music);
-                var controllers = new SceneControllers(Models, sound, Canvas, lighting);
+                var controllers = new SceneControllers(Models, Canvas, lighting);
                 Street.Connect(controllers);
                 Van.Connect(controllers);
                 Street.MapRoot = new GameObject(s, "gameMap");
