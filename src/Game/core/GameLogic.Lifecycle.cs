@@ -48,7 +48,7 @@ namespace Doorstep.Game
             ResetGame();
             Run.ClearScore();
             if (advertsScript != null) advertsScript.ShowHideBanner(true);
-            waitUp = true;
+            Kit.WaitUp = true;
             messAnimPos = 0f;
             router.Show(MessageCode.LevelStart);
             if (Run.TimesPlayed != 0 || Run.Day > 0)
@@ -81,7 +81,7 @@ namespace Doorstep.Game
             Street.StartDay();
             Food.LoadForDay();
             Collisions.ForgetHit();
-            waitUp = true;
+            Kit.WaitUp = true;
             if (firebaseScript != null) firebaseScript.AnalyticsPlayGame(Run.Day, Run.Stage);
             if (advertsScript != null) advertsScript.ShowHideBanner(true);
             Street.DestroyAllObstacles();
@@ -109,7 +109,7 @@ namespace Doorstep.Game
             prefs.SetInt(GamePrefs.GameLevel, Run.Day);
             prefs.SetInt(GamePrefs.SubStage, 0);
             prefs.Save();
-            waitUp = true;
+            Kit.WaitUp = true;
             router.Show(MessageCode.None);
             Food.ReturnAll();
             SetGameStatus(GAMEMODE.FINISHED_LEVEL);
@@ -160,7 +160,7 @@ namespace Doorstep.Game
         /// <summary>Books the run and leaves play.</summary>
         public void FinishGameOver()
         {
-            waitUp = true;
+            Kit.WaitUp = true;
             router.Show(MessageCode.None);
             Food.ReturnAll();
             Food.ClearMissed();

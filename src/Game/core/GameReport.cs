@@ -43,7 +43,7 @@ namespace Doorstep.Game
             json.WriteNumber("playerSpeedSwipe", g.Van.SpeedStep);
             json.WriteString("canvasScreen", g.canvasScript != null ? g.canvasScript.canvasScreen.ToString() : CANVAS_MODE.NONE.ToString());
             json.WriteString("helpStage", g.canvasScript != null ? g.canvasScript.helpStage.ToString() : HelpStage.NONE.ToString());
-            json.WriteBoolean("waitUp", g.waitUp);
+            json.WriteBoolean("waitUp", g.Kit.WaitUp);
         }
 
         public void WriteWorldSizes(Utf8JsonWriter json)

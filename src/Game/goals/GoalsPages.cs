@@ -55,9 +55,9 @@ namespace Doorstep.Game
             goalsPage = page;
             achievementsSheet = 0;
             goalTextsVersion = -1;
-            game.hudAnimPos = 0f;
+            game.Kit.HudAnimPos = 0f;
             // The press that opened the page must lift before the page's own buttons react.
-            game.waitUp = true;
+            game.Kit.WaitUp = true;
             if (game.canvasScript != null) game.canvasScript.SetCanvasScreen(CANVAS_MODE.NONE);
         }
 
@@ -77,7 +77,7 @@ namespace Doorstep.Game
             ensureGoalsArt();
             refreshGoalTexts(game.Goals.Script);
             game.DrawDim();
-            float slide = (1f - Mathf.Clamp01(game.hudAnimPos * 3f)) * -900f;
+            float slide = (1f - Mathf.Clamp01(game.Kit.HudAnimPos * 3f)) * -900f;
             var card = new Rect(GoalsCard.x, GoalsCard.y + slide, GoalsCard.width, GoalsCard.height);
             game.GUI.DrawTexture(card, game.imageSB);
             for (int i = 0; i < 3; i++)
@@ -86,7 +86,7 @@ namespace Doorstep.Game
                 // with the card to about 34 units, so the rows keep 46 from the card's rim.
                 var tab = new Rect(card.x + GoalsInset + i * 212f, card.y + 48f, 204f, 64f);
                 bool on = (int)goalsPage == i + 1;
-                if (game.FaceButton(tab, on ? imageGoalsTabOn : imageGoalsTab, GoalsTabNames[i]))
+                if (game.Kit.FaceButton(tab, on ? imageGoalsTabOn : imageGoalsTab, GoalsTabNames[i]))
                 {
                     game.PlayButtonSound(true);
                     goalsPage = (GoalsPage)(i + 1);
@@ -104,7 +104,7 @@ namespace Doorstep.Game
             if (acted) return true;
             // On the card's lower corner, over its shadow, clear of the advert strip below.
             var home = new Rect(card.x, card.yMax - 16f, 120f, 120f);
-            if (game.FaceButton(home, game.imageHome, "GoalsHome")) CloseGoalsPage();
+            if (game.Kit.FaceButton(home, game.imageHome, "GoalsHome")) CloseGoalsPage();
             return true;
         }
 
@@ -129,7 +129,7 @@ namespace Doorstep.Game
                 game.DrawLabel(missionTexts[i * 3 + 2], 26, (int)(row.x + 146f), (int)(row.y + 100f), 200, 42, 1, game.nickcoll);
                 if (!canSkip) continue;
                 var skip = new Rect(row.xMax - 164f, row.y + 94f, 150f, 52f);
-                if (game.FaceButton(skip, imageGoalsSkip, SkipNames[i]))
+                if (game.Kit.FaceButton(skip, imageGoalsSkip, SkipNames[i]))
                 {
                     game.PlayButtonSound(true);
                     g.Skip(i);
@@ -166,14 +166,14 @@ namespace Doorstep.Game
             var prev = new Rect(body.x + 30f, y + 40f, 170f, 60f);
             var next = new Rect(body.xMax - 200f, y + 40f, 170f, 60f);
             game.DrawLabel(sheetText, 26, (int)(prev.xMax), (int)(y + 40f), (int)(next.x - prev.xMax), 54, 0, game.nickcoll);
-            if (achievementsSheet > 0 && game.FaceButton(prev, imageGoalsPage, "AchievementsPrev"))
+            if (achievementsSheet > 0 && game.Kit.FaceButton(prev, imageGoalsPage, "AchievementsPrev"))
             {
                 game.PlayButtonSound(true);
                 achievementsSheet--;
                 return true;
             }
             if (achievementsSheet > 0) game.DrawLabel(game.Localized("Hud.Back"), 28, (int)prev.x, (int)prev.y, (int)prev.width, (int)(prev.height - 8f), 0, game.colWhite);
-            if (achievementsSheet < sheets - 1 && game.FaceButton(next, imageGoalsPage, "AchievementsNext"))
+            if (achievementsSheet < sheets - 1 && game.Kit.FaceButton(next, imageGoalsPage, "AchievementsNext"))
             {
                 game.PlayButtonSound(true);
                 achievementsSheet++;

@@ -86,7 +86,7 @@ namespace Doorstep.Game
         private void onSwipe(SwipeGestureRecognizer gesture, SWIPE swipe)
         {
             GameLogic? g = gameLogicScriptObj;
-            if (g == null || g.waitUp) return;
+            if (g == null || g.Kit.WaitUp) return;
             bool ended = gesture.State == GestureRecognizerState.Ended;
 
             // In the tutorial a swipe is only reported; the tutorial acts on it.
@@ -116,9 +116,9 @@ namespace Doorstep.Game
         {
             GameLogic? g = gameLogicScriptObj;
             if (g == null) return;
-            if (g.waitUp)
+            if (g.Kit.WaitUp)
             {
-                if (Input.touchCount == 0 && !Input.GetMouseButtonUp(0)) g.waitUp = false;
+                if (Input.touchCount == 0 && !Input.GetMouseButtonUp(0)) g.Kit.WaitUp = false;
                 return;
             }
             if (g.gameStatus != GAMEMODE.PLAYING_GAME || g.messOn != MessageCode.None) return;

@@ -742,7 +742,7 @@ namespace Doorstep.Game
                     focusRing.transform.SetParent(focusedButton.transform, false);
                     // Wider and bolder for a player who asked for larger text.
                     ringScale = scene.textScale;
-                    float m = GameLogic.FocusMargin * ringScale;
+                    float m = GuiKit.FocusMargin * ringScale;
                     focusRing.Stretch(-m, -m, -m, -m);
                 }
                 if (focusRing.gameObject.activeSelf != on) focusRing.gameObject.SetActive(on);

@@ -55,7 +55,7 @@ namespace Doorstep.Game
         /// </summary>
         public bool BoxButton(Rect touch, Rect face, Texture? faceTexture, string name, string caption, int size = 50)
         {
-            bool pressed = FaceButton(touch, null, name, boxTouch, face);
+            bool pressed = Kit.FaceButton(touch, null, name, boxTouch, face);
             DrawBoxFace(face, faceTexture, caption, size);
             return pressed;
         }

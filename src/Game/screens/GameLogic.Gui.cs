@@ -9,6 +9,9 @@ namespace Doorstep.Game
         /// <summary>The boxes up over the screen; every box opens and closes through it.</summary>
         public ScreenRouter router => screenRouter ??= new ScreenRouter(this);
 
+        /// <summary>What every screen and box draws with: the GUI pass, the focus, the slide-in.</summary>
+        public GuiKit Kit => router.Kit;
+
         /// <summary>
         /// The code of the box on top (or the screen's own), as reports and scripts read it.
         /// Boxes open and close through the router: <c>router.Show(code)</c>, <c>router.Open(box)</c>.
@@ -24,8 +27,6 @@ namespace Doorstep.Game
 
         /// <summary>A box that just went is playing its close over the running world.</summary>
         public bool boxClosing => router.Closing;
-        public float hudAnimPos;
-        public bool waitUp;
 
         // ---- immediate-mode art, filled by the scene ----
         public GUISkin? skin;
@@ -53,78 +54,12 @@ namespace Doorstep.Game
         /// <summary>Colour of the shadow under white captions.</summary>
         public Color colCaptionShadow = new Color(0f, 0f, 0f, 0.55f);
 
-        // ---- keyboard focus over the immediate-mode buttons ----
-        /// <summary>Index of the focused button in the pass's drawing order, or −1 (no keyboard use yet).</summary>
-        public int guiFocus = -1;
-        /// <summary>How far the focus ring stands outside its control at the usual text size.</summary>
-        public const float FocusMargin = 10f;
-        private int guiButtonsThisPass;
-        private int guiButtonsLastPass;
-        private bool guiActivate;
-        /// <summary>The control that takes the focus when it is next drawn (a box's default), or null.</summary>
-        private string? focusRequest;
-
-        /// <summary>The name of the control that had the focus in the last pass, or null.</summary>
-        public string? FocusedControlName { get; private set; }
-
         private readonly GUIStyle labelStyle = new GUIStyle();
         private readonly GUIStyle fieldStyle = new GUIStyle();
 
         // ---- the GUI pass ----
 
-        public override void OnGUI()
-        {
-            if (skin != null) GUI.skin = skin;
-            GUI.matrix = DesignFit.Matrix(Screen.width, Screen.height);
-            if (waitUp)
-            {
-                // The finger that changed the screen must lift before the next screen reacts.
-                if (Input.touchCount > 0 || Input.GetMouseButtonDown(0)) return;
-                waitUp = false;
-            }
-            beginFocusPass();
-            focusFirstOnNewPage();
-            DisplayHUD();
-            guiButtonsLastPass = guiButtonsThisPass;
-        }
-
-        public void DisplayHUD()
-        {
-            if (smartLanguages != null && smartLanguages.showLanguageScreen) return;
-            const int F = 50;
-            GUISkin s = GUI.skin;
-            s.label.fontSize = F;
-            s.box.fontSize = F;
-            s.button.fontSize = F;
-            styleButton.fontSize = F;
-            styleButtonEarn.fontSize = F - 10;
-
-            GameScreen screen = router.Screen;
-            if (router.Top == null)
-            {
-                if (messOn == MessageCode.None) hudAnimPos = Mathf.Min(hudAnimPos + Time.deltaTime, 1f);
-                screen.Gui();
-                // A box that just went plays its close over the screen, which already runs.
-                router.Gui();
-                return;
-            }
-            router.Gui();
-            if (router.Top != null && router.Screen == screen) screen.GuiOverBox(router.Top);
-        }
-
-        // ---- the slide-in of every element ----
-
-        /// <summary>The element's rectangle at the screen's animation position (0 start, 1 rest).</summary>
-        public Rect AnimHudVect(Rect start, Rect rest) => LerpRect(start, rest, hudAnimPos);
-
-        /// <summary>The element's rectangle at the message box's animation position.</summary>
-        public Rect AnimMessageVect(Rect start, Rect rest) => LerpRect(start, rest, messAnimPos);
-
-        internal static Rect LerpRect(Rect a, Rect b, float t)
-        {
-            t = Mathf.Clamp01(t);
-            return new Rect(a.x + (b.x - a.x) * t, a.y + (b.y - a.y) * t, a.width + (b.width - a.width) * t, a.height + (b.height - a.height) * t);
-        }
+        public override void OnGUI() => Kit.Pass();
 
         // ---- in play ----
 
@@ -209,90 +144,10 @@ namespace Doorstep.Game
             if (imageDim != null) GUI.DrawTexture(DesignFit.Window(Screen.width, Screen.height), imageDim);
         }
 
-        // ---- buttons with a face and keyboard focus ----
-
-        private void beginFocusPass()
-        {
-            guiButtonsThisPass = 0;
-            guiActivate = false;
-            FocusedControlName = null;
-            int n = guiButtonsLastPass;
-            if (n <= 0) { guiFocus = -1; return; }
-            guiFocus = FocusKeys.Move(guiFocus, FocusKeys.Step(Input, arrowsWalkFocus), n);
-            if (guiFocus >= n) guiFocus = n - 1;
-            // A platform card or dialog over the screen takes Enter for itself.
-            if (guiFocus >= 0 && (Input.bindings.Down(Input, InputAction.Confirm))
-                && !(scene.GetShared<CanvasLock>()?.Locked ?? false))
-                guiActivate = true;
-        }
-
-        /// <summary>A button drawn with its face; true when tapped, or when it has keyboard focus and Enter is pressed.</summary>
-        internal bool FaceButton(Rect r, Texture? face, string name, GUIStyle? style = null, Rect? shown = null)
-        {
-            int index = guiButtonsThisPass++;
-            if (focusRequest != null && name == focusRequest)
-            {
-                guiFocus = index;
-                focusRequest = null;
-            }
-            if (index == guiFocus) FocusedControlName = name;
-            GUI.SetNextControlName(name);
-            bool pressed = GUI.Button(r, face, style ?? styleButton);
-            if (!router.TopTakesInput || screenSliding)
-            {
-                // A box that has only just shown takes no tap or key begun for what was there
-                // before, and a screen still sliding in none that lands where it is not yet.
-                pressed = false;
-                guiActivate = false;
-            }
-            // A click or tap makes this a pointer player's screen: no ring until the next Tab,
-            // so the page it opens starts without one.
-            if (pressed) guiFocus = -1;
-            if (index == guiFocus && imageFocus != null)
-            {
-                // The ring goes round what the player sees, which may be smaller than the touch area.
-                Rect f = shown ?? r;
-                // Wider and bolder for a player who asked for larger text.
-                float m = FocusMargin * scene.textScale;
-                GUI.DrawTexture(new Rect(f.x - m, f.y - m, f.width + 2f * m, f.height + 2f * m), imageFocus);
-            }
-            if (!pressed && guiActivate && index == guiFocus)
-            {
-                guiActivate = false;
-                pressed = true;
-            }
-            return pressed;
-        }
-
         internal void PlayButtonSound(bool positive)
         {
             Feel.Click(positive);
         }
-
-        private GAMEMODE focusScreen = GAMEMODE.NONE;
-        private int focusPage = -1;
-
-        /// <summary>A new screen or settings page starts with the keyboard's focus on its first control.</summary>
-        private void focusFirstOnNewPage()
-        {
-            if (focusScreen == gameStatus && focusPage == settings.settingsPage) return;
-            focusScreen = gameStatus;
-            focusPage = settings.settingsPage;
-            // Only for a player on the keyboard: a mouse player sees no ring until Tab.
-            if (guiFocus >= 0) guiFocus = 0;
-        }
-
-        /// <summary>The settings and the showroom slide in; their controls take no tap until they rest.</summary>
-        private bool screenSliding => messOn == MessageCode.None && router.Screen.Sliding;
-
-        /// <summary>
-        /// The arrows walk a box's controls. The level card's waiting box is not one: under it the
-        /// tutorial steers by the arrows.
-        /// </summary>
-        private bool arrowsWalkFocus => router.Top != null && router.Top.Code != MessageCode.LevelStart;
-
-        /// <summary>A box has opened: the focus goes to its default control.</summary>
-        internal void BoxOpened(GameBox box) => focusRequest = box.DefaultControl;
 
         // ---- canvas controls ----
 
@@ -300,7 +155,7 @@ namespace Doorstep.Game
         {
             PlayButtonSound(true);
             router.Show(MessageCode.None);
-            waitUp = true;
+            Kit.WaitUp = true;
             if (canvasScript != null && canvasScript.canvasScreen == CANVAS_MODE.MENU)
             {
                 canvasScript.SetCanvasScreen(CANVAS_MODE.LEVELSTART);

@@ -72,7 +72,7 @@ namespace Doorstep.Game
                     g.Street.Obstacles.Remove(hit);
                     Object.Destroy(hit);
                 }
-                g.waitUp = true;
+                g.Kit.WaitUp = true;
                 if (adverts != null) adverts.CacheRVideo();
                 g.router.Show(MessageCode.Countdown);
                 if (g.canvasScript != null) g.canvasScript.SetCanvasScreen(CANVAS_MODE.HUD);

@@ -41,12 +41,12 @@ namespace Doorstep.Game
         /// <summary>The card at slide position <paramref name="t"/>; true when OK was pressed.</summary>
         private bool Draw(float t, bool live)
         {
-            Rect card = GameLogic.LerpRect(rectMessBoxOKS, rectMessBoxOK, t);
+            Rect card = GuiKit.LerpRect(rectMessBoxOKS, rectMessBoxOK, t);
             // The card hugs its text and button; the layout's box is the space it may use.
             var body = new Rect(card.x + 69f, card.y + 120f, card.width - 138f, card.height - 110f);
             game.DrawBoxCard(body);
             game.DrawBoxText(new Rect(body.x + 40f, body.y + 30f, body.width - 80f, 200f), game.Localized("MoreCoinsNeeded"), 46);
-            Rect b = GameLogic.LerpRect(rectMessButtonS, rectMessButton, t);
+            Rect b = GuiKit.LerpRect(rectMessButtonS, rectMessButton, t);
             Rect face = GameLogic.CentredFace(b, body.center.x);
             face = new Rect(face.x, face.y + 9f, face.width, face.height - 18f);
             if (!live)

@@ -85,7 +85,7 @@ namespace Doorstep.Game
             {
                 // The replay is written by a step, which in the window may come a pass after the
                 // card opened: Watch then takes the place the focus held, so it goes back to Retry.
-                if (retryHadFocus) game.BoxOpened(this);
+                if (retryHadFocus) game.Kit.BoxOpened(this);
                 retryHadFocus = false;
                 var left = new Rect(card.x + 24f, card.yMax - 130f, 176f, 110f);
                 var middle = new Rect(card.center.x - 88f, card.yMax - 130f, 176f, 110f);
@@ -107,7 +107,7 @@ namespace Doorstep.Game
             GameLogic.PairedFaces(menu, retry, card.center.x, out Rect menuFace, out Rect retryFace);
             if (game.BoxButton(menu, menuFace, game.imageButtonNo, MenuName, game.Localized("Menu"))) { ToMenu(); return; }
             if (game.BoxButton(retry, retryFace, game.imageButtonYes, RetryName, game.Localized("Retry"))) Retry();
-            retryHadFocus = game.FocusedControlName == RetryName;
+            retryHadFocus = game.Kit.FocusedControlName == RetryName;
         }
 
         public override bool Back()

@@ -92,9 +92,13 @@ namespace Doorstep.Game
         public ScreenRouter(GameLogic game)
         {
             this.game = game;
+            Kit = new GuiKit(game);
             Screens = new Screens(game);
             screen = Screens.Splash;
         }
+
+        /// <summary>What every screen and box draws with.</summary>
+        public readonly GuiKit Kit;
 
         /// <summary>Every screen of the game, each kept for the game's life.</summary>
         public readonly Screens Screens;
@@ -139,7 +143,7 @@ namespace Doorstep.Game
         {
             box.Attach(game, game.Time.unscaledTime);
             boxes.Add(box);
-            game.BoxOpened(box);
+            Kit.BoxOpened(box);
             box.Enter();
         }
 

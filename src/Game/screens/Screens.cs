@@ -119,7 +119,7 @@ namespace Doorstep.Game
             g.Van.HeadlightsOff();
             g.WorldVisible();
             g.Feel.Music.StartMainMenuMusic();
-            g.hudAnimPos = 0f;
+            g.Kit.HudAnimPos = 0f;
             if (g.Van.Camera != null)
             {
                 g.Van.Camera.transform.localPosition = g.Van.CameraStartPos;
@@ -285,7 +285,7 @@ namespace Doorstep.Game
             if (g.canvasScript != null) g.canvasScript.SetCanvasScreen(CANVAS_MODE.NONE);
             if (g.firebaseScript != null) g.firebaseScript.AnalyticsLevelFailed(g.Run.Day, g.Run.Stage);
             g.Feel.Music.StartMainMenuMusic();
-            g.hudAnimPos = 0f;
+            g.Kit.HudAnimPos = 0f;
             if (g.advertsScript != null) g.advertsScript.showInterstitial();
         }
 

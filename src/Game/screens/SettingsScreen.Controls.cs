@@ -122,7 +122,7 @@ namespace Doorstep.Game
                 {
                     bool waiting = rebinding == (InputAction)a && rebindingSlot == slot;
                     var cell = new Rect(row.x + 150f + slot * 118f, y + 3f, 112f, 35f);
-                    if (game.FaceButton(cell, waiting ? imageBindRowOn : imageBindCell, slot == 0 ? BindButtonNames[a] : BindSecondNames[a]) && keyTakenFrame != frame)
+                    if (game.Kit.FaceButton(cell, waiting ? imageBindRowOn : imageBindCell, slot == 0 ? BindButtonNames[a] : BindSecondNames[a]) && keyTakenFrame != frame)
                     {
                         game.PlayButtonSound(true);
                         rebinding = (InputAction)a;
@@ -137,7 +137,7 @@ namespace Doorstep.Game
             }
             game.DrawLabel(controlsNotice, 24, (int)(card.x + PageInset), (int)(card.y + 462f), (int)(card.width - 2f * PageInset), 34, 0, game.nickcoll);
             var reset = new Rect(card.x + 150f, card.y + 500f, 300f, 60f);
-            if (game.FaceButton(reset, imageReset, "ResetControls"))
+            if (game.Kit.FaceButton(reset, imageReset, "ResetControls"))
             {
                 game.PlayButtonSound(true);
                 rebinding = null;

@@ -19,7 +19,7 @@ namespace Doorstep.Game
             // The card's art leaves a clear margin at its foot: the row stands in the gap between the
             // drawn edge and the buttons under it, with room on both sides.
             var r = new Rect(card.x + card.width * 0.5f - 230f, card.yMax - 30f, 460f, 48f);
-            if (game.FaceButton(r, imageLanguageRow, "SettingsLanguage"))
+            if (game.Kit.FaceButton(r, imageLanguageRow, "SettingsLanguage"))
             {
                 game.PlayButtonSound(true);
                 settingsPage = SettingsLanguage;
@@ -44,7 +44,7 @@ namespace Doorstep.Game
                 // Two columns inside the card's drawn edge, which sits within its rectangle.
                 var r = new Rect(card.x + 45f + (i % 2) * 260f, card.y + 116f + (i / 2) * 112f, 250f, 96f);
                 bool on = code == current;
-                if (game.FaceButton(r, on ? imageLanguageOn : imageLanguage, "Language_" + code))
+                if (game.Kit.FaceButton(r, on ? imageLanguageOn : imageLanguage, "Language_" + code))
                 {
                     game.PlayButtonSound(true);
                     game.smartLanguages?.Select(code);

@@ -34,7 +34,7 @@ namespace Doorstep.Game
             if (settingsPage == SettingsMain) return false;
             ensureSettingsArt();
             game.DrawDim();
-            Rect card = game.AnimHudVect(rectAboutBoxS, rectAboutBox);
+            Rect card = game.Kit.AnimHudVect(rectAboutBoxS, rectAboutBox);
             game.GUI.DrawTexture(card, game.imageSB);
             if (settingsPage == SettingsControls) drawControlsPage(card);
             else if (settingsPage == SettingsReplays) drawReplaysPage(card);
@@ -42,7 +42,7 @@ namespace Doorstep.Game
             else if (settingsPage == SettingsAccess) drawAccessPage(card);
             else drawMorePage(card);
             Rect back = settingsHomeRect();
-            if (settingsPage != SettingsMain && game.FaceButton(back, game.imageHome, "SettingsBack")) SettingsPageBack();
+            if (settingsPage != SettingsMain && game.Kit.FaceButton(back, game.imageHome, "SettingsBack")) SettingsPageBack();
             return true;
         }
 
@@ -65,7 +65,7 @@ namespace Doorstep.Game
             ensureSettingsArt();
             Rect home = settingsHomeRect();
             var r = new Rect(768f - home.x - home.width, home.y, home.width, home.height);
-            if (game.FaceButton(r, imageTealSmall, name))
+            if (game.Kit.FaceButton(r, imageTealSmall, name))
             {
                 game.PlayButtonSound(true);
                 return true;
@@ -96,7 +96,7 @@ namespace Doorstep.Game
             if (replaysButton(new Rect(card.xMax - PageInset - bw, by, bw, 70f))) return;
             var controls = new Rect(card.x + PageInset, by, bw, 70f);
             // The Replays button's art: the Controls page's wide, low reset art squeezed into this one.
-            if (game.FaceButton(controls, imageReplaySmall, "SettingsControls"))
+            if (game.Kit.FaceButton(controls, imageReplaySmall, "SettingsControls"))
             {
                 game.PlayButtonSound(true);
                 settingsPage = SettingsControls;
@@ -122,7 +122,7 @@ namespace Doorstep.Game
         {
             pageCaption(card, y, game.Localized("TextSize"), 34);
             Rect button = pageControl(card, y);
-            if (game.FaceButton(button, imageQuality, "TextSizeToggle"))
+            if (game.Kit.FaceButton(button, imageQuality, "TextSizeToggle"))
             {
                 game.PlayButtonSound(true);
                 access.SetTextSize(game.scene, AccessSettings.NextTextSize(access.textSize));
@@ -138,7 +138,7 @@ namespace Doorstep.Game
         {
             pageCaption(card, y, game.Localized(captionKey), 34);
             Rect button = pageControl(card, y);
-            if (game.FaceButton(button, imageQuality, name))
+            if (game.Kit.FaceButton(button, imageQuality, name))
             {
                 game.PlayButtonSound(true);
                 value = !value;
@@ -159,7 +159,7 @@ namespace Doorstep.Game
             Rect column = pageControl(card, y);
             var down = new Rect(column.x, y, PageRow, PageRow);
             var up = new Rect(column.xMax - PageRow, y, PageRow, PageRow);
-            if (game.FaceButton(down, imageStep, music ? "MusicVolumeDown" : "EffectsVolumeDown"))
+            if (game.Kit.FaceButton(down, imageStep, music ? "MusicVolumeDown" : "EffectsVolumeDown"))
             {
                 game.PlayButtonSound(true);
                 if (v != null) v.change(music, -1);
@@ -168,7 +168,7 @@ namespace Doorstep.Game
             game.DrawLabel("\u2013", 56, (int)down.x, (int)down.y, (int)down.width, (int)(down.height - 10f), 0, game.colWhite);
             // The level sits in the gap between the steps with room on either side.
             game.DrawLabel(PercentTexts[level / VolumeScript.Step], 36, (int)(down.xMax + 8f), (int)y, (int)(up.x - down.xMax - 16f), (int)PageRow, 0, game.nickcoll);
-            if (game.FaceButton(up, imageStep, music ? "MusicVolumeUp" : "EffectsVolumeUp"))
+            if (game.Kit.FaceButton(up, imageStep, music ? "MusicVolumeUp" : "EffectsVolumeUp"))
             {
                 game.PlayButtonSound(true);
                 if (v != null) v.change(music, 1);
@@ -189,7 +189,7 @@ namespace Doorstep.Game
             if (q == null) return false;
             pageCaption(card, y, game.Localized("Quality"));
             Rect button = pageControl(card, y);
-            if (game.FaceButton(button, imageQuality, "QualityToggle"))
+            if (game.Kit.FaceButton(button, imageQuality, "QualityToggle"))
             {
                 game.PlayButtonSound(true);
                 q.Set(q.Level == QualityLevel.High ? QualityLevel.Low : QualityLevel.High);

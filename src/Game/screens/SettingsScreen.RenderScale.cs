@@ -21,7 +21,7 @@ namespace Doorstep.Game
             imageRenderScale ??= UiArt.Button(314, 80, ScreenColors.Info);
             pageCaption(card, y, game.Localized("RenderScale"), 30);
             Rect button = pageControl(card, y);
-            if (game.FaceButton(button, imageRenderScale, "RenderScaleToggle"))
+            if (game.Kit.FaceButton(button, imageRenderScale, "RenderScaleToggle"))
             {
                 game.PlayButtonSound(true);
                 q.SetScale(GraphicsQuality.NextScale(q.Scale));

@@ -27,7 +27,7 @@ namespace Doorstep.Game
         private bool replaysButton(Rect r)
         {
             imageReplaySmall ??= UiArt.Button(240, 70, ScreenColors.Info);
-            if (game.FaceButton(r, imageReplaySmall, "SettingsReplays"))
+            if (game.Kit.FaceButton(r, imageReplaySmall, "SettingsReplays"))
             {
                 game.PlayButtonSound(true);
                 settingsPage = SettingsReplays;
@@ -60,7 +60,7 @@ namespace Doorstep.Game
                 var export = new Rect(card.x + card.width - 190f, y, 130f, 60f);
                 if (watch != null)
                 {
-                    if (game.FaceButton(watchRect, imageReplayRow, "WatchReplay" + i.ToString(CultureInfo.InvariantCulture)))
+                    if (game.Kit.FaceButton(watchRect, imageReplayRow, "WatchReplay" + i.ToString(CultureInfo.InvariantCulture)))
                     {
                         game.PlayButtonSound(true);
                         watch.Watch(replayList[i].path);
@@ -68,7 +68,7 @@ namespace Doorstep.Game
                     }
                     game.DrawLabel(game.Localized("Watch"), 30, (int)watchRect.x, (int)watchRect.y, (int)watchRect.width, (int)(watchRect.height - 10f), 0, game.colWhite);
                 }
-                if (game.FaceButton(export, imageReplayRow, "ExportReplay" + i.ToString(CultureInfo.InvariantCulture)))
+                if (game.Kit.FaceButton(export, imageReplayRow, "ExportReplay" + i.ToString(CultureInfo.InvariantCulture)))
                 {
                     game.PlayButtonSound(true);
                     replayNotice = ExportReplay(game.scene, replayList[i].path);
@@ -100,7 +100,7 @@ namespace Doorstep.Game
             // The More page's columns: 30 units in sat the row on the card's rim.
             pageCaption(card, y, game.Localized("FrameRate"), 36);
             Rect button = pageControl(card, y);
-            if (game.FaceButton(button, imageQuality, "FrameRateToggle"))
+            if (game.Kit.FaceButton(button, imageQuality, "FrameRateToggle"))
             {
                 game.PlayButtonSound(true);
                 f.Set(FrameRate.Next(f.Mode));

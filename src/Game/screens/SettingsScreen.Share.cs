@@ -16,8 +16,8 @@ namespace Doorstep.Game
 
         private void drawShareControl()
         {
-            Rect r = game.AnimHudVect(rectShareS, rectShare);
-            if (game.FaceButton(r, imageShare, "SettingsShare"))
+            Rect r = game.Kit.AnimHudVect(rectShareS, rectShare);
+            if (game.Kit.FaceButton(r, imageShare, "SettingsShare"))
             {
                 game.PlayButtonSound(true);
                 Social.PostToSocial();

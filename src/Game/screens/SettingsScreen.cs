@@ -24,7 +24,7 @@ namespace Doorstep.Game
         public override void Enter()
         {
             if (game.canvasScript != null) game.canvasScript.SetCanvasScreen(CANVAS_MODE.NONE);
-            game.hudAnimPos = 0f;
+            game.Kit.HudAnimPos = 0f;
         }
 
         public override void Gui() => DrawSettings();
@@ -37,32 +37,32 @@ namespace Doorstep.Game
             return true;
         }
 
-        public override bool Sliding => game.hudAnimPos < 1f;
+        public override bool Sliding => game.Kit.HudAnimPos < 1f;
 
         internal void DrawSettings()
         {
             if (drawSettingsPages()) return;
             game.DrawDim();
-            Rect card = game.AnimHudVect(rectAboutBoxS, rectAboutBox);
+            Rect card = game.Kit.AnimHudVect(rectAboutBoxS, rectAboutBox);
             game.GUI.DrawTexture(card, game.imageSB);
             // Below the card's rim even when the player's text size makes the title larger.
             game.DrawLabel(game.Localized("Settings"), 60, (int)card.x, (int)(card.y + 40f), (int)card.width, 80, 0, game.nickcoll);
             // The rows slide in with the card; a tap lands on the row it sees only once they rest.
-            bool inPlace = game.hudAnimPos >= 1f;
-            if (settingsToggle(game.AnimHudVect(rectSoundS, rectSound), "SoundToggle", game.Feel.SoundOn ? imageSound : imageNoSound, GamePrefs.SoundIsOn, ref game.Feel.SoundOn, "Sound", inPlace)) return;
-            if (settingsToggle(game.AnimHudVect(rectMusicS, rectMusic), "MusicToggle", game.Feel.MusicOn ? imageMusic : imageNoMusic, GamePrefs.MusicIsOn, ref game.Feel.MusicOn, "Music", inPlace)) return;
-            if (game.platform?.haptics.Available == false) settingsUnavailable(game.AnimHudVect(rectHapticsS, rectHaptics), imageNoHaptics, "Vibration", "NeedsSupportedPad");
-            else if (settingsToggle(game.AnimHudVect(rectHapticsS, rectHaptics), "HapticsToggle", game.Feel.HapticsOn ? imageHaptics : imageNoHaptics, GamePrefs.HapticsIsOn, ref game.Feel.HapticsOn, "Vibration", inPlace)) return;
+            bool inPlace = game.Kit.HudAnimPos >= 1f;
+            if (settingsToggle(game.Kit.AnimHudVect(rectSoundS, rectSound), "SoundToggle", game.Feel.SoundOn ? imageSound : imageNoSound, GamePrefs.SoundIsOn, ref game.Feel.SoundOn, "Sound", inPlace)) return;
+            if (settingsToggle(game.Kit.AnimHudVect(rectMusicS, rectMusic), "MusicToggle", game.Feel.MusicOn ? imageMusic : imageNoMusic, GamePrefs.MusicIsOn, ref game.Feel.MusicOn, "Music", inPlace)) return;
+            if (game.platform?.haptics.Available == false) settingsUnavailable(game.Kit.AnimHudVect(rectHapticsS, rectHaptics), imageNoHaptics, "Vibration", "NeedsSupportedPad");
+            else if (settingsToggle(game.Kit.AnimHudVect(rectHapticsS, rectHaptics), "HapticsToggle", game.Feel.HapticsOn ? imageHaptics : imageNoHaptics, GamePrefs.HapticsIsOn, ref game.Feel.HapticsOn, "Vibration", inPlace)) return;
             if (languageRow(card)) return;
             drawShareControl();
             drawSettingsMoreButton();
-            if (game.FaceButton(settingsHomeRect(), game.imageHome, "SettingsHome")) SettingsHome();
+            if (game.Kit.FaceButton(settingsHomeRect(), game.imageHome, "SettingsHome")) SettingsHome();
         }
 
         /// <summary>Home rests under the settings card's corner, clear of it.</summary>
         private Rect settingsHomeRect()
         {
-            Rect home = game.AnimHudVect(ShowroomScreen.rectPurchaseExitS, ShowroomScreen.rectPurchaseExit);
+            Rect home = game.Kit.AnimHudVect(ShowroomScreen.rectPurchaseExitS, ShowroomScreen.rectPurchaseExit);
             home.y -= ShowroomScreen.rectPurchaseExit.y - (rectAboutBox.yMax + 20f);
             return home;
         }
@@ -71,7 +71,7 @@ namespace Doorstep.Game
         private bool settingsToggle(Rect r, string name, Texture? face, string key, ref bool value, string captionKey, bool live)
         {
             if (!live) game.GUI.DrawTexture(r, face, ScaleMode.ScaleToFit);
-            if (!live || !game.FaceButton(r, face, name))
+            if (!live || !game.Kit.FaceButton(r, face, name))
             {
                 game.DrawLabel(game.Localized(captionKey), 46, (int)(r.x + 110f), (int)r.y, (int)(r.width - 230f), (int)(r.height - 12f), 1, game.colWhite);
                 game.DrawLabel(game.Localized(value ? "On" : "Off"), 46, (int)(r.x + r.width - 140f), (int)r.y, 120, (int)(r.height - 12f), 0, game.colWhite);

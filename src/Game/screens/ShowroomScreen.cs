@@ -204,31 +204,31 @@ namespace Doorstep.Game
                 drawUnlockMoment();
                 return;
             }
-            DrawCoinPlate(game.AnimHudVect(coinPlateS, coinPlate), game.coins);
+            DrawCoinPlate(game.Kit.AnimHudVect(coinPlateS, coinPlate), game.coins);
 
             // Food choice, for the vehicles that do not carry their own.
             if (VehicleKind.ChoosesFood(game.selectedVehicle))
             {
-                Rect tb = game.AnimHudVect(rectPurchaseTitleBoxS, rectPurchaseTitleBox);
+                Rect tb = game.Kit.AnimHudVect(rectPurchaseTitleBoxS, rectPurchaseTitleBox);
                 game.GUI.DrawTexture(tb, imageDelType);
                 game.DrawLabel(game.Localized("ChooseDelivery"), 42, (int)(tb.x + 20f), (int)tb.y, (int)(tb.width - 40f), (int)tb.height, 0, Color.white);
                 float d = (30f * (Mathf.PingPong(game.Time.time, 0.5f) * 2f) - 15f) * AccessSettings.Of(game.scene).Motion;
-                bool pizza = foodButton(game.AnimHudVect(rectPurchasePizzaS, rectPurchasePizza), imageDelPizza, "FoodPizza", game.Food.Type == DELIVERYTYPE.PIZZA, d);
+                bool pizza = foodButton(game.Kit.AnimHudVect(rectPurchasePizzaS, rectPurchasePizza), imageDelPizza, "FoodPizza", game.Food.Type == DELIVERYTYPE.PIZZA, d);
                 if (pizza) game.Food.Carry(DELIVERYTYPE.PIZZA);
-                bool curry = foodButton(game.AnimHudVect(rectPurchaseCurryS, rectPurchaseCurry), imageDelCurry, "FoodCurry", !pizza && game.Food.Type == DELIVERYTYPE.INDIAN, d);
+                bool curry = foodButton(game.Kit.AnimHudVect(rectPurchaseCurryS, rectPurchaseCurry), imageDelCurry, "FoodCurry", !pizza && game.Food.Type == DELIVERYTYPE.INDIAN, d);
                 if (curry) game.Food.Carry(DELIVERYTYPE.INDIAN);
-                bool noodle = foodButton(game.AnimHudVect(rectPurchaseNoodleS, rectPurchaseNoodle), imageDelNoodle, "FoodNoodle", !pizza && !curry && game.Food.Type == DELIVERYTYPE.CHINESE, d);
+                bool noodle = foodButton(game.Kit.AnimHudVect(rectPurchaseNoodleS, rectPurchaseNoodle), imageDelNoodle, "FoodNoodle", !pizza && !curry && game.Food.Type == DELIVERYTYPE.CHINESE, d);
                 if (noodle) game.Food.Carry(DELIVERYTYPE.CHINESE);
             }
 
             // The vehicle's name with its food word.
-            Rect n = game.AnimHudVect(rectPurchaseNameS, rectPurchaseName);
+            Rect n = game.Kit.AnimHudVect(rectPurchaseNameS, rectPurchaseName);
             game.GUI.DrawTexture(new Rect(n.x - 30f, n.y, n.width, n.height), imageDelType);
             game.DrawLabel(DisplayName(game.selectedVehicle), 42, (int)(n.x - 10f), (int)n.y, (int)(n.width - 40f), (int)n.height, 0, Color.white);
 
             // Home: back to the vehicle driven before.
-            Rect h = game.AnimHudVect(rectPurchaseExitS, rectPurchaseExit);
-            if (game.FaceButton(new Rect(h.x + 20f, h.y - 140f, h.width, h.height), game.imageHome, "ShowroomHome"))
+            Rect h = game.Kit.AnimHudVect(rectPurchaseExitS, rectPurchaseExit);
+            if (game.Kit.FaceButton(new Rect(h.x + 20f, h.y - 140f, h.width, h.height), game.imageHome, "ShowroomHome"))
             {
                 ShowroomHome();
                 return;
@@ -237,8 +237,8 @@ namespace Doorstep.Game
             if (game.CheckIfPurchased(game.selectedVehicle))
             {
                 // Drive stands where the buy button would, a little to the right.
-                Rect r = game.AnimHudVect(atX(rectVehicleSelectBuyS, 337f), atX(rectVehicleSelectBuy, 337f));
-                if (game.FaceButton(new Rect(r.x - 40f, r.y, r.width, r.height), imagePurchasePlay, "ShowroomPlay"))
+                Rect r = game.Kit.AnimHudVect(atX(rectVehicleSelectBuyS, 337f), atX(rectVehicleSelectBuy, 337f));
+                if (game.Kit.FaceButton(new Rect(r.x - 40f, r.y, r.width, r.height), imagePurchasePlay, "ShowroomPlay"))
                 {
                     game.Feel.Sound.PlayStopSound(audioLevelSelect);
                     leaveShowroom();
@@ -246,13 +246,13 @@ namespace Doorstep.Game
                 return;
             }
 
-            Rect br = game.AnimHudVect(atX(rectVehicleSelectBuyS, 210f), atX(rectVehicleSelectBuy, 210f));
+            Rect br = game.Kit.AnimHudVect(atX(rectVehicleSelectBuyS, 210f), atX(rectVehicleSelectBuy, 210f));
             int price = game.VehiclePrice(game.selectedVehicle);
             // A price out of reach reads so: the button greyed, and what is missing under it.
             bool short_ = game.coins < price;
             Color keep = game.GUI.color;
             if (short_) game.GUI.color = ShortOfCoins;
-            bool buy = game.FaceButton(new Rect(br.x + 175f, br.y, br.width, br.height), imagePurchaseBuy, "ShowroomBuy");
+            bool buy = game.Kit.FaceButton(new Rect(br.x + 175f, br.y, br.width, br.height), imagePurchaseBuy, "ShowroomBuy");
             game.GUI.color = keep;
             if (buy)
             {
@@ -295,7 +295,7 @@ namespace Doorstep.Game
         {
             float s = chosen ? 1.5f : 0.75f;
             float o = chosen ? d : 0f;
-            return game.FaceButton(new Rect(o + r.x - 0.25f * s * r.width, r.y - 0.25f * s * r.height, s * r.width, s * r.height), face, name);
+            return game.Kit.FaceButton(new Rect(o + r.x - 0.25f * s * r.width, r.y - 0.25f * s * r.height, s * r.width, s * r.height), face, name);
         }
 
         /// <summary>
@@ -328,7 +328,7 @@ namespace Doorstep.Game
             game.Van.Create();
             DeleteSelectVehicles();
             game.ResetGame();
-            game.waitUp = true;
+            game.Kit.WaitUp = true;
             game.SetGameStatus(GAMEMODE.MAIN_MENU);
         }
 
@@ -347,7 +347,7 @@ namespace Doorstep.Game
             purchaseTap = 0;
             oldSelectedVehicle = g.selectedVehicle;
             CreateSelectVehicles();
-            g.hudAnimPos = 0f;
+            g.Kit.HudAnimPos = 0f;
             g.Street.TakeDown();
             g.Food.ReturnAll();
             g.Van.PutAway();
@@ -384,7 +384,7 @@ namespace Doorstep.Game
         }
 
 
-        public override bool Sliding => game.hudAnimPos < 1f;
+        public override bool Sliding => game.Kit.HudAnimPos < 1f;
 
         public override bool HoldsCards => true;
     }

@@ -58,7 +58,7 @@ namespace Doorstep.Game
 
             if (gift.turns > 0)
             {
-                if (game.FaceButton(rectSlotSpin, imageSlotSpin, "SlotSpin"))
+                if (game.Kit.FaceButton(rectSlotSpin, imageSlotSpin, "SlotSpin"))
                 {
                     game.PlayButtonSound(true);
                     gift.spin();
@@ -67,7 +67,7 @@ namespace Doorstep.Game
                 game.DrawLabel(game.Localized(game.messOn == MessageCode.SlotSpin ? "SlotSpin" : "SlotAgain"), 46, (int)rectSlotSpin.x, (int)rectSlotSpin.y, (int)rectSlotSpin.width, (int)(rectSlotSpin.height - 12f), 0, game.colWhite);
             }
             Rect close = gift.turns > 0 ? rectSlotClose : new Rect(234f, rectSlotClose.y, rectSlotClose.width, rectSlotClose.height);
-            if (game.FaceButton(close, imageSlotClose, "SlotClose") || game.Input.bindings.Down(game.Input, InputAction.Back))
+            if (game.Kit.FaceButton(close, imageSlotClose, "SlotClose") || game.Input.bindings.Down(game.Input, InputAction.Back))
             {
                 game.PlayButtonSound(false);
                 gift.StopGift();

@@ -28,7 +28,7 @@ namespace Doorstep.Game
 
         public override void Gui()
         {
-            Rect b = GameLogic.LerpRect(rectInfoBoxS, rectInfoBox, anim);
+            Rect b = GuiKit.LerpRect(rectInfoBoxS, rectInfoBox, anim);
             Rect y = rectButtonYes;
             GameObject? figure = Figure;
             if (figure != null && !figure.activeSelf) figure.SetActive(true);

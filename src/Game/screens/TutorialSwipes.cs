@@ -36,7 +36,7 @@ namespace Doorstep.Game
             CanvasScript? c = canvasScript;
             if (c == null || r.State != GestureRecognizerState.Ended) return;
             GameLogic? g = c.gameLogicScript;
-            if (g == null || g.waitUp || c.canvasScreen != CANVAS_MODE.HELP) return;
+            if (g == null || g.Kit.WaitUp || c.canvasScreen != CANVAS_MODE.HELP) return;
             c.playerSwipe = r.Direction switch
             {
                 SwipeDirection.Left => SWIPE.LEFT,

@@ -100,7 +100,7 @@ namespace Doorstep.Game
             GameLogic? g = Game;
             if (g == null) return;
             if (g.gameStatus != GAMEMODE.MAIN_MENU && g.gameStatus != GAMEMODE.FINISHED_GAME) return;
-            g.waitUp = true;
+            g.Kit.WaitUp = true;
             if (g.Collisions.CatFigure != null) g.Collisions.CatFigure.SetActive(false);
             turns = turnsGiven;
             doing = false;
@@ -292,7 +292,7 @@ namespace Doorstep.Game
             g.router.Show(MessageCode.None);
             restoreLighting(g);
             g.ResetGame();
-            g.waitUp = true;
+            g.Kit.WaitUp = true;
             g.CanvasMenuOn();
         }
 

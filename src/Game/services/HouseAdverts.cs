@@ -69,7 +69,7 @@ namespace Doorstep.Game
 
         public Texture? Picture(int i) => picture;
 
-        public bool CanOpen => game.gameStatus == GAMEMODE.MAIN_MENU && game.messOn == MessageCode.None && !game.waitUp;
+        public bool CanOpen => game.gameStatus == GAMEMODE.MAIN_MENU && game.messOn == MessageCode.None && !game.Kit.WaitUp;
 
         public void Open(int i)
         {

@@ -12,9 +12,9 @@ namespace Doorstep.Tests.Game
             Start();
             ToMainMenu();
             Game.TappedStartPlay();
-            Assert.True(Game.waitUp);
+            Assert.True(Game.Kit.WaitUp);
             Host.RunFrames(1);
-            Assert.False(Game.waitUp); // the next pass with no finger down lifts the guard
+            Assert.False(Game.Kit.WaitUp); // the next pass with no finger down lifts the guard
             Assert.Equal(GAMEMODE.HELP_LEVEL, Game.gameStatus);
             Assert.Equal(MessageCode.LevelStart, Game.messOn);
             Assert.Equal(CANVAS_MODE.HELP, Canvas.canvasScreen);

@@ -89,12 +89,12 @@ namespace Doorstep.Tests.Game.Feel
         {
             ToAccessPage();
             // The focus walks the page's controls in drawing order to the text size row.
-            for (int i = 0; i < 8 && Game.FocusedControlName != "TextSizeToggle"; i++)
+            for (int i = 0; i < 8 && Game.Kit.FocusedControlName != "TextSizeToggle"; i++)
             {
                 Later((1, move));
                 Host.RunFrames(3);
             }
-            Assert.Equal("TextSizeToggle", Game.FocusedControlName);
+            Assert.Equal("TextSizeToggle", Game.Kit.FocusedControlName);
             Later((1, press));
             Host.RunFrames(3);
             Assert.Equal(125, AccessSettings.Of(Host.Scene).textSize);
@@ -107,7 +107,7 @@ namespace Doorstep.Tests.Game.Feel
         public void TheRingAndTheDoorSigns_GrowWithTheText(int size)
         {
             ToAccessPage(size);
-            for (int i = 0; i < 8 && Game.FocusedControlName != "CaptionsToggle"; i++)
+            for (int i = 0; i < 8 && Game.Kit.FocusedControlName != "CaptionsToggle"; i++)
             {
                 Later((1, "key Tab"));
                 Host.RunFrames(3);
@@ -116,7 +116,7 @@ namespace Doorstep.Tests.Game.Feel
             foreach (GUIButtonRecord b in Host.GuiButtons) if (b.name == "CaptionsToggle") button = b.pixelRect;
             foreach (GUICommand c in Host.GuiCommands) if (c.texture != null && c.texture == Game.imageFocus) ring = c.pixelRect;
             // In window pixels: the design's margin at the window's one scale.
-            Assert.Equal(GameLogic.FocusMargin * size / 100f * DesignFit.Scale(576, 768), (ring.height - button.height) * 0.5f, 1);
+            Assert.Equal(GuiKit.FocusMargin * size / 100f * DesignFit.Scale(576, 768), (ring.height - button.height) * 0.5f, 1);
 
             Host.Dispose();
             Start(prefs: new (string, object)[] { ("gameLevel", 2), (GamePrefs.TextSize, size) });

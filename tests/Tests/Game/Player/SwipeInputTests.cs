@@ -104,11 +104,11 @@ namespace Doorstep.Tests.Game.Player
             // A screen change sets the guard while the finger that caused it is still down.
             Act("press 100 300");
             Host.Step();
-            Game.waitUp = true;
+            Game.Kit.WaitUp = true;
 
             Act("key Right");
             Host.RunFrames(5);
-            Assert.True(Game.waitUp);
+            Assert.True(Game.Kit.WaitUp);
             Assert.Equal(3.4f, Game.Van.Target.x);
             Act("key Up");
             Host.RunFrames(2);
@@ -117,7 +117,7 @@ namespace Doorstep.Tests.Game.Player
             Act("release");
             Host.Step();
             Host.Step();
-            Assert.False(Game.waitUp);
+            Assert.False(Game.Kit.WaitUp);
             Act("key Right");
             Host.Step();
             Assert.Equal(Van.RightLaneX, Game.Van.Target.x);
@@ -133,14 +133,14 @@ namespace Doorstep.Tests.Game.Player
             Assert.Equal(GAMEMODE.PRE_LEVEL, Game.gameStatus);
             // The level card's play control starts the level; the same finger slides on sideways.
             Game.TappedStartPlay();
-            Assert.True(Game.waitUp);
+            Assert.True(Game.Kit.WaitUp);
             Act("press 384 800");
             Host.Step();
             Act("move 620 800");
             Host.RunFrames(3);
             Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
             Assert.Equal(3.4f, Game.Van.Target.x);
-            Assert.True(Game.waitUp);
+            Assert.True(Game.Kit.WaitUp);
         }
 
         [Fact]
@@ -179,7 +179,7 @@ namespace Doorstep.Tests.Game.Player
             Host.RunFrames(2);
             Assert.Equal(GAMEMODE.HELP_LEVEL, Game.gameStatus);
             Assert.Equal(CANVAS_MODE.HELP, Canvas.canvasScreen);
-            Assert.False(Game.waitUp);
+            Assert.False(Game.Kit.WaitUp);
             Assert.Equal(0.75f, Game.Van.TurnTime); // the tutorial's own lane changes lean like play's
 
             Act("swipe right");

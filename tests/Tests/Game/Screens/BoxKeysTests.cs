@@ -97,8 +97,8 @@ namespace Doorstep.Tests.Game.Screens
             Host.RunFrames(PanelWaitFrames);
             Assert.Equal(CodeOf(box), Game.messOn);
             // The focus ring sits on the default control from the start, with no Tab pressed.
-            Assert.True(Game.guiFocus >= 0);
-            Assert.Equal(DefaultOf(box), Game.FocusedControlName);
+            Assert.True(Game.Kit.Focus >= 0);
+            Assert.Equal(DefaultOf(box), Game.Kit.FocusedControlName);
 
             Later((1, key));
             Host.RunFrames(3);

@@ -111,7 +111,7 @@ namespace Doorstep.Tests.Game.Screens
 
             Later((1, "key Tab"));
             Host.RunFrames(3);
-            Assert.Equal(0, Game.guiFocus);
+            Assert.Equal(0, Game.Kit.Focus);
             Assert.Contains(Host.GuiCommands, c => ReferenceEquals(c.texture, Game.imageFocus));
             Later((1, "key Enter"));
             Host.RunFrames(3);
@@ -120,7 +120,7 @@ namespace Doorstep.Tests.Game.Screens
             // A pad's shoulder moves the ring on and A presses.
             Later((1, "pad RightShoulder"));
             Host.RunFrames(3);
-            Assert.Equal(1, Game.guiFocus);
+            Assert.Equal(1, Game.Kit.Focus);
             Later((1, "pad A"));
             Host.RunFrames(3);
             Assert.False(Game.Feel.MusicOn);

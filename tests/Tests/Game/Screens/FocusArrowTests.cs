@@ -39,7 +39,7 @@ namespace Doorstep.Tests.Game.Screens
         }
 
         /// <summary>The control that has the focus, by name, on either layer.</summary>
-        private string? Focused(Box box) => box == Box.ContinueOffer ? Canvas.focusedButton?.gameObject.name : Game.FocusedControlName;
+        private string? Focused(Box box) => box == Box.ContinueOffer ? Canvas.focusedButton?.gameObject.name : Game.Kit.FocusedControlName;
 
         [Theory]
         [InlineData(Box.Pause, "key Right", "key Left")]
@@ -87,7 +87,7 @@ namespace Doorstep.Tests.Game.Screens
             Later((1, "key Right"));
             Host.RunFrames(4);
             Assert.NotEqual(x, Game.Van.Target.x);
-            Assert.Equal(-1, Game.guiFocus);
+            Assert.Equal(-1, Game.Kit.Focus);
             Assert.Null(Canvas.focusedButton);
         }
     }

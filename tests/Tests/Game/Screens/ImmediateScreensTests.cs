@@ -15,11 +15,11 @@ namespace Doorstep.Tests.Game.Screens
             Game.messAnimPos = 0f;
             Game.router.Show(MessageCode.MoreCoins);
             Host.RunFrames(15);
-            Rect half = Game.AnimMessageVect(MoreCoinsBox.rectMessBoxOKS, MoreCoinsBox.rectMessBoxOK);
+            Rect half = Game.Kit.AnimMessageVect(MoreCoinsBox.rectMessBoxOKS, MoreCoinsBox.rectMessBoxOK);
             Assert.InRange(half.y, -500f + 630f * 0.45f, -500f + 630f * 0.55f);
             Host.RunFrames(20);
             Assert.Equal(1f, Game.messAnimPos);
-            Assert.Equal(MoreCoinsBox.rectMessBoxOK, Game.AnimMessageVect(MoreCoinsBox.rectMessBoxOKS, MoreCoinsBox.rectMessBoxOK));
+            Assert.Equal(MoreCoinsBox.rectMessBoxOK, Game.Kit.AnimMessageVect(MoreCoinsBox.rectMessBoxOKS, MoreCoinsBox.rectMessBoxOK));
 
             Tap("MessageOk");
             Assert.Equal(MessageCode.None, Game.messOn); // nothing holds play...
@@ -39,7 +39,7 @@ namespace Doorstep.Tests.Game.Screens
             ToMainMenu();
             Tap(control == "ShowroomHome" ? "VehiclesButton" : "SettingsButton", settle: 12);
             GAMEMODE screen = Game.gameStatus;
-            Assert.True(Game.hudAnimPos < 1f);
+            Assert.True(Game.Kit.HudAnimPos < 1f);
             Tap(control, settle: 3); // where it is drawn, while it still moves
             Assert.Equal(screen, Game.gameStatus);
             Assert.Equal(SettingsScreen.SettingsMain, Game.settings.settingsPage);
@@ -59,13 +59,13 @@ namespace Doorstep.Tests.Game.Screens
             Assert.True(Tappable("SoundToggle"));
             Later((1, "press 384 500"));
             Host.RunFrames(2);
-            Game.waitUp = true; // as a screen-changing tap leaves it
+            Game.Kit.WaitUp = true; // as a screen-changing tap leaves it
             Host.RunFrames(5);
             Assert.Empty(Host.GuiButtons);
-            Assert.True(Game.waitUp);
+            Assert.True(Game.Kit.WaitUp);
             Later((1, "release"));
             Host.RunFrames(3);
-            Assert.False(Game.waitUp);
+            Assert.False(Game.Kit.WaitUp);
             Assert.True(Tappable("SoundToggle"));
         }
 
@@ -117,18 +117,18 @@ namespace Doorstep.Tests.Game.Screens
             Start();
             ToMainMenu();
             Tap("SettingsButton", 2);
-            Assert.True(Game.hudAnimPos < 0.5f);
+            Assert.True(Game.Kit.HudAnimPos < 0.5f);
             Assert.False(Tappable("SoundToggle"));
             // Two thirds of the way in, the Vibration row passes where Sound will rest: a tap
             // aimed at Sound must not switch the row that happens to be under it.
-            Host.RunUntil(_ => Game.hudAnimPos >= 0.58f, 40);
+            Host.RunUntil(_ => Game.Kit.HudAnimPos >= 0.58f, 40);
             Rect rest = SettingsScreen.rectSound;
             Later((1, $"tap {(int)rest.center.x} {(int)rest.center.y}"));
             Host.RunFrames(4);
             Assert.True(Game.Feel.SoundOn && Game.Feel.MusicOn && Game.Feel.HapticsOn);
 
             Host.RunFrames(30);
-            Assert.Equal(1f, Game.hudAnimPos);
+            Assert.Equal(1f, Game.Kit.HudAnimPos);
             Rect home = Host.Report.CollectButtons().Find("SettingsHome");
             Assert.False(home.Overlaps(SettingsScreen.rectAboutBox), "home " + home + " on the card " + SettingsScreen.rectAboutBox);
             Tap("SoundToggle");

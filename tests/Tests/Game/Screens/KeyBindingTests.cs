@@ -141,12 +141,12 @@ namespace Doorstep.Tests.Game.Screens
             Tap("SettingsButton", settle: 30);
             Tap("SettingsMore");
             // The keyboard walks to the page's Controls button and presses it.
-            for (int i = 0; i < 12 && Game.FocusedControlName != "SettingsControls"; i++) Press("Tab");
-            Assert.Equal("SettingsControls", Game.FocusedControlName);
+            for (int i = 0; i < 12 && Game.Kit.FocusedControlName != "SettingsControls"; i++) Press("Tab");
+            Assert.Equal("SettingsControls", Game.Kit.FocusedControlName);
             Press("Return");
             Assert.Equal(SettingsScreen.SettingsControls, Game.settings.settingsPage);
             Host.RunFrames(2);
-            Assert.Equal("BindLaneLeft", Game.FocusedControlName);
+            Assert.Equal("BindLaneLeft", Game.Kit.FocusedControlName);
         }
 
         [Theory]

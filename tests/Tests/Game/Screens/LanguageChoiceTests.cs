@@ -212,11 +212,11 @@ namespace Doorstep.Tests.Game.Screens
         public void KeysAndThePad_ReachThePage_ChooseALanguage_AndComeBack(string next, string press, string back)
         {
             OpenSettings();
-            for (int i = 0; i < 12 && Game.FocusedControlName != "SettingsLanguage"; i++) Press(next);
-            Assert.Equal("SettingsLanguage", Game.FocusedControlName);
+            for (int i = 0; i < 12 && Game.Kit.FocusedControlName != "SettingsLanguage"; i++) Press(next);
+            Assert.Equal("SettingsLanguage", Game.Kit.FocusedControlName);
             Press(press);
             Assert.Equal(SettingsScreen.SettingsLanguage, Game.settings.settingsPage);
-            for (int i = 0; i < 12 && Game.FocusedControlName != "Language_tr"; i++) Press(next);
+            for (int i = 0; i < 12 && Game.Kit.FocusedControlName != "Language_tr"; i++) Press(next);
             Press(press);
             Assert.Equal("tr", Game.smartLanguages!.whichLanguage);
             Assert.Equal("Ayarlar", Game.Localized("Settings"));
@@ -234,16 +234,16 @@ namespace Doorstep.Tests.Game.Screens
         public void ThePageOpensWithTheRing_OnlyForAKeyboardPlayer(bool byClick, string? focused)
         {
             OpenSettings();
-            for (int i = 0; i < 12 && Game.FocusedControlName != "SettingsLanguage"; i++) Press("key Tab");
-            Assert.Equal("SettingsLanguage", Game.FocusedControlName);
+            for (int i = 0; i < 12 && Game.Kit.FocusedControlName != "SettingsLanguage"; i++) Press("key Tab");
+            Assert.Equal("SettingsLanguage", Game.Kit.FocusedControlName);
             if (byClick) Tap("SettingsLanguage");
             else Press("key Return");
             Host.RunFrames(2);
             Assert.Equal(SettingsScreen.SettingsLanguage, Game.settings.settingsPage);
-            Assert.Equal(focused, Game.FocusedControlName);
+            Assert.Equal(focused, Game.Kit.FocusedControlName);
             Assert.Equal(focused != null, Host.GuiCommands.Any(c => c.texture != null && c.texture == Game.imageFocus));
             Press("key Tab");
-            Assert.NotNull(Game.FocusedControlName);
+            Assert.NotNull(Game.Kit.FocusedControlName);
         }
 
         [Fact]

@@ -69,7 +69,7 @@ namespace Doorstep.Tests.Game.Screens
             Host.Scene.SetShared(watch);
             Host.RunFrames(2);
             Assert.True(Tappable(RunSummaryBox.WatchName));
-            Assert.Equal(RunSummaryBox.RetryName, Game.FocusedControlName);
+            Assert.Equal(RunSummaryBox.RetryName, Game.Kit.FocusedControlName);
 
             Later((1, "key Return"));
             Host.RunFrames(10);
