@@ -1,3 +1,5 @@
+using System;
+
 namespace Doorstep.Game
 {
     /// <summary>What a delivery brought the day to: nothing yet, the stage's goal, or the day's.</summary>
@@ -30,12 +32,7 @@ namespace Doorstep.Game
         /// <summary>How long a delivery's "Perfect!" stays up, in frames.</summary>
         public const int PerfectFrames = 40;
         public int FoodMiss { get; set; }
-        public int ScoreBurglars { get; set; }
-        public int ScoreZombies { get; set; }
-        public int ScoreWater { get; set; }
-        public int ScoreCats { get; set; }
-        public int ScoreWindows { get; set; }
-        public int ScoreCars { get; set; }
+        private readonly int[] tallies = new int[Enum.GetValues<Tallied>().Length];
         /// <summary>What this day's play has already added to <see cref="TotalScore"/>, so a continued run books its score once.</summary>
         public int ScoreBooked { get; set; }
         /// <summary>The day's one continue has been used.</summary>
@@ -88,16 +85,17 @@ namespace Doorstep.Game
             }
         }
 
+        /// <summary>One more of <paramref name="kind"/> this run (<paramref name="count"/> at once where a hit is worth more).</summary>
+        public void Tally(Tallied kind, int count = 1) => tallies[(int)kind] = GamePrefs.SaturatingAdd(tallies[(int)kind], count);
+
+        /// <summary>How many of <paramref name="kind"/> this run has had.</summary>
+        public int TallyOf(Tallied kind) => tallies[(int)kind];
+
         /// <summary>A new run from the menu at the stored day and stage: every tally starts over.</summary>
         public void Begin(int day, int stage)
         {
             FoodMiss = 0;
-            ScoreWindows = 0;
-            ScoreCars = 0;
-            ScoreBurglars = 0;
-            ScoreZombies = 0;
-            ScoreWater = 0;
-            ScoreCats = 0;
+            Array.Clear(tallies);
             TotalScore = 0;
             Day = day;
             Stage = stage;
@@ -219,5 +217,16 @@ namespace Doorstep.Game
             Day = GamePrefs.SaturatingAdd(Day, 1);
             Stage = 0;
         }
+    }
+
+    /// <summary>What a run keeps a tally of: what the food hit, and the cars that got past.</summary>
+    public enum Tallied
+    {
+        Burglar,
+        Zombie,
+        Water,
+        Cat,
+        Window,
+        Car,
     }
 }

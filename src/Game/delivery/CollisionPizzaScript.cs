@@ -75,7 +75,7 @@ namespace Doorstep.Game
                 SetLocalY(model.gameObject, 0.41f);
             }
             sound.PlayOneShotSound(sound.audioBurgler, 5f);
-            g.Run.ScoreZombies += 1;
+            g.Run.Tally(Tallied.Zombie);
             Coins(g, 5);
             g.Goals.Report(GoalEvent.ZombieHit);
         }
@@ -84,7 +84,7 @@ namespace Doorstep.Game
         private static void HitTreeCat(GameLogic g, SoundScript sound, GameObject zone)
         {
             sound.PlayOneShotSound(sound.audioCat, 5f);
-            g.Run.ScoreCats += 1;
+            g.Run.Tally(Tallied.Cat);
             Coins(g, 1);
             g.Goals.Report(GoalEvent.CatHit);
             Vector3 e = zone.transform.eulerAngles;
@@ -102,7 +102,7 @@ namespace Doorstep.Game
                 f.transform.SetParent(zone.transform, true);
             }
             sound.PlayOneShotSound(sound.audioWater, 5f);
-            g.Run.ScoreWater += 2;
+            g.Run.Tally(Tallied.Water, 2);
             Coins(g, 2);
         }
 
@@ -113,7 +113,7 @@ namespace Doorstep.Game
             if (!zone.activeSelf || anim == null) return;
             anim.SetBool("Death_b", true);
             sound.PlayOneShotSound(sound.audioBurgler, 5f);
-            g.Run.ScoreBurglars += 1;
+            g.Run.Tally(Tallied.Burglar);
             Coins(g, 5);
             g.Goals.Report(GoalEvent.BurglarStopped);
         }
@@ -169,7 +169,7 @@ namespace Doorstep.Game
             MeshRenderer? r = pane != null ? pane.GetComponent<MeshRenderer>() : null;
             if (r != null) r.enabled = true;
             g.Feel.Sound.playSecondWinSFX = true;
-            g.Run.ScoreWindows += 1;
+            g.Run.Tally(Tallied.Window);
             Coins(g, 1);
             g.Goals.Report(GoalEvent.WindowBroken);
         }

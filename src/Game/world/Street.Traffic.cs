@@ -45,7 +45,7 @@ namespace Doorstep.Game
                 if (p.z > -23f && game.Feel.SoundOn) PlayPassing(v);
                 if (p.z > 20f)
                 {
-                    game.Run.ScoreCars += 1;
+                    game.Run.Tally(Tallied.Car);
                     Destroy(v);
                     Obstacles.RemoveAt(i);
                 }

@@ -41,6 +41,32 @@ namespace Doorstep.Tests.Game.Core
             Assert.Equal(expected, string.Join(" ", met));
         }
 
+        /// <summary>The tallies span the whole run, through its stages and days, each kind on its own; only a new run clears them.</summary>
+        [Theory]
+        [InlineData(Tallied.Burglar)]
+        [InlineData(Tallied.Zombie)]
+        [InlineData(Tallied.Water)]
+        [InlineData(Tallied.Cat)]
+        [InlineData(Tallied.Window)]
+        [InlineData(Tallied.Car)]
+        public void ATallyIsKeptThroughTheRunsStagesAndDays_ApartFromTheOtherKinds_AndANewRunClearsIt(Tallied kind)
+        {
+            Run run = DayOf(2);
+            run.StartDay();
+            run.Tally(kind);
+            run.NextStage();
+            run.ClearScore();
+            run.Tally(kind, 2);
+            run.NextDay();
+            run.StartDay();
+            run.Tally(kind);
+            foreach (Tallied other in System.Enum.GetValues<Tallied>())
+                Assert.Equal(other == kind ? 4 : 0, run.TallyOf(other));
+
+            run.Begin(3, 0);
+            Assert.Equal(0, run.TallyOf(kind));
+        }
+
         [Fact]
         public void AContinuedDayIsBookedOnce_AndTheNextDayFromNothing()
         {

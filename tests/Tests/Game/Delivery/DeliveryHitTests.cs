@@ -204,11 +204,11 @@ namespace Doorstep.Tests.Game.Delivery
             CollisionPizzaScript hit = ThrownHandler();
             hit.OnTriggerEnter(box);
 
-            Assert.Equal(cats, Game.Run.ScoreCats);
-            Assert.Equal(zombies, Game.Run.ScoreZombies);
-            Assert.Equal(water, Game.Run.ScoreWater);
-            Assert.Equal(windows, Game.Run.ScoreWindows);
-            Assert.Equal(burglars, Game.Run.ScoreBurglars);
+            Assert.Equal(cats, Game.Run.TallyOf(Tallied.Cat));
+            Assert.Equal(zombies, Game.Run.TallyOf(Tallied.Zombie));
+            Assert.Equal(water, Game.Run.TallyOf(Tallied.Water));
+            Assert.Equal(windows, Game.Run.TallyOf(Tallied.Window));
+            Assert.Equal(burglars, Game.Run.TallyOf(Tallied.Burglar));
             Assert.Equal(coins, Flying<BonusCoinScript>());
             Assert.False(hit.gameObject.activeSelf);
             switch (zoneName)
@@ -246,7 +246,7 @@ namespace Doorstep.Tests.Game.Delivery
             BoxCollider box = robber.AddComponent<BoxCollider>();
             robber.SetActive(false);
             ThrownHandler().OnTriggerEnter(box);
-            Assert.Equal(0, Game.Run.ScoreBurglars);
+            Assert.Equal(0, Game.Run.TallyOf(Tallied.Burglar));
             Assert.Equal(0, Flying<BonusCoinScript>());
         }
 

@@ -31,9 +31,9 @@ namespace Doorstep.Tests.Game.Hazards
             GameObject passing = Car(new Vector3(-4.5f, 0f, 19.9f));
             GameObject fallen = Car(new Vector3(3.4f, -2.5f, -100f));
             Game.Van.Speed = 0.5f;
-            int passed = Game.Run.ScoreCars;
+            int passed = Game.Run.TallyOf(Tallied.Car);
             Game.Street.MoveTraffic();
-            Assert.Equal(passed + 1, Game.Run.ScoreCars);
+            Assert.Equal(passed + 1, Game.Run.TallyOf(Tallied.Car));
             Assert.Empty(Game.Street.Obstacles);
             Host.RunFrames(1);
             Assert.False(passing.IsAlive);
