@@ -270,6 +270,12 @@ namespace Doorstep.Game
 
         private static readonly Rect CardBox = new Rect(84f, 170f, 600f, 680f);
 
+        /// <summary>
+        /// Where the card's words and button may go: its art has a shadow of 28 units round the face
+        /// (38 under it, where the face stands raised), and they keep 12 more clear of the face's rim.
+        /// </summary>
+        private static readonly Rect CardInside = new Rect(CardBox.x + 40f, CardBox.y + 40f, CardBox.width - 80f, CardBox.height - 90f);
+
         private void DrawVideo(GUI gui, Input input)
         {
             Rect screen = DrawCard(gui, Texts.Get(scene, "Ad.Rewarded"));
@@ -277,13 +283,13 @@ namespace Doorstep.Game
             if (left > 0f)
             {
                 gui.Label(screen, Digits[Math.Min((int)Mathf.Ceil(left), 9)], digit);
-                gui.Label(new Rect(CardBox.x + 20f, CardBox.y + 430f, CardBox.width - 40f, 90f), Texts.Get(scene, "Ad.WatchToEnd"), body);
+                gui.Label(new Rect(CardInside.x, CardBox.y + 430f, CardInside.width, 90f), Texts.Get(scene, "Ad.WatchToEnd"), body);
                 // Only the button or back skips: a confirm key would throw the reward away.
                 if (CardButton(gui, SkipName, skipFace) || input.bindings.Down(input, InputAction.Back)) Close(false);
                 return;
             }
             gui.Label(screen, Texts.Get(scene, "Ad.Thanks"), screenText);
-            gui.Label(new Rect(CardBox.x + 20f, CardBox.y + 430f, CardBox.width - 40f, 90f), Texts.Get(scene, "Ad.Earned"), body);
+            gui.Label(new Rect(CardInside.x, CardBox.y + 430f, CardInside.width, 90f), Texts.Get(scene, "Ad.Earned"), body);
             if (CloseAsked(gui, input)) Close(true);
         }
 
@@ -298,7 +304,7 @@ namespace Doorstep.Game
         private Rect DrawCard(GUI gui, string heading)
         {
             gui.DrawTexture(CardBox, cardFace);
-            gui.Label(new Rect(CardBox.x + 20f, CardBox.y + 30f, CardBox.width - 40f, 80f), heading, title);
+            gui.Label(new Rect(CardInside.x, CardInside.y, CardInside.width, 80f), heading, title);
             var screen = new Rect(CardBox.x + 60f, CardBox.y + 130f, CardBox.width - 120f, 280f);
             gui.DrawTexture(screen, screenFace);
             return screen;
@@ -311,10 +317,11 @@ namespace Doorstep.Game
         /// <summary>The button at the card's foot, captioned "Close"; true when pressed.</summary>
         private bool CardButton(GUI gui, string name, Texture? face)
         {
-            var r = new Rect(CardBox.x + (CardBox.width - 240f) * 0.5f, CardBox.y + CardBox.height - 140f, 240f, 96f);
+            var r = new Rect(CardBox.x + (CardBox.width - 240f) * 0.5f, CardInside.yMax - 96f, 240f, 96f);
             gui.SetNextControlName(name);
             bool pressed = gui.Button(r, face);
-            gui.Label(new Rect(r.x, r.y - 6f, r.width, r.height), Texts.Get(scene, "SlotClose"), caption);
+            // The caption keeps clear of the face's rounded ends.
+            gui.Label(new Rect(r.x + 12f, r.y - 6f, r.width - 24f, r.height), Texts.Get(scene, "SlotClose"), caption);
             return pressed;
         }
     }

@@ -41,6 +41,42 @@ namespace Doorstep.Tests.Game.Services
             Tap(DrawnAdverts.CloseName, 3);
         }
 
+        /// <summary>
+        /// The video card's heading, words and button stay clear of the face's rim in the longest
+        /// languages: its art's shadow makes the face narrower than the card.
+        /// </summary>
+        [Theory]
+        [InlineData("en", 576, 768)]
+        [InlineData("de", 576, 768)]
+        [InlineData("de", 1100, 620)]
+        [InlineData("pl", 576, 768)]
+        public void TheVideoCardKeepsItsWordsAndButtonInsideItsFace(string language, int w, int h)
+        {
+            Ads = StartWithDrawnAdverts(WithPrefs(new HostOptions { Width = w, Height = h }, ("gameLevel", 2), ("whichLanguage", language)));
+            ToMainMenu();
+            Ads.LoadRewardedVideo();
+            Host.RunFrames(60);
+            Assert.True(Ads.RewardedVideoReady);
+            Ads.ShowRewardedVideo(_ => { });
+            Host.RunFrames(2);
+            Assert.True(Ads.VideoShown);
+            // The card (84, 170, 600 × 680) less its art's shadow (28 round the face, 38 under it) and 12 of padding.
+            var inside = new Rect(124f, 210f, 520f, 590f);
+            int checkedCommands = 0;
+            foreach (GUICommand c in Host.GuiCommands)
+            {
+                bool words = c.kind == GUICommandKind.Label && !string.IsNullOrEmpty(c.text);
+                if (!words && c.kind != GUICommandKind.Button) continue;
+                Rect r = c.rect;
+                // The banner strip and the menu under the card are not the card's.
+                if (r.yMax <= inside.y - 40f || r.y >= inside.yMax + 50f || r.width >= 700f) continue;
+                checkedCommands++;
+                Assert.True(r.x >= inside.x - 0.5f && r.xMax <= inside.xMax + 0.5f && r.y >= inside.y - 0.5f && r.yMax <= inside.yMax + 0.5f,
+                    $"{c.kind} \"{c.text}\" at {r} leaves the card's inside {inside}");
+            }
+            Assert.True(checkedCommands >= 4, "the card's heading, words, digit and button were not all drawn");
+        }
+
         [Theory]
         [InlineData("key Return")]
         [InlineData("pad A")]
