@@ -224,7 +224,9 @@ vec3 spots(vec3 n)
 #endif
 #ifdef SHADOW_LOOKUP
 in vec4 fragShadowPos;
-uniform sampler2D shadowMap;
+// The sampler does the compare: one texel, or on a soft edge the four around the point weighted by
+// where it falls between them (the map's filter), so the sun's edge stays hard, without steps.
+uniform sampler2DShadow shadowMap;
 uniform float shadowOn;
 
 // How much of the sun reaches the point: 1 in the open, 0 in the shadow, between on a soft edge.
@@ -234,22 +236,7 @@ float sunShare()
     vec3 p = fragShadowPos.xyz / fragShadowPos.w;
     p = p * 0.5 + 0.5;
     if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-    float z = p.z;
-#ifdef ONE_TAP
-    return z > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
-#else
-    // Four taps weighted by where the point falls between texels: the sun's edge stays hard, without steps.
-    vec2 t = p.xy * vec2(textureSize(shadowMap, 0)) - 0.5;
-    vec2 w = fract(t);
-    // The four whole texels around the point, fetched unfiltered; the grid comes from the map itself,
-    // so the taps always land on the texels the depth pass wrote.
-    ivec2 c = ivec2(floor(t));
-    float s00 = z > texelFetch(shadowMap, c, 0).r ? 0.0 : 1.0;
-    float s10 = z > texelFetch(shadowMap, c + ivec2(1, 0), 0).r ? 0.0 : 1.0;
-    float s01 = z > texelFetch(shadowMap, c + ivec2(0, 1), 0).r ? 0.0 : 1.0;
-    float s11 = z > texelFetch(shadowMap, c + ivec2(1, 1), 0).r ? 0.0 : 1.0;
-    return mix(mix(s00, s10, w.x), mix(s01, s11, w.x), w.y);
-#endif
+    return texture(shadowMap, p);
 }
 #endif
 #ifdef VERTEX_FOG
@@ -387,7 +374,6 @@ void main()
         public readonly bool ok;
         /// <summary>False when an instanced program failed; every mesh is then drawn on its own.</summary>
         public readonly bool instancingOk;
-        private readonly bool softShadowEdges;
         private readonly uint fallback;
         /// <summary>Indexed by <see cref="Variant"/>; each built the first time a mesh asks for it.</summary>
         private readonly Program?[] programs = new Program?[(int)Variant.Textured * 2];
@@ -409,10 +395,8 @@ void main()
         /// <summary>The texture slot the shadow map is bound to, past the material's maps.</summary>
         private const int ShadowSlot = 10;
 
-        /// <param name="softShadowEdges">Four weighted taps on the shadow's edge, else one.</param>
-        public LitShader(bool softShadowEdges)
+        public LitShader()
         {
-            this.softShadowEdges = softShadowEdges;
             fallback = Rlgl.GetShaderIdDefault();
             depthShader = Build(VertexSource, "DEPTH_ONLY", DepthFragmentSource, "");
             depthInstancedShader = Build(VertexSource, "DEPTH_ONLY INSTANCING", DepthFragmentSource, "");
@@ -441,7 +425,7 @@ void main()
         }
 
         /// <summary>The defines of a variant: the vertex side's and the fragment side's.</summary>
-        internal static (string vertex, string fragment) DefinesOf(Variant v, bool softShadowEdges)
+        internal static (string vertex, string fragment) DefinesOf(Variant v)
         {
             bool vertexLight = (v & Variant.VertexLight) != 0;
             bool shadowed = vertexLight && (v & Variant.Shadowed) != 0;
@@ -451,7 +435,6 @@ void main()
             string fragment = light + fog + ((v & Variant.Textured) != 0 ? " TEXTURED" : "");
             if (!vertexLight)
                 fragment += ((v & Variant.Matte) != 0 ? " MATTE" : "") + ((v & Variant.Spots) != 0 ? " SPOTS" : "");
-            if ((!vertexLight || shadowed) && !softShadowEdges) fragment += " ONE_TAP";
             return (vertex.Trim(), fragment.Trim());
         }
 
@@ -460,7 +443,7 @@ void main()
         {
             Program? p = programs[(int)v];
             if (p != null) return p.valid ? p : null;
-            (string vd, string fd) = DefinesOf(v, softShadowEdges);
+            (string vd, string fd) = DefinesOf(v);
             Shader shader = Build(VertexSource, vd, FragmentSource, fd);
             bool valid = Valid(shader) && ((v & Variant.Instancing) == 0 || RouteInstanceMatrices(ref shader));
             p = new Program(shader, valid);

@@ -90,7 +90,7 @@ namespace Doorstep.Desktop
             public int Compare(SpriteItem a, SpriteItem b) { int c = b.distance.CompareTo(a.distance); return c != 0 ? c : a.order.CompareTo(b.order); }
         }
 
-        private LitShader lit;
+        private readonly LitShader lit;
         private RenderQuality quality = RenderQuality.High;
         private readonly GpuCache cache = new GpuCache();
         private readonly FontSet fonts;
@@ -143,21 +143,13 @@ namespace Doorstep.Desktop
         private int statsFrames;
 
         /// <summary>
-        /// What the renderer trades for speed; the host sets it (a change of the shadow's edge
-        /// builds the programs again, so set it at start and when the player changes it).
+        /// What the renderer trades for speed; the host sets it every frame (the programs are the
+        /// same for every quality: the shadow's edge is the map's filter).
         /// </summary>
         public RenderQuality Quality
         {
             get => quality;
-            set
-            {
-                if (value.SoftShadowEdges != quality.SoftShadowEdges)
-                {
-                    lit.Dispose();
-                    lit = new LitShader(value.SoftShadowEdges);
-                }
-                quality = value;
-            }
+            set => quality = value;
         }
 
         /// <summary>
@@ -192,13 +184,14 @@ namespace Doorstep.Desktop
         public int CachedMeshCount => cache.meshCount;
         public int CachedTextureCount => cache.textureCount;
 
-        /// <param name="startQuality">The quality to build the programs for at once (default high), so a low start compiles them once.</param>
+        /// <param name="startQuality">The quality drawn at until the host sets one (default high).</param>
         public SceneRenderer(string? fontPathOverride = null, Action<string>? warn = null, RenderQuality? startQuality = null)
         {
             quality = startQuality ?? RenderQuality.High;
-            lit = new LitShader(quality.SoftShadowEdges);
+            lit = new LitShader();
             fonts = new FontSet(fontPathOverride, warn);
             gui = new GuiPainter(fonts, cache);
+            if (!ShadowMap.Supported) warn?.Invoke("the GL library's texture calls were not found, so the sun casts no shadows");
             // Each draw puts the program of its pass on these.
             litMaterial = Raylib.LoadMaterialDefault();
             instancedMaterial = Raylib.LoadMaterialDefault();
@@ -453,12 +446,12 @@ namespace Doorstep.Desktop
         {
             RenderSettings rs = scene.renderSettings;
             sunDir = sun != null ? Num.Vector3.Normalize(Frames.Direction(sun.direction)) : new Num.Vector3(0f, -1f, 0f);
-            bool castShadows = lit.ok && sun != null && sun.shadows != LightShadows.None && rs.shadows != ShadowQuality.Disable;
+            bool castShadows = lit.ok && ShadowMap.Supported && sun != null && sun.shadows != LightShadows.None && rs.shadows != ShadowQuality.Disable;
             shadowsOn = castShadows;
             // Repeats sit together for both passes: copies of one mesh (and material) draw in one call.
             opaque.Sort(byMesh);
             if (!castShadows) return;
-            shadows.Begin(ShadowMap.SizeFor(rs.shadowResolution, quality.ShadowMapSize), sunDir, cam, view.aspect, rs.shadowDistance);
+            shadows.Begin(ShadowMap.SizeFor(rs.shadowResolution, quality.ShadowMapSize), quality.SoftShadowEdges, sunDir, cam, view.aspect, rs.shadowDistance);
             depthMaterial.Shader = lit.depthShader;
             depthInstancedMaterial.Shader = lit.depthInstancedShader;
             DrawRuns(true);

@@ -7,12 +7,15 @@ namespace Doorstep.Desktop
 {
     /// <summary>
     /// The sun's depth map: an orthographic view along the light over the stretch of street in
-    /// front of the camera, drawn before the main pass and sampled by the lighting shader.
+    /// front of the camera, drawn before the main pass and sampled by the lighting shader, which
+    /// the sampler answers with the compare done (<see cref="DepthCompare"/>).
     /// </summary>
     internal sealed class ShadowMap : IDisposable
     {
         private RenderTexture2D target;
         private int resolution;
+        // How the map's texture is set to be read: null until set (a new texture), else filtered or not.
+        private bool? filtered;
 
         public Num.Matrix4x4 lightViewProjection { get; private set; } = Num.Matrix4x4.Identity;
         public int size => resolution > 0 ? resolution : 1;
@@ -48,16 +51,22 @@ namespace Doorstep.Desktop
             Rlgl.FramebufferAttach(target.Id, target.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
             Rlgl.DisableFramebuffer();
             resolution = want;
+            filtered = null;
         }
+
+        /// <summary>Whether the map can be drawn and read: its texture is compared by the sampler.</summary>
+        public static bool Supported => DepthCompare.Available;
 
         /// <summary>
         /// Starts drawing casters into the map; the caller draws, then calls <see cref="End"/>. The
         /// map covers the part of the camera's view within <paramref name="distance"/>, between the
-        /// ground and the street's height, seen along the light.
+        /// ground and the street's height, seen along the light. A <paramref name="softEdge"/> map is
+        /// read filtered: four texels weighted, so the sun's edge is hard but without steps.
         /// </summary>
-        public void Begin(int res, Num.Vector3 sunDirection, Engine.Camera cam, float aspect, float distance)
+        public void Begin(int res, bool softEdge, Num.Vector3 sunDirection, Engine.Camera cam, float aspect, float distance)
         {
             Ensure(res);
+            if (filtered != softEdge && target.Depth.Id != 0 && DepthCompare.Set(target.Depth.Id, softEdge)) filtered = softEdge;
             distance = MathF.Max(distance, 10f);
             Engine.Transform t = cam.transform;
             Engine.Vector3 p = t.position, f = t.forward, r = t.right, u = t.up;

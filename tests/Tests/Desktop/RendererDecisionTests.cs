@@ -129,13 +129,13 @@ namespace Doorstep.Tests.Desktop
 
         // The defines each side is built with: what a vertex-lit program leaves out, what a per-pixel one keeps.
         [Theory]
-        [InlineData(Variant.VertexLight, true, "VERTEX_LIGHT VERTEX_FOG", "VERTEX_LIGHT VERTEX_FOG")]
-        [InlineData(Variant.VertexLight | Variant.Shadowed | Variant.Instancing, false, "VERTEX_LIGHT SHADOWED VERTEX_FOG INSTANCING", "VERTEX_LIGHT SHADOWED VERTEX_FOG ONE_TAP")]
-        [InlineData(Variant.VertexLight | Variant.PixelFog | Variant.Textured, false, "VERTEX_LIGHT", "VERTEX_LIGHT TEXTURED")]
-        [InlineData(Variant.Matte | Variant.Spots | Variant.PixelFog, true, "", "MATTE SPOTS")]
-        [InlineData(Variant.PerPixel, false, "VERTEX_FOG", "VERTEX_FOG ONE_TAP")]
-        public void AVariant_IsBuiltWithItsDefines(Variant v, bool softEdges, string vertex, string fragment) =>
-            Assert.Equal((vertex, fragment), LitShader.DefinesOf(v, softEdges));
+        [InlineData(Variant.VertexLight, "VERTEX_LIGHT VERTEX_FOG", "VERTEX_LIGHT VERTEX_FOG")]
+        [InlineData(Variant.VertexLight | Variant.Shadowed | Variant.Instancing, "VERTEX_LIGHT SHADOWED VERTEX_FOG INSTANCING", "VERTEX_LIGHT SHADOWED VERTEX_FOG")]
+        [InlineData(Variant.VertexLight | Variant.PixelFog | Variant.Textured, "VERTEX_LIGHT", "VERTEX_LIGHT TEXTURED")]
+        [InlineData(Variant.Matte | Variant.Spots | Variant.PixelFog, "", "MATTE SPOTS")]
+        [InlineData(Variant.PerPixel, "VERTEX_FOG", "VERTEX_FOG")]
+        public void AVariant_IsBuiltWithItsDefines(Variant v, string vertex, string fragment) =>
+            Assert.Equal((vertex, fragment), LitShader.DefinesOf(v));
 
         // Half scale copies each pixel as an even square; three quarters would make uneven ones, so it is smoothed.
         [Theory]
