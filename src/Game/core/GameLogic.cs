@@ -135,7 +135,7 @@ namespace Doorstep.Game
             router.PauseAndBackKeys();
             Rating.WhenCalm();
 
-            router.Screen.Update();
+            router.Update();
         }
 
         internal void MenuFrame()
@@ -184,11 +184,11 @@ namespace Doorstep.Game
             if (reached == RunGoal.Day)
             {
                 Feel.StartFireworks();
-                router.Go(router.Screens.DayPanel);
+                router.Open(new DayPanelBox());
             }
             else
             {
-                router.Go(router.Screens.StagePanel);
+                router.Open(new StagePanelBox());
             }
             Goals.Report(GoalEvent.StageCleared);
             if (reached == RunGoal.Day) Goals.Report(GoalEvent.DayCompleted, GamePrefs.SaturatingAdd(Run.Day, 1));

@@ -27,6 +27,9 @@ namespace Doorstep.Game
         /// <summary>The game the box belongs to, set by the router when it opens the box.</summary>
         protected GameLogic game = null!;
 
+        /// <summary>The state reports read as <c>gameStatus</c> while this box is up; null keeps the screen's.</summary>
+        public virtual GAMEMODE? Mode => null;
+
         /// <summary>The code reports and scripts read as <c>messOn</c> while this box is up.</summary>
         public abstract int Code { get; }
 
@@ -63,6 +66,9 @@ namespace Doorstep.Game
 
         public virtual void Enter() { }
         public virtual void Exit() { }
+
+        /// <summary>The box's share of the frame while it is on top, after the screen's.</summary>
+        public virtual void Update() { }
 
         /// <summary>Draws the box and takes its taps; called once per GUI pass while on top.</summary>
         public abstract void Gui();
@@ -106,8 +112,25 @@ namespace Doorstep.Game
         /// <summary>The screen under the boxes.</summary>
         public GameScreen Screen => screen;
 
-        /// <summary>The state the current screen stands for.</summary>
-        public GAMEMODE Mode => screen.Mode;
+        /// <summary>The state the top box stands for, if it names one, else the current screen's.</summary>
+        public GAMEMODE Mode
+        {
+            get
+            {
+                for (int i = boxes.Count - 1; i >= 0; i--)
+                    if (boxes[i].Mode is GAMEMODE m) return m;
+                return screen.Mode;
+            }
+        }
+
+        /// <summary>One frame: the screen's work, then that of the box on top since before it.</summary>
+        public void Update()
+        {
+            // A box raised by this frame's play starts with the next frame, as a new screen would.
+            GameBox? top = Top;
+            screen.Update();
+            if (top != null && top == Top) top.Update();
+        }
 
         /// <summary>Makes <paramref name="next"/> the current screen: the old one exits, the new one enters.</summary>
         public void Go(GameScreen next)

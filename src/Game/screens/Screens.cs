@@ -17,8 +17,6 @@ namespace Doorstep.Game
         public readonly NextDayScreen NextDay = new NextDayScreen();
         public readonly LevelCardScreen LevelCard = new LevelCardScreen();
         public readonly TutorialScreen Tutorial = new TutorialScreen();
-        public readonly StagePanelScreen StagePanel = new StagePanelScreen();
-        public readonly DayPanelScreen DayPanel = new DayPanelScreen();
 
         /// <summary>The gift machine's screen, drawn under whichever of its boxes is up.</summary>
         public readonly SlotMachineView Slot;
@@ -27,7 +25,7 @@ namespace Doorstep.Game
         {
             Menu = new MenuScreen(game);
             Slot = new SlotMachineView(game);
-            foreach (GameScreen s in new GameScreen[] { Splash, Menu, Play, GameOver, Showroom, Settings, NextDay, LevelCard, Tutorial, StagePanel, DayPanel }) s.Attach(game);
+            foreach (GameScreen s in new GameScreen[] { Splash, Menu, Play, GameOver, Showroom, Settings, NextDay, LevelCard, Tutorial }) s.Attach(game);
         }
 
         /// <summary>The screen for each state, when the state is all a caller names.</summary>
@@ -186,91 +184,6 @@ namespace Doorstep.Game
         public override void GuiOverBox(GameBox top)
         {
             if (top is PauseBox) game.DrawInGameHUD();
-        }
-    }
-
-    /// <summary>
-    /// A stage or day panel over the held run. It goes on by Enter, Space, the pad's A or a tap,
-    /// but only an input that began after the panel appeared, and not before it has shown for
-    /// <see cref="GameBox.SettleSeconds"/>, so a swipe still under way when the stage ends,
-    /// or a hurried tap, cannot throw the panel away unseen.
-    /// </summary>
-    public abstract class PanelScreen : GameScreen
-    {
-        private float shownAt;
-        /// <summary>Fingers that went down while the panel showed, by finger id.</summary>
-        private readonly bool[] fingers = new bool[Input.MaxPointers];
-
-        public override void Enter()
-        {
-            shownAt = game.Time.unscaledTime;
-            System.Array.Clear(fingers);
-            // The panel freezes the world: nothing may stand frozen just ahead of the van.
-            game.Collisions.ClearLaneAhead();
-        }
-
-        /// <summary>The input that goes on from the panel, this frame.</summary>
-        protected bool GoesOn()
-        {
-            Input input = game.Input;
-            bool tapped = false;
-            for (int i = 0; i < input.touchCount; i++)
-            {
-                Touch t = input.GetTouch(i);
-                if (t.fingerId < 0 || t.fingerId >= fingers.Length) continue;
-                if (t.phase == TouchPhase.Began) fingers[t.fingerId] = true;
-                else if (t.phase == TouchPhase.Ended || t.phase == TouchPhase.Canceled)
-                {
-                    if (t.phase == TouchPhase.Ended && fingers[t.fingerId]) tapped = true;
-                    fingers[t.fingerId] = false;
-                }
-            }
-            bool key = input.bindings.Down(input, InputAction.Confirm);
-            if (game.Time.unscaledTime - shownAt < GameBox.SettleSeconds) return false;
-            return tapped || key;
-        }
-    }
-
-    /// <summary>
-    /// A stage's deliveries are done: the panel holds the run until a tap, then the next stage
-    /// starts on the same street.
-    /// </summary>
-    public sealed class StagePanelScreen : PanelScreen
-    {
-        public override GAMEMODE Mode => GAMEMODE.WAIT_SUBSTAGE;
-
-        public override void Update()
-        {
-            GameLogic g = game;
-            if (g.canvasScript != null) g.canvasScript.ShowDeliveriesComplete();
-            if (!GoesOn()) return;
-            // The coins and the new stage reach the disk together.
-            using PreferenceStore.SaveScope batch = g.prefs.Batch();
-            g.StoreStageCoins();
-            if (g.canvasScript != null) g.canvasScript.HideDeliveriesComplete();
-            g.router.Return(g.router.Screens.Play);
-            g.ChangeStage();
-            g.Collisions.StartGrace();
-            g.Goals.StageStarted();
-        }
-    }
-
-    /// <summary>The day is done: fireworks and the day panel until a tap, then the next day's card.</summary>
-    public sealed class DayPanelScreen : PanelScreen
-    {
-        public override GAMEMODE Mode => GAMEMODE.WAIT_DAY;
-
-        public override void Update()
-        {
-            GameLogic g = game;
-            if (g.canvasScript != null) g.canvasScript.ShowDayComplete();
-            if (!GoesOn()) return;
-            using PreferenceStore.SaveScope batch = g.prefs.Batch();
-            g.StoreStageCoins();
-            g.Feel.DeleteFireworks();
-            if (g.canvasScript != null) g.canvasScript.HideDayComplete();
-            g.router.Return(g.router.Screens.Play);
-            g.LevelOver();
         }
     }
 

@@ -1,0 +1,93 @@
+using Doorstep.Engine;
+
+namespace Doorstep.Game
+{
+    /// <summary>
+    /// A stage or day panel over the held run, drawn on the canvas. It goes on by Enter, Space,
+    /// the pad's A or a tap, but only an input that began after the panel appeared, and not before
+    /// it has shown for <see cref="GameBox.SettleSeconds"/>, so a swipe still under way when the
+    /// stage ends, or a hurried tap, cannot throw the panel away unseen. It reads as no box
+    /// (<c>messOn</c> none): the run waits in the panel's own state instead.
+    /// </summary>
+    public abstract class PanelBox : GameBox
+    {
+        /// <summary>Fingers that went down while the panel showed, by finger id.</summary>
+        private readonly bool[] fingers = new bool[Input.MaxPointers];
+
+        public override int Code => MessageCode.None;
+
+        public override void Enter()
+        {
+            System.Array.Clear(fingers);
+            // The panel freezes the world: nothing may stand frozen just ahead of the van.
+            game.Collisions.ClearLaneAhead();
+        }
+
+        // Drawn by the canvas; nothing of the immediate-mode GUI.
+        public override void Gui() { }
+
+        /// <summary>The input that goes on from the panel, this frame.</summary>
+        protected bool GoesOn()
+        {
+            Input input = game.Input;
+            bool tapped = false;
+            for (int i = 0; i < input.touchCount; i++)
+            {
+                Touch t = input.GetTouch(i);
+                if (t.fingerId < 0 || t.fingerId >= fingers.Length) continue;
+                if (t.phase == TouchPhase.Began) fingers[t.fingerId] = true;
+                else if (t.phase == TouchPhase.Ended || t.phase == TouchPhase.Canceled)
+                {
+                    if (t.phase == TouchPhase.Ended && fingers[t.fingerId]) tapped = true;
+                    fingers[t.fingerId] = false;
+                }
+            }
+            bool key = input.bindings.Down(input, InputAction.Confirm);
+            if (!Settled) return false;
+            return tapped || key;
+        }
+    }
+
+    /// <summary>
+    /// A stage's deliveries are done: the panel holds the run until a tap, then the next stage
+    /// starts on the same street.
+    /// </summary>
+    public sealed class StagePanelBox : PanelBox
+    {
+        public override GAMEMODE? Mode => GAMEMODE.WAIT_SUBSTAGE;
+
+        public override void Update()
+        {
+            GameLogic g = game;
+            if (g.canvasScript != null) g.canvasScript.ShowDeliveriesComplete();
+            if (!GoesOn()) return;
+            // The coins and the new stage reach the disk together.
+            using PreferenceStore.SaveScope batch = g.prefs.Batch();
+            g.StoreStageCoins();
+            if (g.canvasScript != null) g.canvasScript.HideDeliveriesComplete();
+            g.router.Close(this);
+            g.ChangeStage();
+            g.Collisions.StartGrace();
+            g.Goals.StageStarted();
+        }
+    }
+
+    /// <summary>The day is done: fireworks and the day panel until a tap, then the next day's card.</summary>
+    public sealed class DayPanelBox : PanelBox
+    {
+        public override GAMEMODE? Mode => GAMEMODE.WAIT_DAY;
+
+        public override void Update()
+        {
+            GameLogic g = game;
+            if (g.canvasScript != null) g.canvasScript.ShowDayComplete();
+            if (!GoesOn()) return;
+            using PreferenceStore.SaveScope batch = g.prefs.Batch();
+            g.StoreStageCoins();
+            g.Feel.DeleteFireworks();
+            if (g.canvasScript != null) g.canvasScript.HideDayComplete();
+            g.router.Close(this);
+            g.LevelOver();
+        }
+    }
+}
