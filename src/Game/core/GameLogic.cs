@@ -244,7 +244,7 @@ namespace Doorstep.Game
         public PlayScreen play => router.Screens.Play;
 
         /// <summary>The gift machine's screen.</summary>
-        public SlotMachineView slotView => router.Screens.Slot;
+        public SlotScreen slotScreen => router.Screens.Slot;
 
         internal void WorldVisible()
         {

@@ -3,19 +3,6 @@ using Doorstep.Engine;
 namespace Doorstep.Game
 {
     /// <summary>
-    /// The gift's slot machine over the menu: spinning, then the coins, vehicle or nothing it
-    /// paid. Its Spin and Back answer at once: every new result would otherwise hold Spin again.
-    /// </summary>
-    public sealed class SlotBox : GameBox
-    {
-        private readonly int code;
-        public SlotBox(int code) => this.code = code;
-        public override int Code => code;
-        public override bool WaitsBeforeInput => false;
-        public override void Gui() => game.slotView.DrawSlotScreen();
-    }
-
-    /// <summary>
     /// The continue offer after a crash, drawn on the canvas (Keep driving, No thanks). Escape
     /// or the pad's B is No thanks.
     /// </summary>

@@ -13,7 +13,6 @@ namespace Doorstep.Game
             MessageCode.ContinueVideo => new ContinueVideoBox(),
             MessageCode.GiftVideo => new GiftVideoBox(),
             MessageCode.LevelStart => new LevelStartBox(),
-            _ when MessageCode.IsSlot(code) => new SlotBox(code),
             _ => throw new System.ArgumentOutOfRangeException(nameof(code), code, "no box has this code"),
         };
     }

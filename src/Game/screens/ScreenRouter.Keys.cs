@@ -60,7 +60,7 @@ namespace Doorstep.Game
             // A box that answers back itself does; one just shown swallows it.
             if (Back()) return;
             // The level card's wait for PLAY leaves the card's own Back to it; any other box holds it.
-            bool free = Code == MessageCode.None || (Code == MessageCode.LevelStart && Mode == GAMEMODE.PRE_LEVEL);
+            bool free = Top == null || (Top.Code == MessageCode.LevelStart && Mode == GAMEMODE.PRE_LEVEL);
             if (free) screen.Back();
         }
 

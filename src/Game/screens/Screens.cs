@@ -18,14 +18,12 @@ namespace Doorstep.Game
         public readonly LevelCardScreen LevelCard = new LevelCardScreen();
         public readonly TutorialScreen Tutorial = new TutorialScreen();
 
-        /// <summary>The gift machine's screen, drawn under whichever of its boxes is up.</summary>
-        public readonly SlotMachineView Slot;
+        public readonly SlotScreen Slot = new SlotScreen();
 
         public Screens(GameLogic game)
         {
             Menu = new MenuScreen(game);
-            Slot = new SlotMachineView(game);
-            foreach (GameScreen s in new GameScreen[] { Splash, Menu, Play, GameOver, Showroom, Settings, NextDay, LevelCard, Tutorial }) s.Attach(game);
+            foreach (GameScreen s in new GameScreen[] { Splash, Menu, Play, GameOver, Showroom, Settings, NextDay, LevelCard, Tutorial, Slot }) s.Attach(game);
         }
 
         /// <summary>The screen for each state, when the state is all a caller names.</summary>
@@ -130,8 +128,7 @@ namespace Doorstep.Game
         {
             game.MenuFrame();
             game.Van.Idle();
-            // The gift machine stands where the street was: nothing of it may stream back in.
-            if (!MessageCode.IsSlot(game.messOn)) game.MoveAll();
+            game.MoveAll();
         }
 
         public override void Gui()

@@ -121,7 +121,8 @@ namespace Doorstep.Game
                 cam.fieldOfView = CameraFieldOfView;
             }
             if (slot != null) slot.SetActive(true);
-            g.router.Show(MessageCode.SlotSpin);
+            g.router.Show(MessageCode.None);
+            g.router.Go(g.slotScreen);
             // The menu's controls would take taps meant for the machine.
             if (g.canvasScript != null) g.canvasScript.SetCanvasScreen(CANVAS_MODE.NONE);
 
@@ -179,7 +180,7 @@ namespace Doorstep.Game
             clearPrizeModel();
             wonVehicle = -1;
             doing = true;
-            g.router.Show(MessageCode.SlotSpin);
+            g.slotScreen.Show(MessageCode.SlotSpin);
             reel.Spin();
         }
 
@@ -212,13 +213,13 @@ namespace Doorstep.Game
             switch (value)
             {
                 case 0:
-                    g.router.Show(MessageCode.SlotNothing);
+                    g.slotScreen.Show(MessageCode.SlotNothing);
                     break;
                 case 2:
                     wonCoins = 75 * Random.Range(1, 6);
                     g.AddToCoins(wonCoins);
                     g.StoreStageCoins();
-                    g.router.Show(MessageCode.SlotCoins);
+                    g.slotScreen.Show(MessageCode.SlotCoins);
                     break;
                 case 1:
                 {
@@ -235,13 +236,13 @@ namespace Doorstep.Game
                         wonCoins = AllOwnedCoins;
                         g.AddToCoins(wonCoins);
                         g.StoreStageCoins();
-                        g.router.Show(MessageCode.SlotCoins);
+                        g.slotScreen.Show(MessageCode.SlotCoins);
                         break;
                     }
                     wonVehicle = prize;
                     g.AddPurchasedVehicle(prize, true);
                     showPrizeModel(g, prize);
-                    g.router.Show(MessageCode.SlotVehicle);
+                    g.slotScreen.Show(MessageCode.SlotVehicle);
                     break;
                 }
             }
@@ -290,6 +291,8 @@ namespace Doorstep.Game
                 cam.orthographic = false;
             }
             g.router.Show(MessageCode.None);
+            // Back to the menu as it was left: its street is rebuilt here, its music plays on.
+            if (g.router.Screen == g.slotScreen) g.router.Return(g.menu);
             restoreLighting(g);
             g.ResetGame();
             g.Kit.WaitUp = true;

@@ -69,9 +69,9 @@ namespace Doorstep.Game
             if (game.canvasScript != null) gift.spinControl = game.canvasScript.menuGiftSpin;
             // The drawn banner, where there is one, advertises the showroom.
             if (scene.GetShared<PlatformServices>()?.adverts is DrawnAdverts drawn) drawn.house = new HouseAdverts(game);
-            game.slotView.imageSlotBanner = UiArt.RoundedRect(280, 56, 26, ScreenColors.Info, 0.14f, 0.7f);
-            game.slotView.imageSlotSpin = UiArt.Button(300, 110, ScreenColors.Positive);
-            game.slotView.imageSlotClose = UiArt.Button(300, 110, ScreenColors.Negative);
+            game.slotScreen.imageSlotBanner = UiArt.RoundedRect(280, 56, 26, ScreenColors.Info, 0.14f, 0.7f);
+            game.slotScreen.imageSlotSpin = UiArt.Button(300, 110, ScreenColors.Positive);
+            game.slotScreen.imageSlotClose = UiArt.Button(300, 110, ScreenColors.Negative);
         }
 
         private static Material Lit(Color c) => new Material(Shader.Find("Mobile/Diffuse")) { color = c };

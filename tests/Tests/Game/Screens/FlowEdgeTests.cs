@@ -43,13 +43,16 @@ namespace Doorstep.Tests.Game.Screens
         }
 
         [Fact]
-        public void SlotMachineCode_RaisedInPlay_IsClearedAtOnce()
+        public void SlotMachine_AskedForInPlay_StaysAway()
         {
             Start(prefs: ("gameLevel", 2));
             ToPlaying();
-            Game.router.Show(MessageCode.SlotSpin);
+            Game.Gift.Machine.StartGift(3);
             Host.RunFrames(1);
             Assert.Equal(MessageCode.None, Game.messOn);
+            Assert.Same(Game.play, Game.router.Screen);
+            // A slot state is the machine's own, never a box over another screen.
+            Assert.Throws<System.ArgumentOutOfRangeException>(() => Game.router.Show(MessageCode.SlotSpin));
         }
 
         [Fact]

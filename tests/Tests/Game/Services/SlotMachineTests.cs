@@ -182,8 +182,11 @@ namespace Doorstep.Tests.Game.Services
             float intensity = light.intensity;
             Tap("GiftSpinButton");
             SpinFor(2);
+            Assert.Same(Game.slotScreen, Game.router.Screen);
             Tap("SlotClose");
             Assert.Equal(MessageCode.None, Game.messOn);
+            Assert.Same(Game.menu, Game.router.Screen);
+            Assert.Null(Game.router.Top);
             Assert.False(Gift.slot!.activeSelf);
             Camera cam = Game.Van.Camera!;
             Assert.Equal(60f, cam.fieldOfView);

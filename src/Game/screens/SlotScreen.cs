@@ -4,14 +4,50 @@ using Doorstep.Engine;
 namespace Doorstep.Game
 {
     /// <summary>
-    /// The gift machine's screen over its reels, whichever of its boxes is up: the title and the
-    /// balance, what the machine says on its plate, Spin and Close. One for the game's life, so
-    /// the art the scene gives it stays.
+    /// The gift's slot machine, a screen of its own where the menu's street stood: the title and
+    /// the balance, what the machine says on its plate (ready, spinning, or the coins, vehicle or
+    /// nothing the last spin paid), Spin and Close. Close goes back to the menu. It stands in for
+    /// the menu in <c>gameStatus</c>; its state is what <c>messOn</c> reads.
     /// </summary>
-    public sealed class SlotMachineView
+    public sealed class SlotScreen : GameScreen
     {
-        private readonly GameLogic game;
-        public SlotMachineView(GameLogic game) => this.game = game;
+        public override GAMEMODE Mode => GAMEMODE.MAIN_MENU;
+
+        /// <summary>Ready or spinning, or the last spin's result.</summary>
+        private int state = MessageCode.SlotSpin;
+        public override int Code => state;
+
+        /// <summary>The machine is ready or spinning (<see cref="MessageCode.SlotSpin"/>) or shows a result.</summary>
+        internal void Show(int code)
+        {
+            if (!MessageCode.IsSlot(code)) throw new System.ArgumentOutOfRangeException(nameof(code), code, "not a slot machine state");
+            state = code;
+        }
+
+        public override void Enter() => state = MessageCode.SlotSpin;
+
+        public override void Update()
+        {
+            game.MenuFrame();
+            game.Van.Idle();
+        }
+
+        public override void Gui() => DrawSlotScreen();
+
+        /// <summary>Escape or the pad's B is Close, but not while the reels turn.</summary>
+        public override bool Back()
+        {
+            GiftScript gift = game.Gift.Machine;
+            if (gift.doing) return true;
+            Close(gift);
+            return true;
+        }
+
+        private void Close(GiftScript gift)
+        {
+            game.PlayButtonSound(false);
+            gift.StopGift();
+        }
 
         // ---- art, filled by the scene ----
         public Texture? imageSlotBanner;
@@ -34,12 +70,6 @@ namespace Doorstep.Game
         /// <summary>The machine's screen over the reels: the title, the spins left, the result, spin and close.</summary>
         internal void DrawSlotScreen()
         {
-            game.messAnimPos = 1f;
-            if (game.gameStatus != GAMEMODE.MAIN_MENU && game.gameStatus != GAMEMODE.FINISHED_GAME)
-            {
-                game.router.Show(MessageCode.None);
-                return;
-            }
             GiftScript gift = game.Gift.Machine;
 
             game.GUI.DrawTexture(rectSlotTitle, imageSlotBanner);
@@ -64,13 +94,12 @@ namespace Doorstep.Game
                     gift.spin();
                     return;
                 }
-                game.DrawLabel(game.Localized(game.messOn == MessageCode.SlotSpin ? "SlotSpin" : "SlotAgain"), 46, (int)rectSlotSpin.x, (int)rectSlotSpin.y, (int)rectSlotSpin.width, (int)(rectSlotSpin.height - 12f), 0, game.colWhite);
+                game.DrawLabel(game.Localized(state == MessageCode.SlotSpin ? "SlotSpin" : "SlotAgain"), 46, (int)rectSlotSpin.x, (int)rectSlotSpin.y, (int)rectSlotSpin.width, (int)(rectSlotSpin.height - 12f), 0, game.colWhite);
             }
             Rect close = gift.turns > 0 ? rectSlotClose : new Rect(234f, rectSlotClose.y, rectSlotClose.width, rectSlotClose.height);
-            if (game.Kit.FaceButton(close, imageSlotClose, "SlotClose") || game.Input.bindings.Down(game.Input, InputAction.Back))
+            if (game.Kit.FaceButton(close, imageSlotClose, "SlotClose"))
             {
-                game.PlayButtonSound(false);
-                gift.StopGift();
+                Close(gift);
                 return;
             }
             game.DrawLabel(game.Localized("SlotClose"), 46, (int)close.x, (int)close.y, (int)close.width, (int)(close.height - 12f), 0, game.colWhite);
@@ -83,13 +112,13 @@ namespace Doorstep.Game
         /// <summary>What the last spin won, built once per result.</summary>
         private string slotResultText(GiftScript gift)
         {
-            int value = game.messOn == MessageCode.SlotCoins ? gift.wonCoins : game.messOn == MessageCode.SlotVehicle ? gift.wonVehicle : 0;
+            int value = state == MessageCode.SlotCoins ? gift.wonCoins : state == MessageCode.SlotVehicle ? gift.wonVehicle : 0;
             string language = game.smartLanguages?.whichLanguage ?? "";
-            if (game.messOn == slotTextCode && value == slotTextValue && language == slotTextLanguage) return slotText;
+            if (state == slotTextCode && value == slotTextValue && language == slotTextLanguage) return slotText;
             slotTextLanguage = language;
-            slotTextCode = game.messOn;
+            slotTextCode = state;
             slotTextValue = value;
-            slotText = game.messOn switch
+            slotText = state switch
             {
                 MessageCode.SlotCoins => game.smartLanguages != null ? game.smartLanguages.Plural("SlotCoins", gift.wonCoins) : gift.wonCoins.ToString(CultureInfo.InvariantCulture),
                 MessageCode.SlotVehicle => string.Format(CultureInfo.InvariantCulture, game.Localized("SlotVehicle"), VehicleNames.Of(game, gift.wonVehicle)),
