@@ -29,12 +29,9 @@ namespace Doorstep.Game
             foreach (GameObject? flat in new[] { game.Street.FloorQuad, game.Street.SkyQuad, game.Street.RoadFarQuad, game.router.Screens.Splash.Background, game.showroom.iapBackground })
                 if (flat?.GetComponent<MeshRenderer>() is MeshRenderer r) r.shadowCastingMode = ShadowCastingMode.Off;
 
-            LightingScript? lighting = game.lightingScript;
-            if (lighting != null)
-            {
-                lighting.backgroundColor = ScreenColors.Sky;
-                if (game.Street.SkyQuad != null) lighting.skyRenderer = game.Street.SkyQuad.GetComponent<Renderer>();
-            }
+            LightingScript lighting = game.Feel.Lighting;
+            lighting.backgroundColor = ScreenColors.Sky;
+            if (game.Street.SkyQuad != null) lighting.skyRenderer = game.Street.SkyQuad.GetComponent<Renderer>();
 
             if (game.Food.BonusCoin == null) game.Food.BonusCoin = fx.bonusCoin;
             game.Feel.FireworkYellow = fx.particleFireworkYellow;

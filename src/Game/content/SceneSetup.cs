@@ -83,10 +83,9 @@ namespace Doorstep.Game
             game.canvasScript = canvas;
             game.inputScript = input;
             game.firebaseScript = firebase;
-            game.lightingScript = lighting;
             game.advertsScript = adverts;
             game.settings.Social = social;
-            game.Feel.Connect(sound, music);
+            game.Feel.Connect(sound, music, lighting);
             game.Gift.Connect(gift);
             game.gameModels = models;
             game.smartLanguages = languages;

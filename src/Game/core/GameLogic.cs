@@ -15,9 +15,9 @@ namespace Doorstep.Game
         public CanvasScript? canvasScript;
         public InputScript? inputScript;
         public FirebaseScript? firebaseScript;
-        public LightingScript? lightingScript;
         public AdvertsScript? advertsScript;
-        public GameModels? gameModels;
+        /// <summary>The catalogue of models and prices the scene was built from.</summary>
+        public GameModels gameModels = null!;
         public SmartLanguages? smartLanguages;
 
         /// <summary>The run: day, score, goals and the continue.</summary>
@@ -99,7 +99,7 @@ namespace Doorstep.Game
             router.Go(router.Screens.Splash);
 
             // A normal game under the noon light.
-            if (lightingScript != null) lightingScript.SetGameType(GAMETYPE.NORMAL, 1);
+            Feel.Lighting.SetGameType(GAMETYPE.NORMAL, 1);
 
             // The showroom's key-repeat counter starts over.
             if (inputScript != null) inputScript.touchCount = 0;

@@ -122,15 +122,14 @@ namespace Doorstep.Game
         /// <summary>The vehicle's price in coins; 0 for one without a price.</summary>
         public int VehiclePrice(int type)
         {
-            int[]? prices = gameModels != null ? gameModels.vechicleCoins : null;
-            return prices != null && type >= 0 && type < prices.Length ? prices[type] : 0;
+            int[] prices = gameModels.vechicleCoins;
+            return type >= 0 && type < prices.Length ? prices[type] : 0;
         }
 
         /// <summary>The cheapest vehicle not yet owned if the coins cover it, else −1 (of equal prices the higher type).</summary>
         public int EnoughCoinsNewVehicle()
         {
-            int[]? prices = gameModels != null ? gameModels.vechicleCoins : null;
-            if (prices == null) return -1;
+            int[] prices = gameModels.vechicleCoins;
             int best = -1;
             int bound = 9999;
             for (int v = VehicleKind.LastForSale; v >= 0; v--)

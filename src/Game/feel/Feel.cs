@@ -3,7 +3,7 @@ using Doorstep.Engine;
 namespace Doorstep.Game
 {
     /// <summary>
-    /// How the game feels besides what it shows: the sound and music players, the sound, music
+    /// How the game feels besides what it shows: the sound and music players, the light, the sound, music
     /// and vibration switches, the one source of the one-shot effects, and the day's fireworks.
     /// The switches are the player's, stored with the rest of the settings; the players read them.
     /// The players are handed over when the scene is built, so every part may play through them.
@@ -23,10 +23,14 @@ namespace Doorstep.Game
         /// <summary>The menu and level tracks.</summary>
         public MusicScript Music { get; private set; } = null!;
 
-        public void Connect(SoundScript sound, MusicScript music)
+        /// <summary>The sun, the ambient and the weather's light by the hour of the stage.</summary>
+        public LightingScript Lighting { get; private set; } = null!;
+
+        public void Connect(SoundScript sound, MusicScript music, LightingScript lighting)
         {
             Sound = sound;
             Music = music;
+            Lighting = lighting;
         }
 
         /// <summary>A vibration, if the player allows them.</summary>

@@ -246,10 +246,10 @@ namespace Doorstep.Game
 
             stageHour = h;
             string hour = h >= 0 && h < clockHours.Length ? clockHours[h] : clockHours[0];
-            if (h >= 0 && h < clockHours.Length && g.lightingScript != null
+            if (h >= 0 && h < clockHours.Length
                 && (!keepLighting || level != litLevel || g.Run.Stage != litStage))
             {
-                g.lightingScript.SetGameType(GAMETYPE.NORMAL, h);
+                g.Feel.Lighting.SetGameType(GAMETYPE.NORMAL, h);
                 litLevel = level;
                 litStage = g.Run.Stage;
             }
@@ -591,7 +591,7 @@ namespace Doorstep.Game
             // The tutorial's own house, further down this kerb, when it is still to come.
             if (!findThrowDoor(g))
             {
-                GameObject? template = g.gameModels != null ? g.gameModels.scenery3DArray[1] : null;
+                GameObject? template = g.gameModels.scenery3DArray[1];
                 bool right = g.Van.Target.x < 0f;
                 // The tutorial's street wants food at every house it builds.
                 g.Street.CreateBuilding(template, new Vector3(right ? -Street.SceneryX : Street.SceneryX, 0.06f, Van.DepthZ - ThrowHouseAhead),

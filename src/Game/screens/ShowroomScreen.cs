@@ -76,7 +76,7 @@ namespace Doorstep.Game
             {
                 Vector3 wp = game.Van.Camera != null ? game.Van.Camera.ViewportToWorldPoint(new Vector3(0.5f, 0.5f, -1f)) : Vector3.zero;
                 int type = slotVehicle(k);
-                GameObject? model = game.gameModels != null && type < game.gameModels.vehiclesArray.Length ? game.gameModels.vehiclesArray[type] : null;
+                GameObject? model = type < game.gameModels.vehiclesArray.Length ? game.gameModels.vehiclesArray[type] : null;
                 GameObject? copy = CreateSelectVehicleModel3D(model, new Vector3(SELECT_GAP * k, wp.y - 18f, wp.z - 14f), new Vector3(0f, 45f, 0f), false);
                 if (copy == null) continue;
                 float s = type >= 2 && type <= 5 ? 1.05f : 1.5f;

@@ -139,15 +139,15 @@ namespace Doorstep.Game
         private void slotLighting(GameLogic g)
         {
             RenderSettings rs = scene.renderSettings;
-            LightingScript? ls = g.lightingScript;
-            Light? light = ls != null ? ls.mainLight : null;
+            LightingScript ls = g.Feel.Lighting;
+            Light? light = ls.mainLight;
             keptAmbient = rs.ambientSkyColor;
-            keptAmbientTarget = ls != null ? ls.ambientSkyColor : keptAmbient;
+            keptAmbientTarget = ls.ambientSkyColor;
             rs.ambientSkyColor = Color.white;
-            if (ls != null) ls.ambientSkyColor = Color.white;
+            ls.ambientSkyColor = Color.white;
             if (light == null) return;
             keptLight = light.color;
-            keptLightTarget = ls!.mainLightC;
+            keptLightTarget = ls.mainLightC;
             keptLightEuler = light.transform.localEulerAngles;
             keptIntensity = light.intensity;
             var grey = new Color(0.502f, 0.502f, 0.502f);
@@ -159,9 +159,8 @@ namespace Doorstep.Game
 
         private void restoreLighting(GameLogic g)
         {
-            LightingScript? ls = g.lightingScript;
+            LightingScript ls = g.Feel.Lighting;
             scene.renderSettings.ambientSkyColor = keptAmbient;
-            if (ls == null) return;
             ls.ambientSkyColor = keptAmbientTarget;
             Light? light = ls.mainLight;
             if (light == null) return;
@@ -251,8 +250,8 @@ namespace Doorstep.Game
         private void showPrizeModel(GameLogic g, int type)
         {
             clearPrizeModel();
-            GameModels? models = g.gameModels;
-            GameObject? template = models != null && type >= 0 && type < models.vehiclesArray.Length ? models.vehiclesArray[type] : null;
+            GameModels models = g.gameModels;
+            GameObject? template = type >= 0 && type < models.vehiclesArray.Length ? models.vehiclesArray[type] : null;
             if (template == null) return;
             GameObject copy = Instantiate(template, PrizePosition, Quaternion.identity, g.Van.Root != null ? g.Van.Root.transform : null);
             Rigidbody? body = copy.GetComponent<Rigidbody>();

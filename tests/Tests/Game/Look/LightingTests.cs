@@ -8,7 +8,7 @@ namespace Doorstep.Tests.Game.Look
     /// <summary>Stage lighting by the clock, the storm rule, the blending and the showroom's switch, in the real scene.</summary>
     public class LightingTests : GameHostTest
     {
-        private LightingScript Lighting => Game.lightingScript!;
+        private LightingScript Lighting => Game.Feel.Lighting;
         private RenderSettings Rs => Host.Scene.renderSettings;
 
         private static void AssertColor(int r, int g, int b, Color actual, string what)

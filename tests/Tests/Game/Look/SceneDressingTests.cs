@@ -7,7 +7,7 @@ namespace Doorstep.Tests.Game.Look
     /// <summary>The scene's effect objects once dressed: headlights, exhaust, speed lines, the crash's food burst and the sky by the hour.</summary>
     public class SceneDressingTests : GameHostTest
     {
-        private LightingScript Lighting => Game.lightingScript!;
+        private LightingScript Lighting => Game.Feel.Lighting;
 
         /// <summary>The ground, the sky, the far road, the backdrops and every water surface only receive: as casters they would fill the shadow map.</summary>
         [Fact]

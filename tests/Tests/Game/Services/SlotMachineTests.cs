@@ -63,7 +63,7 @@ namespace Doorstep.Tests.Game.Services
             Assert.True(Gift.slot.activeInHierarchy);
             Assert.Equal(new Vector3(0f, 2.65f, -7.8f), slot.localPosition);
             Assert.Equal(new Vector3(4.85f, 1f, 2.5f), slot.localScale);
-            Light light = Game.lightingScript!.mainLight!;
+            Light light = Game.Feel.Lighting.mainLight!;
             Assert.Equal(30f, light.transform.localEulerAngles.x, 3);
             Assert.Equal(0f, light.transform.localEulerAngles.y, 3);
             Assert.Equal(1.3f, light.intensity);
@@ -177,7 +177,7 @@ namespace Doorstep.Tests.Game.Services
         public void Close_RebuildsTheStreetAndTheMenu_AndPutsTheLightBack()
         {
             Launch(spins: 1);
-            Light light = Game.lightingScript!.mainLight!;
+            Light light = Game.Feel.Lighting.mainLight!;
             Vector3 euler = light.transform.localEulerAngles;
             float intensity = light.intensity;
             Tap("GiftSpinButton");

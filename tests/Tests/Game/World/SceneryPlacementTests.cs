@@ -129,7 +129,7 @@ namespace Doorstep.Tests.Game.World
             StartSeeded(6, ("purchasedV", "0,31,32,33"), ("selectedVehicle", (int)vehicle), ("gameLevel", 12));
             Host.RunFrames(1);
             Assert.Equal((int)vehicle, Game.selectedVehicle);
-            Game.lightingScript!.ambientType = ambient;
+            Game.Feel.Lighting.ambientType = ambient;
             int[] kinds = { 0, 4, 6 }; // a parked car, cats, a built-in zombie
             int touched = 0;
             for (int n = 0; n < 150; n++)
@@ -170,7 +170,7 @@ namespace Doorstep.Tests.Game.World
         {
             StartSeeded(8);
             Host.RunFrames(1);
-            Game.lightingScript!.ambientType = ambient;
+            Game.Feel.Lighting.ambientType = ambient;
             int[] kinds = { 0, 4, 5, 6, 7, 31 };
             int catsShown = 0;
             for (int n = 0; n < 60; n++)
@@ -203,7 +203,7 @@ namespace Doorstep.Tests.Game.World
         {
             StartSeeded(9, ("gameLevel", 10));
             ToMainMenu();
-            Game.lightingScript!.ambientType = 1;
+            Game.Feel.Lighting.ambientType = 1;
             int besideOthers = 0, wantedSeen = 0;
             for (int n = 0; n < 300; n++)
             {
