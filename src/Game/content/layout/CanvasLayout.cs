@@ -125,7 +125,7 @@ namespace Doorstep.Game
             Image(startCard.transform, "StartCardFace", 0, 0, 600, 514, UiArt.Card(300, 257, ScreenColors.Card), Color.white);
             // The day banner clears the face's rim by the padding, and the rest of the card follows it down.
             Image(startCard.transform, "DayBanner", 150, 40, 300, 84, banner, Color.white);
-            Label(startCard.transform, "DayCaption", 150, 40, 160, 80, "Hud.Day", 48, Color.white, true, TextAnchor.MiddleCenter, outline: true);
+            Label(startCard.transform, "DayCaption", 162, 40, 148, 80, "Hud.Day", 48, Color.white, true, TextAnchor.MiddleCenter, outline: true);
             c.day = Text(startCard.transform, "day", 300, 36, 140, 86, "1", 68, TextAnchor.MiddleCenter);
             c.dayTime = Label(startCard.transform, "dayTime", 200, 130, 200, 50, "09:00", 36, SoftInk, true).GetComponent<UIText>();
             Image(startCard.transform, "GoalIconCard", 150, 184, 72, 72, house, Ink);
@@ -208,7 +208,7 @@ namespace Doorstep.Game
             c.help = help;
             c.newDriver = Anchored(help.transform, "newDriver", 0.5f, 0f, 124, 240, 520, 110);
             Image(c.newDriver.transform, "NewDriverBack", 0, 0, 520, 110, banner, Color.white);
-            Label(c.newDriver.transform, "NewDriverText", 0, 0, 520, 104, "Hud.NewDriver", 38, Color.white, true, outline: true);
+            Label(c.newDriver.transform, "NewDriverText", 24, 0, 472, 104, "Hud.NewDriver", 38, Color.white, true, outline: true);
             c.testPassed = Anchored(help.transform, "testPassed", 0.5f, 0.5f, 124, 300, 520, 360);
             Image(c.testPassed.transform, "TestPassedCard", 0, 0, 520, 360, card, Color.white);
             Label(c.testPassed.transform, "TestPassedTitle", 48, 30, 424, 100, "Hud.TestPassed", 64, ScreenColors.Positive, true, outline: true);
@@ -240,7 +240,8 @@ namespace Doorstep.Game
             GameObject face = Anchored(p.transform, name + "Card", 0.5f, 0.5f, 104, 300, 560, 400);
             Image(face.transform, name + "Face", 0, 0, 560, 400, card, Color.white);
             Image(face.transform, name + "Banner", 40, 30, 480, 100, banner, Color.white);
-            Label(face.transform, name + "Title", 40, 30, 480, 94, title, 54, Color.white, true, outline: true);
+            // The words keep clear of the banner's rounded ends.
+            Label(face.transform, name + "Title", 52, 30, 456, 94, title, 54, Color.white, true, outline: true);
             Image(face.transform, name + "CoinIcon", 150, 158, 90, 90, coin, Color.white);
             Label(face.transform, name + "Plus", 236, 150, 50, 104, "+", 64, ScreenColors.Gold, true, outline: true);
             coins = Label(face.transform, name + "Coins", 280, 150, 220, 104, "0", 72, ScreenColors.Gold, true, TextAnchor.MiddleLeft, outline: true).GetComponent<UIText>();

@@ -55,10 +55,56 @@ namespace Doorstep.Tests.Game.Screens
                     const float slack = 0.5f;
                     if (r.x < inner.x - slack || r.xMax > inner.xMax + slack || r.y < inner.y - slack || r.yMax > inner.yMax + slack)
                         faults.Append($"{holder.name}/{item.name}: {Units(r, px, k)} outside the face {Units(inner, px, k)}\n");
+                    // Words on a banner keep clear of its rounded ends as well.
+                    Rect? band = BannerUnder(item);
+                    if (band is Rect b && (r.x < b.x + Padding * k - slack || r.xMax > b.xMax - Padding * k + slack))
+                        faults.Append($"{holder.name}/{item.name}: {Units(r, px, k)} reaches the ends of its banner {Units(b, px, k)}\n");
                 }
             }
             Assert.True(cards >= 3, $"only {cards} cards found");
             Assert.True(faults.Length == 0, faults.ToString());
+        }
+
+        [Theory]
+        [InlineData(576, 768, "en")]
+        [InlineData(1100, 620, "de")]
+        [InlineData(576, 768, "pl")]
+        public void EveryTextOnABanner_KeepsClearOfItsEnds(int w, int h, string language)
+        {
+            Host = StartHost(SceneSetup.Build, WithPrefs(new HostOptions { Width = w, Height = h }, ("whichLanguage", language)));
+            Host.RunFrames(2);
+            var faults = new StringBuilder();
+            int banners = 0;
+            foreach (UIText t in Host.Scene.FindObjectsOfType<UIText>(includeInactive: true))
+            {
+                if (BannerUnder(t.gameObject) is not Rect b) continue;
+                banners++;
+                float k = Host.Scene.canvas.GetPixelRect(t.transform.parent!.gameObject).width / t.transform.parent!.gameObject.GetComponent<UIRect>()!.sizeDelta.x;
+                Rect r = Drawn(t.gameObject, k);
+                if (r.x < b.x + Padding * k - 0.5f || r.xMax > b.xMax - Padding * k + 0.5f)
+                    faults.Append($"{t.transform.parent!.name}/{t.name} \"{t.text}\": {Units(r, b, k)} reaches the ends of its banner ({b.width / k:0} wide)\n");
+            }
+            Assert.True(banners >= 5, $"only {banners} texts on banners found");
+            Assert.True(faults.Length == 0, faults.ToString());
+        }
+
+        /// <summary>The banner a text is laid on: a rounded image drawn just before it, under its middle.</summary>
+        private static Rect? BannerUnder(GameObject item)
+        {
+            if (item.GetComponent<UIText>() == null || item.GetComponent<UIButton>() != null) return null;
+            Transform? parent = item.transform.parent;
+            if (parent == null) return null;
+            Rect r = item.GetComponent<UIRect>()!.GetPixelRect();
+            Rect? under = null;
+            foreach (Transform t in parent)
+            {
+                if (t.gameObject == item) break;
+                UIImage? img = t.gameObject.GetComponent<UIImage>();
+                if (img == null || img.texture is not Texture2D tex || tex.name != "RoundedRect") continue;
+                Rect b = t.gameObject.GetComponent<UIRect>()!.GetPixelRect();
+                if (b.Contains(r.center)) under = b;
+            }
+            return under;
         }
 
         /// <summary>The texts and buttons under the card's holder, not those of a card nested in it.</summary>
