@@ -76,10 +76,10 @@ namespace Doorstep.Game
             if (goalsPage == GoalsPage.None || game.Goals.Script == null) return false;
             ensureGoalsArt();
             refreshGoalTexts(game.Goals.Script);
-            game.DrawDim();
+            game.Kit.DrawDim();
             float slide = (1f - Mathf.Clamp01(game.Kit.HudAnimPos * 3f)) * -900f;
             var card = new Rect(GoalsCard.x, GoalsCard.y + slide, GoalsCard.width, GoalsCard.height);
-            game.GUI.DrawTexture(card, game.imageSB);
+            game.GUI.DrawTexture(card, game.Kit.ImageSB);
             for (int i = 0; i < 3; i++)
             {
                 // Inside the card's face: its texture keeps a shadow margin round the edge, stretched
@@ -92,7 +92,7 @@ namespace Doorstep.Game
                     goalsPage = (GoalsPage)(i + 1);
                     return true;
                 }
-                game.DrawLabel(game.Localized(GoalsTabKeys[i]), 27, (int)tab.x, (int)tab.y, (int)tab.width, (int)(tab.height - 8f), 0, game.colWhite);
+                game.Kit.DrawLabel(game.Localized(GoalsTabKeys[i]), 27, (int)tab.x, (int)tab.y, (int)tab.width, (int)(tab.height - 8f), 0, Color.white);
             }
             var body = new Rect(card.x + GoalsInset, card.y + 124f, card.width - 2f * GoalsInset, card.height - 180f);
             bool acted = goalsPage switch
@@ -104,7 +104,7 @@ namespace Doorstep.Game
             if (acted) return true;
             // On the card's lower corner, over its shadow, clear of the advert strip below.
             var home = new Rect(card.x, card.yMax - 16f, 120f, 120f);
-            if (game.Kit.FaceButton(home, game.imageHome, "GoalsHome")) CloseGoalsPage();
+            if (game.Kit.FaceButton(home, game.Kit.ImageHome, "GoalsHome")) CloseGoalsPage();
             return true;
         }
 
@@ -119,14 +119,14 @@ namespace Doorstep.Game
                 var row = new Rect(body.x, body.y + i * 162f, body.width, 152f);
                 game.GUI.DrawTexture(row, imageGoalsRow);
                 game.GUI.DrawTexture(new Rect(row.x + 14f, row.y + 16f, 76f, 76f), art.Icon(MissionIcon(m.Kind.Measure)));
-                game.DrawLabel(missionTexts[i * 3], 29, (int)(row.x + 104f), (int)(row.y + 8f), (int)(row.width - 116f), 48, 1, game.nickcoll);
+                game.Kit.DrawLabel(missionTexts[i * 3], 29, (int)(row.x + 104f), (int)(row.y + 8f), (int)(row.width - 116f), 48, 1, GuiKit.Teal);
                 var bar = new Rect(row.x + 104f, row.y + 62f, row.width - 290f, 28f);
                 game.GUI.DrawTexture(bar, art.Bar);
                 float f = Mathf.Clamp01((float)m.Progress / m.Target);
                 if (f > 0f) game.GUI.DrawTexture(new Rect(bar.x, bar.y, Mathf.Max(bar.height, bar.width * f), bar.height), art.BarFill);
-                game.DrawLabel(missionTexts[i * 3 + 1], 26, (int)(bar.xMax + 10f), (int)(bar.y - 6f), 170, 42, 1, game.nickcoll);
+                game.Kit.DrawLabel(missionTexts[i * 3 + 1], 26, (int)(bar.xMax + 10f), (int)(bar.y - 6f), 170, 42, 1, GuiKit.Teal);
                 game.GUI.DrawTexture(new Rect(row.x + 104f, row.y + 104f, 36f, 36f), art.Icon(AchievementIcon.Coin));
-                game.DrawLabel(missionTexts[i * 3 + 2], 26, (int)(row.x + 146f), (int)(row.y + 100f), 200, 42, 1, game.nickcoll);
+                game.Kit.DrawLabel(missionTexts[i * 3 + 2], 26, (int)(row.x + 146f), (int)(row.y + 100f), 200, 42, 1, GuiKit.Teal);
                 if (!canSkip) continue;
                 var skip = new Rect(row.xMax - 164f, row.y + 94f, 150f, 52f);
                 if (game.Kit.FaceButton(skip, imageGoalsSkip, SkipNames[i]))
@@ -135,10 +135,10 @@ namespace Doorstep.Game
                     g.Skip(i);
                     return true;
                 }
-                game.DrawLabel(game.Localized("Goals.Skip"), 28, (int)skip.x, (int)skip.y, (int)skip.width, (int)(skip.height - 6f), 0, game.colWhite);
+                game.Kit.DrawLabel(game.Localized("Goals.Skip"), 28, (int)skip.x, (int)skip.y, (int)skip.width, (int)(skip.height - 6f), 0, Color.white);
             }
-            game.DrawLabel(missionsFooter, 26, (int)body.x, (int)(body.y + 490f), (int)body.width, 38, 0, game.nickcoll);
-            game.DrawLabel(game.Localized(canSkip ? "Goals.SkipOne" : "Goals.SkipUsed"), 24, (int)body.x, (int)(body.y + 528f), (int)body.width, 34, 0, game.nickcoll);
+            game.Kit.DrawLabel(missionsFooter, 26, (int)body.x, (int)(body.y + 490f), (int)body.width, 38, 0, GuiKit.Teal);
+            game.Kit.DrawLabel(game.Localized(canSkip ? "Goals.SkipOne" : "Goals.SkipUsed"), 24, (int)body.x, (int)(body.y + 528f), (int)body.width, 34, 0, GuiKit.Teal);
             return false;
         }
 
@@ -155,31 +155,31 @@ namespace Doorstep.Game
                 var cell = new Rect(body.x + (k % 2) * (body.width * 0.5f + 4f), body.y + (k / 2) * 118f, body.width * 0.5f - 4f, 112f);
                 game.GUI.DrawTexture(cell, imageGoalsRow);
                 game.GUI.DrawTexture(new Rect(cell.x + 8f, cell.y + 14f, 84f, 84f), open ? art.Icon(a.Icon) : art.LockedIcon(a.Icon));
-                Color ink = open ? game.nickcoll : new Color(0.55f, 0.57f, 0.6f, 1f);
-                game.DrawLabel(AchievementName(a), 25, (int)(cell.x + 100f), (int)(cell.y + 4f), (int)(cell.width - 106f), 36, 1, ink);
-                game.DrawLabel(achievementTexts[i * 2], 19, (int)(cell.x + 100f), (int)(cell.y + 40f), (int)(cell.width - 106f), 44, 1, ink);
-                game.DrawLabel(achievementTexts[i * 2 + 1], 19, (int)(cell.x + 100f), (int)(cell.y + 80f), (int)(cell.width - 106f), 28, 1, open ? ScreenColors.Positive : ink);
+                Color ink = open ? GuiKit.Teal : new Color(0.55f, 0.57f, 0.6f, 1f);
+                game.Kit.DrawLabel(AchievementName(a), 25, (int)(cell.x + 100f), (int)(cell.y + 4f), (int)(cell.width - 106f), 36, 1, ink);
+                game.Kit.DrawLabel(achievementTexts[i * 2], 19, (int)(cell.x + 100f), (int)(cell.y + 40f), (int)(cell.width - 106f), 44, 1, ink);
+                game.Kit.DrawLabel(achievementTexts[i * 2 + 1], 19, (int)(cell.x + 100f), (int)(cell.y + 80f), (int)(cell.width - 106f), 28, 1, open ? ScreenColors.Positive : ink);
             }
             int sheets = (AchievementBook.All.Length + AchievementsPerSheet - 1) / AchievementsPerSheet;
             float y = body.y + 4f * 118f + 4f;
-            game.DrawLabel(achievementsCount, 26, (int)body.x, (int)y, (int)body.width, 36, 0, game.nickcoll);
+            game.Kit.DrawLabel(achievementsCount, 26, (int)body.x, (int)y, (int)body.width, 36, 0, GuiKit.Teal);
             var prev = new Rect(body.x + 30f, y + 40f, 170f, 60f);
             var next = new Rect(body.xMax - 200f, y + 40f, 170f, 60f);
-            game.DrawLabel(sheetText, 26, (int)(prev.xMax), (int)(y + 40f), (int)(next.x - prev.xMax), 54, 0, game.nickcoll);
+            game.Kit.DrawLabel(sheetText, 26, (int)(prev.xMax), (int)(y + 40f), (int)(next.x - prev.xMax), 54, 0, GuiKit.Teal);
             if (achievementsSheet > 0 && game.Kit.FaceButton(prev, imageGoalsPage, "AchievementsPrev"))
             {
                 game.PlayButtonSound(true);
                 achievementsSheet--;
                 return true;
             }
-            if (achievementsSheet > 0) game.DrawLabel(game.Localized("Hud.Back"), 28, (int)prev.x, (int)prev.y, (int)prev.width, (int)(prev.height - 8f), 0, game.colWhite);
+            if (achievementsSheet > 0) game.Kit.DrawLabel(game.Localized("Hud.Back"), 28, (int)prev.x, (int)prev.y, (int)prev.width, (int)(prev.height - 8f), 0, Color.white);
             if (achievementsSheet < sheets - 1 && game.Kit.FaceButton(next, imageGoalsPage, "AchievementsNext"))
             {
                 game.PlayButtonSound(true);
                 achievementsSheet++;
                 return true;
             }
-            if (achievementsSheet < sheets - 1) game.DrawLabel(game.Localized("More"), 28, (int)next.x, (int)next.y, (int)next.width, (int)(next.height - 8f), 0, game.colWhite);
+            if (achievementsSheet < sheets - 1) game.Kit.DrawLabel(game.Localized("More"), 28, (int)next.x, (int)next.y, (int)next.width, (int)(next.height - 8f), 0, Color.white);
             return false;
         }
 
@@ -187,24 +187,24 @@ namespace Doorstep.Game
         {
             GoalArt art = goalArt!;
             RunRecords r = g.tracker.Records;
-            game.DrawLabel(game.Localized("Records.BestRuns"), 30, (int)body.x, (int)body.y, (int)body.width, 40, 0, game.nickcoll);
+            game.Kit.DrawLabel(game.Localized("Records.BestRuns"), 30, (int)body.x, (int)body.y, (int)body.width, 40, 0, GuiKit.Teal);
             float y = body.y + 40f;
             for (int row = 0; row <= RunRecords.BestCount; row++)
             {
                 float ry = y + row * 29f;
                 if (row % 2 == 1) game.GUI.DrawTexture(new Rect(body.x, ry, body.width, 28f), art.Stripe);
-                Color ink = row == 0 || row <= r.Best.Count ? game.nickcoll : new Color(0.55f, 0.57f, 0.6f, 1f);
+                Color ink = row == 0 || row <= r.Best.Count ? GuiKit.Teal : new Color(0.55f, 0.57f, 0.6f, 1f);
                 for (int c = 0; c < RecordColumns.Length; c++)
-                    game.DrawLabel(recordTexts[row * RecordColumns.Length + c], row == 0 ? 19 : 21, (int)(body.x + RecordColumns[c]), (int)ry,
+                    game.Kit.DrawLabel(recordTexts[row * RecordColumns.Length + c], row == 0 ? 19 : 21, (int)(body.x + RecordColumns[c]), (int)ry,
                         (int)((c + 1 < RecordColumns.Length ? RecordColumns[c + 1] : body.width) - RecordColumns[c]), 28, 1, ink);
             }
             // The plot: one bar a run, oldest on the left, as tall as the day it reached.
             var plot = new Rect(body.x + 50f, y + 11f * 29f + 56f, body.width - 66f, 140f);
-            game.DrawLabel(plotCaption, 24, (int)body.x, (int)(plot.y - 46f), (int)body.width, 36, 0, game.nickcoll);
+            game.Kit.DrawLabel(plotCaption, 24, (int)body.x, (int)(plot.y - 46f), (int)body.width, 36, 0, GuiKit.Teal);
             game.GUI.DrawTexture(new Rect(plot.x - 3f, plot.y, 3f, plot.height), art.Line);
             game.GUI.DrawTexture(new Rect(plot.x - 3f, plot.yMax, plot.width + 3f, 3f), art.Line);
-            game.DrawLabel(plotTop, 20, (int)(plot.x - 50f), (int)(plot.y - 10f), 44, 24, 2, game.nickcoll);
-            game.DrawLabel("0", 20, (int)(plot.x - 50f), (int)(plot.yMax - 14f), 44, 24, 2, game.nickcoll);
+            game.Kit.DrawLabel(plotTop, 20, (int)(plot.x - 50f), (int)(plot.y - 10f), 44, 24, 2, GuiKit.Teal);
+            game.Kit.DrawLabel("0", 20, (int)(plot.x - 50f), (int)(plot.yMax - 14f), 44, 24, 2, GuiKit.Teal);
             int top = 1;
             for (int i = 0; i < r.Last.Count; i++) top = Math.Max(top, r.Last[i].Day);
             float step = plot.width / RunRecords.LastCount;

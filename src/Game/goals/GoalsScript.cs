@@ -238,8 +238,8 @@ namespace Doorstep.Game
             var r = new Rect(44f, 222f - 330f * (1f - t), 680f, 100f);
             GUI.DrawTexture(r, art!.Banner);
             GUI.DrawTexture(new Rect(r.x + 16f, r.y + 14f, 68f, 68f), art.Icon(AchievementIcon.Flag));
-            g.DrawLabel(art.RewardText(g.scene, m.Reward), 26, (int)(r.x + 96f), (int)(r.y + 8f), (int)(r.width - 110f), 36, 1, ScreenColors.Gold);
-            g.DrawLabel(g.menu.Goals.MissionCaption(m), 30, (int)(r.x + 96f), (int)(r.y + 42f), (int)(r.width - 110f), 46, 1, Color.white);
+            g.Kit.DrawLabel(art.RewardText(g.scene, m.Reward), 26, (int)(r.x + 96f), (int)(r.y + 8f), (int)(r.width - 110f), 36, 1, ScreenColors.Gold);
+            g.Kit.DrawLabel(g.menu.Goals.MissionCaption(m), 30, (int)(r.x + 96f), (int)(r.y + 42f), (int)(r.width - 110f), 46, 1, Color.white);
         }
 
         private void drawToast(GameLogic g, Achievement a, float left)
@@ -252,8 +252,8 @@ namespace Doorstep.Game
                 : new Rect(104f, 100f - 220f * (1f - t), 560f, 112f);
             GUI.DrawTexture(r, art!.Toast);
             GUI.DrawTexture(new Rect(r.x + 16f, r.y + 14f, 80f, 80f), art.Icon(a.Icon));
-            g.DrawLabel(g.Localized("Goals.AchievementUnlocked"), 24, (int)(r.x + 108f), (int)(r.y + 10f), (int)(r.width - 120f), 34, 1, ScreenColors.Gold);
-            g.DrawLabel(g.menu.Goals.AchievementName(a), 36, (int)(r.x + 108f), (int)(r.y + 44f), (int)(r.width - 120f), 52, 1, Color.white);
+            g.Kit.DrawLabel(g.Localized("Goals.AchievementUnlocked"), 24, (int)(r.x + 108f), (int)(r.y + 10f), (int)(r.width - 120f), 34, 1, ScreenColors.Gold);
+            g.Kit.DrawLabel(g.menu.Goals.AchievementName(a), 36, (int)(r.x + 108f), (int)(r.y + 44f), (int)(r.width - 120f), 52, 1, Color.white);
         }
     }
 }

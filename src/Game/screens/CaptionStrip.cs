@@ -12,8 +12,8 @@ namespace Doorstep.Game
         {
             string? key = AccessSettings.Of(g.scene).CaptionAt(g.Time.unscaledTime);
             if (key == null) return;
-            g.GUI.DrawTexture(Rect, g.imageDim);
-            g.DrawLabel(g.Localized(key), 34, (int)Rect.x, (int)Rect.y, (int)Rect.width, (int)Rect.height, 0, Color.white);
+            g.GUI.DrawTexture(Rect, g.Kit.ImageDim);
+            g.Kit.DrawLabel(g.Localized(key), 34, (int)Rect.x, (int)Rect.y, (int)Rect.width, (int)Rect.height, 0, Color.white);
         }
     }
 }

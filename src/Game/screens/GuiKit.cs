@@ -7,7 +7,7 @@ namespace Doorstep.Game
     /// the buttons, the screens' slide-in and the wait for a lifted finger. The router holds one
     /// for the game's life.
     /// </summary>
-    public sealed class GuiKit
+    public sealed partial class GuiKit
     {
         private readonly GameLogic game;
 
@@ -39,7 +39,7 @@ namespace Doorstep.Game
 
         public void Pass()
         {
-            if (game.skin != null) game.GUI.skin = game.skin;
+            if (Skin != null) game.GUI.skin = Skin;
             game.GUI.matrix = DesignFit.Matrix(game.Screen.width, game.Screen.height);
             if (WaitUp)
             {
@@ -60,8 +60,8 @@ namespace Doorstep.Game
             s.label.fontSize = F;
             s.box.fontSize = F;
             s.button.fontSize = F;
-            game.styleButton.fontSize = F;
-            game.styleButtonEarn.fontSize = F - 10;
+            StyleButton.fontSize = F;
+            StyleButtonEarn.fontSize = F - 10;
 
             ScreenRouter router = game.router;
             GameScreen screen = router.Screen;
@@ -107,7 +107,7 @@ namespace Doorstep.Game
             if (index == Focus) FocusedControlName = name;
             GUI gui = game.GUI;
             gui.SetNextControlName(name);
-            bool pressed = gui.Button(r, face, style ?? game.styleButton);
+            bool pressed = gui.Button(r, face, style ?? StyleButton);
             if (!game.router.TopTakesInput || screenSliding)
             {
                 // A box that has only just shown takes no tap or key begun for what was there
@@ -118,13 +118,13 @@ namespace Doorstep.Game
             // A click or tap makes this a pointer player's screen: no ring until the next Tab,
             // so the page it opens starts without one.
             if (pressed) Focus = -1;
-            if (index == Focus && game.imageFocus != null)
+            if (index == Focus && ImageFocus != null)
             {
                 // The ring goes round what the player sees, which may be smaller than the touch area.
                 Rect f = shown ?? r;
                 // Wider and bolder for a player who asked for larger text.
                 float m = FocusMargin * game.scene.textScale;
-                gui.DrawTexture(new Rect(f.x - m, f.y - m, f.width + 2f * m, f.height + 2f * m), game.imageFocus);
+                gui.DrawTexture(new Rect(f.x - m, f.y - m, f.width + 2f * m, f.height + 2f * m), ImageFocus);
             }
             if (!pressed && activate && index == Focus)
             {

@@ -61,21 +61,21 @@ namespace Doorstep.Game
         public override void Gui()
         {
             Rect card = Card();
-            game.DrawBoxCard(card);
-            game.DrawBoxTitle(card, game.Localized("RunOver"), gold: summary.NewBest);
+            game.Kit.DrawBoxCard(card);
+            game.Kit.DrawBoxTitle(card, game.Localized("RunOver"), gold: summary.NewBest);
             float x = card.x, w = card.width;
             int y = (int)(card.y + 150f);
             LocalizationStore texts = game.texts;
-            game.DrawLabel(DayLine(texts, summary.day, summary.stage), 50, (int)x, y - 6, (int)w, 60, 0, game.colInk);
-            game.DrawLabel(texts.Plural("Summary.Deliveries", summary.deliveries), 40, (int)x, y + 56, (int)w, 50, 0, game.colInk);
-            game.DrawLabel(texts.Plural("Summary.CoinsEarned", summary.coinsEarned), 40, (int)x, y + 104, (int)w, 50, 0, game.colInk);
-            if (summary.score >= 0) game.DrawLabel(ScoreLine(texts, summary.score), 40, (int)x, y + 152, (int)w, 50, 0, game.colInk);
-            game.DrawLabel(BestLine(texts, summary.BestDay), 40, (int)x, y + 200, (int)w, 50, 0, game.colInk);
+            game.Kit.DrawLabel(DayLine(texts, summary.day, summary.stage), 50, (int)x, y - 6, (int)w, 60, 0, GuiKit.Ink);
+            game.Kit.DrawLabel(texts.Plural("Summary.Deliveries", summary.deliveries), 40, (int)x, y + 56, (int)w, 50, 0, GuiKit.Ink);
+            game.Kit.DrawLabel(texts.Plural("Summary.CoinsEarned", summary.coinsEarned), 40, (int)x, y + 104, (int)w, 50, 0, GuiKit.Ink);
+            if (summary.score >= 0) game.Kit.DrawLabel(ScoreLine(texts, summary.score), 40, (int)x, y + 152, (int)w, 50, 0, GuiKit.Ink);
+            game.Kit.DrawLabel(BestLine(texts, summary.BestDay), 40, (int)x, y + 200, (int)w, 50, 0, GuiKit.Ink);
             if (summary.NewBest)
             {
                 var badge = new Rect(card.center.x - 150f, y + 254f, 300f, 70f);
-                game.drawBanner(badge);
-                game.DrawLabel(game.Localized("NewBest"), 42, (int)badge.x, (int)(badge.y - 3f), (int)badge.width, (int)(badge.height - 6f), 0, game.colWhite);
+                game.Kit.DrawBanner(badge);
+                game.Kit.DrawLabel(game.Localized("NewBest"), 42, (int)badge.x, (int)(badge.y - 3f), (int)badge.width, (int)(badge.height - 6f), 0, Color.white);
             }
 
             // In a window that can show it, the run's replay sits between the two ways on.
@@ -90,23 +90,23 @@ namespace Doorstep.Game
                 var left = new Rect(card.x + 24f, card.yMax - 130f, 176f, 110f);
                 var middle = new Rect(card.center.x - 88f, card.yMax - 130f, 176f, 110f);
                 var right = new Rect(card.xMax - 200f, card.yMax - 130f, 176f, 110f);
-                if (game.BoxButton(left, left, game.imageButtonNo, MenuName, game.Localized("Menu"), 44)) { ToMenu(); return; }
-                if (game.BoxButton(middle, middle, game.imageButtonNo, WatchName, game.Localized("Watch"), 44))
+                if (game.Kit.BoxButton(left, left, game.Kit.ImageButtonNo, MenuName, game.Localized("Menu"), 44)) { ToMenu(); return; }
+                if (game.Kit.BoxButton(middle, middle, game.Kit.ImageButtonNo, WatchName, game.Localized("Watch"), 44))
                 {
                     game.PlayButtonSound(true);
                     watch.Watch(replay);
                     return;
                 }
-                if (game.BoxButton(right, right, game.imageButtonYes, RetryName, game.Localized("Retry"), 44)) Retry();
+                if (game.Kit.BoxButton(right, right, game.Kit.ImageButtonYes, RetryName, game.Localized("Retry"), 44)) Retry();
                 return;
             }
 
             // Menu on the left, Retry on the right, as the pause box pairs its two.
             var menu = new Rect(card.x + 30f, card.yMax - 130f, 260f, 110f);
             var retry = new Rect(card.xMax - 290f, card.yMax - 130f, 260f, 110f);
-            GameLogic.PairedFaces(menu, retry, card.center.x, out Rect menuFace, out Rect retryFace);
-            if (game.BoxButton(menu, menuFace, game.imageButtonNo, MenuName, game.Localized("Menu"))) { ToMenu(); return; }
-            if (game.BoxButton(retry, retryFace, game.imageButtonYes, RetryName, game.Localized("Retry"))) Retry();
+            GuiKit.PairedFaces(menu, retry, card.center.x, out Rect menuFace, out Rect retryFace);
+            if (game.Kit.BoxButton(menu, menuFace, game.Kit.ImageButtonNo, MenuName, game.Localized("Menu"))) { ToMenu(); return; }
+            if (game.Kit.BoxButton(retry, retryFace, game.Kit.ImageButtonYes, RetryName, game.Localized("Retry"))) Retry();
             retryHadFocus = game.Kit.FocusedControlName == RetryName;
         }
 

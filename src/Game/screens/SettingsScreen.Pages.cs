@@ -33,16 +33,16 @@ namespace Doorstep.Game
             settingsLastPassFrame = frame;
             if (settingsPage == SettingsMain) return false;
             ensureSettingsArt();
-            game.DrawDim();
+            game.Kit.DrawDim();
             Rect card = game.Kit.AnimHudVect(rectAboutBoxS, rectAboutBox);
-            game.GUI.DrawTexture(card, game.imageSB);
+            game.GUI.DrawTexture(card, game.Kit.ImageSB);
             if (settingsPage == SettingsControls) drawControlsPage(card);
             else if (settingsPage == SettingsReplays) drawReplaysPage(card);
             else if (settingsPage == SettingsLanguage) drawLanguagePage(card);
             else if (settingsPage == SettingsAccess) drawAccessPage(card);
             else drawMorePage(card);
             Rect back = settingsHomeRect();
-            if (settingsPage != SettingsMain && game.Kit.FaceButton(back, game.imageHome, "SettingsBack")) SettingsPageBack();
+            if (settingsPage != SettingsMain && game.Kit.FaceButton(back, game.Kit.ImageHome, "SettingsBack")) SettingsPageBack();
             return true;
         }
 
@@ -70,7 +70,7 @@ namespace Doorstep.Game
                 game.PlayButtonSound(true);
                 return true;
             }
-            game.DrawLabel(game.Localized(captionKey), 36, (int)r.x, (int)r.y, (int)r.width, (int)(r.height - 12f), 0, game.colWhite);
+            game.Kit.DrawLabel(game.Localized(captionKey), 36, (int)r.x, (int)r.y, (int)r.width, (int)(r.height - 12f), 0, Color.white);
             return false;
         }
 
@@ -83,11 +83,11 @@ namespace Doorstep.Game
             new Rect(card.x + PageControlX, y, card.width - PageControlX - PageInset, PageRow);
 
         private void pageCaption(Rect card, float y, string caption, int size = 42) =>
-            game.DrawLabel(caption, size, (int)(card.x + PageInset), (int)y, (int)(PageControlX - PageInset - 6f), (int)PageRow, 1, game.nickcoll);
+            game.Kit.DrawLabel(caption, size, (int)(card.x + PageInset), (int)y, (int)(PageControlX - PageInset - 6f), (int)PageRow, 1, GuiKit.Teal);
 
         private void drawMorePage(Rect card)
         {
-            game.DrawLabel(game.Localized("Volume"), 48, (int)card.x, (int)(card.y + 40f), (int)card.width, 60, 0, game.nickcoll);
+            game.Kit.DrawLabel(game.Localized("Volume"), 48, (int)card.x, (int)(card.y + 40f), (int)card.width, 60, 0, GuiKit.Teal);
             if (volumeRow(card, card.y + 102f, "Music", true)) return;
             if (volumeRow(card, card.y + 186f, "Effects", false)) return;
             if (qualityRow(card, card.y + 270f, card.y + 440f)) return;
@@ -103,14 +103,14 @@ namespace Doorstep.Game
                 controlsNotice = "";
                 return;
             }
-            game.DrawLabel(game.Localized("Controls"), 40, (int)controls.x, (int)controls.y, (int)controls.width, (int)(controls.height - 10f), 0, game.colWhite);
+            game.Kit.DrawLabel(game.Localized("Controls"), 40, (int)controls.x, (int)controls.y, (int)controls.width, (int)(controls.height - 10f), 0, Color.white);
             // The access page's way in sits where the first card's More button was.
             if (cornerButton("SettingsAccess", "Access")) settingsPage = SettingsAccess;
         }
 
         private void drawAccessPage(Rect card)
         {
-            game.DrawLabel(game.Localized("Access"), 48, (int)card.x, (int)(card.y + 40f), (int)card.width, 60, 0, game.nickcoll);
+            game.Kit.DrawLabel(game.Localized("Access"), 48, (int)card.x, (int)(card.y + 40f), (int)card.width, 60, 0, GuiKit.Teal);
             AccessSettings access = AccessSettings.Of(game.scene);
             if (accessRow(card, card.y + 120f, "ReducedMotion", "ReducedMotionToggle", GamePrefs.ReducedMotion, ref access.reducedMotion)) return;
             if (accessRow(card, card.y + 220f, "Captions", "CaptionsToggle", GamePrefs.CaptionsOn, ref access.captions)) return;
@@ -130,7 +130,7 @@ namespace Doorstep.Game
                 game.prefs.Save();
                 return;
             }
-            game.DrawLabel(Texts.Say(game.scene, "Percent", access.textSize.ToString(System.Globalization.CultureInfo.InvariantCulture)), 44, (int)button.x, (int)button.y, (int)button.width, (int)(button.height - 12f), 0, game.colWhite);
+            game.Kit.DrawLabel(Texts.Say(game.scene, "Percent", access.textSize.ToString(System.Globalization.CultureInfo.InvariantCulture)), 44, (int)button.x, (int)button.y, (int)button.width, (int)(button.height - 12f), 0, Color.white);
         }
 
         /// <summary>An access switch of the More page: its caption, then one button showing On or Off; stored at once.</summary>
@@ -146,7 +146,7 @@ namespace Doorstep.Game
                 game.prefs.Save();
                 return true;
             }
-            game.DrawLabel(game.Localized(value ? "On" : "Off"), 44, (int)button.x, (int)button.y, (int)button.width, (int)(button.height - 12f), 0, game.colWhite);
+            game.Kit.DrawLabel(game.Localized(value ? "On" : "Off"), 44, (int)button.x, (int)button.y, (int)button.width, (int)(button.height - 12f), 0, Color.white);
             return false;
         }
 
@@ -165,16 +165,16 @@ namespace Doorstep.Game
                 if (v != null) v.change(music, -1);
                 return true;
             }
-            game.DrawLabel("\u2013", 56, (int)down.x, (int)down.y, (int)down.width, (int)(down.height - 10f), 0, game.colWhite);
+            game.Kit.DrawLabel("\u2013", 56, (int)down.x, (int)down.y, (int)down.width, (int)(down.height - 10f), 0, Color.white);
             // The level sits in the gap between the steps with room on either side.
-            game.DrawLabel(PercentTexts[level / VolumeScript.Step], 36, (int)(down.xMax + 8f), (int)y, (int)(up.x - down.xMax - 16f), (int)PageRow, 0, game.nickcoll);
+            game.Kit.DrawLabel(PercentTexts[level / VolumeScript.Step], 36, (int)(down.xMax + 8f), (int)y, (int)(up.x - down.xMax - 16f), (int)PageRow, 0, GuiKit.Teal);
             if (game.Kit.FaceButton(up, imageStep, music ? "MusicVolumeUp" : "EffectsVolumeUp"))
             {
                 game.PlayButtonSound(true);
                 if (v != null) v.change(music, 1);
                 return true;
             }
-            game.DrawLabel("+", 56, (int)up.x, (int)up.y, (int)up.width, (int)(up.height - 10f), 0, game.colWhite);
+            game.Kit.DrawLabel("+", 56, (int)up.x, (int)up.y, (int)up.width, (int)(up.height - 10f), 0, Color.white);
             return false;
         }
 
@@ -195,9 +195,9 @@ namespace Doorstep.Game
                 q.Set(q.Level == QualityLevel.High ? QualityLevel.Low : QualityLevel.High);
                 return true;
             }
-            game.DrawLabel(game.Localized(q.Level == QualityLevel.High ? "QualityHigh" : "QualityLow"), 44, (int)button.x, (int)button.y, (int)button.width, (int)(button.height - 12f), 0, game.colWhite);
+            game.Kit.DrawLabel(game.Localized(q.Level == QualityLevel.High ? "QualityHigh" : "QualityLow"), 44, (int)button.x, (int)button.y, (int)button.width, (int)(button.height - 12f), 0, Color.white);
             if (q.RestartPending)
-                game.DrawLabel(game.Localized("EdgeSmoothingRestart"), 26, (int)(card.x + PageInset), (int)noteY, (int)(card.width - 2f * PageInset), 34, 0, game.nickcoll);
+                game.Kit.DrawLabel(game.Localized("EdgeSmoothingRestart"), 26, (int)(card.x + PageInset), (int)noteY, (int)(card.width - 2f * PageInset), 34, 0, GuiKit.Teal);
             return false;
         }
 

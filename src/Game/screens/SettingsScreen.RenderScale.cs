@@ -28,7 +28,7 @@ namespace Doorstep.Game
                 return true;
             }
             int shown = System.Array.IndexOf(GraphicsQuality.Scales, q.Scale);
-            game.DrawLabel(ScaleTexts[shown < 0 ? 0 : shown], 44, (int)button.x, (int)button.y, (int)button.width, (int)(button.height - 12f), 0, game.colWhite);
+            game.Kit.DrawLabel(ScaleTexts[shown < 0 ? 0 : shown], 44, (int)button.x, (int)button.y, (int)button.width, (int)(button.height - 12f), 0, Color.white);
             return false;
         }
     }

@@ -22,7 +22,7 @@ namespace Doorstep.Game
                 game.PlayButtonSound(true);
                 Social.PostToSocial();
             }
-            game.DrawLabel(game.Localized("Share"), 46, (int)r.x, (int)r.y, (int)r.width, (int)(r.height - 10f), 0, game.colWhite);
+            game.Kit.DrawLabel(game.Localized("Share"), 46, (int)r.x, (int)r.y, (int)r.width, (int)(r.height - 10f), 0, Color.white);
         }
     }
 }

@@ -42,11 +42,11 @@ namespace Doorstep.Game
         internal void DrawSettings()
         {
             if (drawSettingsPages()) return;
-            game.DrawDim();
+            game.Kit.DrawDim();
             Rect card = game.Kit.AnimHudVect(rectAboutBoxS, rectAboutBox);
-            game.GUI.DrawTexture(card, game.imageSB);
+            game.GUI.DrawTexture(card, game.Kit.ImageSB);
             // Below the card's rim even when the player's text size makes the title larger.
-            game.DrawLabel(game.Localized("Settings"), 60, (int)card.x, (int)(card.y + 40f), (int)card.width, 80, 0, game.nickcoll);
+            game.Kit.DrawLabel(game.Localized("Settings"), 60, (int)card.x, (int)(card.y + 40f), (int)card.width, 80, 0, GuiKit.Teal);
             // The rows slide in with the card; a tap lands on the row it sees only once they rest.
             bool inPlace = game.Kit.HudAnimPos >= 1f;
             if (settingsToggle(game.Kit.AnimHudVect(rectSoundS, rectSound), "SoundToggle", game.Feel.SoundOn ? imageSound : imageNoSound, GamePrefs.SoundIsOn, ref game.Feel.SoundOn, "Sound", inPlace)) return;
@@ -56,7 +56,7 @@ namespace Doorstep.Game
             if (languageRow(card)) return;
             drawShareControl();
             drawSettingsMoreButton();
-            if (game.Kit.FaceButton(settingsHomeRect(), game.imageHome, "SettingsHome")) SettingsHome();
+            if (game.Kit.FaceButton(settingsHomeRect(), game.Kit.ImageHome, "SettingsHome")) SettingsHome();
         }
 
         /// <summary>Home rests under the settings card's corner, clear of it.</summary>
@@ -73,8 +73,8 @@ namespace Doorstep.Game
             if (!live) game.GUI.DrawTexture(r, face, ScaleMode.ScaleToFit);
             if (!live || !game.Kit.FaceButton(r, face, name))
             {
-                game.DrawLabel(game.Localized(captionKey), 46, (int)(r.x + 110f), (int)r.y, (int)(r.width - 230f), (int)(r.height - 12f), 1, game.colWhite);
-                game.DrawLabel(game.Localized(value ? "On" : "Off"), 46, (int)(r.x + r.width - 140f), (int)r.y, 120, (int)(r.height - 12f), 0, game.colWhite);
+                game.Kit.DrawLabel(game.Localized(captionKey), 46, (int)(r.x + 110f), (int)r.y, (int)(r.width - 230f), (int)(r.height - 12f), 1, Color.white);
+                game.Kit.DrawLabel(game.Localized(value ? "On" : "Off"), 46, (int)(r.x + r.width - 140f), (int)r.y, 120, (int)(r.height - 12f), 0, Color.white);
                 return false;
             }
             game.PlayButtonSound(true);
@@ -94,10 +94,10 @@ namespace Doorstep.Game
             game.GUI.color = was;
             // The caption a little up, the reason under it, both in a grey that reads on the pale face.
             var grey = new Color(0.4f, 0.43f, 0.46f, 1f);
-            game.DrawLabel(game.Localized(captionKey), 46, (int)(r.x + 110f), (int)(r.y - 18f), (int)(r.width - 130f), (int)(r.height - 12f), 1, grey);
+            game.Kit.DrawLabel(game.Localized(captionKey), 46, (int)(r.x + 110f), (int)(r.y - 18f), (int)(r.width - 130f), (int)(r.height - 12f), 1, grey);
             // One line high, centred where the reason always stood: a long one shrinks instead of wrapping onto the face's rim.
             float reasonMid = r.y + 26f + (r.height - 12f) * 0.5f;
-            game.DrawLabel(game.Localized(reasonKey), 28, (int)(r.x + 112f), (int)(reasonMid - 22f), (int)(r.width - 130f), 44, 1, grey);
+            game.Kit.DrawLabel(game.Localized(reasonKey), 28, (int)(r.x + 112f), (int)(reasonMid - 22f), (int)(r.width - 130f), 44, 1, grey);
         }
 
         /// <summary>The settings' home button.</summary>

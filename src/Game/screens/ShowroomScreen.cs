@@ -211,7 +211,7 @@ namespace Doorstep.Game
             {
                 Rect tb = game.Kit.AnimHudVect(rectPurchaseTitleBoxS, rectPurchaseTitleBox);
                 game.GUI.DrawTexture(tb, imageDelType);
-                game.DrawLabel(game.Localized("ChooseDelivery"), 42, (int)(tb.x + 20f), (int)tb.y, (int)(tb.width - 40f), (int)tb.height, 0, Color.white);
+                game.Kit.DrawLabel(game.Localized("ChooseDelivery"), 42, (int)(tb.x + 20f), (int)tb.y, (int)(tb.width - 40f), (int)tb.height, 0, Color.white);
                 float d = (30f * (Mathf.PingPong(game.Time.time, 0.5f) * 2f) - 15f) * AccessSettings.Of(game.scene).Motion;
                 bool pizza = foodButton(game.Kit.AnimHudVect(rectPurchasePizzaS, rectPurchasePizza), imageDelPizza, "FoodPizza", game.Food.Type == DELIVERYTYPE.PIZZA, d);
                 if (pizza) game.Food.Carry(DELIVERYTYPE.PIZZA);
@@ -224,11 +224,11 @@ namespace Doorstep.Game
             // The vehicle's name with its food word.
             Rect n = game.Kit.AnimHudVect(rectPurchaseNameS, rectPurchaseName);
             game.GUI.DrawTexture(new Rect(n.x - 30f, n.y, n.width, n.height), imageDelType);
-            game.DrawLabel(DisplayName(game.selectedVehicle), 42, (int)(n.x - 10f), (int)n.y, (int)(n.width - 40f), (int)n.height, 0, Color.white);
+            game.Kit.DrawLabel(DisplayName(game.selectedVehicle), 42, (int)(n.x - 10f), (int)n.y, (int)(n.width - 40f), (int)n.height, 0, Color.white);
 
             // Home: back to the vehicle driven before.
             Rect h = game.Kit.AnimHudVect(rectPurchaseExitS, rectPurchaseExit);
-            if (game.Kit.FaceButton(new Rect(h.x + 20f, h.y - 140f, h.width, h.height), game.imageHome, "ShowroomHome"))
+            if (game.Kit.FaceButton(new Rect(h.x + 20f, h.y - 140f, h.width, h.height), game.Kit.ImageHome, "ShowroomHome"))
             {
                 ShowroomHome();
                 return;
@@ -260,7 +260,7 @@ namespace Doorstep.Game
                 BuySelectedVehicle();
                 return;
             }
-            game.DrawLabel(CanvasScript.NumberText(price), 32, (int)(br.x + 180f), (int)(br.y + 24f), (int)(br.width - 10f), (int)br.height, 0, game.colWhite);
+            game.Kit.DrawLabel(CanvasScript.NumberText(price), 32, (int)(br.x + 180f), (int)(br.y + 24f), (int)(br.width - 10f), (int)br.height, 0, Color.white);
             game.GUI.DrawTexture(new Rect(br.x + 193f, br.y + 56f, 30f, 30f), imageGOCoinLarge);
             if (short_)
             {
@@ -270,8 +270,8 @@ namespace Doorstep.Game
                     shortText = "Need " + CanvasScript.NumberText(shortFor) + " more";
                 }
                 var plate = new Rect(br.x + 145f, br.y - 52f, br.width + 60f, 44f);
-                game.DrawSliced(plate, imageCoinPill, 20, "ShortPlate");
-                game.DrawLabel(shortText, 24, (int)plate.x, (int)plate.y, (int)plate.width, (int)plate.height - 4, 0, game.colWhite);
+                game.Kit.DrawSliced(plate, imageCoinPill, 20, "ShortPlate");
+                game.Kit.DrawLabel(shortText, 24, (int)plate.x, (int)plate.y, (int)plate.width, (int)plate.height - 4, 0, Color.white);
             }
         }
 
@@ -285,9 +285,9 @@ namespace Doorstep.Game
 
         internal void DrawCoinPlate(Rect p, int shown)
         {
-            game.DrawSliced(p, imageCoinPill, 28, "CoinPlate");
+            game.Kit.DrawSliced(p, imageCoinPill, 28, "CoinPlate");
             game.GUI.DrawTexture(new Rect(p.x + 12f, p.y + 14f, 72f, 72f), imageGOCoinLarge);
-            game.DrawLabel(CanvasScript.NumberText(shown), 60, (int)(p.x + 96f), (int)p.y, (int)(p.width - 104f), (int)(p.height - 6f), 1, game.colWhite);
+            game.Kit.DrawLabel(CanvasScript.NumberText(shown), 60, (int)(p.x + 96f), (int)p.y, (int)(p.width - 104f), (int)(p.height - 6f), 1, Color.white);
         }
 
         /// <summary>A food choice: the chosen one twice as large, bobbing sideways.</summary>

@@ -64,7 +64,7 @@ namespace Doorstep.Game
             GameObject foodPill = Anchored(hud.transform, "FoodPill", 0.5f, 0f, 274, 16, 220, 84);
             c.foodPill = foodPill;
             Image(foodPill.transform, "FoodPillBack", 0, 0, 220, 84, pill, Color.white);
-            c.foodTypeIcon = Image(foodPill.transform, "FoodIcon", 10, 8, 68, 68, game.imageHUDPizza ?? coin, Color.white).GetComponent<UIImage>();
+            c.foodTypeIcon = Image(foodPill.transform, "FoodIcon", 10, 8, 68, 68, game.Kit.ImageHudPizza ?? coin, Color.white).GetComponent<UIImage>();
             c.foodNumber = Text(foodPill.transform, "FoodText", 88, 0, 124, 84, "0", 50, TextAnchor.MiddleLeft);
 
             GameObject goalPill = Anchored(hud.transform, "GoalPill", 1f, 0f, 532, 16, 220, 84);

@@ -13,24 +13,24 @@ namespace Doorstep.Game
             skin.label.alignment = TextAnchor.MiddleCenter;
             skin.button.fontStyle = FontStyle.Bold;
             skin.textField.fontStyle = FontStyle.Bold;
-            game.skin = skin;
-            game.styleButton = new GUIStyle { name = "styleButton", alignment = TextAnchor.MiddleCenter, fontStyle = FontStyle.Bold };
-            game.styleButton.normal.textColor = Color.white;
-            game.styleButtonEarn = new GUIStyle(game.styleButton) { name = "styleButtonEarn" };
+            game.Kit.Skin = skin;
+            game.Kit.StyleButton = new GUIStyle { name = "styleButton", alignment = TextAnchor.MiddleCenter, fontStyle = FontStyle.Bold };
+            game.Kit.StyleButton.normal.textColor = Color.white;
+            game.Kit.StyleButtonEarn = new GUIStyle(game.Kit.StyleButton) { name = "styleButtonEarn" };
 
-            game.imageInfoBox = UiArt.Card(320, 250, ScreenColors.Card);
-            game.imageSB = UiArt.Card(300, 310, ScreenColors.Card);
-            game.imageDim = UiArt.Solid(new Color(0.02f, 0.05f, 0.1f, 0.5f));
-            game.imageFocus = UiArt.FocusRing(120, 120, 10, Color.FromBytes(255, 236, 60));
+            game.Kit.ImageInfoBox = UiArt.Card(320, 250, ScreenColors.Card);
+            game.Kit.ImageSB = UiArt.Card(300, 310, ScreenColors.Card);
+            game.Kit.ImageDim = UiArt.Solid(new Color(0.02f, 0.05f, 0.1f, 0.5f));
+            game.Kit.ImageFocus = UiArt.FocusRing(120, 120, 10, Color.FromBytes(255, 236, 60));
             // Faces keep the aspect of the rectangles they fill, so their rounded corners stay round.
-            game.imageButtonYes = UiArt.Button(340, 97, ScreenColors.Positive);
-            game.imageButtonNo = UiArt.Button(340, 97, ScreenColors.Negative);
+            game.Kit.ImageButtonYes = UiArt.Button(340, 97, ScreenColors.Positive);
+            game.Kit.ImageButtonNo = UiArt.Button(340, 97, ScreenColors.Negative);
             game.settings.imageShare = UiArt.Button(320, 104, ScreenColors.Info);
             // The boxes' art is drawn sliced, so one small texture serves any size.
-            game.imageBoxCard = UiArt.Card(128, 128, ScreenColors.Card, 26, (int)GameLogic.BoxShadow);
-            game.imageBoxBanner = UiArt.RoundedRect(120, 60, 26, ScreenColors.Info, 0.14f, 0.7f);
-            game.imageBoxBannerGold = UiArt.RoundedRect(120, 60, 26, ScreenColors.Gold, 0.14f, 0.75f);
-            game.imageBoxBadge = UiArt.RoundedRect(128, 128, 64, ScreenColors.Negative, 0.1f, 0.7f);
+            game.Kit.ImageBoxCard = UiArt.Card(128, 128, ScreenColors.Card, 26, (int)GuiKit.BoxShadow);
+            game.Kit.ImageBoxBanner = UiArt.RoundedRect(120, 60, 26, ScreenColors.Info, 0.14f, 0.7f);
+            game.Kit.ImageBoxBannerGold = UiArt.RoundedRect(120, 60, 26, ScreenColors.Gold, 0.14f, 0.75f);
+            game.Kit.ImageBoxBadge = UiArt.RoundedRect(128, 128, 64, ScreenColors.Negative, 0.1f, 0.7f);
 
             Texture2D speaker = UiArt.Glyph(96, "speaker");
             Texture2D note = UiArt.Glyph(96, "note");
@@ -41,19 +41,19 @@ namespace Doorstep.Game
             game.settings.imageNoMusic = Toggle(note, "Music", false);
             game.settings.imageHaptics = Toggle(phone, "Vibration", true);
             game.settings.imageNoHaptics = Toggle(phone, "Vibration", false);
-            game.imageHome = UiArt.IconButton(120, 120, ScreenColors.Negative, UiArt.Glyph(96, "house"), iconCentred: true);
+            game.Kit.ImageHome = UiArt.IconButton(120, 120, ScreenColors.Negative, UiArt.Glyph(96, "house"), iconCentred: true);
             game.showroom.imagePurchasePlay = UiArt.IconButton(194, 135, ScreenColors.Positive, UiArt.Glyph(96, "play"), iconCentred: true);
             // The cart sits high on the buy face; the price is written under it.
             game.showroom.imagePurchaseBuy = UiArt.IconButton(194, 135, Color.FromBytes(245, 170, 0), UiArt.Glyph(96, "cart"), iconCentred: true, iconScale: 0.5f, iconRaise: 0.2f);
 
-            game.imageHUDFood = UiArt.RoundedRect(200, 45, 22, ScreenColors.Positive, 0.16f, 0.7f);
-            game.imageHUDPizza = UiArt.Pizza(96);
-            game.imageHUDNoodle = UiArt.Bowl(96, curry: false);
-            game.imageHUDCurry = UiArt.Bowl(96, curry: true);
-            game.imageHUDPresent = UiArt.Present(96);
-            game.showroom.imageDelPizza = game.imageHUDPizza;
-            game.showroom.imageDelNoodle = game.imageHUDNoodle;
-            game.showroom.imageDelCurry = game.imageHUDCurry;
+            game.Kit.ImageHudFood = UiArt.RoundedRect(200, 45, 22, ScreenColors.Positive, 0.16f, 0.7f);
+            game.Kit.ImageHudPizza = UiArt.Pizza(96);
+            game.Kit.ImageHudNoodle = UiArt.Bowl(96, curry: false);
+            game.Kit.ImageHudCurry = UiArt.Bowl(96, curry: true);
+            game.Kit.ImageHudPresent = UiArt.Present(96);
+            game.showroom.imageDelPizza = game.Kit.ImageHudPizza;
+            game.showroom.imageDelNoodle = game.Kit.ImageHudNoodle;
+            game.showroom.imageDelCurry = game.Kit.ImageHudCurry;
             game.showroom.imageGOCoinLarge = UiArt.Coin(96);
             game.showroom.imageBurst = UiArt.Burst(256, 16, ScreenColors.Gold);
             game.showroom.imageCoinPill = UiArt.RoundedRect(120, 60, 28, new Color(0.05f, 0.1f, 0.14f, 0.6f), 0f, 1f);

@@ -114,7 +114,7 @@ namespace Doorstep.Tests.Game.Feel
             }
             Rect button = default, ring = default;
             foreach (GUIButtonRecord b in Host.GuiButtons) if (b.name == "CaptionsToggle") button = b.pixelRect;
-            foreach (GUICommand c in Host.GuiCommands) if (c.texture != null && c.texture == Game.imageFocus) ring = c.pixelRect;
+            foreach (GUICommand c in Host.GuiCommands) if (c.texture != null && c.texture == Game.Kit.ImageFocus) ring = c.pixelRect;
             // In window pixels: the design's margin at the window's one scale.
             Assert.Equal(GuiKit.FocusMargin * size / 100f * DesignFit.Scale(576, 768), (ring.height - button.height) * 0.5f, 1);
 

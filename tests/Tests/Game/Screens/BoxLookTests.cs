@@ -61,7 +61,7 @@ namespace Doorstep.Tests.Game.Screens
                 if (c.style.name == "BoxFace") faces.Add(c.rect);
             }
             // The body is the card texture less its shadow margin.
-            float s = GameLogic.BoxShadow;
+            float s = GuiKit.BoxShadow;
             Rect body = card.HasValue ? new Rect(card.Value.x + s, card.Value.y + s, card.Value.width - 2f * s, card.Value.height - 2f * s - 6f) : new Rect(0f, 0f, 768f, 1024f);
             if (box != "stopped") Assert.True(card.HasValue, "no card drawn");
             float centre = body.x + body.width / 2f;

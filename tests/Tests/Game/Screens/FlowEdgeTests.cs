@@ -115,7 +115,7 @@ namespace Doorstep.Tests.Game.Screens
             Later((1, "key Tab"));
             Host.RunFrames(3);
             Assert.Equal(0, Game.Kit.Focus);
-            Assert.Contains(Host.GuiCommands, c => ReferenceEquals(c.texture, Game.imageFocus));
+            Assert.Contains(Host.GuiCommands, c => ReferenceEquals(c.texture, Game.Kit.ImageFocus));
             Later((1, "key Enter"));
             Host.RunFrames(3);
             Assert.False(Game.Feel.SoundOn);

@@ -241,7 +241,7 @@ namespace Doorstep.Tests.Game.Screens
             Host.RunFrames(2);
             Assert.Equal(SettingsScreen.SettingsLanguage, Game.settings.settingsPage);
             Assert.Equal(focused, Game.Kit.FocusedControlName);
-            Assert.Equal(focused != null, Host.GuiCommands.Any(c => c.texture != null && c.texture == Game.imageFocus));
+            Assert.Equal(focused != null, Host.GuiCommands.Any(c => c.texture != null && c.texture == Game.Kit.ImageFocus));
             Press("key Tab");
             Assert.NotNull(Game.Kit.FocusedControlName);
         }

@@ -78,10 +78,10 @@ namespace Doorstep.Tests.Game.Screens
                 GUICommand c = cmds[i];
                 at = i;
                 if (c.style.name == "BoxCard")
-                    return new Rect(c.rect.x + GameLogic.BoxShadow, c.rect.y + GameLogic.BoxShadow, c.rect.width - 2f * GameLogic.BoxShadow, c.rect.height - 2f * GameLogic.BoxShadow - 6f);
+                    return new Rect(c.rect.x + GuiKit.BoxShadow, c.rect.y + GuiKit.BoxShadow, c.rect.width - 2f * GuiKit.BoxShadow, c.rect.height - 2f * GuiKit.BoxShadow - 6f);
                 // The settings card's texture keeps its shadow margin round the body, stretched with
                 // it (twice its size on the settings pages, more on the missions card).
-                if (c.kind == GUICommandKind.Texture && c.texture != null && c.texture == Game.imageSB)
+                if (c.kind == GUICommandKind.Texture && c.texture != null && c.texture == Game.Kit.ImageSB)
                 {
                     float fx = c.rect.width / c.texture.width * 0.5f, fy = c.rect.height / c.texture.height * 0.5f;
                     return new Rect(c.rect.x + SettingsShadow * fx, c.rect.y + SettingsShadow * fy,
@@ -147,7 +147,7 @@ namespace Doorstep.Tests.Game.Screens
                 GUICommand c = cmds[i];
                 // One scale for both axes: text keeps its shape.
                 if (c.matrix.m00 != c.matrix.m11 && c.depth > -900) faults.Add($"{c.name ?? c.text} drawn at {c.matrix.m00} x {c.matrix.m11}");
-                if (c.depth <= -900 || c.texture == Game.imageDim || c.texture == Game.imageFocus) continue;
+                if (c.depth <= -900 || c.texture == Game.Kit.ImageDim || c.texture == Game.Kit.ImageFocus) continue;
                 // A box button's touch area is unseen; its face is checked as drawn.
                 if (c.style.name == "BoxTouch" || (c.kind == GUICommandKind.Label && string.IsNullOrEmpty(c.text))) continue;
                 if (System.MathF.Abs(c.matrix.m00 - scale) > 1e-4f) continue; // a pop or pivot of its own
