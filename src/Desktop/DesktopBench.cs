@@ -195,7 +195,6 @@ namespace Doorstep.Desktop
                 loop.Frame(dt);
                 blend.Alpha = loop.Alpha;
                 Raylib.BeginDrawing();
-                Raylib.ClearBackground(Raylib_cs.Color.Black);
                 renderer.Draw(runtime.Scene);
                 Raylib.EndDrawing();
                 // The first frames after the cap changes settle the frame clock; they say nothing of the blend.
@@ -209,7 +208,6 @@ namespace Doorstep.Desktop
         {
             runtime.Step(HostOptions.FixedFrameTime);
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
             renderer.Draw(runtime.Scene);
             Raylib.EndDrawing();
         }

@@ -218,7 +218,6 @@ namespace Doorstep.Desktop
                     renderer.Quality = RenderQuality.Of(quality.Level);
                     renderer.RenderScale = quality.Scale / 100f;
                     Raylib.BeginDrawing();
-                    Raylib.ClearBackground(Raylib_cs.Color.Black);
                     renderer.Draw(scene);
                     replay?.Draw(runtime.Frame, scene, renderer);
                     for (int i = shots.Count - 1; shotDue && i >= 0; i--)

@@ -50,7 +50,6 @@ namespace Doorstep.Desktop
                     view.Advance(loop, blend, runtime.Frame, Raylib.GetFrameTime());
                     blend.Alpha = loop.Alpha;
                     Raylib.BeginDrawing();
-                    Raylib.ClearBackground(Raylib_cs.Color.Black);
                     renderer.Draw(scene);
                     view.Draw(runtime.Frame, scene, renderer);
                     Raylib.EndDrawing();

@@ -7,8 +7,8 @@ using Num = System.Numerics;
 namespace Doorstep.Desktop
 {
     /// <summary>
-    /// Draws a scene into the current raylib frame (the caller begins and ends it): the clear
-    /// colour, the 3D world (meshes lit by one shader, sprites, particles), world text, then the
+    /// Draws a scene into the current raylib frame (the caller begins and ends it, and leaves the
+    /// clearing to it): the clear colour, the 3D world (meshes lit by one shader, sprites, particles), world text, then the
     /// canvas, then the immediate-mode commands. Make it after the window is open; GPU copies of
     /// meshes, textures and fonts are made once and kept, never per frame.
     /// </summary>
@@ -266,13 +266,15 @@ namespace Doorstep.Desktop
                 ShadowPass(scene, cam);
             }
             if (scaled) scaledTarget.Begin(width, height, RenderScale);
-            if (cam == null || cam.clearFlags != CameraClearFlags.Nothing)
-            {
-                // One camera draws the whole world, so a depth-only clear still needs a sky behind it.
-                Engine.Color clear = sky;
-                clear.a = 1f;
-                Raylib.ClearBackground(Frames.ToRaylib(clear));
-            }
+            // The one clear of the frame, after the sun's map: a clear of the window before that
+            // pass is carried out on its own when the target changes, which on a software
+            // rasteriser is a whole extra fill of the window (four samples a pixel at high quality,
+            // a fifth of the frame at 1024 × 1024). A scaled 3D's opaque copy covers the window, so
+            // only its own target is cleared.
+            Engine.Color clear = cam == null || cam.clearFlags != CameraClearFlags.Nothing ? sky : Engine.Color.black;
+            clear.a = 1f;
+            // One camera draws the whole world, so a depth-only clear still needs a sky behind it.
+            Raylib.ClearBackground(Frames.ToRaylib(clear));
             if (cam != null) Draw3D(scene, cam);
             if (scaled) scaledTarget.EndAndShow(width, height);
             // World text is lettering: drawn at the window's own size, over the 3D.
