@@ -148,8 +148,8 @@ namespace Doorstep.Game
             {
                 if (advertsScript != null && advertsScript.RewardedVideoAvailable())
                 {
-                    if (canvasScript != null) canvasScript.SetCanvasScreen(CANVAS_MODE.GAMEOVER);
                     router.Show(MessageCode.ContinueOffer);
+                    router.ShowCanvas();
                     return;
                 }
                 if (advertsScript != null) advertsScript.CacheRVideo();

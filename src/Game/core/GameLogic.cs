@@ -62,6 +62,9 @@ namespace Doorstep.Game
         // ---- state machine ----
         /// <summary>The state of the current screen, as reports, scripts and the window step read it.</summary>
         public GAMEMODE gameStatus => router.Mode;
+
+        /// <summary>The retained canvas's face, as the screen and boxes up ask for it.</summary>
+        public CANVAS_MODE canvasScreen => router.Canvas;
         /// <summary>The first frame builds the menu world before anything moves.</summary>
         public bool firstUpdate;
 
@@ -221,11 +224,6 @@ namespace Doorstep.Game
             AddToCoins(amount);
             Run.CoinsPickedUp(amount);
             Goals.Report(GoalEvent.BonusCoin, amount);
-        }
-
-        public void CanvasMenuOn()
-        {
-            if (canvasScript != null) canvasScript.SetCanvasScreen(CANVAS_MODE.MENU);
         }
 
         /// <summary>Goes to the screen that stands for <paramref name="mode"/>.</summary>

@@ -41,7 +41,7 @@ namespace Doorstep.Game
             }
             json.WriteNumber("playerSpeed", g.Van.Speed);
             json.WriteNumber("playerSpeedSwipe", g.Van.SpeedStep);
-            json.WriteString("canvasScreen", g.canvasScript != null ? g.canvasScript.canvasScreen.ToString() : CANVAS_MODE.NONE.ToString());
+            json.WriteString("canvasScreen", g.canvasScreen.ToString());
             json.WriteString("helpStage", g.canvasScript != null ? g.canvasScript.helpStage.ToString() : HelpStage.NONE.ToString());
             json.WriteBoolean("waitUp", g.Kit.WaitUp);
         }

@@ -9,7 +9,8 @@ namespace Doorstep.Game
     {
         public GameLogic? gameLogicScript;
         public int newCar = -1;
-        public CANVAS_MODE canvasScreen = CANVAS_MODE.NONE;
+        /// <summary>The face the screens and boxes ask for: the router's, read-only here.</summary>
+        public CANVAS_MODE canvasScreen => gameLogicScript != null ? gameLogicScript.canvasScreen : CANVAS_MODE.NONE;
 
         public GameObject? eventSystem;
         public GameObject? canvas;
@@ -116,7 +117,8 @@ namespace Doorstep.Game
 
         // ---- canvas modes ----
 
-        public void SetCanvasScreen(CANVAS_MODE mode)
+        /// <summary>Shows what <paramref name="mode"/> shows and hides the rest; the router calls it as its face changes.</summary>
+        internal void ShowFace(CANVAS_MODE mode)
         {
             GameLogic? g = gameLogicScript;
             switch (mode)
@@ -187,7 +189,6 @@ namespace Doorstep.Game
                     screenShownAt = Time.unscaledTime;
                     break;
             }
-            canvasScreen = mode;
             RefreshEventSystem();
             // The continue offer opens with the ring on its safe default, as every box does.
             if (mode == CANVAS_MODE.GAMEOVER && gameOverContinue != null) focusedButton = gameOverContinue.GetComponent<UIButton>();
@@ -714,7 +715,7 @@ namespace Doorstep.Game
             g.Van.Cruise();
             g.prefs.SetInt(GamePrefs.GameLevel, g.Run.Day);
             g.prefs.Save();
-            canvasScreen = CANVAS_MODE.NONE;
+            g.router.Screens.Tutorial.LessonOver();
         }
 
         // ---- keyboard: Tab moves a bright ring over the buttons that take a tap now, Enter presses ----

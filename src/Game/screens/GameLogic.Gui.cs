@@ -75,7 +75,7 @@ namespace Doorstep.Game
             Kit.WaitUp = true;
             if (canvasScript != null && canvasScript.canvasScreen == CANVAS_MODE.MENU)
             {
-                canvasScript.SetCanvasScreen(CANVAS_MODE.LEVELSTART);
+                menu.LeaveForCard();
                 PreLevel();
             }
             else

@@ -15,6 +15,9 @@ namespace Doorstep.Game
         /// <summary>The state reports, scripts and the window step read as <c>gameStatus</c>.</summary>
         public abstract GAMEMODE Mode { get; }
 
+        /// <summary>The face of the retained canvas the screen shows, read as <c>canvasScreen</c>.</summary>
+        public virtual CANVAS_MODE Canvas => CANVAS_MODE.NONE;
+
         /// <summary>The code read as <c>messOn</c> while no box is over the screen.</summary>
         public virtual int Code => MessageCode.None;
 

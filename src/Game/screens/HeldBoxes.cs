@@ -9,6 +9,7 @@ namespace Doorstep.Game
     public sealed class ContinueOfferBox : GameBox
     {
         public override int Code => MessageCode.ContinueOffer;
+        public override CANVAS_MODE? Canvas => CANVAS_MODE.GAMEOVER;
         public override bool WaitsBeforeInput => false;
         public override void Gui() { }
 
@@ -41,6 +42,8 @@ namespace Doorstep.Game
     public sealed class ContinueVideoBox : GameBox
     {
         public override int Code => MessageCode.ContinueVideo;
+        // The game-over card stays behind the video.
+        public override CANVAS_MODE? Canvas => CANVAS_MODE.GAMEOVER;
         public override bool WaitsBeforeInput => false;
 
         /// <summary>A reward resumes the run through the countdown; anything else closes it.</summary>
@@ -62,7 +65,7 @@ namespace Doorstep.Game
                 g.Kit.WaitUp = true;
                 if (adverts != null) adverts.CacheRVideo();
                 g.router.Show(MessageCode.Countdown);
-                if (g.canvasScript != null) g.canvasScript.SetCanvasScreen(CANVAS_MODE.HUD);
+                g.router.ShowCanvas();
             }
             else if (shown == VideoResult.NotRewarded)
             {

@@ -27,6 +27,9 @@ namespace Doorstep.Game
         /// <summary>The game the box belongs to, set by the router when it opens the box.</summary>
         protected GameLogic game = null!;
 
+        /// <summary>The canvas face read as <c>canvasScreen</c> while this box is up; null keeps the screen's.</summary>
+        public virtual CANVAS_MODE? Canvas => null;
+
         /// <summary>The state reports read as <c>gameStatus</c> while this box is up; null keeps the screen's.</summary>
         public virtual GAMEMODE? Mode => null;
 
@@ -111,6 +114,23 @@ namespace Doorstep.Game
 
         /// <summary>The screen under the boxes.</summary>
         public GameScreen Screen => screen;
+
+        /// <summary>The canvas face the top box shows, if it names one, else the current screen's.</summary>
+        public CANVAS_MODE Canvas
+        {
+            get
+            {
+                for (int i = boxes.Count - 1; i >= 0; i--)
+                    if (boxes[i].Canvas is CANVAS_MODE c) return c;
+                return screen.Canvas;
+            }
+        }
+
+        /// <summary>Puts <see cref="Canvas"/> on the retained canvas, with all that face shows and hides.</summary>
+        public void ShowCanvas()
+        {
+            if (game.canvasScript != null) game.canvasScript.ShowFace(Canvas);
+        }
 
         /// <summary>The state the top box stands for, if it names one, else the current screen's.</summary>
         public GAMEMODE Mode

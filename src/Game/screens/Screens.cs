@@ -50,12 +50,17 @@ namespace Doorstep.Game
         /// <summary>Seconds the splash has shown.</summary>
         public float shown;
 
+        /// <summary>The card up to its exit, then a clear canvas.</summary>
+        private CANVAS_MODE face = CANVAS_MODE.NONE;
+        public override CANVAS_MODE Canvas => face;
+
         /// <summary>The gold backdrop behind the splash card, filled by the scene.</summary>
         public GameObject? Background;
 
         public override void Enter()
         {
             shown = 0f;
+            face = CANVAS_MODE.NONE;
             if (Background != null) Background.SetActive(true);
         }
 
@@ -67,7 +72,8 @@ namespace Doorstep.Game
             CanvasScript? c = game.canvasScript;
             if (shown <= 4f)
             {
-                if (c != null) c.SetCanvasScreen(CANVAS_MODE.SPLASH);
+                face = CANVAS_MODE.SPLASH;
+                game.router.ShowCanvas();
             }
             else if (shown <= 5f)
             {
@@ -76,7 +82,8 @@ namespace Doorstep.Game
             }
             else if (shown <= 7f)
             {
-                if (c != null) c.SetCanvasScreen(CANVAS_MODE.NONE);
+                face = CANVAS_MODE.NONE;
+                game.router.ShowCanvas();
             }
             else
             {
@@ -95,6 +102,22 @@ namespace Doorstep.Game
         public MenuScreen(GameLogic game) => Goals = new GoalsPages(game);
 
         public override GAMEMODE Mode => GAMEMODE.MAIN_MENU;
+
+        /// <summary>PLAY was pressed: the level card's face comes up as the menu leaves for it.</summary>
+        private bool leavingForCard;
+
+        /// <summary>The menu's own face; none under an open goals page, which draws its own.</summary>
+        public override CANVAS_MODE Canvas =>
+            leavingForCard ? CANVAS_MODE.LEVELSTART : Goals.goalsPage != GoalsPage.None ? CANVAS_MODE.NONE : CANVAS_MODE.MENU;
+
+        /// <summary>PLAY on the menu: the card's face shows at once, before the day is prepared under it.</summary>
+        internal void LeaveForCard()
+        {
+            leavingForCard = true;
+            game.router.ShowCanvas();
+        }
+
+        public override void Exit() => leavingForCard = false;
 
         /// <summary>The run or level is dropped and the menu comes back in its own light.</summary>
         internal void BackFromRun()
@@ -121,7 +144,8 @@ namespace Doorstep.Game
                 g.Van.Camera.transform.localPosition = g.Van.CameraStartPos;
                 g.Van.Camera.transform.eulerAngles = g.Van.CameraStartRot;
             }
-            g.CanvasMenuOn();
+            leavingForCard = false;
+            g.router.ShowCanvas();
         }
 
         public override void Update()
@@ -160,6 +184,7 @@ namespace Doorstep.Game
     public sealed partial class PlayScreen : GameScreen
     {
         public override GAMEMODE Mode => GAMEMODE.PLAYING_GAME;
+        public override CANVAS_MODE Canvas => CANVAS_MODE.HUD;
 
         public override void Enter()
         {
@@ -167,7 +192,7 @@ namespace Doorstep.Game
             g.Van.SetFieldOfView(60f);
             g.WorldVisible();
             g.Feel.Music.StartLevelMusic();
-            if (g.canvasScript != null) g.canvasScript.SetCanvasScreen(CANVAS_MODE.HUD);
+            g.router.ShowCanvas();
         }
 
         public override void Update() => game.PlayingFrame();
@@ -192,7 +217,7 @@ namespace Doorstep.Game
         public override void Enter()
         {
             GameLogic g = game;
-            if (g.canvasScript != null) g.canvasScript.SetCanvasScreen(CANVAS_MODE.NONE);
+            g.router.ShowCanvas();
             if (g.firebaseScript != null) g.firebaseScript.AnalyticsLevelFailed(g.Run.Day, g.Run.Stage);
             g.Feel.Music.StartMainMenuMusic();
             g.Kit.HudAnimPos = 0f;
@@ -209,10 +234,11 @@ namespace Doorstep.Game
     public sealed class NextDayScreen : GameScreen
     {
         public override GAMEMODE Mode => GAMEMODE.FINISHED_LEVEL;
+        public override CANVAS_MODE Canvas => CANVAS_MODE.LEVELSTART;
 
         public override void Enter()
         {
-            if (game.canvasScript != null) game.canvasScript.SetCanvasScreen(CANVAS_MODE.LEVELSTART);
+            game.router.ShowCanvas();
             game.PreLevel();
         }
     }
@@ -221,13 +247,14 @@ namespace Doorstep.Game
     public sealed class LevelCardScreen : GameScreen
     {
         public override GAMEMODE Mode => GAMEMODE.PRE_LEVEL;
+        public override CANVAS_MODE Canvas => CANVAS_MODE.LEVELSTART;
 
         public override void Enter()
         {
             game.Street.DeleteScene();
             game.Street.CreateScene();
             game.Street.DestroyAllObstacles();
-            if (game.canvasScript != null) game.canvasScript.SetCanvasScreen(CANVAS_MODE.LEVELSTART);
+            game.router.ShowCanvas();
         }
 
         public override bool Back()
@@ -250,11 +277,19 @@ namespace Doorstep.Game
     {
         public override GAMEMODE Mode => GAMEMODE.HELP_LEVEL;
 
+        /// <summary>The lesson was passed: its canvas is down, and the day's card is prepared next.</summary>
+        private bool lessonOver;
+        public override CANVAS_MODE Canvas => lessonOver ? CANVAS_MODE.NONE : CANVAS_MODE.HELP;
+
+        /// <summary>The lesson's end: its face goes without a face of its own in its place.</summary>
+        internal void LessonOver() => lessonOver = true;
+
         public override void Enter()
         {
             game.Street.DeleteScene();
             game.Street.DestroyAllObstacles();
-            if (game.canvasScript != null) game.canvasScript.SetCanvasScreen(CANVAS_MODE.HELP);
+            lessonOver = false;
+            game.router.ShowCanvas();
         }
 
         public override bool TakesPause => true;

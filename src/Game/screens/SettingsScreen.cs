@@ -23,7 +23,7 @@ namespace Doorstep.Game
 
         public override void Enter()
         {
-            if (game.canvasScript != null) game.canvasScript.SetCanvasScreen(CANVAS_MODE.NONE);
+            game.router.ShowCanvas();
             game.Kit.HudAnimPos = 0f;
         }
 

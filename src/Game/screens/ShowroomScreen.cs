@@ -351,7 +351,7 @@ namespace Doorstep.Game
             g.Street.TakeDown();
             g.Food.ReturnAll();
             g.Van.PutAway();
-            if (g.canvasScript != null) g.canvasScript.SetCanvasScreen(CANVAS_MODE.NONE);
+            g.router.ShowCanvas();
         }
 
         public override void Update()

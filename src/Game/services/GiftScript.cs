@@ -124,7 +124,7 @@ namespace Doorstep.Game
             g.router.Show(MessageCode.None);
             g.router.Go(g.slotScreen);
             // The menu's controls would take taps meant for the machine.
-            if (g.canvasScript != null) g.canvasScript.SetCanvasScreen(CANVAS_MODE.NONE);
+            g.router.ShowCanvas();
 
             slotLighting(g);
 
@@ -295,7 +295,7 @@ namespace Doorstep.Game
             restoreLighting(g);
             g.ResetGame();
             g.Kit.WaitUp = true;
-            g.CanvasMenuOn();
+            g.router.ShowCanvas();
         }
 
         /// <summary>The text of the spins left, built only when the count changes.</summary>

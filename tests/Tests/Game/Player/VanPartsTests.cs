@@ -22,7 +22,12 @@ namespace Doorstep.Tests.Game.Player
         {
             var rig = new StreetRig();
             rig.Game.Run.Day = day;
-            if (tutorial) rig.Canvas.canvasScreen = CANVAS_MODE.HELP;
+            if (tutorial)
+            {
+                // The lesson is the screen: the canvas reads its face from there.
+                rig.Canvas.gameLogicScript = rig.Game;
+                rig.Game.router.Return(rig.Game.router.Screens.Tutorial);
+            }
             Van van = rig.Van;
             van.StartDrive();
 

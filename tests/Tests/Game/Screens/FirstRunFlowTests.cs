@@ -116,9 +116,10 @@ namespace Doorstep.Tests.Game.Screens
         {
             Start(prefs: ("gameLevel", 1));
             ToMainMenu();
-            Canvas.SetCanvasScreen(CANVAS_MODE.HELP);
+            Canvas.ShowFace(CANVAS_MODE.HELP);
             Assert.Equal(CANVAS_MODE.MENU, Canvas.canvasScreen);
             Assert.Equal(HelpStage.NONE, Canvas.helpStage);
+            Assert.False(Canvas.help!.activeSelf);
         }
     }
 }

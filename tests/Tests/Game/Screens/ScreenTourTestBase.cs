@@ -23,6 +23,8 @@ namespace Doorstep.Tests.Game.Screens
         protected DrawnRatePopup? rate;
         /// <summary>Whether the screen asked for was up in one of the gathered frames.</summary>
         protected bool reached;
+        /// <summary>Whether the screen asked for is up in the frame being gathered.</summary>
+        protected bool up;
 
         private Screen screen;
 
@@ -238,7 +240,8 @@ namespace Doorstep.Tests.Game.Screens
             for (int f = 0; f < frames; f++)
             {
                 Host.RunFrames(1);
-                reached |= sign();
+                up = sign();
+                reached |= up;
                 canvasItems.Clear();
                 Host.Scene.canvas.BuildDrawList(canvasItems);
                 Collect(Host.GuiCommands, canvasItems);
