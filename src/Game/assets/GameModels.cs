@@ -249,7 +249,7 @@ namespace Doorstep.Game
             }
             // The second boat got its physics when it was built, before there was a game to hand over.
             CollisionScriptVehicles? boat2 = vehicle_boat2 != null ? vehicle_boat2.GetComponent<CollisionScriptVehicles>() : null;
-            if (boat2 != null && boat2.gameLogicScript == null) boat2.gameLogicScript = gameLogicScript;
+            if (boat2 != null && !boat2.IsLinked && gameLogicScript != null) boat2.Link(gameLogicScript);
 
             // Props are scenery only: the billboard (0) is the one that can still be hit.
             for (int i = 1; i < props3DArray.Length; i++)
@@ -287,7 +287,7 @@ namespace Doorstep.Game
             box.size = new Vector3(size.x, VehicleColliderHeight, size.z);
 
             CollisionScriptVehicles handler = model.GetComponent<CollisionScriptVehicles>() ?? model.AddComponent<CollisionScriptVehicles>();
-            if (handler.gameLogicScript == null) handler.gameLogicScript = gameLogic;
+            if (!handler.IsLinked && gameLogic != null) handler.Link(gameLogic);
 
             if (model.GetComponent<AudioSource>() == null)
             {

@@ -95,7 +95,7 @@ namespace Doorstep.Game
             game.Collisions.Connect(controllers);
 
             canvas.gameLogicScript = game;
-            input.gameLogicScriptObj = game;
+            input.Link(game);
             lighting.gameLogicScript = game;
             sound.gameLogicObj = game;
             music.gameLogicObj = game;

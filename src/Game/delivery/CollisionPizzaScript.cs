@@ -230,11 +230,7 @@ namespace Doorstep.Game
             Vector3 from = g.Van.Model != null ? g.Van.Model.transform.position : g.Van.Target;
             GameObject coin = Instantiate(g.Food.BonusCoin, from, FacingCamera(g));
             if (g.Food.BonusCoinsList != null) coin.transform.SetParent(g.Food.BonusCoinsList.transform, true);
-            BonusCoinScript? s = coin.GetComponent<BonusCoinScript>() ?? coin.AddComponent<BonusCoinScript>();
-            s.updateDelay = delay;
-            s.xMove = 15f;
-            s.coinValue = 1;
-            s.gameLogicScript = g;
+            BonusCoinScript.Launch(coin, g, delay);
         }
 
         /// <summary>A rotation looking back along the camera's view, so flat icons face it.</summary>

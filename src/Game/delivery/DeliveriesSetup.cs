@@ -28,7 +28,7 @@ namespace Doorstep.Game
             // The look's effect set when there is one; plain stand-ins otherwise.
             EffectSet? fx = scene.GetShared<EffectSet>();
             game.Food.BonusCoin ??= fx?.bonusCoin ?? Coin(scene);
-            (game.Food.BonusCoin.GetComponent<BonusCoinScript>() ?? game.Food.BonusCoin.AddComponent<BonusCoinScript>()).gameLogicScript = game;
+            GameBehaviour.LinkOn<BonusCoinScript>(game.Food.BonusCoin, game);
             game.Food.FoodDelivery ??= fx?.deliveryIcon ?? DeliveryIcon(scene);
             (game.Food.FoodDelivery.GetComponent<FoodDeliveryScript>() ?? game.Food.FoodDelivery.AddComponent<FoodDeliveryScript>()).gameLogicScript = game;
 

@@ -6,12 +6,10 @@ namespace Doorstep.Game
     /// Contact handler of a food pick-up on the road: remembers that the player's vehicle has
     /// touched it, so the next collection step can take it, and raises three food icons.
     /// </summary>
-    public sealed class CollisionScript : MonoBehaviour
+    public sealed class CollisionScript : GameBehaviour
     {
         /// <summary>0 until the player's vehicle touches the pick-up, then 1.</summary>
         public int playerHit;
-        /// <summary>Handed over when the street places the pick-up.</summary>
-        public GameLogic? gameLogicScript;
 
         public override void OnTriggerEnter(Collider other) => OnContact(other.gameObject);
 
@@ -21,7 +19,6 @@ namespace Doorstep.Game
         {
             Transform? parent = other.transform.parent;
             if (parent == null || parent.name != "Player") return;
-            if (gameLogicScript == null) return;
             playerHit = 1;
             StartPickup(0f);
             StartPickup(0.1f);
@@ -31,17 +28,15 @@ namespace Doorstep.Game
         /// <summary>One pooled food icon that rises from here after <paramref name="delay"/> seconds.</summary>
         public void StartPickup(float delay)
         {
-            GameLogic? g = gameLogicScript;
+            GameLogic g = Game;
             ObjectPooler? pool = ObjectPooler.For(scene);
-            if (g == null || pool == null) return;
+            if (pool == null) return;
             GameObject? icon = pool.GetPooledObject(g.Food.PoolTag());
             if (icon == null) return;
             icon.transform.localEulerAngles = Vector3.zero;
             icon.transform.localPosition = transform.localPosition;
             if (g.Food.BonusCoinsList != null) icon.transform.SetParent(g.Food.BonusCoinsList.transform, false);
-            PickupScript rise = icon.AddComponent<PickupScript>();
-            rise.updateDelay = delay;
-            rise.gameLogicScript = g;
+            PickupScript.Rise(icon, delay);
             MeshRenderer? mesh = icon.GetComponent<MeshRenderer>();
             if (mesh != null) mesh.enabled = false;
             icon.SetActive(true);

@@ -7,17 +7,13 @@ namespace Doorstep.Game
     /// to the vehicle templates when it starts. It reacts to the contacts of its vehicle: a roof
     /// sign knocked off, a bump by the player, or a body the player rams out of the way.
     /// </summary>
-    public sealed class CollisionScriptVehicles : MonoBehaviour
+    public sealed class CollisionScriptVehicles : GameBehaviour
     {
-        /// <summary>Handed over by the catalogue when it prepares the vehicle templates; copies carry it.</summary>
-        public GameLogic? gameLogicScript;
-
         public override void OnCollisionEnter(Collision collision)
         {
             GameObject other = collision.gameObject;
             if (other.transform.parent == null) return;
-            GameLogic? g = gameLogicScript;
-            if (g == null) return;
+            GameLogic g = Game;
             SoundScript sound = g.Feel.Sound;
             string name = other.name;
 

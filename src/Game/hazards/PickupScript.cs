@@ -6,12 +6,17 @@ namespace Doorstep.Game
     public sealed class PickupScript : MonoBehaviour
     {
         public float updateDelay;
-        /// <summary>Handed over by the pick-up that raised it.</summary>
-        public GameLogic? gameLogicScript;
+
+        /// <summary>Makes the pooled <paramref name="icon"/> rise after <paramref name="delay"/> seconds once it is shown.</summary>
+        public static PickupScript Rise(GameObject icon, float delay)
+        {
+            PickupScript rise = icon.AddComponent<PickupScript>();
+            rise.updateDelay = delay;
+            return rise;
+        }
 
         public override void Update()
         {
-            if (gameLogicScript == null) return;
             float dt = Time.deltaTime;
             if (RisingIcon.Waiting(ref updateDelay, dt)) return;
             MeshRenderer? mesh = GetComponent<MeshRenderer>();

@@ -7,10 +7,8 @@ namespace Doorstep.Game
     /// customers. It owns the chase (face the van, step at its spot on the ground), so a new runner
     /// only says when it runs and what a touch does.
     /// </summary>
-    public abstract class StreetRunner : MonoBehaviour
+    public abstract class StreetRunner : GameBehaviour
     {
-        /// <summary>The game it runs in; handed over when it is made a runner, without it the runner never moves.</summary>
-        public GameLogic? gameLogicScript;
         public float speed;
 
         /// <summary>Runners wait until they are this close down the street.</summary>
@@ -71,8 +69,14 @@ namespace Doorstep.Game
         /// <summary>Its row in the hazard table.</summary>
         public abstract HazardKind Kind { get; }
 
-        /// <summary>True for a linked runner that will dash at the van: what the autopilot steers around.</summary>
-        public bool IsRunner => gameLogicScript != null && anim == "Run";
+        /// <summary>
+        /// Made a runner by the street (<see cref="StartRun"/> links it to the game). A figure whose
+        /// pose alone says "Run", as a zombie stood up at its house, stays where it is.
+        /// </summary>
+        public bool Started => IsLinked;
+
+        /// <summary>True for a started runner that will dash at the van: what the autopilot steers around.</summary>
+        public bool IsRunner => Started && anim == "Run";
 
         public override void Awake()
         {
@@ -85,7 +89,7 @@ namespace Doorstep.Game
         /// </summary>
         public void StartRun(GameLogic g)
         {
-            gameLogicScript = g;
+            Link(g);
             anim = "Run";
             if (gameObject.activeInHierarchy) Pose();
         }
@@ -102,7 +106,7 @@ namespace Doorstep.Game
                 if (dangerSprite != null) dangerSprite.SetActive(false);
                 Idle();
             }
-            else if (gameLogicScript != null)
+            else if (Started)
             {
                 if (dangerSprite != null) dangerSprite.SetActive(true);
                 speed = RunSpeed;
@@ -129,8 +133,8 @@ namespace Doorstep.Game
 
         public override void Update()
         {
-            GameLogic? g = gameLogicScript;
-            if (g == null || anim != "Run") return;
+            if (!IsRunner) return;
+            GameLogic g = Game;
             if (MayRun(g, transform.position.z))
             {
                 StartsRunning(g);
@@ -141,9 +145,8 @@ namespace Doorstep.Game
 
         public override void OnTriggerEnter(Collider other)
         {
-            GameLogic? g = gameLogicScript;
-            if (g == null || anim != "Run" || !IsPlayer(other) || g.Collisions.InGrace) return;
-            g.Collisions.HitVan(Kind);
+            if (!IsRunner || !IsPlayer(other) || Game.Collisions.InGrace) return;
+            Game.Collisions.HitVan(Kind);
             Destroy(gameObject);
         }
     }

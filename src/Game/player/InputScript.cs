@@ -8,9 +8,8 @@ namespace Doorstep.Game
     /// handlers; keys, the d-pad and the stick arrive through the same recognisers, so the release
     /// guard, the tutorial routing and every gate treat them exactly like a finger.
     /// </summary>
-    public sealed class InputScript : MonoBehaviour
+    public sealed class InputScript : GameBehaviour
     {
-        public GameLogic? gameLogicScriptObj;
         /// <summary>The recogniser made last; all four stay registered.</summary>
         public SwipeGestureRecognizer? swipeGesture;
         /// <summary>Showroom frame counter: the held-key repeat delay and the short-drag dwell.</summary>
@@ -85,8 +84,8 @@ namespace Doorstep.Game
 
         private void onSwipe(SwipeGestureRecognizer gesture, SWIPE swipe)
         {
-            GameLogic? g = gameLogicScriptObj;
-            if (g == null || g.Kit.WaitUp) return;
+            GameLogic g = Game;
+            if (g.Kit.WaitUp) return;
             bool ended = gesture.State == GestureRecognizerState.Ended;
 
             // In the tutorial a swipe is only reported; the tutorial acts on it.
@@ -114,8 +113,7 @@ namespace Doorstep.Game
         /// <summary>The release guard: swipes count again from the first frame with no finger down. Then the pad's throw.</summary>
         public void PlayerInput()
         {
-            GameLogic? g = gameLogicScriptObj;
-            if (g == null) return;
+            GameLogic g = Game;
             if (g.Kit.WaitUp)
             {
                 if (Input.touchCount == 0 && !Input.GetMouseButtonUp(0)) g.Kit.WaitUp = false;
@@ -131,8 +129,8 @@ namespace Doorstep.Game
         /// <summary>Showroom paging: a held arrow key every 7 frames, a horizontal drag as it goes.</summary>
         public void InputLeftRight()
         {
-            GameLogic? g = gameLogicScriptObj;
-            if (g == null || g.messOn != MessageCode.None) return;
+            GameLogic g = Game;
+            if (g.messOn != MessageCode.None) return;
 
             if (touchCount < 6)
             {

@@ -7,11 +7,8 @@ namespace Doorstep.Game
     /// traffic by giving it this behaviour and moving it under the traffic container; once close
     /// enough it creeps sideways until it blocks the lane.
     /// </summary>
-    public sealed class CarBackScript : MonoBehaviour
+    public sealed class CarBackScript : GameBehaviour
     {
-        /// <summary>Handed over by the street when it turns the parked car into traffic.</summary>
-        public GameLogic? gameLogicScript;
-
         /// <summary>The car starts to move once it is this close.</summary>
         public const float BackOutZ = -60f;
         /// <summary>Where it comes to rest, each side of the centre line.</summary>
@@ -19,12 +16,10 @@ namespace Doorstep.Game
 
         public override void Update()
         {
-            GameLogic? g = gameLogicScript;
-            if (g == null) return;
             Vector3 p = transform.localPosition;
             if (p.z <= BackOutZ) return;
             // It backs toward the centre line on either kerb, faster as the street speeds up.
-            float step = 0.2f + g.Van.Speed * 10f * Time.deltaTime;
+            float step = 0.2f + Game.Van.Speed * 10f * Time.deltaTime;
             if (p.x > 0f) p.x = p.x - step <= RestX ? RestX : p.x - step;
             else p.x = p.x + step >= -RestX ? -RestX : p.x + step;
             transform.localPosition = p;

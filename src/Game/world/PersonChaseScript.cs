@@ -13,8 +13,8 @@ namespace Doorstep.Game
 
         public override void Update()
         {
-            GameLogic? g = gameLogicScript;
-            if (g == null || g.gameStatus != GAMEMODE.PLAYING_GAME) return;
+            GameLogic g = Game;
+            if (g.gameStatus != GAMEMODE.PLAYING_GAME) return;
             Face(transform, g);
             if (VehicleKind.IsBoat(g.selectedVehicle)) return;
             float dt = Time.deltaTime;

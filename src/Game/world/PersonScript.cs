@@ -6,12 +6,10 @@ namespace Doorstep.Game
     /// The customer waiting at a door. Faces the vehicle while it waits; when its house passes
     /// without a delivery it complains, goes in, and (on land) an angry copy of it gives chase.
     /// </summary>
-    public sealed class PersonScript : MonoBehaviour
+    public sealed class PersonScript : GameBehaviour
     {
         /// <summary>Local position when placed.</summary>
         public Vector3 startPos;
-        /// <summary>Set by the street when the person is placed; without it the customer does nothing.</summary>
-        public GameLogic? gameLogicScript;
         public float speed;
         public Animator? animator;
 
@@ -27,7 +25,8 @@ namespace Doorstep.Game
 
         public override void OnEnable()
         {
-            if (animator == null || gameLogicScript == null) return;
+            // Posed only once the street has placed it at a door: a bare copy stays as modelled.
+            if (animator == null || !IsLinked) return;
             gameObject.tag = "Untagged";
             speed = ChaseStartSpeed;
             animator.SetBool("doWalk", false);
@@ -46,8 +45,7 @@ namespace Doorstep.Game
 
         public override void Update()
         {
-            GameLogic? g = gameLogicScript;
-            if (g == null) return;
+            GameLogic g = Game;
             bool playing = g.gameStatus == GAMEMODE.PLAYING_GAME;
             if (playing) StreetRunner.Face(transform, g);
 
@@ -80,8 +78,7 @@ namespace Doorstep.Game
             PersonScript? copied = chaser.GetComponent<PersonScript>();
             if (copied != null) DestroyImmediate(copied);
             if (g.Food.MissedDelivery != null) chaser.transform.SetParent(g.Food.MissedDelivery.transform, true);
-            PersonChaseScript chase = chaser.AddComponent<PersonChaseScript>();
-            chase.gameLogicScript = g;
+            PersonChaseScript chase = GameBehaviour.LinkOn<PersonChaseScript>(chaser, g);
             chase.speed = ChaseStartSpeed;
             chaser.SetActive(true);
             Animator? a = chaser.GetComponent<Animator>();

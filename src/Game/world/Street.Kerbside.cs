@@ -53,7 +53,7 @@ namespace Doorstep.Game
             if (level >= 3 && e < limit && MayBackOut(car))
             {
                 GameObject go = car.gameObject;
-                (go.GetComponent<CarBackScript>() ?? go.AddComponent<CarBackScript>()).gameLogicScript = game;
+                GameBehaviour.LinkOn<CarBackScript>(go, game);
                 if (ObstacleRoot != null) car.SetParent(ObstacleRoot.transform, true);
                 Obstacles.Add(go);
                 return true;

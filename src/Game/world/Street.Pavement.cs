@@ -143,8 +143,7 @@ namespace Doorstep.Game
             GameObject made = Instantiate(lamp!, pos, Quaternion.Euler(rot), SceneryRoot.transform);
             Lamps.Add(made);
             LampRowsLeft = LampSpacingRows - 1;
-            StreetLampScript? s = made.GetComponent<StreetLampScript>();
-            if (s != null) s.gameLogicScript = game;
+            made.GetComponent<StreetLampScript>()?.Link(game);
         }
 
         /// <summary>A fresh copy under the scenery parent, listed with the pavement objects.</summary>

@@ -247,8 +247,7 @@ namespace Doorstep.Game
 
         private void LinkCustomer(GameObject person)
         {
-            PersonScript? ps = person.GetComponent<PersonScript>() ?? person.AddComponent<PersonScript>();
-            ps.gameLogicScript = game;
+            GameBehaviour.LinkOn<PersonScript>(person, game);
         }
 
         /// <summary>The icon over a door and the marking in front of it, shown only at the delivery door.</summary>

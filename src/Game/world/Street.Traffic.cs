@@ -157,7 +157,7 @@ namespace Doorstep.Game
             GameObject b = Instantiate(model, pos, Quaternion.Euler(rot));
             if (SceneryRoot != null) b.transform.SetParent(SceneryRoot.transform, true);
             CollisionScript? contact = b.GetComponent<CollisionScript>();
-            if (contact != null) contact.gameLogicScript = game;
+            contact?.Link(game);
             Pickups.Add(b);
             return b;
         }

@@ -167,7 +167,7 @@ namespace Doorstep.Tests.Game.Hazards
                 Transform r = b.Find("PF_Cat_01")!;
                 b.gameObject.SetActive(false);
                 CatScript cat = r.GetComponent<CatScript>()!;
-                cat.gameLogicScript = Game;
+                cat.Link(Game);
                 cat.anim = "Run";
                 r.gameObject.SetActive(true);
                 b.gameObject.SetActive(true);

@@ -90,7 +90,7 @@ namespace Doorstep.Tests.Game.Hazards
             Playing();
             GameObject bonus = Bonus(new Vector3(0f, 1.5f, -100f));
             CollisionScript hit = bonus.GetComponent<CollisionScript>()!;
-            hit.gameLogicScript = Game;
+            hit.Link(Game);
             hit.StartPickup(0.2f);
             GameObject icon = Game.Food.BonusCoinsList!.transform.GetChild(Game.Food.BonusCoinsList.transform.childCount - 1).gameObject;
             Assert.False(icon.GetComponent<MeshRenderer>()!.enabled);

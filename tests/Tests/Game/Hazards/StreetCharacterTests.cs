@@ -45,8 +45,8 @@ namespace Doorstep.Tests.Game.Hazards
             Transform b = BuildingWith(child);
             Transform r = b.Find(child)!;
             b.gameObject.SetActive(false);
-            if (r.GetComponent<CatScript>() is CatScript cat) { cat.gameLogicScript = Game; cat.anim = "Run"; }
-            if (r.GetComponent<ZombieScript>() is ZombieScript zombie) { zombie.gameLogicScript = Game; zombie.anim = "Run"; }
+            if (r.GetComponent<CatScript>() is CatScript cat) { cat.Link(Game); cat.anim = "Run"; }
+            if (r.GetComponent<ZombieScript>() is ZombieScript zombie) { zombie.Link(Game); zombie.anim = "Run"; }
             r.gameObject.SetActive(true);
             b.gameObject.SetActive(true);
             return r;
@@ -202,7 +202,7 @@ namespace Doorstep.Tests.Game.Hazards
                 Assert.NotNull(chaser);
                 Assert.Null(chaser!.GetComponent<PersonScript>());
                 PersonChaseScript c = chaser.GetComponent<PersonChaseScript>()!;
-                Assert.Same(Game, c.gameLogicScript);
+                Assert.True(c.IsLinkedTo(Game));
                 Assert.True(chaser.gameObject.activeInHierarchy);
                 Assert.True((chaser.position - stood).magnitude < 3f, "starts where the customer stood");
                 Animator a = chaser.GetComponent<Animator>()!;
@@ -241,8 +241,7 @@ namespace Doorstep.Tests.Game.Hazards
             PlayDay(day);
             var chaser = new GameObject("chaser", Game.Food.MissedDelivery!.transform);
             chaser.transform.localPosition = new Vector3(-9f, 0f, -400f);
-            PersonChaseScript c = chaser.AddComponent<PersonChaseScript>();
-            c.gameLogicScript = Game;
+            PersonChaseScript c = GameBehaviour.LinkOn<PersonChaseScript>(chaser, Game);
             c.speed = 5f;
             var speeds = new List<float>();
             for (int f = 0; f < 30; f++)
@@ -275,7 +274,7 @@ namespace Doorstep.Tests.Game.Hazards
             GameObject car = Doorstep.Engine.Object.Instantiate(Game.gameModels!.vehiclesArray[6]!);
             car.transform.SetParent(Game.Street.ObstacleRoot!.transform, false);
             car.transform.localPosition = new Vector3(x, 1f, z);
-            car.AddComponent<CarBackScript>().gameLogicScript = Game;
+            GameBehaviour.LinkOn<CarBackScript>(car, Game);
             // The hub sits this frame out, so the speed stays where the test puts it.
             Game.enabled = false;
             Game.Van.Speed = speed;

@@ -343,7 +343,7 @@ namespace Doorstep.Tests.Game.World
             Assert.Equal(shown, icon.gameObject.activeSelf);
             Assert.Equal(shown, mark.gameObject.activeSelf);
             Assert.NotNull(person.gameObject.GetComponent<PersonScript>());
-            Assert.Same(Game, person.gameObject.GetComponent<PersonScript>()!.gameLogicScript);
+            Assert.True(person.gameObject.GetComponent<PersonScript>()!.IsLinkedTo(Game));
             Assert.Equal(-33f, person.localPosition.x, 3);
             if (!shown) return;
             Assert.Equal(3f, icon.localPosition.y, 3);
