@@ -176,7 +176,7 @@ namespace Doorstep.Game
             c.menuGiftReduce.SetActive(false);
             c.menuGiftClaim = Button(giftPanel.transform, "GiftClaimButton", 0, 0, 360, 110, goldButton, "", 44, c.TappedClaim);
             Image(c.menuGiftClaim.transform, "GiftClaimIcon", 20, 22, 64, 64, UiArt.Present(64), Color.white);
-            Label(c.menuGiftClaim.transform, "GiftClaimText", 84, 0, 270, 100, "", 44, Color.white, true, outline: true);
+            Label(c.menuGiftClaim.transform, "GiftClaimText", 92, 0, 256, 100, "", 44, Color.white, true, outline: true);
             c.menuGiftClaim.SetActive(false);
             // Beside the gift: the machine's spins that claimed gifts have granted.
             GameObject spin = Button(giftPanel.transform, "GiftSpinButton", 376, 0, 170, 110, goldButton, "", 36, () => game.Gift.Machine.TappedSpin());

@@ -69,7 +69,7 @@ namespace Doorstep.Tests.Game.Screens
         [InlineData(576, 768, "en")]
         [InlineData(1100, 620, "de")]
         [InlineData(576, 768, "pl")]
-        public void EveryTextOnABanner_KeepsClearOfItsEnds(int w, int h, string language)
+        public void EveryTextOnABannerOrButton_KeepsClearOfItsEnds(int w, int h, string language)
         {
             Host = StartHost(SceneSetup.Build, WithPrefs(new HostOptions { Width = w, Height = h }, ("whichLanguage", language)));
             Host.RunFrames(2);
@@ -77,15 +77,23 @@ namespace Doorstep.Tests.Game.Screens
             int banners = 0;
             foreach (UIText t in Host.Scene.FindObjectsOfType<UIText>(includeInactive: true))
             {
-                if (BannerUnder(t.gameObject) is not Rect b) continue;
+                if ((BannerUnder(t.gameObject) ?? ButtonUnder(t.gameObject)) is not Rect b) continue;
                 banners++;
                 float k = Host.Scene.canvas.GetPixelRect(t.transform.parent!.gameObject).width / t.transform.parent!.gameObject.GetComponent<UIRect>()!.sizeDelta.x;
                 Rect r = Drawn(t.gameObject, k);
                 if (r.x < b.x + Padding * k - 0.5f || r.xMax > b.xMax - Padding * k + 0.5f)
-                    faults.Append($"{t.transform.parent!.name}/{t.name} \"{t.text}\": {Units(r, b, k)} reaches the ends of its banner ({b.width / k:0} wide)\n");
+                    faults.Append($"{t.transform.parent!.name}/{t.name} \"{t.text}\": {Units(r, b, k)} reaches the ends of its banner or button ({b.width / k:0} wide)\n");
             }
             Assert.True(banners >= 5, $"only {banners} texts on banners found");
             Assert.True(faults.Length == 0, faults.ToString());
+        }
+
+        /// <summary>The face of the button a text is the caption of.</summary>
+        private static Rect? ButtonUnder(GameObject item)
+        {
+            GameObject? parent = item.transform.parent?.gameObject;
+            if (parent == null || parent.GetComponent<UIButton>() == null || parent.GetComponent<UIImage>()?.texture == null) return null;
+            return parent.GetComponent<UIRect>()!.GetPixelRect();
         }
 
         /// <summary>The banner a text is laid on: a rounded image drawn just before it, under its middle.</summary>
