@@ -27,6 +27,9 @@ namespace Doorstep.Game
         private int focus;
         private float shownAt;
 
+        /// <summary>The dialog's card in the design's units.</summary>
+        public static readonly Rect CardBox = new Rect(84f, 280f, 600f, 460f);
+
         /// <summary>The dialog takes no input for its first moments: a tap or key meant for what was there before.</summary>
         public const float SettleSeconds = 0.6f;
 
@@ -104,9 +107,9 @@ namespace Doorstep.Game
             gui.Button(new Rect(0f, 0f, 768f, 1024f), dim, none);
             // The card keeps its shape: the layout fitted whole and centred in the window.
             gui.matrix = DesignFit.Matrix(w, h);
-            var box = new Rect(84f, 290f, 600f, 440f);
-            gui.DrawTexture(box, cardFace);
-            gui.Label(new Rect(box.x + 30f, box.y + 40f, box.width - 60f, 90f), Texts.Get(scene, TitleKey), title);
+            gui.DrawTexture(CardBox, cardFace);
+            Rect box = CardBox;
+            gui.Label(new Rect(box.x + 40f, box.y + 44f, box.width - 80f, 90f), Texts.Get(scene, TitleKey), title);
             gui.Label(new Rect(box.x + 40f, box.y + 140f, box.width - 80f, 110f), Texts.Get(scene, "Rate.Body"), body);
 
             if (input.GetKeyDown(KeyCode.Tab) || input.GetKeyDown(KeyCode.RightArrow) || input.GetGamepadButtonDown(GamepadButton.RightShoulder)
@@ -120,11 +123,12 @@ namespace Doorstep.Game
 
             for (int i = 0; i < 3; i++)
             {
-                // Inside the face, which sits 28 units in from the card's art on each side.
-                var r = new Rect(box.x + 44f + i * 176f, box.y + 300f, 160f, 100f);
+                // Inside the face, which sits 28 units in from the card's art at the sides and 42
+                // above its foot, with 12 more to spare.
+                var r = new Rect(box.x + 44f + i * 176f, box.y + 306f, 160f, 100f);
                 gui.SetNextControlName(Names[i]);
                 if (gui.Button(r, i == 0 ? rateFace : i == 1 ? laterFace : neverFace, none)) chosen = i;
-                gui.Label(new Rect(r.x, r.y - 6f, r.width, r.height), Texts.Get(scene, CaptionKeys[i]), caption);
+                gui.Label(new Rect(r.x + 12f, r.y - 6f, r.width - 24f, r.height), Texts.Get(scene, CaptionKeys[i]), caption);
                 if (i == focus) gui.DrawTexture(new Rect(r.x - 8f, r.y - 8f, r.width + 16f, r.height + 16f), ring);
             }
             gui.depth = depthWas;

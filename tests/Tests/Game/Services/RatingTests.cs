@@ -64,12 +64,12 @@ namespace Doorstep.Tests.Game.Services
                 if (face == null && c.kind == GUICommandKind.Texture && c.texture != null && c.texture.name == "Card")
                 {
                     // UiArt.Card's body sits 14 texels in from each side of its art; its lower edge is
-                    // the last opaque row down the middle (the shadow under it is faint).
+                    // the lowest opaque row down the middle (the shadow under it is faint). A
+                    // texture's rows count up from its foot.
                     float rim = 14f * c.rect.width / c.texture.width;
-                    int last = 0;
-                    for (int ty = 0; ty < c.texture.height; ty++)
-                        if (((Texture2D)c.texture).GetPixel(c.texture.width / 2, ty).a > 0.9f) last = ty;
-                    float bottom = c.rect.y + (last + 1f) * c.rect.height / c.texture.height;
+                    int lowest = 0;
+                    while (lowest < c.texture.height && ((Texture2D)c.texture).GetPixel(c.texture.width / 2, lowest).a <= 0.9f) lowest++;
+                    float bottom = c.rect.yMax - lowest * c.rect.height / c.texture.height;
                     face = new Rect(c.rect.x + rim, c.rect.y, c.rect.width - 2f * rim, bottom - c.rect.y);
                 }
                 if (face is Rect f && c.name is DrawnRatePopup.RateName or DrawnRatePopup.LaterName or DrawnRatePopup.NeverName
