@@ -89,7 +89,7 @@ namespace Doorstep.Game
             game.Gift.Connect(gift);
             game.gameModels = models;
             game.smartLanguages = languages;
-            var controllers = new SceneControllers(models, canvas, lighting);
+            var controllers = new SceneControllers(models, canvas);
             game.Street.Connect(controllers);
             game.Van.Connect(controllers);
             game.Collisions.Connect(controllers);

@@ -47,7 +47,7 @@ namespace Doorstep.Game
         {
             ResetGame();
             Run.ClearScore();
-            if (advertsScript != null) advertsScript.ShowHideBanner(true);
+            advertsScript.ShowHideBanner(true);
             Kit.WaitUp = true;
             messAnimPos = 0f;
             router.Show(MessageCode.LevelStart);
@@ -82,8 +82,8 @@ namespace Doorstep.Game
             Food.LoadForDay();
             Collisions.ForgetHit();
             Kit.WaitUp = true;
-            if (firebaseScript != null) firebaseScript.AnalyticsPlayGame(Run.Day, Run.Stage);
-            if (advertsScript != null) advertsScript.ShowHideBanner(true);
+            firebaseScript.AnalyticsPlayGame(Run.Day, Run.Stage);
+            advertsScript.ShowHideBanner(true);
             Street.DestroyAllObstacles();
             Street.CreateLevelObstacles();
             SetGameStatus(GAMEMODE.PLAYING_GAME);
@@ -146,13 +146,13 @@ namespace Doorstep.Game
             if (messOn != MessageCode.None) return;
             if (!Run.HasContinued)
             {
-                if (advertsScript != null && advertsScript.RewardedVideoAvailable())
+                if (advertsScript.RewardedVideoAvailable())
                 {
                     router.Show(MessageCode.ContinueOffer);
                     router.ShowCanvas();
                     return;
                 }
-                if (advertsScript != null) advertsScript.CacheRVideo();
+                advertsScript.CacheRVideo();
             }
             FinishGameOver();
         }

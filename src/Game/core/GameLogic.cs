@@ -13,12 +13,12 @@ namespace Doorstep.Game
     {
         // ---- controllers, filled by the scene ----
         public CanvasScript? canvasScript;
-        public InputScript? inputScript;
-        public FirebaseScript? firebaseScript;
-        public AdvertsScript? advertsScript;
+        public InputScript inputScript = null!;
+        public FirebaseScript firebaseScript = null!;
+        public AdvertsScript advertsScript = null!;
         /// <summary>The catalogue of models and prices the scene was built from.</summary>
         public GameModels gameModels = null!;
-        public SmartLanguages? smartLanguages;
+        public SmartLanguages smartLanguages = null!;
 
         /// <summary>The run: day, score, goals and the continue.</summary>
         public Run Run { get; } = new Run();
@@ -105,7 +105,7 @@ namespace Doorstep.Game
             Feel.Lighting.SetGameType(GAMETYPE.NORMAL, 1);
 
             // The showroom's key-repeat counter starts over.
-            if (inputScript != null) inputScript.touchCount = 0;
+            inputScript.touchCount = 0;
 
             // Keeps the defaults that loading wrote back on a first run.
             prefs.Save();
@@ -123,7 +123,7 @@ namespace Doorstep.Game
             if (Street.Storm != null) Street.Storm.SetActive(false);
             firstUpdate = true;
 
-            if (advertsScript != null) advertsScript.CacheRVideo();
+            advertsScript.CacheRVideo();
         }
 
         // ---- the frame ----
@@ -143,7 +143,7 @@ namespace Doorstep.Game
 
         internal void MenuFrame()
         {
-            if (advertsScript != null) advertsScript.ShowHideBanner(true);
+            advertsScript.ShowHideBanner(true);
             Van.ParkAboveStreet();
         }
 
@@ -155,7 +155,7 @@ namespace Doorstep.Game
         {
             if (!stillPlaying()) return;
             Collisions.TickGrace();
-            if (inputScript != null) inputScript.PlayerInput();
+            inputScript.PlayerInput();
             if (!stillPlaying()) return;
             Logic();
             if (!stillPlaying()) return;
@@ -175,7 +175,7 @@ namespace Doorstep.Game
         {
             RunGoal reached = Run.GoalReached();
             if (reached == RunGoal.None) return;
-            if (firebaseScript != null) firebaseScript.AnalyticsLevel(Run.Day, Run.Stage);
+            firebaseScript.AnalyticsLevel(Run.Day, Run.Stage);
             if (canvasScript != null)
             {
                 if (reached == RunGoal.Day) canvasScript.ShowDayComplete();

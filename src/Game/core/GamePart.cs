@@ -26,7 +26,7 @@ namespace Doorstep.Game
         protected GameModels Models => Controllers.Models;
         protected SoundScript Sound => game.Feel.Sound;
         protected CanvasScript Canvas => Controllers.Canvas;
-        protected LightingScript Lighting => Controllers.Lighting;
+        protected LightingScript Lighting => game.Feel.Lighting;
 
         protected Time Time => game.Time;
         protected Random Random => game.Random;

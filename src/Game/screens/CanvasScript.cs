@@ -313,7 +313,7 @@ namespace Doorstep.Game
 
         public void TestRVideo()
         {
-            if (gameLogicScript != null && gameLogicScript.advertsScript != null) gameLogicScript.advertsScript.shownRVideo = VideoResult.Rewarded;
+            if (gameLogicScript != null) gameLogicScript.advertsScript.shownRVideo = VideoResult.Rewarded;
         }
 
         public void ShowDeliveriesComplete() => showComplete(deliveriesComplete, deliveriesCompleteCoins);
@@ -434,11 +434,11 @@ namespace Doorstep.Game
         {
             GameLogic? g = gameLogicScript;
             if (g == null) return;
-            if (g.advertsScript == null || !g.advertsScript.RewardedVideoAvailable())
+            if (!g.advertsScript.RewardedVideoAvailable())
             {
                 // Offline or nothing loaded: say so, rather than closing the offer without a word.
                 giftOffer(Texts.Get(scene, GiftNoVideoKey), watchable: false);
-                g.advertsScript?.CacheRVideo();
+                g.advertsScript.CacheRVideo();
                 return;
             }
             g.router.Show(MessageCode.GiftVideo);
@@ -456,7 +456,7 @@ namespace Doorstep.Game
             if (g == null) return;
 
             // 1. The gift video's result.
-            if (g.messOn == MessageCode.GiftVideo && g.advertsScript != null)
+            if (g.messOn == MessageCode.GiftVideo)
             {
                 VideoResult shown = g.advertsScript.shownRVideo;
                 if (shown == VideoResult.Rewarded)

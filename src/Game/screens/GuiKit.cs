@@ -54,7 +54,7 @@ namespace Doorstep.Game
 
         private void drawScreen()
         {
-            if (game.smartLanguages != null && game.smartLanguages.showLanguageScreen) return;
+            if (game.smartLanguages.showLanguageScreen) return;
             const int F = 50;
             GUISkin s = game.GUI.skin;
             s.label.fontSize = F;

@@ -26,7 +26,7 @@ namespace Doorstep.Game
             g.router.Show(MessageCode.ContinueVideo);
             g.Run.UseContinue();
             g.Time.timeScale = 1f;
-            if (g.advertsScript != null) g.advertsScript.ShowRVideo();
+            g.advertsScript.ShowRVideo();
         }
 
         /// <summary>No thanks: the run closes.</summary>
@@ -51,8 +51,7 @@ namespace Doorstep.Game
         {
             GameLogic g = game;
             g.messAnimPos = 1f;
-            AdvertsScript? adverts = g.advertsScript;
-            VideoResult shown = adverts != null ? adverts.shownRVideo : VideoResult.NotRewarded;
+            VideoResult shown = g.advertsScript.shownRVideo;
             if (shown == VideoResult.Rewarded)
             {
                 // The vehicle actually run into: the street's LastCollision is rewritten by every overlap test.
@@ -63,13 +62,13 @@ namespace Doorstep.Game
                     Object.Destroy(hit);
                 }
                 g.Kit.WaitUp = true;
-                if (adverts != null) adverts.CacheRVideo();
+                g.advertsScript.CacheRVideo();
                 g.router.Show(MessageCode.Countdown);
                 g.router.ShowCanvas();
             }
             else if (shown == VideoResult.NotRewarded)
             {
-                if (adverts != null) adverts.CacheRVideo();
+                g.advertsScript.CacheRVideo();
                 g.router.Show(MessageCode.None);
                 g.FinishGameOver();
                 g.Time.timeScale = 1f;

@@ -218,10 +218,10 @@ namespace Doorstep.Game
         {
             GameLogic g = game;
             g.router.ShowCanvas();
-            if (g.firebaseScript != null) g.firebaseScript.AnalyticsLevelFailed(g.Run.Day, g.Run.Stage);
+            g.firebaseScript.AnalyticsLevelFailed(g.Run.Day, g.Run.Stage);
             g.Feel.Music.StartMainMenuMusic();
             g.Kit.HudAnimPos = 0f;
-            if (g.advertsScript != null) g.advertsScript.showInterstitial();
+            g.advertsScript.showInterstitial();
         }
 
         public override void Update() => game.Van.HideExhaust();

@@ -51,7 +51,7 @@ namespace Doorstep.Game
         internal void RefreshKeyTexts()
         {
             KeyBindings b = game.Input.bindings;
-            string language = game.smartLanguages?.whichLanguage ?? "";
+            string language = game.smartLanguages.whichLanguage;
             if (b.Version == keyTextsVersion && language == keyTextsLanguage) return;
             keyTextsVersion = b.Version;
             keyTextsLanguage = language;

@@ -11,7 +11,7 @@ namespace Doorstep.Game
         /// <summary>The vehicle's name as the name plate shows it (see <see cref="VehicleNames.Of"/>).</summary>
         public string DisplayName(int type)
         {
-            string language = game.smartLanguages?.whichLanguage ?? "";
+            string language = game.smartLanguages.whichLanguage;
             if (type == shownNameType && game.Food.Type == shownNameFood && shownName != null && language == shownNameLanguage) return shownName;
             shownNameLanguage = language;
             shownNameType = type;

@@ -339,7 +339,7 @@ namespace Doorstep.Game
         {
             GameLogic g = game;
             g.Van.SetFieldOfView(80f);
-            if (g.advertsScript != null) g.advertsScript.ShowHideBanner(true);
+            g.advertsScript.ShowHideBanner(true);
             if (iapBackground != null) iapBackground.SetActive(true);
             firstTimeVehicleSel = true;
             if (g.Street.SkyQuad != null) g.Street.SkyQuad.SetActive(false);
@@ -357,7 +357,7 @@ namespace Doorstep.Game
         public override void Update()
         {
             game.Van.HideExhaust();
-            if (game.inputScript != null) game.inputScript.InputLeftRight();
+            game.inputScript.InputLeftRight();
             DisplaySelectVehicles();
         }
 

@@ -113,14 +113,14 @@ namespace Doorstep.Game
         private string slotResultText(GiftScript gift)
         {
             int value = state == MessageCode.SlotCoins ? gift.wonCoins : state == MessageCode.SlotVehicle ? gift.wonVehicle : 0;
-            string language = game.smartLanguages?.whichLanguage ?? "";
+            string language = game.smartLanguages.whichLanguage;
             if (state == slotTextCode && value == slotTextValue && language == slotTextLanguage) return slotText;
             slotTextLanguage = language;
             slotTextCode = state;
             slotTextValue = value;
             slotText = state switch
             {
-                MessageCode.SlotCoins => game.smartLanguages != null ? game.smartLanguages.Plural("SlotCoins", gift.wonCoins) : gift.wonCoins.ToString(CultureInfo.InvariantCulture),
+                MessageCode.SlotCoins => game.smartLanguages.Plural("SlotCoins", gift.wonCoins),
                 MessageCode.SlotVehicle => string.Format(CultureInfo.InvariantCulture, game.Localized("SlotVehicle"), VehicleNames.Of(game, gift.wonVehicle)),
                 MessageCode.SlotNothing => game.Localized("SlotNothing"),
                 _ => "",

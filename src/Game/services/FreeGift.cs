@@ -129,7 +129,7 @@ namespace Doorstep.Game
         private string CountdownText(int minutesLeft, int secondsLeft)
         {
             int shownSeconds = minutesLeft >= 60 ? 0 : Math.Max(secondsLeft, 0);
-            string language = game.smartLanguages?.whichLanguage ?? "";
+            string language = game.smartLanguages.whichLanguage;
             if (minutesLeft == textMinutes && shownSeconds == textSeconds && language == textLanguage) return shownText;
             textLanguage = language;
             textMinutes = minutesLeft;

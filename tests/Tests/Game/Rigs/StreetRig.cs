@@ -36,7 +36,7 @@ namespace Doorstep.Tests.Game.Rigs
                 Game.gameModels = Models;
                 Models.gameLogicScript = Game;
                 Game.Feel.Connect(sound, music, lighting);
-                var controllers = new SceneControllers(Models, Canvas, lighting);
+                var controllers = new SceneControllers(Models, Canvas);
                 Street.Connect(controllers);
                 Van.Connect(controllers);
                 Street.MapRoot = new GameObject(s, "gameMap");
