@@ -267,7 +267,7 @@ namespace Doorstep.Game
                 if (shortText == null || shortFor != price - game.coins)
                 {
                     shortFor = price - game.coins;
-                    shortText = "Need " + CanvasScript.NumberText(shortFor) + " more";
+                    shortText = Texts.Say(game.scene, "Showroom.Short", CanvasScript.NumberText(shortFor));
                 }
                 var plate = new Rect(br.x + 145f, br.y - 52f, br.width + 60f, 44f);
                 game.Kit.DrawSliced(plate, imageCoinPill, 20, "ShortPlate");
@@ -342,6 +342,8 @@ namespace Doorstep.Game
             g.advertsScript.ShowHideBanner(true);
             if (iapBackground != null) iapBackground.SetActive(true);
             firstTimeVehicleSel = true;
+            // The language may have changed since the last visit.
+            shortText = null;
             if (g.Street.SkyQuad != null) g.Street.SkyQuad.SetActive(false);
             if (g.Street.RoadFarQuad != null) g.Street.RoadFarQuad.SetActive(false);
             purchaseTap = 0;

@@ -139,6 +139,8 @@ namespace Doorstep.Tests.Game.Screens
                     Tap("VehiclesButton");
                     Game.selectedVehicle = (int)VEHICLE_TYPE.vehicle_utefull;
                     Host.RunFrames(35);
+                    // The price out of reach, with what is missing, before the box covers it.
+                    Gather(5);
                     Tap("ShowroomBuy");
                     Gather(40);
                     break;
