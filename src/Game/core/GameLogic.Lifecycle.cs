@@ -43,13 +43,30 @@ namespace Doorstep.Game
         }
 
         /// <summary>Prepares a level: the level-start card, or the tutorial on the first run ever.</summary>
+        /// <summary>PLAY: from the menu the level card comes first; from the card the run starts.</summary>
+        public void TappedStartPlay()
+        {
+            Feel.Click(true);
+            router.Show(MessageCode.None);
+            Kit.WaitUp = true;
+            if (canvasScript != null && canvasScript.canvasScreen == CANVAS_MODE.MENU)
+            {
+                menu.LeaveForCard();
+                PreLevel();
+            }
+            else
+            {
+                StartLevel();
+            }
+        }
+
         public void PreLevel()
         {
             ResetGame();
             Run.ClearScore();
             advertsScript.ShowHideBanner(true);
             Kit.WaitUp = true;
-            messAnimPos = 0f;
+            router.TopAnim = 0f;
             router.Show(MessageCode.LevelStart);
             if (Run.TimesPlayed != 0 || Run.Day > 0)
             {

@@ -60,6 +60,21 @@ namespace Doorstep.Game
         }
 
         // ---- state machine ----
+        private ScreenRouter? screenRouter;
+        /// <summary>The current screen and the boxes up over it; every screen change and box passes through it.</summary>
+        public ScreenRouter router => screenRouter ??= new ScreenRouter(this);
+
+        /// <summary>What every screen and box draws with: the GUI pass, the focus, the slide-in.</summary>
+        public GuiKit Kit => router.Kit;
+
+        /// <summary>
+        /// The code of the box on top (or the screen's own), as reports and scripts read it.
+        /// Boxes open and close through the router: <c>router.Show(code)</c>, <c>router.Open(box)</c>.
+        /// </summary>
+        public int messOn => router.Code;
+
+        public override void OnGUI() => Kit.Pass();
+
         /// <summary>The state of the current screen, as reports, scripts and the window step read it.</summary>
         public GAMEMODE gameStatus => router.Mode;
 

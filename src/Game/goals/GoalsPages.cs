@@ -45,7 +45,7 @@ namespace Doorstep.Game
         /// <summary>The menu's "Missions" control.</summary>
         public void TappedMissions()
         {
-            game.PlayButtonSound(true);
+            game.Feel.Click(true);
             OpenGoalsPage(GoalsPage.Missions);
         }
 
@@ -64,7 +64,7 @@ namespace Doorstep.Game
         public void CloseGoalsPage()
         {
             if (goalsPage == GoalsPage.None) return;
-            game.PlayButtonSound(false);
+            game.Feel.Click(false);
             goalsPage = GoalsPage.None;
             if (game.Goals.Script != null) game.Goals.Script.Flush();
             game.router.ShowCanvas();
@@ -88,7 +88,7 @@ namespace Doorstep.Game
                 bool on = (int)goalsPage == i + 1;
                 if (game.Kit.FaceButton(tab, on ? imageGoalsTabOn : imageGoalsTab, GoalsTabNames[i]))
                 {
-                    game.PlayButtonSound(true);
+                    game.Feel.Click(true);
                     goalsPage = (GoalsPage)(i + 1);
                     return true;
                 }
@@ -131,7 +131,7 @@ namespace Doorstep.Game
                 var skip = new Rect(row.xMax - 164f, row.y + 94f, 150f, 52f);
                 if (game.Kit.FaceButton(skip, imageGoalsSkip, SkipNames[i]))
                 {
-                    game.PlayButtonSound(true);
+                    game.Feel.Click(true);
                     g.Skip(i);
                     return true;
                 }
@@ -168,14 +168,14 @@ namespace Doorstep.Game
             game.Kit.DrawLabel(sheetText, 26, (int)(prev.xMax), (int)(y + 40f), (int)(next.x - prev.xMax), 54, 0, GuiKit.Teal);
             if (achievementsSheet > 0 && game.Kit.FaceButton(prev, imageGoalsPage, "AchievementsPrev"))
             {
-                game.PlayButtonSound(true);
+                game.Feel.Click(true);
                 achievementsSheet--;
                 return true;
             }
             if (achievementsSheet > 0) game.Kit.DrawLabel(game.Localized("Hud.Back"), 28, (int)prev.x, (int)prev.y, (int)prev.width, (int)(prev.height - 8f), 0, Color.white);
             if (achievementsSheet < sheets - 1 && game.Kit.FaceButton(next, imageGoalsPage, "AchievementsNext"))
             {
-                game.PlayButtonSound(true);
+                game.Feel.Click(true);
                 achievementsSheet++;
                 return true;
             }

@@ -26,7 +26,7 @@ namespace Doorstep.Game
             count -= 2;
             if (count < 1)
             {
-                game.PlayButtonSound(true);
+                game.Feel.Click(true);
                 game.router.Show(MessageCode.None);
                 game.Time.timeScale = 1f;
                 game.Collisions.StartGrace();

@@ -22,7 +22,7 @@ namespace Doorstep.Game
         /// <summary>Keep driving: the run goes on after a rewarded video (once per run).</summary>
         public static void KeepDriving(GameLogic g)
         {
-            g.PlayButtonSound(true);
+            g.Feel.Click(true);
             g.router.Show(MessageCode.ContinueVideo);
             g.Run.UseContinue();
             g.Time.timeScale = 1f;
@@ -32,7 +32,7 @@ namespace Doorstep.Game
         /// <summary>No thanks: the run closes.</summary>
         public static void NoThanks(GameLogic g)
         {
-            g.PlayButtonSound(true);
+            g.Feel.Click(true);
             g.Time.timeScale = 1f;
             g.FinishGameOver();
         }
@@ -50,7 +50,7 @@ namespace Doorstep.Game
         public override void Gui()
         {
             GameLogic g = game;
-            g.messAnimPos = 1f;
+            anim = 1f;
             VideoResult shown = g.advertsScript.shownRVideo;
             if (shown == VideoResult.Rewarded)
             {

@@ -24,14 +24,14 @@ namespace Doorstep.Game
         {
             if (Draw(anim, live: true))
             {
-                game.PlayButtonSound(true);
+                game.Feel.Click(true);
                 game.router.Close(this);
             }
         }
 
         public override bool Back()
         {
-            game.PlayButtonSound(false);
+            game.Feel.Click(false);
             game.router.Close(this);
             return true;
         }

@@ -38,7 +38,7 @@ namespace Doorstep.Game
             GuiKit.PairedFaces(quit, cont, card.center.x, out Rect quitFace, out Rect contFace);
             if (game.Kit.BoxButton(quit, quitFace, game.Kit.ImageButtonNo, QuitName, game.Localized("NotNow")))
             {
-                game.PlayButtonSound(true);
+                game.Feel.Click(true);
                 game.Time.timeScale = 1f;
                 game.router.Screen.Quit();
                 game.menu.BackFromRun();
@@ -50,7 +50,7 @@ namespace Doorstep.Game
         /// <summary>Continue: the world runs again this very frame.</summary>
         public void Resume()
         {
-            game.PlayButtonSound(true);
+            game.Feel.Click(true);
             game.Time.timeScale = 1f;
             game.router.Close(this);
         }

@@ -93,7 +93,7 @@ namespace Doorstep.Game
                 if (game.Kit.BoxButton(left, left, game.Kit.ImageButtonNo, MenuName, game.Localized("Menu"), 44)) { ToMenu(); return; }
                 if (game.Kit.BoxButton(middle, middle, game.Kit.ImageButtonNo, WatchName, game.Localized("Watch"), 44))
                 {
-                    game.PlayButtonSound(true);
+                    game.Feel.Click(true);
                     watch.Watch(replay);
                     return;
                 }
@@ -119,7 +119,7 @@ namespace Doorstep.Game
         /// <summary>The level card of the day the run ended on, as the menu's play button opens it.</summary>
         public void Retry()
         {
-            game.PlayButtonSound(true);
+            game.Feel.Click(true);
             game.router.Close(this);
             game.SetGameStatus(GAMEMODE.MAIN_MENU);
             game.TappedStartPlay();
@@ -127,7 +127,7 @@ namespace Doorstep.Game
 
         public void ToMenu()
         {
-            game.PlayButtonSound(true);
+            game.Feel.Click(true);
             game.router.Close(this);
             game.SetGameStatus(GAMEMODE.MAIN_MENU);
         }

@@ -28,7 +28,7 @@ namespace Doorstep.Game
         /// <summary>The HUD's pause control: the same as Escape in play.</summary>
         public void TappedPause()
         {
-            game.PlayButtonSound(true);
+            game.Feel.Click(true);
             PauseOrResume();
         }
 

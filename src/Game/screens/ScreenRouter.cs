@@ -172,6 +172,13 @@ namespace Doorstep.Game
         /// <summary>The box on top, or null.</summary>
         public GameBox? Top => boxes.Count > 0 ? boxes[boxes.Count - 1] : null;
 
+        /// <summary>The top box's slide-in position (0 opening, 1 in place); 0 with no box up.</summary>
+        public float TopAnim
+        {
+            get => Top?.anim ?? 0f;
+            set { if (Top != null) Top.anim = value; }
+        }
+
         /// <summary>The top box's code, or the screen's own when no box is up.</summary>
         public int Code => boxes.Count > 0 ? boxes[boxes.Count - 1].Code : screen.Code;
 

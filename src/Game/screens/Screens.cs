@@ -161,6 +161,22 @@ namespace Doorstep.Game
             Goals.DrawGoalsPages();
         }
 
+        /// <summary>The menu's Settings control.</summary>
+        public void TappedSettings()
+        {
+            game.Feel.Click(true);
+            game.SetGameStatus(GAMEMODE.ABOUT);
+        }
+
+        /// <summary>The menu's Vehicles control: the showroom opens on a vehicle just won, if any.</summary>
+        public void TappedVehicles()
+        {
+            GameLogic g = game;
+            g.Feel.Click(true);
+            if (g.canvasScript != null && g.canvasScript.newCar != -1) g.selectedVehicle = g.canvasScript.newCar;
+            g.SetGameStatus(GAMEMODE.PURCHASE_VEHICLE);
+        }
+
         public override bool Back()
         {
             if (Goals.goalsPage != GoalsPage.None)
@@ -172,7 +188,7 @@ namespace Doorstep.Game
             CanvasScript? c = game.canvasScript;
             if (c != null && c.menuGiftReduce != null && c.menuGiftReduce.activeInHierarchy)
             {
-                game.PlayButtonSound(false);
+                game.Feel.Click(false);
                 c.TappedCancel();
                 return true;
             }
@@ -201,11 +217,11 @@ namespace Doorstep.Game
 
         public override void Quit() => game.Goals.RunEnded(RunEnd.Quit);
 
-        public override void Gui() => game.DrawInGameHUD();
+        public override void Gui() => drawHud();
 
         public override void GuiOverBox(GameBox top)
         {
-            if (top is PauseBox) game.DrawInGameHUD();
+            if (top is PauseBox) drawHud();
         }
     }
 
@@ -267,7 +283,7 @@ namespace Doorstep.Game
         public void TappedBack()
         {
             if (game.router.Screen != this) return;
-            game.PlayButtonSound(false);
+            game.Feel.Click(false);
             game.menu.BackFromRun();
         }
     }

@@ -124,7 +124,7 @@ namespace Doorstep.Game
                     var cell = new Rect(row.x + 150f + slot * 118f, y + 3f, 112f, 35f);
                     if (game.Kit.FaceButton(cell, waiting ? imageBindRowOn : imageBindCell, slot == 0 ? BindButtonNames[a] : BindSecondNames[a]) && keyTakenFrame != frame)
                     {
-                        game.PlayButtonSound(true);
+                        game.Feel.Click(true);
                         rebinding = (InputAction)a;
                         rebindingSlot = slot;
                         rebindingFrom = frame;
@@ -139,7 +139,7 @@ namespace Doorstep.Game
             var reset = new Rect(card.x + 150f, card.y + 500f, 300f, 60f);
             if (game.Kit.FaceButton(reset, imageReset, "ResetControls"))
             {
-                game.PlayButtonSound(true);
+                game.Feel.Click(true);
                 rebinding = null;
                 game.Input.bindings.ResetDefaults();
                 storeKeyBindings();

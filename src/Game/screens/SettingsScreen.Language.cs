@@ -21,7 +21,7 @@ namespace Doorstep.Game
             var r = new Rect(card.x + card.width * 0.5f - 230f, card.yMax - 30f, 460f, 48f);
             if (game.Kit.FaceButton(r, imageLanguageRow, "SettingsLanguage"))
             {
-                game.PlayButtonSound(true);
+                game.Feel.Click(true);
                 settingsPage = SettingsLanguage;
                 return true;
             }
@@ -46,7 +46,7 @@ namespace Doorstep.Game
                 bool on = code == current;
                 if (game.Kit.FaceButton(r, on ? imageLanguageOn : imageLanguage, "Language_" + code))
                 {
-                    game.PlayButtonSound(true);
+                    game.Feel.Click(true);
                     game.smartLanguages.Select(code);
                     return;
                 }

@@ -49,7 +49,7 @@ namespace Doorstep.Game
         /// <summary>A further page's back control, and Escape on it: one page back.</summary>
         internal void SettingsPageBack()
         {
-            game.PlayButtonSound(false);
+            game.Feel.Click(false);
             settingsPage = settingsPage == SettingsControls || settingsPage == SettingsReplays || settingsPage == SettingsAccess ? SettingsMore : SettingsMain;
         }
 
@@ -67,7 +67,7 @@ namespace Doorstep.Game
             var r = new Rect(768f - home.x - home.width, home.y, home.width, home.height);
             if (game.Kit.FaceButton(r, imageTealSmall, name))
             {
-                game.PlayButtonSound(true);
+                game.Feel.Click(true);
                 return true;
             }
             game.Kit.DrawLabel(game.Localized(captionKey), 36, (int)r.x, (int)r.y, (int)r.width, (int)(r.height - 12f), 0, Color.white);
@@ -98,7 +98,7 @@ namespace Doorstep.Game
             // The Replays button's art: the Controls page's wide, low reset art squeezed into this one.
             if (game.Kit.FaceButton(controls, imageReplaySmall, "SettingsControls"))
             {
-                game.PlayButtonSound(true);
+                game.Feel.Click(true);
                 settingsPage = SettingsControls;
                 controlsNotice = "";
                 return;
@@ -124,7 +124,7 @@ namespace Doorstep.Game
             Rect button = pageControl(card, y);
             if (game.Kit.FaceButton(button, imageQuality, "TextSizeToggle"))
             {
-                game.PlayButtonSound(true);
+                game.Feel.Click(true);
                 access.SetTextSize(game.scene, AccessSettings.NextTextSize(access.textSize));
                 game.prefs.SetInt(GamePrefs.TextSize, access.textSize);
                 game.prefs.Save();
@@ -140,7 +140,7 @@ namespace Doorstep.Game
             Rect button = pageControl(card, y);
             if (game.Kit.FaceButton(button, imageQuality, name))
             {
-                game.PlayButtonSound(true);
+                game.Feel.Click(true);
                 value = !value;
                 game.prefs.SetInt(key, value ? 1 : 0);
                 game.prefs.Save();
@@ -161,7 +161,7 @@ namespace Doorstep.Game
             var up = new Rect(column.xMax - PageRow, y, PageRow, PageRow);
             if (game.Kit.FaceButton(down, imageStep, music ? "MusicVolumeDown" : "EffectsVolumeDown"))
             {
-                game.PlayButtonSound(true);
+                game.Feel.Click(true);
                 if (v != null) v.change(music, -1);
                 return true;
             }
@@ -170,7 +170,7 @@ namespace Doorstep.Game
             game.Kit.DrawLabel(PercentTexts[level / VolumeScript.Step], 36, (int)(down.xMax + 8f), (int)y, (int)(up.x - down.xMax - 16f), (int)PageRow, 0, GuiKit.Teal);
             if (game.Kit.FaceButton(up, imageStep, music ? "MusicVolumeUp" : "EffectsVolumeUp"))
             {
-                game.PlayButtonSound(true);
+                game.Feel.Click(true);
                 if (v != null) v.change(music, 1);
                 return true;
             }
@@ -191,7 +191,7 @@ namespace Doorstep.Game
             Rect button = pageControl(card, y);
             if (game.Kit.FaceButton(button, imageQuality, "QualityToggle"))
             {
-                game.PlayButtonSound(true);
+                game.Feel.Click(true);
                 q.Set(q.Level == QualityLevel.High ? QualityLevel.Low : QualityLevel.High);
                 return true;
             }

@@ -23,7 +23,7 @@ namespace Doorstep.Game
             Rect button = pageControl(card, y);
             if (game.Kit.FaceButton(button, imageRenderScale, "RenderScaleToggle"))
             {
-                game.PlayButtonSound(true);
+                game.Feel.Click(true);
                 q.SetScale(GraphicsQuality.NextScale(q.Scale));
                 return true;
             }

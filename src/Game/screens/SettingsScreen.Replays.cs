@@ -29,7 +29,7 @@ namespace Doorstep.Game
             imageReplaySmall ??= UiArt.Button(240, 70, ScreenColors.Info);
             if (game.Kit.FaceButton(r, imageReplaySmall, "SettingsReplays"))
             {
-                game.PlayButtonSound(true);
+                game.Feel.Click(true);
                 settingsPage = SettingsReplays;
                 replayNotice = "";
                 return true;
@@ -62,7 +62,7 @@ namespace Doorstep.Game
                 {
                     if (game.Kit.FaceButton(watchRect, imageReplayRow, "WatchReplay" + i.ToString(CultureInfo.InvariantCulture)))
                     {
-                        game.PlayButtonSound(true);
+                        game.Feel.Click(true);
                         watch.Watch(replayList[i].path);
                         return;
                     }
@@ -70,7 +70,7 @@ namespace Doorstep.Game
                 }
                 if (game.Kit.FaceButton(export, imageReplayRow, "ExportReplay" + i.ToString(CultureInfo.InvariantCulture)))
                 {
-                    game.PlayButtonSound(true);
+                    game.Feel.Click(true);
                     replayNotice = ExportReplay(game.scene, replayList[i].path);
                     return;
                 }
@@ -102,7 +102,7 @@ namespace Doorstep.Game
             Rect button = pageControl(card, y);
             if (game.Kit.FaceButton(button, imageQuality, "FrameRateToggle"))
             {
-                game.PlayButtonSound(true);
+                game.Feel.Click(true);
                 f.Set(FrameRate.Next(f.Mode));
                 return true;
             }

@@ -19,7 +19,7 @@ namespace Doorstep.Game
             Rect r = game.Kit.AnimHudVect(rectShareS, rectShare);
             if (game.Kit.FaceButton(r, imageShare, "SettingsShare"))
             {
-                game.PlayButtonSound(true);
+                game.Feel.Click(true);
                 Social.PostToSocial();
             }
             game.Kit.DrawLabel(game.Localized("Share"), 46, (int)r.x, (int)r.y, (int)r.width, (int)(r.height - 10f), 0, Color.white);

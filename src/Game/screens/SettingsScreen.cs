@@ -77,7 +77,7 @@ namespace Doorstep.Game
                 game.Kit.DrawLabel(game.Localized(value ? "On" : "Off"), 46, (int)(r.x + r.width - 140f), (int)r.y, 120, (int)(r.height - 12f), 0, Color.white);
                 return false;
             }
-            game.PlayButtonSound(true);
+            game.Feel.Click(true);
             value = !value;
             game.prefs.SetInt(key, value ? 1 : 0);
             game.prefs.Save();
@@ -103,7 +103,7 @@ namespace Doorstep.Game
         /// <summary>The settings' home button.</summary>
         internal void SettingsHome()
         {
-            game.PlayButtonSound(false);
+            game.Feel.Click(false);
             game.SetGameStatus(GAMEMODE.MAIN_MENU);
         }
     }

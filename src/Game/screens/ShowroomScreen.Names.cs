@@ -23,7 +23,7 @@ namespace Doorstep.Game
         /// <summary>The showroom, showing this vehicle first (a house advert's tap).</summary>
         public void OpenOn(int type)
         {
-            game.PlayButtonSound(true);
+            game.Feel.Click(true);
             game.selectedVehicle = type;
             game.SetGameStatus(GAMEMODE.PURCHASE_VEHICLE);
             // What is driven stays what was driven before the advert was tapped.

@@ -256,7 +256,7 @@ namespace Doorstep.Game
             game.GUI.color = keep;
             if (buy)
             {
-                game.PlayButtonSound(true);
+                game.Feel.Click(true);
                 BuySelectedVehicle();
                 return;
             }
@@ -380,7 +380,7 @@ namespace Doorstep.Game
                 finishUnlock();
                 return;
             }
-            game.PlayButtonSound(false);
+            game.Feel.Click(false);
             game.selectedVehicle = oldSelectedVehicle;
             leaveShowroom();
         }

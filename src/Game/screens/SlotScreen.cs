@@ -45,7 +45,7 @@ namespace Doorstep.Game
 
         private void Close(GiftScript gift)
         {
-            game.PlayButtonSound(false);
+            game.Feel.Click(false);
             gift.StopGift();
         }
 
@@ -90,7 +90,7 @@ namespace Doorstep.Game
             {
                 if (game.Kit.FaceButton(rectSlotSpin, imageSlotSpin, "SlotSpin"))
                 {
-                    game.PlayButtonSound(true);
+                    game.Feel.Click(true);
                     gift.spin();
                     return;
                 }

@@ -52,7 +52,7 @@ namespace Doorstep.Game
 
         private void Continue()
         {
-            game.PlayButtonSound(true);
+            game.Feel.Click(true);
             GameObject? figure = Figure;
             if (figure != null) figure.SetActive(false);
             game.Run.StoppedBy(HazardTable.ForMessage(code)?.End ?? RunEnd.Cat);

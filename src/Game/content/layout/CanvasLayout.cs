@@ -152,8 +152,8 @@ namespace Doorstep.Game
             GameObject menu = Stretch(r, "mainMenu");
             c.mainMenu = menu;
             c.menuPlay = Button(menu.transform, "PlayButton", 0.5f, 1f, 224, 690, 320, 130, green, "Hud.Play", 68, game.TappedStartPlay);
-            c.menuSettings = Button(menu.transform, "SettingsButton", 0f, 1f, 24, 820, 230, 104, teal, "Settings", 38, game.TappedSettings);
-            c.menuVehicles = Button(menu.transform, "VehiclesButton", 1f, 1f, 514, 820, 230, 104, teal, "Hud.Vehicles", 38, game.TappedVehicles);
+            c.menuSettings = Button(menu.transform, "SettingsButton", 0f, 1f, 24, 820, 230, 104, teal, "Settings", 38, game.menu.TappedSettings);
+            c.menuVehicles = Button(menu.transform, "VehiclesButton", 1f, 1f, 514, 820, 230, 104, teal, "Hud.Vehicles", 38, game.menu.TappedVehicles);
             // The badge rides on the button's top edge, well inside its right end, so it stays inside the window.
             c.menuNewVehicle = Image(c.menuVehicles.transform, "menuNewVehicle", 160, -24, 60, 60, badge, Color.white);
             Label(c.menuNewVehicle.transform, "NewBadgeText", 0, 0, 60, 56, "!", 44, Color.white, true, outline: true);

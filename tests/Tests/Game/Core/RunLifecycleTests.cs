@@ -107,7 +107,7 @@ namespace Doorstep.Tests.Game
         {
             Start();
             ToMainMenu();
-            Game.TappedVehicles();
+            Game.menu.TappedVehicles();
             Assert.False(Game.Street.SkyQuad!.activeSelf);
             Assert.True(Game.showroom.iapBackground!.activeSelf);
             Assert.Null(Game.Van.Model);

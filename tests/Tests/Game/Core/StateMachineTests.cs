@@ -151,11 +151,11 @@ namespace Doorstep.Tests.Game
         {
             Start();
             ToMainMenu();
-            Game.TappedSettings();
+            Game.menu.TappedSettings();
             Assert.Equal(GAMEMODE.ABOUT, Game.gameStatus);
             Assert.Equal(CANVAS_MODE.NONE, Canvas.canvasScreen);
             Game.SetGameStatus(GAMEMODE.MAIN_MENU);
-            Game.TappedVehicles();
+            Game.menu.TappedVehicles();
             Assert.Equal(GAMEMODE.PURCHASE_VEHICLE, Game.gameStatus);
             Assert.Equal(33, Game.showroom.oldSelectedVehicle);
         }

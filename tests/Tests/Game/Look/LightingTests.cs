@@ -256,7 +256,7 @@ namespace Doorstep.Tests.Game.Look
             Assert.Equal(strength, Rs.ambientIntensity, 2);
 
             // The showroom lights its models at full strength whatever the hour.
-            Game.TappedVehicles();
+            Game.menu.TappedVehicles();
             Host.RunFrames(1);
             Assert.Equal(1f, Rs.ambientIntensity, 2);
         }
@@ -267,7 +267,7 @@ namespace Doorstep.Tests.Game.Look
             Start();
             ToMainMenu();
             StageWithAmbient(2, 3);
-            Game.TappedVehicles();
+            Game.menu.TappedVehicles();
             Host.RunFrames(1);
             Assert.Equal(GAMEMODE.PURCHASE_VEHICLE, Game.gameStatus);
 
@@ -299,7 +299,7 @@ namespace Doorstep.Tests.Game.Look
             ToMainMenu();
             StageWithAmbient(1, 2);
             Lighting.colourTime = 1.5f;
-            Game.TappedVehicles();
+            Game.menu.TappedVehicles();
             Host.RunFrames(2);
             AssertColor(120, 120, 120, Rs.ambientSkyColor, "ambient pulled back to the stage's");
             AssertColor(255, 255, 255, Lighting.mainLight!.color, "light pulled back to the stage's");

@@ -153,7 +153,7 @@ namespace Doorstep.Tests.Game.Screens
             Assert.InRange(frames, 1, 10);
             Assert.Equal(MessageCode.None, Game.messOn);
             // The card lifts away over the moving street, and none of it takes a tap.
-            Assert.True(Game.boxClosing);
+            Assert.True(Game.router.Closing);
             Assert.False(Tappable(PauseBox.ContinueName));
             Assert.True(Tappable("PauseButton"));
         }

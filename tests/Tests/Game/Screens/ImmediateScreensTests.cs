@@ -12,21 +12,21 @@ namespace Doorstep.Tests.Game.Screens
         {
             Start(prefs: ("gameLevel", 2));
             ToPlaying();
-            Game.messAnimPos = 0f;
+            Game.router.TopAnim = 0f;
             Game.router.Show(MessageCode.MoreCoins);
             Host.RunFrames(15);
             Rect half = Game.Kit.AnimMessageVect(MoreCoinsBox.rectMessBoxOKS, MoreCoinsBox.rectMessBoxOK);
             Assert.InRange(half.y, -500f + 630f * 0.45f, -500f + 630f * 0.55f);
             Host.RunFrames(20);
-            Assert.Equal(1f, Game.messAnimPos);
+            Assert.Equal(1f, Game.router.TopAnim);
             Assert.Equal(MoreCoinsBox.rectMessBoxOK, Game.Kit.AnimMessageVect(MoreCoinsBox.rectMessBoxOKS, MoreCoinsBox.rectMessBoxOK));
 
             Tap("MessageOk");
             Assert.Equal(MessageCode.None, Game.messOn); // nothing holds play...
-            Assert.True(Game.boxClosing); // ...while the card slides out, drawn but not tappable
+            Assert.True(Game.router.Closing); // ...while the card slides out, drawn but not tappable
             Assert.False(Tappable("MessageOk"));
             Host.RunFrames(10);
-            Assert.False(Game.boxClosing);
+            Assert.False(Game.router.Closing);
         }
 
         [Theory]
