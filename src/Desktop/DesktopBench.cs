@@ -56,6 +56,9 @@ namespace Doorstep.Desktop
             {
                 Raylib.SetTargetFPS(0);
                 renderer = new SceneRenderer(options.FontPath, startQuality: RenderQuality.Of(level));
+                renderer.RenderScale = (options.RenderScale ?? GraphicsQuality.DefaultScale(level)) / 100f;
+                // As the player's window does: the first frame's programs and targets while the scene is built.
+                renderer.Prepare(() => !build.Done);
                 runtime = build.Join();
                 renderer.RenderScale = runtime.Quality.Scale / 100f;
                 runtime.Scene.screen.width = Raylib.GetRenderWidth();

@@ -114,6 +114,9 @@ namespace Doorstep.Desktop
                 audio = new AudioMirror(enableDevice: true, log: log.Write);
                 if (!audio.DeviceReady) log.Write($"{HostCommandLine.ProgramName}: no sound device, running silent");
 
+                // The first frame's programs and targets are made ready while the scene is still being built.
+                renderer.RenderScale = quality.Scale / 100f;
+                renderer.Prepare(() => !build.Done);
                 runtime = build.Join();
                 HostRuntime lost = runtime;
                 X11.OnConnectionLost(() =>

@@ -17,6 +17,9 @@ namespace Doorstep.Desktop
         /// <summary>Starts <paramref name="build"/>, which makes the runtime and loads its scene.</summary>
         public static SceneBuild Start(Func<HostRuntime> build) => new SceneBuild(Task.Run(build));
 
+        /// <summary>Whether the build has ended (built or failed): a wait for it would not wait.</summary>
+        public bool Done => task.IsCompleted;
+
         /// <summary>Waits for the built runtime; a failure of the build is thrown here, as it was.</summary>
         public HostRuntime Join() => task.GetAwaiter().GetResult();
 

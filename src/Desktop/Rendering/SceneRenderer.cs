@@ -12,7 +12,7 @@ namespace Doorstep.Desktop
     /// canvas, then the immediate-mode commands. Make it after the window is open; GPU copies of
     /// meshes, textures and fonts are made once and kept, never per frame.
     /// </summary>
-    public sealed class SceneRenderer : IDisposable
+    public sealed partial class SceneRenderer : IDisposable
     {
         internal struct MeshItem
         {
