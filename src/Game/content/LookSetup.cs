@@ -48,7 +48,7 @@ namespace Doorstep.Game
             if (game.Van.SpeedLines != null) DressSpeedLines(game.Van.SpeedLines, fx);
             if (game.Van.Aura != null && fx.particleInvincible != null)
                 CopyParticles(fx.particleInvincible, game.Van.Aura);
-            if (game.gameOverParticle != null) DressFoodBurst(game.gameOverParticle);
+            if (game.Feel.FoodBurst != null) DressFoodBurst(game.Feel.FoodBurst);
         }
 
         /// <summary>The storm object wanders about its origin; the funnel stands ahead on the road. Returns the funnel's reach.</summary>

@@ -120,7 +120,7 @@ namespace Doorstep.Game
             game.showroom.iapBackground = iapBackground;
             game.Street.Storm = storm;
             game.Feel.Fireworks = fireworks;
-            game.gameOverParticle = gameOverParticle;
+            game.Feel.FoodBurst = gameOverParticle;
             game.Collisions.CatFigure = catPosition;
             game.Van.Headlights = carHeadlights;
             game.Van.Exhaust = carExhaust;
@@ -137,10 +137,10 @@ namespace Doorstep.Game
             sound.audioButtonNegative = AudioClip.Create("audioButtonNegative", 2205, 1, 22050);
             SoundSetup.Build(scene, game);
 
-            game.imagePizza = UiArt.RoundedRect(32, 32, 16, Color.FromBytes(240, 160, 40));
-            game.imageChinese = UiArt.RoundedRect(32, 32, 8, Color.FromBytes(250, 240, 220));
-            game.imageIndian = UiArt.RoundedRect(32, 32, 16, Color.FromBytes(230, 150, 30));
-            game.imagePresent = UiArt.RoundedRect(32, 32, 4, Color.FromBytes(220, 40, 60));
+            game.Feel.FoodBurstPizza = UiArt.RoundedRect(32, 32, 16, Color.FromBytes(240, 160, 40));
+            game.Feel.FoodBurstChinese = UiArt.RoundedRect(32, 32, 8, Color.FromBytes(250, 240, 220));
+            game.Feel.FoodBurstIndian = UiArt.RoundedRect(32, 32, 16, Color.FromBytes(230, 150, 30));
+            game.Feel.FoodBurstPresent = UiArt.RoundedRect(32, 32, 4, Color.FromBytes(220, 40, 60));
 
             ScreensSetup.Build(scene, game, canvas);
             RunRecordLayout.Build(scene, game, canvas);

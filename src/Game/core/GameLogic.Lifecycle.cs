@@ -4,13 +4,6 @@ namespace Doorstep.Game
 {
     public partial class GameLogic
     {
-        // ---- runs and the game-over burst ----
-        public GameObject? gameOverParticle;
-        public Texture? imagePizza;
-        public Texture? imageChinese;
-        public Texture? imageIndian;
-        public Texture? imagePresent;
-
         /// <summary>Rebuilds the world in its menu form.</summary>
         public void ResetGame()
         {
@@ -140,26 +133,7 @@ namespace Doorstep.Game
             // Kept now, not only at the next stage end: the player may quit from the menu.
             StoreCoins();
             if (Van.SpeedLines != null) Van.SpeedLines.SetActive(false);
-            if (gameOverParticle != null && !gameOverParticle.activeSelf)
-            {
-                Vector3 at = Van.Model != null ? Van.Model.transform.position : Van.Target;
-                gameOverParticle.transform.position = new Vector3(at.x, 2f, at.z);
-                var r = gameOverParticle.GetComponent<Renderer>();
-                Material? m = r != null ? r.material : null;
-                if (m != null)
-                {
-                    m.mainTexture = Food.Type switch
-                    {
-                        DELIVERYTYPE.CHINESE => imageChinese,
-                        DELIVERYTYPE.INDIAN => imageIndian,
-                        DELIVERYTYPE.PRESENT => imagePresent,
-                        _ => imagePizza,
-                    };
-                    m.shader = Shader.Find(Street.ParticleShader);
-                }
-                gameOverParticle.SetActive(true);
-                StartCoroutine(InvokeMethod(GameOverParticleOff, 2f, 0f, 1));
-            }
+            Feel.ShowFoodBurst(Van.Model != null ? Van.Model.transform.position : Van.Target, Food.Type);
             if (messOn != MessageCode.None) return;
             if (!Run.HasContinued)
             {
@@ -201,11 +175,6 @@ namespace Doorstep.Game
             }
             prefs.SetInt(GamePrefs.TimesPlayed, Run.TimesPlayed);
             prefs.Save();
-        }
-
-        public void GameOverParticleOff()
-        {
-            if (gameOverParticle != null) gameOverParticle.SetActive(false);
         }
     }
 }

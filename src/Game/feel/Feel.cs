@@ -117,6 +117,43 @@ namespace Doorstep.Game
             fw.SetActive(true);
         }
 
+        /// <summary>The food that flies up where the van stopped at a game over, and its face for each food.</summary>
+        public GameObject? FoodBurst;
+        public Texture? FoodBurstPizza, FoodBurstChinese, FoodBurstIndian, FoodBurstPresent;
+
+        /// <summary>How long the game-over burst stays, in seconds of game time.</summary>
+        public const float FoodBurstSeconds = 2f;
+
+        /// <summary>
+        /// The game-over burst over <paramref name="at"/>, in the face of the <paramref name="food"/>
+        /// carried. One at a time: a second game over while it shows leaves it where it is.
+        /// </summary>
+        public void ShowFoodBurst(Vector3 at, DELIVERYTYPE food)
+        {
+            if (FoodBurst == null || FoodBurst.activeSelf) return;
+            FoodBurst.transform.position = new Vector3(at.x, 2f, at.z);
+            var r = FoodBurst.GetComponent<Renderer>();
+            Material? m = r != null ? r.material : null;
+            if (m != null)
+            {
+                m.mainTexture = food switch
+                {
+                    DELIVERYTYPE.CHINESE => FoodBurstChinese,
+                    DELIVERYTYPE.INDIAN => FoodBurstIndian,
+                    DELIVERYTYPE.PRESENT => FoodBurstPresent,
+                    _ => FoodBurstPizza,
+                };
+                m.shader = Shader.Find(game.Street.ParticleShader);
+            }
+            FoodBurst.SetActive(true);
+            game.StartCoroutine(game.InvokeMethod(FoodBurstOff, FoodBurstSeconds, 0f, 1));
+        }
+
+        private void FoodBurstOff()
+        {
+            if (FoodBurst != null) FoodBurst.SetActive(false);
+        }
+
         /// <summary>Switches every firework off (they go back to the pool).</summary>
         public void DeleteFireworks()
         {

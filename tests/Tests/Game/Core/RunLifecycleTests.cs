@@ -57,7 +57,7 @@ namespace Doorstep.Tests.Game
             Game.gameOver();
             Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
             Assert.Equal(1, Game.Run.TotalScore);
-            Assert.True(Game.gameOverParticle!.activeSelf);
+            Assert.True(Game.Feel.FoodBurst!.activeSelf);
         }
 
         [Fact]
@@ -68,10 +68,10 @@ namespace Doorstep.Tests.Game
             Game.Food.Type = DELIVERYTYPE.CHINESE;
             Game.router.Show(MessageCode.Zombie);
             Game.gameOver();
-            GameObject p = Game.gameOverParticle!;
+            GameObject p = Game.Feel.FoodBurst!;
             Vector3 first = p.transform.position;
             Assert.Equal(2f, first.y);
-            Assert.Same(Game.imageChinese, p.GetComponent<Renderer>()!.material!.mainTexture);
+            Assert.Same(Game.Feel.FoodBurstChinese, p.GetComponent<Renderer>()!.material!.mainTexture);
 
             Host.RunFrames(30);
             Game.Van.Target = new Vector3(-4.5f, 0f, -20.2f);

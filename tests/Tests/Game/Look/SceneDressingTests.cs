@@ -76,7 +76,7 @@ namespace Doorstep.Tests.Game.Look
             Assert.True(lines.loop && lines.emissionRate > 0f);
 
             // The crash burst draws the food picture the game puts on its renderer's material.
-            GameObject burst = Game.gameOverParticle!;
+            GameObject burst = Game.Feel.FoodBurst!;
             Assert.Null(burst.GetComponent<MeshFilter>());
             Assert.NotNull(burst.GetComponent<Renderer>());
             ParticleSystem food = burst.GetComponent<ParticleSystem>()!;
