@@ -126,7 +126,7 @@ namespace Doorstep.Game
         }
 
         /// <summary>Ends the run, or offers the one continue when a video is ready.</summary>
-        public void gameOver()
+        public void GameOver()
         {
             Feel.Haptic(HapticPattern.Failure);
             Run.BookScore();
@@ -135,17 +135,21 @@ namespace Doorstep.Game
             if (Van.SpeedLines != null) Van.SpeedLines.SetActive(false);
             Feel.ShowFoodBurst(Van.Model != null ? Van.Model.transform.position : Van.Target, Food.Type);
             if (messOn != MessageCode.None) return;
-            if (!Run.HasContinued)
-            {
-                if (advertsScript.RewardedVideoAvailable())
-                {
-                    router.Show(MessageCode.ContinueOffer);
-                    router.ShowCanvas();
-                    return;
-                }
-                advertsScript.CacheRVideo();
-            }
+            if (!Run.HasContinued && OfferContinue()) return;
             FinishGameOver();
+        }
+
+        /// <summary>The day's one continue is offered when a video is ready (true); else a video is fetched for next time.</summary>
+        private bool OfferContinue()
+        {
+            if (advertsScript.RewardedVideoAvailable())
+            {
+                router.Show(MessageCode.ContinueOffer);
+                router.ShowCanvas();
+                return true;
+            }
+            advertsScript.CacheRVideo();
+            return false;
         }
 
         /// <summary>Books the run and leaves play.</summary>

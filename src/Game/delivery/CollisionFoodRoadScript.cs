@@ -58,11 +58,5 @@ namespace Doorstep.Game
             CollisionPizzaScript.PayDelivery(g, transform);
             g.Goals.Report(GoalEvent.RoadDelivery);
         }
-
-        /// <summary>One flying coin after <paramref name="delay"/> seconds.</summary>
-        public void startCoin(float delay)
-        {
-            if (gameLogicScript != null) CollisionPizzaScript.StartCoin(gameLogicScript, delay);
-        }
     }
 }

@@ -174,12 +174,6 @@ namespace Doorstep.Game
             g.Goals.Report(GoalEvent.WindowBroken);
         }
 
-        /// <summary>One flying coin after <paramref name="delay"/> seconds.</summary>
-        public void startCoin(float delay)
-        {
-            if (gameLogicScript != null) StartCoin(gameLogicScript, delay);
-        }
-
         // ---- shared with the road marking ----
 
         /// <summary>The customer jumps for joy and no longer counts as missed.</summary>

@@ -85,12 +85,12 @@ namespace Doorstep.Game
             if (playSecondWinSFX)
             {
                 playSecondWinSFX = false;
-                playWindowSound();
+                PlayWindowSound();
             }
             if (playSecondDoorSFX)
             {
                 playSecondDoorSFX = false;
-                playDoorSound();
+                PlayDoorSound();
             }
         }
 
@@ -206,14 +206,14 @@ namespace Doorstep.Game
         }
 
         /// <summary>The door bell (or ho ho ho), then maybe a thank-you.</summary>
-        public void playDoorSound()
+        public void PlayDoorSound()
         {
             requests.Add("playDoorSound");
             StartCoroutine(doorSequence());
         }
 
         /// <summary>The window smash, then maybe an alarm or a dog.</summary>
-        public void playWindowSound()
+        public void PlayWindowSound()
         {
             requests.Add("playWindowSound");
             StartCoroutine(windowSequence());

@@ -29,11 +29,11 @@ namespace Doorstep.Game
                 musicVolume = Snap(prefs.GetInt(MusicVolumeKey, 100));
                 effectsVolume = Snap(prefs.GetInt(EffectsVolumeKey, 100));
             }
-            apply();
+            Apply();
         }
 
         /// <summary>One step up (+1) or down (−1); stored and saved at once, like the switches.</summary>
-        public void change(bool music, int steps)
+        public void Change(bool music, int steps)
         {
             int v = Snap((music ? musicVolume : effectsVolume) + steps * Step);
             if (music) musicVolume = v;
@@ -44,10 +44,10 @@ namespace Doorstep.Game
                 prefs.SetInt(music ? MusicVolumeKey : EffectsVolumeKey, v);
                 prefs.Save();
             }
-            apply();
+            Apply();
         }
 
-        public void apply()
+        public void Apply()
         {
             SceneAudio audio = SceneAudio.Of(scene);
             audio.SetGroupVolume(MusicGroup, musicVolume / 100f);

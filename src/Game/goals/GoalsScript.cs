@@ -219,7 +219,7 @@ namespace Doorstep.Game
             art ??= new GoalArt();
             Matrix4x4 keep = GUI.matrix;
             GUI.matrix = DesignFit.Matrix(Screen.width, Screen.height);
-            if (banners.Count > 0) drawBanner(g, banners[0], bannerUntil - now);
+            if (banners.Count > 0) DrawMissionBanner(g, banners[0], bannerUntil - now);
             if (toasts.Count > 0) drawToast(g, toasts[0], toastUntil - now);
             GUI.matrix = keep;
         }
@@ -231,7 +231,7 @@ namespace Doorstep.Game
             return Mathf.Clamp01(Mathf.Min(shown, left) / 0.25f);
         }
 
-        private void drawBanner(GameLogic g, Mission m, float left)
+        private void DrawMissionBanner(GameLogic g, Mission m, float left)
         {
             float t = Slide(left, BannerSeconds);
             // Under the day's bar and clock, above where the stage panels put their titles.

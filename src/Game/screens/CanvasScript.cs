@@ -390,13 +390,13 @@ namespace Doorstep.Game
             GameLogic? g = gameLogicScript;
             if (g == null) return;
             giftCoinsUnshown += g.Gift.Claim();
-            for (int i = 0; i < 25; i++) startCoin(i / 10f);
+            for (int i = 0; i < 25; i++) StartCoin(i / 10f);
             TappedCancel();
             g.Rating.AfterFirstGift();
         }
 
         /// <summary>One reward coin, launched after <paramref name="delay"/> seconds.</summary>
-        public void startCoin(float delay)
+        public void StartCoin(float delay)
         {
             GameLogic? g = gameLogicScript;
             if (g == null) return;
@@ -532,7 +532,7 @@ namespace Doorstep.Game
                     break;
                 case HelpStage.STAGE6:
                     g.Street.Crawl();
-                    schedule(g, changeLane, 3f, HelpStage.NONE);
+                    schedule(g, LessonPassed, 3f, HelpStage.NONE);
                     Show(eventSystem);
                     break;
                 case HelpStage.STAGE_WAITING:
@@ -695,7 +695,7 @@ namespace Doorstep.Game
         }
 
         /// <summary>The test is passed: the banner changes, fireworks, and the vehicle moves to the left lane.</summary>
-        public void changeLane()
+        public void LessonPassed()
         {
             Hide(newDriver);
             Show(testPassed);

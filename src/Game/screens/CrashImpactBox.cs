@@ -38,7 +38,7 @@ namespace Doorstep.Game
                 done = true;
                 restCamera();
                 game.router.Close(this);
-                game.gameOver();
+                game.GameOver();
                 return;
             }
             Camera? c = game.Van.Camera;

@@ -237,7 +237,7 @@ namespace Doorstep.Game
             g.firebaseScript.AnalyticsLevelFailed(g.Run.Day, g.Run.Stage);
             g.Feel.Music.StartMainMenuMusic();
             g.Kit.HudAnimPos = 0f;
-            g.advertsScript.showInterstitial();
+            g.advertsScript.ShowInterstitial();
         }
 
         public override void Update() => game.Van.HideExhaust();

@@ -162,7 +162,7 @@ namespace Doorstep.Game
             if (game.Kit.FaceButton(down, imageStep, music ? "MusicVolumeDown" : "EffectsVolumeDown"))
             {
                 game.Feel.Click(true);
-                if (v != null) v.change(music, -1);
+                if (v != null) v.Change(music, -1);
                 return true;
             }
             game.Kit.DrawLabel("\u2013", 56, (int)down.x, (int)down.y, (int)down.width, (int)(down.height - 10f), 0, Color.white);
@@ -171,7 +171,7 @@ namespace Doorstep.Game
             if (game.Kit.FaceButton(up, imageStep, music ? "MusicVolumeUp" : "EffectsVolumeUp"))
             {
                 game.Feel.Click(true);
-                if (v != null) v.change(music, 1);
+                if (v != null) v.Change(music, 1);
                 return true;
             }
             game.Kit.DrawLabel("+", 56, (int)up.x, (int)up.y, (int)up.width, (int)(up.height - 10f), 0, Color.white);

@@ -59,7 +59,7 @@ namespace Doorstep.Game
         private readonly Renderer[] noRenderers = System.Array.Empty<Renderer>();
 
         /// <summary>Vehicle type shown in a lineup slot: 0…27 as they are, then the three vans.</summary>
-        public static int slotVehicle(int slot) => slot <= VehicleKind.LastForSale ? slot : slot + VehicleKind.ReservedCount;
+        public static int VehicleInSlot(int slot) => slot <= VehicleKind.LastForSale ? slot : slot + VehicleKind.ReservedCount;
 
         /// <summary>Lineup slot of a vehicle type, or −1 for the reserved types.</summary>
         public static int VehicleSlot(int type) => VehicleKind.IsForSale(type) ? type : VehicleKind.IsStarter(type) ? type - VehicleKind.ReservedCount : -1;
@@ -75,7 +75,7 @@ namespace Doorstep.Game
             for (int k = 0; k < SHOWROOM_SLOTS; k++)
             {
                 Vector3 wp = game.Van.Camera != null ? game.Van.Camera.ViewportToWorldPoint(new Vector3(0.5f, 0.5f, -1f)) : Vector3.zero;
-                int type = slotVehicle(k);
+                int type = VehicleInSlot(k);
                 GameObject? model = type < game.gameModels.vehiclesArray.Length ? game.gameModels.vehiclesArray[type] : null;
                 GameObject? copy = CreateSelectVehicleModel3D(model, new Vector3(SELECT_GAP * k, wp.y - 18f, wp.z - 14f), new Vector3(0f, 45f, 0f), false);
                 if (copy == null) continue;
@@ -174,7 +174,7 @@ namespace Doorstep.Game
             if (unlockTime >= 0f) return;
             int slot = VehicleSlot(game.selectedVehicle);
             if (slot < 0 || slot + 1 >= SHOWROOM_SLOTS) return;
-            game.selectedVehicle = slotVehicle(slot + 1);
+            game.selectedVehicle = VehicleInSlot(slot + 1);
             playLineupSound();
             vehicleLineupPos.x -= SELECT_GAP;
         }
@@ -185,7 +185,7 @@ namespace Doorstep.Game
             if (unlockTime >= 0f) return;
             int slot = VehicleSlot(game.selectedVehicle);
             if (slot <= 0) return;
-            game.selectedVehicle = slotVehicle(slot - 1);
+            game.selectedVehicle = VehicleInSlot(slot - 1);
             playLineupSound();
             vehicleLineupPos.x += SELECT_GAP;
         }

@@ -91,7 +91,7 @@ namespace Doorstep.Game
                 if (game.Kit.FaceButton(rectSlotSpin, imageSlotSpin, "SlotSpin"))
                 {
                     game.Feel.Click(true);
-                    gift.spin();
+                    gift.Spin();
                     return;
                 }
                 game.Kit.DrawLabel(game.Localized(state == MessageCode.SlotSpin ? "SlotSpin" : "SlotAgain"), 46, (int)rectSlotSpin.x, (int)rectSlotSpin.y, (int)rectSlotSpin.width, (int)(rectSlotSpin.height - 12f), 0, Color.white);

@@ -57,7 +57,7 @@ namespace Doorstep.Game
             if (figure != null) figure.SetActive(false);
             game.Run.StoppedBy(HazardTable.ForMessage(code)?.End ?? RunEnd.Cat);
             game.router.Show(MessageCode.None);
-            game.gameOver();
+            game.GameOver();
         }
     }
 }

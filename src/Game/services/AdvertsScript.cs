@@ -121,7 +121,7 @@ namespace Doorstep.Game
         }
 
         /// <summary>At a game over: from the 13th finished run on, one interstitial each 5 game overs.</summary>
-        public void showInterstitial()
+        public void ShowInterstitial()
         {
             IAdvertising? ads = Ads;
             if (ads == null || !adsAllowed() || !hasInterstitial) return;

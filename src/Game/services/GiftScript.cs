@@ -171,7 +171,7 @@ namespace Doorstep.Game
         }
 
         /// <summary>The machine's spin control: one of the turns, when none is running.</summary>
-        public void spin()
+        public void Spin()
         {
             GameLogic? g = Game;
             if (g == null || reel == null || doing || turns <= 0) return;

@@ -59,7 +59,7 @@ namespace Doorstep.Game
         }
 
         /// <summary>The complaint for a draw from 1 to 99: half the draws say nothing.</summary>
-        public static AudioClip? complaint(SoundScript sound, int r) =>
+        public static AudioClip? Complaint(SoundScript sound, int r) =>
             r < 15 ? sound.audioMissedDelivery1 : r < 30 ? sound.audioMissedDelivery2
             : r < 40 ? sound.audioMissedDelivery3 : r < 50 ? sound.audioMissedDelivery4 : null;
 
@@ -67,7 +67,7 @@ namespace Doorstep.Game
         {
             SoundScript sound = g.Feel.Sound;
             int r = Random.Range(1, 100);
-            AudioClip? clip = complaint(sound, r);
+            AudioClip? clip = Complaint(sound, r);
             if (clip != null) sound.PlayOneShotSound(clip, 5f);
             gameObject.SetActive(false);
             // On the water there is nobody to run after the boat.

@@ -113,7 +113,7 @@ namespace Doorstep.Tests.Faults
             ToPlaying();
             Game.Run.TotalScore = int.MaxValue - 1;
             Game.Run.Score = 5;
-            Game.gameOver();
+            Game.GameOver();
             Host.RunFrames(5);
 
             Assert.Equal(int.MaxValue, Game.Run.TimesPlayed);

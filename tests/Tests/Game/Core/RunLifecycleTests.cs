@@ -12,7 +12,7 @@ namespace Doorstep.Tests.Game
             Start(prefs: ("gameLevel", 1));
             ToPlaying();
             Game.Run.Score = 2;
-            Game.gameOver();
+            Game.GameOver();
             Assert.Equal(GAMEMODE.FINISHED_GAME, Game.gameStatus);
             Assert.Equal(1, Game.Run.TimesPlayed);
             Assert.Equal(2, Game.Run.BestScore);
@@ -32,7 +32,7 @@ namespace Doorstep.Tests.Game
             Start(platform: platform, prefs: ("gameLevel", 1));
             ToPlaying();
             Game.Run.Score = 2;
-            Game.gameOver();
+            Game.GameOver();
             Assert.Equal(MessageCode.ContinueOffer, Game.messOn);
             Assert.Equal(CANVAS_MODE.GAMEOVER, Canvas.canvasScreen);
             Assert.Equal(2, Game.Run.TotalScore);
@@ -41,7 +41,7 @@ namespace Doorstep.Tests.Game
             Game.Run.UseContinue();
             Game.router.Show(MessageCode.None);
             Game.Run.Score = 2;
-            Game.gameOver();
+            Game.GameOver();
             Assert.Equal(GAMEMODE.FINISHED_GAME, Game.gameStatus);
             Assert.Equal(2, Game.Run.TotalScore);
             Assert.Equal(2, Game.Run.BestScore);
@@ -54,7 +54,7 @@ namespace Doorstep.Tests.Game
             ToPlaying();
             Game.router.Show(MessageCode.Zombie);
             Game.Run.Score = 1;
-            Game.gameOver();
+            Game.GameOver();
             Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
             Assert.Equal(1, Game.Run.TotalScore);
             Assert.True(Game.Feel.FoodBurst!.activeSelf);
@@ -67,7 +67,7 @@ namespace Doorstep.Tests.Game
             ToPlaying();
             Game.Food.Type = DELIVERYTYPE.CHINESE;
             Game.router.Show(MessageCode.Zombie);
-            Game.gameOver();
+            Game.GameOver();
             GameObject p = Game.Feel.FoodBurst!;
             Vector3 first = p.transform.position;
             Assert.Equal(2f, first.y);
@@ -75,7 +75,7 @@ namespace Doorstep.Tests.Game
 
             Host.RunFrames(30);
             Game.Van.Target = new Vector3(-4.5f, 0f, -20.2f);
-            Game.gameOver(); // within the 2 s: stays where it is
+            Game.GameOver(); // within the 2 s: stays where it is
             Assert.Equal(first, p.transform.position);
             Host.RunFrames(25);
             Assert.True(p.activeSelf);

@@ -113,7 +113,7 @@ namespace Doorstep.Tests.Game.Delivery
             // Coins of the unfinished stage are kept too when the run ends: nothing earned is lost.
             Game.coins += 5;
             int stored = Game.coins;
-            Game.gameOver();
+            Game.GameOver();
             Assert.Equal(GAMEMODE.FINISHED_GAME, Game.gameStatus);
             Host.RunUntil(_ => Game.gameStatus == GAMEMODE.MAIN_MENU, 30);
             Host.Dispose();

@@ -260,9 +260,9 @@ namespace Doorstep.Tests.Game.Feel
             for (int attempt = 0; attempt < 30; attempt++)
             {
                 int from = Sound.requests.Count;
-                Sound.playDoorSound();
+                Sound.PlayDoorSound();
                 Host.RunFrames(6);
-                Sound.playDoorSound();
+                Sound.PlayDoorSound();
                 for (int f = 0; f < 40; f++)
                 {
                     Host.RunFrames(1);

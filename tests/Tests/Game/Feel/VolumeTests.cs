@@ -67,7 +67,7 @@ namespace Doorstep.Tests.Game.Feel
             Assert.False(Game.Feel.MusicOn);
             SceneAudio.Of(Host.Scene).SetGroupVolume(VolumeScript.EffectsGroup, 0f);
             Assert.Equal(0f, AudioMix.Rms(Host.Scene, 2f), 4);
-            Volumes.apply();
+            Volumes.Apply();
             Tap("MusicToggle");
 
             // Remembered across a relaunch.

@@ -224,7 +224,7 @@ namespace Doorstep.Tests.Game.Hazards
             int[] counts = new int[5];
             for (int r = 1; r < 100; r++)
             {
-                AudioClip? c = PersonScript.complaint(s, r);
+                AudioClip? c = PersonScript.Complaint(s, r);
                 int k = c == s.audioMissedDelivery1 ? 1 : c == s.audioMissedDelivery2 ? 2 : c == s.audioMissedDelivery3 ? 3 : c == s.audioMissedDelivery4 ? 4 : 0;
                 counts[k]++;
             }

@@ -136,7 +136,7 @@ namespace Doorstep.Tests.Game.Screens
             var ads = new ReadyAdverts();
             Start(platform: new PlatformServices { adverts = ads }, prefs: ("gameLevel", 2));
             ToPlaying();
-            Game.gameOver();
+            Game.GameOver();
             Host.RunFrames(2);
             Assert.Equal(MessageCode.ContinueOffer, Game.messOn);
             Assert.True(Canvas.gameOver!.activeSelf);
@@ -155,7 +155,7 @@ namespace Doorstep.Tests.Game.Screens
             Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
 
             // The continue is used: the next crash closes the run.
-            Game.gameOver();
+            Game.GameOver();
             Host.RunFrames(2);
             AssertRunSummary();
         }
@@ -184,7 +184,7 @@ namespace Doorstep.Tests.Game.Screens
         {
             Start(platform: new PlatformServices { adverts = new ReadyAdverts() }, prefs: ("gameLevel", 2));
             ToPlaying();
-            Game.gameOver();
+            Game.GameOver();
             Host.RunFrames(2);
             Tap("GameOverNoButton");
             AssertRunSummary();

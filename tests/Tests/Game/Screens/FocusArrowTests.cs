@@ -31,7 +31,7 @@ namespace Doorstep.Tests.Game.Screens
                 case Box.ContinueOffer:
                     Start(platform: new PlatformServices { adverts = new ReadyAdverts() }, prefs: ("gameLevel", 2));
                     ToPlaying();
-                    Game.gameOver();
+                    Game.GameOver();
                     Host.RunFrames(2);
                     Assert.Equal(MessageCode.ContinueOffer, Game.messOn);
                     break;

@@ -34,7 +34,7 @@ namespace Doorstep.Tests.Game.Screens
             Host.RunFrames(2);
             AssertPlayNumbers(9, 2, "in play");
 
-            Game.gameOver();
+            Game.GameOver();
             Host.RunFrames(2);
             Tap("GameOverVideoButton");
             Assert.Equal(MessageCode.Countdown, Game.messOn);
@@ -66,7 +66,7 @@ namespace Doorstep.Tests.Game.Screens
             Assert.True(Canvas.foodPill!.activeInHierarchy);
             Assert.True(Canvas.goalPill!.activeInHierarchy);
 
-            Game.gameOver();
+            Game.GameOver();
             Host.RunFrames(2);
             if (Tappable("GameOverNoButton")) Tap("GameOverNoButton");
             RunToMenuAfterRun(200);

@@ -161,7 +161,7 @@ namespace Doorstep.Tests.Game.Screens
             var ads = new ReadyAdverts();
             Start(platform: new PlatformServices { adverts = ads }, prefs: ("gameLevel", 2));
             ToPlaying();
-            Game.gameOver();
+            Game.GameOver();
             Host.RunFrames(2);
             Assert.Equal(MessageCode.ContinueOffer, Game.messOn);
 

@@ -173,7 +173,7 @@ namespace Doorstep.Tests.Game.Screens
             Host.RunFrames(2);
             SmartLanguages lang = Game.smartLanguages!;
             for (int slot = 0; slot < ShowroomScreen.SHOWROOM_SLOTS; slot++)
-                Assert.True(lang.store.HasKey(SmartLanguages.VehicleNameKey(ShowroomScreen.slotVehicle(slot))), "slot " + slot);
+                Assert.True(lang.store.HasKey(SmartLanguages.VehicleNameKey(ShowroomScreen.VehicleInSlot(slot))), "slot " + slot);
             foreach (string key in new[] { "Quillane.Ok", "Quillane.Paused", "NotNow", "Quillane.Continue", "MoreCoinsNeeded", "StoppedYou", "GetReady", "ChooseDelivery", "pizza", "noodle", "curry", "present", "Quillane.Claim" })
                 Assert.True(lang.store.HasKey(key), key);
         }

@@ -220,11 +220,11 @@ namespace Doorstep.Tests.Game.Services
             for (int i = 0; i < gameOvers - 1; i++)
             {
                 Game.Run.TimesPlayed++;
-                a.showInterstitial();
+                a.ShowInterstitial();
             }
             Assert.False(Ads.InterstitialShown);
             Game.Run.TimesPlayed++;
-            a.showInterstitial();
+            a.ShowInterstitial();
             Assert.Equal(shows, Ads.InterstitialShown);
             if (!shows) return;
             Host.RunFrames(2);
@@ -245,7 +245,7 @@ namespace Doorstep.Tests.Game.Services
             ToMainMenu();
             AdvertsScript a = Game.advertsScript!;
             a.adCount = 4;
-            a.showInterstitial();
+            a.ShowInterstitial();
             Assert.True(Ads.InterstitialShown);
             Host.RunFrames(20);
             Later((1, input));
