@@ -26,6 +26,25 @@ namespace Doorstep.Game
         // Drawn by the canvas; nothing of the immediate-mode GUI.
         public override void Gui() { }
 
+        /// <summary>Shows or hides the panel's own card on the canvas.</summary>
+        protected abstract void ShowPanel(CanvasScript c, bool on);
+
+        /// <summary>What comes after the panel, once it has gone.</summary>
+        protected abstract void GoOn(GameLogic g);
+
+        public override void Update()
+        {
+            GameLogic g = game;
+            if (g.canvasScript != null) ShowPanel(g.canvasScript, true);
+            if (!GoesOn()) return;
+            // The coins and what comes next reach the disk together.
+            using PreferenceStore.SaveScope batch = g.prefs.Batch();
+            g.StoreStageCoins();
+            if (g.canvasScript != null) ShowPanel(g.canvasScript, false);
+            g.router.Close(this);
+            GoOn(g);
+        }
+
         /// <summary>The input that goes on from the panel, this frame.</summary>
         protected bool GoesOn()
         {
@@ -56,16 +75,14 @@ namespace Doorstep.Game
     {
         public override GAMEMODE? Mode => GAMEMODE.WAIT_SUBSTAGE;
 
-        public override void Update()
+        protected override void ShowPanel(CanvasScript c, bool on)
         {
-            GameLogic g = game;
-            if (g.canvasScript != null) g.canvasScript.ShowDeliveriesComplete();
-            if (!GoesOn()) return;
-            // The coins and the new stage reach the disk together.
-            using PreferenceStore.SaveScope batch = g.prefs.Batch();
-            g.StoreStageCoins();
-            if (g.canvasScript != null) g.canvasScript.HideDeliveriesComplete();
-            g.router.Close(this);
+            if (on) c.ShowDeliveriesComplete();
+            else c.HideDeliveriesComplete();
+        }
+
+        protected override void GoOn(GameLogic g)
+        {
             g.ChangeStage();
             g.Collisions.StartGrace();
             g.Goals.StageStarted();
@@ -77,16 +94,15 @@ namespace Doorstep.Game
     {
         public override GAMEMODE? Mode => GAMEMODE.WAIT_DAY;
 
-        public override void Update()
+        protected override void ShowPanel(CanvasScript c, bool on)
         {
-            GameLogic g = game;
-            if (g.canvasScript != null) g.canvasScript.ShowDayComplete();
-            if (!GoesOn()) return;
-            using PreferenceStore.SaveScope batch = g.prefs.Batch();
-            g.StoreStageCoins();
+            if (on) c.ShowDayComplete();
+            else c.HideDayComplete();
+        }
+
+        protected override void GoOn(GameLogic g)
+        {
             g.Feel.DeleteFireworks();
-            if (g.canvasScript != null) g.canvasScript.HideDayComplete();
-            g.router.Close(this);
             g.LevelOver();
         }
     }

@@ -116,15 +116,7 @@ namespace Doorstep.Game
         public GameScreen Screen => screen;
 
         /// <summary>The canvas face the top box shows, if it names one, else the current screen's.</summary>
-        public CANVAS_MODE Canvas
-        {
-            get
-            {
-                for (int i = boxes.Count - 1; i >= 0; i--)
-                    if (boxes[i].Canvas is CANVAS_MODE c) return c;
-                return screen.Canvas;
-            }
-        }
+        public CANVAS_MODE Canvas => Topmost(static b => b.Canvas) ?? screen.Canvas;
 
         /// <summary>Puts <see cref="Canvas"/> on the retained canvas, with all that face shows and hides.</summary>
         public void ShowCanvas()
@@ -133,14 +125,14 @@ namespace Doorstep.Game
         }
 
         /// <summary>The state the top box stands for, if it names one, else the current screen's.</summary>
-        public GAMEMODE Mode
+        public GAMEMODE Mode => Topmost(static b => b.Mode) ?? screen.Mode;
+
+        /// <summary>What the highest box that names it says, or null when none does.</summary>
+        private T? Topmost<T>(System.Func<GameBox, T?> pick) where T : struct
         {
-            get
-            {
-                for (int i = boxes.Count - 1; i >= 0; i--)
-                    if (boxes[i].Mode is GAMEMODE m) return m;
-                return screen.Mode;
-            }
+            for (int i = boxes.Count - 1; i >= 0; i--)
+                if (pick(boxes[i]) is T value) return value;
+            return null;
         }
 
         /// <summary>One frame: the screen's work, then that of the box on top since before it.</summary>
