@@ -121,7 +121,7 @@ namespace Doorstep.Game
             float speed = Mathf.Max(g.Van.Speed * g.Street.SpeedX, 1f);
             float closing = speed * 1.3f + 4f;
             float horizon = closing * 3f;
-            bool boostReady = g.canvasScript != null && g.canvasScript.speedBoostAmount >= 1f;
+            bool boostReady = g.canvasScript.speedBoostAmount >= 1f;
             bool boosting = g.Van.SpeedStep > 2f;
 
             // 1. Traffic ahead in this lane. A lane change takes most of a second, so it has to
@@ -277,7 +277,7 @@ namespace Doorstep.Game
         private void Tutorial(GameLogic g)
         {
             // Each waiting step of the tutorial asks for one swipe; between them it may want a tap.
-            HelpStage stage = g.canvasScript != null ? g.canvasScript.helpStage : HelpStage.NONE;
+            HelpStage stage = g.canvasScript.helpStage;
             switch (stage)
             {
                 case HelpStage.STAGE1_WAIT: StartSwipe(SwipeDirection.Right); return;

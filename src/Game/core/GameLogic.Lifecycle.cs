@@ -42,7 +42,7 @@ namespace Doorstep.Game
             Feel.Click(true);
             router.Show(MessageCode.None);
             Kit.WaitUp = true;
-            if (canvasScript != null && canvasScript.canvasScreen == CANVAS_MODE.MENU)
+            if (canvasScript.canvasScreen == CANVAS_MODE.MENU)
             {
                 menu.LeaveForCard();
                 PreLevel();
@@ -107,7 +107,7 @@ namespace Doorstep.Game
             Run.NextStage();
             prefs.SetInt(GamePrefs.SubStage, Run.Stage);
             prefs.Save();
-            if (canvasScript != null) canvasScript.NextSubStage();
+            canvasScript.NextSubStage();
             Run.ChooseStageScene(Random.Range(0, 100));
         }
 

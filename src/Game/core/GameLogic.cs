@@ -6,13 +6,14 @@ using Doorstep.Engine;
 namespace Doorstep.Game
 {
     /// <summary>
-    /// The hub of the game: the state machine, the frame order and the references to every other
-    /// controller. Each concern folder's partial file holds the state its operations use.
+    /// The hub of the game: the frame order over the parts (street, van, collisions, run, food,
+    /// feel, goals) and the screens' router, and the few controllers that order calls itself.
+    /// Each part owns its state; the hub's own files are in core/.
     /// </summary>
     public partial class GameLogic : MonoBehaviour
     {
-        // ---- controllers, filled by the scene ----
-        public CanvasScript? canvasScript;
+        // ---- handed over when the scene is built: what the frame order and the run's steps call ----
+        public CanvasScript canvasScript = null!;
         public InputScript inputScript = null!;
         public FirebaseScript firebaseScript = null!;
         public AdvertsScript advertsScript = null!;
@@ -191,11 +192,8 @@ namespace Doorstep.Game
             RunGoal reached = Run.GoalReached();
             if (reached == RunGoal.None) return;
             firebaseScript.AnalyticsLevel(Run.Day, Run.Stage);
-            if (canvasScript != null)
-            {
-                if (reached == RunGoal.Day) canvasScript.ShowDayComplete();
-                else canvasScript.ShowDeliveriesComplete();
-            }
+            if (reached == RunGoal.Day) canvasScript.ShowDayComplete();
+            else canvasScript.ShowDeliveriesComplete();
             Food.ClearMissed();
             // "Perfect!" belongs to the stage that just ended.
             Run.EndStage();

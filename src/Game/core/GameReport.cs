@@ -42,7 +42,7 @@ namespace Doorstep.Game
             json.WriteNumber("playerSpeed", g.Van.Speed);
             json.WriteNumber("playerSpeedSwipe", g.Van.SpeedStep);
             json.WriteString("canvasScreen", g.canvasScreen.ToString());
-            json.WriteString("helpStage", g.canvasScript != null ? g.canvasScript.helpStage.ToString() : HelpStage.NONE.ToString());
+            json.WriteString("helpStage", g.canvasScript.helpStage.ToString());
             json.WriteBoolean("waitUp", g.Kit.WaitUp);
         }
 

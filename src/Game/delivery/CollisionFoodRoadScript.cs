@@ -29,7 +29,7 @@ namespace Doorstep.Game
             if (g.Run.Day == 0)
             {
                 g.Food.Throw();
-                if (g.canvasScript != null) g.canvasScript.helpNextStage = HelpStage.NONE;
+                g.canvasScript.helpNextStage = HelpStage.NONE;
             }
         }
 

@@ -87,7 +87,7 @@ namespace Doorstep.Game
         {
             GameLogic? g = gameLogic;
             if (g == null || menuButton == null) return;
-            bool onMenu = g.gameStatus == GAMEMODE.MAIN_MENU && g.canvasScript != null && g.canvasScript.canvasScreen == CANVAS_MODE.MENU;
+            bool onMenu = g.gameStatus == GAMEMODE.MAIN_MENU && g.canvasScript.canvasScreen == CANVAS_MODE.MENU;
             if (menuButton.activeSelf != onMenu) menuButton.SetActive(onMenu);
         }
 

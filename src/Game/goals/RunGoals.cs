@@ -35,7 +35,7 @@ namespace Doorstep.Game
         internal void StageStarted()
         {
             game.Run.StageStarted();
-            Report(GoalEvent.StageStarted, game.canvasScript != null ? game.canvasScript.stageHour : 0);
+            Report(GoalEvent.StageStarted, game.canvasScript.stageHour);
         }
 
         internal void RunEnded(RunEnd cause)

@@ -35,12 +35,12 @@ namespace Doorstep.Game
         public override void Update()
         {
             GameLogic g = game;
-            if (g.canvasScript != null) ShowPanel(g.canvasScript, true);
+            ShowPanel(g.canvasScript, true);
             if (!GoesOn()) return;
             // The coins and what comes next reach the disk together.
             using PreferenceStore.SaveScope batch = g.prefs.Batch();
             g.StoreStageCoins();
-            if (g.canvasScript != null) ShowPanel(g.canvasScript, false);
+            ShowPanel(g.canvasScript, false);
             g.router.Close(this);
             GoOn(g);
         }

@@ -173,7 +173,7 @@ namespace Doorstep.Game
         {
             GameLogic g = game;
             g.Feel.Click(true);
-            if (g.canvasScript != null && g.canvasScript.newCar != -1) g.selectedVehicle = g.canvasScript.newCar;
+            if (g.canvasScript.newCar != -1) g.selectedVehicle = g.canvasScript.newCar;
             g.SetGameStatus(GAMEMODE.PURCHASE_VEHICLE);
         }
 
@@ -312,7 +312,7 @@ namespace Doorstep.Game
 
         public override void Quit()
         {
-            if (game.canvasScript != null) game.canvasScript.LeaveTutorial();
+            game.canvasScript.LeaveTutorial();
         }
 
         public override void Update()

@@ -62,7 +62,7 @@ namespace Doorstep.Game
                 actionTexts[a] = game.Localized(ActionKeys[a]);
                 padTexts[a] = Texts.Pad(game.scene, b.Pad((InputAction)a));
             }
-            if (game.canvasScript != null) showBoundKeys(game.canvasScript, b);
+            showBoundKeys(game.canvasScript, b);
         }
 
         /// <summary>The keys bound to an action, one name each.</summary>

@@ -74,7 +74,7 @@ namespace Doorstep.Game
 
             game.GUI.DrawTexture(rectSlotTitle, imageSlotBanner);
             game.Kit.DrawLabel(game.Localized("SlotTitle"), 54, (int)rectSlotTitle.x, (int)rectSlotTitle.y, (int)rectSlotTitle.width, (int)(rectSlotTitle.height - 14f), 0, Color.white);
-            game.showroom.DrawCoinPlate(rectSlotCoins, game.canvasScript != null ? game.canvasScript.ShownCoins(game) : game.coins);
+            game.showroom.DrawCoinPlate(rectSlotCoins, game.canvasScript.ShownCoins(game));
             game.GUI.DrawTexture(rectSlotResult, imageSlotBanner);
 
             if (gift.doing)

@@ -74,7 +74,7 @@ namespace Doorstep.Game
         {
             if (Status == GIFT.CAN_CLAIM)
             {
-                if (game.canvasScript != null) game.canvasScript.CanClaim();
+                game.canvasScript.CanClaim();
                 return "0m 0s";
             }
             string text = game.prefs.GetString(GamePrefs.DateTimeStr);
@@ -82,7 +82,7 @@ namespace Doorstep.Game
             {
                 game.prefs.DeleteKey(GamePrefs.DateTimeStr);
                 Status = GIFT.CAN_CLAIM;
-                if (game.canvasScript != null) game.canvasScript.CanClaim();
+                game.canvasScript.CanClaim();
                 return "0m 0s";
             }
             DateTime started = GamePrefs.ParseGiftTime(text);

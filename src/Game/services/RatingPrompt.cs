@@ -56,7 +56,7 @@ namespace Doorstep.Game
                 lastInputAt = time.unscaledTime;
             if (!pending || game.gameStatus != GAMEMODE.MAIN_MENU || game.messOn != MessageCode.None) return;
             if (time.unscaledTime - lastInputAt < CalmSeconds) return;
-            if (game.canvasScript != null && time.unscaledTime - game.canvasScript.screenShownAt < CalmSeconds) return;
+            if (time.unscaledTime - game.canvasScript.screenShownAt < CalmSeconds) return;
             pending = false;
             if (forced) ShowForced();
             else game.platform.ratePopup.Show(false);

@@ -66,7 +66,7 @@ namespace Doorstep.Game
 
             gift.slot = slot;
             gift.reel = reel;
-            if (game.canvasScript != null) gift.spinControl = game.canvasScript.menuGiftSpin;
+            gift.spinControl = game.canvasScript.menuGiftSpin;
             // The drawn banner, where there is one, advertises the showroom.
             if (scene.GetShared<PlatformServices>()?.adverts is DrawnAdverts drawn) drawn.house = new HouseAdverts(game);
             game.slotScreen.imageSlotBanner = UiArt.RoundedRect(280, 56, 26, ScreenColors.Info, 0.14f, 0.7f);

@@ -34,6 +34,7 @@ namespace Doorstep.Tests.Game.Rigs
                 ContentTemplates.Build(s, Models, new GameObject(s, "ObjectPooler").AddComponent<ObjectPooler>());
 
                 Game.gameModels = Models;
+                Game.canvasScript = Canvas;
                 Models.gameLogicScript = Game;
                 Game.Feel.Connect(sound, music, lighting);
                 var controllers = new SceneControllers(Models, Canvas);
