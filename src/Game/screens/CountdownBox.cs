@@ -21,8 +21,8 @@ namespace Doorstep.Game
             game.Time.timeScale = 1e-7f;
             Rect b = rectInfoBox;
             var card = new Rect(b.x + 134f, b.y + 168f, b.width - 268f, 400f);
-            game.Kit.DrawBoxCard(card);
-            game.Kit.DrawBoxTitle(card, game.Localized("GetReady"), gold: true);
+            Kit.DrawBoxCard(card);
+            Kit.DrawBoxTitle(card, game.Localized("GetReady"), gold: true);
             count -= 2;
             if (count < 1)
             {
@@ -39,8 +39,8 @@ namespace Doorstep.Game
             var badge = new Rect(card.center.x - 110f, card.y + 150f, 220f, 220f);
             Matrix4x4 keep = game.GUI.matrix;
             game.GUI.ScaleAroundPivot(new Vector2(pop, pop), badge.center);
-            game.GUI.DrawTexture(badge, game.Kit.ImageBoxBadge);
-            game.Kit.DrawLabel(Digits[step], 150, (int)badge.x, (int)(badge.y - 6f), (int)badge.width, (int)badge.height, 0, Color.white);
+            game.GUI.DrawTexture(badge, Kit.ImageBoxBadge);
+            Kit.DrawLabel(Digits[step], 150, (int)badge.x, (int)(badge.y - 6f), (int)badge.width, (int)badge.height, 0, Color.white);
             game.GUI.matrix = keep;
         }
 

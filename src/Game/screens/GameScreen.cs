@@ -12,6 +12,9 @@ namespace Doorstep.Game
         /// <summary>The game the screen belongs to, set by the router when it makes it current.</summary>
         protected GameLogic game = null!;
 
+        /// <summary>What the game's screens and boxes all draw with.</summary>
+        protected GuiKit Kit => game.Kit;
+
         /// <summary>The state reports, scripts and the window step read as <c>gameStatus</c>.</summary>
         public abstract GAMEMODE Mode { get; }
 

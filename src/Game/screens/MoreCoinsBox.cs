@@ -44,17 +44,17 @@ namespace Doorstep.Game
             Rect card = GuiKit.LerpRect(rectMessBoxOKS, rectMessBoxOK, t);
             // The card hugs its text and button; the layout's box is the space it may use.
             var body = new Rect(card.x + 69f, card.y + 120f, card.width - 138f, card.height - 110f);
-            game.Kit.DrawBoxCard(body);
-            game.Kit.DrawBoxText(new Rect(body.x + 40f, body.y + 30f, body.width - 80f, 200f), game.Localized("MoreCoinsNeeded"), 46);
+            Kit.DrawBoxCard(body);
+            Kit.DrawBoxText(new Rect(body.x + 40f, body.y + 30f, body.width - 80f, 200f), game.Localized("MoreCoinsNeeded"), 46);
             Rect b = GuiKit.LerpRect(rectMessButtonS, rectMessButton, t);
             Rect face = GuiKit.CentredFace(b, body.center.x);
             face = new Rect(face.x, face.y + 9f, face.width, face.height - 18f);
             if (!live)
             {
-                game.Kit.DrawBoxFace(face, game.Kit.ImageButtonYes, game.Localized("Quillane.Ok"));
+                Kit.DrawBoxFace(face, Kit.ImageButtonYes, game.Localized("Quillane.Ok"));
                 return false;
             }
-            return game.Kit.BoxButton(b, face, game.Kit.ImageButtonYes, OkName, game.Localized("Quillane.Ok"));
+            return Kit.BoxButton(b, face, Kit.ImageButtonYes, OkName, game.Localized("Quillane.Ok"));
         }
     }
 }

@@ -32,11 +32,11 @@ namespace Doorstep.Game
             anim = 1f;
             game.Time.timeScale = 1e-7f;
             Rect card = Card(game);
-            game.Kit.DrawBoxCard(card);
-            game.Kit.DrawBoxTitle(card, game.Localized("Quillane.Paused"));
+            Kit.DrawBoxCard(card);
+            Kit.DrawBoxTitle(card, game.Localized("Quillane.Paused"));
             Buttons(game, out Rect quit, out Rect cont);
             GuiKit.PairedFaces(quit, cont, card.center.x, out Rect quitFace, out Rect contFace);
-            if (game.Kit.BoxButton(quit, quitFace, game.Kit.ImageButtonNo, QuitName, game.Localized("NotNow")))
+            if (Kit.BoxButton(quit, quitFace, Kit.ImageButtonNo, QuitName, game.Localized("NotNow")))
             {
                 game.Feel.Click(true);
                 game.Time.timeScale = 1f;
@@ -44,7 +44,7 @@ namespace Doorstep.Game
                 game.menu.BackFromRun();
                 return;
             }
-            if (game.Kit.BoxButton(cont, contFace, game.Kit.ImageButtonYes, ContinueName, game.Localized("Quillane.Continue"))) Resume();
+            if (Kit.BoxButton(cont, contFace, Kit.ImageButtonYes, ContinueName, game.Localized("Quillane.Continue"))) Resume();
         }
 
         /// <summary>Continue: the world runs again this very frame.</summary>
@@ -69,14 +69,14 @@ namespace Doorstep.Game
             card.y -= lift;
             Color keep = game.GUI.color;
             game.GUI.color = new Color(1f, 1f, 1f, left);
-            game.Kit.DrawBoxCard(card);
-            game.Kit.DrawBoxTitle(card, game.Localized("Quillane.Paused"));
+            Kit.DrawBoxCard(card);
+            Kit.DrawBoxTitle(card, game.Localized("Quillane.Paused"));
             Buttons(game, out Rect quit, out Rect cont);
             GuiKit.PairedFaces(quit, cont, card.center.x, out Rect quitFace, out Rect contFace);
             quitFace.y -= lift;
             contFace.y -= lift;
-            game.Kit.DrawBoxFace(quitFace, game.Kit.ImageButtonNo, game.Localized("NotNow"));
-            game.Kit.DrawBoxFace(contFace, game.Kit.ImageButtonYes, game.Localized("Quillane.Continue"));
+            Kit.DrawBoxFace(quitFace, Kit.ImageButtonNo, game.Localized("NotNow"));
+            Kit.DrawBoxFace(contFace, Kit.ImageButtonYes, game.Localized("Quillane.Continue"));
             game.GUI.color = keep;
         }
     }

@@ -61,21 +61,21 @@ namespace Doorstep.Game
         public override void Gui()
         {
             Rect card = Card();
-            game.Kit.DrawBoxCard(card);
-            game.Kit.DrawBoxTitle(card, game.Localized("RunOver"), gold: summary.NewBest);
+            Kit.DrawBoxCard(card);
+            Kit.DrawBoxTitle(card, game.Localized("RunOver"), gold: summary.NewBest);
             float x = card.x, w = card.width;
             int y = (int)(card.y + 150f);
             LocalizationStore texts = game.texts;
-            game.Kit.DrawLabel(DayLine(texts, summary.day, summary.stage), 50, (int)x, y - 6, (int)w, 60, 0, GuiKit.Ink);
-            game.Kit.DrawLabel(texts.Plural("Summary.Deliveries", summary.deliveries), 40, (int)x, y + 56, (int)w, 50, 0, GuiKit.Ink);
-            game.Kit.DrawLabel(texts.Plural("Summary.CoinsEarned", summary.coinsEarned), 40, (int)x, y + 104, (int)w, 50, 0, GuiKit.Ink);
-            if (summary.score >= 0) game.Kit.DrawLabel(ScoreLine(texts, summary.score), 40, (int)x, y + 152, (int)w, 50, 0, GuiKit.Ink);
-            game.Kit.DrawLabel(BestLine(texts, summary.BestDay), 40, (int)x, y + 200, (int)w, 50, 0, GuiKit.Ink);
+            Kit.DrawLabel(DayLine(texts, summary.day, summary.stage), 50, (int)x, y - 6, (int)w, 60, 0, GuiKit.Ink);
+            Kit.DrawLabel(texts.Plural("Summary.Deliveries", summary.deliveries), 40, (int)x, y + 56, (int)w, 50, 0, GuiKit.Ink);
+            Kit.DrawLabel(texts.Plural("Summary.CoinsEarned", summary.coinsEarned), 40, (int)x, y + 104, (int)w, 50, 0, GuiKit.Ink);
+            if (summary.score >= 0) Kit.DrawLabel(ScoreLine(texts, summary.score), 40, (int)x, y + 152, (int)w, 50, 0, GuiKit.Ink);
+            Kit.DrawLabel(BestLine(texts, summary.BestDay), 40, (int)x, y + 200, (int)w, 50, 0, GuiKit.Ink);
             if (summary.NewBest)
             {
                 var badge = new Rect(card.center.x - 150f, y + 254f, 300f, 70f);
-                game.Kit.DrawBanner(badge);
-                game.Kit.DrawLabel(game.Localized("NewBest"), 42, (int)badge.x, (int)(badge.y - 3f), (int)badge.width, (int)(badge.height - 6f), 0, Color.white);
+                Kit.DrawBanner(badge);
+                Kit.DrawLabel(game.Localized("NewBest"), 42, (int)badge.x, (int)(badge.y - 3f), (int)badge.width, (int)(badge.height - 6f), 0, Color.white);
             }
 
             // In a window that can show it, the run's replay sits between the two ways on.
@@ -85,19 +85,19 @@ namespace Doorstep.Game
             {
                 // The replay is written by a step, which in the window may come a pass after the
                 // card opened: Watch then takes the place the focus held, so it goes back to Retry.
-                if (retryHadFocus) game.Kit.BoxOpened(this);
+                if (retryHadFocus) Kit.BoxOpened(this);
                 retryHadFocus = false;
                 var left = new Rect(card.x + 24f, card.yMax - 130f, 176f, 110f);
                 var middle = new Rect(card.center.x - 88f, card.yMax - 130f, 176f, 110f);
                 var right = new Rect(card.xMax - 200f, card.yMax - 130f, 176f, 110f);
-                if (game.Kit.BoxButton(left, left, game.Kit.ImageButtonNo, MenuName, game.Localized("Menu"), 44)) { ToMenu(); return; }
-                if (game.Kit.BoxButton(middle, middle, game.Kit.ImageButtonNo, WatchName, game.Localized("Watch"), 44))
+                if (Kit.BoxButton(left, left, Kit.ImageButtonNo, MenuName, game.Localized("Menu"), 44)) { ToMenu(); return; }
+                if (Kit.BoxButton(middle, middle, Kit.ImageButtonNo, WatchName, game.Localized("Watch"), 44))
                 {
                     game.Feel.Click(true);
                     watch.Watch(replay);
                     return;
                 }
-                if (game.Kit.BoxButton(right, right, game.Kit.ImageButtonYes, RetryName, game.Localized("Retry"), 44)) Retry();
+                if (Kit.BoxButton(right, right, Kit.ImageButtonYes, RetryName, game.Localized("Retry"), 44)) Retry();
                 return;
             }
 
@@ -105,9 +105,9 @@ namespace Doorstep.Game
             var menu = new Rect(card.x + 30f, card.yMax - 130f, 260f, 110f);
             var retry = new Rect(card.xMax - 290f, card.yMax - 130f, 260f, 110f);
             GuiKit.PairedFaces(menu, retry, card.center.x, out Rect menuFace, out Rect retryFace);
-            if (game.Kit.BoxButton(menu, menuFace, game.Kit.ImageButtonNo, MenuName, game.Localized("Menu"))) { ToMenu(); return; }
-            if (game.Kit.BoxButton(retry, retryFace, game.Kit.ImageButtonYes, RetryName, game.Localized("Retry"))) Retry();
-            retryHadFocus = game.Kit.FocusedControlName == RetryName;
+            if (Kit.BoxButton(menu, menuFace, Kit.ImageButtonNo, MenuName, game.Localized("Menu"))) { ToMenu(); return; }
+            if (Kit.BoxButton(retry, retryFace, Kit.ImageButtonYes, RetryName, game.Localized("Retry"))) Retry();
+            retryHadFocus = Kit.FocusedControlName == RetryName;
         }
 
         public override bool Back()

@@ -27,6 +27,9 @@ namespace Doorstep.Game
         /// <summary>The game the box belongs to, set by the router when it opens the box.</summary>
         protected GameLogic game = null!;
 
+        /// <summary>What the game's screens and boxes all draw with.</summary>
+        protected GuiKit Kit => game.Kit;
+
         /// <summary>The canvas face read as <c>canvasScreen</c> while this box is up; null keeps the screen's.</summary>
         public virtual CANVAS_MODE? Canvas => null;
 

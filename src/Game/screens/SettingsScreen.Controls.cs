@@ -110,19 +110,19 @@ namespace Doorstep.Game
             ensureControlsArt();
             int frame = game.Time.frameCount;
             takeBoundKey(frame);
-            game.Kit.DrawLabel(game.Localized("Controls"), 44, (int)card.x, (int)(card.y + 44f), (int)card.width, 56, 0, GuiKit.Teal);
+            Kit.DrawLabel(game.Localized("Controls"), 44, (int)card.x, (int)(card.y + 44f), (int)card.width, 56, 0, GuiKit.Teal);
             for (int a = 0; a < KeyBindings.ActionCount; a++)
             {
                 float y = card.y + 104f + a * 44f;
                 var row = new Rect(card.x + PageInset, y, card.width - 2f * PageInset, 41f);
                 game.GUI.DrawTexture(row, imageBindRow);
-                game.Kit.DrawLabel(actionTexts[a], 26, (int)(row.x + 10f), (int)y, 136, 40, 1, Color.white);
+                Kit.DrawLabel(actionTexts[a], 26, (int)(row.x + 10f), (int)y, 136, 40, 1, Color.white);
                 // Two slots: a new key goes into the one chosen and the other stays.
                 for (int slot = 0; slot < 2; slot++)
                 {
                     bool waiting = rebinding == (InputAction)a && rebindingSlot == slot;
                     var cell = new Rect(row.x + 150f + slot * 118f, y + 3f, 112f, 35f);
-                    if (game.Kit.FaceButton(cell, waiting ? imageBindRowOn : imageBindCell, slot == 0 ? BindButtonNames[a] : BindSecondNames[a]) && keyTakenFrame != frame)
+                    if (Kit.FaceButton(cell, waiting ? imageBindRowOn : imageBindCell, slot == 0 ? BindButtonNames[a] : BindSecondNames[a]) && keyTakenFrame != frame)
                     {
                         game.Feel.Click(true);
                         rebinding = (InputAction)a;
@@ -131,13 +131,13 @@ namespace Doorstep.Game
                         controlsNotice = Texts.Say(game.scene, "Controls.PressKey", actionTexts[a]);
                         return;
                     }
-                    game.Kit.DrawLabel(waiting ? "?" : slotTexts[a * 2 + slot], 26, (int)cell.x, (int)cell.y, (int)cell.width, (int)cell.height - 4, 0, Color.white);
+                    Kit.DrawLabel(waiting ? "?" : slotTexts[a * 2 + slot], 26, (int)cell.x, (int)cell.y, (int)cell.width, (int)cell.height - 4, 0, Color.white);
                 }
-                game.Kit.DrawLabel(padTexts[a], 22, (int)(row.x + 388f), (int)y, (int)(row.width - 394f), 40, 1, Color.white);
+                Kit.DrawLabel(padTexts[a], 22, (int)(row.x + 388f), (int)y, (int)(row.width - 394f), 40, 1, Color.white);
             }
-            game.Kit.DrawLabel(controlsNotice, 24, (int)(card.x + PageInset), (int)(card.y + 462f), (int)(card.width - 2f * PageInset), 34, 0, GuiKit.Teal);
+            Kit.DrawLabel(controlsNotice, 24, (int)(card.x + PageInset), (int)(card.y + 462f), (int)(card.width - 2f * PageInset), 34, 0, GuiKit.Teal);
             var reset = new Rect(card.x + 150f, card.y + 500f, 300f, 60f);
-            if (game.Kit.FaceButton(reset, imageReset, "ResetControls"))
+            if (Kit.FaceButton(reset, imageReset, "ResetControls"))
             {
                 game.Feel.Click(true);
                 rebinding = null;
@@ -146,7 +146,7 @@ namespace Doorstep.Game
                 controlsNotice = game.Localized("Controls.Restored");
                 return;
             }
-            game.Kit.DrawLabel(game.Localized("ResetDefaults"), 28, (int)reset.x, (int)reset.y, (int)reset.width, (int)(reset.height - 8f), 0, Color.white);
+            Kit.DrawLabel(game.Localized("ResetDefaults"), 28, (int)reset.x, (int)reset.y, (int)reset.width, (int)(reset.height - 8f), 0, Color.white);
         }
 
         /// <summary>The first key pressed after the action was chosen becomes its key, unless refused.</summary>

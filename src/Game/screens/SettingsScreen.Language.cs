@@ -19,15 +19,15 @@ namespace Doorstep.Game
             // The card's art leaves a clear margin at its foot: the row stands in the gap between the
             // drawn edge and the buttons under it, with room on both sides.
             var r = new Rect(card.x + card.width * 0.5f - 230f, card.yMax - 30f, 460f, 48f);
-            if (game.Kit.FaceButton(r, imageLanguageRow, "SettingsLanguage"))
+            if (Kit.FaceButton(r, imageLanguageRow, "SettingsLanguage"))
             {
                 game.Feel.Click(true);
                 settingsPage = SettingsLanguage;
                 return true;
             }
             string current = game.smartLanguages.whichLanguage;
-            game.Kit.DrawLabel(game.Localized("Language"), 32, (int)(r.x + 24f), (int)r.y, (int)(r.width * 0.45f), (int)(r.height - 8f), 1, Color.white);
-            game.Kit.DrawLabel(SmartLanguages.NameOf(current), 32, (int)(r.x + r.width * 0.45f), (int)r.y, (int)(r.width * 0.55f - 24f), (int)(r.height - 8f), 2, Color.white);
+            Kit.DrawLabel(game.Localized("Language"), 32, (int)(r.x + 24f), (int)r.y, (int)(r.width * 0.45f), (int)(r.height - 8f), 1, Color.white);
+            Kit.DrawLabel(SmartLanguages.NameOf(current), 32, (int)(r.x + r.width * 0.45f), (int)r.y, (int)(r.width * 0.55f - 24f), (int)(r.height - 8f), 2, Color.white);
             return false;
         }
 
@@ -35,7 +35,7 @@ namespace Doorstep.Game
         {
             ensureLanguageArt();
             // Under the card's rim and above the first row at every text size.
-            game.Kit.DrawLabel(game.Localized("Language"), 54, (int)card.x, (int)(card.y + 40f), (int)card.width, 72, 0, GuiKit.Teal);
+            Kit.DrawLabel(game.Localized("Language"), 54, (int)card.x, (int)(card.y + 40f), (int)card.width, 72, 0, GuiKit.Teal);
             string current = game.smartLanguages.whichLanguage;
             var languages = SmartLanguages.Languages;
             for (int i = 0; i < languages.Count; i++)
@@ -44,13 +44,13 @@ namespace Doorstep.Game
                 // Two columns inside the card's drawn edge, which sits within its rectangle.
                 var r = new Rect(card.x + 45f + (i % 2) * 260f, card.y + 116f + (i / 2) * 112f, 250f, 96f);
                 bool on = code == current;
-                if (game.Kit.FaceButton(r, on ? imageLanguageOn : imageLanguage, "Language_" + code))
+                if (Kit.FaceButton(r, on ? imageLanguageOn : imageLanguage, "Language_" + code))
                 {
                     game.Feel.Click(true);
                     game.smartLanguages.Select(code);
                     return;
                 }
-                game.Kit.DrawLabel(name, 36, (int)r.x + 8, (int)r.y, (int)r.width - 16, (int)(r.height - 12f), 0, Color.white);
+                Kit.DrawLabel(name, 36, (int)r.x + 8, (int)r.y, (int)r.width - 16, (int)(r.height - 12f), 0, Color.white);
             }
         }
 

@@ -33,16 +33,16 @@ namespace Doorstep.Game
             settingsLastPassFrame = frame;
             if (settingsPage == SettingsMain) return false;
             ensureSettingsArt();
-            game.Kit.DrawDim();
-            Rect card = game.Kit.AnimHudVect(rectAboutBoxS, rectAboutBox);
-            game.GUI.DrawTexture(card, game.Kit.ImageSB);
+            Kit.DrawDim();
+            Rect card = Kit.AnimHudVect(rectAboutBoxS, rectAboutBox);
+            game.GUI.DrawTexture(card, Kit.ImageSB);
             if (settingsPage == SettingsControls) drawControlsPage(card);
             else if (settingsPage == SettingsReplays) drawReplaysPage(card);
             else if (settingsPage == SettingsLanguage) drawLanguagePage(card);
             else if (settingsPage == SettingsAccess) drawAccessPage(card);
             else drawMorePage(card);
             Rect back = settingsHomeRect();
-            if (settingsPage != SettingsMain && game.Kit.FaceButton(back, game.Kit.ImageHome, "SettingsBack")) SettingsPageBack();
+            if (settingsPage != SettingsMain && Kit.FaceButton(back, Kit.ImageHome, "SettingsBack")) SettingsPageBack();
             return true;
         }
 
@@ -65,12 +65,12 @@ namespace Doorstep.Game
             ensureSettingsArt();
             Rect home = settingsHomeRect();
             var r = new Rect(768f - home.x - home.width, home.y, home.width, home.height);
-            if (game.Kit.FaceButton(r, imageTealSmall, name))
+            if (Kit.FaceButton(r, imageTealSmall, name))
             {
                 game.Feel.Click(true);
                 return true;
             }
-            game.Kit.DrawLabel(game.Localized(captionKey), 36, (int)r.x, (int)r.y, (int)r.width, (int)(r.height - 12f), 0, Color.white);
+            Kit.DrawLabel(game.Localized(captionKey), 36, (int)r.x, (int)r.y, (int)r.width, (int)(r.height - 12f), 0, Color.white);
             return false;
         }
 
@@ -83,11 +83,11 @@ namespace Doorstep.Game
             new Rect(card.x + PageControlX, y, card.width - PageControlX - PageInset, PageRow);
 
         private void pageCaption(Rect card, float y, string caption, int size = 42) =>
-            game.Kit.DrawLabel(caption, size, (int)(card.x + PageInset), (int)y, (int)(PageControlX - PageInset - 6f), (int)PageRow, 1, GuiKit.Teal);
+            Kit.DrawLabel(caption, size, (int)(card.x + PageInset), (int)y, (int)(PageControlX - PageInset - 6f), (int)PageRow, 1, GuiKit.Teal);
 
         private void drawMorePage(Rect card)
         {
-            game.Kit.DrawLabel(game.Localized("Volume"), 48, (int)card.x, (int)(card.y + 40f), (int)card.width, 60, 0, GuiKit.Teal);
+            Kit.DrawLabel(game.Localized("Volume"), 48, (int)card.x, (int)(card.y + 40f), (int)card.width, 60, 0, GuiKit.Teal);
             if (volumeRow(card, card.y + 102f, "Music", true)) return;
             if (volumeRow(card, card.y + 186f, "Effects", false)) return;
             if (qualityRow(card, card.y + 270f, card.y + 440f)) return;
@@ -96,21 +96,21 @@ namespace Doorstep.Game
             if (replaysButton(new Rect(card.xMax - PageInset - bw, by, bw, 70f))) return;
             var controls = new Rect(card.x + PageInset, by, bw, 70f);
             // The Replays button's art: the Controls page's wide, low reset art squeezed into this one.
-            if (game.Kit.FaceButton(controls, imageReplaySmall, "SettingsControls"))
+            if (Kit.FaceButton(controls, imageReplaySmall, "SettingsControls"))
             {
                 game.Feel.Click(true);
                 settingsPage = SettingsControls;
                 controlsNotice = "";
                 return;
             }
-            game.Kit.DrawLabel(game.Localized("Controls"), 40, (int)controls.x, (int)controls.y, (int)controls.width, (int)(controls.height - 10f), 0, Color.white);
+            Kit.DrawLabel(game.Localized("Controls"), 40, (int)controls.x, (int)controls.y, (int)controls.width, (int)(controls.height - 10f), 0, Color.white);
             // The access page's way in sits where the first card's More button was.
             if (cornerButton("SettingsAccess", "Access")) settingsPage = SettingsAccess;
         }
 
         private void drawAccessPage(Rect card)
         {
-            game.Kit.DrawLabel(game.Localized("Access"), 48, (int)card.x, (int)(card.y + 40f), (int)card.width, 60, 0, GuiKit.Teal);
+            Kit.DrawLabel(game.Localized("Access"), 48, (int)card.x, (int)(card.y + 40f), (int)card.width, 60, 0, GuiKit.Teal);
             AccessSettings access = AccessSettings.Of(game.scene);
             if (accessRow(card, card.y + 120f, "ReducedMotion", "ReducedMotionToggle", GamePrefs.ReducedMotion, ref access.reducedMotion)) return;
             if (accessRow(card, card.y + 220f, "Captions", "CaptionsToggle", GamePrefs.CaptionsOn, ref access.captions)) return;
@@ -122,7 +122,7 @@ namespace Doorstep.Game
         {
             pageCaption(card, y, game.Localized("TextSize"), 34);
             Rect button = pageControl(card, y);
-            if (game.Kit.FaceButton(button, imageQuality, "TextSizeToggle"))
+            if (Kit.FaceButton(button, imageQuality, "TextSizeToggle"))
             {
                 game.Feel.Click(true);
                 access.SetTextSize(game.scene, AccessSettings.NextTextSize(access.textSize));
@@ -130,7 +130,7 @@ namespace Doorstep.Game
                 game.prefs.Save();
                 return;
             }
-            game.Kit.DrawLabel(Texts.Say(game.scene, "Percent", access.textSize.ToString(System.Globalization.CultureInfo.InvariantCulture)), 44, (int)button.x, (int)button.y, (int)button.width, (int)(button.height - 12f), 0, Color.white);
+            Kit.DrawLabel(Texts.Say(game.scene, "Percent", access.textSize.ToString(System.Globalization.CultureInfo.InvariantCulture)), 44, (int)button.x, (int)button.y, (int)button.width, (int)(button.height - 12f), 0, Color.white);
         }
 
         /// <summary>An access switch of the More page: its caption, then one button showing On or Off; stored at once.</summary>
@@ -138,7 +138,7 @@ namespace Doorstep.Game
         {
             pageCaption(card, y, game.Localized(captionKey), 34);
             Rect button = pageControl(card, y);
-            if (game.Kit.FaceButton(button, imageQuality, name))
+            if (Kit.FaceButton(button, imageQuality, name))
             {
                 game.Feel.Click(true);
                 value = !value;
@@ -146,7 +146,7 @@ namespace Doorstep.Game
                 game.prefs.Save();
                 return true;
             }
-            game.Kit.DrawLabel(game.Localized(value ? "On" : "Off"), 44, (int)button.x, (int)button.y, (int)button.width, (int)(button.height - 12f), 0, Color.white);
+            Kit.DrawLabel(game.Localized(value ? "On" : "Off"), 44, (int)button.x, (int)button.y, (int)button.width, (int)(button.height - 12f), 0, Color.white);
             return false;
         }
 
@@ -159,22 +159,22 @@ namespace Doorstep.Game
             Rect column = pageControl(card, y);
             var down = new Rect(column.x, y, PageRow, PageRow);
             var up = new Rect(column.xMax - PageRow, y, PageRow, PageRow);
-            if (game.Kit.FaceButton(down, imageStep, music ? "MusicVolumeDown" : "EffectsVolumeDown"))
+            if (Kit.FaceButton(down, imageStep, music ? "MusicVolumeDown" : "EffectsVolumeDown"))
             {
                 game.Feel.Click(true);
                 if (v != null) v.Change(music, -1);
                 return true;
             }
-            game.Kit.DrawLabel("\u2013", 56, (int)down.x, (int)down.y, (int)down.width, (int)(down.height - 10f), 0, Color.white);
+            Kit.DrawLabel("\u2013", 56, (int)down.x, (int)down.y, (int)down.width, (int)(down.height - 10f), 0, Color.white);
             // The level sits in the gap between the steps with room on either side.
-            game.Kit.DrawLabel(PercentTexts[level / VolumeScript.Step], 36, (int)(down.xMax + 8f), (int)y, (int)(up.x - down.xMax - 16f), (int)PageRow, 0, GuiKit.Teal);
-            if (game.Kit.FaceButton(up, imageStep, music ? "MusicVolumeUp" : "EffectsVolumeUp"))
+            Kit.DrawLabel(PercentTexts[level / VolumeScript.Step], 36, (int)(down.xMax + 8f), (int)y, (int)(up.x - down.xMax - 16f), (int)PageRow, 0, GuiKit.Teal);
+            if (Kit.FaceButton(up, imageStep, music ? "MusicVolumeUp" : "EffectsVolumeUp"))
             {
                 game.Feel.Click(true);
                 if (v != null) v.Change(music, 1);
                 return true;
             }
-            game.Kit.DrawLabel("+", 56, (int)up.x, (int)up.y, (int)up.width, (int)(up.height - 10f), 0, Color.white);
+            Kit.DrawLabel("+", 56, (int)up.x, (int)up.y, (int)up.width, (int)(up.height - 10f), 0, Color.white);
             return false;
         }
 
@@ -189,15 +189,15 @@ namespace Doorstep.Game
             if (q == null) return false;
             pageCaption(card, y, game.Localized("Quality"));
             Rect button = pageControl(card, y);
-            if (game.Kit.FaceButton(button, imageQuality, "QualityToggle"))
+            if (Kit.FaceButton(button, imageQuality, "QualityToggle"))
             {
                 game.Feel.Click(true);
                 q.Set(q.Level == QualityLevel.High ? QualityLevel.Low : QualityLevel.High);
                 return true;
             }
-            game.Kit.DrawLabel(game.Localized(q.Level == QualityLevel.High ? "QualityHigh" : "QualityLow"), 44, (int)button.x, (int)button.y, (int)button.width, (int)(button.height - 12f), 0, Color.white);
+            Kit.DrawLabel(game.Localized(q.Level == QualityLevel.High ? "QualityHigh" : "QualityLow"), 44, (int)button.x, (int)button.y, (int)button.width, (int)(button.height - 12f), 0, Color.white);
             if (q.RestartPending)
-                game.Kit.DrawLabel(game.Localized("EdgeSmoothingRestart"), 26, (int)(card.x + PageInset), (int)noteY, (int)(card.width - 2f * PageInset), 34, 0, GuiKit.Teal);
+                Kit.DrawLabel(game.Localized("EdgeSmoothingRestart"), 26, (int)(card.x + PageInset), (int)noteY, (int)(card.width - 2f * PageInset), 34, 0, GuiKit.Teal);
             return false;
         }
 

@@ -21,14 +21,14 @@ namespace Doorstep.Game
             imageRenderScale ??= UiArt.Button(314, 80, ScreenColors.Info);
             pageCaption(card, y, game.Localized("RenderScale"), 30);
             Rect button = pageControl(card, y);
-            if (game.Kit.FaceButton(button, imageRenderScale, "RenderScaleToggle"))
+            if (Kit.FaceButton(button, imageRenderScale, "RenderScaleToggle"))
             {
                 game.Feel.Click(true);
                 q.SetScale(GraphicsQuality.NextScale(q.Scale));
                 return true;
             }
             int shown = System.Array.IndexOf(GraphicsQuality.Scales, q.Scale);
-            game.Kit.DrawLabel(ScaleTexts[shown < 0 ? 0 : shown], 44, (int)button.x, (int)button.y, (int)button.width, (int)(button.height - 12f), 0, Color.white);
+            Kit.DrawLabel(ScaleTexts[shown < 0 ? 0 : shown], 44, (int)button.x, (int)button.y, (int)button.width, (int)(button.height - 12f), 0, Color.white);
             return false;
         }
     }

@@ -27,14 +27,14 @@ namespace Doorstep.Game
         private bool replaysButton(Rect r)
         {
             imageReplaySmall ??= UiArt.Button(240, 70, ScreenColors.Info);
-            if (game.Kit.FaceButton(r, imageReplaySmall, "SettingsReplays"))
+            if (Kit.FaceButton(r, imageReplaySmall, "SettingsReplays"))
             {
                 game.Feel.Click(true);
                 settingsPage = SettingsReplays;
                 replayNotice = "";
                 return true;
             }
-            game.Kit.DrawLabel(game.Localized("Replays"), 40, (int)r.x, (int)r.y, (int)r.width, (int)(r.height - 10f), 0, Color.white);
+            Kit.DrawLabel(game.Localized("Replays"), 40, (int)r.x, (int)r.y, (int)r.width, (int)(r.height - 10f), 0, Color.white);
             return false;
         }
 
@@ -46,39 +46,39 @@ namespace Doorstep.Game
             replayListFrame = game.Time.frameCount;
 
             if (frameRateRow(card, card.y + 44f)) return;
-            game.Kit.DrawLabel(game.Localized("Replays"), 44, (int)card.x, (int)(card.y + 126f), (int)card.width, 56, 0, GuiKit.Teal);
+            Kit.DrawLabel(game.Localized("Replays"), 44, (int)card.x, (int)(card.y + 126f), (int)card.width, 56, 0, GuiKit.Teal);
             ReplayWatch? watch = game.scene.GetShared<ReplayWatch>();
             if (watch != null && watch.Problem.Length > 0) replayNotice = watch.Problem;
             if (replayList.Count == 0)
-                game.Kit.DrawLabel(game.Localized("Replays.Empty"), 26, (int)(card.x + PageInset), (int)(card.y + 200f), (int)(card.width - 2f * PageInset), 40, 0, GuiKit.Teal);
+                Kit.DrawLabel(game.Localized("Replays.Empty"), 26, (int)(card.x + PageInset), (int)(card.y + 200f), (int)(card.width - 2f * PageInset), 40, 0, GuiKit.Teal);
             for (int i = 0; i < replayList.Count; i++)
             {
                 float y = card.y + 190f + i * 66f;
-                game.Kit.DrawLabel(replayList[i].when, 22, (int)(card.x + 40f), (int)y, 260, 30, 1, GuiKit.Teal);
-                game.Kit.DrawLabel(ShownAbout(game.scene, replayList[i].about), 22, (int)(card.x + 40f), (int)(y + 28f), 260, 30, 1, GuiKit.Teal);
+                Kit.DrawLabel(replayList[i].when, 22, (int)(card.x + 40f), (int)y, 260, 30, 1, GuiKit.Teal);
+                Kit.DrawLabel(ShownAbout(game.scene, replayList[i].about), 22, (int)(card.x + 40f), (int)(y + 28f), 260, 30, 1, GuiKit.Teal);
                 var watchRect = new Rect(card.x + card.width - 330f, y, 130f, 60f);
                 var export = new Rect(card.x + card.width - 190f, y, 130f, 60f);
                 if (watch != null)
                 {
-                    if (game.Kit.FaceButton(watchRect, imageReplayRow, "WatchReplay" + i.ToString(CultureInfo.InvariantCulture)))
+                    if (Kit.FaceButton(watchRect, imageReplayRow, "WatchReplay" + i.ToString(CultureInfo.InvariantCulture)))
                     {
                         game.Feel.Click(true);
                         watch.Watch(replayList[i].path);
                         return;
                     }
-                    game.Kit.DrawLabel(game.Localized("Watch"), 30, (int)watchRect.x, (int)watchRect.y, (int)watchRect.width, (int)(watchRect.height - 10f), 0, Color.white);
+                    Kit.DrawLabel(game.Localized("Watch"), 30, (int)watchRect.x, (int)watchRect.y, (int)watchRect.width, (int)(watchRect.height - 10f), 0, Color.white);
                 }
-                if (game.Kit.FaceButton(export, imageReplayRow, "ExportReplay" + i.ToString(CultureInfo.InvariantCulture)))
+                if (Kit.FaceButton(export, imageReplayRow, "ExportReplay" + i.ToString(CultureInfo.InvariantCulture)))
                 {
                     game.Feel.Click(true);
                     replayNotice = ExportReplay(game.scene, replayList[i].path);
                     return;
                 }
-                game.Kit.DrawLabel(game.Localized("Replays.Export"), 30, (int)export.x, (int)export.y, (int)export.width, (int)(export.height - 10f), 0, Color.white);
+                Kit.DrawLabel(game.Localized("Replays.Export"), 30, (int)export.x, (int)export.y, (int)export.width, (int)(export.height - 10f), 0, Color.white);
             }
             // A file someone sent shows here once it sits in the folder; --replay opens one from anywhere.
             string note = replayNotice.Length > 0 ? replayNotice : game.Localized("Replays.Drop");
-            game.Kit.DrawLabel(note, 20, (int)(card.x + 20f), (int)(card.y + 520f), (int)(card.width - 40f), 60, 0, GuiKit.Teal);
+            Kit.DrawLabel(note, 20, (int)(card.x + 20f), (int)(card.y + 520f), (int)(card.width - 40f), 60, 0, GuiKit.Teal);
         }
 
         /// <summary>The frame rate button's caption in the language on show.</summary>
@@ -100,13 +100,13 @@ namespace Doorstep.Game
             // The More page's columns: 30 units in sat the row on the card's rim.
             pageCaption(card, y, game.Localized("FrameRate"), 36);
             Rect button = pageControl(card, y);
-            if (game.Kit.FaceButton(button, imageQuality, "FrameRateToggle"))
+            if (Kit.FaceButton(button, imageQuality, "FrameRateToggle"))
             {
                 game.Feel.Click(true);
                 f.Set(FrameRate.Next(f.Mode));
                 return true;
             }
-            game.Kit.DrawLabel(frameRateCaption(f), 36, (int)button.x, (int)button.y, (int)button.width, (int)(button.height - 12f), 0, Color.white);
+            Kit.DrawLabel(frameRateCaption(f), 36, (int)button.x, (int)button.y, (int)button.width, (int)(button.height - 12f), 0, Color.white);
             return false;
         }
 

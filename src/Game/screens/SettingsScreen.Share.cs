@@ -16,13 +16,13 @@ namespace Doorstep.Game
 
         private void drawShareControl()
         {
-            Rect r = game.Kit.AnimHudVect(rectShareS, rectShare);
-            if (game.Kit.FaceButton(r, imageShare, "SettingsShare"))
+            Rect r = Kit.AnimHudVect(rectShareS, rectShare);
+            if (Kit.FaceButton(r, imageShare, "SettingsShare"))
             {
                 game.Feel.Click(true);
                 Social.PostToSocial();
             }
-            game.Kit.DrawLabel(game.Localized("Share"), 46, (int)r.x, (int)r.y, (int)r.width, (int)(r.height - 10f), 0, Color.white);
+            Kit.DrawLabel(game.Localized("Share"), 46, (int)r.x, (int)r.y, (int)r.width, (int)(r.height - 10f), 0, Color.white);
         }
     }
 }

@@ -24,7 +24,7 @@ namespace Doorstep.Game
         public override void Enter()
         {
             game.router.ShowCanvas();
-            game.Kit.HudAnimPos = 0f;
+            Kit.HudAnimPos = 0f;
         }
 
         public override void Gui() => DrawSettings();
@@ -37,32 +37,32 @@ namespace Doorstep.Game
             return true;
         }
 
-        public override bool Sliding => game.Kit.HudAnimPos < 1f;
+        public override bool Sliding => Kit.HudAnimPos < 1f;
 
         internal void DrawSettings()
         {
             if (drawSettingsPages()) return;
-            game.Kit.DrawDim();
-            Rect card = game.Kit.AnimHudVect(rectAboutBoxS, rectAboutBox);
-            game.GUI.DrawTexture(card, game.Kit.ImageSB);
+            Kit.DrawDim();
+            Rect card = Kit.AnimHudVect(rectAboutBoxS, rectAboutBox);
+            game.GUI.DrawTexture(card, Kit.ImageSB);
             // Below the card's rim even when the player's text size makes the title larger.
-            game.Kit.DrawLabel(game.Localized("Settings"), 60, (int)card.x, (int)(card.y + 40f), (int)card.width, 80, 0, GuiKit.Teal);
+            Kit.DrawLabel(game.Localized("Settings"), 60, (int)card.x, (int)(card.y + 40f), (int)card.width, 80, 0, GuiKit.Teal);
             // The rows slide in with the card; a tap lands on the row it sees only once they rest.
-            bool inPlace = game.Kit.HudAnimPos >= 1f;
-            if (settingsToggle(game.Kit.AnimHudVect(rectSoundS, rectSound), "SoundToggle", game.Feel.SoundOn ? imageSound : imageNoSound, GamePrefs.SoundIsOn, ref game.Feel.SoundOn, "Sound", inPlace)) return;
-            if (settingsToggle(game.Kit.AnimHudVect(rectMusicS, rectMusic), "MusicToggle", game.Feel.MusicOn ? imageMusic : imageNoMusic, GamePrefs.MusicIsOn, ref game.Feel.MusicOn, "Music", inPlace)) return;
-            if (game.platform?.haptics.Available == false) settingsUnavailable(game.Kit.AnimHudVect(rectHapticsS, rectHaptics), imageNoHaptics, "Vibration", "NeedsSupportedPad");
-            else if (settingsToggle(game.Kit.AnimHudVect(rectHapticsS, rectHaptics), "HapticsToggle", game.Feel.HapticsOn ? imageHaptics : imageNoHaptics, GamePrefs.HapticsIsOn, ref game.Feel.HapticsOn, "Vibration", inPlace)) return;
+            bool inPlace = Kit.HudAnimPos >= 1f;
+            if (settingsToggle(Kit.AnimHudVect(rectSoundS, rectSound), "SoundToggle", game.Feel.SoundOn ? imageSound : imageNoSound, GamePrefs.SoundIsOn, ref game.Feel.SoundOn, "Sound", inPlace)) return;
+            if (settingsToggle(Kit.AnimHudVect(rectMusicS, rectMusic), "MusicToggle", game.Feel.MusicOn ? imageMusic : imageNoMusic, GamePrefs.MusicIsOn, ref game.Feel.MusicOn, "Music", inPlace)) return;
+            if (game.platform?.haptics.Available == false) settingsUnavailable(Kit.AnimHudVect(rectHapticsS, rectHaptics), imageNoHaptics, "Vibration", "NeedsSupportedPad");
+            else if (settingsToggle(Kit.AnimHudVect(rectHapticsS, rectHaptics), "HapticsToggle", game.Feel.HapticsOn ? imageHaptics : imageNoHaptics, GamePrefs.HapticsIsOn, ref game.Feel.HapticsOn, "Vibration", inPlace)) return;
             if (languageRow(card)) return;
             drawShareControl();
             drawSettingsMoreButton();
-            if (game.Kit.FaceButton(settingsHomeRect(), game.Kit.ImageHome, "SettingsHome")) SettingsHome();
+            if (Kit.FaceButton(settingsHomeRect(), Kit.ImageHome, "SettingsHome")) SettingsHome();
         }
 
         /// <summary>Home rests under the settings card's corner, clear of it.</summary>
         private Rect settingsHomeRect()
         {
-            Rect home = game.Kit.AnimHudVect(ShowroomScreen.rectPurchaseExitS, ShowroomScreen.rectPurchaseExit);
+            Rect home = Kit.AnimHudVect(ShowroomScreen.rectPurchaseExitS, ShowroomScreen.rectPurchaseExit);
             home.y -= ShowroomScreen.rectPurchaseExit.y - (rectAboutBox.yMax + 20f);
             return home;
         }
@@ -71,10 +71,10 @@ namespace Doorstep.Game
         private bool settingsToggle(Rect r, string name, Texture? face, string key, ref bool value, string captionKey, bool live)
         {
             if (!live) game.GUI.DrawTexture(r, face, ScaleMode.ScaleToFit);
-            if (!live || !game.Kit.FaceButton(r, face, name))
+            if (!live || !Kit.FaceButton(r, face, name))
             {
-                game.Kit.DrawLabel(game.Localized(captionKey), 46, (int)(r.x + 110f), (int)r.y, (int)(r.width - 230f), (int)(r.height - 12f), 1, Color.white);
-                game.Kit.DrawLabel(game.Localized(value ? "On" : "Off"), 46, (int)(r.x + r.width - 140f), (int)r.y, 120, (int)(r.height - 12f), 0, Color.white);
+                Kit.DrawLabel(game.Localized(captionKey), 46, (int)(r.x + 110f), (int)r.y, (int)(r.width - 230f), (int)(r.height - 12f), 1, Color.white);
+                Kit.DrawLabel(game.Localized(value ? "On" : "Off"), 46, (int)(r.x + r.width - 140f), (int)r.y, 120, (int)(r.height - 12f), 0, Color.white);
                 return false;
             }
             game.Feel.Click(true);
@@ -94,10 +94,10 @@ namespace Doorstep.Game
             game.GUI.color = was;
             // The caption a little up, the reason under it, both in a grey that reads on the pale face.
             var grey = new Color(0.4f, 0.43f, 0.46f, 1f);
-            game.Kit.DrawLabel(game.Localized(captionKey), 46, (int)(r.x + 110f), (int)(r.y - 18f), (int)(r.width - 130f), (int)(r.height - 12f), 1, grey);
+            Kit.DrawLabel(game.Localized(captionKey), 46, (int)(r.x + 110f), (int)(r.y - 18f), (int)(r.width - 130f), (int)(r.height - 12f), 1, grey);
             // One line high, centred where the reason always stood: a long one shrinks instead of wrapping onto the face's rim.
             float reasonMid = r.y + 26f + (r.height - 12f) * 0.5f;
-            game.Kit.DrawLabel(game.Localized(reasonKey), 28, (int)(r.x + 112f), (int)(reasonMid - 22f), (int)(r.width - 130f), 44, 1, grey);
+            Kit.DrawLabel(game.Localized(reasonKey), 28, (int)(r.x + 112f), (int)(reasonMid - 22f), (int)(r.width - 130f), 44, 1, grey);
         }
 
         /// <summary>The settings' home button.</summary>

@@ -46,11 +46,11 @@ namespace Doorstep.Game
             game.GUI.matrix = keep;
 
             var title = new Rect(154f, 110f, 460f, 100f);
-            game.Kit.DrawSliced(title, game.Kit.ImageBoxBannerGold, GuiKit.BannerSlice, "BoxBanner");
-            game.Kit.DrawLabel(game.Localized("NewVehicle"), 60, (int)title.x, (int)(title.y - 4f), (int)title.width, (int)(title.height - 8f), 0, Color.white);
+            Kit.DrawSliced(title, Kit.ImageBoxBannerGold, GuiKit.BannerSlice, "BoxBanner");
+            Kit.DrawLabel(game.Localized("NewVehicle"), 60, (int)title.x, (int)(title.y - 4f), (int)title.width, (int)(title.height - 8f), 0, Color.white);
             var name = new Rect(104f, 240f, 560f, 96f);
-            game.Kit.DrawSliced(name, game.Kit.ImageBoxBanner, GuiKit.BannerSlice, "BoxBanner");
-            game.Kit.DrawLabel(DisplayName(game.selectedVehicle), 46, (int)name.x, (int)(name.y - 4f), (int)name.width, (int)(name.height - 8f), 0, Color.white);
+            Kit.DrawSliced(name, Kit.ImageBoxBanner, GuiKit.BannerSlice, "BoxBanner");
+            Kit.DrawLabel(DisplayName(game.selectedVehicle), 46, (int)name.x, (int)(name.y - 4f), (int)name.width, (int)(name.height - 8f), 0, Color.white);
 
             DrawCoinPlate(coinPlate, UnlockShownCoins());
 

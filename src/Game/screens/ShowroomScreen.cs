@@ -204,31 +204,31 @@ namespace Doorstep.Game
                 drawUnlockMoment();
                 return;
             }
-            DrawCoinPlate(game.Kit.AnimHudVect(coinPlateS, coinPlate), game.coins);
+            DrawCoinPlate(Kit.AnimHudVect(coinPlateS, coinPlate), game.coins);
 
             // Food choice, for the vehicles that do not carry their own.
             if (VehicleKind.ChoosesFood(game.selectedVehicle))
             {
-                Rect tb = game.Kit.AnimHudVect(rectPurchaseTitleBoxS, rectPurchaseTitleBox);
+                Rect tb = Kit.AnimHudVect(rectPurchaseTitleBoxS, rectPurchaseTitleBox);
                 game.GUI.DrawTexture(tb, imageDelType);
-                game.Kit.DrawLabel(game.Localized("ChooseDelivery"), 42, (int)(tb.x + 20f), (int)tb.y, (int)(tb.width - 40f), (int)tb.height, 0, Color.white);
+                Kit.DrawLabel(game.Localized("ChooseDelivery"), 42, (int)(tb.x + 20f), (int)tb.y, (int)(tb.width - 40f), (int)tb.height, 0, Color.white);
                 float d = (30f * (Mathf.PingPong(game.Time.time, 0.5f) * 2f) - 15f) * AccessSettings.Of(game.scene).Motion;
-                bool pizza = foodButton(game.Kit.AnimHudVect(rectPurchasePizzaS, rectPurchasePizza), imageDelPizza, "FoodPizza", game.Food.Type == DELIVERYTYPE.PIZZA, d);
+                bool pizza = foodButton(Kit.AnimHudVect(rectPurchasePizzaS, rectPurchasePizza), imageDelPizza, "FoodPizza", game.Food.Type == DELIVERYTYPE.PIZZA, d);
                 if (pizza) game.Food.Carry(DELIVERYTYPE.PIZZA);
-                bool curry = foodButton(game.Kit.AnimHudVect(rectPurchaseCurryS, rectPurchaseCurry), imageDelCurry, "FoodCurry", !pizza && game.Food.Type == DELIVERYTYPE.INDIAN, d);
+                bool curry = foodButton(Kit.AnimHudVect(rectPurchaseCurryS, rectPurchaseCurry), imageDelCurry, "FoodCurry", !pizza && game.Food.Type == DELIVERYTYPE.INDIAN, d);
                 if (curry) game.Food.Carry(DELIVERYTYPE.INDIAN);
-                bool noodle = foodButton(game.Kit.AnimHudVect(rectPurchaseNoodleS, rectPurchaseNoodle), imageDelNoodle, "FoodNoodle", !pizza && !curry && game.Food.Type == DELIVERYTYPE.CHINESE, d);
+                bool noodle = foodButton(Kit.AnimHudVect(rectPurchaseNoodleS, rectPurchaseNoodle), imageDelNoodle, "FoodNoodle", !pizza && !curry && game.Food.Type == DELIVERYTYPE.CHINESE, d);
                 if (noodle) game.Food.Carry(DELIVERYTYPE.CHINESE);
             }
 
             // The vehicle's name with its food word.
-            Rect n = game.Kit.AnimHudVect(rectPurchaseNameS, rectPurchaseName);
+            Rect n = Kit.AnimHudVect(rectPurchaseNameS, rectPurchaseName);
             game.GUI.DrawTexture(new Rect(n.x - 30f, n.y, n.width, n.height), imageDelType);
-            game.Kit.DrawLabel(DisplayName(game.selectedVehicle), 42, (int)(n.x - 10f), (int)n.y, (int)(n.width - 40f), (int)n.height, 0, Color.white);
+            Kit.DrawLabel(DisplayName(game.selectedVehicle), 42, (int)(n.x - 10f), (int)n.y, (int)(n.width - 40f), (int)n.height, 0, Color.white);
 
             // Home: back to the vehicle driven before.
-            Rect h = game.Kit.AnimHudVect(rectPurchaseExitS, rectPurchaseExit);
-            if (game.Kit.FaceButton(new Rect(h.x + 20f, h.y - 140f, h.width, h.height), game.Kit.ImageHome, "ShowroomHome"))
+            Rect h = Kit.AnimHudVect(rectPurchaseExitS, rectPurchaseExit);
+            if (Kit.FaceButton(new Rect(h.x + 20f, h.y - 140f, h.width, h.height), Kit.ImageHome, "ShowroomHome"))
             {
                 ShowroomHome();
                 return;
@@ -237,8 +237,8 @@ namespace Doorstep.Game
             if (game.CheckIfPurchased(game.selectedVehicle))
             {
                 // Drive stands where the buy button would, a little to the right.
-                Rect r = game.Kit.AnimHudVect(atX(rectVehicleSelectBuyS, 337f), atX(rectVehicleSelectBuy, 337f));
-                if (game.Kit.FaceButton(new Rect(r.x - 40f, r.y, r.width, r.height), imagePurchasePlay, "ShowroomPlay"))
+                Rect r = Kit.AnimHudVect(atX(rectVehicleSelectBuyS, 337f), atX(rectVehicleSelectBuy, 337f));
+                if (Kit.FaceButton(new Rect(r.x - 40f, r.y, r.width, r.height), imagePurchasePlay, "ShowroomPlay"))
                 {
                     game.Feel.Sound.PlayStopSound(audioLevelSelect);
                     leaveShowroom();
@@ -246,13 +246,13 @@ namespace Doorstep.Game
                 return;
             }
 
-            Rect br = game.Kit.AnimHudVect(atX(rectVehicleSelectBuyS, 210f), atX(rectVehicleSelectBuy, 210f));
+            Rect br = Kit.AnimHudVect(atX(rectVehicleSelectBuyS, 210f), atX(rectVehicleSelectBuy, 210f));
             int price = game.VehiclePrice(game.selectedVehicle);
             // A price out of reach reads so: the button greyed, and what is missing under it.
             bool short_ = game.coins < price;
             Color keep = game.GUI.color;
             if (short_) game.GUI.color = ShortOfCoins;
-            bool buy = game.Kit.FaceButton(new Rect(br.x + 175f, br.y, br.width, br.height), imagePurchaseBuy, "ShowroomBuy");
+            bool buy = Kit.FaceButton(new Rect(br.x + 175f, br.y, br.width, br.height), imagePurchaseBuy, "ShowroomBuy");
             game.GUI.color = keep;
             if (buy)
             {
@@ -260,7 +260,7 @@ namespace Doorstep.Game
                 BuySelectedVehicle();
                 return;
             }
-            game.Kit.DrawLabel(CanvasScript.NumberText(price), 32, (int)(br.x + 180f), (int)(br.y + 24f), (int)(br.width - 10f), (int)br.height, 0, Color.white);
+            Kit.DrawLabel(CanvasScript.NumberText(price), 32, (int)(br.x + 180f), (int)(br.y + 24f), (int)(br.width - 10f), (int)br.height, 0, Color.white);
             game.GUI.DrawTexture(new Rect(br.x + 193f, br.y + 56f, 30f, 30f), imageGOCoinLarge);
             if (short_)
             {
@@ -270,8 +270,8 @@ namespace Doorstep.Game
                     shortText = Texts.Say(game.scene, "Showroom.Short", CanvasScript.NumberText(shortFor));
                 }
                 var plate = new Rect(br.x + 145f, br.y - 52f, br.width + 60f, 44f);
-                game.Kit.DrawSliced(plate, imageCoinPill, 20, "ShortPlate");
-                game.Kit.DrawLabel(shortText, 24, (int)plate.x, (int)plate.y, (int)plate.width, (int)plate.height - 4, 0, Color.white);
+                Kit.DrawSliced(plate, imageCoinPill, 20, "ShortPlate");
+                Kit.DrawLabel(shortText, 24, (int)plate.x, (int)plate.y, (int)plate.width, (int)plate.height - 4, 0, Color.white);
             }
         }
 
@@ -285,9 +285,9 @@ namespace Doorstep.Game
 
         internal void DrawCoinPlate(Rect p, int shown)
         {
-            game.Kit.DrawSliced(p, imageCoinPill, 28, "CoinPlate");
+            Kit.DrawSliced(p, imageCoinPill, 28, "CoinPlate");
             game.GUI.DrawTexture(new Rect(p.x + 12f, p.y + 14f, 72f, 72f), imageGOCoinLarge);
-            game.Kit.DrawLabel(CanvasScript.NumberText(shown), 60, (int)(p.x + 96f), (int)p.y, (int)(p.width - 104f), (int)(p.height - 6f), 1, Color.white);
+            Kit.DrawLabel(CanvasScript.NumberText(shown), 60, (int)(p.x + 96f), (int)p.y, (int)(p.width - 104f), (int)(p.height - 6f), 1, Color.white);
         }
 
         /// <summary>A food choice: the chosen one twice as large, bobbing sideways.</summary>
@@ -295,7 +295,7 @@ namespace Doorstep.Game
         {
             float s = chosen ? 1.5f : 0.75f;
             float o = chosen ? d : 0f;
-            return game.Kit.FaceButton(new Rect(o + r.x - 0.25f * s * r.width, r.y - 0.25f * s * r.height, s * r.width, s * r.height), face, name);
+            return Kit.FaceButton(new Rect(o + r.x - 0.25f * s * r.width, r.y - 0.25f * s * r.height, s * r.width, s * r.height), face, name);
         }
 
         /// <summary>
@@ -328,7 +328,7 @@ namespace Doorstep.Game
             game.Van.Create();
             DeleteSelectVehicles();
             game.ResetGame();
-            game.Kit.WaitUp = true;
+            Kit.WaitUp = true;
             game.SetGameStatus(GAMEMODE.MAIN_MENU);
         }
 
@@ -386,7 +386,7 @@ namespace Doorstep.Game
         }
 
 
-        public override bool Sliding => game.Kit.HudAnimPos < 1f;
+        public override bool Sliding => Kit.HudAnimPos < 1f;
 
         public override bool HoldsCards => true;
     }

@@ -73,7 +73,7 @@ namespace Doorstep.Game
             GiftScript gift = game.Gift.Machine;
 
             game.GUI.DrawTexture(rectSlotTitle, imageSlotBanner);
-            game.Kit.DrawLabel(game.Localized("SlotTitle"), 54, (int)rectSlotTitle.x, (int)rectSlotTitle.y, (int)rectSlotTitle.width, (int)(rectSlotTitle.height - 14f), 0, Color.white);
+            Kit.DrawLabel(game.Localized("SlotTitle"), 54, (int)rectSlotTitle.x, (int)rectSlotTitle.y, (int)rectSlotTitle.width, (int)(rectSlotTitle.height - 14f), 0, Color.white);
             game.showroom.DrawCoinPlate(rectSlotCoins, game.canvasScript.ShownCoins(game));
             game.GUI.DrawTexture(rectSlotResult, imageSlotBanner);
 
@@ -88,26 +88,26 @@ namespace Doorstep.Game
 
             if (gift.turns > 0)
             {
-                if (game.Kit.FaceButton(rectSlotSpin, imageSlotSpin, "SlotSpin"))
+                if (Kit.FaceButton(rectSlotSpin, imageSlotSpin, "SlotSpin"))
                 {
                     game.Feel.Click(true);
                     gift.Spin();
                     return;
                 }
-                game.Kit.DrawLabel(game.Localized(state == MessageCode.SlotSpin ? "SlotSpin" : "SlotAgain"), 46, (int)rectSlotSpin.x, (int)rectSlotSpin.y, (int)rectSlotSpin.width, (int)(rectSlotSpin.height - 12f), 0, Color.white);
+                Kit.DrawLabel(game.Localized(state == MessageCode.SlotSpin ? "SlotSpin" : "SlotAgain"), 46, (int)rectSlotSpin.x, (int)rectSlotSpin.y, (int)rectSlotSpin.width, (int)(rectSlotSpin.height - 12f), 0, Color.white);
             }
             Rect close = gift.turns > 0 ? rectSlotClose : new Rect(234f, rectSlotClose.y, rectSlotClose.width, rectSlotClose.height);
-            if (game.Kit.FaceButton(close, imageSlotClose, "SlotClose"))
+            if (Kit.FaceButton(close, imageSlotClose, "SlotClose"))
             {
                 Close(gift);
                 return;
             }
-            game.Kit.DrawLabel(game.Localized("SlotClose"), 46, (int)close.x, (int)close.y, (int)close.width, (int)(close.height - 12f), 0, Color.white);
+            Kit.DrawLabel(game.Localized("SlotClose"), 46, (int)close.x, (int)close.y, (int)close.width, (int)(close.height - 12f), 0, Color.white);
         }
 
         /// <summary>A line of the machine's plate, inside it.</summary>
         private void slotLine(string text) =>
-            game.Kit.DrawLabel(text, 44, (int)(rectSlotResult.x + 20f), (int)rectSlotResult.y, (int)(rectSlotResult.width - 40f), (int)(rectSlotResult.height - 12f), 0, Color.white);
+            Kit.DrawLabel(text, 44, (int)(rectSlotResult.x + 20f), (int)rectSlotResult.y, (int)(rectSlotResult.width - 40f), (int)(rectSlotResult.height - 12f), 0, Color.white);
 
         /// <summary>What the last spin won, built once per result.</summary>
         private string slotResultText(GiftScript gift)

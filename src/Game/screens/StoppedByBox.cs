@@ -37,10 +37,10 @@ namespace Doorstep.Game
             float bob = 6f * Mathf.PingPong(game.Time.time, 0.5f) * 2f * AccessSettings.Of(game.scene).Motion;
             float cx = b.x + b.width * 0.5f;
             var title = new Rect(cx - 250f, TitleTop + slide + bob, 500f, 84f);
-            game.Kit.DrawBanner(title);
-            game.Kit.DrawLabel(game.Localized("StoppedYou"), 60, (int)title.x, (int)(title.y - 4f), (int)title.width, (int)(title.height - 10f), 0, Color.white);
+            Kit.DrawBanner(title);
+            Kit.DrawLabel(game.Localized("StoppedYou"), 60, (int)title.x, (int)(title.y - 4f), (int)title.width, (int)(title.height - 10f), 0, Color.white);
             var cont = new Rect(cx - y.width * 0.5f, ButtonTop + slide, y.width, y.height);
-            if (game.Kit.BoxButton(cont, GuiKit.CentredFace(cont, cx), game.Kit.ImageButtonYes, ContinueName, game.Localized("Quillane.Continue"), 60))
+            if (Kit.BoxButton(cont, GuiKit.CentredFace(cont, cx), Kit.ImageButtonYes, ContinueName, game.Localized("Quillane.Continue"), 60))
                 Continue();
         }
 
