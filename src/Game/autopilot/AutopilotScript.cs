@@ -61,7 +61,7 @@ namespace Doorstep.Game
         {
             if (game != null)
             {
-                lastStatus = game.gameStatus;
+                lastStatus = game.GameStatus;
                 lastLevel = game.Run.Day;
                 lastScore = game.Run.Score;
             }
@@ -76,8 +76,8 @@ namespace Doorstep.Game
             if (cooldown > 0) { cooldown--; return; }
 
             GameLogic g = game;
-            if (g.gameStatus == GAMEMODE.PLAYING_GAME && g.messOn == MessageCode.None) Drive(g);
-            else if (g.gameStatus == GAMEMODE.HELP_LEVEL) Tutorial(g);
+            if (g.GameStatus == GAMEMODE.PLAYING_GAME && g.Message == MessageCode.None) Drive(g);
+            else if (g.GameStatus == GAMEMODE.HELP_LEVEL) Tutorial(g);
             else Panels(g);
         }
 
@@ -85,7 +85,7 @@ namespace Doorstep.Game
 
         private void Observe(GameLogic g)
         {
-            GAMEMODE status = g.gameStatus;
+            GAMEMODE status = g.GameStatus;
             if (g.Run.Day != lastLevel)
             {
                 lastLevel = g.Run.Day;
@@ -121,7 +121,7 @@ namespace Doorstep.Game
             float speed = Mathf.Max(g.Van.Speed * g.Street.SpeedX, 1f);
             float closing = speed * 1.3f + 4f;
             float horizon = closing * 3f;
-            bool boostReady = g.canvasScript.speedBoostAmount >= 1f;
+            bool boostReady = g.Canvas.speedBoostAmount >= 1f;
             bool boosting = g.Van.SpeedStep > 2f;
 
             // 1. Traffic ahead in this lane. A lane change takes most of a second, so it has to
@@ -277,7 +277,7 @@ namespace Doorstep.Game
         private void Tutorial(GameLogic g)
         {
             // Each waiting step of the tutorial asks for one swipe; between them it may want a tap.
-            HelpStage stage = g.canvasScript.helpStage;
+            HelpStage stage = g.Canvas.helpStage;
             switch (stage)
             {
                 case HelpStage.STAGE1_WAIT: StartSwipe(SwipeDirection.Right); return;
@@ -297,7 +297,7 @@ namespace Doorstep.Game
         {
             if (TapPreferredButton(g)) return;
             // The stage and day cards take a tap anywhere.
-            if (g.gameStatus == GAMEMODE.WAIT_SUBSTAGE || g.gameStatus == GAMEMODE.WAIT_DAY)
+            if (g.GameStatus == GAMEMODE.WAIT_SUBSTAGE || g.GameStatus == GAMEMODE.WAIT_DAY)
                 StartTap(new Vector2(VirtualScreen.Width * 0.5f, VirtualScreen.Height * 0.5f));
             else
                 cooldown = tapInterval;
@@ -335,7 +335,7 @@ namespace Doorstep.Game
         /// <summary>The "watch a video and keep driving" offer after a crash (not the gift's video).</summary>
         private static bool IsContinueOffer(string name, GameLogic g) =>
             Has(name, "Video") && !Has(name, "NoVideo") && !Has(name, "Gift") && !Has(name, "Reduce")
-            && (Has(name, "GameOver") || g.gameStatus == GAMEMODE.FINISHED_GAME);
+            && (Has(name, "GameOver") || g.GameStatus == GAMEMODE.FINISHED_GAME);
 
         /// <summary>How much the bot wants to tap a button of this name now; 0 never.</summary>
         private int Preference(string name, GameLogic g)

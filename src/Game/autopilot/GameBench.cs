@@ -368,7 +368,7 @@ namespace Doorstep.Game
             GameLogic? g = Hub(rt.Scene);
             for (int i = 0; i < 900; i++)
             {
-                if (g != null && g.gameStatus == GAMEMODE.MAIN_MENU) return true;
+                if (g != null && g.GameStatus == GAMEMODE.MAIN_MENU) return true;
                 rt.Step(HostOptions.FixedFrameTime);
             }
             return false;
@@ -390,7 +390,7 @@ namespace Doorstep.Game
         }
 
         private static bool InState(GameLogic g, int level) =>
-            level == 0 ? g.gameStatus == GAMEMODE.MAIN_MENU : g.gameStatus == GAMEMODE.PLAYING_GAME && g.messOn == MessageCode.None && g.Run.Day == level;
+            level == 0 ? g.GameStatus == GAMEMODE.MAIN_MENU : g.GameStatus == GAMEMODE.PLAYING_GAME && g.Message == MessageCode.None && g.Run.Day == level;
 
         private static GameLogic? Hub(Scene scene) => scene.GetShared<GameLogic>();
 

@@ -38,7 +38,7 @@ namespace Doorstep.Game
             {
                 host.Step();
                 r.Frames = f;
-                r.States.Add(game.gameStatus);
+                r.States.Add(game.GameStatus);
                 r.MaxObstacles = Math.Max(r.MaxObstacles, game.Street.Obstacles.Count);
                 r.MaxBonuses = Math.Max(r.MaxBonuses, game.Street.Pickups.Count);
                 r.MaxScenery = Math.Max(r.MaxScenery, game.Street.Buildings.Count);

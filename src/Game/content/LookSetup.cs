@@ -26,7 +26,7 @@ namespace Doorstep.Game
             rs.shadowDistance = 90f;
             // The ground, the sky and the far road only receive: as casters they would fill the whole shadow map.
             // The splash's and the showroom's backdrops are flat colour: the showroom's cast its shade over the line-up.
-            foreach (GameObject? flat in new[] { game.Street.FloorQuad, game.Street.SkyQuad, game.Street.RoadFarQuad, game.router.Screens.Splash.Background, game.showroom.iapBackground })
+            foreach (GameObject? flat in new[] { game.Street.FloorQuad, game.Street.SkyQuad, game.Street.RoadFarQuad, game.Router.Screens.Splash.Background, game.Showroom.iapBackground })
                 if (flat?.GetComponent<MeshRenderer>() is MeshRenderer r) r.shadowCastingMode = ShadowCastingMode.Off;
 
             LightingScript lighting = game.Feel.Lighting;

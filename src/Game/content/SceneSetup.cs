@@ -80,15 +80,15 @@ namespace Doorstep.Game
             ObjectPooler pool = new GameObject(scene, "ObjectPooler").AddComponent<ObjectPooler>();
             ContentTemplates.Build(scene, models, pool);
 
-            game.canvasScript = canvas;
-            game.inputScript = input;
-            game.firebaseScript = firebase;
-            game.advertsScript = adverts;
-            game.settings.Social = social;
+            game.Canvas = canvas;
+            game.Swipes = input;
+            game.Analytics = firebase;
+            game.Adverts = adverts;
+            game.Settings.Social = social;
             game.Feel.Connect(sound, music, lighting);
             game.Gift.Connect(gift);
-            game.gameModels = models;
-            game.smartLanguages = languages;
+            game.Models = models;
+            game.Languages = languages;
             var controllers = new SceneControllers(models, canvas);
             game.Street.Connect(controllers);
             game.Van.Connect(controllers);
@@ -116,8 +116,8 @@ namespace Doorstep.Game
             game.Street.GroundQuad = floorQuad;
             game.Street.SkyQuad = skyQuad2;
             game.Street.RoadFarQuad = roadFarQuad;
-            game.router.Screens.Splash.Background = splashBackground;
-            game.showroom.iapBackground = iapBackground;
+            game.Router.Screens.Splash.Background = splashBackground;
+            game.Showroom.iapBackground = iapBackground;
             game.Street.Storm = storm;
             game.Feel.Fireworks = fireworks;
             game.Feel.FoodBurst = gameOverParticle;

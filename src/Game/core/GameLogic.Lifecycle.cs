@@ -31,7 +31,7 @@ namespace Doorstep.Game
         /// <summary>A new run from the stored day and stage.</summary>
         public void StartGame()
         {
-            Run.Begin(prefs.GetInt(GamePrefs.GameLevel, 0), prefs.GetInt(GamePrefs.SubStage, 0));
+            Run.Begin(Prefs.GetInt(GamePrefs.GameLevel, 0), Prefs.GetInt(GamePrefs.SubStage, 0));
             PreLevel();
         }
 
@@ -40,11 +40,11 @@ namespace Doorstep.Game
         public void TappedStartPlay()
         {
             Feel.Click(true);
-            router.Show(MessageCode.None);
+            Router.Show(MessageCode.None);
             Kit.WaitUp = true;
-            if (canvasScript.canvasScreen == CANVAS_MODE.MENU)
+            if (Canvas.canvasScreen == CANVAS_MODE.MENU)
             {
-                menu.LeaveForCard();
+                Menu.LeaveForCard();
                 PreLevel();
             }
             else
@@ -57,10 +57,10 @@ namespace Doorstep.Game
         {
             ResetGame();
             Run.ClearScore();
-            advertsScript.ShowHideBanner(true);
+            Adverts.ShowHideBanner(true);
             Kit.WaitUp = true;
-            router.TopAnim = 0f;
-            router.Show(MessageCode.LevelStart);
+            Router.TopAnim = 0f;
+            Router.Show(MessageCode.LevelStart);
             if (Run.TimesPlayed != 0 || Run.Day > 0)
             {
                 SetGameStatus(GAMEMODE.PRE_LEVEL);
@@ -86,14 +86,14 @@ namespace Doorstep.Game
             if (Van.SpeedLines != null) Van.SpeedLines.SetActive(false);
             if (Collisions.CatFigure != null) Collisions.CatFigure.SetActive(false);
             Run.StartDay();
-            play.ResetThrowHint();
+            Play.ResetThrowHint();
             Van.StartDrive();
             Street.StartDay();
             Food.LoadForDay();
             Collisions.ForgetHit();
             Kit.WaitUp = true;
-            firebaseScript.AnalyticsPlayGame(Run.Day, Run.Stage);
-            advertsScript.ShowHideBanner(true);
+            Analytics.AnalyticsPlayGame(Run.Day, Run.Stage);
+            Adverts.ShowHideBanner(true);
             Street.DestroyAllObstacles();
             Street.CreateLevelObstacles();
             SetGameStatus(GAMEMODE.PLAYING_GAME);
@@ -105,9 +105,9 @@ namespace Doorstep.Game
         public void ChangeStage()
         {
             Run.NextStage();
-            prefs.SetInt(GamePrefs.SubStage, Run.Stage);
-            prefs.Save();
-            canvasScript.NextSubStage();
+            Prefs.SetInt(GamePrefs.SubStage, Run.Stage);
+            Prefs.Save();
+            Canvas.NextSubStage();
             Run.ChooseStageScene(Random.Range(0, 100));
         }
 
@@ -116,11 +116,11 @@ namespace Doorstep.Game
         {
             Run.BookScore();
             Run.NextDay();
-            prefs.SetInt(GamePrefs.GameLevel, Run.Day);
-            prefs.SetInt(GamePrefs.SubStage, 0);
-            prefs.Save();
+            Prefs.SetInt(GamePrefs.GameLevel, Run.Day);
+            Prefs.SetInt(GamePrefs.SubStage, 0);
+            Prefs.Save();
             Kit.WaitUp = true;
-            router.Show(MessageCode.None);
+            Router.Show(MessageCode.None);
             Food.ReturnAll();
             SetGameStatus(GAMEMODE.FINISHED_LEVEL);
         }
@@ -134,7 +134,7 @@ namespace Doorstep.Game
             StoreCoins();
             if (Van.SpeedLines != null) Van.SpeedLines.SetActive(false);
             Feel.ShowFoodBurst(Van.Model != null ? Van.Model.transform.position : Van.Target, Food.Type);
-            if (messOn != MessageCode.None) return;
+            if (Message != MessageCode.None) return;
             if (!Run.HasContinued && OfferContinue()) return;
             FinishGameOver();
         }
@@ -142,13 +142,13 @@ namespace Doorstep.Game
         /// <summary>The day's one continue is offered when a video is ready (true); else a video is fetched for next time.</summary>
         private bool OfferContinue()
         {
-            if (advertsScript.RewardedVideoAvailable())
+            if (Adverts.RewardedVideoAvailable())
             {
-                router.Show(MessageCode.ContinueOffer);
-                router.ShowCanvas();
+                Router.Show(MessageCode.ContinueOffer);
+                Router.ShowCanvas();
                 return true;
             }
-            advertsScript.CacheRVideo();
+            Adverts.CacheRVideo();
             return false;
         }
 
@@ -156,11 +156,11 @@ namespace Doorstep.Game
         public void FinishGameOver()
         {
             Kit.WaitUp = true;
-            router.Show(MessageCode.None);
+            Router.Show(MessageCode.None);
             Food.ReturnAll();
             Food.ClearMissed();
             // The best score, the run count and the coins reach the disk in one save.
-            using (prefs.Batch())
+            using (Prefs.Batch())
             {
                 bookRun();
                 Goals.RunEnded(Run.EndCause);
@@ -172,13 +172,13 @@ namespace Doorstep.Game
         private void bookRun()
         {
             StoreCoins();
-            if (Run.BookGameOver(prefs.GetInt(GamePrefs.BestScore, -1)))
+            if (Run.BookGameOver(Prefs.GetInt(GamePrefs.BestScore, -1)))
             {
-                prefs.SetInt(GamePrefs.BestScore, Run.TotalScore);
-                prefs.Save();
+                Prefs.SetInt(GamePrefs.BestScore, Run.TotalScore);
+                Prefs.Save();
             }
-            prefs.SetInt(GamePrefs.TimesPlayed, Run.TimesPlayed);
-            prefs.Save();
+            Prefs.SetInt(GamePrefs.TimesPlayed, Run.TimesPlayed);
+            Prefs.Save();
         }
     }
 }

@@ -4,9 +4,9 @@ namespace Doorstep.Game
 {
     public partial class GameLogic
     {
-        internal string Localized(string key) => smartLanguages.Get(key);
+        internal string Localized(string key) => Languages.Get(key);
 
         /// <summary>The text store, for counted and formatted texts.</summary>
-        internal LocalizationStore texts => smartLanguages.store;
+        internal LocalizationStore TextStore => Languages.store;
     }
 }

@@ -13,13 +13,13 @@ namespace Doorstep.Game
     public partial class GameLogic : MonoBehaviour
     {
         // ---- handed over when the scene is built: what the frame order and the run's steps call ----
-        public CanvasScript canvasScript = null!;
-        public InputScript inputScript = null!;
-        public FirebaseScript firebaseScript = null!;
-        public AdvertsScript advertsScript = null!;
+        public CanvasScript Canvas = null!;
+        public InputScript Swipes = null!;
+        public FirebaseScript Analytics = null!;
+        public AdvertsScript Adverts = null!;
         /// <summary>The catalogue of models and prices the scene was built from.</summary>
-        public GameModels gameModels = null!;
-        public SmartLanguages smartLanguages = null!;
+        public GameModels Models = null!;
+        public SmartLanguages Languages = null!;
 
         /// <summary>The run: day, score, goals and the continue.</summary>
         public Run Run { get; } = new Run();
@@ -63,32 +63,32 @@ namespace Doorstep.Game
         // ---- state machine ----
         private ScreenRouter? screenRouter;
         /// <summary>The current screen and the boxes up over it; every screen change and box passes through it.</summary>
-        public ScreenRouter router => screenRouter ??= new ScreenRouter(this);
+        public ScreenRouter Router => screenRouter ??= new ScreenRouter(this);
 
         /// <summary>What every screen and box draws with: the GUI pass, the focus, the slide-in.</summary>
-        public GuiKit Kit => router.Kit;
+        public GuiKit Kit => Router.Kit;
 
         /// <summary>
         /// The code of the box on top (or the screen's own), as reports and scripts read it.
         /// Boxes open and close through the router: <c>router.Show(code)</c>, <c>router.Open(box)</c>.
         /// </summary>
-        public int messOn => router.Code;
+        public int Message => Router.Code;
 
         public override void OnGUI() => Kit.Pass();
 
         /// <summary>The state of the current screen, as reports, scripts and the window step read it.</summary>
-        public GAMEMODE gameStatus => router.Mode;
+        public GAMEMODE GameStatus => Router.Mode;
 
         /// <summary>The retained canvas's face, as the screen and boxes up ask for it.</summary>
-        public CANVAS_MODE canvasScreen => router.Canvas;
+        public CANVAS_MODE CanvasScreen => Router.Canvas;
         /// <summary>The first frame builds the menu world before anything moves.</summary>
-        public bool firstUpdate;
+        public bool FirstUpdate;
 
         /// <summary>The preference store of this install (published by the host).</summary>
-        public PreferenceStore prefs = null!;
+        public PreferenceStore Prefs = null!;
 
         /// <summary>The platform services (stand-ins on a desktop).</summary>
-        public PlatformServices platform = null!;
+        public PlatformServices Platform = null!;
 
         // ---- creation ----
         public override void Awake()
@@ -104,27 +104,27 @@ namespace Doorstep.Game
             Run.ClearScore();
             Food.Carry(DELIVERYTYPE.PIZZA);
             Van.ResetCamera();
-            prefs = scene.GetShared<PreferenceStore>() ?? GamePrefs.OpenFallback(scene);
-            platform = scene.GetShared<PlatformServices>() ?? PlatformServices.Offline();
+            Prefs = scene.GetShared<PreferenceStore>() ?? GamePrefs.OpenFallback(scene);
+            Platform = scene.GetShared<PlatformServices>() ?? PlatformServices.Offline();
 
             // Saved progress and settings, then the player's key bindings.
             loadPreferences();
-            settings.LoadKeyBindings();
+            Settings.LoadKeyBindings();
 
             // The goals are not set yet, so the stage part's score starts at 0.
             Run.ScoreFromStage();
 
             // The splash shows first; the GUI pass plays it out.
-            router.Go(router.Screens.Splash);
+            Router.Go(Router.Screens.Splash);
 
             // A normal game under the noon light.
             Feel.Lighting.SetGameType(GAMETYPE.NORMAL, 1);
 
             // The showroom's key-repeat counter starts over.
-            inputScript.touchCount = 0;
+            Swipes.touchCount = 0;
 
             // Keeps the defaults that loading wrote back on a first run.
-            prefs.Save();
+            Prefs.Save();
         }
 
         // ---- scene start ----
@@ -133,33 +133,33 @@ namespace Doorstep.Game
             Gift.StartTimer();
             if (Collisions.CatFigure != null) Collisions.CatFigure.SetActive(false);
 
-            showroom.selectList = new List<GameObject>();
+            Showroom.selectList = new List<GameObject>();
 
-            showroom.vehicleLineupPos = Vector3.zero;
+            Showroom.vehicleLineupPos = Vector3.zero;
             if (Street.Storm != null) Street.Storm.SetActive(false);
-            firstUpdate = true;
+            FirstUpdate = true;
 
-            advertsScript.CacheRVideo();
+            Adverts.CacheRVideo();
         }
 
         // ---- the frame ----
         public override void Update()
         {
-            if (firstUpdate)
+            if (FirstUpdate)
             {
-                firstUpdate = false;
+                FirstUpdate = false;
                 ResetGame();
                 StartWelcome();
             }
-            router.PauseAndBackKeys();
+            Router.PauseAndBackKeys();
             Rating.WhenCalm();
 
-            router.Update();
+            Router.Update();
         }
 
         internal void MenuFrame()
         {
-            advertsScript.ShowHideBanner(true);
+            Adverts.ShowHideBanner(true);
             Van.ParkAboveStreet();
         }
 
@@ -171,7 +171,7 @@ namespace Doorstep.Game
         {
             if (!stillPlaying()) return;
             Collisions.TickGrace();
-            inputScript.PlayerInput();
+            Swipes.PlayerInput();
             if (!stillPlaying()) return;
             Logic();
             if (!stillPlaying()) return;
@@ -185,26 +185,26 @@ namespace Doorstep.Game
             goalCheck();
         }
 
-        private bool stillPlaying() => messOn == MessageCode.None && gameStatus == GAMEMODE.PLAYING_GAME;
+        private bool stillPlaying() => Message == MessageCode.None && GameStatus == GAMEMODE.PLAYING_GAME;
 
         private void goalCheck()
         {
             RunGoal reached = Run.GoalReached();
             if (reached == RunGoal.None) return;
-            firebaseScript.AnalyticsLevel(Run.Day, Run.Stage);
-            if (reached == RunGoal.Day) canvasScript.ShowDayComplete();
-            else canvasScript.ShowDeliveriesComplete();
+            Analytics.AnalyticsLevel(Run.Day, Run.Stage);
+            if (reached == RunGoal.Day) Canvas.ShowDayComplete();
+            else Canvas.ShowDeliveriesComplete();
             Food.ClearMissed();
             // "Perfect!" belongs to the stage that just ended.
             Run.EndStage();
             if (reached == RunGoal.Day)
             {
                 Feel.StartFireworks();
-                router.Open(new DayPanelBox());
+                Router.Open(new DayPanelBox());
             }
             else
             {
-                router.Open(new StagePanelBox());
+                Router.Open(new StagePanelBox());
             }
             Goals.Report(GoalEvent.StageCleared);
             if (reached == RunGoal.Day) Goals.Report(GoalEvent.DayCompleted, GamePrefs.SaturatingAdd(Run.Day, 1));
@@ -215,7 +215,7 @@ namespace Doorstep.Game
             HazardKind? hit = Collisions.TakeHit();
             if (hit != null)
             {
-                router.Show(hit.Message);
+                Router.Show(hit.Message);
                 return;
             }
             Collisions.Check();
@@ -229,7 +229,7 @@ namespace Doorstep.Game
             Van.ScaleExhaust();
         }
 
-        public void AddToCoins(int amount) => coins = Math.Max(0, GamePrefs.SaturatingAdd(coins, amount));
+        public void AddToCoins(int amount) => Coins = Math.Max(0, GamePrefs.SaturatingAdd(Coins, amount));
 
         /// <summary>A coin from the street reaches the balance: the run and the goals count it.</summary>
         public void CoinsPickedUp(int amount)
@@ -240,26 +240,26 @@ namespace Doorstep.Game
         }
 
         /// <summary>Goes to the screen that stands for <paramref name="mode"/>.</summary>
-        public void SetGameStatus(GAMEMODE mode) => router.Go(router.Screens.For(mode));
+        public void SetGameStatus(GAMEMODE mode) => Router.Go(Router.Screens.For(mode));
 
         /// <summary>The menu screen, and the goals pages it opens.</summary>
-        public MenuScreen menu => router.Screens.Menu;
+        public MenuScreen Menu => Router.Screens.Menu;
 
         /// <summary>The showroom screen: its line-up and the moment after a purchase.</summary>
-        public ShowroomScreen showroom => router.Screens.Showroom;
+        public ShowroomScreen Showroom => Router.Screens.Showroom;
 
         /// <summary>The settings screen and its pages.</summary>
-        public SettingsScreen settings => router.Screens.Settings;
+        public SettingsScreen Settings => Router.Screens.Settings;
 
         /// <summary>The play screen, and day 1's lesson of the throw it shows.</summary>
-        public PlayScreen play => router.Screens.Play;
+        public PlayScreen Play => Router.Screens.Play;
 
         /// <summary>The gift machine's screen.</summary>
-        public SlotScreen slotScreen => router.Screens.Slot;
+        public SlotScreen Slot => Router.Screens.Slot;
 
         internal void WorldVisible()
         {
-            if (showroom.iapBackground != null) showroom.iapBackground.SetActive(false);
+            if (Showroom.iapBackground != null) Showroom.iapBackground.SetActive(false);
             Time.timeScale = 1f;
             if (Street.SkyQuad != null) Street.SkyQuad.SetActive(true);
             if (Street.RoadFarQuad != null) Street.RoadFarQuad.SetActive(true);
@@ -271,8 +271,8 @@ namespace Doorstep.Game
             if (!p) return;
             // The app may never come back from a pause: keep what was earned since the last checkpoint.
             StoreCoins();
-            if (gameStatus == GAMEMODE.MAIN_MENU) StartWelcome();
-            else if (router.MayPause) router.Open(new PauseBox());
+            if (GameStatus == GAMEMODE.MAIN_MENU) StartWelcome();
+            else if (Router.MayPause) Router.Open(new PauseBox());
         }
 
         public override void OnApplicationQuit() => StoreCoins();

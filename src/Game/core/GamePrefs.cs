@@ -115,21 +115,21 @@ namespace Doorstep.Game
     public partial class GameLogic
     {
         // ---- vehicles owned, tried and driven ----
-        public string purchasedVehicles = "";
-        public string testedVehicles = "";
-        public int selectedVehicle = VehicleKind.Fallback;
+        public string PurchasedVehicles = "";
+        public string TestedVehicles = "";
+        public int SelectedVehicle = VehicleKind.Fallback;
 
         /// <summary>The vehicle's price in coins; 0 for one without a price.</summary>
         public int VehiclePrice(int type)
         {
-            int[] prices = gameModels.vechicleCoins;
+            int[] prices = Models.vechicleCoins;
             return type >= 0 && type < prices.Length ? prices[type] : 0;
         }
 
         /// <summary>The cheapest vehicle not yet owned if the coins cover it, else −1 (of equal prices the higher type).</summary>
         public int EnoughCoinsNewVehicle()
         {
-            int[] prices = gameModels.vechicleCoins;
+            int[] prices = Models.vechicleCoins;
             int best = -1;
             int bound = 9999;
             for (int v = VehicleKind.LastForSale; v >= 0; v--)
@@ -137,46 +137,46 @@ namespace Doorstep.Game
                 if (v >= prices.Length || CheckIfPurchased(v)) continue;
                 if (prices[v] < bound) { bound = prices[v]; best = v; }
             }
-            return best >= 0 && bound <= coins ? best : -1;
+            return best >= 0 && bound <= Coins ? best : -1;
         }
 
         // ---- settings mirrored from the store ----
-        public bool adsIsOn = true;
+        public bool AdsOn = true;
 
         /// <summary>The balance, and the checkpoint the stage panel counts the coins earned from.</summary>
-        public int coins;
-        public int coinsLastStage;
+        public int Coins;
+        public int CoinsLastStage;
 
         /// <summary>Creation-time load of every setting, with first-run defaults written back (one save, by the caller).</summary>
         private void loadPreferences()
         {
-            using PreferenceStore.SaveScope batch = prefs.Batch();
+            using PreferenceStore.SaveScope batch = Prefs.Batch();
             Gift.WaitMinutes = readWithDefault(GamePrefs.GiftUpdateMinutes, -2, 72);
             Feel.SoundOn = readWithDefault(GamePrefs.SoundIsOn, -2, 1) == 1;
             Feel.MusicOn = readWithDefault(GamePrefs.MusicIsOn, -2, 1) == 1;
             Feel.HapticsOn = readWithDefault(GamePrefs.HapticsIsOn, -1, 1) == 1;
             Feel.ApplySwitches();
-            adsIsOn = readWithDefault(GamePrefs.AdsIsOn, -2, 1) == 1;
+            AdsOn = readWithDefault(GamePrefs.AdsIsOn, -2, 1) == 1;
             AccessSettings access = AccessSettings.Of(scene);
-            access.reducedMotion = prefs.GetInt(GamePrefs.ReducedMotion, 0) == 1;
-            access.captions = prefs.GetInt(GamePrefs.CaptionsOn, 0) == 1;
-            access.SetTextSize(scene, prefs.GetInt(GamePrefs.TextSize, 100));
+            access.reducedMotion = Prefs.GetInt(GamePrefs.ReducedMotion, 0) == 1;
+            access.captions = Prefs.GetInt(GamePrefs.CaptionsOn, 0) == 1;
+            access.SetTextSize(scene, Prefs.GetInt(GamePrefs.TextSize, 100));
             // A balance that once wrapped below zero (older builds) reads as nothing, not as a debt.
-            coins = Math.Max(0, readWithDefault(GamePrefs.Coins, -2, 0));
-            coinsLastStage = coins;
+            Coins = Math.Max(0, readWithDefault(GamePrefs.Coins, -2, 0));
+            CoinsLastStage = Coins;
             Run.TimesPlayed = readWithDefault(GamePrefs.TimesPlayed, -2, 0);
 
             // The owned list: the three vans always owned, the display models never, no repeats.
-            purchasedVehicles = readWithDefault(GamePrefs.PurchasedV, GamePrefs.StarterVehicles);
+            PurchasedVehicles = readWithDefault(GamePrefs.PurchasedV, GamePrefs.StarterVehicles);
             for (int v = VehicleKind.FirstStarter; v <= VehicleKind.LastStarter; v++) AddPurchasedVehicle(v, false);
             RemovePurchasedVehicle((int)VEHICLE_TYPE.vehicle_reserved1);
             RemovePurchasedVehicle((int)VEHICLE_TYPE.vehicle_reserved2);
 
-            testedVehicles = readWithDefault(GamePrefs.TestedV, GamePrefs.StarterVehicles);
+            TestedVehicles = readWithDefault(GamePrefs.TestedV, GamePrefs.StarterVehicles);
 
-            int stored = prefs.GetInt(GamePrefs.SelectedVehicle, NoStoredVehicle);
-            selectedVehicle = drivableOrFallback(stored);
-            if (selectedVehicle != stored) prefs.SetInt(GamePrefs.SelectedVehicle, selectedVehicle);
+            int stored = Prefs.GetInt(GamePrefs.SelectedVehicle, NoStoredVehicle);
+            SelectedVehicle = drivableOrFallback(stored);
+            if (SelectedVehicle != stored) Prefs.SetInt(GamePrefs.SelectedVehicle, SelectedVehicle);
 
             Run.BestScore = readWithDefault(GamePrefs.BestScore, -1, 0);
             Run.Day = readWithDefault(GamePrefs.GameLevel, -1, 0);
@@ -185,38 +185,38 @@ namespace Doorstep.Game
 
         private int readWithDefault(string key, int sentinel, int firstRun)
         {
-            int v = prefs.GetInt(key, sentinel);
+            int v = Prefs.GetInt(key, sentinel);
             if (v != sentinel) return v;
-            prefs.SetInt(key, firstRun);
+            Prefs.SetInt(key, firstRun);
             return firstRun;
         }
 
         /// <summary>The stored text; an empty or missing one reads as the first-run value, written back.</summary>
         private string readWithDefault(string key, string firstRun)
         {
-            string v = prefs.GetString(key);
+            string v = Prefs.GetString(key);
             if (v.Length != 0) return v;
-            prefs.SetString(key, firstRun);
+            Prefs.SetString(key, firstRun);
             return firstRun;
         }
 
         /// <summary>Appends a vehicle to the owned list; with select, also selects it and saves.</summary>
         public void AddPurchasedVehicle(int v, bool select)
         {
-            string list = prefs.GetString(GamePrefs.PurchasedV);
+            string list = Prefs.GetString(GamePrefs.PurchasedV);
             list = list + "," + v.ToString(CultureInfo.InvariantCulture);
-            prefs.SetString(GamePrefs.PurchasedV, list);
-            purchasedVehicles = list;
+            Prefs.SetString(GamePrefs.PurchasedV, list);
+            PurchasedVehicles = list;
             if (!select) return;
-            selectedVehicle = v;
-            prefs.SetInt(GamePrefs.SelectedVehicle, v);
-            prefs.Save();
+            SelectedVehicle = v;
+            Prefs.SetInt(GamePrefs.SelectedVehicle, v);
+            Prefs.Save();
         }
 
         /// <summary>Removes a vehicle from the owned list and drops repeated entries; saves.</summary>
         public void RemovePurchasedVehicle(int v)
         {
-            string list = prefs.GetString(GamePrefs.PurchasedV);
+            string list = Prefs.GetString(GamePrefs.PurchasedV);
             string vs = v.ToString(CultureInfo.InvariantCulture);
             int at = list.IndexOf(vs + ",", StringComparison.Ordinal);
             if (at >= 0) list = list.Remove(at, vs.Length + 1);
@@ -229,9 +229,9 @@ namespace Doorstep.Game
                 if (part.Length > 0 && !seen.Contains(part)) seen.Add(part);
             list = string.Join(",", seen);
 
-            prefs.SetString(GamePrefs.PurchasedV, list);
-            purchasedVehicles = list;
-            prefs.Save();
+            Prefs.SetString(GamePrefs.PurchasedV, list);
+            PurchasedVehicles = list;
+            Prefs.Save();
         }
 
         // The frame of the last coin save, and what it saved: a coin picked up later in the same
@@ -243,11 +243,11 @@ namespace Doorstep.Game
         /// <summary>Puts the balance in the store and saves, so coins earned since the last checkpoint survive a quit.</summary>
         public void StoreCoins()
         {
-            prefs.SetInt(GamePrefs.Coins, coins);
-            prefs.Save();
+            Prefs.SetInt(GamePrefs.Coins, Coins);
+            Prefs.Save();
             if (coinsSavedFrame != Time.frameCount) coinsSavedAsStage = false;
             coinsSavedFrame = Time.frameCount;
-            coinsSaved = coins;
+            coinsSaved = Coins;
         }
 
         /// <summary>
@@ -256,31 +256,31 @@ namespace Doorstep.Game
         /// </summary>
         public void StoreStageCoins()
         {
-            coinsLastStage = coins;
+            CoinsLastStage = Coins;
             StoreCoins();
             coinsSavedAsStage = true;
         }
 
         public override void LateUpdate()
         {
-            if (coinsSavedFrame != Time.frameCount || coins == coinsSaved) return;
-            if (coinsSavedAsStage) coinsLastStage = coins;
+            if (coinsSavedFrame != Time.frameCount || Coins == coinsSaved) return;
+            if (coinsSavedAsStage) CoinsLastStage = Coins;
             StoreCoins();
         }
 
         /// <summary>True when the vehicle is in the owned list.</summary>
-        public bool CheckIfPurchased(int v) => GamePrefs.ListContains(purchasedVehicles, v);
+        public bool CheckIfPurchased(int v) => GamePrefs.ListContains(PurchasedVehicles, v);
 
         /// <summary>Falls back to an owned, drivable vehicle when the selection is not one.</summary>
         internal void ValidatePlayerV()
         {
-            if (!CheckIfPurchased(selectedVehicle))
+            if (!CheckIfPurchased(SelectedVehicle))
             {
                 // The stored pick when it is owned; a display model among the owned is stored still, never driven.
-                selectedVehicle = ownedOrFallback(prefs.GetInt(GamePrefs.SelectedVehicle, NoStoredVehicle));
-                prefs.SetInt(GamePrefs.SelectedVehicle, selectedVehicle);
+                SelectedVehicle = ownedOrFallback(Prefs.GetInt(GamePrefs.SelectedVehicle, NoStoredVehicle));
+                Prefs.SetInt(GamePrefs.SelectedVehicle, SelectedVehicle);
             }
-            selectedVehicle = drivableOrFallback(selectedVehicle);
+            SelectedVehicle = drivableOrFallback(SelectedVehicle);
         }
 
         /// <summary>The value read for a selection that was never stored.</summary>

@@ -13,19 +13,19 @@ namespace Doorstep.Game
         public void WriteState(Utf8JsonWriter json)
         {
             GameLogic g = game;
-            json.WriteString("gameStatus", g.gameStatus.ToString());
-            json.WriteNumber("messOn", g.messOn);
+            json.WriteString("gameStatus", g.GameStatus.ToString());
+            json.WriteNumber("messOn", g.Message);
             json.WriteNumber("gameLevel", g.Run.Day);
             json.WriteNumber("subStage", g.Run.Stage);
             json.WriteNumber("score", g.Run.Score);
             json.WriteNumber("totalScore", g.Run.TotalScore);
             json.WriteNumber("bestScore", g.Run.BestScore);
-            json.WriteNumber("coins", g.coins);
+            json.WriteNumber("coins", g.Coins);
             json.WriteNumber("food", g.Food.OnBoard);
             json.WriteNumber("timesPlayed", g.Run.TimesPlayed);
-            json.WriteNumber("selectedVehicle", g.selectedVehicle);
+            json.WriteNumber("selectedVehicle", g.SelectedVehicle);
             json.WriteString("deliveryType", g.Food.Type.ToString());
-            json.WriteString("purchasedVehicles", g.purchasedVehicles);
+            json.WriteString("purchasedVehicles", g.PurchasedVehicles);
             if (g.Van.Model != null)
             {
                 Vector3 p = g.Van.Model.transform.localPosition;
@@ -41,8 +41,8 @@ namespace Doorstep.Game
             }
             json.WriteNumber("playerSpeed", g.Van.Speed);
             json.WriteNumber("playerSpeedSwipe", g.Van.SpeedStep);
-            json.WriteString("canvasScreen", g.canvasScreen.ToString());
-            json.WriteString("helpStage", g.canvasScript.helpStage.ToString());
+            json.WriteString("canvasScreen", g.CanvasScreen.ToString());
+            json.WriteString("helpStage", g.Canvas.helpStage.ToString());
             json.WriteBoolean("waitUp", g.Kit.WaitUp);
         }
 

@@ -27,7 +27,7 @@ namespace Doorstep.Game
         private readonly GUIStyle style = new GUIStyle();
 
         /// <summary>The text on screen now; null when the strip is not showing.</summary>
-        public string? shownText => left > 0f && (game == null || game.gameStatus != GAMEMODE.NONE) ? text : null;
+        public string? shownText => left > 0f && (game == null || game.GameStatus != GAMEMODE.NONE) ? text : null;
 
         public override void Start()
         {
@@ -56,13 +56,13 @@ namespace Doorstep.Game
                 left = text != null ? ShowSeconds : 0f;
             }
             // Held through the splash, so the player sees it on the first screen that listens.
-            bool splash = game != null && game.gameStatus == GAMEMODE.NONE;
+            bool splash = game != null && game.GameStatus == GAMEMODE.NONE;
             if (left > 0f && !splash) left -= Time.unscaledDeltaTime;
         }
 
         public override void OnGUI()
         {
-            if (left <= 0f || text == null || (game != null && game.gameStatus == GAMEMODE.NONE)) return;
+            if (left <= 0f || text == null || (game != null && game.GameStatus == GAMEMODE.NONE)) return;
             Matrix4x4 matrixWas = GUI.matrix;
             int depthWas = GUI.depth;
             Color colourWas = GUI.color;

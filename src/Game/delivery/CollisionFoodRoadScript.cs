@@ -29,7 +29,7 @@ namespace Doorstep.Game
             if (g.Run.Day == 0)
             {
                 g.Food.Throw();
-                g.canvasScript.helpNextStage = HelpStage.NONE;
+                g.Canvas.helpNextStage = HelpStage.NONE;
             }
         }
 

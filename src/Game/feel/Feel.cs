@@ -51,8 +51,8 @@ namespace Doorstep.Game
         {
             Music.ApplyMute();
             // A switch flipped during play leaves the level track alone.
-            if (MusicOn && game.gameStatus != GAMEMODE.PLAYING_GAME) Music.StartMainMenuMusic(true);
-            IHaptics? h = game.platform?.haptics;
+            if (MusicOn && game.GameStatus != GAMEMODE.PLAYING_GAME) Music.StartMainMenuMusic(true);
+            IHaptics? h = game.Platform?.haptics;
             if (h != null) h.Enabled = HapticsOn;
         }
 

@@ -156,7 +156,7 @@ namespace Doorstep.Game
             rs.ambientIntensity = Mathf.Lerp(rs.ambientIntensity, ambientStrength, colourTime);
 
             if (g == null) return;
-            GAMEMODE mode = g.gameStatus;
+            GAMEMODE mode = g.GameStatus;
 
             // The sky and fog follow the hour in play and behind the level card and the stage
             // panels (so the hour has mostly arrived when driving starts); the menu and the

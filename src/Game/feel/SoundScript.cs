@@ -222,7 +222,7 @@ namespace Doorstep.Game
         private IEnumerator doorSequence()
         {
             int r = Random.Range(0, 100);
-            bool santa = gameLogicObj != null && gameLogicObj.selectedVehicle == (int)VEHICLE_TYPE.vehicle_santa;
+            bool santa = gameLogicObj != null && gameLogicObj.SelectedVehicle == (int)VEHICLE_TYPE.vehicle_santa;
             PlayOneShotSound(santa ? audioHoHoHo : r < 60 ? audioChimewick : audioDelivery, 5f);
             yield return gap ??= new WaitForSeconds(SequenceGap);
             r = Random.Range(0, 100);
@@ -242,7 +242,7 @@ namespace Doorstep.Game
         public void PlayHaptic(HapticPattern pattern)
         {
             if (gameLogicObj == null || !gameLogicObj.Feel.HapticsOn) return;
-            gameLogicObj.platform?.haptics.Play(pattern);
+            gameLogicObj.Platform?.haptics.Play(pattern);
         }
     }
 }

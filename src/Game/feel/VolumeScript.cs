@@ -38,7 +38,7 @@ namespace Doorstep.Game
             int v = Snap((music ? musicVolume : effectsVolume) + steps * Step);
             if (music) musicVolume = v;
             else effectsVolume = v;
-            PreferenceStore? prefs = gameLogic != null ? gameLogic.prefs : scene.GetShared<PreferenceStore>();
+            PreferenceStore? prefs = gameLogic != null ? gameLogic.Prefs : scene.GetShared<PreferenceStore>();
             if (prefs != null)
             {
                 prefs.SetInt(music ? MusicVolumeKey : EffectsVolumeKey, v);

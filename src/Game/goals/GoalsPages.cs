@@ -58,7 +58,7 @@ namespace Doorstep.Game
             game.Kit.HudAnimPos = 0f;
             // The press that opened the page must lift before the page's own buttons react.
             game.Kit.WaitUp = true;
-            game.router.ShowCanvas();
+            game.Router.ShowCanvas();
         }
 
         public void CloseGoalsPage()
@@ -67,7 +67,7 @@ namespace Doorstep.Game
             game.Feel.Click(false);
             goalsPage = GoalsPage.None;
             if (game.Goals.Script != null) game.Goals.Script.Flush();
-            game.router.ShowCanvas();
+            game.Router.ShowCanvas();
         }
 
         /// <summary>Draws the open page; false when none is open.</summary>

@@ -64,14 +64,14 @@ namespace Doorstep.Game
         {
             GameLogic? g = gameLogic;
             if (g == null) return;
-            PreferenceStore prefs = g.prefs;
+            PreferenceStore prefs = g.Prefs;
             Action<string> log = line => scene.application.Log(line);
             tracker = new GoalTracker(
                 MissionSet.Load(prefs.GetString(MissionsKey), g.Run.Day, log),
                 GoalStats.Load(prefs.GetString(StatsKey), log),
                 AchievementBook.Load(prefs.GetString(AchievementsKey), log),
                 RunRecords.Load(prefs.GetString(RunLogKey), prefs.GetString(RunBestKey), log));
-            service = g.platform?.achievements;
+            service = g.Platform?.achievements;
             for (int i = 0; i < AchievementBook.All.Length; i++)
                 if (tracker.Achievements.UnlockedAt(i) is DateTime t) service?.Unlock(AchievementBook.All[i].Id, t);
             tracker.ReachedDay(g.Run.Day, Now());
@@ -87,12 +87,12 @@ namespace Doorstep.Game
         {
             GameLogic? g = gameLogic;
             if (g == null || menuButton == null) return;
-            bool onMenu = g.gameStatus == GAMEMODE.MAIN_MENU && g.canvasScript.canvasScreen == CANVAS_MODE.MENU;
+            bool onMenu = g.GameStatus == GAMEMODE.MAIN_MENU && g.Canvas.canvasScreen == CANVAS_MODE.MENU;
             if (menuButton.activeSelf != onMenu) menuButton.SetActive(onMenu);
         }
 
         private GoalMoment Moment(GameLogic g) => new GoalMoment(g.Run.Day,
-            g.Run.Stage + 1, g.selectedVehicle, g.Food.Type, Now());
+            g.Run.Stage + 1, g.SelectedVehicle, g.Food.Type, Now());
 
         /// <summary>One event of the run.</summary>
         public void Report(GoalEvent e, int amount)
@@ -128,7 +128,7 @@ namespace Doorstep.Game
                 return;
             }
             // The pay, the next mission and the unlocks it brings go to disk in one save.
-            using PreferenceStore.SaveScope batch = g.prefs.Batch();
+            using PreferenceStore.SaveScope batch = g.Prefs.Batch();
             DateTime now = Now();
             for (int i = 0; i < finished.Count; i++)
             {
@@ -169,7 +169,7 @@ namespace Doorstep.Game
         {
             GameLogic? g = gameLogic;
             if (g == null || tracker == null || !dirty) return;
-            PreferenceStore prefs = g.prefs;
+            PreferenceStore prefs = g.Prefs;
             Version++;
             prefs.SetString(MissionsKey, tracker.Missions.Save());
             prefs.SetString(StatsKey, tracker.Stats.Save());
@@ -194,7 +194,7 @@ namespace Doorstep.Game
             GameLogic? g = gameLogic;
             if (g == null) return;
             float now = Time.unscaledTime;
-            if (g.messOn != MessageCode.None || g.router.Screen.HoldsCards)
+            if (g.Message != MessageCode.None || g.Router.Screen.HoldsCards)
             {
                 // A box owns the screen (the splash, a pause, the crash card), or a screen whose
                 // heading the cards would cover: the cards wait for it.
@@ -239,7 +239,7 @@ namespace Doorstep.Game
             GUI.DrawTexture(r, art!.Banner);
             GUI.DrawTexture(new Rect(r.x + 16f, r.y + 14f, 68f, 68f), art.Icon(AchievementIcon.Flag));
             g.Kit.DrawLabel(art.RewardText(g.scene, m.Reward), 26, (int)(r.x + 96f), (int)(r.y + 8f), (int)(r.width - 110f), 36, 1, ScreenColors.Gold);
-            g.Kit.DrawLabel(g.menu.Goals.MissionCaption(m), 30, (int)(r.x + 96f), (int)(r.y + 42f), (int)(r.width - 110f), 46, 1, Color.white);
+            g.Kit.DrawLabel(g.Menu.Goals.MissionCaption(m), 30, (int)(r.x + 96f), (int)(r.y + 42f), (int)(r.width - 110f), 46, 1, Color.white);
         }
 
         private void drawToast(GameLogic g, Achievement a, float left)
@@ -247,13 +247,13 @@ namespace Doorstep.Game
             float t = Slide(left, ToastSeconds);
             // In play low, between the stage panels' card and the "Perfect!" line, rising from the
             // bottom edge; elsewhere over the day's bar at the top, clear of the menu's controls.
-            Rect r = g.gameStatus == GAMEMODE.PLAYING_GAME || g.gameStatus == GAMEMODE.WAIT_SUBSTAGE || g.gameStatus == GAMEMODE.WAIT_DAY
+            Rect r = g.GameStatus == GAMEMODE.PLAYING_GAME || g.GameStatus == GAMEMODE.WAIT_SUBSTAGE || g.GameStatus == GAMEMODE.WAIT_DAY
                 ? new Rect(104f, 690f + 340f * (1f - t), 560f, 112f)
                 : new Rect(104f, 100f - 220f * (1f - t), 560f, 112f);
             GUI.DrawTexture(r, art!.Toast);
             GUI.DrawTexture(new Rect(r.x + 16f, r.y + 14f, 80f, 80f), art.Icon(a.Icon));
             g.Kit.DrawLabel(g.Localized("Goals.AchievementUnlocked"), 24, (int)(r.x + 108f), (int)(r.y + 10f), (int)(r.width - 120f), 34, 1, ScreenColors.Gold);
-            g.Kit.DrawLabel(g.menu.Goals.AchievementName(a), 36, (int)(r.x + 108f), (int)(r.y + 44f), (int)(r.width - 120f), 52, 1, Color.white);
+            g.Kit.DrawLabel(g.Menu.Goals.AchievementName(a), 36, (int)(r.x + 108f), (int)(r.y + 44f), (int)(r.width - 120f), 52, 1, Color.white);
         }
     }
 }

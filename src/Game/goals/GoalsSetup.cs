@@ -20,7 +20,7 @@ namespace Doorstep.Game
             UIImage face = go.AddComponent<UIImage>();
             face.texture = UiArt.Button((int)w, (int)h, Color.FromBytes(245, 170, 0));
             UIButton button = go.AddComponent<UIButton>();
-            button.onClick = game.menu.Goals.TappedMissions;
+            button.onClick = game.Menu.Goals.TappedMissions;
             button.targetGraphic = face;
             var caption = new GameObject("MissionsButtonCaption", go.transform);
             caption.AddComponent<UIRect>().SetRect(0, 0, w, h * 0.9f);

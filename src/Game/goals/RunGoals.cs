@@ -35,7 +35,7 @@ namespace Doorstep.Game
         internal void StageStarted()
         {
             game.Run.StageStarted();
-            Report(GoalEvent.StageStarted, game.canvasScript.stageHour);
+            Report(GoalEvent.StageStarted, game.Canvas.stageHour);
         }
 
         internal void RunEnded(RunEnd cause)

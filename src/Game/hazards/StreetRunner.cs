@@ -50,7 +50,7 @@ namespace Doorstep.Game
 
         /// <summary>The runners' moment: the world may move (playing, no box up) and the runner is close enough.</summary>
         public static bool MayRun(GameLogic g, float worldZ) =>
-            worldZ > RunFromZ && g.messOn == MessageCode.None && g.gameStatus == GAMEMODE.PLAYING_GAME;
+            worldZ > RunFromZ && g.Message == MessageCode.None && g.GameStatus == GAMEMODE.PLAYING_GAME;
     }
 
     /// <summary>

@@ -89,21 +89,21 @@ namespace Doorstep.Game
             bool ended = gesture.State == GestureRecognizerState.Ended;
 
             // In the tutorial a swipe is only reported; the tutorial acts on it.
-            CanvasScript? canvas = g.canvasScript;
+            CanvasScript? canvas = g.Canvas;
             if (canvas != null && canvas.canvasScreen == CANVAS_MODE.HELP)
             {
                 if (ended) canvas.playerSwipe = swipe;
                 return;
             }
 
-            if (!ended || g.gameStatus != GAMEMODE.PLAYING_GAME || g.messOn != MessageCode.None) return;
+            if (!ended || g.GameStatus != GAMEMODE.PLAYING_GAME || g.Message != MessageCode.None) return;
             switch (swipe)
             {
                 case SWIPE.LEFT: g.Van.ChangeLane(0); break;
                 case SWIPE.RIGHT: g.Van.ChangeLane(1); break;
                 case SWIPE.UP: g.Van.SpeedUp(); break;
                 case SWIPE.DOWN:
-                    g.play.PlayerThrow();
+                    g.Play.PlayerThrow();
                     break;
             }
         }
@@ -119,10 +119,10 @@ namespace Doorstep.Game
                 if (Input.touchCount == 0 && !Input.GetMouseButtonUp(0)) g.Kit.WaitUp = false;
                 return;
             }
-            if (g.gameStatus != GAMEMODE.PLAYING_GAME || g.messOn != MessageCode.None) return;
+            if (g.GameStatus != GAMEMODE.PLAYING_GAME || g.Message != MessageCode.None) return;
             KeyBindings keys = Input.bindings;
             // The pad's A throws, as a swipe down does (the throw keys come as that swipe).
-            if (Input.GetGamepadButtonDown(keys.Pad(InputAction.Throw))) g.play.PlayerThrow();
+            if (Input.GetGamepadButtonDown(keys.Pad(InputAction.Throw))) g.Play.PlayerThrow();
             if (keys.Down(Input, InputAction.Brake)) g.Van.Brake();
         }
 
@@ -130,7 +130,7 @@ namespace Doorstep.Game
         public void InputLeftRight()
         {
             GameLogic g = Game;
-            if (g.messOn != MessageCode.None) return;
+            if (g.Message != MessageCode.None) return;
 
             if (touchCount < 6)
             {
@@ -138,8 +138,8 @@ namespace Doorstep.Game
             }
             else
             {
-                if (Input.bindings.Held(Input, InputAction.LaneLeft)) { g.showroom.SelectVehicleU(); touchCount = 0; }
-                if (Input.bindings.Held(Input, InputAction.LaneRight)) { g.showroom.SelectVehicleD(); touchCount = 0; }
+                if (Input.bindings.Held(Input, InputAction.LaneLeft)) { g.Showroom.SelectVehicleU(); touchCount = 0; }
+                if (Input.bindings.Held(Input, InputAction.LaneRight)) { g.Showroom.SelectVehicleD(); touchCount = 0; }
             }
 
             int touches = Input.touchCount;
@@ -149,7 +149,7 @@ namespace Doorstep.Game
                 switch (touch.phase)
                 {
                     case TouchPhase.Began:
-                        g.showroom.purchaseTap = 0;
+                        g.Showroom.purchaseTap = 0;
                         dragAnchor = touch.position;
                         break;
                     case TouchPhase.Moved:
@@ -172,8 +172,8 @@ namespace Doorstep.Game
             }
             if (MathF.Abs(d.x) <= MathF.Abs(d.y)) return;
             touchCount = 0;
-            if (d.x > 0f) g.showroom.SelectVehicleU();
-            else g.showroom.SelectVehicleD();
+            if (d.x > 0f) g.Showroom.SelectVehicleU();
+            else g.Showroom.SelectVehicleD();
             dragAnchor = at;
         }
     }

@@ -87,7 +87,7 @@ namespace Doorstep.Game
             Changing = false;
             Turn = 0f;
 
-            int v = game.selectedVehicle;
+            int v = game.SelectedVehicle;
             game.Food.Carry(FoodCarried(v, game.Food.Type));
 
             RotX = 0f;
@@ -100,8 +100,8 @@ namespace Doorstep.Game
             Bank = v >= 0 && v < m.vehiclesBankArray.Length ? m.vehiclesBankArray[v] : 1f;
             TurnAngle = RotY + (Bank == 1f ? 30f : Bank == 0.5f ? 40f : 50f);
 
-            game.prefs.SetInt(GamePrefs.SelectedVehicle, v);
-            game.prefs.Save();
+            game.Prefs.SetInt(GamePrefs.SelectedVehicle, v);
+            game.Prefs.Save();
 
             if (Exhaust != null && Model != null) Exhaust.transform.localPosition = Model.transform.localPosition;
             PlaceExhaustPipe(Model);

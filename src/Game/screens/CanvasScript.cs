@@ -10,7 +10,7 @@ namespace Doorstep.Game
         public GameLogic? gameLogicScript;
         public int newCar = -1;
         /// <summary>The face the screens and boxes ask for: the router's, read-only here.</summary>
-        public CANVAS_MODE canvasScreen => gameLogicScript != null ? gameLogicScript.canvasScreen : CANVAS_MODE.NONE;
+        public CANVAS_MODE canvasScreen => gameLogicScript != null ? gameLogicScript.CanvasScreen : CANVAS_MODE.NONE;
 
         public GameObject? eventSystem;
         public GameObject? canvas;
@@ -313,7 +313,7 @@ namespace Doorstep.Game
 
         public void TestRVideo()
         {
-            if (gameLogicScript != null) gameLogicScript.advertsScript.shownRVideo = VideoResult.Rewarded;
+            if (gameLogicScript != null) gameLogicScript.Adverts.shownRVideo = VideoResult.Rewarded;
         }
 
         public void ShowDeliveriesComplete() => showComplete(deliveriesComplete, deliveriesCompleteCoins);
@@ -328,7 +328,7 @@ namespace Doorstep.Game
             {
                 Hide(g.Van.SpeedLines);
                 Hide(g.Van.Aura);
-                SetText(earned, g.coins - g.coinsLastStage);
+                SetText(earned, g.Coins - g.CoinsLastStage);
             }
             Show(panel);
             refreshHUD(true);
@@ -428,21 +428,21 @@ namespace Doorstep.Game
         }
 
         /// <summary>The balance as the player sees it: the gift's coins count up as they land.</summary>
-        public int ShownCoins(GameLogic g) => Math.Max(0, g.coins - giftCoinsUnshown);
+        public int ShownCoins(GameLogic g) => Math.Max(0, g.Coins - giftCoinsUnshown);
 
         public void TappedVideo()
         {
             GameLogic? g = gameLogicScript;
             if (g == null) return;
-            if (!g.advertsScript.RewardedVideoAvailable())
+            if (!g.Adverts.RewardedVideoAvailable())
             {
                 // Offline or nothing loaded: say so, rather than closing the offer without a word.
                 giftOffer(Texts.Get(scene, GiftNoVideoKey), watchable: false);
-                g.advertsScript.CacheRVideo();
+                g.Adverts.CacheRVideo();
                 return;
             }
-            g.router.Show(MessageCode.GiftVideo);
-            g.advertsScript.ShowRVideo();
+            g.Router.Show(MessageCode.GiftVideo);
+            g.Adverts.ShowRVideo();
         }
 
         // ---- once per frame ----
@@ -456,28 +456,28 @@ namespace Doorstep.Game
             if (g == null) return;
 
             // 1. The gift video's result.
-            if (g.messOn == MessageCode.GiftVideo)
+            if (g.Message == MessageCode.GiftVideo)
             {
-                VideoResult shown = g.advertsScript.shownRVideo;
+                VideoResult shown = g.Adverts.shownRVideo;
                 if (shown == VideoResult.Rewarded)
                 {
                     g.Gift.TakeAnHourOff();
                     TappedCancel();
-                    g.router.Show(MessageCode.None);
+                    g.Router.Show(MessageCode.None);
                     return;
                 }
                 if (shown == VideoResult.NotRewarded)
                 {
-                    g.advertsScript.CacheRVideo();
+                    g.Adverts.CacheRVideo();
                     g.Feel.Click(true);
                     TappedCancel();
-                    g.router.Show(MessageCode.None);
+                    g.Router.Show(MessageCode.None);
                 }
             }
 
             // 2. The tutorial, and day 1's lesson of the throw.
             tutorialStep(g);
-            g.play.UpdateThrowHint(throwHint);
+            g.Play.UpdateThrowHint(throwHint);
 
             // 3. The boost meter.
             if (speedBoostAmount >= 1f) speedBoostAmount = 1f;
@@ -511,7 +511,7 @@ namespace Doorstep.Game
         private void tutorialStep(GameLogic g)
         {
             // Paused: a swipe made over the pause box is not the lesson's answer.
-            if (g.router.Top is PauseBox)
+            if (g.Router.Top is PauseBox)
             {
                 playerSwipe = SWIPE.NONE;
                 return;
@@ -566,7 +566,7 @@ namespace Doorstep.Game
                     break;
                 case HelpStage.STAGE4_WAIT:
                     stopForArrow(g);
-                    if (playerSwipe == SWIPE.DOWN) { release(g, down); g.play.PlayerThrow(); helpStage = HelpStage.STAGE6; }
+                    if (playerSwipe == SWIPE.DOWN) { release(g, down); g.Play.PlayerThrow(); helpStage = HelpStage.STAGE6; }
                     break;
             }
         }
@@ -592,7 +592,7 @@ namespace Doorstep.Game
             // The tutorial's own house, further down this kerb, when it is still to come.
             if (!findThrowDoor(g))
             {
-                GameObject? template = g.gameModels.scenery3DArray[1];
+                GameObject? template = g.Models.scenery3DArray[1];
                 bool right = g.Van.Target.x < 0f;
                 // The tutorial's street wants food at every house it builds.
                 g.Street.CreateBuilding(template, new Vector3(right ? -Street.SceneryX : Street.SceneryX, 0.06f, Van.DepthZ - ThrowHouseAhead),
@@ -713,9 +713,9 @@ namespace Doorstep.Game
             g.Feel.DeleteFireworks();
             g.Run.LessonDone();
             g.Van.Cruise();
-            g.prefs.SetInt(GamePrefs.GameLevel, g.Run.Day);
-            g.prefs.Save();
-            g.router.Screens.Tutorial.LessonOver();
+            g.Prefs.SetInt(GamePrefs.GameLevel, g.Run.Day);
+            g.Prefs.Save();
+            g.Router.Screens.Tutorial.LessonOver();
         }
 
         // ---- keyboard: Tab moves a bright ring over the buttons that take a tap now, Enter presses ----
@@ -761,7 +761,7 @@ namespace Doorstep.Game
 
         /// <summary>The canvas's own boxes: the continue offer and the gift's video offer.</summary>
         private bool canvasBoxUp =>
-            (gameLogicScript != null && gameLogicScript.messOn == MessageCode.ContinueOffer)
+            (gameLogicScript != null && gameLogicScript.Message == MessageCode.ContinueOffer)
             || (menuGiftReduce != null && menuGiftReduce.activeInHierarchy);
 
         /// <summary>
@@ -781,10 +781,10 @@ namespace Doorstep.Game
             GameLogic? g = gameLogicScript;
             if (g == null || Time.unscaledTime - screenShownAt < GameBox.SettleSeconds) return null;
             GameObject? primary = null;
-            if (canvasScreen == CANVAS_MODE.GAMEOVER && g.messOn == MessageCode.ContinueOffer) primary = gameOverContinue;
+            if (canvasScreen == CANVAS_MODE.GAMEOVER && g.Message == MessageCode.ContinueOffer) primary = gameOverContinue;
             // On the menu no box may be up, and the gift's video offer asks a question of its own.
             else if ((canvasScreen == CANVAS_MODE.MENU || canvasScreen == CANVAS_MODE.LEVELSTART)
-                && (g.messOn == MessageCode.None || g.messOn == MessageCode.LevelStart) && !(menuGiftReduce != null && menuGiftReduce.activeInHierarchy))
+                && (g.Message == MessageCode.None || g.Message == MessageCode.LevelStart) && !(menuGiftReduce != null && menuGiftReduce.activeInHierarchy))
                 primary = menuPlay;
             UIButton? b = primary != null ? primary.GetComponent<UIButton>() : null;
             return b != null && buttonLive(b) ? b : null;

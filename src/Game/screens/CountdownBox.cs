@@ -27,7 +27,7 @@ namespace Doorstep.Game
             if (count < 1)
             {
                 game.Feel.Click(true);
-                game.router.Show(MessageCode.None);
+                game.Router.Show(MessageCode.None);
                 game.Time.timeScale = 1f;
                 game.Collisions.StartGrace();
                 return;

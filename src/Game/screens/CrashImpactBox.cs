@@ -37,7 +37,7 @@ namespace Doorstep.Game
             {
                 done = true;
                 restCamera();
-                game.router.Close(this);
+                game.Router.Close(this);
                 game.GameOver();
                 return;
             }

@@ -54,7 +54,7 @@ namespace Doorstep.Game
 
         private void drawScreen()
         {
-            if (game.smartLanguages.showLanguageScreen) return;
+            if (game.Languages.showLanguageScreen) return;
             const int F = 50;
             GUISkin s = game.GUI.skin;
             s.label.fontSize = F;
@@ -63,7 +63,7 @@ namespace Doorstep.Game
             StyleButton.fontSize = F;
             StyleButtonEarn.fontSize = F - 10;
 
-            ScreenRouter router = game.router;
+            ScreenRouter router = game.Router;
             GameScreen screen = router.Screen;
             if (router.Top == null)
             {
@@ -108,7 +108,7 @@ namespace Doorstep.Game
             GUI gui = game.GUI;
             gui.SetNextControlName(name);
             bool pressed = gui.Button(r, face, style ?? StyleButton);
-            if (!game.router.TopTakesInput || screenSliding)
+            if (!game.Router.TopTakesInput || screenSliding)
             {
                 // A box that has only just shown takes no tap or key begun for what was there
                 // before, and a screen still sliding in none that lands where it is not yet.
@@ -137,8 +137,8 @@ namespace Doorstep.Game
         /// <summary>A new screen or settings page starts with the keyboard's focus on its first control.</summary>
         private void focusFirstOnNewPage()
         {
-            GAMEMODE mode = game.gameStatus;
-            int page = game.settings.settingsPage;
+            GAMEMODE mode = game.GameStatus;
+            int page = game.Settings.settingsPage;
             if (focusScreen == mode && focusPage == page) return;
             focusScreen = mode;
             focusPage = page;
@@ -147,13 +147,13 @@ namespace Doorstep.Game
         }
 
         /// <summary>The settings and the showroom slide in; their controls take no tap until they rest.</summary>
-        private bool screenSliding => game.router.Code == MessageCode.None && game.router.Screen.Sliding;
+        private bool screenSliding => game.Router.Code == MessageCode.None && game.Router.Screen.Sliding;
 
         /// <summary>
         /// The arrows walk a box's controls. The level card's waiting box is not one: under it the
         /// tutorial steers by the arrows.
         /// </summary>
-        private bool arrowsWalkFocus => game.router.Top != null && game.router.Top.Code != MessageCode.LevelStart;
+        private bool arrowsWalkFocus => game.Router.Top != null && game.Router.Top.Code != MessageCode.LevelStart;
 
         /// <summary>A box has opened: the focus goes to its default control.</summary>
         public void BoxOpened(GameBox box) => focusRequest = box.DefaultControl;
@@ -164,7 +164,7 @@ namespace Doorstep.Game
         public Rect AnimHudVect(Rect start, Rect rest) => LerpRect(start, rest, HudAnimPos);
 
         /// <summary>The element's rectangle at the top box's animation position.</summary>
-        public Rect AnimMessageVect(Rect start, Rect rest) => LerpRect(start, rest, game.router.Top?.anim ?? 0f);
+        public Rect AnimMessageVect(Rect start, Rect rest) => LerpRect(start, rest, game.Router.Top?.anim ?? 0f);
 
         public static Rect LerpRect(Rect a, Rect b, float t)
         {

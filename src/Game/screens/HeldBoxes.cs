@@ -23,10 +23,10 @@ namespace Doorstep.Game
         public static void KeepDriving(GameLogic g)
         {
             g.Feel.Click(true);
-            g.router.Show(MessageCode.ContinueVideo);
+            g.Router.Show(MessageCode.ContinueVideo);
             g.Run.UseContinue();
             g.Time.timeScale = 1f;
-            g.advertsScript.ShowRVideo();
+            g.Adverts.ShowRVideo();
         }
 
         /// <summary>No thanks: the run closes.</summary>
@@ -51,7 +51,7 @@ namespace Doorstep.Game
         {
             GameLogic g = game;
             anim = 1f;
-            VideoResult shown = g.advertsScript.shownRVideo;
+            VideoResult shown = g.Adverts.shownRVideo;
             if (shown == VideoResult.Rewarded)
             {
                 // The vehicle actually run into: the street's LastCollision is rewritten by every overlap test.
@@ -62,14 +62,14 @@ namespace Doorstep.Game
                     Object.Destroy(hit);
                 }
                 g.Kit.WaitUp = true;
-                g.advertsScript.CacheRVideo();
-                g.router.Show(MessageCode.Countdown);
-                g.router.ShowCanvas();
+                g.Adverts.CacheRVideo();
+                g.Router.Show(MessageCode.Countdown);
+                g.Router.ShowCanvas();
             }
             else if (shown == VideoResult.NotRewarded)
             {
-                g.advertsScript.CacheRVideo();
-                g.router.Show(MessageCode.None);
+                g.Adverts.CacheRVideo();
+                g.Router.Show(MessageCode.None);
                 g.FinishGameOver();
                 g.Time.timeScale = 1f;
             }
@@ -95,8 +95,8 @@ namespace Doorstep.Game
 
         public override void Gui()
         {
-            CanvasScript? c = game.canvasScript;
-            if (game.gameStatus == GAMEMODE.HELP_LEVEL && c != null && c.canvasScreen != CANVAS_MODE.HELP)
+            CanvasScript? c = game.Canvas;
+            if (game.GameStatus == GAMEMODE.HELP_LEVEL && c != null && c.canvasScreen != CANVAS_MODE.HELP)
                 game.SetGameStatus(GAMEMODE.PRE_LEVEL);
         }
     }

@@ -25,14 +25,14 @@ namespace Doorstep.Game
             if (Draw(anim, live: true))
             {
                 game.Feel.Click(true);
-                game.router.Close(this);
+                game.Router.Close(this);
             }
         }
 
         public override bool Back()
         {
             game.Feel.Click(false);
-            game.router.Close(this);
+            game.Router.Close(this);
             return true;
         }
 

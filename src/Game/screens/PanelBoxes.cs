@@ -35,13 +35,13 @@ namespace Doorstep.Game
         public override void Update()
         {
             GameLogic g = game;
-            ShowPanel(g.canvasScript, true);
+            ShowPanel(g.Canvas, true);
             if (!GoesOn()) return;
             // The coins and what comes next reach the disk together.
-            using PreferenceStore.SaveScope batch = g.prefs.Batch();
+            using PreferenceStore.SaveScope batch = g.Prefs.Batch();
             g.StoreStageCoins();
-            ShowPanel(g.canvasScript, false);
-            g.router.Close(this);
+            ShowPanel(g.Canvas, false);
+            g.Router.Close(this);
             GoOn(g);
         }
 

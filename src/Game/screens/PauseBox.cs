@@ -40,8 +40,8 @@ namespace Doorstep.Game
             {
                 game.Feel.Click(true);
                 game.Time.timeScale = 1f;
-                game.router.Screen.Quit();
-                game.menu.BackFromRun();
+                game.Router.Screen.Quit();
+                game.Menu.BackFromRun();
                 return;
             }
             if (Kit.BoxButton(cont, contFace, Kit.ImageButtonYes, ContinueName, game.Localized("Quillane.Continue"))) Resume();
@@ -52,7 +52,7 @@ namespace Doorstep.Game
         {
             game.Feel.Click(true);
             game.Time.timeScale = 1f;
-            game.router.Close(this);
+            game.Router.Close(this);
         }
 
         public override bool Back()

@@ -9,7 +9,7 @@ namespace Doorstep.Game
         {
             GameLogic g = game;
             GuiKit kit = g.Kit;
-            CanvasScript? c = g.canvasScript;
+            CanvasScript? c = g.Canvas;
             if (c != null)
             {
                 c.ShowPlayNumbers();
@@ -23,7 +23,7 @@ namespace Doorstep.Game
                         _ => kit.ImageHudPizza,
                     };
                 }
-                CanvasScript.SetNumber(c.coins, g.coins);
+                CanvasScript.SetNumber(c.coins, g.Coins);
             }
             if (g.Run.TickPerfect())
             {

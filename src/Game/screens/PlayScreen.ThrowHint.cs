@@ -46,7 +46,7 @@ namespace Doorstep.Game
         {
             if (hint == null) return;
             bool show = false;
-            if (game.Run.Day == 1 && !throwHintDone && game.gameStatus == GAMEMODE.PLAYING_GAME && game.messOn == MessageCode.None)
+            if (game.Run.Day == 1 && !throwHintDone && game.GameStatus == GAMEMODE.PLAYING_GAME && game.Message == MessageCode.None)
             {
                 if (!throwHintShown && firstWantedIcon != null && firstWantedIcon.activeInHierarchy)
                 {

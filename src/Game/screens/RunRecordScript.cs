@@ -44,8 +44,8 @@ namespace Doorstep.Game
         {
             GameLogic? g = gameLogic;
             if (g == null) return;
-            if (g.texts.CurrentLanguage != recordLanguage) refreshRecord();
-            GAMEMODE status = g.gameStatus;
+            if (g.TextStore.CurrentLanguage != recordLanguage) refreshRecord();
+            GAMEMODE status = g.GameStatus;
             bool fromMenu = lastStatus == GAMEMODE.MAIN_MENU || lastStatus == GAMEMODE.FINISHED_GAME;
             if (fromMenu && (status == GAMEMODE.PRE_LEVEL || status == GAMEMODE.HELP_LEVEL))
             {
@@ -66,7 +66,7 @@ namespace Doorstep.Game
                 bookRun(g);
             }
 
-            bool onMenu = status == GAMEMODE.MAIN_MENU && g.messOn == MessageCode.None;
+            bool onMenu = status == GAMEMODE.MAIN_MENU && g.Message == MessageCode.None;
             if (onMenu && !menuShown) refreshRecord();
             menuShown = onMenu;
             // The gift's video offer card opens over the line's place: the line steps aside for it.
@@ -94,7 +94,7 @@ namespace Doorstep.Game
                 run.bestScore = g.Goals.Script.lastRunNewBest;
             }
             lastRun = run;
-            PreferenceStore prefs = g.prefs;
+            PreferenceStore prefs = g.Prefs;
             if (g.Run.Day > prefs.GetInt(BestDayKey, 0)) prefs.SetInt(BestDayKey, g.Run.Day);
             prefs.SetInt(LastRunCoinsKey, run.coinsEarned);
             prefs.Save();
@@ -102,21 +102,21 @@ namespace Doorstep.Game
             runDeliveries = 0;
             refreshRecord();
             // The card waits over the ended run until the player picks Retry or Menu.
-            if (g.gameStatus == GAMEMODE.FINISHED_GAME && g.messOn == MessageCode.None) g.router.Open(new RunSummaryBox(run));
+            if (g.GameStatus == GAMEMODE.FINISHED_GAME && g.Message == MessageCode.None) g.Router.Open(new RunSummaryBox(run));
         }
 
         private void refreshRecord()
         {
             GameLogic? g = gameLogic;
             if (g == null || recordText == null) return;
-            recordLanguage = g.texts.CurrentLanguage;
-            recordText.text = RecordLine(g.texts, BestDay(g), g.prefs.HasKey(LastRunCoinsKey) ? g.prefs.GetInt(LastRunCoinsKey) : -1);
+            recordLanguage = g.TextStore.CurrentLanguage;
+            recordText.text = RecordLine(g.TextStore, BestDay(g), g.Prefs.HasKey(LastRunCoinsKey) ? g.Prefs.GetInt(LastRunCoinsKey) : -1);
         }
 
         /// <summary>The furthest day: the stored record, or the day the player stands at now when that is further.</summary>
         public static int BestDay(GameLogic g)
         {
-            int stored = g.prefs.GetInt(BestDayKey, 0);
+            int stored = g.Prefs.GetInt(BestDayKey, 0);
             return g.Run.Day > stored ? g.Run.Day : stored;
         }
 

@@ -65,7 +65,7 @@ namespace Doorstep.Game
             Kit.DrawBoxTitle(card, game.Localized("RunOver"), gold: summary.NewBest);
             float x = card.x, w = card.width;
             int y = (int)(card.y + 150f);
-            LocalizationStore texts = game.texts;
+            LocalizationStore texts = game.TextStore;
             Kit.DrawLabel(DayLine(texts, summary.day, summary.stage), 50, (int)x, y - 6, (int)w, 60, 0, GuiKit.Ink);
             Kit.DrawLabel(texts.Plural("Summary.Deliveries", summary.deliveries), 40, (int)x, y + 56, (int)w, 50, 0, GuiKit.Ink);
             Kit.DrawLabel(texts.Plural("Summary.CoinsEarned", summary.coinsEarned), 40, (int)x, y + 104, (int)w, 50, 0, GuiKit.Ink);
@@ -120,7 +120,7 @@ namespace Doorstep.Game
         public void Retry()
         {
             game.Feel.Click(true);
-            game.router.Close(this);
+            game.Router.Close(this);
             game.SetGameStatus(GAMEMODE.MAIN_MENU);
             game.TappedStartPlay();
         }
@@ -128,7 +128,7 @@ namespace Doorstep.Game
         public void ToMenu()
         {
             game.Feel.Click(true);
-            game.router.Close(this);
+            game.Router.Close(this);
             game.SetGameStatus(GAMEMODE.MAIN_MENU);
         }
 

@@ -14,9 +14,9 @@ namespace Doorstep.Game
         public void PauseAndBackKeys()
         {
             Input input = game.Input;
-            game.settings.RefreshKeyTexts();
+            game.Settings.RefreshKeyTexts();
             // A key being taken for an action does nothing else, Escape included.
-            if (game.settings.rebinding != null) return;
+            if (game.Settings.rebinding != null) return;
             bool pause = input.bindings.Down(input, InputAction.Pause);
             bool back = input.bindings.Down(input, InputAction.Back);
             if (pause && PauseOrResume()) return;
@@ -70,7 +70,7 @@ namespace Doorstep.Game
         /// </summary>
         private void ShowPauseControl()
         {
-            CanvasScript? c = game.canvasScript;
+            CanvasScript? c = game.Canvas;
             if (c == null || c.pauseButton == null) return;
             bool want = Mode == GAMEMODE.PLAYING_GAME && Code == MessageCode.None && c.canvasScreen == CANVAS_MODE.HUD;
             if (c.pauseButton.activeSelf == want) return;

@@ -124,7 +124,7 @@ namespace Doorstep.Game
         /// <summary>Puts <see cref="Canvas"/> on the retained canvas, with all that face shows and hides.</summary>
         public void ShowCanvas()
         {
-            game.canvasScript.ShowFace(Canvas);
+            game.Canvas.ShowFace(Canvas);
         }
 
         /// <summary>The state the top box stands for, if it names one, else the current screen's.</summary>

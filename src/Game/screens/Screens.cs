@@ -69,11 +69,11 @@ namespace Doorstep.Game
         public override void Gui()
         {
             shown += game.Time.deltaTime;
-            CanvasScript? c = game.canvasScript;
+            CanvasScript? c = game.Canvas;
             if (shown <= 4f)
             {
                 face = CANVAS_MODE.SPLASH;
-                game.router.ShowCanvas();
+                game.Router.ShowCanvas();
             }
             else if (shown <= 5f)
             {
@@ -83,12 +83,12 @@ namespace Doorstep.Game
             else if (shown <= 7f)
             {
                 face = CANVAS_MODE.NONE;
-                game.router.ShowCanvas();
+                game.Router.ShowCanvas();
             }
             else
             {
                 game.SetGameStatus(GAMEMODE.MAIN_MENU);
-                game.router.Show(MessageCode.None);
+                game.Router.Show(MessageCode.None);
             }
         }
     }
@@ -114,7 +114,7 @@ namespace Doorstep.Game
         internal void LeaveForCard()
         {
             leavingForCard = true;
-            game.router.ShowCanvas();
+            game.Router.ShowCanvas();
         }
 
         public override void Exit() => leavingForCard = false;
@@ -128,7 +128,7 @@ namespace Doorstep.Game
             g.scene.renderSettings.ambientLight = Color.FromBytes(144, 144, 144);
             if (g.Van.Camera != null) g.Van.Camera.backgroundColor = ScreenColors.Sky;
             g.scene.renderSettings.fogColor = ScreenColors.Sky;
-            g.router.Show(MessageCode.None);
+            g.Router.Show(MessageCode.None);
         }
 
         public override void Enter()
@@ -145,7 +145,7 @@ namespace Doorstep.Game
                 g.Van.Camera.transform.eulerAngles = g.Van.CameraStartRot;
             }
             leavingForCard = false;
-            g.router.ShowCanvas();
+            g.Router.ShowCanvas();
         }
 
         public override void Update()
@@ -173,7 +173,7 @@ namespace Doorstep.Game
         {
             GameLogic g = game;
             g.Feel.Click(true);
-            if (g.canvasScript.newCar != -1) g.selectedVehicle = g.canvasScript.newCar;
+            if (g.Canvas.newCar != -1) g.SelectedVehicle = g.Canvas.newCar;
             g.SetGameStatus(GAMEMODE.PURCHASE_VEHICLE);
         }
 
@@ -185,7 +185,7 @@ namespace Doorstep.Game
                 return true;
             }
             // The gift's video offer is a small box of its own.
-            CanvasScript? c = game.canvasScript;
+            CanvasScript? c = game.Canvas;
             if (c != null && c.menuGiftReduce != null && c.menuGiftReduce.activeInHierarchy)
             {
                 game.Feel.Click(false);
@@ -208,7 +208,7 @@ namespace Doorstep.Game
             g.Van.SetFieldOfView(60f);
             g.WorldVisible();
             g.Feel.Music.StartLevelMusic();
-            g.router.ShowCanvas();
+            g.Router.ShowCanvas();
         }
 
         public override void Update() => game.PlayingFrame();
@@ -233,11 +233,11 @@ namespace Doorstep.Game
         public override void Enter()
         {
             GameLogic g = game;
-            g.router.ShowCanvas();
-            g.firebaseScript.AnalyticsLevelFailed(g.Run.Day, g.Run.Stage);
+            g.Router.ShowCanvas();
+            g.Analytics.AnalyticsLevelFailed(g.Run.Day, g.Run.Stage);
             g.Feel.Music.StartMainMenuMusic();
             g.Kit.HudAnimPos = 0f;
-            g.advertsScript.ShowInterstitial();
+            g.Adverts.ShowInterstitial();
         }
 
         public override void Update() => game.Van.HideExhaust();
@@ -254,7 +254,7 @@ namespace Doorstep.Game
 
         public override void Enter()
         {
-            game.router.ShowCanvas();
+            game.Router.ShowCanvas();
             game.PreLevel();
         }
     }
@@ -270,7 +270,7 @@ namespace Doorstep.Game
             game.Street.DeleteScene();
             game.Street.CreateScene();
             game.Street.DestroyAllObstacles();
-            game.router.ShowCanvas();
+            game.Router.ShowCanvas();
         }
 
         public override bool Back()
@@ -282,9 +282,9 @@ namespace Doorstep.Game
         /// <summary>The card's Back, and Escape on it: not now, back to the menu.</summary>
         public void TappedBack()
         {
-            if (game.router.Screen != this) return;
+            if (game.Router.Screen != this) return;
             game.Feel.Click(false);
-            game.menu.BackFromRun();
+            game.Menu.BackFromRun();
         }
     }
 
@@ -305,14 +305,14 @@ namespace Doorstep.Game
             game.Street.DeleteScene();
             game.Street.DestroyAllObstacles();
             lessonOver = false;
-            game.router.ShowCanvas();
+            game.Router.ShowCanvas();
         }
 
         public override bool TakesPause => true;
 
         public override void Quit()
         {
-            game.canvasScript.LeaveTutorial();
+            game.Canvas.LeaveTutorial();
         }
 
         public override void Update()

@@ -37,21 +37,21 @@ namespace Doorstep.Game
         /// <summary>Reads the stored table; a damaged one is logged and the defaults stay.</summary>
         internal void LoadKeyBindings()
         {
-            if (!game.Input.bindings.Load(game.prefs.GetString(GamePrefs.KeyBindings, "")))
+            if (!game.Input.bindings.Load(game.Prefs.GetString(GamePrefs.KeyBindings, "")))
                 game.scene.application.Log("WARN: stored key bindings unreadable; using the defaults");
         }
 
         private void storeKeyBindings()
         {
-            game.prefs.SetString(GamePrefs.KeyBindings, game.Input.bindings.IsDefault ? "" : game.Input.bindings.Save());
-            game.prefs.Save();
+            game.Prefs.SetString(GamePrefs.KeyBindings, game.Input.bindings.IsDefault ? "" : game.Input.bindings.Save());
+            game.Prefs.Save();
         }
 
         /// <summary>Once per frame: the key texts of this page, the day-1 card and the hints follow the table or the language when either changed.</summary>
         internal void RefreshKeyTexts()
         {
             KeyBindings b = game.Input.bindings;
-            string language = game.smartLanguages.whichLanguage;
+            string language = game.Languages.whichLanguage;
             if (b.Version == keyTextsVersion && language == keyTextsLanguage) return;
             keyTextsVersion = b.Version;
             keyTextsLanguage = language;
@@ -62,7 +62,7 @@ namespace Doorstep.Game
                 actionTexts[a] = game.Localized(ActionKeys[a]);
                 padTexts[a] = Texts.Pad(game.scene, b.Pad((InputAction)a));
             }
-            showBoundKeys(game.canvasScript, b);
+            showBoundKeys(game.Canvas, b);
         }
 
         /// <summary>The keys bound to an action, one name each.</summary>

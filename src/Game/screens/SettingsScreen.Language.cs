@@ -25,7 +25,7 @@ namespace Doorstep.Game
                 settingsPage = SettingsLanguage;
                 return true;
             }
-            string current = game.smartLanguages.whichLanguage;
+            string current = game.Languages.whichLanguage;
             Kit.DrawLabel(game.Localized("Language"), 32, (int)(r.x + 24f), (int)r.y, (int)(r.width * 0.45f), (int)(r.height - 8f), 1, Color.white);
             Kit.DrawLabel(SmartLanguages.NameOf(current), 32, (int)(r.x + r.width * 0.45f), (int)r.y, (int)(r.width * 0.55f - 24f), (int)(r.height - 8f), 2, Color.white);
             return false;
@@ -36,7 +36,7 @@ namespace Doorstep.Game
             ensureLanguageArt();
             // Under the card's rim and above the first row at every text size.
             Kit.DrawLabel(game.Localized("Language"), 54, (int)card.x, (int)(card.y + 40f), (int)card.width, 72, 0, GuiKit.Teal);
-            string current = game.smartLanguages.whichLanguage;
+            string current = game.Languages.whichLanguage;
             var languages = SmartLanguages.Languages;
             for (int i = 0; i < languages.Count; i++)
             {
@@ -47,7 +47,7 @@ namespace Doorstep.Game
                 if (Kit.FaceButton(r, on ? imageLanguageOn : imageLanguage, "Language_" + code))
                 {
                     game.Feel.Click(true);
-                    game.smartLanguages.Select(code);
+                    game.Languages.Select(code);
                     return;
                 }
                 Kit.DrawLabel(name, 36, (int)r.x + 8, (int)r.y, (int)r.width - 16, (int)(r.height - 12f), 0, Color.white);

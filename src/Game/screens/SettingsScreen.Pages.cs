@@ -126,8 +126,8 @@ namespace Doorstep.Game
             {
                 game.Feel.Click(true);
                 access.SetTextSize(game.scene, AccessSettings.NextTextSize(access.textSize));
-                game.prefs.SetInt(GamePrefs.TextSize, access.textSize);
-                game.prefs.Save();
+                game.Prefs.SetInt(GamePrefs.TextSize, access.textSize);
+                game.Prefs.Save();
                 return;
             }
             Kit.DrawLabel(Texts.Say(game.scene, "Percent", access.textSize.ToString(System.Globalization.CultureInfo.InvariantCulture)), 44, (int)button.x, (int)button.y, (int)button.width, (int)(button.height - 12f), 0, Color.white);
@@ -142,8 +142,8 @@ namespace Doorstep.Game
             {
                 game.Feel.Click(true);
                 value = !value;
-                game.prefs.SetInt(key, value ? 1 : 0);
-                game.prefs.Save();
+                game.Prefs.SetInt(key, value ? 1 : 0);
+                game.Prefs.Save();
                 return true;
             }
             Kit.DrawLabel(game.Localized(value ? "On" : "Off"), 44, (int)button.x, (int)button.y, (int)button.width, (int)(button.height - 12f), 0, Color.white);

@@ -23,7 +23,7 @@ namespace Doorstep.Game
 
         public override void Enter()
         {
-            game.router.ShowCanvas();
+            game.Router.ShowCanvas();
             Kit.HudAnimPos = 0f;
         }
 
@@ -51,7 +51,7 @@ namespace Doorstep.Game
             bool inPlace = Kit.HudAnimPos >= 1f;
             if (settingsToggle(Kit.AnimHudVect(rectSoundS, rectSound), "SoundToggle", game.Feel.SoundOn ? imageSound : imageNoSound, GamePrefs.SoundIsOn, ref game.Feel.SoundOn, "Sound", inPlace)) return;
             if (settingsToggle(Kit.AnimHudVect(rectMusicS, rectMusic), "MusicToggle", game.Feel.MusicOn ? imageMusic : imageNoMusic, GamePrefs.MusicIsOn, ref game.Feel.MusicOn, "Music", inPlace)) return;
-            if (game.platform?.haptics.Available == false) settingsUnavailable(Kit.AnimHudVect(rectHapticsS, rectHaptics), imageNoHaptics, "Vibration", "NeedsSupportedPad");
+            if (game.Platform?.haptics.Available == false) settingsUnavailable(Kit.AnimHudVect(rectHapticsS, rectHaptics), imageNoHaptics, "Vibration", "NeedsSupportedPad");
             else if (settingsToggle(Kit.AnimHudVect(rectHapticsS, rectHaptics), "HapticsToggle", game.Feel.HapticsOn ? imageHaptics : imageNoHaptics, GamePrefs.HapticsIsOn, ref game.Feel.HapticsOn, "Vibration", inPlace)) return;
             if (languageRow(card)) return;
             drawShareControl();
@@ -79,8 +79,8 @@ namespace Doorstep.Game
             }
             game.Feel.Click(true);
             value = !value;
-            game.prefs.SetInt(key, value ? 1 : 0);
-            game.prefs.Save();
+            game.Prefs.SetInt(key, value ? 1 : 0);
+            game.Prefs.Save();
             game.Feel.ApplySwitches();
             return true;
         }

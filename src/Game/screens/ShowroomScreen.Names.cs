@@ -11,7 +11,7 @@ namespace Doorstep.Game
         /// <summary>The vehicle's name as the name plate shows it (see <see cref="VehicleNames.Of"/>).</summary>
         public string DisplayName(int type)
         {
-            string language = game.smartLanguages.whichLanguage;
+            string language = game.Languages.whichLanguage;
             if (type == shownNameType && game.Food.Type == shownNameFood && shownName != null && language == shownNameLanguage) return shownName;
             shownNameLanguage = language;
             shownNameType = type;
@@ -24,10 +24,10 @@ namespace Doorstep.Game
         public void OpenOn(int type)
         {
             game.Feel.Click(true);
-            game.selectedVehicle = type;
+            game.SelectedVehicle = type;
             game.SetGameStatus(GAMEMODE.PURCHASE_VEHICLE);
             // What is driven stays what was driven before the advert was tapped.
-            oldSelectedVehicle = game.prefs.GetInt(GamePrefs.SelectedVehicle, oldSelectedVehicle);
+            oldSelectedVehicle = game.Prefs.GetInt(GamePrefs.SelectedVehicle, oldSelectedVehicle);
         }
     }
 }

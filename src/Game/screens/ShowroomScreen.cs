@@ -76,13 +76,13 @@ namespace Doorstep.Game
             {
                 Vector3 wp = game.Van.Camera != null ? game.Van.Camera.ViewportToWorldPoint(new Vector3(0.5f, 0.5f, -1f)) : Vector3.zero;
                 int type = VehicleInSlot(k);
-                GameObject? model = type < game.gameModels.vehiclesArray.Length ? game.gameModels.vehiclesArray[type] : null;
+                GameObject? model = type < game.Models.vehiclesArray.Length ? game.Models.vehiclesArray[type] : null;
                 GameObject? copy = CreateSelectVehicleModel3D(model, new Vector3(SELECT_GAP * k, wp.y - 18f, wp.z - 14f), new Vector3(0f, 45f, 0f), false);
                 if (copy == null) continue;
                 float s = type >= 2 && type <= 5 ? 1.05f : 1.5f;
                 copy.transform.localScale = new Vector3(s, s, s);
             }
-            int slot = VehicleSlot(game.selectedVehicle);
+            int slot = VehicleSlot(game.SelectedVehicle);
             vehicleLineupPos.x = 4f - SELECT_GAP * (slot < 0 ? 0 : slot);
             if (vehicleLineup != null) vehicleLineup.transform.localPosition = vehicleLineupPos;
         }
@@ -122,7 +122,7 @@ namespace Doorstep.Game
                 Transform lt = vehicleLineup.transform;
                 lt.localPosition = Vector3.MoveTowards(lt.localPosition, vehicleLineupPos, 3f);
             }
-            int current = VehicleSlot(game.selectedVehicle);
+            int current = VehicleSlot(game.SelectedVehicle);
             for (int i = 0; i < selectList.Count; i++)
             {
                 GameObject? m = selectList[i];
@@ -172,9 +172,9 @@ namespace Doorstep.Game
         public void SelectVehicleU()
         {
             if (unlockTime >= 0f) return;
-            int slot = VehicleSlot(game.selectedVehicle);
+            int slot = VehicleSlot(game.SelectedVehicle);
             if (slot < 0 || slot + 1 >= SHOWROOM_SLOTS) return;
-            game.selectedVehicle = VehicleInSlot(slot + 1);
+            game.SelectedVehicle = VehicleInSlot(slot + 1);
             playLineupSound();
             vehicleLineupPos.x -= SELECT_GAP;
         }
@@ -183,9 +183,9 @@ namespace Doorstep.Game
         public void SelectVehicleD()
         {
             if (unlockTime >= 0f) return;
-            int slot = VehicleSlot(game.selectedVehicle);
+            int slot = VehicleSlot(game.SelectedVehicle);
             if (slot <= 0) return;
-            game.selectedVehicle = VehicleInSlot(slot - 1);
+            game.SelectedVehicle = VehicleInSlot(slot - 1);
             playLineupSound();
             vehicleLineupPos.x += SELECT_GAP;
         }
@@ -204,10 +204,10 @@ namespace Doorstep.Game
                 drawUnlockMoment();
                 return;
             }
-            DrawCoinPlate(Kit.AnimHudVect(coinPlateS, coinPlate), game.coins);
+            DrawCoinPlate(Kit.AnimHudVect(coinPlateS, coinPlate), game.Coins);
 
             // Food choice, for the vehicles that do not carry their own.
-            if (VehicleKind.ChoosesFood(game.selectedVehicle))
+            if (VehicleKind.ChoosesFood(game.SelectedVehicle))
             {
                 Rect tb = Kit.AnimHudVect(rectPurchaseTitleBoxS, rectPurchaseTitleBox);
                 game.GUI.DrawTexture(tb, imageDelType);
@@ -224,7 +224,7 @@ namespace Doorstep.Game
             // The vehicle's name with its food word.
             Rect n = Kit.AnimHudVect(rectPurchaseNameS, rectPurchaseName);
             game.GUI.DrawTexture(new Rect(n.x - 30f, n.y, n.width, n.height), imageDelType);
-            Kit.DrawLabel(DisplayName(game.selectedVehicle), 42, (int)(n.x - 10f), (int)n.y, (int)(n.width - 40f), (int)n.height, 0, Color.white);
+            Kit.DrawLabel(DisplayName(game.SelectedVehicle), 42, (int)(n.x - 10f), (int)n.y, (int)(n.width - 40f), (int)n.height, 0, Color.white);
 
             // Home: back to the vehicle driven before.
             Rect h = Kit.AnimHudVect(rectPurchaseExitS, rectPurchaseExit);
@@ -234,7 +234,7 @@ namespace Doorstep.Game
                 return;
             }
 
-            if (game.CheckIfPurchased(game.selectedVehicle))
+            if (game.CheckIfPurchased(game.SelectedVehicle))
             {
                 // Drive stands where the buy button would, a little to the right.
                 Rect r = Kit.AnimHudVect(atX(rectVehicleSelectBuyS, 337f), atX(rectVehicleSelectBuy, 337f));
@@ -247,9 +247,9 @@ namespace Doorstep.Game
             }
 
             Rect br = Kit.AnimHudVect(atX(rectVehicleSelectBuyS, 210f), atX(rectVehicleSelectBuy, 210f));
-            int price = game.VehiclePrice(game.selectedVehicle);
+            int price = game.VehiclePrice(game.SelectedVehicle);
             // A price out of reach reads so: the button greyed, and what is missing under it.
-            bool short_ = game.coins < price;
+            bool short_ = game.Coins < price;
             Color keep = game.GUI.color;
             if (short_) game.GUI.color = ShortOfCoins;
             bool buy = Kit.FaceButton(new Rect(br.x + 175f, br.y, br.width, br.height), imagePurchaseBuy, "ShowroomBuy");
@@ -264,9 +264,9 @@ namespace Doorstep.Game
             game.GUI.DrawTexture(new Rect(br.x + 193f, br.y + 56f, 30f, 30f), imageGOCoinLarge);
             if (short_)
             {
-                if (shortText == null || shortFor != price - game.coins)
+                if (shortText == null || shortFor != price - game.Coins)
                 {
-                    shortFor = price - game.coins;
+                    shortFor = price - game.Coins;
                     shortText = Texts.Say(game.scene, "Showroom.Short", CanvasScript.NumberText(shortFor));
                 }
                 var plate = new Rect(br.x + 145f, br.y - 52f, br.width + 60f, 44f);
@@ -304,22 +304,22 @@ namespace Doorstep.Game
         /// </summary>
         public bool BuySelectedVehicle()
         {
-            int price = game.VehiclePrice(game.selectedVehicle);
-            if (game.coins < price)
+            int price = game.VehiclePrice(game.SelectedVehicle);
+            if (game.Coins < price)
             {
-                game.router.Show(MessageCode.MoreCoins);
+                game.Router.Show(MessageCode.MoreCoins);
                 return false;
             }
             // The coins paid and the vehicle owned reach the disk in one save: both or neither.
-            using (game.prefs.Batch())
+            using (game.Prefs.Batch())
             {
-                game.coins -= price;
+                game.Coins -= price;
                 game.StoreStageCoins();
-                game.AddPurchasedVehicle(game.selectedVehicle, true);
+                game.AddPurchasedVehicle(game.SelectedVehicle, true);
                 game.Goals.Report(GoalEvent.VehicleBought);
             }
             // The coins are kept already; the showroom stays a moment to hand the keys over.
-            beginUnlock(game.coins + price);
+            beginUnlock(game.Coins + price);
             return true;
         }
 
@@ -339,7 +339,7 @@ namespace Doorstep.Game
         {
             GameLogic g = game;
             g.Van.SetFieldOfView(80f);
-            g.advertsScript.ShowHideBanner(true);
+            g.Adverts.ShowHideBanner(true);
             if (iapBackground != null) iapBackground.SetActive(true);
             firstTimeVehicleSel = true;
             // The language may have changed since the last visit.
@@ -347,19 +347,19 @@ namespace Doorstep.Game
             if (g.Street.SkyQuad != null) g.Street.SkyQuad.SetActive(false);
             if (g.Street.RoadFarQuad != null) g.Street.RoadFarQuad.SetActive(false);
             purchaseTap = 0;
-            oldSelectedVehicle = g.selectedVehicle;
+            oldSelectedVehicle = g.SelectedVehicle;
             CreateSelectVehicles();
             g.Kit.HudAnimPos = 0f;
             g.Street.TakeDown();
             g.Food.ReturnAll();
             g.Van.PutAway();
-            g.router.ShowCanvas();
+            g.Router.ShowCanvas();
         }
 
         public override void Update()
         {
             game.Van.HideExhaust();
-            game.inputScript.InputLeftRight();
+            game.Swipes.InputLeftRight();
             DisplaySelectVehicles();
         }
 
@@ -381,7 +381,7 @@ namespace Doorstep.Game
                 return;
             }
             game.Feel.Click(false);
-            game.selectedVehicle = oldSelectedVehicle;
+            game.SelectedVehicle = oldSelectedVehicle;
             leaveShowroom();
         }
 

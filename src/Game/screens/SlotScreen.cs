@@ -74,7 +74,7 @@ namespace Doorstep.Game
 
             game.GUI.DrawTexture(rectSlotTitle, imageSlotBanner);
             Kit.DrawLabel(game.Localized("SlotTitle"), 54, (int)rectSlotTitle.x, (int)rectSlotTitle.y, (int)rectSlotTitle.width, (int)(rectSlotTitle.height - 14f), 0, Color.white);
-            game.showroom.DrawCoinPlate(rectSlotCoins, game.canvasScript.ShownCoins(game));
+            game.Showroom.DrawCoinPlate(rectSlotCoins, game.Canvas.ShownCoins(game));
             game.GUI.DrawTexture(rectSlotResult, imageSlotBanner);
 
             if (gift.doing)
@@ -113,14 +113,14 @@ namespace Doorstep.Game
         private string slotResultText(GiftScript gift)
         {
             int value = state == MessageCode.SlotCoins ? gift.wonCoins : state == MessageCode.SlotVehicle ? gift.wonVehicle : 0;
-            string language = game.smartLanguages.whichLanguage;
+            string language = game.Languages.whichLanguage;
             if (state == slotTextCode && value == slotTextValue && language == slotTextLanguage) return slotText;
             slotTextLanguage = language;
             slotTextCode = state;
             slotTextValue = value;
             slotText = state switch
             {
-                MessageCode.SlotCoins => game.smartLanguages.Plural("SlotCoins", gift.wonCoins),
+                MessageCode.SlotCoins => game.Languages.Plural("SlotCoins", gift.wonCoins),
                 MessageCode.SlotVehicle => string.Format(CultureInfo.InvariantCulture, game.Localized("SlotVehicle"), VehicleNames.Of(game, gift.wonVehicle)),
                 MessageCode.SlotNothing => game.Localized("SlotNothing"),
                 _ => "",

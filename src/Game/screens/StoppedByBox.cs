@@ -56,7 +56,7 @@ namespace Doorstep.Game
             GameObject? figure = Figure;
             if (figure != null) figure.SetActive(false);
             game.Run.StoppedBy(HazardTable.ForMessage(code)?.End ?? RunEnd.Cat);
-            game.router.Show(MessageCode.None);
+            game.Router.Show(MessageCode.None);
             game.GameOver();
         }
     }

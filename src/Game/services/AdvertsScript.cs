@@ -28,7 +28,7 @@ namespace Doorstep.Game
         private System.Action<AdvertEvent, string>? onEvent;
         private System.Action<VideoResult>? onVideoDone;
 
-        private IAdvertising? Ads => gameLogic?.platform?.adverts;
+        private IAdvertising? Ads => gameLogic?.Platform?.adverts;
 
         public override void OnEnable()
         {
@@ -51,7 +51,7 @@ namespace Doorstep.Game
         /// <summary>Adverts may show while the stored setting says so; read each time, since a purchase can switch it off.</summary>
         private bool adsAllowed()
         {
-            PreferenceStore? prefs = gameLogic?.prefs;
+            PreferenceStore? prefs = gameLogic?.Prefs;
             return prefs != null && prefs.GetInt(GamePrefs.AdsIsOn, 0) == 1;
         }
 

@@ -46,8 +46,8 @@ namespace Doorstep.Game
         /// </summary>
         public int Claim()
         {
-            int before = game.coins;
-            using (game.prefs.Batch())
+            int before = game.Coins;
+            using (game.Prefs.Batch())
             {
                 game.AddToCoins(Coins);
                 game.StoreStageCoins();
@@ -56,17 +56,17 @@ namespace Doorstep.Game
                 Machine.GrantSpin();
                 game.Goals.Report(GoalEvent.GiftClaimed);
             }
-            return game.coins - before;
+            return game.Coins - before;
         }
 
         /// <summary>Starts a twelve-hour gift wait unless one is running.</summary>
         public void StartTimer()
         {
-            if (game.prefs.GetString(GamePrefs.DateTimeStr).Length > 0) return;
+            if (game.Prefs.GetString(GamePrefs.DateTimeStr).Length > 0) return;
             WaitMinutes = 720;
-            game.prefs.SetString(GamePrefs.DateTimeStr, GamePrefs.FormatGiftTime(game.Application.utcNow()));
-            game.prefs.SetInt(GamePrefs.GiftUpdateMinutes, WaitMinutes);
-            game.prefs.Save();
+            game.Prefs.SetString(GamePrefs.DateTimeStr, GamePrefs.FormatGiftTime(game.Application.utcNow()));
+            game.Prefs.SetInt(GamePrefs.GiftUpdateMinutes, WaitMinutes);
+            game.Prefs.Save();
         }
 
         /// <summary>Updates the gift state and returns the countdown text.</summary>
@@ -74,15 +74,15 @@ namespace Doorstep.Game
         {
             if (Status == GIFT.CAN_CLAIM)
             {
-                game.canvasScript.CanClaim();
+                game.Canvas.CanClaim();
                 return "0m 0s";
             }
-            string text = game.prefs.GetString(GamePrefs.DateTimeStr);
+            string text = game.Prefs.GetString(GamePrefs.DateTimeStr);
             if (text.Length == 0)
             {
-                game.prefs.DeleteKey(GamePrefs.DateTimeStr);
+                game.Prefs.DeleteKey(GamePrefs.DateTimeStr);
                 Status = GIFT.CAN_CLAIM;
-                game.canvasScript.CanClaim();
+                game.Canvas.CanClaim();
                 return "0m 0s";
             }
             DateTime started = GamePrefs.ParseGiftTime(text);
@@ -92,13 +92,13 @@ namespace Doorstep.Game
                 // A start in the future (the clock was set back) would lock the gift for as long:
                 // the wait starts now instead.
                 started = now;
-                game.prefs.SetString(GamePrefs.DateTimeStr, GamePrefs.FormatGiftTime(now));
-                game.prefs.Save();
+                game.Prefs.SetString(GamePrefs.DateTimeStr, GamePrefs.FormatGiftTime(now));
+                game.Prefs.Save();
             }
             TimeSpan elapsed = now - started;
             if (elapsed.TotalMinutes >= WaitMinutes)
             {
-                game.prefs.DeleteKey(GamePrefs.DateTimeStr);
+                game.Prefs.DeleteKey(GamePrefs.DateTimeStr);
                 Status = GIFT.CAN_CLAIM;
                 return game.Localized("Quillane.Claim");
             }
@@ -129,7 +129,7 @@ namespace Doorstep.Game
         private string CountdownText(int minutesLeft, int secondsLeft)
         {
             int shownSeconds = minutesLeft >= 60 ? 0 : Math.Max(secondsLeft, 0);
-            string language = game.smartLanguages.whichLanguage;
+            string language = game.Languages.whichLanguage;
             if (minutesLeft == textMinutes && shownSeconds == textSeconds && language == textLanguage) return shownText;
             textLanguage = language;
             textMinutes = minutesLeft;
@@ -145,8 +145,8 @@ namespace Doorstep.Game
         public void TakeAnHourOff()
         {
             WaitMinutes = Math.Max(0, WaitMinutes - 60);
-            game.prefs.SetInt(GamePrefs.GiftUpdateMinutes, WaitMinutes);
-            game.prefs.Save();
+            game.Prefs.SetInt(GamePrefs.GiftUpdateMinutes, WaitMinutes);
+            game.Prefs.Save();
         }
     }
 }

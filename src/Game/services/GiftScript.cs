@@ -53,7 +53,7 @@ namespace Doorstep.Game
 
         public override void Start()
         {
-            if (gameLogic != null) spins = gameLogic.prefs.GetInt(GamePrefs.GiftSpins, 0);
+            if (gameLogic != null) spins = gameLogic.Prefs.GetInt(GamePrefs.GiftSpins, 0);
             if (reel == null) return;
             reel.PreSpinDuration = 0.1f;
             reel.MiddleLineMatched += middleLineMatched;
@@ -83,8 +83,8 @@ namespace Doorstep.Game
         private void storeSpins()
         {
             if (gameLogic == null) return;
-            gameLogic.prefs.SetInt(GamePrefs.GiftSpins, spins);
-            gameLogic.prefs.Save();
+            gameLogic.Prefs.SetInt(GamePrefs.GiftSpins, spins);
+            gameLogic.Prefs.Save();
         }
 
         /// <summary>The main menu's "Spin" control.</summary>
@@ -99,7 +99,7 @@ namespace Doorstep.Game
         {
             GameLogic? g = Game;
             if (g == null) return;
-            if (g.gameStatus != GAMEMODE.MAIN_MENU && g.gameStatus != GAMEMODE.FINISHED_GAME) return;
+            if (g.GameStatus != GAMEMODE.MAIN_MENU && g.GameStatus != GAMEMODE.FINISHED_GAME) return;
             g.Kit.WaitUp = true;
             if (g.Collisions.CatFigure != null) g.Collisions.CatFigure.SetActive(false);
             turns = turnsGiven;
@@ -121,10 +121,10 @@ namespace Doorstep.Game
                 cam.fieldOfView = CameraFieldOfView;
             }
             if (slot != null) slot.SetActive(true);
-            g.router.Show(MessageCode.None);
-            g.router.Go(g.slotScreen);
+            g.Router.Show(MessageCode.None);
+            g.Router.Go(g.Slot);
             // The menu's controls would take taps meant for the machine.
-            g.router.ShowCanvas();
+            g.Router.ShowCanvas();
 
             slotLighting(g);
 
@@ -175,11 +175,11 @@ namespace Doorstep.Game
         {
             GameLogic? g = Game;
             if (g == null || reel == null || doing || turns <= 0) return;
-            if (!MessageCode.IsSlot(g.messOn)) return;
+            if (!MessageCode.IsSlot(g.Message)) return;
             clearPrizeModel();
             wonVehicle = -1;
             doing = true;
-            g.slotScreen.Show(MessageCode.SlotSpin);
+            g.Slot.Show(MessageCode.SlotSpin);
             reel.Spin();
         }
 
@@ -196,7 +196,7 @@ namespace Doorstep.Game
             bool matched = lineMatched;
             lineMatched = false;
             if (g == null) return;
-            using (g.prefs.Batch())
+            using (g.Prefs.Batch())
             {
                 if (matched) grantPrize(g);
                 if (turns > 0) turns--;
@@ -212,13 +212,13 @@ namespace Doorstep.Game
             switch (value)
             {
                 case 0:
-                    g.slotScreen.Show(MessageCode.SlotNothing);
+                    g.Slot.Show(MessageCode.SlotNothing);
                     break;
                 case 2:
                     wonCoins = 75 * Random.Range(1, 6);
                     g.AddToCoins(wonCoins);
                     g.StoreStageCoins();
-                    g.slotScreen.Show(MessageCode.SlotCoins);
+                    g.Slot.Show(MessageCode.SlotCoins);
                     break;
                 case 1:
                 {
@@ -235,13 +235,13 @@ namespace Doorstep.Game
                         wonCoins = AllOwnedCoins;
                         g.AddToCoins(wonCoins);
                         g.StoreStageCoins();
-                        g.slotScreen.Show(MessageCode.SlotCoins);
+                        g.Slot.Show(MessageCode.SlotCoins);
                         break;
                     }
                     wonVehicle = prize;
                     g.AddPurchasedVehicle(prize, true);
                     showPrizeModel(g, prize);
-                    g.slotScreen.Show(MessageCode.SlotVehicle);
+                    g.Slot.Show(MessageCode.SlotVehicle);
                     break;
                 }
             }
@@ -250,7 +250,7 @@ namespace Doorstep.Game
         private void showPrizeModel(GameLogic g, int type)
         {
             clearPrizeModel();
-            GameModels models = g.gameModels;
+            GameModels models = g.Models;
             GameObject? template = type >= 0 && type < models.vehiclesArray.Length ? models.vehiclesArray[type] : null;
             if (template == null) return;
             GameObject copy = Instantiate(template, PrizePosition, Quaternion.identity, g.Van.Root != null ? g.Van.Root.transform : null);
@@ -289,13 +289,13 @@ namespace Doorstep.Game
                 cam.transform.eulerAngles = g.Van.CameraStartRot;
                 cam.orthographic = false;
             }
-            g.router.Show(MessageCode.None);
+            g.Router.Show(MessageCode.None);
             // Back to the menu as it was left: its street is rebuilt here, its music plays on.
-            if (g.router.Screen == g.slotScreen) g.router.Return(g.menu);
+            if (g.Router.Screen == g.Slot) g.Router.Return(g.Menu);
             restoreLighting(g);
             g.ResetGame();
             g.Kit.WaitUp = true;
-            g.router.ShowCanvas();
+            g.Router.ShowCanvas();
         }
 
         /// <summary>The text of the spins left, built only when the count changes.</summary>

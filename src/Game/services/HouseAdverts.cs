@@ -43,8 +43,8 @@ namespace Doorstep.Game
         // The offers follow the owned list; rebuilt only when that text changes.
         private void Refresh()
         {
-            if (ReferenceEquals(builtFor, game.purchasedVehicles)) return;
-            builtFor = game.purchasedVehicles;
+            if (ReferenceEquals(builtFor, game.PurchasedVehicles)) return;
+            builtFor = game.PurchasedVehicles;
             offers.Clear();
             for (int v = 0; v <= VehicleKind.LastForSale; v++) if (!game.CheckIfPurchased(v)) offers.Add(v);
             if (offers.Count == 0) for (int v = 0; v <= VehicleKind.LastForSale; v++) offers.Add(v);
@@ -69,12 +69,12 @@ namespace Doorstep.Game
 
         public Texture? Picture(int i) => picture;
 
-        public bool CanOpen => game.gameStatus == GAMEMODE.MAIN_MENU && game.messOn == MessageCode.None && !game.Kit.WaitUp;
+        public bool CanOpen => game.GameStatus == GAMEMODE.MAIN_MENU && game.Message == MessageCode.None && !game.Kit.WaitUp;
 
         public void Open(int i)
         {
             if (!CanOpen) return;
-            game.showroom.OpenOn(VehicleOf(i));
+            game.Showroom.OpenOn(VehicleOf(i));
         }
     }
 }

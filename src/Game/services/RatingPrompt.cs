@@ -26,7 +26,7 @@ namespace Doorstep.Game
         /// <summary>After the first gift claim: the rating popup, forced (once ever), at the next calm moment.</summary>
         public void AfterFirstGift()
         {
-            if (game.prefs.GetInt(GamePrefs.UserRated, -2) == 1) return;
+            if (game.Prefs.GetInt(GamePrefs.UserRated, -2) == 1) return;
             pending = true;
             forced = true;
         }
@@ -34,10 +34,10 @@ namespace Doorstep.Game
         /// <summary>The popup now, forced, unless the player has rated already.</summary>
         public void ShowForced()
         {
-            if (game.prefs.GetInt(GamePrefs.UserRated, -2) == 1) return;
-            game.platform.ratePopup.Show(true);
-            game.prefs.SetInt(GamePrefs.UserRated, 1);
-            game.prefs.Save();
+            if (game.Prefs.GetInt(GamePrefs.UserRated, -2) == 1) return;
+            game.Platform.ratePopup.Show(true);
+            game.Prefs.SetInt(GamePrefs.UserRated, 1);
+            game.Prefs.Save();
         }
 
         /// <summary>At every game over: the popup, if the service's own rules allow it, once the menu is calm.</summary>
@@ -54,12 +54,12 @@ namespace Doorstep.Game
             Time time = game.Time;
             if (input.anyKey || input.touchCount > 0 || input.bindings.Down(input, InputAction.Confirm) || input.bindings.Down(input, InputAction.Back))
                 lastInputAt = time.unscaledTime;
-            if (!pending || game.gameStatus != GAMEMODE.MAIN_MENU || game.messOn != MessageCode.None) return;
+            if (!pending || game.GameStatus != GAMEMODE.MAIN_MENU || game.Message != MessageCode.None) return;
             if (time.unscaledTime - lastInputAt < CalmSeconds) return;
-            if (time.unscaledTime - game.canvasScript.screenShownAt < CalmSeconds) return;
+            if (time.unscaledTime - game.Canvas.screenShownAt < CalmSeconds) return;
             pending = false;
             if (forced) ShowForced();
-            else game.platform.ratePopup.Show(false);
+            else game.Platform.ratePopup.Show(false);
             forced = false;
         }
     }

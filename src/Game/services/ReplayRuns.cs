@@ -19,7 +19,7 @@ namespace Doorstep.Game
         {
             GameLogic? g = Game(scene);
             if (g == null) return 0;
-            switch (g.gameStatus)
+            switch (g.GameStatus)
             {
                 case GAMEMODE.PRE_LEVEL:
                 case GAMEMODE.PLAYING_GAME:
@@ -38,7 +38,7 @@ namespace Doorstep.Game
         public bool Crashed(Scene scene)
         {
             GameLogic? g = Game(scene);
-            return g != null && (g.messOn == MessageCode.Impact || g.messOn == MessageCode.ContinueOffer);
+            return g != null && (g.Message == MessageCode.Impact || g.Message == MessageCode.ContinueOffer);
         }
 
         public long Score(Scene scene)
@@ -51,7 +51,7 @@ namespace Doorstep.Game
         {
             GameLogic? g = Game(scene);
             if (g == null) return "";
-            return string.Create(CultureInfo.InvariantCulture, $"day {System.Math.Max(1, g.Run.Day)}, {g.coins} coins");
+            return string.Create(CultureInfo.InvariantCulture, $"day {System.Math.Max(1, g.Run.Day)}, {g.Coins} coins");
         }
 
         private GameLogic? game;

@@ -14,9 +14,9 @@ namespace Doorstep.Game
         public override void Update()
         {
             GameLogic g = Game;
-            if (g.gameStatus != GAMEMODE.PLAYING_GAME) return;
+            if (g.GameStatus != GAMEMODE.PLAYING_GAME) return;
             Face(transform, g);
-            if (VehicleKind.IsBoat(g.selectedVehicle)) return;
+            if (VehicleKind.IsBoat(g.SelectedVehicle)) return;
             float dt = Time.deltaTime;
             Chase(transform, g, speed, dt);
             Vector3 p = transform.localPosition;

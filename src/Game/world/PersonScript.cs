@@ -46,11 +46,11 @@ namespace Doorstep.Game
         public override void Update()
         {
             GameLogic g = Game;
-            bool playing = g.gameStatus == GAMEMODE.PLAYING_GAME;
+            bool playing = g.GameStatus == GAMEMODE.PLAYING_GAME;
             if (playing) StreetRunner.Face(transform, g);
 
             bool celebrating = animator != null && animator.GetBool("Jump_b");
-            if (!celebrating && !gameObject.CompareTag("Delivered") && transform.position.z > MissedZ && g.messOn == MessageCode.None && playing)
+            if (!celebrating && !gameObject.CompareTag("Delivered") && transform.position.z > MissedZ && g.Message == MessageCode.None && playing)
             {
                 missed(g);
                 return;
@@ -71,7 +71,7 @@ namespace Doorstep.Game
             if (clip != null) sound.PlayOneShotSound(clip, 5f);
             gameObject.SetActive(false);
             // On the water there is nobody to run after the boat.
-            if (VehicleKind.IsBoat(g.selectedVehicle)) return;
+            if (VehicleKind.IsBoat(g.SelectedVehicle)) return;
 
             Transform t = transform;
             GameObject chaser = Instantiate(gameObject, t.position, t.rotation);

@@ -15,7 +15,7 @@ namespace Doorstep.Game
             bool backsOut = ParkedCar(b);
 
             int level = game.Run.Day;
-            bool canRun = level >= 4 && game.gameStatus != GAMEMODE.MAIN_MENU;
+            bool canRun = level >= 4 && game.GameStatus != GAMEMODE.MAIN_MENU;
             int runChance = level <= 11 ? 4 * (level / 2) + 5 : 25;
             int zombieChance = Lighting.ambientType > 3 ? 40 : 0;
 

@@ -141,7 +141,7 @@ namespace Doorstep.Game
             CreateTile(Models.road_straight, RoadLeftColumn, row,
                 new Vector3(9.7f, y, d), new Vector3(0f, 90f, 0f));
 
-            if (game.selectedVehicle == (int)VEHICLE_TYPE.vehicle_fire)
+            if (game.SelectedVehicle == (int)VEHICLE_TYPE.vehicle_fire)
             {
                 if (SmokeCount < 0)
                 {
@@ -230,7 +230,7 @@ namespace Doorstep.Game
 
             game.ValidatePlayerV();
 
-            (Texture2D? roadTex, Texture2D? groundTex) = SurfacesFor(models, game.selectedVehicle);
+            (Texture2D? roadTex, Texture2D? groundTex) = SurfacesFor(models, game.SelectedVehicle);
             if (road != null && roadTex != null) road.mainTexture = roadTex;
             if (ground != null) ground.mainTexture = groundTex;
 

@@ -132,14 +132,14 @@ namespace Doorstep.Game
             // Every third building asks for food, counting every creation, wanted or not.
             int n = WantsFoodCount + 1;
             WantsFoodCount = n < 3 ? n : 0;
-            bool wantsFood = game.gameStatus == GAMEMODE.HELP_LEVEL || (n >= 3 && mayWantFood);
+            bool wantsFood = game.GameStatus == GAMEMODE.HELP_LEVEL || (n >= 3 && mayWantFood);
 
             DressCustomers(b, wantsFood);
             DressBurglarAndTree(b);
 
             // On the water there are no drives, cats or zombies.
             bool trafficAllowed = !wantsFood;
-            if (!VehicleKind.IsBoat(game.selectedVehicle) && StartsKerbsideLife(b)) trafficAllowed = false;
+            if (!VehicleKind.IsBoat(game.SelectedVehicle) && StartsKerbsideLife(b)) trafficAllowed = false;
 
             building.SetActive(true);
             Buildings.Add(building);
@@ -259,10 +259,10 @@ namespace Doorstep.Game
                 Vector3 p = icon.localPosition;
                 icon.localPosition = new Vector3(p.x, 3f, p.z);
                 SpriteRenderer? sr = icon.gameObject.GetComponent<SpriteRenderer>();
-                Sprite? s = game.selectedVehicle == (int)VEHICLE_TYPE.vehicle_santa ? PresentIconSprite : FoodIconSprite;
+                Sprite? s = game.SelectedVehicle == (int)VEHICLE_TYPE.vehicle_santa ? PresentIconSprite : FoodIconSprite;
                 if (sr != null && s != null) sr.sprite = s;
                 icon.gameObject.SetActive(shown);
-                if (shown) game.play.NoteWantedDoor(icon.gameObject);
+                if (shown) game.Play.NoteWantedDoor(icon.gameObject);
             }
             Transform? mark = foodArea.Find(markName);
             if (mark != null)

@@ -24,12 +24,12 @@ namespace Doorstep.Tests.Autopilot
             GAMEMODE last = GAMEMODE.NONE;
             bool reached = Host.RunUntil(_ =>
             {
-                if ((Game.messOn == MessageCode.Cat || Game.messOn == MessageCode.Zombie) && lastMess != Game.messOn) runnerStops++;
-                bool ended = Game.gameStatus == GAMEMODE.FINISHED_GAME && last != GAMEMODE.FINISHED_GAME;
+                if ((Game.Message == MessageCode.Cat || Game.Message == MessageCode.Zombie) && lastMess != Game.Message) runnerStops++;
+                bool ended = Game.GameStatus == GAMEMODE.FINISHED_GAME && last != GAMEMODE.FINISHED_GAME;
                 GameObject? hit = Game.Collisions.CrashObstacle;
                 if (ended && hit != null && hit.IsAlive && hit.GetComponent<CarBackScript>() != null) reversingCrashes++;
-                lastMess = Game.messOn;
-                last = Game.gameStatus;
+                lastMess = Game.Message;
+                last = Game.GameStatus;
                 return Game.Run.Day >= 8;
             }, 20 * 60 * 30);
             Assert.True(reached, $"day {Game.Run.Day} after {Host.Frame} frames");

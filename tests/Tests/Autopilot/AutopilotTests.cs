@@ -40,8 +40,8 @@ namespace Doorstep.Tests.Autopilot
         public void FromTheMenu_ItTapsItsWayIntoPlay()
         {
             AutopilotScript bot = StartWithBot(3, (GamePrefs.TimesPlayed, 1), (GamePrefs.GameLevel, 2));
-            Assert.True(Host.RunUntil(_ => Game.gameStatus == GAMEMODE.PLAYING_GAME && Game.messOn == MessageCode.None, 900),
-                $"stuck in {Game.gameStatus}, box {Game.messOn}");
+            Assert.True(Host.RunUntil(_ => Game.GameStatus == GAMEMODE.PLAYING_GAME && Game.Message == MessageCode.None, 900),
+                $"stuck in {Game.GameStatus}, box {Game.Message}");
             Assert.True(bot.taps >= 2);
         }
 

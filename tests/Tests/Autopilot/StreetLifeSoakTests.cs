@@ -23,7 +23,7 @@ namespace Doorstep.Tests.Autopilot
             options.SetPrefs.Add(new PrefAssignment(GamePrefs.TimesPlayed, PreferenceKind.Int, 1, ""));
             options.SetPrefs.Add(new PrefAssignment(GamePrefs.GameLevel, PreferenceKind.Int, 6, ""));
             Host = StartHost(SceneSetup.Build, options);
-            GameModels models = Game.gameModels!;
+            GameModels models = Game.Models!;
 
             const int frames = 30 * 60 * 10;
             int[] drives = new int[2], parked = new int[2];
@@ -36,7 +36,7 @@ namespace Doorstep.Tests.Autopilot
                 Host.Step();
                 maxPavement = Math.Max(maxPavement, Game.Street.Pavement.Count);
                 maxProps = Math.Max(maxProps, Game.Street.Props.Count);
-                bool playing = Game.gameStatus == GAMEMODE.PLAYING_GAME && Game.messOn == MessageCode.None;
+                bool playing = Game.GameStatus == GAMEMODE.PLAYING_GAME && Game.Message == MessageCode.None;
                 foreach (GameObject o in Game.Street.Obstacles)
                 {
                     if (o == null || o.GetComponent<CarBackScript>() == null) continue;
@@ -53,7 +53,7 @@ namespace Doorstep.Tests.Autopilot
                     if (Game.Street.Pavement.Exists(p => p != null && p.name.StartsWith("people_", StringComparison.Ordinal) && p.transform.position.z > -260f && p.transform.position.z < 4f))
                         withWalker++;
                 }
-                if (f % 150 != 0 || Game.gameStatus != GAMEMODE.PLAYING_GAME) continue;
+                if (f % 150 != 0 || Game.GameStatus != GAMEMODE.PLAYING_GAME) continue;
                 int half = f < frames / 2 ? 0 : 1;
                 foreach (GameObject b in Game.Street.Buildings)
                 {

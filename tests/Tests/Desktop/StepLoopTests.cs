@@ -81,7 +81,7 @@ namespace Doorstep.Tests.Desktop
             }
             HeadlessHost host = StartHost(SceneSetup.Build, options);
             GameLogic game = host.Scene.Find("GameLogic")!.GetComponent<GameLogic>()!;
-            Assert.True(host.RunUntil(_ => game.gameStatus == GAMEMODE.PLAYING_GAME && game.messOn == MessageCode.None, 30 * 60));
+            Assert.True(host.RunUntil(_ => game.GameStatus == GAMEMODE.PLAYING_GAME && game.Message == MessageCode.None, 30 * 60));
 
             var blend = new StepBlend();
             // Drawn where the last step left things (its alpha stays 1), but it knows each step's start.
@@ -154,7 +154,7 @@ namespace Doorstep.Tests.Desktop
             }
             HeadlessHost host = StartHost(SceneSetup.Build, options);
             GameLogic game = host.Scene.Find("GameLogic")!.GetComponent<GameLogic>()!;
-            Assert.True(host.RunUntil(_ => game.gameStatus == GAMEMODE.PLAYING_GAME && game.messOn == MessageCode.None, 30 * 60));
+            Assert.True(host.RunUntil(_ => game.GameStatus == GAMEMODE.PLAYING_GAME && game.Message == MessageCode.None, 30 * 60));
 
             var blend = new StepBlend();
             var loop = new StepLoop(host.Runtime) { BeforeStep = _ => blend.Capture(host.Scene) };
@@ -169,8 +169,8 @@ namespace Doorstep.Tests.Desktop
                 loop.Frame(dt);
                 blend.Alpha = loop.Alpha;
                 motion.Sample(host.Scene, blend, dt);
-                if (game.gameStatus == GAMEMODE.WAIT_SUBSTAGE) stopped = true;
-                else if (stopped && startedAt < 0 && game.gameStatus == GAMEMODE.PLAYING_GAME) startedAt = f;
+                if (game.GameStatus == GAMEMODE.WAIT_SUBSTAGE) stopped = true;
+                else if (stopped && startedAt < 0 && game.GameStatus == GAMEMODE.PLAYING_GAME) startedAt = f;
                 // A second past the start, the frames that straddle it have been judged.
                 restarted = startedAt >= 0 && f >= startedAt + hz;
             }

@@ -35,7 +35,7 @@ namespace Doorstep.Tests.Faults
             ToMainMenu();
             RunOddFrames(even, odd, frames);
             AssertWorldSane();
-            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.GameStatus);
 
             ToPlaying();
             RunOddFrames(even, odd, frames);
@@ -46,7 +46,7 @@ namespace Doorstep.Tests.Faults
             Host.FrameTime = HostOptions.FixedFrameTime;
             Host.RunFrames(90);
             AssertWorldSane();
-            Assert.NotEqual(GAMEMODE.NONE, Game.gameStatus);
+            Assert.NotEqual(GAMEMODE.NONE, Game.GameStatus);
         }
 
         private void RunOddFrames(float even, float odd, int frames)
@@ -64,17 +64,17 @@ namespace Doorstep.Tests.Faults
             Start(prefs: new (string, object)[] { (GamePrefs.TimesPlayed, 1), (GamePrefs.GameLevel, 2) });
             ToPlaying();
             Host.RunFrames(30);
-            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.GameStatus);
 
             // The pause box holds the world at 1e-7 of its speed.
             Host.Play($"f{Host.Frame + 2} pause");
             Host.RunFrames(6);
-            Assert.Equal(MessageCode.Pause, Game.messOn);
+            Assert.Equal(MessageCode.Pause, Game.Message);
             Assert.Equal(1e-7f, Host.Scene.time.timeScale);
             float gameTime = Host.Scene.time.time;
             Host.RunFrames(30 * 60 * 4);
             AssertWorldSane();
-            Assert.Equal(MessageCode.Pause, Game.messOn);
+            Assert.Equal(MessageCode.Pause, Game.Message);
             Assert.True(Host.Scene.time.time - gameTime < 0.01f);
 
             Host.Play($"f{Host.Frame + 1} resume");
@@ -82,8 +82,8 @@ namespace Doorstep.Tests.Faults
             TapButton("PauseContinue");
             Host.RunFrames(60);
             Assert.Equal(1f, Host.Scene.time.timeScale);
-            Assert.Equal(MessageCode.None, Game.messOn);
-            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+            Assert.Equal(MessageCode.None, Game.Message);
+            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.GameStatus);
             float resumed = Host.Scene.time.time;
             Host.RunFrames(30);
             Assert.InRange(Host.Scene.time.time - resumed, 0.9f, 1.1f);
@@ -98,7 +98,7 @@ namespace Doorstep.Tests.Faults
             ToPlaying();
             Host.RunFrames(300);
             Assert.True(Game.Feel.SoundOn);
-            Assert.NotEqual(GAMEMODE.NONE, Game.gameStatus);
+            Assert.NotEqual(GAMEMODE.NONE, Game.GameStatus);
             AudioSource[] sources = Host.Scene.Find("SoundScript")!.GetComponentsInChildren<AudioSource>(true);
             foreach (AudioSource s in sources)
                 if (s.isPlaying) Assert.NotNull(s.clip);

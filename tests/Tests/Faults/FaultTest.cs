@@ -29,7 +29,7 @@ namespace Doorstep.Tests.Faults
                 last = now;
                 Host.Step();
             }
-            Assert.Fail($"no button '{name}' in {Names(Host.Report.CollectButtons())} (state {Game.gameStatus}, box {Game.messOn})");
+            Assert.Fail($"no button '{name}' in {Names(Host.Report.CollectButtons())} (state {Game.GameStatus}, box {Game.Message})");
         }
 
         private Rect? Find(string name)
@@ -63,7 +63,7 @@ namespace Doorstep.Tests.Faults
             yield return ("pavementList", g.Street.Pavement.Count);
             yield return ("propsList", g.Street.Props.Count);
             yield return ("pizzaList", g.Food.InFlight.Count);
-            yield return ("selectList", g.showroom.selectList.Count);
+            yield return ("selectList", g.Showroom.selectList.Count);
             ObjectPooler? pool = Host.Scene.GetShared<ObjectPooler>();
             yield return ("pooledObjects", pool != null ? pool.pooledObjects.Count : 0);
         }

@@ -34,19 +34,19 @@ namespace Doorstep.Tests.Faults
             var files = new FaultyFiles();
             StartOn(dir, files, (GamePrefs.Coins, 300), (GamePrefs.GameLevel, 1), (GamePrefs.TimesPlayed, 1), (GamePrefs.SelectedVehicle, 33));
             ToMainMenu();
-            Game.selectedVehicle = (int)VEHICLE_TYPE.vehicle_utefull;
+            Game.SelectedVehicle = (int)VEHICLE_TYPE.vehicle_utefull;
             TapButton("VehiclesButton");
-            Assert.Equal(GAMEMODE.PURCHASE_VEHICLE, Game.gameStatus);
+            Assert.Equal(GAMEMODE.PURCHASE_VEHICLE, Game.GameStatus);
             Host.RunFrames(35);
 
             files.KillAt(killAt);
             TapButton("ShowroomBuy");
-            Assert.Equal(100, Game.coins);
+            Assert.Equal(100, Game.Coins);
             Assert.Equal(killAt < 3, files.Killed);
 
             StartOn(dir, null);
             ToMainMenu();
-            (int coins, bool owned) after = (Game.coins, Game.CheckIfPurchased(24));
+            (int coins, bool owned) after = (Game.Coins, Game.CheckIfPurchased(24));
             if (killAt < 3) Assert.True(after == (300, false) || after == (100, true), $"killed at step {killAt}: {after}");
             else Assert.Equal((100, true), after);
             Assert.Null(Host.Preferences.LoadProblem);
@@ -67,7 +67,7 @@ namespace Doorstep.Tests.Faults
             Game.AddToCoins(10); // a coin pick-up
             BlockAheadOfTheVan();
             Game.Collisions.Check();
-            Assert.True(RunToMenuAfterRun(120), $"state {Game.gameStatus}, box {Game.messOn}");
+            Assert.True(RunToMenuAfterRun(120), $"state {Game.GameStatus}, box {Game.Message}");
             Host.RunFrames(5);
             string shown = Canvas.coins!.text;
             Assert.Equal("60", shown);
@@ -78,7 +78,7 @@ namespace Doorstep.Tests.Faults
 
             StartOn(dir, null);
             ToMainMenu();
-            Assert.Equal(60, Game.coins);
+            Assert.Equal(60, Game.Coins);
             Assert.Equal(shown, Canvas.coins!.text);
         }
 
@@ -92,17 +92,17 @@ namespace Doorstep.Tests.Faults
             StartOn(dir, null, (GamePrefs.Coins, stored), (GamePrefs.TimesPlayed, 1),
                 (GamePrefs.DateTimeStr, GamePrefs.FormatGiftTime(DateTime.UtcNow.AddDays(-2))));
             ToMainMenu();
-            Assert.Equal(Math.Max(0, stored), Game.coins);
+            Assert.Equal(Math.Max(0, stored), Game.Coins);
             Host.RunFrames(3);
             TapButton("GiftClaimButton");
             Host.RunFrames(120);
 
-            Assert.Equal(expected, Game.coins);
+            Assert.Equal(expected, Game.Coins);
             Assert.Equal(expected, Host.Preferences.GetInt(GamePrefs.Coins, -1));
             Host.Finish();
             StartOn(dir, null);
             ToMainMenu();
-            Assert.Equal(expected, Game.coins);
+            Assert.Equal(expected, Game.Coins);
             Assert.Equal(CanvasScript.NumberText(expected), Canvas.coins!.text);
         }
 

@@ -79,7 +79,7 @@ namespace Doorstep.Tests.Faults
                 // Otherwise a frame with nothing new.
 
                 Host.Step();
-                visited.Add(Game.gameStatus);
+                visited.Add(Game.GameStatus);
                 foreach ((string name, int count) in WorldSizes())
                     Assert.True(count <= 400, $"{name} holds {count} after {events} events");
                 if ((events & 255) == 0)

@@ -57,7 +57,7 @@ namespace Doorstep.Tests.Faults
             Host = StartHost(SceneSetup.Build, new HostOptions { DataDir = dir, PreferenceFiles = files });
             ToMainMenu();
             TapButton("SettingsButton");
-            Assert.Equal(GAMEMODE.ABOUT, Game.gameStatus);
+            Assert.Equal(GAMEMODE.ABOUT, Game.GameStatus);
             Assert.Null(NoticeOnScreen());
 
             BreakFolder(dir, outage, files);
@@ -78,7 +78,7 @@ namespace Doorstep.Tests.Faults
             MendFolder(dir, outage, files);
             TapButton("HapticsToggle"); // the next save moment writes all three
             TapButton("SettingsHome");
-            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.GameStatus);
             Assert.Null(NoticeOnScreen());
 
             var back = new PreferenceStore(HostPaths.PrefsPath(dir), GameSalt);
@@ -134,7 +134,7 @@ namespace Doorstep.Tests.Faults
             Start(dir);
             ToMainMenu();
 
-            Assert.Equal((120, 2, 1), (Game.coins, Game.Run.Day, Game.Run.TimesPlayed));
+            Assert.Equal((120, 2, 1), (Game.Coins, Game.Run.Day, Game.Run.TimesPlayed));
             Host.Finish();
             var back = new PreferenceStore(path, GameSalt);
             Assert.Null(back.LoadProblem);

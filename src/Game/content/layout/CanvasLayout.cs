@@ -90,7 +90,7 @@ namespace Doorstep.Game
 
             // Pause, top left under the coins: the right kerb's food icons pass the other corner.
             c.pauseButton = Button(hud.transform, "PauseButton", 0f, 0f, 10, 108, 72, 72,
-                UiArt.IconButton(72, 72, new Color(0.05f, 0.1f, 0.14f, 0.75f), UiArt.Glyph(72, "pause"), iconCentred: true), "", 0, game.router.TappedPause);
+                UiArt.IconButton(72, 72, new Color(0.05f, 0.1f, 0.14f, 0.75f), UiArt.Glyph(72, "pause"), iconCentred: true), "", 0, game.Router.TappedPause);
             c.pauseButton.SetActive(false);
 
             // Low on the right edge: the right kerb's food icons leave the screen above it, so the
@@ -146,14 +146,14 @@ namespace Doorstep.Game
             Image(glow.transform, "PlayGlow", 0, 0, 360, 150, UiArt.RoundedRect(120, 50, 25, new Color(1f, 0.9f, 0.3f, 0.55f), 0f, 1f), Color.white);
             c.playButton = glow;
             // Where the menu's Settings button stands: the way back for a mouse-only player.
-            Button(tutorial.transform, "LevelBackButton", 0f, 1f, 24, 820, 230, 104, red, "Hud.Back", 38, game.router.Screens.LevelCard.TappedBack);
+            Button(tutorial.transform, "LevelBackButton", 0f, 1f, 24, 820, 230, 104, red, "Hud.Back", 38, game.Router.Screens.LevelCard.TappedBack);
 
             // ---- main menu ----
             GameObject menu = Stretch(r, "mainMenu");
             c.mainMenu = menu;
             c.menuPlay = Button(menu.transform, "PlayButton", 0.5f, 1f, 224, 690, 320, 130, green, "Hud.Play", 68, game.TappedStartPlay);
-            c.menuSettings = Button(menu.transform, "SettingsButton", 0f, 1f, 24, 820, 230, 104, teal, "Settings", 38, game.menu.TappedSettings);
-            c.menuVehicles = Button(menu.transform, "VehiclesButton", 1f, 1f, 514, 820, 230, 104, teal, "Hud.Vehicles", 38, game.menu.TappedVehicles);
+            c.menuSettings = Button(menu.transform, "SettingsButton", 0f, 1f, 24, 820, 230, 104, teal, "Settings", 38, game.Menu.TappedSettings);
+            c.menuVehicles = Button(menu.transform, "VehiclesButton", 1f, 1f, 514, 820, 230, 104, teal, "Hud.Vehicles", 38, game.Menu.TappedVehicles);
             // The badge rides on the button's top edge, well inside its right end, so it stays inside the window.
             c.menuNewVehicle = Image(c.menuVehicles.transform, "menuNewVehicle", 160, -24, 60, 60, badge, Color.white);
             Label(c.menuNewVehicle.transform, "NewBadgeText", 0, 0, 60, 56, "!", 44, Color.white, true, outline: true);

@@ -12,7 +12,7 @@ namespace Doorstep.Game
 
             // The showroom lineup hangs under the player root, in front of the menu camera.
             Transform? playerRoot = game.Van.Root != null ? game.Van.Root.transform : null;
-            game.showroom.vehicleLineup = playerRoot != null ? new GameObject("vehicleLineup", playerRoot) : new GameObject(scene, "vehicleLineup");
+            game.Showroom.vehicleLineup = playerRoot != null ? new GameObject("vehicleLineup", playerRoot) : new GameObject(scene, "vehicleLineup");
 
             // The free gift's coin: a gold disc that the claim copies 25 times.
             var coin = new GameObject(scene, "giftCoin", template: true);
@@ -24,8 +24,8 @@ namespace Doorstep.Game
 
             canvas.gameObject.AddComponent<TutorialSwipes>().canvasScript = canvas;
 
-            game.showroom.audioThrow ??= AudioClip.Create("audioThrow", 2205, 1, 22050);
-            game.showroom.audioLevelSelect ??= AudioClip.Create("audioLevelSelect", 2205, 1, 22050);
+            game.Showroom.audioThrow ??= AudioClip.Create("audioThrow", 2205, 1, 22050);
+            game.Showroom.audioLevelSelect ??= AudioClip.Create("audioLevelSelect", 2205, 1, 22050);
         }
     }
 }

@@ -66,12 +66,12 @@ namespace Doorstep.Game
 
             gift.slot = slot;
             gift.reel = reel;
-            gift.spinControl = game.canvasScript.menuGiftSpin;
+            gift.spinControl = game.Canvas.menuGiftSpin;
             // The drawn banner, where there is one, advertises the showroom.
             if (scene.GetShared<PlatformServices>()?.adverts is DrawnAdverts drawn) drawn.house = new HouseAdverts(game);
-            game.slotScreen.imageSlotBanner = UiArt.RoundedRect(280, 56, 26, ScreenColors.Info, 0.14f, 0.7f);
-            game.slotScreen.imageSlotSpin = UiArt.Button(300, 110, ScreenColors.Positive);
-            game.slotScreen.imageSlotClose = UiArt.Button(300, 110, ScreenColors.Negative);
+            game.Slot.imageSlotBanner = UiArt.RoundedRect(280, 56, 26, ScreenColors.Info, 0.14f, 0.7f);
+            game.Slot.imageSlotSpin = UiArt.Button(300, 110, ScreenColors.Positive);
+            game.Slot.imageSlotClose = UiArt.Button(300, 110, ScreenColors.Negative);
         }
 
         private static Material Lit(Color c) => new Material(Shader.Find("Mobile/Diffuse")) { color = c };

@@ -18,8 +18,8 @@ namespace Doorstep.Game
             SoundScript sound = game.Feel.Sound;
             MusicScript music = game.Feel.Music;
 
-            game.showroom.audioThrow = bank.throwWhoosh;
-            game.showroom.audioLevelSelect = bank.levelSelect;
+            game.Showroom.audioThrow = bank.throwWhoosh;
+            game.Showroom.audioLevelSelect = bank.levelSelect;
 
             GameObject soundRoot = sound.gameObject;
             sound.gameSoundsObj = soundRoot;
@@ -72,7 +72,7 @@ namespace Doorstep.Game
             music.musicGame1.GetComponent<AudioSource>()!.mixGroup = VolumeScript.MusicGroup;
             VolumeScript volumes = new GameObject(scene, "VolumeScript").AddComponent<VolumeScript>();
             volumes.gameLogic = game;
-            game.settings.volumeScript = volumes;
+            game.Settings.volumeScript = volumes;
             return bank;
         }
 

@@ -12,7 +12,7 @@ namespace Doorstep.Tests.Game
     {
         protected HeadlessHost Host = null!;
         protected GameLogic Game => Host.Scene.Find("GameLogic")!.GetComponent<GameLogic>()!;
-        protected CanvasScript Canvas => Game.canvasScript!;
+        protected CanvasScript Canvas => Game.Canvas!;
 
         protected HeadlessHost Start(string? dataDir = null, PlatformServices? platform = null, string? script = null, params (string key, object value)[] prefs)
         {
@@ -81,36 +81,36 @@ namespace Doorstep.Tests.Game
         /// <summary>The run is over: its summary card is up over it, or comes up within <paramref name="frames"/>.</summary>
         protected void AssertRunSummary(int frames = 5)
         {
-            Host.RunUntil(_ => Game.messOn == MessageCode.RunSummary, frames);
-            Assert.Equal(GAMEMODE.FINISHED_GAME, Game.gameStatus);
-            Assert.Equal(MessageCode.RunSummary, Game.messOn);
+            Host.RunUntil(_ => Game.Message == MessageCode.RunSummary, frames);
+            Assert.Equal(GAMEMODE.FINISHED_GAME, Game.GameStatus);
+            Assert.Equal(MessageCode.RunSummary, Game.Message);
         }
 
         /// <summary>The summary card's Menu, as its button does; the main menu is up after.</summary>
         protected void SummaryToMenu()
         {
             AssertRunSummary();
-            ((RunSummaryBox)Game.router.Top!).ToMenu();
+            ((RunSummaryBox)Game.Router.Top!).ToMenu();
             Host.RunFrames(1);
-            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.GameStatus);
         }
 
         /// <summary>Runs until the ended run's summary card is up, then takes its Menu; true once the main menu is up.</summary>
         protected bool RunToMenuAfterRun(int frames)
         {
-            Host.RunUntil(_ => Game.messOn == MessageCode.RunSummary || (Game.gameStatus == GAMEMODE.MAIN_MENU && Game.messOn == MessageCode.None), frames);
-            if (Game.router.Top is RunSummaryBox card)
+            Host.RunUntil(_ => Game.Message == MessageCode.RunSummary || (Game.GameStatus == GAMEMODE.MAIN_MENU && Game.Message == MessageCode.None), frames);
+            if (Game.Router.Top is RunSummaryBox card)
             {
                 card.ToMenu();
                 Host.RunFrames(1);
             }
-            return Game.gameStatus == GAMEMODE.MAIN_MENU;
+            return Game.GameStatus == GAMEMODE.MAIN_MENU;
         }
 
         /// <summary>Runs until the splash has handed over to the main menu.</summary>
         protected void ToMainMenu()
         {
-            Host.RunUntil(_ => Game.gameStatus == GAMEMODE.MAIN_MENU, 400);
+            Host.RunUntil(_ => Game.GameStatus == GAMEMODE.MAIN_MENU, 400);
             Host.RunFrames(2);
         }
 

@@ -13,7 +13,7 @@ namespace Doorstep.Tests.Game
             ToPlaying();
             Game.Run.Score = 2;
             Game.GameOver();
-            Assert.Equal(GAMEMODE.FINISHED_GAME, Game.gameStatus);
+            Assert.Equal(GAMEMODE.FINISHED_GAME, Game.GameStatus);
             Assert.Equal(1, Game.Run.TimesPlayed);
             Assert.Equal(2, Game.Run.BestScore);
             Assert.Equal(1, Host.Preferences.GetInt("timesPlayed"));
@@ -33,16 +33,16 @@ namespace Doorstep.Tests.Game
             ToPlaying();
             Game.Run.Score = 2;
             Game.GameOver();
-            Assert.Equal(MessageCode.ContinueOffer, Game.messOn);
+            Assert.Equal(MessageCode.ContinueOffer, Game.Message);
             Assert.Equal(CANVAS_MODE.GAMEOVER, Canvas.canvasScreen);
             Assert.Equal(2, Game.Run.TotalScore);
 
             // The continue: the run goes on with the same day's score.
             Game.Run.UseContinue();
-            Game.router.Show(MessageCode.None);
+            Game.Router.Show(MessageCode.None);
             Game.Run.Score = 2;
             Game.GameOver();
-            Assert.Equal(GAMEMODE.FINISHED_GAME, Game.gameStatus);
+            Assert.Equal(GAMEMODE.FINISHED_GAME, Game.GameStatus);
             Assert.Equal(2, Game.Run.TotalScore);
             Assert.Equal(2, Game.Run.BestScore);
         }
@@ -52,10 +52,10 @@ namespace Doorstep.Tests.Game
         {
             Start(prefs: ("gameLevel", 1));
             ToPlaying();
-            Game.router.Show(MessageCode.Zombie);
+            Game.Router.Show(MessageCode.Zombie);
             Game.Run.Score = 1;
             Game.GameOver();
-            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.GameStatus);
             Assert.Equal(1, Game.Run.TotalScore);
             Assert.True(Game.Feel.FoodBurst!.activeSelf);
         }
@@ -66,7 +66,7 @@ namespace Doorstep.Tests.Game
             Start(prefs: ("gameLevel", 1));
             ToPlaying();
             Game.Food.Type = DELIVERYTYPE.CHINESE;
-            Game.router.Show(MessageCode.Zombie);
+            Game.Router.Show(MessageCode.Zombie);
             Game.GameOver();
             GameObject p = Game.Feel.FoodBurst!;
             Vector3 first = p.transform.position;
@@ -107,14 +107,14 @@ namespace Doorstep.Tests.Game
         {
             Start();
             ToMainMenu();
-            Game.menu.TappedVehicles();
+            Game.Menu.TappedVehicles();
             Assert.False(Game.Street.SkyQuad!.activeSelf);
-            Assert.True(Game.showroom.iapBackground!.activeSelf);
+            Assert.True(Game.Showroom.iapBackground!.activeSelf);
             Assert.Null(Game.Van.Model);
             Game.ResetGame();
             Game.SetGameStatus(GAMEMODE.MAIN_MENU);
             Assert.True(Game.Street.SkyQuad!.activeSelf);
-            Assert.False(Game.showroom.iapBackground!.activeSelf);
+            Assert.False(Game.Showroom.iapBackground!.activeSelf);
         }
     }
 }

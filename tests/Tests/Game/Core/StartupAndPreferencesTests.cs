@@ -14,12 +14,12 @@ namespace Doorstep.Tests.Game
         {
             Start();
             Host.RunFrames(100);
-            Assert.Equal(GAMEMODE.NONE, Game.gameStatus);
-            Assert.Equal(MessageCode.Splash, Game.messOn);
+            Assert.Equal(GAMEMODE.NONE, Game.GameStatus);
+            Assert.Equal(MessageCode.Splash, Game.Message);
             Assert.Equal(CANVAS_MODE.SPLASH, Canvas.canvasScreen);
             Host.RunFrames(140);
-            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
-            Assert.Equal(MessageCode.None, Game.messOn);
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.GameStatus);
+            Assert.Equal(MessageCode.None, Game.Message);
             Assert.Equal(CANVAS_MODE.MENU, Canvas.canvasScreen);
             Assert.True(Host.Scene.Find("PlayButton") != null);
         }

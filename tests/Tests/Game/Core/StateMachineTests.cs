@@ -15,8 +15,8 @@ namespace Doorstep.Tests.Game
             Assert.True(Game.Kit.WaitUp);
             Host.RunFrames(1);
             Assert.False(Game.Kit.WaitUp); // the next pass with no finger down lifts the guard
-            Assert.Equal(GAMEMODE.HELP_LEVEL, Game.gameStatus);
-            Assert.Equal(MessageCode.LevelStart, Game.messOn);
+            Assert.Equal(GAMEMODE.HELP_LEVEL, Game.GameStatus);
+            Assert.Equal(MessageCode.LevelStart, Game.Message);
             Assert.Equal(CANVAS_MODE.HELP, Canvas.canvasScreen);
             // The first tutorial step has already scheduled the right arrow.
             Assert.Equal(HelpStage.STAGE_WAITING, Canvas.helpStage);
@@ -30,14 +30,14 @@ namespace Doorstep.Tests.Game
             ToMainMenu();
             Game.TappedStartPlay();
             Host.RunFrames(1);
-            Assert.Equal(GAMEMODE.PRE_LEVEL, Game.gameStatus);
+            Assert.Equal(GAMEMODE.PRE_LEVEL, Game.GameStatus);
             Assert.Equal(CANVAS_MODE.LEVELSTART, Canvas.canvasScreen);
             Assert.Equal(4, Game.Run.DayGoal);
             Assert.Equal(2, Game.Run.StageGoal);
             Game.TappedStartPlay();
             Host.RunFrames(1);
-            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
-            Assert.Equal(MessageCode.None, Game.messOn);
+            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.GameStatus);
+            Assert.Equal(MessageCode.None, Game.Message);
             Assert.Equal(CANVAS_MODE.HUD, Canvas.canvasScreen);
             Assert.Equal(10, Game.Food.OnBoard);
             Assert.False(Game.Run.HasContinued);
@@ -54,7 +54,7 @@ namespace Doorstep.Tests.Game
             ToPlaying();
             Game.Run.Score = score;
             Host.RunFrames(1);
-            Assert.Equal(expected, Game.gameStatus);
+            Assert.Equal(expected, Game.GameStatus);
         }
 
         [Fact]
@@ -62,22 +62,22 @@ namespace Doorstep.Tests.Game
         {
             Start(prefs: ("gameLevel", 2));
             ToPlaying();
-            Game.coins = 55;
+            Game.Coins = 55;
             Game.Run.Score = 2;
             Host.RunFrames(1);
-            Assert.Equal(GAMEMODE.WAIT_SUBSTAGE, Game.gameStatus);
+            Assert.Equal(GAMEMODE.WAIT_SUBSTAGE, Game.GameStatus);
             Assert.True(Canvas.deliveriesComplete!.activeSelf);
 
             Host.Play($"f{Host.Frame + 1} press 384 500\nf{Host.Frame + 20} release");
             Host.RunFrames(10);
-            Assert.Equal(GAMEMODE.WAIT_SUBSTAGE, Game.gameStatus); // a finger held down keeps it waiting
+            Assert.Equal(GAMEMODE.WAIT_SUBSTAGE, Game.GameStatus); // a finger held down keeps it waiting
             Host.RunFrames(12);
-            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.GameStatus);
             Assert.False(Canvas.deliveriesComplete!.activeSelf);
             Assert.Equal(1, Game.Run.Stage);
             Assert.Equal(1, Host.Preferences.GetInt("subStage"));
             Assert.Equal(55, Host.Preferences.GetInt("coins"));
-            Assert.Equal(55, Game.coinsLastStage);
+            Assert.Equal(55, Game.CoinsLastStage);
         }
 
         [Fact]
@@ -87,10 +87,10 @@ namespace Doorstep.Tests.Game
             ToPlaying();
             Game.Run.Score = 3;
             Host.RunFrames(1);
-            Assert.Equal(GAMEMODE.WAIT_DAY, Game.gameStatus);
+            Assert.Equal(GAMEMODE.WAIT_DAY, Game.GameStatus);
             TapPanel();
             Host.RunFrames(4);
-            Assert.Equal(GAMEMODE.PRE_LEVEL, Game.gameStatus);
+            Assert.Equal(GAMEMODE.PRE_LEVEL, Game.GameStatus);
             Assert.Equal(2, Game.Run.Day);
             Assert.Equal(3, Game.Run.TotalScore);
             Assert.Equal(2, Host.Preferences.GetInt("gameLevel"));
@@ -105,8 +105,8 @@ namespace Doorstep.Tests.Game
             Game.Collisions.HitVan(HazardTable.Cat);
             Game.Run.Score = 3; // would end the day if the goal check still ran
             Host.RunFrames(1);
-            Assert.Equal(MessageCode.Cat, Game.messOn);
-            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+            Assert.Equal(MessageCode.Cat, Game.Message);
+            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.GameStatus);
         }
 
         [Fact]
@@ -116,12 +116,12 @@ namespace Doorstep.Tests.Game
             ToPlaying();
             Host.Play($"f{Host.Frame + 1} pause\nf{Host.Frame + 3} resume");
             Host.RunFrames(5);
-            Assert.Equal(MessageCode.Pause, Game.messOn);
+            Assert.Equal(MessageCode.Pause, Game.Message);
             Assert.True(Host.Scene.time.timeScale < 1e-6f); // the box freezes the world
 
-            Game.router.Show(MessageCode.ContinueOffer);
+            Game.Router.Show(MessageCode.ContinueOffer);
             Game.OnApplicationPause(true);
-            Assert.Equal(MessageCode.ContinueOffer, Game.messOn);
+            Assert.Equal(MessageCode.ContinueOffer, Game.Message);
         }
 
         [Fact]
@@ -135,8 +135,8 @@ namespace Doorstep.Tests.Game
             Host.Play($"f{Host.Frame + 1} tap {cont.virtualRect.center.x} {cont.virtualRect.center.y}");
             Host.RunFrames(4);
             Assert.Equal(1f, Host.Scene.time.timeScale);
-            Assert.Equal(MessageCode.None, Game.messOn);
-            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+            Assert.Equal(MessageCode.None, Game.Message);
+            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.GameStatus);
         }
 
         private GUIButtonRecord FindButton(string name)
@@ -151,13 +151,13 @@ namespace Doorstep.Tests.Game
         {
             Start();
             ToMainMenu();
-            Game.menu.TappedSettings();
-            Assert.Equal(GAMEMODE.ABOUT, Game.gameStatus);
+            Game.Menu.TappedSettings();
+            Assert.Equal(GAMEMODE.ABOUT, Game.GameStatus);
             Assert.Equal(CANVAS_MODE.NONE, Canvas.canvasScreen);
             Game.SetGameStatus(GAMEMODE.MAIN_MENU);
-            Game.menu.TappedVehicles();
-            Assert.Equal(GAMEMODE.PURCHASE_VEHICLE, Game.gameStatus);
-            Assert.Equal(33, Game.showroom.oldSelectedVehicle);
+            Game.Menu.TappedVehicles();
+            Assert.Equal(GAMEMODE.PURCHASE_VEHICLE, Game.GameStatus);
+            Assert.Equal(33, Game.Showroom.oldSelectedVehicle);
         }
     }
 }

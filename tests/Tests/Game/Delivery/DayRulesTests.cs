@@ -35,7 +35,7 @@ namespace Doorstep.Tests.Game.Delivery
             Host.RunFrames(2);
             Game.TappedStartPlay();
             Host.RunFrames(2);
-            Assert.Equal(GAMEMODE.WAIT_DAY, Game.gameStatus);
+            Assert.Equal(GAMEMODE.WAIT_DAY, Game.GameStatus);
             TapPanel();
             Host.RunFrames(4);
             Assert.Equal(1, Game.Run.Day);
@@ -88,7 +88,7 @@ namespace Doorstep.Tests.Game.Delivery
             ToMainMenu();
             Game.TappedStartPlay();
             Host.RunFrames(2);
-            Assert.Equal(GAMEMODE.PRE_LEVEL, Game.gameStatus);
+            Assert.Equal(GAMEMODE.PRE_LEVEL, Game.GameStatus);
             Assert.Equal(6, Game.Run.Day);
             Assert.Equal(2, Game.Run.Stage);
             Assert.Equal(8, Game.Run.Score);
@@ -101,21 +101,21 @@ namespace Doorstep.Tests.Game.Delivery
             Start(dataDir: data, prefs: ("gameLevel", 2));
             ToPlaying();
             // Stage one done: the tap stores the coins and the next stage at once.
-            Game.coins += 7;
+            Game.Coins += 7;
             Game.Run.Score = 2;
             Host.RunFrames(1);
-            Assert.Equal(GAMEMODE.WAIT_SUBSTAGE, Game.gameStatus);
+            Assert.Equal(GAMEMODE.WAIT_SUBSTAGE, Game.GameStatus);
             TapPanel();
             Host.RunFrames(4);
-            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.GameStatus);
             Assert.Equal(1, Game.Run.Stage);
 
             // Coins of the unfinished stage are kept too when the run ends: nothing earned is lost.
-            Game.coins += 5;
-            int stored = Game.coins;
+            Game.Coins += 5;
+            int stored = Game.Coins;
             Game.GameOver();
-            Assert.Equal(GAMEMODE.FINISHED_GAME, Game.gameStatus);
-            Host.RunUntil(_ => Game.gameStatus == GAMEMODE.MAIN_MENU, 30);
+            Assert.Equal(GAMEMODE.FINISHED_GAME, Game.GameStatus);
+            Host.RunUntil(_ => Game.GameStatus == GAMEMODE.MAIN_MENU, 30);
             Host.Dispose();
 
             // The store file on disk has the day, the stage and every coin of the run.
@@ -123,7 +123,7 @@ namespace Doorstep.Tests.Game.Delivery
             ToMainMenu();
             Assert.Equal(2, Game.Run.Day);
             Assert.Equal(1, Game.Run.Stage);
-            Assert.Equal(stored, Game.coins);
+            Assert.Equal(stored, Game.Coins);
             Assert.Equal(1, Game.Run.TimesPlayed);
             Game.TappedStartPlay();
             Host.RunFrames(2);

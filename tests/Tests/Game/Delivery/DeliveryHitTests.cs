@@ -32,7 +32,7 @@ namespace Doorstep.Tests.Game.Delivery
         /// <summary>Frames of play at a pinned speed, the house scrolling with the world.</summary>
         private void Drive(WantingHouse house, float speed, bool boosting, int frames)
         {
-            for (int i = 0; i < frames && Game.gameStatus == GAMEMODE.PLAYING_GAME; i++)
+            for (int i = 0; i < frames && Game.GameStatus == GAMEMODE.PLAYING_GAME; i++)
             {
                 Game.Van.Speed = speed;
                 Game.Van.SpeedStep = boosting ? 7f : 2f;
@@ -82,7 +82,7 @@ namespace Doorstep.Tests.Game.Delivery
         {
             Playing();
             var house = new WantingHouse(Game, true, VehicleZ);
-            int coins = Game.coins;
+            int coins = Game.Coins;
             Game.Food.Fire();
             Drive(house, 0.6f, false, 10);
             Assert.True(house.Delivered);
@@ -95,9 +95,9 @@ namespace Doorstep.Tests.Game.Delivery
             Assert.Equal(1, Flying<FoodDeliveryScript>());
 
             // The coins are credited one by one as they leave the screen.
-            Assert.Equal(coins, Game.coins);
+            Assert.Equal(coins, Game.Coins);
             Drive(house, 0.6f, false, 45);
-            Assert.Equal(coins + 5, Game.coins);
+            Assert.Equal(coins + 5, Game.Coins);
             Assert.Equal(0, Flying<BonusCoinScript>());
 
             // A second item at the green door pays nothing.
@@ -155,13 +155,13 @@ namespace Doorstep.Tests.Game.Delivery
             var house = new WantingHouse(Game, true, VehicleZ - 60f);
             house.marking.SetActive(true);
             house.marking.GetComponent<SpriteRenderer>()!.color = CollisionPizzaScript.Delivered;
-            Game.canvasScript!.helpNextStage = HelpStage.STAGE3;
+            Game.Canvas!.helpNextStage = HelpStage.STAGE3;
             GameObject van = Van();
             van.transform.position = house.marking.transform.position;
             Host.RunFrames(2);
             Assert.Equal(-1, Game.Food.OnBoard);
             Assert.Equal(0, Game.Run.Score);
-            Assert.Equal(HelpStage.NONE, Game.canvasScript.helpNextStage);
+            Assert.Equal(HelpStage.NONE, Game.Canvas.helpNextStage);
         }
 
         public static IEnumerable<object[]> Tricks => new[]

@@ -71,7 +71,7 @@ namespace Doorstep.Tests.Game.Delivery
             int thrownHits = 0;
             SpriteRenderer? thrownAt = null;
             int swipeWait = 0;
-            for (int f = 0; f < maxFrames && Game.Run.Score < deliveries && Game.gameStatus == GAMEMODE.PLAYING_GAME; f++)
+            for (int f = 0; f < maxFrames && Game.Run.Score < deliveries && Game.GameStatus == GAMEMODE.PLAYING_GAME; f++)
             {
                 if (thrownAt != null && CollisionPizzaScript.IsDelivered(thrownAt.color))
                 {
@@ -109,17 +109,17 @@ namespace Doorstep.Tests.Game.Delivery
             Launch(data, 1);
             ToMainMenu();
             Tap("PlayButton");
-            Assert.Equal(GAMEMODE.PRE_LEVEL, Game.gameStatus);
+            Assert.Equal(GAMEMODE.PRE_LEVEL, Game.GameStatus);
             Tap("PlayButton");
-            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
-            int coins = Game.coins;
+            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.GameStatus);
+            int coins = Game.Coins;
             int paidBefore = Game.Goals.Script!.coinsPaid;
 
             int thrown = Deliver(3, 30 * 120);
             Assert.True(thrown >= 1, "at least one door was delivered by a throw");
             Assert.Equal(3, Game.Run.Score);
             Host.RunFrames(1);
-            Assert.Equal(GAMEMODE.WAIT_DAY, Game.gameStatus);
+            Assert.Equal(GAMEMODE.WAIT_DAY, Game.GameStatus);
             Assert.False(Canvas.deliveriesComplete!.activeSelf);
             Assert.True(Canvas.dayComplete!.activeSelf);
             Assert.Contains("playDoorSound", Game.Feel.Sound.requests);
@@ -129,10 +129,10 @@ namespace Doorstep.Tests.Game.Delivery
             // mission the deliveries finished pays on top of their five coins each.
             Host.RunFrames(60);
             coins += Game.Goals.Script.coinsPaid - paidBefore;
-            Assert.Equal(coins + 15, Game.coins);
+            Assert.Equal(coins + 15, Game.Coins);
             Host.Play($"f{Host.Frame + 1} tap 384 500");
             Host.RunFrames(4);
-            Assert.Equal(GAMEMODE.PRE_LEVEL, Game.gameStatus);
+            Assert.Equal(GAMEMODE.PRE_LEVEL, Game.GameStatus);
             Assert.Equal(CANVAS_MODE.LEVELSTART, Canvas.canvasScreen);
             Assert.Equal(2, Game.Run.Day);
             Assert.Equal(coins + 15, Host.Preferences.GetInt("coins"));
@@ -147,7 +147,7 @@ namespace Doorstep.Tests.Game.Delivery
             ToMainMenu();
             Tap("PlayButton");
             Tap("PlayButton");
-            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.GameStatus);
             GameObject? car = null;
             Host.RunUntil(_ => (car = NearestOncoming()) != null, 30 * 20);
             Assert.NotNull(car);
@@ -155,17 +155,17 @@ namespace Doorstep.Tests.Game.Delivery
             int wait = 0;
             for (int f = 0; f < 30 * 30; f++)
             {
-                if (Game.gameStatus == GAMEMODE.WAIT_SUBSTAGE)
+                if (Game.GameStatus == GAMEMODE.WAIT_SUBSTAGE)
                 {
                     // The markings driven over finished a stage on the way: carry on. The drive-off
                     // clears the lane ahead, so the vehicle aimed at may be gone: aim at the next.
                     Host.Play($"f{Host.Frame + 1} tap 384 500");
                     Host.RunFrames(4);
-                    if (Game.gameStatus == GAMEMODE.PLAYING_GAME && (car == null || !car.IsAlive))
+                    if (Game.GameStatus == GAMEMODE.PLAYING_GAME && (car == null || !car.IsAlive))
                         Host.RunUntil(_ => (car = NearestOncoming()) != null, 30 * 20);
                     continue;
                 }
-                if (Game.gameStatus != GAMEMODE.PLAYING_GAME || car == null || !car.IsAlive) break;
+                if (Game.GameStatus != GAMEMODE.PLAYING_GAME || car == null || !car.IsAlive) break;
                 float ahead = VanZ - car.transform.position.z;
                 bool carLeft = car.transform.position.x > 0f;
                 if (wait == 0 && ahead < 90f && carLeft != (Game.Van.Target.x == Van.LeftLaneX))
@@ -210,14 +210,14 @@ namespace Doorstep.Tests.Game.Delivery
             Assert.NotNull(Game.Collisions.CrashObstacle);
             Assert.Contains(HapticPattern.Failure, Haptics.played);
             RunToMenuAfterRun(60);
-            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.GameStatus);
         }
 
         [Fact]
         public void OnDayTwoBoostingThroughTheSameTrafficSurvives()
         {
             IntoTraffic(boost: true);
-            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.GameStatus);
             Assert.NotNull(Game.Collisions.CrashBurst); // the crash burst went off all the same
         }
     }

@@ -13,7 +13,7 @@ namespace Doorstep.Tests.Game.Delivery
 
         public WantingHouse(GameLogic game, bool leftKerb, float doorZ, int catalogueIndex = 0)
         {
-            GameObject template = game.gameModels!.scenery3DArray[catalogueIndex]!;
+            GameObject template = game.Models!.scenery3DArray[catalogueIndex]!;
             building = ObjectPooler.For(game.scene)!.GetPooledObject(template.tag)!;
             building.transform.localEulerAngles = new Vector3(0f, leftKerb ? 0f : 180f, 0f);
             building.transform.localPosition = new Vector3(leftKerb ? Street.SceneryX : -Street.SceneryX, 0.06f, 0f);

@@ -83,7 +83,7 @@ namespace Doorstep.Tests.Game.Delivery
         public void TheBoatAndTheHarvesterThrowFromFurtherOut(int vehicle, float extra)
         {
             Playing();
-            Game.selectedVehicle = vehicle;
+            Game.SelectedVehicle = vehicle;
             Game.Van.Target = new Vector3(Van.LeftLaneX, 0f, Van.DepthZ);
             Vector3 from = Game.Van.Model != null ? Game.Van.Model.transform.localPosition : Game.Van.Target;
             GameObject item = Throw();
@@ -143,9 +143,9 @@ namespace Doorstep.Tests.Game.Delivery
                 Game.Food.Cooldown = 0f;
                 Game.Food.Fire();
                 Host.RunFrames(2);
-                if (Game.gameStatus != GAMEMODE.PLAYING_GAME) break;
+                if (Game.GameStatus != GAMEMODE.PLAYING_GAME) break;
             }
-            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.GameStatus);
             // About a second of flight at one throw every two frames: some twenty in the air.
             Assert.InRange(Pool.pooledObjects.Count - before, 0, 30);
         }

@@ -66,7 +66,7 @@ namespace Doorstep.Tests.Game.Feel
             Tap("SettingsAccess");
             Tap("CaptionsToggle");
             Assert.True(AccessSettings.Of(Host.Scene).captions);
-            Assert.Equal(1, Game.prefs.GetInt(GamePrefs.CaptionsOn, 0));
+            Assert.Equal(1, Game.Prefs.GetInt(GamePrefs.CaptionsOn, 0));
         }
     }
 }

@@ -31,14 +31,14 @@ namespace Doorstep.Tests.Game.Feel
                     Game.Street.Obstacles.Add(go);
                     Vector3 rest = Game.Van.Camera!.transform.localPosition;
                     Host.RunFrames(1);
-                    Assert.Equal(MessageCode.Impact, Game.messOn);
+                    Assert.Equal(MessageCode.Impact, Game.Message);
                     float sway = 0f;
-                    for (int i = 0; i < 40 && Game.messOn == MessageCode.Impact; i++)
+                    for (int i = 0; i < 40 && Game.Message == MessageCode.Impact; i++)
                     {
                         Host.Step();
                         sway = Mathf.Max(sway, (Game.Van.Camera.transform.localPosition - rest).magnitude);
                     }
-                    Assert.NotEqual(MessageCode.Impact, Game.messOn);
+                    Assert.NotEqual(MessageCode.Impact, Game.Message);
                     return sway;
                 }
                 case "door arrow":
@@ -96,9 +96,9 @@ namespace Doorstep.Tests.Game.Feel
             Assert.False(AccessSettings.Of(Host.Scene).reducedMotion);
             Tap("ReducedMotionToggle");
             Assert.True(AccessSettings.Of(Host.Scene).reducedMotion);
-            Assert.Equal(1, Game.prefs.GetInt(GamePrefs.ReducedMotion, 0));
+            Assert.Equal(1, Game.Prefs.GetInt(GamePrefs.ReducedMotion, 0));
             Tap("ReducedMotionToggle");
-            Assert.Equal(0, Game.prefs.GetInt(GamePrefs.ReducedMotion, 1));
+            Assert.Equal(0, Game.Prefs.GetInt(GamePrefs.ReducedMotion, 1));
         }
     }
 }

@@ -34,7 +34,7 @@ namespace Doorstep.Tests.Game.Feel
                 if (Game.Van.Target.x != lastTarget) changes++;
                 lastTarget = Game.Van.Target.x;
             }
-            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.GameStatus);
             Assert.Equal(400, changes);
             int skid = sound.requests.GetRange(before, sound.requests.Count - before).FindAll(n => n == "audioSkid").Count;
             if (!skids)

@@ -66,9 +66,9 @@ namespace Doorstep.Tests.Game.Feel
                 if (v is AudioClip c) Assert.True(c.samples > 0, f.Name + " is silent");
                 if (v is GameObject go) Assert.NotNull(go.GetComponent<AudioSource>()!.clip);
             }
-            Assert.NotNull(Game.showroom.audioThrow);
-            Assert.NotNull(Game.showroom.audioLevelSelect);
-            Assert.True(Game.showroom.audioLevelSelect!.samples > 0);
+            Assert.NotNull(Game.Showroom.audioThrow);
+            Assert.NotNull(Game.Showroom.audioLevelSelect);
+            Assert.True(Game.Showroom.audioLevelSelect!.samples > 0);
             foreach (GameObject? t in new[] { Music.musicMenu, Music.musicGame1 })
             {
                 AudioSource s = t!.GetComponent<AudioSource>()!;
@@ -136,7 +136,7 @@ namespace Doorstep.Tests.Game.Feel
             Assert.False(Music.musicGame1!.activeSelf);
 
             ToPlayingFromMenu();
-            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.GameStatus);
             Assert.False(Music.musicMenu.activeSelf);
             Assert.True(Music.musicGame1.activeSelf);
             Assert.True(Music.musicGame1.GetComponent<AudioSource>()!.isPlaying);
@@ -255,7 +255,7 @@ namespace Doorstep.Tests.Game.Feel
         {
             Start();
             ToMainMenu();
-            Game.selectedVehicle = (int)VEHICLE_TYPE.vehicle_santa;
+            Game.SelectedVehicle = (int)VEHICLE_TYPE.vehicle_santa;
             int peakThanks = 0;
             for (int attempt = 0; attempt < 30; attempt++)
             {
@@ -284,7 +284,7 @@ namespace Doorstep.Tests.Game.Feel
         {
             Start();
             ToMainMenu();
-            var haptics = (RecordingHaptics)Game.platform.haptics;
+            var haptics = (RecordingHaptics)Game.Platform.haptics;
             Game.Feel.HapticsOn = on;
             Game.Feel.ApplySwitches();
             Assert.Equal(on, haptics.Enabled);

@@ -66,7 +66,7 @@ namespace Doorstep.Tests.Game.Feel
             Tap("SettingsAccess");
             Assert.Equal("100%", LabelOn("TextSizeToggle"));
             Tap("TextSizeToggle");
-            Assert.Equal(125, Game.prefs.GetInt(GamePrefs.TextSize, 0));
+            Assert.Equal(125, Game.Prefs.GetInt(GamePrefs.TextSize, 0));
             Assert.Equal(1.25f, Host.Scene.textScale);
             Tap("TextSizeToggle");
             Assert.Equal("150%", LabelOn("TextSizeToggle"));
@@ -79,7 +79,7 @@ namespace Doorstep.Tests.Game.Feel
             Tap("SettingsMore");
             Tap("SettingsAccess");
             Tap("TextSizeToggle");
-            Assert.Equal(100, Game.prefs.GetInt(GamePrefs.TextSize, 0));
+            Assert.Equal(100, Game.Prefs.GetInt(GamePrefs.TextSize, 0));
         }
 
         [Theory]

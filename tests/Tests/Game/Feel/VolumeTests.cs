@@ -7,7 +7,7 @@ namespace Doorstep.Tests.Game.Feel
 {
     public sealed class VolumeTests : ScreensTestBase
     {
-        private VolumeScript Volumes => Game.settings.volumeScript!;
+        private VolumeScript Volumes => Game.Settings.volumeScript!;
 
         private void ToVolumePage()
         {

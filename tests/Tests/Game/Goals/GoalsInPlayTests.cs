@@ -28,9 +28,9 @@ namespace Doorstep.Tests.Game.Goals
             // The bot rarely crashes now: end its run with a block in its way.
             if (Game.Run.TimesPlayed < 1)
             {
-                Assert.True(Host.RunUntil(_ => Game.gameStatus == GAMEMODE.PLAYING_GAME && Game.messOn == MessageCode.None && Game.Van.SpeedStep <= 2f, 30 * 60));
+                Assert.True(Host.RunUntil(_ => Game.GameStatus == GAMEMODE.PLAYING_GAME && Game.Message == MessageCode.None && Game.Van.SpeedStep <= 2f, 30 * 60));
                 BlockAheadOfTheVan();
-                Assert.True(Host.RunUntil(_ => Game.Run.TimesPlayed >= 1, 30 * 10), $"no game over: {Game.gameStatus}, box {Game.messOn}");
+                Assert.True(Host.RunUntil(_ => Game.Run.TimesPlayed >= 1, 30 * 10), $"no game over: {Game.GameStatus}, box {Game.Message}");
             }
             Assert.Contains("\"missionsCompleted\":", Host.Report.ToJson());
             Assert.True(Goals.coinsPaid > 0);
@@ -70,13 +70,13 @@ namespace Doorstep.Tests.Game.Goals
             files.KillAt(killAt);
             // The third throw delivery of the mission.
             Game.Goals.Report(GoalEvent.ThrowDelivery);
-            Assert.Equal(170, Game.coins);
+            Assert.Equal(170, Game.Coins);
             Assert.NotEqual("throw", Goals.Missions[0]!.Kind.Id);
             Assert.Equal(killAt < 3, files.Killed);
 
             StartOn(dir, null);
             ToMainMenu();
-            (int coins, string first, int done) after = (Game.coins, Goals.Missions[0]!.Kind.Id, Goals.MissionsCompleted);
+            (int coins, string first, int done) after = (Game.Coins, Goals.Missions[0]!.Kind.Id, Goals.MissionsCompleted);
             if (killAt < 3) Assert.True(after == (100, "throw", 0) || (after.coins, after.done) == (170, 1) && after.first != "throw", $"killed at step {killAt}: {after}");
             else Assert.Equal((170, 1), (after.coins, after.done));
             if (after.first == "throw") Assert.Equal(2, Goals.Missions[0]!.Progress);
@@ -91,12 +91,12 @@ namespace Doorstep.Tests.Game.Goals
                 (GamePrefs.GameLevel, 2), (GamePrefs.TimesPlayed, 1), (GoalsScript.MissionsKey, "m1;3;-1;boosts,1,0,70;road,9,0,50;pickups,9,0,50"),
             });
             ToPlaying();
-            Game.canvasScript!.speedBoostAmount = 1f;
+            Game.Canvas!.speedBoostAmount = 1f;
             Game.Van.SpeedUp();
             Host.RunFrames(10);
             Assert.Single(Goals.banners);
-            Assert.Equal(MessageCode.None, Game.messOn);
-            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+            Assert.Equal(MessageCode.None, Game.Message);
+            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.GameStatus);
             Assert.Equal(1f, Game.Time.timeScale);
             Assert.Contains(Host.GuiCommands, c => c.text == "Mission complete  +70 coins");
             Assert.Contains(Host.GuiCommands, c => c.text == "Boost 1 time");
@@ -106,11 +106,11 @@ namespace Doorstep.Tests.Game.Goals
             // A box over play holds the banner back and keeps its time for after.
             Host.Play($"f{Host.Frame + 1} key Escape");
             Host.RunFrames(5 * 30);
-            Assert.Equal(MessageCode.Pause, Game.messOn);
+            Assert.Equal(MessageCode.Pause, Game.Message);
             Assert.DoesNotContain(Host.GuiCommands, c => c.text == "Boost 1 time");
             Host.Play($"f{Host.Frame + 1} key Escape");
             Host.RunFrames(15);
-            Assert.Equal(MessageCode.None, Game.messOn);
+            Assert.Equal(MessageCode.None, Game.Message);
             Assert.Contains(Host.GuiCommands, c => c.text == "Boost 1 time");
 
             Host.RunFrames((int)(GoalsScript.BannerSeconds * 30) + 5);
@@ -148,7 +148,7 @@ namespace Doorstep.Tests.Game.Goals
             Assert.Equal("MissionsButton", Canvas.focusedButton?.name);
             Host.Play($"f{Host.Frame + 1} {press}");
             Host.RunFrames(4);
-            Assert.Equal(GoalsPage.Missions, Game.menu.Goals.goalsPage);
+            Assert.Equal(GoalsPage.Missions, Game.Menu.Goals.goalsPage);
             Assert.Equal(CANVAS_MODE.NONE, Canvas.canvasScreen);
             Assert.Contains(Host.Report.CollectButtons(), b => b.Name == "GoalsTabRecords");
 
@@ -160,13 +160,13 @@ namespace Doorstep.Tests.Game.Goals
             }
             Host.Play($"f{Host.Frame + 1} {press}");
             Host.RunFrames(3);
-            Assert.Equal(GoalsPage.Records, Game.menu.Goals.goalsPage);
+            Assert.Equal(GoalsPage.Records, Game.Menu.Goals.goalsPage);
 
             Host.Play($"f{Host.Frame + 1} {back}");
             Host.RunFrames(3);
-            Assert.Equal(GoalsPage.None, Game.menu.Goals.goalsPage);
+            Assert.Equal(GoalsPage.None, Game.Menu.Goals.goalsPage);
             Assert.Equal(CANVAS_MODE.MENU, Canvas.canvasScreen);
-            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.GameStatus);
         }
 
         [Fact]

@@ -19,15 +19,15 @@ namespace Doorstep.Tests.Game.Hazards
         /// <summary>Drives <paramref name="vehicle"/> (made here when the scene's own van is another one).</summary>
         private GameObject UseVan(int vehicle)
         {
-            GameObject template = Game.gameModels!.vehiclesArray[vehicle]!;
-            if (Game.Van.Model != null && Game.Van.Model.name == template.name + "(Clone)" && Game.selectedVehicle == vehicle)
+            GameObject template = Game.Models!.vehiclesArray[vehicle]!;
+            if (Game.Van.Model != null && Game.Van.Model.name == template.name + "(Clone)" && Game.SelectedVehicle == vehicle)
                 return Game.Van.Model;
             if (Game.Van.Model != null) Object.DestroyImmediate(Game.Van.Model);
             GameObject van = Object.Instantiate(template, Game.Van.Root!.transform);
             van.transform.localPosition = new Vector3(Van.LeftLaneX, 0f, Van.DepthZ);
             van.GetComponent<Rigidbody>()!.constraints = RigidbodyConstraints.FreezeAll;
             Game.Van.Model = van;
-            Game.selectedVehicle = vehicle;
+            Game.SelectedVehicle = vehicle;
             return van;
         }
 
@@ -50,7 +50,7 @@ namespace Doorstep.Tests.Game.Hazards
             Playing();
             GameObject hit = Block(0.1f);
             Game.Collisions.Check();
-            Assert.Equal(MessageCode.Impact, Game.messOn);
+            Assert.Equal(MessageCode.Impact, Game.Message);
             Assert.Same(hit, Game.Collisions.CrashObstacle);
             Assert.Contains("audioCrash", Game.Feel.Sound.requests);
             Assert.NotNull(Game.Collisions.CrashBurst);
@@ -66,7 +66,7 @@ namespace Doorstep.Tests.Game.Hazards
             GameObject burst = Game.Collisions.CrashBurst!;
             Game.Collisions.Check();
             Game.Collisions.Check();
-            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.GameStatus);
             Assert.Same(burst, Game.Collisions.CrashBurst);
             int sounds = 0;
             foreach (string r in Game.Feel.Sound.requests) if (r == "audioCrash") sounds++;
@@ -75,7 +75,7 @@ namespace Doorstep.Tests.Game.Hazards
             // The same overlap once the boost is over ends the run.
             Game.Van.SpeedStep = 2f;
             Game.Collisions.Check();
-            Assert.Equal(MessageCode.Impact, Game.messOn);
+            Assert.Equal(MessageCode.Impact, Game.Message);
         }
 
         [Fact]
@@ -101,7 +101,7 @@ namespace Doorstep.Tests.Game.Hazards
             Object.DestroyImmediate(gone);
             Block(0.1f);
             Game.Collisions.Check();
-            Assert.Equal(MessageCode.Impact, Game.messOn);
+            Assert.Equal(MessageCode.Impact, Game.Message);
         }
 
         [Theory]
@@ -116,7 +116,7 @@ namespace Doorstep.Tests.Game.Hazards
             Playing(vehicle);
             Block(gap);
             Game.Collisions.Check();
-            Assert.Equal(crashes, Game.messOn == MessageCode.Impact);
+            Assert.Equal(crashes, Game.Message == MessageCode.Impact);
         }
 
         [Fact]
@@ -125,7 +125,7 @@ namespace Doorstep.Tests.Game.Hazards
             Playing();
             Block(0.1f);
             Host.RunFrames(1);
-            Assert.Equal(MessageCode.Impact, Game.messOn);
+            Assert.Equal(MessageCode.Impact, Game.Message);
         }
 
         /// <summary>
@@ -140,18 +140,18 @@ namespace Doorstep.Tests.Game.Hazards
             GameObject hit = Block(0.1f);
             Vector3 camera = Game.Van.Camera!.transform.localPosition;
             Host.RunFrames(1);
-            Assert.Equal(MessageCode.Impact, Game.messOn);
+            Assert.Equal(MessageCode.Impact, Game.Message);
             Vector3 carAt = hit.transform.position;
             float road = Game.Street.Offset;
             float sway = 0f;
             int frames = 0;
-            while (Game.messOn == MessageCode.Impact && frames < 60)
+            while (Game.Message == MessageCode.Impact && frames < 60)
             {
                 Host.Step();
                 frames++;
-                if (Game.messOn != MessageCode.Impact) break;
+                if (Game.Message != MessageCode.Impact) break;
                 sway = System.MathF.Max(sway, (Game.Van.Camera.transform.localPosition - camera).magnitude);
-                Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+                Assert.Equal(GAMEMODE.PLAYING_GAME, Game.GameStatus);
                 Assert.Equal(CANVAS_MODE.HUD, Canvas.canvasScreen); // nothing covers the street yet
                 Assert.True(hit.IsAlive);
                 Assert.Equal(carAt, hit.transform.position);
@@ -160,8 +160,8 @@ namespace Doorstep.Tests.Game.Hazards
             Assert.InRange(frames, (int)(CrashImpactBox.ImpactSeconds * 30f) - 1, (int)(CrashImpactBox.ImpactSeconds * 30f) + 2);
             Assert.True(sway > 0.1f, $"the camera swayed only {sway}");
             Assert.Equal(camera, Game.Van.Camera.transform.localPosition);
-            Assert.Equal(GAMEMODE.FINISHED_GAME, Game.gameStatus);
-            Assert.Contains(HapticPattern.HeavyImpact, ((RecordingHaptics)Game.platform.haptics).played);
+            Assert.Equal(GAMEMODE.FINISHED_GAME, Game.GameStatus);
+            Assert.Contains(HapticPattern.HeavyImpact, ((RecordingHaptics)Game.Platform.haptics).played);
         }
     }
 }

@@ -43,22 +43,22 @@ namespace Doorstep.Tests.Game.Hazards
             {
                 case DriveOff.StagePanel:
                     Game.Run.Score = Game.Run.StageGoal * (Game.Run.Stage + 1);
-                    Assert.True(Host.RunUntil(_ => Game.gameStatus == GAMEMODE.WAIT_SUBSTAGE, 10));
+                    Assert.True(Host.RunUntil(_ => Game.GameStatus == GAMEMODE.WAIT_SUBSTAGE, 10));
                     break;
                 case DriveOff.LevelCard:
-                    Game.menu.BackFromRun();
+                    Game.Menu.BackFromRun();
                     Host.RunFrames(3);
                     Game.TappedStartPlay();
                     Host.RunFrames(3);
-                    Assert.Equal(GAMEMODE.PRE_LEVEL, Game.gameStatus);
+                    Assert.Equal(GAMEMODE.PRE_LEVEL, Game.GameStatus);
                     break;
                 case DriveOff.Countdown:
                     BlockAheadOfTheVan();
-                    Assert.True(Host.RunUntil(_ => Game.messOn == MessageCode.ContinueOffer, 60), $"no offer: {Game.messOn}");
+                    Assert.True(Host.RunUntil(_ => Game.Message == MessageCode.ContinueOffer, 60), $"no offer: {Game.Message}");
                     Game.Street.DestroyAllObstacles();
                     ContinueOfferBox.KeepDriving(Game);
                     Host.RunFrames(2);
-                    Assert.Equal(MessageCode.Countdown, Game.messOn);
+                    Assert.Equal(MessageCode.Countdown, Game.Message);
                     break;
             }
         }
@@ -69,9 +69,9 @@ namespace Doorstep.Tests.Game.Hazards
             {
                 case DriveOff.StagePanel: TapPanel(); break;
                 case DriveOff.LevelCard: Game.TappedStartPlay(); break;
-                case DriveOff.Countdown: Host.RunUntil(_ => Game.messOn == MessageCode.None, 400); break;
+                case DriveOff.Countdown: Host.RunUntil(_ => Game.Message == MessageCode.None, 400); break;
             }
-            Host.RunUntil(_ => Game.gameStatus == GAMEMODE.PLAYING_GAME && Game.messOn == MessageCode.None, 60);
+            Host.RunUntil(_ => Game.GameStatus == GAMEMODE.PLAYING_GAME && Game.Message == MessageCode.None, 60);
             Host.RunFrames(1);
         }
 
@@ -105,8 +105,8 @@ namespace Doorstep.Tests.Game.Hazards
             for (int f = 0; f < frames; f++)
             {
                 Host.Step();
-                Assert.True(Game.gameStatus == GAMEMODE.PLAYING_GAME && Game.messOn == MessageCode.None,
-                    $"day {day}: lost {f} frames after driving off ({Game.gameStatus}, box {Game.messOn})");
+                Assert.True(Game.GameStatus == GAMEMODE.PLAYING_GAME && Game.Message == MessageCode.None,
+                    $"day {day}: lost {f} frames after driving off ({Game.GameStatus}, box {Game.Message})");
             }
         }
 
@@ -121,7 +121,7 @@ namespace Doorstep.Tests.Game.Hazards
             GameObject near = Block(Game.Van.Target.x, 1f);
             GameObject beside = Block(Game.Van.Target.x > 0f ? Van.RightLaneX : Van.LeftLaneX, 1f);
             Game.Run.Score = Game.Run.StageGoal * (Game.Run.Stage + 1);
-            Assert.True(Host.RunUntil(_ => Game.gameStatus == GAMEMODE.WAIT_SUBSTAGE, 3));
+            Assert.True(Host.RunUntil(_ => Game.GameStatus == GAMEMODE.WAIT_SUBSTAGE, 3));
             Host.RunFrames(1);
             Assert.False(near.IsAlive, "the car about to be hit stayed under the panel");
             Assert.True(beside.IsAlive);
@@ -140,26 +140,26 @@ namespace Doorstep.Tests.Game.Hazards
             Game.Collisions.HitVan(HazardTable.Cat);
             Go(kind);
             Assert.True(Game.Collisions.InGrace);
-            Assert.Equal(MessageCode.None, Game.messOn);
+            Assert.Equal(MessageCode.None, Game.Message);
 
             Host.RunFrames(10);
             Assert.True(Game.Collisions.InGrace);
             CatScript cat = RunnerAtTheVan();
             Host.RunFrames(3);
-            Assert.Equal(MessageCode.None, Game.messOn);
-            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+            Assert.Equal(MessageCode.None, Game.Message);
+            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.GameStatus);
             Doorstep.Engine.Object.Destroy(cat.gameObject);
 
             Assert.True(Host.RunUntil(_ => !Game.Collisions.InGrace, 60));
             Game.Street.DestroyAllObstacles();
             RunnerAtTheVan();
-            Assert.True(Host.RunUntil(_ => Game.messOn == MessageCode.Cat, 5), "after the grace a runner stops the van");
+            Assert.True(Host.RunUntil(_ => Game.Message == MessageCode.Cat, 5), "after the grace a runner stops the van");
         }
 
         /// <summary>A running cat of a house on the street, put on the van.</summary>
         private CatScript RunnerAtTheVan()
         {
-            foreach (GameObject? t in Game.gameModels!.scenery3DArray)
+            foreach (GameObject? t in Game.Models!.scenery3DArray)
             {
                 if (t == null || t.transform.Find("PF_Cat_01") == null) continue;
                 Game.Street.CreateBuilding(t, new Vector3(41.6f, 0.06f, -300f), Vector3.zero, false);

@@ -69,9 +69,9 @@ namespace Doorstep.Tests.Game.Hazards
         {
             Start(prefs: ("gameLevel", 12));
             ToPlaying();
-            Game.selectedVehicle = (int)VEHICLE_TYPE.vehicle_boat;
-            string boat = Game.gameModels!.vehicle_boat!.name + "(Clone)";
-            string boat2 = Game.gameModels!.vehicle_boat2!.name + "(Clone)";
+            Game.SelectedVehicle = (int)VEHICLE_TYPE.vehicle_boat;
+            string boat = Game.Models!.vehicle_boat!.name + "(Clone)";
+            string boat2 = Game.Models!.vehicle_boat2!.name + "(Clone)";
             for (int round = 0; round < 5; round++)
             {
                 Game.Street.DestroyAllObstacles();

@@ -23,7 +23,7 @@ namespace Doorstep.Tests.Game.Hazards
         private GameObject Van()
         {
             if (Game.Van.Model != null) return Game.Van.Model;
-            GameObject van = Object.Instantiate(Game.gameModels!.vehicle_pizza!, Game.Van.Root!.transform);
+            GameObject van = Object.Instantiate(Game.Models!.vehicle_pizza!, Game.Van.Root!.transform);
             van.transform.localPosition = new Vector3(Doorstep.Game.Van.LeftLaneX, 0f, Doorstep.Game.Van.DepthZ);
             van.GetComponent<Rigidbody>()!.constraints = RigidbodyConstraints.FreezeAll;
             Game.Van.Model = van;
@@ -32,7 +32,7 @@ namespace Doorstep.Tests.Game.Hazards
 
         private GameObject Bonus(Vector3 at)
         {
-            GameObject b = Game.Street.CreatePickup(Game.gameModels!.pizza_model_bonus, at, Vector3.zero)!;
+            GameObject b = Game.Street.CreatePickup(Game.Models!.pizza_model_bonus, at, Vector3.zero)!;
             return b;
         }
 
@@ -122,7 +122,7 @@ namespace Doorstep.Tests.Game.Hazards
         {
             Playing();
             GameObject van = Van();
-            GameObject car = Object.Instantiate(Game.gameModels!.vehicle_taxi!, Game.Street.ObstacleRoot!.transform);
+            GameObject car = Object.Instantiate(Game.Models!.vehicle_taxi!, Game.Street.ObstacleRoot!.transform);
             car.transform.position = van.transform.position + new Vector3(0f, 0f, -3f);
             Host.RunFrames(1);
             Assert.Contains(HapticPattern.MediumImpact, Haptics.played);
@@ -137,7 +137,7 @@ namespace Doorstep.Tests.Game.Hazards
             var sign = new GameObject("pizza_sign(Clone)", van.transform);
             sign.transform.localPosition = new Vector3(0f, 6f, -8f);
             sign.AddComponent<BoxCollider>();
-            GameObject car = Object.Instantiate(Game.gameModels!.vehicle_taxi!, Game.Street.ObstacleRoot!.transform);
+            GameObject car = Object.Instantiate(Game.Models!.vehicle_taxi!, Game.Street.ObstacleRoot!.transform);
             car.transform.position = sign.transform.position;
             car.GetComponent<Rigidbody>()!.useGravity = false;
             Host.RunFrames(1);

@@ -17,7 +17,7 @@ namespace Doorstep.Tests.Game.Hazards
                 ("timesPlayed", 1), ("gameLevel", day), ("purchasedV", "0,31,32,33"), ("selectedVehicle", (int)vehicle),
             });
             ToPlaying();
-            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.GameStatus);
             // Past the drive-off's grace, in which no runner may stop the van.
             Host.RunUntil(_ => !Game.Collisions.InGrace, 60);
         }
@@ -30,7 +30,7 @@ namespace Doorstep.Tests.Game.Hazards
             for (int i = Game.Street.Buildings.Count - 1; i >= 0; i--)
                 if (Game.Street.Buildings[i].transform.Find(child) != null) return Game.Street.Buildings[i].transform;
             // None came up on this street: put one there that has it.
-            foreach (GameObject? t in Game.gameModels!.scenery3DArray)
+            foreach (GameObject? t in Game.Models!.scenery3DArray)
             {
                 if (t == null || t.transform.Find(child) == null) continue;
                 Game.Street.CreateBuilding(t, new Vector3(41.6f, 0.06f, -300f), Vector3.zero, false);
@@ -97,8 +97,8 @@ namespace Doorstep.Tests.Game.Hazards
 
             // Put it in the van's path: the touch ends the run with the right panel and figure.
             runner.position = Van + new Vector3(0f, 0f, -1f);
-            Host.RunUntil(_ => Game.messOn == message, 10);
-            Assert.Equal(message, Game.messOn);
+            Host.RunUntil(_ => Game.Message == message, 10);
+            Assert.Equal(message, Game.Message);
             Assert.False(runner.gameObject.IsAlive);
             // The panel slides in before its button holds still.
             Host.RunFrames(40);
@@ -107,7 +107,7 @@ namespace Doorstep.Tests.Game.Hazards
             Assert.Equal(Game.Van.Camera!.transform, figure.transform.parent);
             Tap("StoppedContinue");
             Assert.False(figure.activeSelf);
-            Assert.Equal(MessageCode.ContinueOffer, Game.messOn);
+            Assert.Equal(MessageCode.ContinueOffer, Game.Message);
             Assert.Equal(CANVAS_MODE.GAMEOVER, Canvas.canvasScreen);
         }
 
@@ -140,8 +140,8 @@ namespace Doorstep.Tests.Game.Hazards
             PlayDay(4);
             Game.Collisions.HitVan(HazardTable.Zombie);
             Game.Collisions.HitVan(HazardTable.Cat);
-            Host.RunUntil(_ => Game.messOn != MessageCode.None, 5);
-            Assert.Equal(MessageCode.Zombie, Game.messOn);
+            Host.RunUntil(_ => Game.Message != MessageCode.None, 5);
+            Assert.Equal(MessageCode.Zombie, Game.Message);
             Assert.Null(Game.Collisions.HitBy);
         }
 
@@ -161,7 +161,7 @@ namespace Doorstep.Tests.Game.Hazards
             zombie.position = Van;
             Host.RunFrames(3);
             Assert.True(zombie.gameObject.IsAlive);
-            Assert.Equal(MessageCode.None, Game.messOn);
+            Assert.Equal(MessageCode.None, Game.Message);
         }
 
         /// <summary>
@@ -271,7 +271,7 @@ namespace Doorstep.Tests.Game.Hazards
         public void AReversingCarCreepsIntoTheRoad(float x, float z, float speed, float expectedX)
         {
             PlayDay(3);
-            GameObject car = Doorstep.Engine.Object.Instantiate(Game.gameModels!.vehiclesArray[6]!);
+            GameObject car = Doorstep.Engine.Object.Instantiate(Game.Models!.vehiclesArray[6]!);
             car.transform.SetParent(Game.Street.ObstacleRoot!.transform, false);
             car.transform.localPosition = new Vector3(x, 1f, z);
             GameBehaviour.LinkOn<CarBackScript>(car, Game);
@@ -289,12 +289,12 @@ namespace Doorstep.Tests.Game.Hazards
             PlayDay(3);
             // From day 3 a parked car backs out now and then: place houses until one does.
             for (int tries = 0; tries < 200 && !Game.Street.Obstacles.Exists(o => o.GetComponent<CarBackScript>() != null); tries++)
-                Game.Street.CreateBuilding(Game.gameModels!.scenery3DArray[0], new Vector3(41.6f, 0.06f, -300f), Vector3.zero, false);
+                Game.Street.CreateBuilding(Game.Models!.scenery3DArray[0], new Vector3(41.6f, 0.06f, -300f), Vector3.zero, false);
             GameObject? car = Game.Street.Obstacles.Find(o => o.GetComponent<CarBackScript>() != null);
             Assert.NotNull(car);
             Assert.Same(Game.Street.ObstacleRoot!.transform, car!.transform.parent);
             car.transform.localPosition = new Vector3(Doorstep.Game.Van.LeftLaneX, car.transform.localPosition.y, -45f);
-            Host.RunUntil(_ => Game.gameStatus != GAMEMODE.PLAYING_GAME || Game.messOn != MessageCode.None, 90);
+            Host.RunUntil(_ => Game.GameStatus != GAMEMODE.PLAYING_GAME || Game.Message != MessageCode.None, 90);
             Assert.Same(car, Game.Collisions.CrashObstacle);
         }
 
@@ -306,7 +306,7 @@ namespace Doorstep.Tests.Game.Hazards
             Transform? model = null;
             for (int tries = 0; model == null && tries < 100; tries++)
             {
-                Game.Street.CreateBuilding(Game.gameModels!.scenery3DArray[4], new Vector3(41.6f, 0.06f, -300f), Vector3.zero, false);
+                Game.Street.CreateBuilding(Game.Models!.scenery3DArray[4], new Vector3(41.6f, 0.06f, -300f), Vector3.zero, false);
                 model = Game.Street.Buildings[^1].transform.Find("DanceCat/Cat_Dance");
             }
             Assert.NotNull(model);

@@ -17,7 +17,7 @@ namespace Doorstep.Tests.Game.Hazards
 
         private GameObject Car(Vector3 at)
         {
-            GameObject car = Object.Instantiate(Game.gameModels!.vehicle_taxi!, Game.Street.ObstacleRoot!.transform);
+            GameObject car = Object.Instantiate(Game.Models!.vehicle_taxi!, Game.Street.ObstacleRoot!.transform);
             car.transform.localPosition = at;
             car.GetComponent<Rigidbody>()!.isKinematic = true;
             Game.Street.Obstacles.Add(car);
@@ -152,8 +152,8 @@ namespace Doorstep.Tests.Game.Hazards
         public void PickUpsSpinAsTheyScrollAndGoBehindTheVan()
         {
             Playing();
-            GameObject b = Game.Street.CreatePickup(Game.gameModels!.pizza_model_bonus, new Vector3(0f, 1.5f, -50f), Vector3.zero)!;
-            GameObject gone = Game.Street.CreatePickup(Game.gameModels!.pizza_model_bonus, new Vector3(0f, 1.5f, 3.99f), Vector3.zero)!;
+            GameObject b = Game.Street.CreatePickup(Game.Models!.pizza_model_bonus, new Vector3(0f, 1.5f, -50f), Vector3.zero)!;
+            GameObject gone = Game.Street.CreatePickup(Game.Models!.pizza_model_bonus, new Vector3(0f, 1.5f, 3.99f), Vector3.zero)!;
             Game.Van.Speed = 0.5f;
             Game.Street.MovePickups();
             Assert.Equal(3f, b.transform.eulerAngles.y, 3);

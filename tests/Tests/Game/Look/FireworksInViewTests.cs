@@ -17,7 +17,7 @@ namespace Doorstep.Tests.Game.Look
             Host.RunFrames(10);
             Game.Run.Score = 3;
             Host.RunFrames(1);
-            Assert.Equal(GAMEMODE.WAIT_DAY, Game.gameStatus);
+            Assert.Equal(GAMEMODE.WAIT_DAY, Game.GameStatus);
             Host.RunFrames(2);
             Camera cam = Game.Van.Camera!;
             // The panel's card: 400 tall, centred on the 1024-unit height the canvas follows.

@@ -186,10 +186,10 @@ namespace Doorstep.Tests.Game.Look
 
             Game.Run.Score = Game.Run.StageGoal * (fromStage + 1);
             Frame();
-            Assert.Equal(GAMEMODE.WAIT_SUBSTAGE, Game.gameStatus);
+            Assert.Equal(GAMEMODE.WAIT_SUBSTAGE, Game.GameStatus);
             setUps = 0;
             TapPanel();
-            while (Game.gameStatus == GAMEMODE.WAIT_SUBSTAGE && Host.Frame < 2000) Frame();
+            while (Game.GameStatus == GAMEMODE.WAIT_SUBSTAGE && Host.Frame < 2000) Frame();
             for (int i = 0; i < 10; i++) Frame();
             Assert.Equal(fromStage + 1, Game.Run.Stage);
             Assert.StartsWith(clock, Canvas.hudDayTime!.text);
@@ -210,7 +210,7 @@ namespace Doorstep.Tests.Game.Look
                 Assert.Equal(storm, Game.Street.Storm.activeSelf);
                 Assert.Equal(type, Game.Street.GameType);
             }
-            Assert.True(Game.gameStatus is GAMEMODE.WAIT_SUBSTAGE or GAMEMODE.WAIT_DAY);
+            Assert.True(Game.GameStatus is GAMEMODE.WAIT_SUBSTAGE or GAMEMODE.WAIT_DAY);
             Assert.StartsWith(clock, Canvas.dayTime!.text);
             Assert.Equal(1, setUps);
         }
@@ -226,12 +226,12 @@ namespace Doorstep.Tests.Game.Look
             ToMainMenu();
             Game.TappedStartPlay();
             Host.RunFrames(60);
-            Assert.Equal(GAMEMODE.PRE_LEVEL, Game.gameStatus);
+            Assert.Equal(GAMEMODE.PRE_LEVEL, Game.GameStatus);
             int drawn = Lighting.ambientType;
             float blend = Lighting.colourTime;
             Game.TappedStartPlay();
             Host.RunFrames(2);
-            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.GameStatus);
             Assert.Equal(drawn, Lighting.ambientType);
             Assert.True(Lighting.colourTime > blend, "the blend restarted at " + Lighting.colourTime);
         }
@@ -256,7 +256,7 @@ namespace Doorstep.Tests.Game.Look
             Assert.Equal(strength, Rs.ambientIntensity, 2);
 
             // The showroom lights its models at full strength whatever the hour.
-            Game.menu.TappedVehicles();
+            Game.Menu.TappedVehicles();
             Host.RunFrames(1);
             Assert.Equal(1f, Rs.ambientIntensity, 2);
         }
@@ -267,9 +267,9 @@ namespace Doorstep.Tests.Game.Look
             Start();
             ToMainMenu();
             StageWithAmbient(2, 3);
-            Game.menu.TappedVehicles();
+            Game.Menu.TappedVehicles();
             Host.RunFrames(1);
-            Assert.Equal(GAMEMODE.PURCHASE_VEHICLE, Game.gameStatus);
+            Assert.Equal(GAMEMODE.PURCHASE_VEHICLE, Game.GameStatus);
 
             Camera cam = Game.Van.Camera!;
             Assert.Equal(CameraClearFlags.SolidColor, cam.clearFlags);
@@ -299,7 +299,7 @@ namespace Doorstep.Tests.Game.Look
             ToMainMenu();
             StageWithAmbient(1, 2);
             Lighting.colourTime = 1.5f;
-            Game.menu.TappedVehicles();
+            Game.Menu.TappedVehicles();
             Host.RunFrames(2);
             AssertColor(120, 120, 120, Rs.ambientSkyColor, "ambient pulled back to the stage's");
             AssertColor(255, 255, 255, Lighting.mainLight!.color, "light pulled back to the stage's");

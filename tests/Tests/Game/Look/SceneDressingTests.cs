@@ -14,11 +14,11 @@ namespace Doorstep.Tests.Game.Look
         public void BigFlatSurfacesAndWaterNeverCastShadows()
         {
             Start();
-            GameModels models = Game.gameModels!;
-            foreach (GameObject? flat in new[] { Game.Street.FloorQuad, Game.Street.SkyQuad, Game.Street.RoadFarQuad, Game.router.Screens.Splash.Background, models.water_square })
+            GameModels models = Game.Models!;
+            foreach (GameObject? flat in new[] { Game.Street.FloorQuad, Game.Street.SkyQuad, Game.Street.RoadFarQuad, Game.Router.Screens.Splash.Background, models.water_square })
                 Assert.Equal(ShadowCastingMode.Off, flat!.GetComponent<MeshRenderer>()!.shadowCastingMode);
             // The showroom's and the gift machine's rooms: floor, wall and skirting.
-            foreach (GameObject? room in new[] { Game.showroom.iapBackground, Game.Gift.Machine.slot })
+            foreach (GameObject? room in new[] { Game.Showroom.iapBackground, Game.Gift.Machine.slot })
             {
                 Transform walls = room!.transform.Find("ShowroomRoom") ?? room.transform.Find("Machine")!.Find("SlotRoom")!;
                 MeshRenderer[] parts = walls.GetComponentsInChildren<MeshRenderer>(true);
@@ -38,7 +38,7 @@ namespace Doorstep.Tests.Game.Look
         {
             Start();
             ToMainMenu();
-            GameObject van = Object.Instantiate(Game.gameModels!.vehiclesArray[(int)VEHICLE_TYPE.vehicle_pizza]!, new Vector3(3.4f, 0f, -20.2f), Quaternion.identity);
+            GameObject van = Object.Instantiate(Game.Models!.vehiclesArray[(int)VEHICLE_TYPE.vehicle_pizza]!, new Vector3(3.4f, 0f, -20.2f), Quaternion.identity);
             van.SetActive(true);
             Transform lights = Game.Van.Headlights!.transform;
             // The driver hangs the headlights under each new model keeping their world pose.
@@ -93,7 +93,7 @@ namespace Doorstep.Tests.Game.Look
             ToMainMenu();
             Game.TappedStartPlay();
             Host.RunFrames(3 * 30);
-            Assert.Equal(GAMEMODE.PRE_LEVEL, Game.gameStatus);
+            Assert.Equal(GAMEMODE.PRE_LEVEL, Game.GameStatus);
             Color32 fog = Host.Scene.renderSettings.fogColor;
             Color32 night = LightingScript.SkyOf(Lighting.ambientType);
             Assert.True(System.Math.Abs(fog.r - night.r) < 12 && System.Math.Abs(fog.g - night.g) < 12 && System.Math.Abs(fog.b - night.b) < 12,
@@ -105,18 +105,18 @@ namespace Doorstep.Tests.Game.Look
         {
             Start(prefs: ("gameLevel", 3));
             ToPlaying();
-            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.GameStatus);
             Lighting.SetGameType(GAMETYPE.NORMAL, 4);
             // Traffic or the deliveries driven over would end the run or the stage before the
             // hour is reached: keep the road clear and the goal out of reach.
             Game.Run.StageGoal = 1000;
             Game.Run.DayGoal = 1000;
-            for (int i = 0; i < 40 * 30 && Game.gameStatus == GAMEMODE.PLAYING_GAME; i++)
+            for (int i = 0; i < 40 * 30 && Game.GameStatus == GAMEMODE.PLAYING_GAME; i++)
             {
                 Game.Street.DestroyAllObstacles();
                 Host.RunFrames(1);
             }
-            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.GameStatus);
             Color32 fog = Host.Scene.renderSettings.fogColor;
             Color32 night = LightingScript.SkyOf(Lighting.ambientType);
             Assert.Equal(night, fog);

@@ -9,7 +9,7 @@ namespace Doorstep.Tests.Game.Player
     {
         protected GameObject Model => Game.Van.Model!;
         protected Transform CameraT => Game.Van.Camera!.transform;
-        protected RecordingHaptics Haptics => (RecordingHaptics)Game.platform.haptics;
+        protected RecordingHaptics Haptics => (RecordingHaptics)Game.Platform.haptics;
 
         /// <summary>
         /// Into play on a saved day, past the opening wheelie, at cruising speed. On day 1 the

@@ -130,7 +130,7 @@ namespace Doorstep.Tests.Game.Player
             ToMainMenu();
             Game.TappedStartPlay();
             Host.RunFrames(2);
-            Assert.Equal(GAMEMODE.PRE_LEVEL, Game.gameStatus);
+            Assert.Equal(GAMEMODE.PRE_LEVEL, Game.GameStatus);
             // The level card's play control starts the level; the same finger slides on sideways.
             Game.TappedStartPlay();
             Assert.True(Game.Kit.WaitUp);
@@ -138,7 +138,7 @@ namespace Doorstep.Tests.Game.Player
             Host.Step();
             Act("move 620 800");
             Host.RunFrames(3);
-            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.GameStatus);
             Assert.Equal(3.4f, Game.Van.Target.x);
             Assert.True(Game.Kit.WaitUp);
         }
@@ -149,7 +149,7 @@ namespace Doorstep.Tests.Game.Player
             StartDriving();
             Act("pause");
             Host.RunFrames(2);
-            Assert.Equal(MessageCode.Pause, Game.messOn);
+            Assert.Equal(MessageCode.Pause, Game.Message);
             int buzzes = Haptics.played.Count;
             Act("key Right");
             Host.RunFrames(2);
@@ -165,7 +165,7 @@ namespace Doorstep.Tests.Game.Player
             Host.RunFrames(6);
             Act("key Up");
             Host.RunFrames(2);
-            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.GameStatus);
             Assert.Equal(3.4f, Game.Van.Target.x);
             Assert.Empty(Haptics.played);
         }
@@ -177,7 +177,7 @@ namespace Doorstep.Tests.Game.Player
             ToMainMenu();
             Game.TappedStartPlay();
             Host.RunFrames(2);
-            Assert.Equal(GAMEMODE.HELP_LEVEL, Game.gameStatus);
+            Assert.Equal(GAMEMODE.HELP_LEVEL, Game.GameStatus);
             Assert.Equal(CANVAS_MODE.HELP, Canvas.canvasScreen);
             Assert.False(Game.Kit.WaitUp);
             Assert.Equal(0.75f, Game.Van.TurnTime); // the tutorial's own lane changes lean like play's
@@ -238,7 +238,7 @@ namespace Doorstep.Tests.Game.Player
             Start(prefs: ("gameLevel", 1));
             Host.RunFrames(1);
             Assert.Equal(4, Host.Scene.gestures.Count);
-            InputScript input = Game.inputScript!;
+            InputScript input = Game.Swipes!;
             Assert.Equal(SwipeDirection.Down, input.swipeGesture!.Direction);
             Assert.Equal(0.3f, input.swipeGesture.MinimumDistanceInches);
         }
@@ -250,7 +250,7 @@ namespace Doorstep.Tests.Game.Player
             Start(prefs: ("gameLevel", 1));
             ToMainMenu();
             Tap("VehiclesButton", 3);
-            Assert.Equal(GAMEMODE.PURCHASE_VEHICLE, Game.gameStatus);
+            Assert.Equal(GAMEMODE.PURCHASE_VEHICLE, Game.GameStatus);
             Host.RunFrames(10);
         }
 
@@ -261,7 +261,7 @@ namespace Doorstep.Tests.Game.Player
             for (int i = 0; i < frames; i++)
             {
                 Host.Step();
-                if (Game.inputScript!.touchCount == 0) pages++;
+                if (Game.Swipes!.touchCount == 0) pages++;
             }
             return pages;
         }
@@ -277,10 +277,10 @@ namespace Doorstep.Tests.Game.Player
             Host.Step();
             Assert.Equal(3, PagesOver(21));
 
-            Game.router.Show(MessageCode.MoreCoins); // a box over the showroom stops the paging
-            int count = Game.inputScript!.touchCount;
+            Game.Router.Show(MessageCode.MoreCoins); // a box over the showroom stops the paging
+            int count = Game.Swipes!.touchCount;
             Host.RunFrames(10);
-            Assert.Equal(count, Game.inputScript!.touchCount);
+            Assert.Equal(count, Game.Swipes!.touchCount);
         }
 
         // Drags in screen pixels (576 × 768 headless; a script's virtual unit is 4/3 of a pixel).

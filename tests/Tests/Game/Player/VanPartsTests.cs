@@ -26,7 +26,7 @@ namespace Doorstep.Tests.Game.Player
             {
                 // The lesson is the screen: the canvas reads its face from there.
                 rig.Canvas.gameLogicScript = rig.Game;
-                rig.Game.router.Return(rig.Game.router.Screens.Tutorial);
+                rig.Game.Router.Return(rig.Game.Router.Screens.Tutorial);
             }
             Van van = rig.Van;
             van.StartDrive();

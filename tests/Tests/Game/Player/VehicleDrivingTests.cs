@@ -59,7 +59,7 @@ namespace Doorstep.Tests.Game.Player
         public void LeanPeaksByTheSpeedAndTheVehiclesBank(int vehicle, float speed, float yaw, float roll)
         {
             StartDriving(1, ("purchasedV", "31,32,33,1,17"), ("selectedVehicle", vehicle));
-            Assert.Equal(vehicle, Game.selectedVehicle);
+            Assert.Equal(vehicle, Game.SelectedVehicle);
             Assert.Equal(0f, Game.Van.Turn);
 
             Game.Van.Speed = speed; // what the lane change reads when the key lands this frame
@@ -198,7 +198,7 @@ namespace Doorstep.Tests.Game.Player
                 Game.Street.DestroyAllObstacles();
                 Host.Step();
             }
-            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.GameStatus);
             float cruise = Game.Van.Speed;
             float cruiseCamera = CameraT.localPosition.z;
             Act(press);
@@ -291,7 +291,7 @@ namespace Doorstep.Tests.Game.Player
         public void ExhaustPuffsLeaveBehindTheTailAndTrailAway(int vehicle)
         {
             StartDriving(1, ("purchasedV", "31,32,33,17,21"), ("selectedVehicle", vehicle));
-            Assert.Equal(vehicle, Game.selectedVehicle);
+            Assert.Equal(vehicle, Game.SelectedVehicle);
             Host.RunFrames(20);
             float tail = Model.GetComponent<MeshFilter>()!.sharedMesh!.bounds.max.z * Model.transform.localScale.z + Model.transform.position.z;
             ParticleSystem puffs = Game.Van.ExhaustPart!.GetComponent<ParticleSystem>()!;
@@ -382,7 +382,7 @@ namespace Doorstep.Tests.Game.Player
             Start(prefs: ("gameLevel", level));
             ToPlaying();
             Host.RunFrames(75 - 2);
-            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.GameStatus);
             Assert.Equal(stageAfterTwoAndAHalfSeconds, Game.Van.StageSpeed, 2);
             Assert.Equal(0.5f + Game.Van.StageSpeed, Game.Van.Speed, 2);
         }
@@ -403,7 +403,7 @@ namespace Doorstep.Tests.Game.Player
                 Game.Street.Obstacles.Clear();
                 Host.Step();
             }
-            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.GameStatus);
             Assert.Equal(top, Game.Van.StageSpeed, 4);
         }
 
@@ -443,7 +443,7 @@ namespace Doorstep.Tests.Game.Player
             Act("key Up"); // boosting: aura and sign moving
             Host.RunFrames(45);
             GameLogic g = Game;
-            InputScript input = g.inputScript!;
+            InputScript input = g.Swipes!;
             for (int i = 0; i < 5; i++) { g.Van.Place(); g.Van.Drive(); input.PlayerInput(); input.InputLeftRight(); }
 
             long before = System.GC.GetAllocatedBytesForCurrentThread();

@@ -13,8 +13,8 @@ namespace Doorstep.Tests.Game.Player
         {
             Start(prefs: new (string, object)[] { ("gameLevel", 1), ("purchasedV", Owned), ("selectedVehicle", (int)from) });
             ToMainMenu();
-            Assert.Equal((int)from, Game.selectedVehicle);
-            Game.selectedVehicle = (int)to; // as the showroom leaves it
+            Assert.Equal((int)from, Game.SelectedVehicle);
+            Game.SelectedVehicle = (int)to; // as the showroom leaves it
             Game.TappedStartPlay();
             Host.RunFrames(2);
         }
@@ -53,10 +53,10 @@ namespace Doorstep.Tests.Game.Player
         {
             Start(prefs: ("gameLevel", 1));
             ToMainMenu();
-            Game.selectedVehicle = (int)reserved;
+            Game.SelectedVehicle = (int)reserved;
             Game.TappedStartPlay();
             Host.RunFrames(2);
-            Assert.Equal((int)VEHICLE_TYPE.vehicle_pizza, Game.selectedVehicle);
+            Assert.Equal((int)VEHICLE_TYPE.vehicle_pizza, Game.SelectedVehicle);
             Assert.Equal("vehicle_pizza(Clone)", Model.name);
             Assert.Equal((int)VEHICLE_TYPE.vehicle_pizza, Host.Preferences.GetInt("selectedVehicle"));
         }
@@ -93,7 +93,7 @@ namespace Doorstep.Tests.Game.Player
             Start(prefs: ("gameLevel", 1));
             ToMainMenu();
             int before = Game.Street.Obstacles.Count;
-            GameObject template = Game.gameModels!.vehicle_pizza!;
+            GameObject template = Game.Models!.vehicle_pizza!;
             GameObject car = Game.Street.CreateTraffic(template, new Vector3(-4.5f, 0f, -120f), new Vector3(0f, 180f, 0f))!;
 
             Assert.Same(Game.Street.ObstacleRoot!.transform, car.transform.parent);
@@ -117,7 +117,7 @@ namespace Doorstep.Tests.Game.Player
             Start(prefs: ("gameLevel", 1));
             ToMainMenu();
             Game.Street.SetWeather(GAMETYPE.STORMY);
-            GameObject template = Game.gameModels!.vehicle_taxi!;
+            GameObject template = Game.Models!.vehicle_taxi!;
             int pushed = 0;
             for (int i = 0; i < 10; i++)
             {

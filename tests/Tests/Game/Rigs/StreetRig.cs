@@ -33,8 +33,8 @@ namespace Doorstep.Tests.Game.Rigs
                 Models = new GameObject(s, "GameModels").AddComponent<GameModels>();
                 ContentTemplates.Build(s, Models, new GameObject(s, "ObjectPooler").AddComponent<ObjectPooler>());
 
-                Game.gameModels = Models;
-                Game.canvasScript = Canvas;
+                Game.Models = Models;
+                Game.Canvas = Canvas;
                 Models.gameLogicScript = Game;
                 Game.Feel.Connect(sound, music, lighting);
                 var controllers = new SceneControllers(Models, Canvas);

@@ -60,7 +60,7 @@ namespace Doorstep.Tests.Game.Screens
             Later((1, "key Left"), (9, "key Left"));
             Host.RunFrames(12);
             Tap("ShowroomBuy", 40);
-            Assert.Equal(MessageCode.MoreCoins, Game.messOn);
+            Assert.Equal(MessageCode.MoreCoins, Game.Message);
             Check("not enough coins");
             Tap("MessageOk", 40);
             Tap("ShowroomHome", 10);
@@ -69,7 +69,7 @@ namespace Doorstep.Tests.Game.Screens
             Tap("PlayButton", 10);
             Later((1, "pause"), (3, "resume"));
             Host.RunFrames(6);
-            Assert.Equal(MessageCode.Pause, Game.messOn);
+            Assert.Equal(MessageCode.Pause, Game.Message);
             Check("pause box");
             Assert.Empty(faults);
         }

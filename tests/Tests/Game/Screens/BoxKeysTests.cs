@@ -28,7 +28,7 @@ namespace Doorstep.Tests.Game.Screens
                     Start(prefs: new (string, object)[] { ("coins", 10), ("gameLevel", 2), ("selectedVehicle", (int)VEHICLE_TYPE.vehicle_pizza) });
                     ToMainMenu();
                     Tap("VehiclesButton");
-                    Game.selectedVehicle = (int)VEHICLE_TYPE.vehicle_utefull;
+                    Game.SelectedVehicle = (int)VEHICLE_TYPE.vehicle_utefull;
                     Host.RunFrames(35);
                     Tap("ShowroomBuy");
                     break;
@@ -36,7 +36,7 @@ namespace Doorstep.Tests.Game.Screens
                     Start(prefs: ("gameLevel", 2));
                     ToPlaying();
                     Host.RunFrames(10);
-                    Game.router.Show(box == Box.StoppedByCat ? MessageCode.Cat : MessageCode.Zombie);
+                    Game.Router.Show(box == Box.StoppedByCat ? MessageCode.Cat : MessageCode.Zombie);
                     Host.RunFrames(2);
                     break;
             }
@@ -61,19 +61,19 @@ namespace Doorstep.Tests.Game.Screens
         private void AssertLeftBy(Box box)
         {
             // No video is ready headless: a stopped run ends on its summary card.
-            Assert.Equal(box == Box.StoppedByCat || box == Box.StoppedByZombie ? MessageCode.RunSummary : MessageCode.None, Game.messOn);
+            Assert.Equal(box == Box.StoppedByCat || box == Box.StoppedByZombie ? MessageCode.RunSummary : MessageCode.None, Game.Message);
             switch (box)
             {
                 case Box.Pause:
-                    Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+                    Assert.Equal(GAMEMODE.PLAYING_GAME, Game.GameStatus);
                     Assert.Equal(1f, Game.Time.timeScale);
                     break;
                 case Box.MoreCoins:
-                    Assert.Equal(GAMEMODE.PURCHASE_VEHICLE, Game.gameStatus);
-                    Assert.Equal(10, Game.coins);
+                    Assert.Equal(GAMEMODE.PURCHASE_VEHICLE, Game.GameStatus);
+                    Assert.Equal(10, Game.Coins);
                     break;
                 default:
-                    Assert.Equal(GAMEMODE.FINISHED_GAME, Game.gameStatus);
+                    Assert.Equal(GAMEMODE.FINISHED_GAME, Game.GameStatus);
                     break;
             }
         }
@@ -93,9 +93,9 @@ namespace Doorstep.Tests.Game.Screens
         public void EveryBox_OpensFocusedOnItsDefault_EnterTakesIt_EscapeCancels(Box box, string key)
         {
             Open(box);
-            Assert.Equal(CodeOf(box), Game.messOn);
+            Assert.Equal(CodeOf(box), Game.Message);
             Host.RunFrames(PanelWaitFrames);
-            Assert.Equal(CodeOf(box), Game.messOn);
+            Assert.Equal(CodeOf(box), Game.Message);
             // The focus ring sits on the default control from the start, with no Tab pressed.
             Assert.True(Game.Kit.Focus >= 0);
             Assert.Equal(DefaultOf(box), Game.Kit.FocusedControlName);
@@ -115,12 +115,12 @@ namespace Doorstep.Tests.Game.Screens
             // 0.1 s after it showed: the key was meant for what was there before.
             Later((1, "key Enter"));
             Host.RunFrames(3);
-            Assert.Equal(CodeOf(box), Game.messOn);
+            Assert.Equal(CodeOf(box), Game.Message);
             // Escape too, except on the pause box, where the pause keys are a toggle.
             if (box == Box.Pause) return;
             Later((1, "key Escape"));
             Host.RunFrames(3);
-            Assert.Equal(CodeOf(box), Game.messOn);
+            Assert.Equal(CodeOf(box), Game.Message);
         }
 
         [Fact]
@@ -131,10 +131,10 @@ namespace Doorstep.Tests.Game.Screens
             Host.RunFrames(10);
             Later((1, "key down Enter"));
             Host.RunFrames(3); // held 0.1 s before the box comes...
-            Game.router.Show(MessageCode.Cat);
+            Game.Router.Show(MessageCode.Cat);
             Later((1, "key up Enter"));
             Host.RunFrames(PanelWaitFrames + 5); // ...and let go after it came
-            Assert.Equal(MessageCode.Cat, Game.messOn);
+            Assert.Equal(MessageCode.Cat, Game.Message);
         }
 
         [Fact]
@@ -151,9 +151,9 @@ namespace Doorstep.Tests.Game.Screens
                 frames++;
             }
             Assert.InRange(frames, 1, 10);
-            Assert.Equal(MessageCode.None, Game.messOn);
+            Assert.Equal(MessageCode.None, Game.Message);
             // The card lifts away over the moving street, and none of it takes a tap.
-            Assert.True(Game.router.Closing);
+            Assert.True(Game.Router.Closing);
             Assert.False(Tappable(PauseBox.ContinueName));
             Assert.True(Tappable("PauseButton"));
         }

@@ -17,7 +17,7 @@ namespace Doorstep.Tests.Game.Screens
                     ToPlaying();
                     Later((1, "pause"), (3, "resume"));
                     Host.RunFrames(6);
-                    Assert.Equal(MessageCode.Pause, Game.messOn);
+                    Assert.Equal(MessageCode.Pause, Game.Message);
                     break;
                 case "coins":
                     Start(prefs: ("gameLevel", 2));
@@ -26,19 +26,19 @@ namespace Doorstep.Tests.Game.Screens
                     Later((1, "key Right"), (9, "key Right"), (17, "key Right"));
                     Host.RunFrames(40);
                     Tap("ShowroomBuy", 40);
-                    Assert.Equal(MessageCode.MoreCoins, Game.messOn);
+                    Assert.Equal(MessageCode.MoreCoins, Game.Message);
                     break;
                 case "countdown":
                     Start(platform: new PlatformServices { adverts = new ReadyAdverts() }, prefs: ("gameLevel", 2));
                     ToPlaying();
                     ContinueOfferBox.KeepDriving(Game); // what the game-over card's video button does
                     Host.RunFrames(20);
-                    Assert.Equal(MessageCode.Countdown, Game.messOn);
+                    Assert.Equal(MessageCode.Countdown, Game.Message);
                     break;
                 case "stopped":
                     Start(prefs: ("gameLevel", 4));
                     ToPlaying();
-                    Game.router.Show(MessageCode.Cat); // as the frame loop does when a cat has stopped the van
+                    Game.Router.Show(MessageCode.Cat); // as the frame loop does when a cat has stopped the van
                     Host.RunFrames(40);
                     break;
             }

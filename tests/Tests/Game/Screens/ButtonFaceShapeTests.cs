@@ -22,7 +22,7 @@ namespace Doorstep.Tests.Game.Screens
             Host.RunFrames(35);
             Tap("SettingsMore");
             Host.RunFrames(35);
-            Assert.Equal(GAMEMODE.ABOUT, Game.gameStatus);
+            Assert.Equal(GAMEMODE.ABOUT, Game.GameStatus);
 
             var faults = new List<string>();
             bool seen = false;

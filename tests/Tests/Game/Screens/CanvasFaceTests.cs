@@ -21,7 +21,7 @@ namespace Doorstep.Tests.Game.Screens
         protected override void Collect(IReadOnlyList<GUICommand> gui, List<CanvasDrawItem> canvas)
         {
             frame++;
-            CANVAS_MODE face = Game.canvasScreen;
+            CANVAS_MODE face = Game.CanvasScreen;
             Assert.Equal(face, Canvas.canvasScreen);
             if (up && expected is CANVAS_MODE e && face != e) faults.Add($"frame {frame}: the stop is up with the {face} face, not {e}");
             string reported = ReportedFace();
@@ -36,7 +36,7 @@ namespace Doorstep.Tests.Game.Screens
                 CANVAS_MODE.HELP => !Shown(Canvas.mainMenu) && !Shown(Canvas.tutorial) ? null : "lesson",
                 _ => !Shown(Canvas.mainMenu) && !Shown(Canvas.gameOver) ? null : "clear",
             };
-            if (wrong != null) faults.Add($"frame {frame}: {Game.gameStatus}/{Game.messOn} asks for {face}, the canvas does not show the {wrong} face");
+            if (wrong != null) faults.Add($"frame {frame}: {Game.GameStatus}/{Game.Message} asks for {face}, the canvas does not show the {wrong} face");
         }
 
         private static bool Shown(GameObject? go) => go != null && go.activeSelf;

@@ -11,13 +11,13 @@ namespace Doorstep.Tests.Game.Screens
         {
             Start();
             Host.RunFrames(5);
-            Assert.Equal(MessageCode.Splash, Game.messOn);
+            Assert.Equal(MessageCode.Splash, Game.Message);
             Assert.Equal(CANVAS_MODE.SPLASH, Canvas.canvasScreen);
             ToMainMenu();
             Assert.Equal(CANVAS_MODE.MENU, Canvas.canvasScreen);
 
             Tap("PlayButton");
-            Assert.Equal(GAMEMODE.HELP_LEVEL, Game.gameStatus);
+            Assert.Equal(GAMEMODE.HELP_LEVEL, Game.GameStatus);
             Assert.Equal(CANVAS_MODE.HELP, Canvas.canvasScreen);
             Assert.True(Canvas.newDriver!.activeSelf);
 
@@ -64,7 +64,7 @@ namespace Doorstep.Tests.Game.Screens
             Host.RunFrames(3);
             Assert.Equal(1, Game.Run.Day);
             Assert.Equal(1, Host.Preferences.GetInt(GamePrefs.GameLevel, -1));
-            Assert.Equal(GAMEMODE.PRE_LEVEL, Game.gameStatus);
+            Assert.Equal(GAMEMODE.PRE_LEVEL, Game.GameStatus);
             Assert.Equal(CANVAS_MODE.LEVELSTART, Canvas.canvasScreen);
             Assert.Equal("1", Canvas.day!.text);
             Assert.Equal("3", Canvas.deliverys!.text);
@@ -73,15 +73,15 @@ namespace Doorstep.Tests.Game.Screens
             // Enter at once does not skip the card; once it has shown a moment, Enter plays.
             Later((1, "key Enter"));
             Host.RunFrames(3);
-            Assert.Equal(GAMEMODE.PRE_LEVEL, Game.gameStatus);
+            Assert.Equal(GAMEMODE.PRE_LEVEL, Game.GameStatus);
             Host.RunFrames(20);
             Later((1, "key Enter"));
             Host.RunFrames(4);
-            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.GameStatus);
             Assert.Equal(CANVAS_MODE.HUD, Canvas.canvasScreen);
             Assert.Equal("10", Canvas.foodNumber!.text);
             Assert.Equal("3", Canvas.foodGoal!.text);
-            Assert.Equal(Game.coins.ToString(System.Globalization.CultureInfo.InvariantCulture), Canvas.coins!.text);
+            Assert.Equal(Game.Coins.ToString(System.Globalization.CultureInfo.InvariantCulture), Canvas.coins!.text);
             Assert.True(Canvas.hud!.activeSelf);
         }
 

@@ -10,7 +10,7 @@ namespace Doorstep.Tests.Game.Screens
         public void Splash_CardTo4s_ClearTo7sInclusive_ThenTheMenu()
         {
             Start();
-            var splash = Assert.IsType<SplashScreen>(Game.router.Screen);
+            var splash = Assert.IsType<SplashScreen>(Game.Router.Screen);
             Host.RunUntil(_ => splash.shown > 4f, 200);
             Assert.False(splash.Background!.activeSelf);
             Host.RunUntil(_ => splash.shown > 5f, 60);
@@ -19,11 +19,11 @@ namespace Doorstep.Tests.Game.Screens
             Host.RunUntil(_ => splash.shown >= 6.9f, 80);
             splash.shown = 7f - Host.FrameTime;
             Host.RunFrames(1);
-            Assert.Equal(MessageCode.Splash, Game.messOn);
-            Assert.Equal(GAMEMODE.NONE, Game.gameStatus);
+            Assert.Equal(MessageCode.Splash, Game.Message);
+            Assert.Equal(GAMEMODE.NONE, Game.GameStatus);
             Host.RunFrames(1);
-            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
-            Assert.Equal(MessageCode.None, Game.messOn);
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.GameStatus);
+            Assert.Equal(MessageCode.None, Game.Message);
         }
 
         [Fact]
@@ -36,7 +36,7 @@ namespace Doorstep.Tests.Game.Screens
             long before = System.GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < 120; i++)
             {
-                Game.coins = 1000 + (i % 3);
+                Game.Coins = 1000 + (i % 3);
                 Canvas.Update();
             }
             Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
@@ -49,10 +49,10 @@ namespace Doorstep.Tests.Game.Screens
             ToPlaying();
             Game.Gift.Machine.StartGift(3);
             Host.RunFrames(1);
-            Assert.Equal(MessageCode.None, Game.messOn);
-            Assert.Same(Game.play, Game.router.Screen);
+            Assert.Equal(MessageCode.None, Game.Message);
+            Assert.Same(Game.Play, Game.Router.Screen);
             // A slot state is the machine's own, never a box over another screen.
-            Assert.Throws<System.ArgumentOutOfRangeException>(() => Game.router.Show(MessageCode.SlotSpin));
+            Assert.Throws<System.ArgumentOutOfRangeException>(() => Game.Router.Show(MessageCode.SlotSpin));
         }
 
         [Fact]
@@ -60,10 +60,10 @@ namespace Doorstep.Tests.Game.Screens
         {
             Start(prefs: new (string, object)[] { ("gameLevel", 2), ("coins", 100) });
             ToPlaying();
-            Game.coins = 160;
+            Game.Coins = 160;
             Game.Run.Score = 2;
             Host.RunFrames(2);
-            Assert.Equal(GAMEMODE.WAIT_SUBSTAGE, Game.gameStatus);
+            Assert.Equal(GAMEMODE.WAIT_SUBSTAGE, Game.GameStatus);
             Assert.True(Canvas.deliveriesComplete!.activeSelf);
             Assert.Equal("60", Canvas.deliveriesCompleteCoins!.text);
             TapPanel(384, 600);
@@ -83,13 +83,13 @@ namespace Doorstep.Tests.Game.Screens
             Canvas.TappedTimer();
             Later((1, "key Enter"));
             Host.RunFrames(4);
-            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.GameStatus);
             Assert.True(Canvas.menuGiftReduce!.activeSelf);
 
             Canvas.TappedCancel();
             Later((1, "key Enter"));
             Host.RunFrames(4);
-            Assert.Equal(GAMEMODE.HELP_LEVEL, Game.gameStatus);
+            Assert.Equal(GAMEMODE.HELP_LEVEL, Game.GameStatus);
         }
 
         [Fact]
@@ -110,7 +110,7 @@ namespace Doorstep.Tests.Game.Screens
             Assert.Equal("SettingsButton", Canvas.focusedButton!.gameObject.name);
             Later((1, "key Enter"));
             Host.RunFrames(40);
-            Assert.Equal(GAMEMODE.ABOUT, Game.gameStatus);
+            Assert.Equal(GAMEMODE.ABOUT, Game.GameStatus);
 
             Later((1, "key Tab"));
             Host.RunFrames(3);
@@ -138,21 +138,21 @@ namespace Doorstep.Tests.Game.Screens
             ToPlaying();
             Game.GameOver();
             Host.RunFrames(2);
-            Assert.Equal(MessageCode.ContinueOffer, Game.messOn);
+            Assert.Equal(MessageCode.ContinueOffer, Game.Message);
             Assert.True(Canvas.gameOver!.activeSelf);
             Assert.True(Tappable("GameOverVideoButton"));
             Assert.True(Tappable("GameOverNoButton"));
 
             Tap("GameOverVideoButton");
             Assert.True(Game.Run.HasContinued);
-            Assert.Equal(MessageCode.Countdown, Game.messOn);
+            Assert.Equal(MessageCode.Countdown, Game.Message);
             Assert.Equal(1e-7f, Game.Time.timeScale);
             Host.RunFrames(140);
-            Assert.Equal(MessageCode.Countdown, Game.messOn);
+            Assert.Equal(MessageCode.Countdown, Game.Message);
             Host.RunFrames(10);
-            Assert.Equal(MessageCode.None, Game.messOn);
+            Assert.Equal(MessageCode.None, Game.Message);
             Assert.Equal(1f, Game.Time.timeScale);
-            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.GameStatus);
 
             // The continue is used: the next crash closes the run.
             Game.GameOver();
@@ -170,7 +170,7 @@ namespace Doorstep.Tests.Game.Screens
             if (cat) Game.Collisions.HitVan(HazardTable.Cat);
             else Game.Collisions.HitVan(HazardTable.Zombie);
             Host.RunFrames(40);
-            Assert.Equal(cat ? MessageCode.Cat : MessageCode.Zombie, Game.messOn);
+            Assert.Equal(cat ? MessageCode.Cat : MessageCode.Zombie, Game.Message);
             GameObject? figure = cat ? Game.Collisions.CatFigure : Game.Collisions.ZombieFigure;
             if (figure != null) Assert.True(figure.activeSelf);
             Assert.Contains(Host.GuiCommands, c => c.text == "Stopped you!");
@@ -190,7 +190,7 @@ namespace Doorstep.Tests.Game.Screens
             AssertRunSummary();
             Assert.False(Canvas.gameOver!.activeSelf);
             SummaryToMenu();
-            Assert.Equal(MessageCode.None, Game.messOn);
+            Assert.Equal(MessageCode.None, Game.Message);
         }
     }
 }

@@ -33,7 +33,7 @@ namespace Doorstep.Tests.Game.Screens
                     ToPlaying();
                     Game.GameOver();
                     Host.RunFrames(2);
-                    Assert.Equal(MessageCode.ContinueOffer, Game.messOn);
+                    Assert.Equal(MessageCode.ContinueOffer, Game.Message);
                     break;
             }
         }
@@ -73,7 +73,7 @@ namespace Doorstep.Tests.Game.Screens
             Assert.Equal("GameOverVideoButton", Focused(Box.ContinueOffer));
             Later((1, "key Enter"));
             Host.RunFrames(3);
-            Assert.Equal(MessageCode.ContinueOffer, Game.messOn);
+            Assert.Equal(MessageCode.ContinueOffer, Game.Message);
             Assert.False(Game.Run.HasContinued);
         }
 

@@ -37,19 +37,19 @@ namespace Doorstep.Tests.Game.Screens
             Game.GameOver();
             Host.RunFrames(2);
             Tap("GameOverVideoButton");
-            Assert.Equal(MessageCode.Countdown, Game.messOn);
+            Assert.Equal(MessageCode.Countdown, Game.Message);
             for (int i = 0; i < 30; i++)
             {
                 Host.RunFrames(4);
-                if (Game.messOn != MessageCode.Countdown) break;
+                if (Game.Message != MessageCode.Countdown) break;
                 AssertPlayNumbers(9, 2, "counting down");
             }
-            Host.RunUntil(_ => Game.messOn == MessageCode.None, 200);
+            Host.RunUntil(_ => Game.Message == MessageCode.None, 200);
 
             Game.Street.DestroyAllObstacles();
             Game.Run.Score = 3;
             Host.RunFrames(2);
-            Assert.Equal(GAMEMODE.WAIT_SUBSTAGE, Game.gameStatus);
+            Assert.Equal(GAMEMODE.WAIT_SUBSTAGE, Game.GameStatus);
             for (int i = 0; i < 10; i++)
             {
                 Host.RunFrames(3);
@@ -81,7 +81,7 @@ namespace Doorstep.Tests.Game.Screens
 
             Tap("PlayButton");
             Tap("PlayButton");
-            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.GameStatus);
             Assert.True(Canvas.progression.activeInHierarchy);
             Assert.True(Canvas.hudDayTime.gameObject.activeInHierarchy);
             Assert.True(Canvas.speedBoost.activeInHierarchy);
@@ -128,7 +128,7 @@ namespace Doorstep.Tests.Game.Screens
                 Game.Van.SpeedStepFrames = 10;
                 house.Scroll(Game, Host.FrameTime);
                 Host.RunFrames(1);
-                Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+                Assert.Equal(GAMEMODE.PLAYING_GAME, Game.GameStatus);
 
                 Vector3 atCamera = cam.WorldToCameraSpace(house.icon.transform.position);
                 Rect icon = OnScreen(cam, house.icon);

@@ -12,21 +12,21 @@ namespace Doorstep.Tests.Game.Screens
         {
             Start(prefs: ("gameLevel", 2));
             ToPlaying();
-            Game.router.TopAnim = 0f;
-            Game.router.Show(MessageCode.MoreCoins);
+            Game.Router.TopAnim = 0f;
+            Game.Router.Show(MessageCode.MoreCoins);
             Host.RunFrames(15);
             Rect half = Game.Kit.AnimMessageVect(MoreCoinsBox.rectMessBoxOKS, MoreCoinsBox.rectMessBoxOK);
             Assert.InRange(half.y, -500f + 630f * 0.45f, -500f + 630f * 0.55f);
             Host.RunFrames(20);
-            Assert.Equal(1f, Game.router.TopAnim);
+            Assert.Equal(1f, Game.Router.TopAnim);
             Assert.Equal(MoreCoinsBox.rectMessBoxOK, Game.Kit.AnimMessageVect(MoreCoinsBox.rectMessBoxOKS, MoreCoinsBox.rectMessBoxOK));
 
             Tap("MessageOk");
-            Assert.Equal(MessageCode.None, Game.messOn); // nothing holds play...
-            Assert.True(Game.router.Closing); // ...while the card slides out, drawn but not tappable
+            Assert.Equal(MessageCode.None, Game.Message); // nothing holds play...
+            Assert.True(Game.Router.Closing); // ...while the card slides out, drawn but not tappable
             Assert.False(Tappable("MessageOk"));
             Host.RunFrames(10);
-            Assert.False(Game.router.Closing);
+            Assert.False(Game.Router.Closing);
         }
 
         [Theory]
@@ -38,14 +38,14 @@ namespace Doorstep.Tests.Game.Screens
             Start(prefs: ("gameLevel", 2));
             ToMainMenu();
             Tap(control == "ShowroomHome" ? "VehiclesButton" : "SettingsButton", settle: 12);
-            GAMEMODE screen = Game.gameStatus;
+            GAMEMODE screen = Game.GameStatus;
             Assert.True(Game.Kit.HudAnimPos < 1f);
             Tap(control, settle: 3); // where it is drawn, while it still moves
-            Assert.Equal(screen, Game.gameStatus);
-            Assert.Equal(SettingsScreen.SettingsMain, Game.settings.settingsPage);
+            Assert.Equal(screen, Game.GameStatus);
+            Assert.Equal(SettingsScreen.SettingsMain, Game.Settings.settingsPage);
             Host.RunFrames(30);
             Tap(control);
-            Assert.True(Game.gameStatus != screen || Game.settings.settingsPage != SettingsScreen.SettingsMain, control + " did nothing once at rest");
+            Assert.True(Game.GameStatus != screen || Game.Settings.settingsPage != SettingsScreen.SettingsMain, control + " did nothing once at rest");
         }
 
         [Fact]
@@ -54,7 +54,7 @@ namespace Doorstep.Tests.Game.Screens
             Start(prefs: ("gameLevel", 2));
             ToMainMenu();
             Tap("SettingsButton");
-            Assert.Equal(GAMEMODE.ABOUT, Game.gameStatus);
+            Assert.Equal(GAMEMODE.ABOUT, Game.GameStatus);
             Host.RunFrames(30); // the card slides in before its rows take taps
             Assert.True(Tappable("SoundToggle"));
             Later((1, "press 384 500"));
@@ -146,7 +146,7 @@ namespace Doorstep.Tests.Game.Screens
             Assert.False(Tappable("PlayButton"));
             Assert.False(Tappable("VehiclesButton"));
             Tap("SettingsHome");
-            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.GameStatus);
             Assert.Equal(CANVAS_MODE.MENU, Canvas.canvasScreen);
         }
 
@@ -157,7 +157,7 @@ namespace Doorstep.Tests.Game.Screens
             ToPlaying();
             Later((1, "pause"), (3, "resume"));
             Host.RunFrames(6);
-            Assert.Equal(MessageCode.Pause, Game.messOn);
+            Assert.Equal(MessageCode.Pause, Game.Message);
             Assert.Equal(1e-7f, Game.Time.timeScale);
             Rect quit = Host.Report.CollectButtons().Find("PauseQuit");
             Rect cont = Host.Report.CollectButtons().Find("PauseContinue");
@@ -167,8 +167,8 @@ namespace Doorstep.Tests.Game.Screens
             Host.RunFrames(PanelWaitFrames); // a box takes no tap in its first moments
             Tap("PauseContinue", settle: 3);
             Assert.Equal(1f, Game.Time.timeScale);
-            Assert.Equal(MessageCode.None, Game.messOn);
-            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+            Assert.Equal(MessageCode.None, Game.Message);
+            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.GameStatus);
         }
 
         [Fact]
@@ -179,8 +179,8 @@ namespace Doorstep.Tests.Game.Screens
             Later((1, "pause"), (3, "resume"));
             Host.RunFrames(PanelWaitFrames);
             Tap("PauseQuit");
-            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
-            Assert.Equal(MessageCode.None, Game.messOn);
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.GameStatus);
+            Assert.Equal(MessageCode.None, Game.Message);
             Assert.Equal(1f, Game.Time.timeScale);
             Assert.Equal(Color.FromBytes(58, 247, 255), Game.Van.Camera!.backgroundColor);
         }
@@ -192,7 +192,7 @@ namespace Doorstep.Tests.Game.Screens
             ToMainMenu();
             Later((1, "pause"), (3, "resume"));
             Host.RunFrames(6);
-            Assert.Equal(MessageCode.None, Game.messOn);
+            Assert.Equal(MessageCode.None, Game.Message);
         }
 
         [Fact]

@@ -43,14 +43,14 @@ namespace Doorstep.Tests.Game.Screens
             Start(null, null, null, PastTheTutorial);
             ToControlsPage();
             Rebind("BindLaneLeft", "J");
-            Assert.Null(Game.settings.rebinding);
+            Assert.Null(Game.Settings.rebinding);
             Assert.Equal(KeyCode.J, Keys.Key(InputAction.LaneLeft, 0));
             Assert.Equal(KeyCode.A, Keys.Key(InputAction.LaneLeft, 1));
             Assert.Equal("J A / \u2192 D", CardText("ControlLanes"));
             Press("Escape");
             Press("Escape");
             Press("Escape");
-            Assert.NotEqual(GAMEMODE.ABOUT, Game.gameStatus);
+            Assert.NotEqual(GAMEMODE.ABOUT, Game.GameStatus);
 
             ToPlaying();
             Assert.True(InLeftLane);
@@ -77,7 +77,7 @@ namespace Doorstep.Tests.Game.Screens
             Start(null, null, null, PastTheTutorial);
             ToControlsPage();
             Rebind(cell, key);
-            Assert.Null(Game.settings.rebinding);
+            Assert.Null(Game.Settings.rebinding);
             Assert.Equal(first, Keys.Key(action, 0));
             Assert.Equal(second, Keys.Key(action, 1));
             Assert.Equal(text, Keys.KeysText(action));
@@ -96,12 +96,12 @@ namespace Doorstep.Tests.Game.Screens
             {
                 if (how == "key Escape") Press("Escape");
                 else Tap("SettingsBack");
-                Assert.Equal(GAMEMODE.ABOUT, Game.gameStatus);
-                Assert.Equal(expected, Game.settings.settingsPage);
+                Assert.Equal(GAMEMODE.ABOUT, Game.GameStatus);
+                Assert.Equal(expected, Game.Settings.settingsPage);
             }
             if (how == "key Escape") Press("Escape");
             else Tap("SettingsHome");
-            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.GameStatus);
         }
 
         [Fact]
@@ -144,7 +144,7 @@ namespace Doorstep.Tests.Game.Screens
             for (int i = 0; i < 12 && Game.Kit.FocusedControlName != "SettingsControls"; i++) Press("Tab");
             Assert.Equal("SettingsControls", Game.Kit.FocusedControlName);
             Press("Return");
-            Assert.Equal(SettingsScreen.SettingsControls, Game.settings.settingsPage);
+            Assert.Equal(SettingsScreen.SettingsControls, Game.Settings.settingsPage);
             Host.RunFrames(2);
             Assert.Equal("BindLaneLeft", Game.Kit.FocusedControlName);
         }
@@ -160,14 +160,14 @@ namespace Doorstep.Tests.Game.Screens
             ToControlsPage();
             string before = Keys.Save();
             Rebind(row, key);
-            Assert.Equal(notice, Game.settings.controlsNotice);
-            Assert.NotNull(Game.settings.rebinding);
+            Assert.Equal(notice, Game.Settings.controlsNotice);
+            Assert.NotNull(Game.Settings.rebinding);
             Assert.Equal(before, Keys.Save());
 
             // Escape gives up the wait and nothing else: the page stays open and the keys as they were.
             Press("Escape");
-            Assert.Null(Game.settings.rebinding);
-            Assert.Equal(GAMEMODE.ABOUT, Game.gameStatus);
+            Assert.Null(Game.Settings.rebinding);
+            Assert.Equal(GAMEMODE.ABOUT, Game.GameStatus);
             Assert.True(Tappable("ResetControls"));
             Assert.Equal(before, Keys.Save());
         }
@@ -200,7 +200,7 @@ namespace Doorstep.Tests.Game.Screens
             ToControlsPage();
             Tap("ResetControls");
             Assert.True(Keys.IsDefault);
-            Assert.Equal("Defaults restored", Game.settings.controlsNotice);
+            Assert.Equal("Defaults restored", Game.Settings.controlsNotice);
             Assert.Equal("\u2193, S or pad A", CardText("ControlThrow"));
             Host.Finish();
             Host.Dispose();
@@ -223,11 +223,11 @@ namespace Doorstep.Tests.Game.Screens
             // The focus ring's first stop is the first action's first slot.
             Press("Tab");
             Press("K");
-            Assert.Equal(InputAction.LaneLeft, Game.settings.rebinding);
+            Assert.Equal(InputAction.LaneLeft, Game.Settings.rebinding);
             Press("Escape");
-            Assert.Null(Game.settings.rebinding);
+            Assert.Null(Game.Settings.rebinding);
             Press("Return");
-            Assert.Equal(InputAction.LaneLeft, Game.settings.rebinding);
+            Assert.Equal(InputAction.LaneLeft, Game.Settings.rebinding);
         }
 
         [Theory]

@@ -38,7 +38,7 @@ namespace Doorstep.Tests.Game.Screens
         {
             var prefs = stored.Length > 0 ? new (string, object)[] { ("whichLanguage", stored) } : Array.Empty<(string, object)>();
             StartIn(locale, prefs: prefs);
-            Assert.Equal(expected, Game.smartLanguages!.store.CurrentLanguage);
+            Assert.Equal(expected, Game.Languages!.store.CurrentLanguage);
             Assert.Equal(expected, Host.Preferences.GetString(GamePrefs.WhichLanguage));
         }
 
@@ -47,15 +47,15 @@ namespace Doorstep.Tests.Game.Screens
         {
             string folder = NewFolder();
             StartIn("fr-FR", folder);
-            Assert.Equal("fr", Game.smartLanguages!.whichLanguage);
-            Assert.Equal("Jouer", Game.smartLanguages.Get("Play"));
-            Assert.True(Game.smartLanguages.Select("pl"));
+            Assert.Equal("fr", Game.Languages!.whichLanguage);
+            Assert.Equal("Jouer", Game.Languages.Get("Play"));
+            Assert.True(Game.Languages.Select("pl"));
             Host.RunFrames(2);
             Host.Dispose();
 
             StartIn("fr-FR", folder);
-            Assert.Equal("pl", Game.smartLanguages!.whichLanguage);
-            Assert.Equal("Graj", Game.smartLanguages.Get("Play"));
+            Assert.Equal("pl", Game.Languages!.whichLanguage);
+            Assert.Equal("Graj", Game.Languages.Get("Play"));
         }
 
         [Fact]
@@ -66,7 +66,7 @@ namespace Doorstep.Tests.Game.Screens
                 int i = lang.languageFiles.FindIndex(f => f.code == "de");
                 lang.languageFiles[i] = ("de", "{\"Play\": \"Spielen\"}");
             });
-            SmartLanguages l = Game.smartLanguages!;
+            SmartLanguages l = Game.Languages!;
             Assert.Equal("de", l.whichLanguage);
             Assert.Equal("Spielen", l.Get("Play"));
             Assert.Equal("Settings", l.Get("Settings"));
@@ -91,7 +91,7 @@ namespace Doorstep.Tests.Game.Screens
                 int i = lang.languageFiles.FindIndex(f => f.code == "de");
                 lang.languageFiles[i] = ("de", damaged);
             }, prefs: ("whichLanguage", "de"));
-            SmartLanguages l = Game.smartLanguages!;
+            SmartLanguages l = Game.Languages!;
             Assert.Equal("en", l.whichLanguage);
             Assert.Equal("Play", l.Get("Play"));
             Assert.DoesNotContain("de", l.store.SupportedLanguages);
@@ -215,16 +215,16 @@ namespace Doorstep.Tests.Game.Screens
             for (int i = 0; i < 12 && Game.Kit.FocusedControlName != "SettingsLanguage"; i++) Press(next);
             Assert.Equal("SettingsLanguage", Game.Kit.FocusedControlName);
             Press(press);
-            Assert.Equal(SettingsScreen.SettingsLanguage, Game.settings.settingsPage);
+            Assert.Equal(SettingsScreen.SettingsLanguage, Game.Settings.settingsPage);
             for (int i = 0; i < 12 && Game.Kit.FocusedControlName != "Language_tr"; i++) Press(next);
             Press(press);
-            Assert.Equal("tr", Game.smartLanguages!.whichLanguage);
+            Assert.Equal("tr", Game.Languages!.whichLanguage);
             Assert.Equal("Ayarlar", Game.Localized("Settings"));
             Assert.Equal("tr", Host.Preferences.GetString(GamePrefs.WhichLanguage));
             // The choice speaks at once and the page stays for another try.
-            Assert.Equal(SettingsScreen.SettingsLanguage, Game.settings.settingsPage);
+            Assert.Equal(SettingsScreen.SettingsLanguage, Game.Settings.settingsPage);
             Press(back);
-            Assert.Equal(SettingsScreen.SettingsMain, Game.settings.settingsPage);
+            Assert.Equal(SettingsScreen.SettingsMain, Game.Settings.settingsPage);
         }
 
         /// <summary>A page opened by the keys starts with the ring on its first control; one opened by a click, after the keys were used, with none.</summary>
@@ -239,7 +239,7 @@ namespace Doorstep.Tests.Game.Screens
             if (byClick) Tap("SettingsLanguage");
             else Press("key Return");
             Host.RunFrames(2);
-            Assert.Equal(SettingsScreen.SettingsLanguage, Game.settings.settingsPage);
+            Assert.Equal(SettingsScreen.SettingsLanguage, Game.Settings.settingsPage);
             Assert.Equal(focused, Game.Kit.FocusedControlName);
             Assert.Equal(focused != null, Host.GuiCommands.Any(c => c.texture != null && c.texture == Game.Kit.ImageFocus));
             Press("key Tab");
@@ -258,7 +258,7 @@ namespace Doorstep.Tests.Game.Screens
             Tap("Language_pl");
             Tap("SettingsBack");
             Tap("SettingsHome", settle: 30);
-            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.GameStatus);
             Assert.Equal("GRAJ", play.text);
             Assert.Equal("set by the game", back.text);
         }
@@ -271,10 +271,10 @@ namespace Doorstep.Tests.Game.Screens
             foreach ((string code, _) in SmartLanguages.Languages)
             {
                 Tap("Language_" + code);
-                Assert.Equal(code, Game.smartLanguages!.store.CurrentLanguage);
+                Assert.Equal(code, Game.Languages!.store.CurrentLanguage);
             }
             Tap("SettingsBack");
-            Assert.Equal(SettingsScreen.SettingsMain, Game.settings.settingsPage);
+            Assert.Equal(SettingsScreen.SettingsMain, Game.Settings.settingsPage);
         }
     }
 }

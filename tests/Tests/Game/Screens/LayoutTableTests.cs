@@ -28,16 +28,16 @@ namespace Doorstep.Tests.Game.Screens
                     Host.RunFrames(10);
                     Later((1, "key P"));
                     Host.RunFrames(PanelWaitFrames);
-                    Assert.Equal(MessageCode.Pause, Game.messOn);
+                    Assert.Equal(MessageCode.Pause, Game.Message);
                     break;
                 case Page.MoreCoins:
                     ToMainMenu();
                     Tap("VehiclesButton");
-                    Game.selectedVehicle = (int)VEHICLE_TYPE.vehicle_utefull;
+                    Game.SelectedVehicle = (int)VEHICLE_TYPE.vehicle_utefull;
                     Host.RunFrames(35);
                     Tap("ShowroomBuy");
                     Host.RunFrames(40);
-                    Assert.Equal(MessageCode.MoreCoins, Game.messOn);
+                    Assert.Equal(MessageCode.MoreCoins, Game.Message);
                     break;
                 case Page.Missions:
                 case Page.Achievements:
@@ -47,7 +47,7 @@ namespace Doorstep.Tests.Game.Screens
                     Host.RunFrames(35);
                     Tap("GoalsTab" + page);
                     Host.RunFrames(5);
-                    Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
+                    Assert.Equal(GAMEMODE.MAIN_MENU, Game.GameStatus);
                     break;
                 default:
                     ToMainMenu();
@@ -65,7 +65,7 @@ namespace Doorstep.Tests.Game.Screens
                         Tap("SettingsReplays");
                     }
                     Host.RunFrames(35);
-                    Assert.Equal(GAMEMODE.ABOUT, Game.gameStatus);
+                    Assert.Equal(GAMEMODE.ABOUT, Game.GameStatus);
                     break;
             }
         }

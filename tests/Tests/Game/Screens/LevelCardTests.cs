@@ -18,7 +18,7 @@ namespace Doorstep.Tests.Game.Screens
             ToMainMenu();
             Tap("PlayButton");
             Host.RunFrames(PanelWaitFrames);
-            Assert.Equal(GAMEMODE.PRE_LEVEL, Game.gameStatus);
+            Assert.Equal(GAMEMODE.PRE_LEVEL, Game.GameStatus);
             Assert.True(Canvas.tutorial!.activeInHierarchy);
             Assert.True(Tappable("LevelBackButton"));
 
@@ -28,8 +28,8 @@ namespace Doorstep.Tests.Game.Screens
                 Later((1, how));
                 Host.RunFrames(4);
             }
-            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
-            Assert.Equal(MessageCode.None, Game.messOn);
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.GameStatus);
+            Assert.Equal(MessageCode.None, Game.Message);
             // No ghost: the card and its dim are gone, the menu's own controls are back.
             Assert.False(Canvas.tutorial.activeInHierarchy);
             Assert.False(Tappable("LevelBackButton"));
@@ -38,7 +38,7 @@ namespace Doorstep.Tests.Game.Screens
 
             // And the card comes back whole the next time.
             Tap("PlayButton");
-            Assert.Equal(GAMEMODE.PRE_LEVEL, Game.gameStatus);
+            Assert.Equal(GAMEMODE.PRE_LEVEL, Game.GameStatus);
             Assert.True(Canvas.tutorial.activeInHierarchy);
         }
     }

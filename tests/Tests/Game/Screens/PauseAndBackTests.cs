@@ -29,7 +29,7 @@ namespace Doorstep.Tests.Game.Screens
 
             Later((1, Line(input)));
             Host.RunFrames(3);
-            Assert.Equal(MessageCode.Pause, Game.messOn);
+            Assert.Equal(MessageCode.Pause, Game.Message);
             Assert.Equal(1e-7f, Game.Time.timeScale);
             Assert.True(Tappable("PauseContinue"));
             // The control steps aside with the box up: the box's own buttons take over.
@@ -41,10 +41,10 @@ namespace Doorstep.Tests.Game.Screens
             // Again: the box goes and play runs on at once.
             Later((1, input == "hud" ? "key Escape" : input));
             Host.RunFrames(3);
-            Assert.Equal(MessageCode.None, Game.messOn);
+            Assert.Equal(MessageCode.None, Game.Message);
             Assert.Equal(1f, Game.Time.timeScale);
             Host.RunFrames(5);
-            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.GameStatus);
             Assert.NotEqual(road, Game.Street.Offset);
             Assert.True(Tappable("PauseButton"));
         }
@@ -60,8 +60,8 @@ namespace Doorstep.Tests.Game.Screens
             Host.RunFrames(5);
             Later((1, input));
             Host.RunFrames(3);
-            Assert.Equal(MessageCode.None, Game.messOn);
-            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+            Assert.Equal(MessageCode.None, Game.Message);
+            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.GameStatus);
         }
 
         [Fact]
@@ -72,10 +72,10 @@ namespace Doorstep.Tests.Game.Screens
             Assert.False(Tappable("PauseButton"));
             Later((1, "key Escape"), (3, "key P"));
             Host.RunFrames(5);
-            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
-            Assert.Equal(MessageCode.None, Game.messOn);
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.GameStatus);
+            Assert.Equal(MessageCode.None, Game.Message);
             Tap("PlayButton");
-            Assert.Equal(GAMEMODE.PRE_LEVEL, Game.gameStatus);
+            Assert.Equal(GAMEMODE.PRE_LEVEL, Game.GameStatus);
             Assert.False(Tappable("PauseButton"));
         }
 
@@ -88,10 +88,10 @@ namespace Doorstep.Tests.Game.Screens
             Start(prefs: ("gameLevel", 2));
             ToMainMenu();
             Tap("SettingsButton");
-            Assert.Equal(GAMEMODE.ABOUT, Game.gameStatus);
+            Assert.Equal(GAMEMODE.ABOUT, Game.GameStatus);
             Later((1, input));
             Host.RunFrames(3);
-            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.GameStatus);
             Assert.True(Tappable("PlayButton"));
         }
 
@@ -103,16 +103,16 @@ namespace Doorstep.Tests.Game.Screens
             Start(prefs: new (string, object)[] { ("gameLevel", 2), ("selectedVehicle", (int)VEHICLE_TYPE.vehicle_pizza) });
             ToMainMenu();
             Tap("VehiclesButton");
-            Assert.Equal(GAMEMODE.PURCHASE_VEHICLE, Game.gameStatus);
+            Assert.Equal(GAMEMODE.PURCHASE_VEHICLE, Game.GameStatus);
             Later((1, "key down Right"), (10, "key up Right"));
             Host.RunFrames(12);
-            Assert.NotEqual((int)VEHICLE_TYPE.vehicle_pizza, Game.selectedVehicle);
+            Assert.NotEqual((int)VEHICLE_TYPE.vehicle_pizza, Game.SelectedVehicle);
 
             Later((1, input));
             Host.RunFrames(3);
-            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
-            Assert.Equal((int)VEHICLE_TYPE.vehicle_pizza, Game.selectedVehicle);
-            Assert.Empty(Game.showroom.selectList);
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.GameStatus);
+            Assert.Equal((int)VEHICLE_TYPE.vehicle_pizza, Game.SelectedVehicle);
+            Assert.Empty(Game.Showroom.selectList);
         }
 
         [Fact]
@@ -121,16 +121,16 @@ namespace Doorstep.Tests.Game.Screens
             Start(prefs: ("gameLevel", 2));
             ToMainMenu();
             Tap("PlayButton");
-            Assert.Equal(GAMEMODE.PRE_LEVEL, Game.gameStatus);
+            Assert.Equal(GAMEMODE.PRE_LEVEL, Game.GameStatus);
             Later((1, "key Escape"));
             Host.RunFrames(3);
-            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
-            Assert.Equal(MessageCode.None, Game.messOn);
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.GameStatus);
+            Assert.Equal(MessageCode.None, Game.Message);
 
             Tap("PlayButton");
-            Assert.Equal(GAMEMODE.PRE_LEVEL, Game.gameStatus);
+            Assert.Equal(GAMEMODE.PRE_LEVEL, Game.GameStatus);
             Tap("PlayButton");
-            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.GameStatus);
         }
 
         [Fact]
@@ -139,20 +139,20 @@ namespace Doorstep.Tests.Game.Screens
             Start(prefs: new (string, object)[] { ("coins", 10), ("gameLevel", 2), ("selectedVehicle", (int)VEHICLE_TYPE.vehicle_pizza) });
             ToMainMenu();
             Tap("VehiclesButton");
-            Game.selectedVehicle = (int)VEHICLE_TYPE.vehicle_utefull;
+            Game.SelectedVehicle = (int)VEHICLE_TYPE.vehicle_utefull;
             Host.RunFrames(35);
             Tap("ShowroomBuy");
-            Assert.Equal(MessageCode.MoreCoins, Game.messOn);
+            Assert.Equal(MessageCode.MoreCoins, Game.Message);
 
             Host.RunFrames(PanelWaitFrames); // a box takes no key in its first moments
             Later((1, "key Escape"));
-            Host.RunUntil(_ => Game.messOn == MessageCode.None, 60);
-            Assert.Equal(GAMEMODE.PURCHASE_VEHICLE, Game.gameStatus);
-            Assert.Equal(10, Game.coins);
+            Host.RunUntil(_ => Game.Message == MessageCode.None, 60);
+            Assert.Equal(GAMEMODE.PURCHASE_VEHICLE, Game.GameStatus);
+            Assert.Equal(10, Game.Coins);
             // One back per press: the next one leaves the showroom.
             Later((1, "key Escape"));
             Host.RunFrames(3);
-            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.GameStatus);
         }
 
         [Fact]
@@ -163,7 +163,7 @@ namespace Doorstep.Tests.Game.Screens
             ToPlaying();
             Game.GameOver();
             Host.RunFrames(2);
-            Assert.Equal(MessageCode.ContinueOffer, Game.messOn);
+            Assert.Equal(MessageCode.ContinueOffer, Game.Message);
 
             Later((1, "key Escape"));
             Host.RunFrames(4);

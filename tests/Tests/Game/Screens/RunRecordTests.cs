@@ -16,7 +16,7 @@ namespace Doorstep.Tests.Game.Screens
             ToMainMenu();
             Tap("PlayButton");
             Tap("PlayButton");
-            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.GameStatus);
         }
 
         private bool Drawn(string text) => Host.GuiCommands.Any(c => c.text == text);
@@ -46,11 +46,11 @@ namespace Doorstep.Tests.Game.Screens
 
             // The card holds until the player picks a way on.
             Host.RunFrames(30 * 8);
-            Assert.Equal(MessageCode.RunSummary, Game.messOn);
+            Assert.Equal(MessageCode.RunSummary, Game.Message);
             Tap(RunSummaryBox.MenuName);
-            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.GameStatus);
             Assert.Equal(CANVAS_MODE.MENU, Canvas.canvasScreen);
-            Assert.Equal(MessageCode.None, Game.messOn);
+            Assert.Equal(MessageCode.None, Game.Message);
 
             // Only the two record keys are new; the run's own keys mean what they meant.
             var added = new HashSet<string>(Host.Preferences.Keys);
@@ -58,7 +58,7 @@ namespace Doorstep.Tests.Game.Screens
             Assert.Equal(new HashSet<string> { RunRecordScript.BestDayKey, RunRecordScript.LastRunCoinsKey }, added);
             Assert.Equal(50, Host.Preferences.GetInt(GamePrefs.BestScore));
             Assert.Equal(5, Host.Preferences.GetInt(GamePrefs.TimesPlayed));
-            Assert.Equal(185, Game.coins);
+            Assert.Equal(185, Game.Coins);
 
             // A second run in the same launch counts only its own deliveries and coins.
             Play();
@@ -71,7 +71,7 @@ namespace Doorstep.Tests.Game.Screens
             Start(data);
             ToMainMenu();
             Assert.Equal("Best day 6  \u2022  last run 1 coin", Record.recordText!.text);
-            Assert.Equal(MessageCode.None, Game.messOn);
+            Assert.Equal(MessageCode.None, Game.Message);
         }
 
         /// <summary>
@@ -101,9 +101,9 @@ namespace Doorstep.Tests.Game.Screens
             }
             // The day is finished in play: the run goes on into day 7, further than ever.
             Game.Run.Score = Game.Run.DayGoal;
-            Assert.True(Host.RunUntil(_ => Game.gameStatus == GAMEMODE.WAIT_DAY, 10));
+            Assert.True(Host.RunUntil(_ => Game.GameStatus == GAMEMODE.WAIT_DAY, 10));
             TapPanel();
-            Assert.True(Host.RunUntil(_ => Game.gameStatus == GAMEMODE.PRE_LEVEL, 30));
+            Assert.True(Host.RunUntil(_ => Game.GameStatus == GAMEMODE.PRE_LEVEL, 30));
             Game.TappedStartPlay();
             Host.RunFrames(2);
             Assert.Equal(7, Game.Run.Day);
@@ -122,14 +122,14 @@ namespace Doorstep.Tests.Game.Screens
             }
             if (retry)
             {
-                Assert.Equal(GAMEMODE.PRE_LEVEL, Game.gameStatus);
+                Assert.Equal(GAMEMODE.PRE_LEVEL, Game.GameStatus);
                 Assert.Equal(CANVAS_MODE.LEVELSTART, Canvas.canvasScreen);
                 Assert.Equal(7, Game.Run.Day);
-                Assert.Equal(MessageCode.LevelStart, Game.messOn);
+                Assert.Equal(MessageCode.LevelStart, Game.Message);
             }
             else
             {
-                Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
+                Assert.Equal(GAMEMODE.MAIN_MENU, Game.GameStatus);
                 Assert.Equal(CANVAS_MODE.MENU, Canvas.canvasScreen);
             }
         }
@@ -169,7 +169,7 @@ namespace Doorstep.Tests.Game.Screens
             });
             Play();
             for (int i = 0; i < 12; i++) Game.CoinsPickedUp(1);
-            Assert.Equal(100 + 12 + 70, Game.coins);
+            Assert.Equal(100 + 12 + 70, Game.Coins);
 
             RunSummaryBox card = CrashIntoSummary(deliveries: 0, coinsEarned: 0);
             RunRecord booked = Game.Goals.Script!.tracker.Records.Last[^1];
@@ -210,12 +210,12 @@ namespace Doorstep.Tests.Game.Screens
             Tap("PlayButton");
             Later((1, "pause"), (3, "resume"));
             Host.RunFrames(6);
-            Assert.Equal(MessageCode.Pause, Game.messOn);
+            Assert.Equal(MessageCode.Pause, Game.Message);
             Host.RunFrames(20); // the box takes taps once it has shown a moment
             Tap("PauseQuit");
-            Host.RunUntil(_ => Game.gameStatus == GAMEMODE.MAIN_MENU && Game.messOn == MessageCode.None, 60);
+            Host.RunUntil(_ => Game.GameStatus == GAMEMODE.MAIN_MENU && Game.Message == MessageCode.None, 60);
             Host.RunFrames(3);
-            Assert.Equal(MessageCode.None, Game.messOn);
+            Assert.Equal(MessageCode.None, Game.Message);
             Assert.Null(Record.lastRun);
             Assert.False(Host.Preferences.HasKey(RunRecordScript.LastRunCoinsKey));
         }

@@ -31,8 +31,8 @@ namespace Doorstep.Tests.Game.Screens
         /// <summary>What shows that the screen is up.</summary>
         private Func<bool> Sign(Screen s) => s switch
         {
-            Screen.Splash => () => Game.messOn == MessageCode.Splash,
-            Screen.Menu => () => Canvas.canvasScreen == CANVAS_MODE.MENU && Game.messOn == MessageCode.None,
+            Screen.Splash => () => Game.Message == MessageCode.Splash,
+            Screen.Menu => () => Canvas.canvasScreen == CANVAS_MODE.MENU && Game.Message == MessageCode.None,
             Screen.GiftOffer => () => Canvas.menuGiftReduce!.activeInHierarchy,
             Screen.GiftClaim => () => Canvas.menuGiftClaim!.activeInHierarchy,
             Screen.Settings => () => Tappable("SettingsMore"),
@@ -41,23 +41,23 @@ namespace Doorstep.Tests.Game.Screens
             Screen.Access => () => Tappable("CaptionsToggle"),
             Screen.Language => () => Tappable("Language_tr"),
             Screen.Replays => () => Tappable("ExportReplay0"),
-            Screen.Missions => () => Game.menu.Goals.goalsPage == GoalsPage.Missions,
-            Screen.Achievements => () => Game.menu.Goals.goalsPage == GoalsPage.Achievements,
-            Screen.Records => () => Game.menu.Goals.goalsPage == GoalsPage.Records,
-            Screen.Showroom => () => Game.gameStatus == GAMEMODE.PURCHASE_VEHICLE,
-            Screen.MoreCoins => () => Game.messOn == MessageCode.MoreCoins,
-            Screen.Slot => () => MessageCode.IsSlot(Game.messOn),
+            Screen.Missions => () => Game.Menu.Goals.goalsPage == GoalsPage.Missions,
+            Screen.Achievements => () => Game.Menu.Goals.goalsPage == GoalsPage.Achievements,
+            Screen.Records => () => Game.Menu.Goals.goalsPage == GoalsPage.Records,
+            Screen.Showroom => () => Game.GameStatus == GAMEMODE.PURCHASE_VEHICLE,
+            Screen.MoreCoins => () => Game.Message == MessageCode.MoreCoins,
+            Screen.Slot => () => MessageCode.IsSlot(Game.Message),
             Screen.LevelCard => () => Canvas.tutorial!.activeInHierarchy,
             Screen.DayOneCard => () => Canvas.controls!.activeInHierarchy,
             Screen.Tutorial => () => Canvas.right!.activeInHierarchy,
             Screen.ThrowHint => () => Canvas.throwHint!.activeInHierarchy,
-            Screen.Pause => () => Game.messOn == MessageCode.Pause,
-            Screen.GameOver => () => Game.messOn == MessageCode.ContinueOffer,
-            Screen.Summary => () => Game.messOn == MessageCode.RunSummary,
+            Screen.Pause => () => Game.Message == MessageCode.Pause,
+            Screen.GameOver => () => Game.Message == MessageCode.ContinueOffer,
+            Screen.Summary => () => Game.Message == MessageCode.RunSummary,
             Screen.StagePanel => () => Canvas.dayComplete!.activeInHierarchy || Canvas.deliveriesComplete!.activeInHierarchy,
             Screen.RewardedVideo => () => adverts!.VideoShown,
-            Screen.Unlock => () => Game.showroom.unlockTime >= 0f,
-            Screen.StoppedBy => () => Game.messOn == MessageCode.Cat,
+            Screen.Unlock => () => Game.Showroom.unlockTime >= 0f,
+            Screen.StoppedBy => () => Game.Message == MessageCode.Cat,
             Screen.Captions => () => AccessSettings.Of(Host.Scene).CaptionAt(Host.Scene.time.unscaledTime) != null,
             _ => () => rate!.Shown,
         };
@@ -137,7 +137,7 @@ namespace Doorstep.Tests.Game.Screens
                     break;
                 case Screen.MoreCoins:
                     Tap("VehiclesButton");
-                    Game.selectedVehicle = (int)VEHICLE_TYPE.vehicle_utefull;
+                    Game.SelectedVehicle = (int)VEHICLE_TYPE.vehicle_utefull;
                     Host.RunFrames(35);
                     // The price out of reach, with what is missing, before the box covers it.
                     Gather(5);
@@ -165,7 +165,7 @@ namespace Doorstep.Tests.Game.Screens
                     break;
                 case Screen.ThrowHint:
                     IntoPlay();
-                    Game.play.throwHintDistance = 10000f;
+                    Game.Play.throwHintDistance = 10000f;
                     Gather(200);
                     break;
                 case Screen.Pause:
@@ -180,7 +180,7 @@ namespace Doorstep.Tests.Game.Screens
                     IntoPlay();
                     Host.RunFrames(30);
                     BlockAheadOfTheVan();
-                    Host.RunUntil(_ => Game.messOn == MessageCode.ContinueOffer || Game.messOn == MessageCode.RunSummary, 300);
+                    Host.RunUntil(_ => Game.Message == MessageCode.ContinueOffer || Game.Message == MessageCode.RunSummary, 300);
                     Gather(40);
                     if (screen == Screen.RewardedVideo)
                     {
@@ -196,7 +196,7 @@ namespace Doorstep.Tests.Game.Screens
                     break;
                 case Screen.Unlock:
                     Tap("VehiclesButton");
-                    Game.selectedVehicle = (int)VEHICLE_TYPE.vehicle_taxi;
+                    Game.SelectedVehicle = (int)VEHICLE_TYPE.vehicle_taxi;
                     Host.RunFrames(35);
                     Tap("ShowroomBuy", 3);
                     Gather(40);
@@ -204,7 +204,7 @@ namespace Doorstep.Tests.Game.Screens
                 case Screen.StoppedBy:
                     IntoPlay();
                     Host.RunFrames(10);
-                    Game.router.Show(MessageCode.Cat);
+                    Game.Router.Show(MessageCode.Cat);
                     Gather(40);
                     break;
                 case Screen.Captions:

@@ -20,10 +20,10 @@ namespace Doorstep.Tests.Game.Screens
             car.AddComponent<BoxCollider>().size = new Vector3(2f, 2f, 2f);
             car.transform.position = new Vector3(van.center.x, 1f, van.center.z - van.extents.z - 1.05f);
             Game.Street.Obstacles.Add(car);
-            Assert.True(Host.RunUntil(_ => Game.messOn == MessageCode.RunSummary, 120), $"no summary: {Game.gameStatus}, box {Game.messOn}");
-            Assert.Equal(GAMEMODE.FINISHED_GAME, Game.gameStatus);
+            Assert.True(Host.RunUntil(_ => Game.Message == MessageCode.RunSummary, 120), $"no summary: {Game.GameStatus}, box {Game.Message}");
+            Assert.Equal(GAMEMODE.FINISHED_GAME, Game.GameStatus);
             Host.RunFrames(30); // slid in and settled
-            return Assert.IsType<RunSummaryBox>(Game.router.Top);
+            return Assert.IsType<RunSummaryBox>(Game.Router.Top);
         }
 
         protected bool Tappable(string name)

@@ -15,19 +15,19 @@ namespace Doorstep.Tests.Game.Screens
             Start(prefs: new (string, object)[] { ("coins", 1500), ("gameLevel", 2), ("selectedVehicle", (int)VEHICLE_TYPE.vehicle_pizza) });
             ToMainMenu();
             Tap("VehiclesButton");
-            Game.selectedVehicle = (int)VEHICLE_TYPE.vehicle_taxi;
+            Game.SelectedVehicle = (int)VEHICLE_TYPE.vehicle_taxi;
             Host.RunFrames(35);
             Tap("ShowroomBuy", 3);
             Assert.Single(Game.Goals.Script!.toasts);
 
             bool seenInShowroom = false;
-            while (Game.gameStatus == GAMEMODE.PURCHASE_VEHICLE && Host.Frame < 2000)
+            while (Game.GameStatus == GAMEMODE.PURCHASE_VEHICLE && Host.Frame < 2000)
             {
                 Host.RunFrames(1);
-                if (Game.gameStatus == GAMEMODE.PURCHASE_VEHICLE) seenInShowroom |= ToastShown();
+                if (Game.GameStatus == GAMEMODE.PURCHASE_VEHICLE) seenInShowroom |= ToastShown();
             }
             Assert.False(seenInShowroom);
-            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.GameStatus);
 
             // On the menu it has its whole time, not what was left of it.
             int shown = 0;

@@ -14,7 +14,7 @@ namespace Doorstep.Tests.Game.Screens
             Start(prefs: new (string, object)[] { ("gameLevel", 1), ("purchasedV", "31,32,33," + vehicle), ("selectedVehicle", vehicle), ("coins", 0) });
             ToMainMenu();
             Tap("VehiclesButton");
-            Assert.Equal(GAMEMODE.PURCHASE_VEHICLE, Game.gameStatus);
+            Assert.Equal(GAMEMODE.PURCHASE_VEHICLE, Game.GameStatus);
             Host.RunFrames(10);
         }
 
@@ -28,12 +28,12 @@ namespace Doorstep.Tests.Game.Screens
         public void ADragPagesTheLineupByItsLength(float dx, int slots)
         {
             ToShowroom(13);
-            float x = Game.showroom.vehicleLineupPos.x;
+            float x = Game.Showroom.vehicleLineupPos.x;
             float x0 = dx < 0f ? 650f : 100f;
             Later((1, $"drag {x0} 600 {x0 + dx} 600 0.1"));
             Host.RunFrames(12);
-            Assert.Equal(13 + slots, Game.selectedVehicle);
-            Assert.Equal(x - 10.5f * slots, Game.showroom.vehicleLineupPos.x, 3);
+            Assert.Equal(13 + slots, Game.SelectedVehicle);
+            Assert.Equal(x - 10.5f * slots, Game.Showroom.vehicleLineupPos.x, 3);
         }
 
         [Fact]
@@ -42,15 +42,15 @@ namespace Doorstep.Tests.Game.Screens
             ToShowroom(1);
             Later((1, "key down Right"));
             Host.RunFrames(15);
-            Assert.Equal(0, Game.selectedVehicle); // the right arrow goes back...
+            Assert.Equal(0, Game.SelectedVehicle); // the right arrow goes back...
             Host.RunFrames(14);
-            Assert.Equal(0, Game.selectedVehicle); // ...and no further than the first slot
-            Assert.Equal(4f, Game.showroom.vehicleLineupPos.x, 3);
+            Assert.Equal(0, Game.SelectedVehicle); // ...and no further than the first slot
+            Assert.Equal(4f, Game.Showroom.vehicleLineupPos.x, 3);
             Later((1, "key up Right"), (2, "key down Left"));
             Host.RunFrames(22);
             Later((1, "key up Left"));
             Host.RunFrames(2);
-            Assert.Equal(3, Game.selectedVehicle);
+            Assert.Equal(3, Game.SelectedVehicle);
         }
     }
 }

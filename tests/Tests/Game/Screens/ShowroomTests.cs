@@ -30,11 +30,11 @@ namespace Doorstep.Tests.Game.Screens
         {
             Start(prefs: new (string, object)[] { ("coins", coins), ("gameLevel", 1), ("selectedVehicle", (int)VEHICLE_TYPE.vehicle_pizza) });
             ToMainMenu();
-            Game.selectedVehicle = (int)VEHICLE_TYPE.vehicle_utefull;
+            Game.SelectedVehicle = (int)VEHICLE_TYPE.vehicle_utefull;
             Tap("VehiclesButton");
-            Assert.Equal(GAMEMODE.PURCHASE_VEHICLE, Game.gameStatus);
-            if (bought) Assert.Equal((int)VEHICLE_TYPE.vehicle_utefull, Game.selectedVehicle); // preselected by the badge
-            else Game.selectedVehicle = (int)VEHICLE_TYPE.vehicle_utefull;
+            Assert.Equal(GAMEMODE.PURCHASE_VEHICLE, Game.GameStatus);
+            if (bought) Assert.Equal((int)VEHICLE_TYPE.vehicle_utefull, Game.SelectedVehicle); // preselected by the badge
+            else Game.SelectedVehicle = (int)VEHICLE_TYPE.vehicle_utefull;
             Host.RunFrames(35);
             // The price reads as out of reach, with what is missing, only when it is.
             GUICommand buy = default;
@@ -49,21 +49,21 @@ namespace Doorstep.Tests.Game.Screens
             Tap("ShowroomBuy");
             if (!bought)
             {
-                Assert.Equal(MessageCode.MoreCoins, Game.messOn);
-                Assert.Equal(coins, Game.coins);
+                Assert.Equal(MessageCode.MoreCoins, Game.Message);
+                Assert.Equal(coins, Game.Coins);
                 Assert.False(Game.CheckIfPurchased(24));
-                Assert.Equal(GAMEMODE.PURCHASE_VEHICLE, Game.gameStatus);
+                Assert.Equal(GAMEMODE.PURCHASE_VEHICLE, Game.GameStatus);
                 return;
             }
             // Kept at once; the unlock moment plays, then the menu comes back.
-            Assert.Equal(coins - 200, Game.coins);
+            Assert.Equal(coins - 200, Game.Coins);
             Assert.Equal(coins - 200, Host.Preferences.GetInt(GamePrefs.Coins, -1));
             Assert.EndsWith(",24", Host.Preferences.GetString(GamePrefs.PurchasedV));
             Assert.Equal((int)VEHICLE_TYPE.vehicle_utefull, Host.Preferences.GetInt(GamePrefs.SelectedVehicle, -1));
-            Assert.Equal(GAMEMODE.PURCHASE_VEHICLE, Game.gameStatus);
-            Host.RunUntil(_ => Game.gameStatus == GAMEMODE.MAIN_MENU, 120);
-            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
-            Assert.Empty(Game.showroom.selectList);
+            Assert.Equal(GAMEMODE.PURCHASE_VEHICLE, Game.GameStatus);
+            Host.RunUntil(_ => Game.GameStatus == GAMEMODE.MAIN_MENU, 120);
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.GameStatus);
+            Assert.Empty(Game.Showroom.selectList);
         }
 
         [Fact]
@@ -72,25 +72,25 @@ namespace Doorstep.Tests.Game.Screens
             Start(prefs: new (string, object)[] { ("gameLevel", 1), ("selectedVehicle", (int)VEHICLE_TYPE.vehicle_noodle) });
             ToMainMenu();
             Tap("VehiclesButton");
-            Assert.Equal(ShowroomScreen.SHOWROOM_SLOTS, Game.showroom.selectList.Count);
-            Assert.Equal(4f - 10.5f * 29, Game.showroom.vehicleLineupPos.x);
+            Assert.Equal(ShowroomScreen.SHOWROOM_SLOTS, Game.Showroom.selectList.Count);
+            Assert.Equal(4f - 10.5f * 29, Game.Showroom.vehicleLineupPos.x);
             Host.RunFrames(20);
-            Transform chosen = Game.showroom.selectList[29].transform;
+            Transform chosen = Game.Showroom.selectList[29].transform;
             Assert.Equal(6f, chosen.localPosition.y, 3);
-            Assert.Equal(135f, Game.showroom.selectList[5].transform.eulerAngles.y, 2);
+            Assert.Equal(135f, Game.Showroom.selectList[5].transform.eulerAngles.y, 2);
             float yaw = chosen.eulerAngles.y;
             Host.RunFrames(1);
             Assert.Equal(1f, Mathf.DeltaAngle(yaw, chosen.eulerAngles.y), 2);
             Assert.False(Tappable("FoodPizza")); // the vans carry their own food
 
-            Game.showroom.SelectVehicleD();
-            Assert.Equal((int)VEHICLE_TYPE.vehicle_curry, Game.selectedVehicle);
+            Game.Showroom.SelectVehicleD();
+            Assert.Equal((int)VEHICLE_TYPE.vehicle_curry, Game.SelectedVehicle);
             Host.RunFrames(35);
             Tap("ShowroomHome");
-            Assert.Equal((int)VEHICLE_TYPE.vehicle_noodle, Game.selectedVehicle);
-            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
-            Assert.Empty(Game.showroom.selectList);
-            Assert.Equal(Vector3.zero, Game.showroom.vehicleLineup!.transform.localPosition);
+            Assert.Equal((int)VEHICLE_TYPE.vehicle_noodle, Game.SelectedVehicle);
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.GameStatus);
+            Assert.Empty(Game.Showroom.selectList);
+            Assert.Equal(Vector3.zero, Game.Showroom.vehicleLineup!.transform.localPosition);
         }
 
         [Fact]
@@ -101,23 +101,23 @@ namespace Doorstep.Tests.Game.Screens
             Tap("VehiclesButton");
             var sounds = Game.Feel.Sound.requests;
             int before = sounds.Count;
-            float x = Game.showroom.vehicleLineupPos.x;
-            Game.showroom.SelectVehicleU();
-            Assert.Equal((int)VEHICLE_TYPE.vehicle_pizza, Game.selectedVehicle);
-            Assert.Equal(x, Game.showroom.vehicleLineupPos.x);
+            float x = Game.Showroom.vehicleLineupPos.x;
+            Game.Showroom.SelectVehicleU();
+            Assert.Equal((int)VEHICLE_TYPE.vehicle_pizza, Game.SelectedVehicle);
+            Assert.Equal(x, Game.Showroom.vehicleLineupPos.x);
             Assert.Equal(before, sounds.Count);
-            Game.showroom.SelectVehicleD();
-            Assert.Equal((int)VEHICLE_TYPE.vehicle_noodle, Game.selectedVehicle);
-            Assert.Equal(x + 10.5f, Game.showroom.vehicleLineupPos.x);
+            Game.Showroom.SelectVehicleD();
+            Assert.Equal((int)VEHICLE_TYPE.vehicle_noodle, Game.SelectedVehicle);
+            Assert.Equal(x + 10.5f, Game.Showroom.vehicleLineupPos.x);
             Assert.Equal(before + 1, sounds.Count);
 
-            Game.selectedVehicle = (int)VEHICLE_TYPE.vehicle_boat;
-            Game.showroom.vehicleLineupPos.x = 4f;
-            Game.showroom.SelectVehicleD();
-            Assert.Equal((int)VEHICLE_TYPE.vehicle_boat, Game.selectedVehicle);
-            Assert.Equal(4f, Game.showroom.vehicleLineupPos.x);
-            Game.showroom.SelectVehicleU();
-            Assert.Equal((int)VEHICLE_TYPE.vehicle_forklift, Game.selectedVehicle);
+            Game.SelectedVehicle = (int)VEHICLE_TYPE.vehicle_boat;
+            Game.Showroom.vehicleLineupPos.x = 4f;
+            Game.Showroom.SelectVehicleD();
+            Assert.Equal((int)VEHICLE_TYPE.vehicle_boat, Game.SelectedVehicle);
+            Assert.Equal(4f, Game.Showroom.vehicleLineupPos.x);
+            Game.Showroom.SelectVehicleU();
+            Assert.Equal((int)VEHICLE_TYPE.vehicle_forklift, Game.SelectedVehicle);
         }
 
         [Fact]
@@ -126,16 +126,16 @@ namespace Doorstep.Tests.Game.Screens
             Start(prefs: new (string, object)[] { ("gameLevel", 1), ("selectedVehicle", (int)VEHICLE_TYPE.vehicle_pizza) });
             ToMainMenu();
             Tap("VehiclesButton");
-            Game.selectedVehicle = (int)VEHICLE_TYPE.vehicle_boat;
+            Game.SelectedVehicle = (int)VEHICLE_TYPE.vehicle_boat;
             Host.RunFrames(35);
             Tap("FoodCurry");
             Assert.Equal(DELIVERYTYPE.INDIAN, Game.Food.Type);
-            Assert.Equal("Curry Boat", Game.showroom.DisplayName((int)VEHICLE_TYPE.vehicle_boat));
+            Assert.Equal("Curry Boat", Game.Showroom.DisplayName((int)VEHICLE_TYPE.vehicle_boat));
             Assert.Contains(Host.GuiCommands, c => c.text == "Curry Boat");
             Tap("FoodNoodle");
             Assert.Equal(DELIVERYTYPE.CHINESE, Game.Food.Type);
             Game.Food.Type = DELIVERYTYPE.PRESENT;
-            Assert.Equal("Present Sleigh", Game.showroom.DisplayName((int)VEHICLE_TYPE.vehicle_santa));
+            Assert.Equal("Present Sleigh", Game.Showroom.DisplayName((int)VEHICLE_TYPE.vehicle_santa));
         }
 
         [Theory]
@@ -161,7 +161,7 @@ namespace Doorstep.Tests.Game.Screens
             Start(prefs: new (string, object)[] { ("gameLevel", 1), ("selectedVehicle", (int)VEHICLE_TYPE.vehicle_pizza) });
             ToMainMenu();
             Tap("VehiclesButton");
-            Game.selectedVehicle = (int)vehicle;
+            Game.SelectedVehicle = (int)vehicle;
             Host.RunFrames(35);
             Assert.Equal(offered, Tappable("FoodPizza"));
         }
@@ -171,7 +171,7 @@ namespace Doorstep.Tests.Game.Screens
         {
             Start();
             Host.RunFrames(2);
-            SmartLanguages lang = Game.smartLanguages!;
+            SmartLanguages lang = Game.Languages!;
             for (int slot = 0; slot < ShowroomScreen.SHOWROOM_SLOTS; slot++)
                 Assert.True(lang.store.HasKey(SmartLanguages.VehicleNameKey(ShowroomScreen.VehicleInSlot(slot))), "slot " + slot);
             foreach (string key in new[] { "Quillane.Ok", "Quillane.Paused", "NotNow", "Quillane.Continue", "MoreCoinsNeeded", "StoppedYou", "GetReady", "ChooseDelivery", "pizza", "noodle", "curry", "present", "Quillane.Claim" })

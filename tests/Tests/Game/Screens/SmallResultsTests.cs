@@ -24,10 +24,10 @@ namespace Doorstep.Tests.Game.Screens
             Assert.True(Drawn("Perfect!"));
             Game.Run.Score = Game.Run.StageGoal; // that throw ended the stage
             Host.RunFrames(1);
-            Assert.Equal(GAMEMODE.WAIT_SUBSTAGE, Game.gameStatus);
+            Assert.Equal(GAMEMODE.WAIT_SUBSTAGE, Game.GameStatus);
             TapPanel();
             Host.RunFrames(3);
-            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.GameStatus);
             Assert.False(Drawn("Perfect!"));
         }
 

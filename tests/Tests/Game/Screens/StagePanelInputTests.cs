@@ -15,7 +15,7 @@ namespace Doorstep.Tests.Game.Screens
             Host.RunFrames(10);
             Game.Run.Score = Game.Run.DayGoal;
             Host.RunFrames(1);
-            Assert.Equal(GAMEMODE.WAIT_DAY, Game.gameStatus);
+            Assert.Equal(GAMEMODE.WAIT_DAY, Game.GameStatus);
             Assert.True(Canvas.dayComplete!.activeSelf);
         }
 
@@ -32,11 +32,11 @@ namespace Doorstep.Tests.Game.Screens
             var lines = new (int, string)[PanelWaitFrames + 4];
             for (int i = 0; i < lines.Length; i++) lines[i] = (1 + i * 2, input);
             Later(lines);
-            Host.RunUntil(_ => Game.gameStatus != GAMEMODE.WAIT_DAY, 200);
+            Host.RunUntil(_ => Game.GameStatus != GAMEMODE.WAIT_DAY, 200);
 
             float shown = (Host.Frame - shownAt) * Host.FrameTime;
             Assert.InRange(shown, GameBox.SettleSeconds, GameBox.SettleSeconds + 4 * Host.FrameTime);
-            Assert.Equal(GAMEMODE.PRE_LEVEL, Game.gameStatus);
+            Assert.Equal(GAMEMODE.PRE_LEVEL, Game.GameStatus);
             Assert.Equal(2, Game.Run.Day);
             Assert.False(Canvas.dayComplete!.activeSelf);
         }
@@ -50,11 +50,11 @@ namespace Doorstep.Tests.Game.Screens
             ToPlaying();
             Game.Run.Score = Game.Run.StageGoal;
             Host.RunFrames(1);
-            Assert.Equal(GAMEMODE.WAIT_SUBSTAGE, Game.gameStatus);
+            Assert.Equal(GAMEMODE.WAIT_SUBSTAGE, Game.GameStatus);
             Host.RunFrames(PanelWaitFrames);
             Later((1, input));
             Host.RunFrames(3);
-            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.GameStatus);
             Assert.Equal(1, Game.Run.Stage);
         }
 
@@ -69,16 +69,16 @@ namespace Doorstep.Tests.Game.Screens
             Host.RunFrames(4);
             Game.Run.Score = Game.Run.DayGoal;
             Host.RunFrames(1);
-            Assert.Equal(GAMEMODE.WAIT_DAY, Game.gameStatus);
+            Assert.Equal(GAMEMODE.WAIT_DAY, Game.GameStatus);
             Later((2, "move 384 400"), (PanelWaitFrames + 10, "release"));
             Host.RunFrames(PanelWaitFrames + 30);
-            Assert.Equal(GAMEMODE.WAIT_DAY, Game.gameStatus);
+            Assert.Equal(GAMEMODE.WAIT_DAY, Game.GameStatus);
             Assert.True(Canvas.dayComplete!.activeSelf);
 
             // A tap that starts on the panel goes on.
             Later((1, "tap 384 600"));
             Host.RunFrames(4);
-            Assert.Equal(GAMEMODE.PRE_LEVEL, Game.gameStatus);
+            Assert.Equal(GAMEMODE.PRE_LEVEL, Game.GameStatus);
         }
 
         [Fact]
@@ -87,7 +87,7 @@ namespace Doorstep.Tests.Game.Screens
             DayOneStageDone();
             Later((2, "tap 384 600"));
             Host.RunFrames(PanelWaitFrames + 20);
-            Assert.Equal(GAMEMODE.WAIT_DAY, Game.gameStatus);
+            Assert.Equal(GAMEMODE.WAIT_DAY, Game.GameStatus);
         }
     }
 }

@@ -49,7 +49,7 @@ namespace Doorstep.Tests.Game.Screens
             Host = StartHost(SceneSetup.Build, WithPrefs(new HostOptions { Width = w, Height = h }, ("gameLevel", 4)));
             ToPlaying();
             Host.RunFrames(10);
-            Game.router.Show(code);
+            Game.Router.Show(code);
             Host.RunFrames(40);
             Rect banner = default, face = default;
             foreach (GUICommand c in Host.GuiCommands)

@@ -26,7 +26,7 @@ namespace Doorstep.Tests.Game.Screens
             ToMainMenu();
             Tap("PlayButton");
             Tap("PlayButton");
-            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.GameStatus);
             CrashIntoSummary(deliveries: 2, coinsEarned: 10);
 
             string? file = Host.Scene.GetShared<ReplayRecorder>()!.LastRunFile;
@@ -45,7 +45,7 @@ namespace Doorstep.Tests.Game.Screens
             Tap(RunSummaryBox.WatchName);
             Assert.Equal(file, watch.Take());
             // The card stays for when the window comes back from the replay.
-            Assert.IsType<RunSummaryBox>(Game.router.Top);
+            Assert.IsType<RunSummaryBox>(Game.Router.Top);
         }
 
         /// <summary>
@@ -74,7 +74,7 @@ namespace Doorstep.Tests.Game.Screens
             Later((1, "key Return"));
             Host.RunFrames(10);
             Assert.Null(watch.Take());
-            Assert.Equal(GAMEMODE.PRE_LEVEL, Game.gameStatus);
+            Assert.Equal(GAMEMODE.PRE_LEVEL, Game.GameStatus);
         }
     }
 }

@@ -22,7 +22,7 @@ namespace Doorstep.Tests.Game.Screens
             Assert.True(Canvas.controls!.activeInHierarchy);
             Assert.False(Canvas.instructions!.activeInHierarchy);
             Tap("PlayButton");
-            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.GameStatus);
             Assert.False(HintUp);
 
             Host.RunUntil(_ => HintUp, 900);
@@ -50,7 +50,7 @@ namespace Doorstep.Tests.Game.Screens
             Assert.True(Canvas.instructions!.activeInHierarchy);
             Tap("PlayButton");
             bool ever = false;
-            for (int i = 0; i < 600 && Game.gameStatus == GAMEMODE.PLAYING_GAME; i++)
+            for (int i = 0; i < 600 && Game.GameStatus == GAMEMODE.PLAYING_GAME; i++)
             {
                 Host.RunFrames(1);
                 ever |= HintUp;

@@ -12,7 +12,7 @@ namespace Doorstep.Tests.Game.Screens
             Start();
             ToMainMenu();
             Tap("PlayButton");
-            Assert.Equal(GAMEMODE.HELP_LEVEL, Game.gameStatus);
+            Assert.Equal(GAMEMODE.HELP_LEVEL, Game.GameStatus);
             Host.RunFrames(65); // the first arrow is up, waiting for its swipe
             Assert.True(Canvas.right!.activeSelf);
         }
@@ -23,7 +23,7 @@ namespace Doorstep.Tests.Game.Screens
             else Later((1, how));
             Host.RunFrames(3);
             if (how == "minimise") Host.Scene.SetApplicationPause(false);
-            Assert.IsType<PauseBox>(Game.router.Top);
+            Assert.IsType<PauseBox>(Game.Router.Top);
         }
 
         [Theory]
@@ -42,8 +42,8 @@ namespace Doorstep.Tests.Game.Screens
 
             Later((1, "key Enter"));
             Host.RunFrames(3);
-            Assert.Equal(MessageCode.LevelStart, Game.messOn);
-            Assert.Equal(GAMEMODE.HELP_LEVEL, Game.gameStatus);
+            Assert.Equal(MessageCode.LevelStart, Game.Message);
+            Assert.Equal(GAMEMODE.HELP_LEVEL, Game.GameStatus);
             Assert.Equal(1f, Game.Time.timeScale);
             Later((1, "swipe right"));
             Host.RunFrames(8);
@@ -59,8 +59,8 @@ namespace Doorstep.Tests.Game.Screens
             Host.RunFrames(PanelWaitFrames);
             Tap(PauseBox.QuitName);
             Host.RunFrames(3);
-            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
-            Assert.Equal(MessageCode.None, Game.messOn);
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.GameStatus);
+            Assert.Equal(MessageCode.None, Game.Message);
             // Nothing scheduled by the lesson comes back over the menu.
             Host.RunFrames(150);
             Assert.False(Canvas.help!.activeInHierarchy);
@@ -69,7 +69,7 @@ namespace Doorstep.Tests.Game.Screens
             Assert.Equal(HelpStage.NONE, Canvas.helpStage);
 
             Tap("PlayButton");
-            Assert.Equal(GAMEMODE.HELP_LEVEL, Game.gameStatus);
+            Assert.Equal(GAMEMODE.HELP_LEVEL, Game.GameStatus);
             Host.RunFrames(65);
             Assert.True(Canvas.right!.activeSelf);
         }

@@ -13,11 +13,11 @@ namespace Doorstep.Tests.Game.Screens
             Start(prefs: new (string, object)[] { ("coins", 1500), ("gameLevel", 2), ("selectedVehicle", (int)VEHICLE_TYPE.vehicle_pizza) });
             ToMainMenu();
             Tap("VehiclesButton");
-            Game.selectedVehicle = (int)VEHICLE_TYPE.vehicle_taxi; // the taxi, 1125
+            Game.SelectedVehicle = (int)VEHICLE_TYPE.vehicle_taxi; // the taxi, 1125
             Host.RunFrames(35);
             Tap("ShowroomBuy", 3);
-            Assert.Equal(375, Game.coins);
-            Assert.True(Game.showroom.unlockTime >= 0f);
+            Assert.Equal(375, Game.Coins);
+            Assert.True(Game.Showroom.unlockTime >= 0f);
         }
 
         private string? CoinText()
@@ -35,13 +35,13 @@ namespace Doorstep.Tests.Game.Screens
             var texts = new List<string>();
             foreach (GUICommand c in Host.GuiCommands) if (!string.IsNullOrEmpty(c.text)) texts.Add(c.text!);
             Assert.Contains("New vehicle!", texts);
-            Assert.Contains(Game.showroom.DisplayName(23), texts);
+            Assert.Contains(Game.Showroom.DisplayName(23), texts);
             Assert.Empty(Host.GuiButtons); // nothing to buy or leave by while it plays
 
             // The balance falls from the old figure to the new, never rising on the way.
             int last = int.Parse(CoinText()!);
             Assert.Equal(1500, last);
-            while (Game.showroom.unlockTime >= 0f && Game.showroom.unlockTime < ShowroomScreen.UnlockSeconds - 0.2f)
+            while (Game.Showroom.unlockTime >= 0f && Game.Showroom.unlockTime < ShowroomScreen.UnlockSeconds - 0.2f)
             {
                 Host.RunFrames(1);
                 int now = int.Parse(CoinText()!);
@@ -50,10 +50,10 @@ namespace Doorstep.Tests.Game.Screens
             }
             Assert.Equal(375, last);
 
-            Host.RunUntil(_ => Game.gameStatus == GAMEMODE.MAIN_MENU, 30);
-            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
-            Assert.Equal((int)VEHICLE_TYPE.vehicle_taxi, Game.selectedVehicle);
-            Assert.Equal(-1f, Game.showroom.unlockTime);
+            Host.RunUntil(_ => Game.GameStatus == GAMEMODE.MAIN_MENU, 30);
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.GameStatus);
+            Assert.Equal((int)VEHICLE_TYPE.vehicle_taxi, Game.SelectedVehicle);
+            Assert.Equal(-1f, Game.Showroom.unlockTime);
         }
 
         [Theory]
@@ -68,15 +68,15 @@ namespace Doorstep.Tests.Game.Screens
             Host.RunFrames(after + 3);
             if (input.StartsWith("key Left", System.StringComparison.Ordinal))
             {
-                Assert.Equal(GAMEMODE.PURCHASE_VEHICLE, Game.gameStatus);
-                Assert.Equal((int)VEHICLE_TYPE.vehicle_taxi, Game.selectedVehicle);
-                Host.RunUntil(_ => Game.gameStatus == GAMEMODE.MAIN_MENU, 90);
+                Assert.Equal(GAMEMODE.PURCHASE_VEHICLE, Game.GameStatus);
+                Assert.Equal((int)VEHICLE_TYPE.vehicle_taxi, Game.SelectedVehicle);
+                Host.RunUntil(_ => Game.GameStatus == GAMEMODE.MAIN_MENU, 90);
             }
-            else Assert.True(Game.showroom.unlockTime < 0f && Game.gameStatus == GAMEMODE.MAIN_MENU, input + " did not end the moment");
-            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
-            Assert.Equal((int)VEHICLE_TYPE.vehicle_taxi, Game.selectedVehicle);
+            else Assert.True(Game.Showroom.unlockTime < 0f && Game.GameStatus == GAMEMODE.MAIN_MENU, input + " did not end the moment");
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.GameStatus);
+            Assert.Equal((int)VEHICLE_TYPE.vehicle_taxi, Game.SelectedVehicle);
             Assert.True(Game.CheckIfPurchased(23));
-            Assert.Equal(375, Game.coins);
+            Assert.Equal(375, Game.Coins);
         }
     }
 }

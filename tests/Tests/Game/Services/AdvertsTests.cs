@@ -22,7 +22,7 @@ namespace Doorstep.Tests.Game.Services
             GameObject block = BlockAheadOfTheVan();
             Game.Collisions.Check();
             // The hit plays out before the offer.
-            Host.RunUntil(_ => Game.messOn != MessageCode.Impact, 60);
+            Host.RunUntil(_ => Game.Message != MessageCode.Impact, 60);
             Host.RunFrames(2);
             return block;
         }
@@ -30,14 +30,14 @@ namespace Doorstep.Tests.Game.Services
         private void WatchTheVideo()
         {
             Tap("GameOverVideoButton");
-            Assert.Equal(MessageCode.ContinueVideo, Game.messOn);
+            Assert.Equal(MessageCode.ContinueVideo, Game.Message);
             Assert.True(Ads.VideoShown);
             Assert.True(Tappable(DrawnAdverts.SkipName));
             Assert.False(Tappable(DrawnAdverts.CloseName));
             Assert.False(Tappable("GameOverVideoButton")); // the card takes every touch
             Host.RunFrames(150);
-            Assert.Equal(MessageCode.ContinueVideo, Game.messOn);
-            Assert.Equal(VideoResult.Showing, Game.advertsScript!.shownRVideo);
+            Assert.Equal(MessageCode.ContinueVideo, Game.Message);
+            Assert.Equal(VideoResult.Showing, Game.Adverts!.shownRVideo);
             Tap(DrawnAdverts.CloseName, 3);
         }
 
@@ -84,17 +84,17 @@ namespace Doorstep.Tests.Game.Services
         {
             StartDrawn(prefs: ("gameLevel", 2));
             PlayAndCrash();
-            Assert.Equal(MessageCode.ContinueOffer, Game.messOn);
+            Assert.Equal(MessageCode.ContinueOffer, Game.Message);
             // Still throwing as the van crashed: the offer stays up.
             Later((1, input));
             Host.RunFrames(4);
-            Assert.Equal(MessageCode.ContinueOffer, Game.messOn);
+            Assert.Equal(MessageCode.ContinueOffer, Game.Message);
             Assert.False(Ads.VideoShown);
 
             Host.RunFrames(20);
             Later((1, input));
             Host.RunFrames(4);
-            Assert.Equal(MessageCode.ContinueVideo, Game.messOn);
+            Assert.Equal(MessageCode.ContinueVideo, Game.Message);
             Assert.True(Ads.VideoShown);
         }
 
@@ -103,12 +103,12 @@ namespace Doorstep.Tests.Game.Services
         {
             StartDrawn(prefs: ("gameLevel", 2));
             GameObject block = PlayAndCrash();
-            Assert.Equal(MessageCode.ContinueOffer, Game.messOn);
+            Assert.Equal(MessageCode.ContinueOffer, Game.Message);
             Assert.Equal(CANVAS_MODE.GAMEOVER, Canvas.canvasScreen);
 
             WatchTheVideo();
-            Assert.Equal(VideoResult.Rewarded, Game.advertsScript!.shownRVideo);
-            Assert.Equal(MessageCode.Countdown, Game.messOn);
+            Assert.Equal(VideoResult.Rewarded, Game.Adverts!.shownRVideo);
+            Assert.Equal(MessageCode.Countdown, Game.Message);
             Assert.False(Ads.CardShown);
             Assert.Contains("User rewarded with: 1 continue", Host.LogLines);
             Host.RunFrames(2);
@@ -117,13 +117,13 @@ namespace Doorstep.Tests.Game.Services
             Assert.Null(Game.Collisions.CrashObstacle);
 
             Host.RunFrames(160);
-            Assert.Equal(MessageCode.None, Game.messOn);
-            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.gameStatus);
+            Assert.Equal(MessageCode.None, Game.Message);
+            Assert.Equal(GAMEMODE.PLAYING_GAME, Game.GameStatus);
             Assert.True(Game.Run.HasContinued);
             Assert.Equal(1f, Game.Time.timeScale);
 
             // The continue is used: the next crash closes the run, though a new video has loaded.
-            Assert.True(Game.advertsScript.RewardedVideoAvailable());
+            Assert.True(Game.Adverts.RewardedVideoAvailable());
             PlayAgainstABlock();
             AssertRunSummary();
             Assert.False(Ads.CardShown);
@@ -138,7 +138,7 @@ namespace Doorstep.Tests.Game.Services
             Game.Street.Obstacles.Add(block);
             Game.Van.SpeedStep = 0f;
             Game.Collisions.Check();
-            Host.RunUntil(_ => Game.messOn != MessageCode.Impact, 60);
+            Host.RunUntil(_ => Game.Message != MessageCode.Impact, 60);
             Host.RunFrames(3);
         }
 
@@ -156,7 +156,7 @@ namespace Doorstep.Tests.Game.Services
             Later((1, input));
             Host.RunFrames(6);
             Assert.False(Ads.CardShown);
-            Assert.Equal(VideoResult.NotRewarded, Game.advertsScript!.shownRVideo);
+            Assert.Equal(VideoResult.NotRewarded, Game.Adverts!.shownRVideo);
             AssertRunSummary();
         }
 
@@ -168,7 +168,7 @@ namespace Doorstep.Tests.Game.Services
             Tap("GameOverVideoButton");
             Host.RunFrames(30);
             Tap(DrawnAdverts.SkipName, 3);
-            Assert.Equal(VideoResult.NotRewarded, Game.advertsScript!.shownRVideo);
+            Assert.Equal(VideoResult.NotRewarded, Game.Adverts!.shownRVideo);
             Assert.False(Ads.CardShown);
             Host.RunFrames(3);
             AssertRunSummary();
@@ -181,7 +181,7 @@ namespace Doorstep.Tests.Game.Services
         {
             StartDrawn(offline: true, prefs: ("gameLevel", 2));
             PlayAndCrash();
-            Assert.False(Game.advertsScript!.RewardedVideoAvailable());
+            Assert.False(Game.Adverts!.RewardedVideoAvailable());
             AssertRunSummary();
             Assert.False(Ads.BannerShown);
             Assert.Contains("Banner failed to load: No network connection", Host.LogLines);
@@ -215,7 +215,7 @@ namespace Doorstep.Tests.Game.Services
         {
             StartDrawn(prefs: ("timesPlayed", runsBefore - gameOvers));
             ToMainMenu();
-            AdvertsScript a = Game.advertsScript!;
+            AdvertsScript a = Game.Adverts!;
             a.adCount = 0;
             for (int i = 0; i < gameOvers - 1; i++)
             {
@@ -243,7 +243,7 @@ namespace Doorstep.Tests.Game.Services
         {
             StartDrawn(prefs: ("timesPlayed", 20));
             ToMainMenu();
-            AdvertsScript a = Game.advertsScript!;
+            AdvertsScript a = Game.Adverts!;
             a.adCount = 4;
             a.ShowInterstitial();
             Assert.True(Ads.InterstitialShown);
@@ -252,7 +252,7 @@ namespace Doorstep.Tests.Game.Services
             Host.RunFrames(4);
             Assert.False(Ads.CardShown);
             // The key that closed the card does not press PLAY under it too.
-            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.GameStatus);
         }
     }
 }

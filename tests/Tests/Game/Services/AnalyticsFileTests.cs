@@ -47,10 +47,10 @@ namespace Doorstep.Tests.Game.Services
             Assert.True(Host.RunUntil(_ => bot.daysCompleted >= 1, 20 * 60 * 30), $"day {Game.Run.Day}, {bot.crashes} crashes");
             // Then a crash on the next day ends the run: the bot is good enough now to need a block in its way.
             Host.RunFrames(60);
-            Host.RunUntil(_ => Game.gameStatus == GAMEMODE.PLAYING_GAME && Game.messOn == MessageCode.None && Game.Van.SpeedStep <= 2f, 30 * 60);
+            Host.RunUntil(_ => Game.GameStatus == GAMEMODE.PLAYING_GAME && Game.Message == MessageCode.None && Game.Van.SpeedStep <= 2f, 30 * 60);
             BlockAheadOfTheVan();
             Host.RunUntil(_ => bot.crashes >= 1, 30 * 60);
-            Assert.True(bot.crashes >= 1, $"frame {Host.Frame} status {Game.gameStatus} mess {Game.messOn} day {Game.Run.Day} quit {Host.Scene.application.quitRequested}");
+            Assert.True(bot.crashes >= 1, $"frame {Host.Frame} status {Game.GameStatus} mess {Game.Message} day {Game.Run.Day} quit {Host.Scene.application.quitRequested}");
 
             string path = Path.Combine(data, JsonLinesAnalytics.FileName);
             List<JsonElement> lines = Lines(path);

@@ -49,13 +49,13 @@ namespace Doorstep.Tests.Game.Services
         /// <summary>From the menu into play by the play buttons, then into a block just ahead of the van's nose.</summary>
         protected void PlayOneRunIntoABlock()
         {
-            Host.RunUntil(_ => Game.gameStatus == GAMEMODE.MAIN_MENU && Game.messOn == MessageCode.None, 400);
+            Host.RunUntil(_ => Game.GameStatus == GAMEMODE.MAIN_MENU && Game.Message == MessageCode.None, 400);
             Host.RunFrames(2);
             Tap("PlayButton");
             Tap("PlayButton");
-            Xunit.Assert.True(Host.RunUntil(_ => Game.gameStatus == GAMEMODE.PLAYING_GAME && Game.messOn == MessageCode.None, 120), $"not in play: {Game.gameStatus} box {Game.messOn}");
+            Xunit.Assert.True(Host.RunUntil(_ => Game.GameStatus == GAMEMODE.PLAYING_GAME && Game.Message == MessageCode.None, 120), $"not in play: {Game.GameStatus} box {Game.Message}");
             BlockAheadOfTheVan();
-            Xunit.Assert.True(RunToMenuAfterRun(120), $"run not over: {Game.gameStatus} box {Game.messOn}");
+            Xunit.Assert.True(RunToMenuAfterRun(120), $"run not over: {Game.GameStatus} box {Game.Message}");
             Host.RunFrames(2);
         }
     }

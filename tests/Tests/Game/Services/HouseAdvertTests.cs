@@ -39,19 +39,19 @@ namespace Doorstep.Tests.Game.Services
         {
             StartDesktop(offline: false, prefs: new[] { (GamePrefs.AdsIsOn, 1), (GamePrefs.GameLevel, 2) });
             ToMainMenu();
-            int driven = Game.selectedVehicle;
+            int driven = Game.SelectedVehicle;
             int shown = ((HouseAdverts)Ads.house!).VehicleOf(Ads.houseIndex % Ads.house!.Count);
             Assert.False(Game.CheckIfPurchased(shown));
             Tap(DrawnAdverts.HouseName);
-            Assert.Equal(GAMEMODE.PURCHASE_VEHICLE, Game.gameStatus);
-            Assert.Equal(shown, Game.selectedVehicle);
+            Assert.Equal(GAMEMODE.PURCHASE_VEHICLE, Game.GameStatus);
+            Assert.Equal(shown, Game.SelectedVehicle);
             // Not a control while the showroom is up.
             Assert.False(Tappable(DrawnAdverts.HouseName));
             Host.RunFrames(30);
             Tap("ShowroomHome");
             Host.RunFrames(4);
-            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
-            Assert.Equal(driven, Game.selectedVehicle);
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.GameStatus);
+            Assert.Equal(driven, Game.SelectedVehicle);
         }
     }
 }

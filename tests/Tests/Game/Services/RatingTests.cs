@@ -100,7 +100,7 @@ namespace Doorstep.Tests.Game.Services
             Host.Play($"f{Host.Frame + 1} tap {x} {y}");
             Host.RunFrames(4);
             Assert.True(RatePopup.Shown);
-            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.GameStatus);
 
             Tap(DrawnRatePopup.LaterName);
             Assert.False(RatePopup.Shown);
@@ -119,7 +119,7 @@ namespace Doorstep.Tests.Game.Services
             Later((SettleFrames, "key Escape"));
             Host.RunFrames(SettleFrames + 4);
             Assert.False(RatePopup.Shown);
-            Assert.Equal(GAMEMODE.ABOUT, Game.gameStatus);
+            Assert.Equal(GAMEMODE.ABOUT, Game.GameStatus);
             Assert.Equal(0, Host.Preferences.GetInt(DrawnRatePopup.ChoiceKey, 0));
         }
 
@@ -191,7 +191,7 @@ namespace Doorstep.Tests.Game.Services
             Host.RunFrames(SettleFrames + 5);
             Assert.False(RatePopup.Shown);
             Assert.Equal(CANVAS_MODE.MENU, Canvas.canvasScreen);
-            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.GameStatus);
             Assert.Equal(DrawnRatePopup.ChoseNever, Host.Preferences.GetInt(DrawnRatePopup.ChoiceKey, 0));
             Assert.Empty(Bridge.urls);
         }

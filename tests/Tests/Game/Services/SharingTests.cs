@@ -6,7 +6,7 @@ namespace Doorstep.Tests.Game.Services
 {
     public sealed class SharingTests : DesktopServicesTestBase
     {
-        private SocialScript Social => Game.settings.Social;
+        private SocialScript Social => Game.Settings.Social;
         private ClipboardShare Share => (ClipboardShare)Services.shareSheet;
 
         private void ToSettings()

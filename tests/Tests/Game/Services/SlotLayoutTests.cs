@@ -43,7 +43,7 @@ namespace Doorstep.Tests.Game.Services
             Tap("SlotSpin");
             Assert.True(Host.RunUntil(_ => !Game.Gift.Machine.doing, 200));
             Host.RunFrames(3);
-            Assert.Equal(MessageCode.SlotVehicle, Game.messOn);
+            Assert.Equal(MessageCode.SlotVehicle, Game.Message);
 
             GameObject slot = Game.Gift.Machine.slot!;
             Rect window = OnScreen(slot.transform.Find("Machine")!.Find("Window")!.gameObject, w, h);

@@ -53,8 +53,8 @@ namespace Doorstep.Tests.Game.Services
             Host.RunFrames(100);
 
             Tap("GiftSpinButton");
-            Assert.Equal(MessageCode.SlotSpin, Game.messOn);
-            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
+            Assert.Equal(MessageCode.SlotSpin, Game.Message);
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.GameStatus);
             Camera cam = Game.Van.Camera!;
             Assert.Equal(new Vector3(0f, 10.24f, -12f), cam.transform.localPosition);
             Assert.Equal(Vector3.zero, cam.transform.localEulerAngles);
@@ -97,7 +97,7 @@ namespace Doorstep.Tests.Game.Services
             Assert.Equal("GiftSpinButton", Canvas.focusedButton!.gameObject.name);
             Later((1, "key Return"));
             Host.RunFrames(3);
-            Assert.Equal(MessageCode.SlotSpin, Game.messOn);
+            Assert.Equal(MessageCode.SlotSpin, Game.Message);
         }
 
         [Fact]
@@ -106,10 +106,10 @@ namespace Doorstep.Tests.Game.Services
             Launch(spins: 2, coins: 100);
             Tap("GiftSpinButton");
             SpinFor(2);
-            Assert.Equal(MessageCode.SlotCoins, Game.messOn);
+            Assert.Equal(MessageCode.SlotCoins, Game.Message);
             Assert.InRange(Gift.wonCoins, 75, 375);
             Assert.Equal(0, Gift.wonCoins % 75);
-            Assert.Equal(100 + Gift.wonCoins, Game.coins);
+            Assert.Equal(100 + Gift.wonCoins, Game.Coins);
             Assert.Equal(100 + Gift.wonCoins, Host.Preferences.GetInt(GamePrefs.Coins, -1));
             Assert.Equal(1, Host.Preferences.GetInt(GamePrefs.GiftSpins, -1));
             Assert.True(Drawn("You won " + Gift.wonCoins + " coins!"));
@@ -122,9 +122,9 @@ namespace Doorstep.Tests.Game.Services
             Launch(spins: 1, coins: 10);
             Tap("GiftSpinButton");
             SpinFor(0);
-            Assert.Equal(MessageCode.SlotNothing, Game.messOn);
+            Assert.Equal(MessageCode.SlotNothing, Game.Message);
             Assert.True(Drawn("No prize this time!"));
-            Assert.Equal(10, Game.coins);
+            Assert.Equal(10, Game.Coins);
             Assert.Equal(0, Host.Preferences.GetInt(GamePrefs.GiftSpins, -1));
             Assert.False(Tappable("SlotSpin"));
             Assert.True(Tappable("SlotClose"));
@@ -139,13 +139,13 @@ namespace Doorstep.Tests.Game.Services
             Launch(spins: 1, owned: owned);
             Tap("GiftSpinButton");
             SpinFor(1);
-            Assert.Equal(MessageCode.SlotVehicle, Game.messOn);
+            Assert.Equal(MessageCode.SlotVehicle, Game.Message);
             Assert.Equal(prize, Gift.wonVehicle);
-            Assert.Equal(prize, Game.selectedVehicle);
+            Assert.Equal(prize, Game.SelectedVehicle);
             Assert.Equal(prize, Host.Preferences.GetInt(GamePrefs.SelectedVehicle, -1));
             Assert.True(GamePrefs.ListContains(Host.Preferences.GetString(GamePrefs.PurchasedV), prize));
             Assert.NotNull(Gift.prizeModel);
-            Assert.True(Drawn("You won the " + Game.showroom.DisplayName(prize) + "!"));
+            Assert.True(Drawn("You won the " + Game.Showroom.DisplayName(prize) + "!"));
             float yaw = Gift.prizeModel!.transform.localEulerAngles.y;
             Host.RunFrames(10);
             Assert.NotEqual(yaw, Gift.prizeModel!.transform.localEulerAngles.y);
@@ -158,8 +158,8 @@ namespace Doorstep.Tests.Game.Services
             Tap("GiftSpinButton");
             SpinFor(1);
             Assert.Equal(-1, Gift.wonVehicle);
-            Assert.Equal(MessageCode.SlotCoins, Game.messOn);
-            Assert.Equal(10 + GiftScript.AllOwnedCoins, Game.coins);
+            Assert.Equal(MessageCode.SlotCoins, Game.Message);
+            Assert.Equal(10 + GiftScript.AllOwnedCoins, Game.Coins);
             Assert.Equal(10 + GiftScript.AllOwnedCoins, Host.Preferences.GetInt(GamePrefs.Coins));
             Assert.Equal(AllPrizes, Host.Preferences.GetString(GamePrefs.PurchasedV));
         }
@@ -182,11 +182,11 @@ namespace Doorstep.Tests.Game.Services
             float intensity = light.intensity;
             Tap("GiftSpinButton");
             SpinFor(2);
-            Assert.Same(Game.slotScreen, Game.router.Screen);
+            Assert.Same(Game.Slot, Game.Router.Screen);
             Tap("SlotClose");
-            Assert.Equal(MessageCode.None, Game.messOn);
-            Assert.Same(Game.menu, Game.router.Screen);
-            Assert.Null(Game.router.Top);
+            Assert.Equal(MessageCode.None, Game.Message);
+            Assert.Same(Game.Menu, Game.Router.Screen);
+            Assert.Null(Game.Router.Top);
             Assert.False(Gift.slot!.activeSelf);
             Camera cam = Game.Van.Camera!;
             Assert.Equal(60f, cam.fieldOfView);
@@ -201,7 +201,7 @@ namespace Doorstep.Tests.Game.Services
             Assert.Equal(intensity, light.intensity);
             Assert.True(Tappable("PlayButton"));
             Assert.False(Tappable("GiftSpinButton"));
-            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.GameStatus);
         }
 
         [Fact]
@@ -214,14 +214,14 @@ namespace Doorstep.Tests.Game.Services
             Assert.True(Gift.doing);
             Later((1, "key Escape"));
             Host.RunFrames(3);
-            Assert.Equal(MessageCode.SlotSpin, Game.messOn);
+            Assert.Equal(MessageCode.SlotSpin, Game.Message);
             Assert.True(Gift.slot!.activeSelf);
             Host.RunUntil(_ => !Gift.doing, 200);
             Later((2, "key Escape"));
             Host.RunFrames(5);
-            Assert.Equal(MessageCode.None, Game.messOn);
+            Assert.Equal(MessageCode.None, Game.Message);
             Assert.False(Gift.slot.activeSelf);
-            Assert.Equal(GAMEMODE.MAIN_MENU, Game.gameStatus);
+            Assert.Equal(GAMEMODE.MAIN_MENU, Game.GameStatus);
         }
 
         [Fact]

@@ -112,8 +112,8 @@ namespace Doorstep.Tests.Game.World
             for (int f = 0; f < 30 * 60 * 2; f++)
             {
                 Host.Step();
-                if (Game.Run.Day != day && Game.gameStatus != GAMEMODE.PLAYING_GAME) Game.Run.Day = day;
-                if (Game.gameStatus != GAMEMODE.PLAYING_GAME || Game.messOn != MessageCode.None) continue;
+                if (Game.Run.Day != day && Game.GameStatus != GAMEMODE.PLAYING_GAME) Game.Run.Day = day;
+                if (Game.GameStatus != GAMEMODE.PLAYING_GAME || Game.Message != MessageCode.None) continue;
                 checkedFrames++;
                 // Measured against the cruise distance, the least the rule ever asks for.
                 float saved = Game.Van.Speed;

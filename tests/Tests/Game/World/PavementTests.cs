@@ -109,7 +109,7 @@ namespace Doorstep.Tests.Game.World
 
             // ... and one where a walker stands is refused too.
             Game.Street.LampRowsLeft = 0;
-            GameObject walker = Doorstep.Engine.Object.Instantiate(Game.gameModels!.people3DArray[0]!, at + new Vector3(0f, 0f, -80f), Doorstep.Engine.Quaternion.identity, Game.Street.SceneryRoot!.transform);
+            GameObject walker = Doorstep.Engine.Object.Instantiate(Game.Models!.people3DArray[0]!, at + new Vector3(0f, 0f, -80f), Doorstep.Engine.Quaternion.identity, Game.Street.SceneryRoot!.transform);
             Game.Street.Pavement.Add(walker);
             Game.Street.AddLampPost(at + new Vector3(0f, 0f, -80f), lampYaw);
             Assert.Equal(2, Game.Street.Lamps.Count);

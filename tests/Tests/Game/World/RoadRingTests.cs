@@ -135,7 +135,7 @@ namespace Doorstep.Tests.Game.World
 
             var before = new float[Rows];
             int boosted = 0, longSteps = 0, pressed = -10;
-            for (int f = 0; f < 8 * fps && Game.gameStatus == GAMEMODE.PLAYING_GAME; f++)
+            for (int f = 0; f < 8 * fps && Game.GameStatus == GAMEMODE.PLAYING_GAME; f++)
             {
                 // A key press and its release take two frames; a held key is no new swipe.
                 if (Canvas.speedBoostAmount >= 1f && Game.Van.SpeedStep < 4f && f - pressed > 3)
@@ -182,7 +182,7 @@ namespace Doorstep.Tests.Game.World
                 Assert.Same(road, Tile(Street.RoadRightColumn, row)!.GetComponent<MeshRenderer>()!.sharedMaterial);
 
             // Another vehicle and a reset bring the grass back.
-            Game.selectedVehicle = (int)VEHICLE_TYPE.vehicle_pizza;
+            Game.SelectedVehicle = (int)VEHICLE_TYPE.vehicle_pizza;
             Game.ResetGame();
             Assert.Equal("roadType12", road.mainTexture!.name);
             Assert.Same(Models.floorGrass, Game.Street.GroundQuad!.GetComponent<MeshRenderer>()!.sharedMaterial!.mainTexture);
@@ -193,7 +193,7 @@ namespace Doorstep.Tests.Game.World
         {
             StartSeeded(1, ("selectedVehicle", (int)VEHICLE_TYPE.vehicle_icecream));
             Host.RunFrames(1);
-            Assert.Equal((int)VEHICLE_TYPE.vehicle_pizza, Game.selectedVehicle);
+            Assert.Equal((int)VEHICLE_TYPE.vehicle_pizza, Game.SelectedVehicle);
             Assert.Equal("roadType12", Models.road_straight!.GetComponent<MeshRenderer>()!.sharedMaterial!.mainTexture!.name);
         }
 

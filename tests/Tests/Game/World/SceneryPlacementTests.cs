@@ -54,7 +54,7 @@ namespace Doorstep.Tests.Game.World
             StartSeeded(seed, ("gameLevel", 2));
             ToMainMenu();
             Game.TappedStartPlay();
-            Assert.Equal(GAMEMODE.PRE_LEVEL, Game.gameStatus);
+            Assert.Equal(GAMEMODE.PRE_LEVEL, Game.GameStatus);
 
             Assert.Equal(9, Game.Street.Buildings.Count);
             for (int i = 0; i < 9; i++)
@@ -128,7 +128,7 @@ namespace Doorstep.Tests.Game.World
         {
             StartSeeded(6, ("purchasedV", "0,31,32,33"), ("selectedVehicle", (int)vehicle), ("gameLevel", 12));
             Host.RunFrames(1);
-            Assert.Equal((int)vehicle, Game.selectedVehicle);
+            Assert.Equal((int)vehicle, Game.SelectedVehicle);
             Game.Feel.Lighting.ambientType = ambient;
             int[] kinds = { 0, 4, 6 }; // a parked car, cats, a built-in zombie
             int touched = 0;
@@ -243,7 +243,7 @@ namespace Doorstep.Tests.Game.World
             StartSeeded(1);
             ToMainMenu();
             Game.TappedStartPlay();
-            Assert.Equal(GAMEMODE.HELP_LEVEL, Game.gameStatus);
+            Assert.Equal(GAMEMODE.HELP_LEVEL, Game.GameStatus);
 
             GameObject house = Assert.Single(Game.Street.Buildings);
             Assert.Equal(Models.scenery3DArray[1]!.tag, house.tag);

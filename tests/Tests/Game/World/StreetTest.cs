@@ -8,7 +8,7 @@ namespace Doorstep.Tests.Game.World
     public abstract class StreetTest : GameHostTest
     {
         protected ObjectPooler Pool => ObjectPooler.For(Host.Scene)!;
-        protected GameModels Models => Game.gameModels!;
+        protected GameModels Models => Game.Models!;
 
         protected HeadlessHost StartSeeded(int seed, params (string key, object value)[] prefs)
         {
