@@ -79,7 +79,7 @@ namespace Doorstep.Game
             game.Kit.DrawDim();
             float slide = (1f - Mathf.Clamp01(game.Kit.HudAnimPos * 3f)) * -900f;
             var card = new Rect(GoalsCard.x, GoalsCard.y + slide, GoalsCard.width, GoalsCard.height);
-            game.GUI.DrawTexture(card, game.Kit.ImageSB);
+            game.GUI.DrawTexture(card, game.Kit.ImagePageCard);
             for (int i = 0; i < 3; i++)
             {
                 // Inside the card's face: its texture keeps a shadow margin round the edge, stretched

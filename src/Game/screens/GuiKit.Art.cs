@@ -12,11 +12,10 @@ namespace Doorstep.Game
         // ---- art and styles, filled by the scene ----
         public GUISkin? Skin;
         public GUIStyle StyleButton = new GUIStyle();
-        public GUIStyle StyleButtonEarn = new GUIStyle();
-        public Texture? ImageInfoBox;
         public Texture? ImageButtonYes;
         public Texture? ImageButtonNo;
-        public Texture? ImageSB;
+        /// <summary>The card the settings and goals pages stand on.</summary>
+        public Texture? ImagePageCard;
         public Texture? ImageHome;
         public Texture? ImageHudFood;
         public Texture? ImageHudPizza;

@@ -61,7 +61,6 @@ namespace Doorstep.Game
             s.box.fontSize = F;
             s.button.fontSize = F;
             StyleButton.fontSize = F;
-            StyleButtonEarn.fontSize = F - 10;
 
             ScreenRouter router = game.Router;
             GameScreen screen = router.Screen;

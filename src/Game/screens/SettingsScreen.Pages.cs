@@ -35,7 +35,7 @@ namespace Doorstep.Game
             ensureSettingsArt();
             Kit.DrawDim();
             Rect card = Kit.AnimHudVect(rectAboutBoxS, rectAboutBox);
-            game.GUI.DrawTexture(card, Kit.ImageSB);
+            game.GUI.DrawTexture(card, Kit.ImagePageCard);
             if (settingsPage == SettingsControls) drawControlsPage(card);
             else if (settingsPage == SettingsReplays) drawReplaysPage(card);
             else if (settingsPage == SettingsLanguage) drawLanguagePage(card);

@@ -44,7 +44,7 @@ namespace Doorstep.Game
             if (drawSettingsPages()) return;
             Kit.DrawDim();
             Rect card = Kit.AnimHudVect(rectAboutBoxS, rectAboutBox);
-            game.GUI.DrawTexture(card, Kit.ImageSB);
+            game.GUI.DrawTexture(card, Kit.ImagePageCard);
             // Below the card's rim even when the player's text size makes the title larger.
             Kit.DrawLabel(game.Localized("Settings"), 60, (int)card.x, (int)(card.y + 40f), (int)card.width, 80, 0, GuiKit.Teal);
             // The rows slide in with the card; a tap lands on the row it sees only once they rest.

@@ -16,10 +16,8 @@ namespace Doorstep.Game
             game.Kit.Skin = skin;
             game.Kit.StyleButton = new GUIStyle { name = "styleButton", alignment = TextAnchor.MiddleCenter, fontStyle = FontStyle.Bold };
             game.Kit.StyleButton.normal.textColor = Color.white;
-            game.Kit.StyleButtonEarn = new GUIStyle(game.Kit.StyleButton) { name = "styleButtonEarn" };
 
-            game.Kit.ImageInfoBox = UiArt.Card(320, 250, ScreenColors.Card);
-            game.Kit.ImageSB = UiArt.Card(300, 310, ScreenColors.Card);
+            game.Kit.ImagePageCard = UiArt.Card(300, 310, ScreenColors.Card);
             game.Kit.ImageDim = UiArt.Solid(new Color(0.02f, 0.05f, 0.1f, 0.5f));
             game.Kit.ImageFocus = UiArt.FocusRing(120, 120, 10, Color.FromBytes(255, 236, 60));
             // Faces keep the aspect of the rectangles they fill, so their rounded corners stay round.

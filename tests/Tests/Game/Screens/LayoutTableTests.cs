@@ -81,7 +81,7 @@ namespace Doorstep.Tests.Game.Screens
                     return new Rect(c.rect.x + GuiKit.BoxShadow, c.rect.y + GuiKit.BoxShadow, c.rect.width - 2f * GuiKit.BoxShadow, c.rect.height - 2f * GuiKit.BoxShadow - 6f);
                 // The settings card's texture keeps its shadow margin round the body, stretched with
                 // it (twice its size on the settings pages, more on the missions card).
-                if (c.kind == GUICommandKind.Texture && c.texture != null && c.texture == Game.Kit.ImageSB)
+                if (c.kind == GUICommandKind.Texture && c.texture != null && c.texture == Game.Kit.ImagePageCard)
                 {
                     float fx = c.rect.width / c.texture.width * 0.5f, fy = c.rect.height / c.texture.height * 0.5f;
                     return new Rect(c.rect.x + SettingsShadow * fx, c.rect.y + SettingsShadow * fy,
