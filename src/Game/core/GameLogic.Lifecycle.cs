@@ -131,7 +131,7 @@ namespace Doorstep.Game
             Feel.Haptic(HapticPattern.Failure);
             Run.BookScore();
             // Kept now, not only at the next stage end: the player may quit from the menu.
-            StoreCoins();
+            Wallet.Store();
             if (Van.SpeedLines != null) Van.SpeedLines.SetActive(false);
             Feel.ShowFoodBurst(Van.Model != null ? Van.Model.transform.position : Van.Target, Food.Type);
             if (Message != MessageCode.None) return;
@@ -171,7 +171,7 @@ namespace Doorstep.Game
 
         private void bookRun()
         {
-            StoreCoins();
+            Wallet.Store();
             if (Run.BookGameOver(Prefs.GetInt(GamePrefs.BestScore, -1)))
             {
                 Prefs.SetInt(GamePrefs.BestScore, Run.TotalScore);

@@ -36,6 +36,9 @@ namespace Doorstep.Game
         /// <summary>Where the run's events reach the goals.</summary>
         public RunGoals Goals { get; }
 
+        /// <summary>The player's coins and when they are kept.</summary>
+        public Wallet Wallet { get; }
+
         /// <summary>The food on board and in flight.</summary>
         public Food Food { get; }
 
@@ -54,6 +57,7 @@ namespace Doorstep.Game
             Van = new Van(this);
             Collisions = new Collisions(this);
             Goals = new RunGoals(this);
+            Wallet = new Wallet(this);
             Food = new Food(this);
             Feel = new Feel(this);
             Gift = new FreeGift(this);
@@ -229,16 +233,6 @@ namespace Doorstep.Game
             Van.ScaleExhaust();
         }
 
-        public void AddToCoins(int amount) => Coins = Math.Max(0, GamePrefs.SaturatingAdd(Coins, amount));
-
-        /// <summary>A coin from the street reaches the balance: the run and the goals count it.</summary>
-        public void CoinsPickedUp(int amount)
-        {
-            AddToCoins(amount);
-            Run.CoinsPickedUp(amount);
-            Goals.Report(GoalEvent.BonusCoin, amount);
-        }
-
         /// <summary>Goes to the screen that stands for <paramref name="mode"/>.</summary>
         public void SetGameStatus(GAMEMODE mode) => Router.Go(Router.Screens.For(mode));
 
@@ -270,12 +264,12 @@ namespace Doorstep.Game
             Feel.Pause(p);
             if (!p) return;
             // The app may never come back from a pause: keep what was earned since the last checkpoint.
-            StoreCoins();
+            Wallet.Store();
             if (GameStatus == GAMEMODE.MAIN_MENU) StartWelcome();
             else if (Router.MayPause) Router.Open(new PauseBox());
         }
 
-        public override void OnApplicationQuit() => StoreCoins();
+        public override void OnApplicationQuit() => Wallet.Store();
 
         /// <summary>Waits <paramref name="time"/> s of game time, then calls <paramref name="method"/> invokeCount times, <paramref name="interval"/> s apart.</summary>
         public IEnumerator InvokeMethod(Action method, float time, float interval, int invokeCount)

@@ -137,15 +137,12 @@ namespace Doorstep.Game
                 if (v >= prices.Length || CheckIfPurchased(v)) continue;
                 if (prices[v] < bound) { bound = prices[v]; best = v; }
             }
-            return best >= 0 && bound <= Coins ? best : -1;
+            return best >= 0 && bound <= Wallet.Coins ? best : -1;
         }
 
         // ---- settings mirrored from the store ----
         public bool AdsOn = true;
 
-        /// <summary>The balance, and the checkpoint the stage panel counts the coins earned from.</summary>
-        public int Coins;
-        public int CoinsLastStage;
 
         /// <summary>Creation-time load of every setting, with first-run defaults written back (one save, by the caller).</summary>
         private void loadPreferences()
@@ -161,9 +158,7 @@ namespace Doorstep.Game
             access.reducedMotion = Prefs.GetInt(GamePrefs.ReducedMotion, 0) == 1;
             access.captions = Prefs.GetInt(GamePrefs.CaptionsOn, 0) == 1;
             access.SetTextSize(scene, Prefs.GetInt(GamePrefs.TextSize, 100));
-            // A balance that once wrapped below zero (older builds) reads as nothing, not as a debt.
-            Coins = Math.Max(0, readWithDefault(GamePrefs.Coins, -2, 0));
-            CoinsLastStage = Coins;
+            Wallet.Load(readWithDefault(GamePrefs.Coins, -2, 0));
             Run.TimesPlayed = readWithDefault(GamePrefs.TimesPlayed, -2, 0);
 
             // The owned list: the three vans always owned, the display models never, no repeats.
@@ -234,39 +229,7 @@ namespace Doorstep.Game
             Prefs.Save();
         }
 
-        // The frame of the last coin save, and what it saved: a coin picked up later in the same
-        // frame (the pick-ups update after the hub) joins that save at the frame's end.
-        private int coinsSavedFrame = -1;
-        private int coinsSaved;
-        private bool coinsSavedAsStage;
-
-        /// <summary>Puts the balance in the store and saves, so coins earned since the last checkpoint survive a quit.</summary>
-        public void StoreCoins()
-        {
-            Prefs.SetInt(GamePrefs.Coins, Coins);
-            Prefs.Save();
-            if (coinsSavedFrame != Time.frameCount) coinsSavedAsStage = false;
-            coinsSavedFrame = Time.frameCount;
-            coinsSaved = Coins;
-        }
-
-        /// <summary>
-        /// Keeps the balance as the new checkpoint, the one the stage panel counts the coins earned
-        /// from, and saves it: at a stage end, a purchase or a paid gift.
-        /// </summary>
-        public void StoreStageCoins()
-        {
-            CoinsLastStage = Coins;
-            StoreCoins();
-            coinsSavedAsStage = true;
-        }
-
-        public override void LateUpdate()
-        {
-            if (coinsSavedFrame != Time.frameCount || Coins == coinsSaved) return;
-            if (coinsSavedAsStage) CoinsLastStage = Coins;
-            StoreCoins();
-        }
+        public override void LateUpdate() => Wallet.SaveLateCoins();
 
         /// <summary>True when the vehicle is in the owned list.</summary>
         public bool CheckIfPurchased(int v) => GamePrefs.ListContains(PurchasedVehicles, v);

@@ -20,7 +20,7 @@ namespace Doorstep.Game
             json.WriteNumber("score", g.Run.Score);
             json.WriteNumber("totalScore", g.Run.TotalScore);
             json.WriteNumber("bestScore", g.Run.BestScore);
-            json.WriteNumber("coins", g.Coins);
+            json.WriteNumber("coins", g.Wallet.Coins);
             json.WriteNumber("food", g.Food.OnBoard);
             json.WriteNumber("timesPlayed", g.Run.TimesPlayed);
             json.WriteNumber("selectedVehicle", g.SelectedVehicle);

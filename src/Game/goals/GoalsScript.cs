@@ -133,7 +133,7 @@ namespace Doorstep.Game
             for (int i = 0; i < finished.Count; i++)
             {
                 (int slot, Mission m) = finished[i];
-                g.AddToCoins(m.Reward);
+                g.Wallet.Add(m.Reward);
                 coinsPaid = GamePrefs.SaturatingAdd(coinsPaid, m.Reward);
                 banners.Add(m);
                 tracker.MissionPaid(now);
@@ -145,7 +145,7 @@ namespace Doorstep.Game
                 toasts.Add(a);
                 service?.Unlock(a.Id, now);
             }
-            if (finished.Count > 0) g.StoreCoins();
+            if (finished.Count > 0) g.Wallet.Store();
             tracker.Finished.Clear();
             tracker.Unlocked.Clear();
             dirty = true;

@@ -27,7 +27,7 @@ namespace Doorstep.Game
             // Destroy takes effect at the end of the frame; credit once.
             credited = true;
             Destroy(gameObject);
-            Game.CoinsPickedUp(coinValue);
+            Game.Wallet.PickedUp(coinValue);
         }
     }
 }

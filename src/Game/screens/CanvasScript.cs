@@ -328,7 +328,7 @@ namespace Doorstep.Game
             {
                 Hide(g.Van.SpeedLines);
                 Hide(g.Van.Aura);
-                SetText(earned, g.Coins - g.CoinsLastStage);
+                SetText(earned, g.Wallet.Coins - g.Wallet.LastStage);
             }
             Show(panel);
             refreshHUD(true);
@@ -428,7 +428,7 @@ namespace Doorstep.Game
         }
 
         /// <summary>The balance as the player sees it: the gift's coins count up as they land.</summary>
-        public int ShownCoins(GameLogic g) => Math.Max(0, g.Coins - giftCoinsUnshown);
+        public int ShownCoins(GameLogic g) => Math.Max(0, g.Wallet.Coins - giftCoinsUnshown);
 
         public void TappedVideo()
         {

@@ -39,7 +39,7 @@ namespace Doorstep.Game
             if (!GoesOn()) return;
             // The coins and what comes next reach the disk together.
             using PreferenceStore.SaveScope batch = g.Prefs.Batch();
-            g.StoreStageCoins();
+            g.Wallet.StoreStage();
             ShowPanel(g.Canvas, false);
             g.Router.Close(this);
             GoOn(g);

@@ -23,7 +23,7 @@ namespace Doorstep.Game
                         _ => kit.ImageHudPizza,
                     };
                 }
-                CanvasScript.SetNumber(c.coins, g.Coins);
+                CanvasScript.SetNumber(c.coins, g.Wallet.Coins);
             }
             if (g.Run.TickPerfect())
             {

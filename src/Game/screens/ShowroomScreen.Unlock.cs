@@ -30,7 +30,7 @@ namespace Doorstep.Game
         public int UnlockShownCoins()
         {
             float k = Mathf.Clamp01((unlockTime - UnlockCountStart) / UnlockCountSeconds);
-            return unlockCoinsFrom + (int)Mathf.Round((game.Coins - unlockCoinsFrom) * k);
+            return unlockCoinsFrom + (int)Mathf.Round((game.Wallet.Coins - unlockCoinsFrom) * k);
         }
 
         private void drawUnlockMoment()

@@ -204,7 +204,7 @@ namespace Doorstep.Game
                 drawUnlockMoment();
                 return;
             }
-            DrawCoinPlate(Kit.AnimHudVect(coinPlateS, coinPlate), game.Coins);
+            DrawCoinPlate(Kit.AnimHudVect(coinPlateS, coinPlate), game.Wallet.Coins);
 
             // Food choice, for the vehicles that do not carry their own.
             if (VehicleKind.ChoosesFood(game.SelectedVehicle))
@@ -249,7 +249,7 @@ namespace Doorstep.Game
             Rect br = Kit.AnimHudVect(atX(rectVehicleSelectBuyS, 210f), atX(rectVehicleSelectBuy, 210f));
             int price = game.VehiclePrice(game.SelectedVehicle);
             // A price out of reach reads so: the button greyed, and what is missing under it.
-            bool short_ = game.Coins < price;
+            bool short_ = game.Wallet.Coins < price;
             Color keep = game.GUI.color;
             if (short_) game.GUI.color = ShortOfCoins;
             bool buy = Kit.FaceButton(new Rect(br.x + 175f, br.y, br.width, br.height), imagePurchaseBuy, "ShowroomBuy");
@@ -264,9 +264,9 @@ namespace Doorstep.Game
             game.GUI.DrawTexture(new Rect(br.x + 193f, br.y + 56f, 30f, 30f), imageGOCoinLarge);
             if (short_)
             {
-                if (shortText == null || shortFor != price - game.Coins)
+                if (shortText == null || shortFor != price - game.Wallet.Coins)
                 {
-                    shortFor = price - game.Coins;
+                    shortFor = price - game.Wallet.Coins;
                     shortText = Texts.Say(game.scene, "Showroom.Short", CanvasScript.NumberText(shortFor));
                 }
                 var plate = new Rect(br.x + 145f, br.y - 52f, br.width + 60f, 44f);
@@ -305,7 +305,7 @@ namespace Doorstep.Game
         public bool BuySelectedVehicle()
         {
             int price = game.VehiclePrice(game.SelectedVehicle);
-            if (game.Coins < price)
+            if (game.Wallet.Coins < price)
             {
                 game.Router.Show(MessageCode.MoreCoins);
                 return false;
@@ -313,13 +313,13 @@ namespace Doorstep.Game
             // The coins paid and the vehicle owned reach the disk in one save: both or neither.
             using (game.Prefs.Batch())
             {
-                game.Coins -= price;
-                game.StoreStageCoins();
+                game.Wallet.Spend(price);
+                game.Wallet.StoreStage();
                 game.AddPurchasedVehicle(game.SelectedVehicle, true);
                 game.Goals.Report(GoalEvent.VehicleBought);
             }
             // The coins are kept already; the showroom stays a moment to hand the keys over.
-            beginUnlock(game.Coins + price);
+            beginUnlock(game.Wallet.Coins + price);
             return true;
         }
 

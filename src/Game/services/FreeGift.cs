@@ -46,17 +46,17 @@ namespace Doorstep.Game
         /// </summary>
         public int Claim()
         {
-            int before = game.Coins;
+            int before = game.Wallet.Coins;
             using (game.Prefs.Batch())
             {
-                game.AddToCoins(Coins);
-                game.StoreStageCoins();
+                game.Wallet.Add(Coins);
+                game.Wallet.StoreStage();
                 StartTimer();
                 Status = GIFT.NONE;
                 Machine.GrantSpin();
                 game.Goals.Report(GoalEvent.GiftClaimed);
             }
-            return game.Coins - before;
+            return game.Wallet.Coins - before;
         }
 
         /// <summary>Starts a twelve-hour gift wait unless one is running.</summary>

@@ -216,8 +216,8 @@ namespace Doorstep.Game
                     break;
                 case 2:
                     wonCoins = 75 * Random.Range(1, 6);
-                    g.AddToCoins(wonCoins);
-                    g.StoreStageCoins();
+                    g.Wallet.Add(wonCoins);
+                    g.Wallet.StoreStage();
                     g.Slot.Show(MessageCode.SlotCoins);
                     break;
                 case 1:
@@ -233,8 +233,8 @@ namespace Doorstep.Game
                     {
                         // Every prize vehicle is owned already: the line pays coins instead.
                         wonCoins = AllOwnedCoins;
-                        g.AddToCoins(wonCoins);
-                        g.StoreStageCoins();
+                        g.Wallet.Add(wonCoins);
+                        g.Wallet.StoreStage();
                         g.Slot.Show(MessageCode.SlotCoins);
                         break;
                     }

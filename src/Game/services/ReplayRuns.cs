@@ -51,7 +51,7 @@ namespace Doorstep.Game
         {
             GameLogic? g = Game(scene);
             if (g == null) return "";
-            return string.Create(CultureInfo.InvariantCulture, $"day {System.Math.Max(1, g.Run.Day)}, {g.Coins} coins");
+            return string.Create(CultureInfo.InvariantCulture, $"day {System.Math.Max(1, g.Run.Day)}, {g.Wallet.Coins} coins");
         }
 
         private GameLogic? game;

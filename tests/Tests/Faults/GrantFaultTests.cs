@@ -61,7 +61,7 @@ namespace Doorstep.Tests.Faults
 
             StartOn(dir, null);
             ToMainMenu();
-            Assert.Equal(1100, Game.Coins);
+            Assert.Equal(1100, Game.Wallet.Coins);
             Assert.Equal(1, Host.Preferences.GetInt(GamePrefs.GiftSpins, 0));
             Assert.NotEqual("", Host.Preferences.GetString(GamePrefs.DateTimeStr));
         }
@@ -85,7 +85,7 @@ namespace Doorstep.Tests.Faults
 
             StartOn(dir, null);
             ToMainMenu();
-            (int coins, int spins, bool waiting) after = (Game.Coins, Host.Preferences.GetInt(GamePrefs.GiftSpins, 0), Host.Preferences.GetString(GamePrefs.DateTimeStr).Length > 0);
+            (int coins, int spins, bool waiting) after = (Game.Wallet.Coins, Host.Preferences.GetInt(GamePrefs.GiftSpins, 0), Host.Preferences.GetString(GamePrefs.DateTimeStr).Length > 0);
             // Before the claim the stored wait had run out; the launch may clear it, which leaves the gift claimable.
             bool none = after.coins == 100 && after.spins == 0;
             bool all = after == (1100, 1, true);
@@ -119,7 +119,7 @@ namespace Doorstep.Tests.Faults
 
             StartOn(dir, null);
             ToMainMenu();
-            bool won = prize == 2 ? Game.Coins > 10 : Game.CheckIfPurchased(GiftScript.VehiclePrizes[0]);
+            bool won = prize == 2 ? Game.Wallet.Coins > 10 : Game.CheckIfPurchased(GiftScript.VehiclePrizes[0]);
             int spins = Host.Preferences.GetInt(GamePrefs.GiftSpins, -1);
             if (killAt < 3) Assert.True((won, spins) == (false, 2) || (won, spins) == (true, 1), $"killed at step {killAt}: won {won}, spins {spins}");
             else Assert.Equal((true, 1), (won, spins));
@@ -135,8 +135,8 @@ namespace Doorstep.Tests.Faults
             public override void Update()
             {
                 if (game == null || Time.frameCount != atFrame) return;
-                if (game.GameStatus == GAMEMODE.PLAYING_GAME) game.StoreStageCoins();
-                game.AddToCoins(1);
+                if (game.GameStatus == GAMEMODE.PLAYING_GAME) game.Wallet.StoreStage();
+                game.Wallet.Add(1);
             }
         }
 
@@ -151,14 +151,14 @@ namespace Doorstep.Tests.Faults
             late.game = Game;
             late.atFrame = Host.Frame + 2;
             Host.RunFrames(3);
-            Assert.Equal(41, Game.Coins);
-            Assert.Equal(41, Game.CoinsLastStage);
+            Assert.Equal(41, Game.Wallet.Coins);
+            Assert.Equal(41, Game.Wallet.LastStage);
             files.KillAt(0);
             Host.RunFrames(3);
 
             StartOn(dir, null);
             ToMainMenu();
-            Assert.Equal(41, Game.Coins);
+            Assert.Equal(41, Game.Wallet.Coins);
         }
     }
 }

@@ -50,7 +50,7 @@ namespace Doorstep.Tests.Faults
             ToMainMenu();
 
             Assert.Equal(GAMEMODE.MAIN_MENU, Game.GameStatus);
-            Assert.Equal(0, Game.Coins);
+            Assert.Equal(0, Game.Wallet.Coins);
             Assert.Equal(0, Game.Run.Day);
             Assert.Single(Host.LogLines, l => l.Contains("preferences unreadable", StringComparison.Ordinal));
             // The first save kept the damaged file aside rather than writing over it.
@@ -72,7 +72,7 @@ namespace Doorstep.Tests.Faults
             Start(dir);
             ToMainMenu();
 
-            Assert.Equal(0, Game.Coins);
+            Assert.Equal(0, Game.Wallet.Coins);
             Assert.Single(Host.LogLines, l => l.Contains("another salt, left untouched", StringComparison.Ordinal));
             Assert.Contains("another build's; left untouched", Host.Preferences.SaveProblem);
             Assert.Equal(Host.Preferences.SaveProblem, Host.Scene.Find("SaveNotice")!.GetComponent<SaveNotice>()!.shownText);

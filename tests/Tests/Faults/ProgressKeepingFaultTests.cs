@@ -41,12 +41,12 @@ namespace Doorstep.Tests.Faults
 
             files.KillAt(killAt);
             TapButton("ShowroomBuy");
-            Assert.Equal(100, Game.Coins);
+            Assert.Equal(100, Game.Wallet.Coins);
             Assert.Equal(killAt < 3, files.Killed);
 
             StartOn(dir, null);
             ToMainMenu();
-            (int coins, bool owned) after = (Game.Coins, Game.CheckIfPurchased(24));
+            (int coins, bool owned) after = (Game.Wallet.Coins, Game.CheckIfPurchased(24));
             if (killAt < 3) Assert.True(after == (300, false) || after == (100, true), $"killed at step {killAt}: {after}");
             else Assert.Equal((100, true), after);
             Assert.Null(Host.Preferences.LoadProblem);
@@ -64,7 +64,7 @@ namespace Doorstep.Tests.Faults
             var files = new FaultyFiles();
             StartOn(dir, files, (GamePrefs.Coins, 50), (GamePrefs.GameLevel, 2), (GamePrefs.TimesPlayed, 1));
             ToPlaying();
-            Game.AddToCoins(10); // a coin pick-up
+            Game.Wallet.Add(10); // a coin pick-up
             BlockAheadOfTheVan();
             Game.Collisions.Check();
             Assert.True(RunToMenuAfterRun(120), $"state {Game.GameStatus}, box {Game.Message}");
@@ -78,7 +78,7 @@ namespace Doorstep.Tests.Faults
 
             StartOn(dir, null);
             ToMainMenu();
-            Assert.Equal(60, Game.Coins);
+            Assert.Equal(60, Game.Wallet.Coins);
             Assert.Equal(shown, Canvas.coins!.text);
         }
 
@@ -92,17 +92,17 @@ namespace Doorstep.Tests.Faults
             StartOn(dir, null, (GamePrefs.Coins, stored), (GamePrefs.TimesPlayed, 1),
                 (GamePrefs.DateTimeStr, GamePrefs.FormatGiftTime(DateTime.UtcNow.AddDays(-2))));
             ToMainMenu();
-            Assert.Equal(Math.Max(0, stored), Game.Coins);
+            Assert.Equal(Math.Max(0, stored), Game.Wallet.Coins);
             Host.RunFrames(3);
             TapButton("GiftClaimButton");
             Host.RunFrames(120);
 
-            Assert.Equal(expected, Game.Coins);
+            Assert.Equal(expected, Game.Wallet.Coins);
             Assert.Equal(expected, Host.Preferences.GetInt(GamePrefs.Coins, -1));
             Host.Finish();
             StartOn(dir, null);
             ToMainMenu();
-            Assert.Equal(expected, Game.Coins);
+            Assert.Equal(expected, Game.Wallet.Coins);
             Assert.Equal(CanvasScript.NumberText(expected), Canvas.coins!.text);
         }
 

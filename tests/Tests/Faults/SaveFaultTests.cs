@@ -134,7 +134,7 @@ namespace Doorstep.Tests.Faults
             Start(dir);
             ToMainMenu();
 
-            Assert.Equal((120, 2, 1), (Game.Coins, Game.Run.Day, Game.Run.TimesPlayed));
+            Assert.Equal((120, 2, 1), (Game.Wallet.Coins, Game.Run.Day, Game.Run.TimesPlayed));
             Host.Finish();
             var back = new PreferenceStore(path, GameSalt);
             Assert.Null(back.LoadProblem);

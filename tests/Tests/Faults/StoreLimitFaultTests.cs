@@ -66,7 +66,7 @@ namespace Doorstep.Tests.Faults
             Host = StartHost(SceneSetup.Build, new HostOptions { DataDir = dir });
             ToMainMenu();
             Assert.Null(Host.Preferences.LoadProblem);
-            Assert.Equal((307, 6), (Game.Coins, Game.Run.Day));
+            Assert.Equal((307, 6), (Game.Wallet.Coins, Game.Run.Day));
         }
 
         [Fact]

@@ -62,7 +62,7 @@ namespace Doorstep.Tests.Game
         {
             Start(prefs: ("gameLevel", 2));
             ToPlaying();
-            Game.Coins = 55;
+            Game.Wallet.Add(55 - Game.Wallet.Coins);
             Game.Run.Score = 2;
             Host.RunFrames(1);
             Assert.Equal(GAMEMODE.WAIT_SUBSTAGE, Game.GameStatus);
@@ -77,7 +77,7 @@ namespace Doorstep.Tests.Game
             Assert.Equal(1, Game.Run.Stage);
             Assert.Equal(1, Host.Preferences.GetInt("subStage"));
             Assert.Equal(55, Host.Preferences.GetInt("coins"));
-            Assert.Equal(55, Game.CoinsLastStage);
+            Assert.Equal(55, Game.Wallet.LastStage);
         }
 
         [Fact]

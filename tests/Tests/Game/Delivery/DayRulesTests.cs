@@ -101,7 +101,7 @@ namespace Doorstep.Tests.Game.Delivery
             Start(dataDir: data, prefs: ("gameLevel", 2));
             ToPlaying();
             // Stage one done: the tap stores the coins and the next stage at once.
-            Game.Coins += 7;
+            Game.Wallet.Add(7);
             Game.Run.Score = 2;
             Host.RunFrames(1);
             Assert.Equal(GAMEMODE.WAIT_SUBSTAGE, Game.GameStatus);
@@ -111,8 +111,8 @@ namespace Doorstep.Tests.Game.Delivery
             Assert.Equal(1, Game.Run.Stage);
 
             // Coins of the unfinished stage are kept too when the run ends: nothing earned is lost.
-            Game.Coins += 5;
-            int stored = Game.Coins;
+            Game.Wallet.Add(5);
+            int stored = Game.Wallet.Coins;
             Game.GameOver();
             Assert.Equal(GAMEMODE.FINISHED_GAME, Game.GameStatus);
             Host.RunUntil(_ => Game.GameStatus == GAMEMODE.MAIN_MENU, 30);
@@ -123,7 +123,7 @@ namespace Doorstep.Tests.Game.Delivery
             ToMainMenu();
             Assert.Equal(2, Game.Run.Day);
             Assert.Equal(1, Game.Run.Stage);
-            Assert.Equal(stored, Game.Coins);
+            Assert.Equal(stored, Game.Wallet.Coins);
             Assert.Equal(1, Game.Run.TimesPlayed);
             Game.TappedStartPlay();
             Host.RunFrames(2);

@@ -82,7 +82,7 @@ namespace Doorstep.Tests.Game.Delivery
         {
             Playing();
             var house = new WantingHouse(Game, true, VehicleZ);
-            int coins = Game.Coins;
+            int coins = Game.Wallet.Coins;
             Game.Food.Fire();
             Drive(house, 0.6f, false, 10);
             Assert.True(house.Delivered);
@@ -95,9 +95,9 @@ namespace Doorstep.Tests.Game.Delivery
             Assert.Equal(1, Flying<FoodDeliveryScript>());
 
             // The coins are credited one by one as they leave the screen.
-            Assert.Equal(coins, Game.Coins);
+            Assert.Equal(coins, Game.Wallet.Coins);
             Drive(house, 0.6f, false, 45);
-            Assert.Equal(coins + 5, Game.Coins);
+            Assert.Equal(coins + 5, Game.Wallet.Coins);
             Assert.Equal(0, Flying<BonusCoinScript>());
 
             // A second item at the green door pays nothing.

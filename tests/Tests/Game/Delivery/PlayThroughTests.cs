@@ -112,7 +112,7 @@ namespace Doorstep.Tests.Game.Delivery
             Assert.Equal(GAMEMODE.PRE_LEVEL, Game.GameStatus);
             Tap("PlayButton");
             Assert.Equal(GAMEMODE.PLAYING_GAME, Game.GameStatus);
-            int coins = Game.Coins;
+            int coins = Game.Wallet.Coins;
             int paidBefore = Game.Goals.Script!.coinsPaid;
 
             int thrown = Deliver(3, 30 * 120);
@@ -129,7 +129,7 @@ namespace Doorstep.Tests.Game.Delivery
             // mission the deliveries finished pays on top of their five coins each.
             Host.RunFrames(60);
             coins += Game.Goals.Script.coinsPaid - paidBefore;
-            Assert.Equal(coins + 15, Game.Coins);
+            Assert.Equal(coins + 15, Game.Wallet.Coins);
             Host.Play($"f{Host.Frame + 1} tap 384 500");
             Host.RunFrames(4);
             Assert.Equal(GAMEMODE.PRE_LEVEL, Game.GameStatus);

@@ -70,13 +70,13 @@ namespace Doorstep.Tests.Game.Goals
             files.KillAt(killAt);
             // The third throw delivery of the mission.
             Game.Goals.Report(GoalEvent.ThrowDelivery);
-            Assert.Equal(170, Game.Coins);
+            Assert.Equal(170, Game.Wallet.Coins);
             Assert.NotEqual("throw", Goals.Missions[0]!.Kind.Id);
             Assert.Equal(killAt < 3, files.Killed);
 
             StartOn(dir, null);
             ToMainMenu();
-            (int coins, string first, int done) after = (Game.Coins, Goals.Missions[0]!.Kind.Id, Goals.MissionsCompleted);
+            (int coins, string first, int done) after = (Game.Wallet.Coins, Goals.Missions[0]!.Kind.Id, Goals.MissionsCompleted);
             if (killAt < 3) Assert.True(after == (100, "throw", 0) || (after.coins, after.done) == (170, 1) && after.first != "throw", $"killed at step {killAt}: {after}");
             else Assert.Equal((170, 1), (after.coins, after.done));
             if (after.first == "throw") Assert.Equal(2, Goals.Missions[0]!.Progress);

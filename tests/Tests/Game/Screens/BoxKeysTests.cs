@@ -70,7 +70,7 @@ namespace Doorstep.Tests.Game.Screens
                     break;
                 case Box.MoreCoins:
                     Assert.Equal(GAMEMODE.PURCHASE_VEHICLE, Game.GameStatus);
-                    Assert.Equal(10, Game.Coins);
+                    Assert.Equal(10, Game.Wallet.Coins);
                     break;
                 default:
                     Assert.Equal(GAMEMODE.FINISHED_GAME, Game.GameStatus);

@@ -81,7 +81,7 @@ namespace Doorstep.Tests.Game.Screens
             Assert.Equal(CANVAS_MODE.HUD, Canvas.canvasScreen);
             Assert.Equal("10", Canvas.foodNumber!.text);
             Assert.Equal("3", Canvas.foodGoal!.text);
-            Assert.Equal(Game.Coins.ToString(System.Globalization.CultureInfo.InvariantCulture), Canvas.coins!.text);
+            Assert.Equal(Game.Wallet.Coins.ToString(System.Globalization.CultureInfo.InvariantCulture), Canvas.coins!.text);
             Assert.True(Canvas.hud!.activeSelf);
         }
 

@@ -36,7 +36,7 @@ namespace Doorstep.Tests.Game.Screens
             long before = System.GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < 120; i++)
             {
-                Game.Coins = 1000 + (i % 3);
+                Game.Wallet.Add(1000 + (i % 3) - Game.Wallet.Coins);
                 Canvas.Update();
             }
             Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
@@ -60,7 +60,7 @@ namespace Doorstep.Tests.Game.Screens
         {
             Start(prefs: new (string, object)[] { ("gameLevel", 2), ("coins", 100) });
             ToPlaying();
-            Game.Coins = 160;
+            Game.Wallet.Add(160 - Game.Wallet.Coins);
             Game.Run.Score = 2;
             Host.RunFrames(2);
             Assert.Equal(GAMEMODE.WAIT_SUBSTAGE, Game.GameStatus);

@@ -65,7 +65,7 @@ namespace Doorstep.Tests.Game.Screens
             Assert.NotEqual("1,005", Canvas.coins!.text);
             // 25 coins launched over 2.4 s, each landing shortly after its launch.
             Host.RunFrames(100);
-            Assert.Equal(1005, Game.Coins);
+            Assert.Equal(1005, Game.Wallet.Coins);
             Assert.Equal(1005, Host.Preferences.GetInt(GamePrefs.Coins, -1));
             Assert.Equal(0, Canvas.giftCoinsInFlight);
             Assert.Equal(CanvasScript.NumberText(1005), Canvas.coins!.text);
@@ -82,7 +82,7 @@ namespace Doorstep.Tests.Game.Screens
             Transform list = Game.Food.BonusCoinsList!.transform;
             for (int i = list.childCount - 1; i >= 0; i--) Doorstep.Engine.Object.Destroy(list.GetChild(i).gameObject);
             Host.RunFrames(2);
-            Assert.Equal(1000, Game.Coins);
+            Assert.Equal(1000, Game.Wallet.Coins);
             Assert.Equal(1000, Host.Preferences.GetInt(GamePrefs.Coins, -1));
         }
 

@@ -148,7 +148,7 @@ namespace Doorstep.Tests.Game.Screens
             Later((1, "key Escape"));
             Host.RunUntil(_ => Game.Message == MessageCode.None, 60);
             Assert.Equal(GAMEMODE.PURCHASE_VEHICLE, Game.GameStatus);
-            Assert.Equal(10, Game.Coins);
+            Assert.Equal(10, Game.Wallet.Coins);
             // One back per press: the next one leaves the showroom.
             Later((1, "key Escape"));
             Host.RunFrames(3);

@@ -58,7 +58,7 @@ namespace Doorstep.Tests.Game.Screens
             Assert.Equal(new HashSet<string> { RunRecordScript.BestDayKey, RunRecordScript.LastRunCoinsKey }, added);
             Assert.Equal(50, Host.Preferences.GetInt(GamePrefs.BestScore));
             Assert.Equal(5, Host.Preferences.GetInt(GamePrefs.TimesPlayed));
-            Assert.Equal(185, Game.Coins);
+            Assert.Equal(185, Game.Wallet.Coins);
 
             // A second run in the same launch counts only its own deliveries and coins.
             Play();
@@ -97,7 +97,7 @@ namespace Doorstep.Tests.Game.Screens
             for (int i = 0; i < 2; i++)
             {
                 Game.Goals.Report(GoalEvent.ThrowDelivery);
-                Game.CoinsPickedUp(5);
+                Game.Wallet.PickedUp(5);
             }
             // The day is finished in play: the run goes on into day 7, further than ever.
             Game.Run.Score = Game.Run.DayGoal;
@@ -168,8 +168,8 @@ namespace Doorstep.Tests.Game.Screens
                 (GoalsScript.MissionsKey, "m1;3;-1;coins,10,0,70;road,9,0,50;boosts,9,0,50"),
             });
             Play();
-            for (int i = 0; i < 12; i++) Game.CoinsPickedUp(1);
-            Assert.Equal(100 + 12 + 70, Game.Coins);
+            for (int i = 0; i < 12; i++) Game.Wallet.PickedUp(1);
+            Assert.Equal(100 + 12 + 70, Game.Wallet.Coins);
 
             RunSummaryBox card = CrashIntoSummary(deliveries: 0, coinsEarned: 0);
             RunRecord booked = Game.Goals.Script!.tracker.Records.Last[^1];
@@ -180,7 +180,7 @@ namespace Doorstep.Tests.Game.Screens
             // The next run counts from nothing.
             Tap(RunSummaryBox.RetryName);
             Tap("PlayButton");
-            Game.CoinsPickedUp(3);
+            Game.Wallet.PickedUp(3);
             Assert.Equal(3, Game.Run.CoinsEarned);
         }
 

@@ -13,7 +13,7 @@ namespace Doorstep.Tests.Game.Screens
         protected RunSummaryBox CrashIntoSummary(int deliveries, int coinsEarned)
         {
             Game.Run.Score += deliveries;
-            Game.CoinsPickedUp(coinsEarned);
+            Game.Wallet.PickedUp(coinsEarned);
             Game.Street.DestroyAllObstacles();
             Bounds van = Game.Van.Model!.GetComponent<Renderer>()!.bounds;
             var car = new GameObject(Host.Scene, "parked");

@@ -50,13 +50,13 @@ namespace Doorstep.Tests.Game.Screens
             if (!bought)
             {
                 Assert.Equal(MessageCode.MoreCoins, Game.Message);
-                Assert.Equal(coins, Game.Coins);
+                Assert.Equal(coins, Game.Wallet.Coins);
                 Assert.False(Game.CheckIfPurchased(24));
                 Assert.Equal(GAMEMODE.PURCHASE_VEHICLE, Game.GameStatus);
                 return;
             }
             // Kept at once; the unlock moment plays, then the menu comes back.
-            Assert.Equal(coins - 200, Game.Coins);
+            Assert.Equal(coins - 200, Game.Wallet.Coins);
             Assert.Equal(coins - 200, Host.Preferences.GetInt(GamePrefs.Coins, -1));
             Assert.EndsWith(",24", Host.Preferences.GetString(GamePrefs.PurchasedV));
             Assert.Equal((int)VEHICLE_TYPE.vehicle_utefull, Host.Preferences.GetInt(GamePrefs.SelectedVehicle, -1));

@@ -16,7 +16,7 @@ namespace Doorstep.Tests.Game.Screens
             Game.SelectedVehicle = (int)VEHICLE_TYPE.vehicle_taxi; // the taxi, 1125
             Host.RunFrames(35);
             Tap("ShowroomBuy", 3);
-            Assert.Equal(375, Game.Coins);
+            Assert.Equal(375, Game.Wallet.Coins);
             Assert.True(Game.Showroom.unlockTime >= 0f);
         }
 
@@ -76,7 +76,7 @@ namespace Doorstep.Tests.Game.Screens
             Assert.Equal(GAMEMODE.MAIN_MENU, Game.GameStatus);
             Assert.Equal((int)VEHICLE_TYPE.vehicle_taxi, Game.SelectedVehicle);
             Assert.True(Game.CheckIfPurchased(23));
-            Assert.Equal(375, Game.Coins);
+            Assert.Equal(375, Game.Wallet.Coins);
         }
     }
 }

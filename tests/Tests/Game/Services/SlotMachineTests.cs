@@ -109,7 +109,7 @@ namespace Doorstep.Tests.Game.Services
             Assert.Equal(MessageCode.SlotCoins, Game.Message);
             Assert.InRange(Gift.wonCoins, 75, 375);
             Assert.Equal(0, Gift.wonCoins % 75);
-            Assert.Equal(100 + Gift.wonCoins, Game.Coins);
+            Assert.Equal(100 + Gift.wonCoins, Game.Wallet.Coins);
             Assert.Equal(100 + Gift.wonCoins, Host.Preferences.GetInt(GamePrefs.Coins, -1));
             Assert.Equal(1, Host.Preferences.GetInt(GamePrefs.GiftSpins, -1));
             Assert.True(Drawn("You won " + Gift.wonCoins + " coins!"));
@@ -124,7 +124,7 @@ namespace Doorstep.Tests.Game.Services
             SpinFor(0);
             Assert.Equal(MessageCode.SlotNothing, Game.Message);
             Assert.True(Drawn("No prize this time!"));
-            Assert.Equal(10, Game.Coins);
+            Assert.Equal(10, Game.Wallet.Coins);
             Assert.Equal(0, Host.Preferences.GetInt(GamePrefs.GiftSpins, -1));
             Assert.False(Tappable("SlotSpin"));
             Assert.True(Tappable("SlotClose"));
@@ -159,7 +159,7 @@ namespace Doorstep.Tests.Game.Services
             SpinFor(1);
             Assert.Equal(-1, Gift.wonVehicle);
             Assert.Equal(MessageCode.SlotCoins, Game.Message);
-            Assert.Equal(10 + GiftScript.AllOwnedCoins, Game.Coins);
+            Assert.Equal(10 + GiftScript.AllOwnedCoins, Game.Wallet.Coins);
             Assert.Equal(10 + GiftScript.AllOwnedCoins, Host.Preferences.GetInt(GamePrefs.Coins));
             Assert.Equal(AllPrizes, Host.Preferences.GetString(GamePrefs.PurchasedV));
         }
