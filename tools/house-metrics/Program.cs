@@ -4,8 +4,9 @@ using Microsoft.CodeAnalysis.CSharp;
 using Microsoft.CodeAnalysis.CSharp.Syntax;
 
 // Counts, for the house-keeping of the game's code:
-// - files in src/Game that assign a field of another game type (plain and compound assignments,
-//   ++ and --, a struct's member counted as its holder's field; object initialisers left out),
+// - files in src/Game that assign a field (or, apart, a settable property) of another game type
+//   (plain and compound assignments, ++ and --, a struct's member counted as its holder's field;
+//   object initialisers and a derived type's writes of what it inherits left out),
 //   by the compiler's own binding of each target;
 // - methods past 60 lines or 15 branches (if, case labels, switch arms, ?:, loops, catch, && || ??)
 //   and files past 400 lines, in the folders named;
@@ -53,6 +54,10 @@ foreach (SyntaxTree t in trees)
         while (writer?.ContainingType != null) writer = writer.ContainingType;
         INamedTypeSymbol o = owner; while (o.ContainingType != null) o = o.ContainingType;
         if (writer == null || SymbolEqualityComparer.Default.Equals(writer, o)) continue;
+        // a derived type writing a field it inherits writes its own object's state
+        bool inherits = false;
+        for (INamedTypeSymbol? bt = writer.BaseType; bt != null && !inherits; bt = bt.BaseType) inherits = SymbolEqualityComparer.Default.Equals(bt, o);
+        if (inherits) continue;
         var into = isProperty ? propsByFile : byFile;
         if (!into.TryGetValue(t.FilePath, out var d)) into[t.FilePath] = d = new();
         string key = o.Name + "." + s.Name;

@@ -41,7 +41,7 @@ namespace Doorstep.Game
         {
             Feel.Click(true);
             Router.Show(MessageCode.None);
-            Kit.WaitUp = true;
+            Kit.WaitForRelease();
             if (Canvas.canvasScreen == CANVAS_MODE.MENU)
             {
                 Menu.LeaveForCard();
@@ -58,7 +58,7 @@ namespace Doorstep.Game
             ResetGame();
             Run.ClearScore();
             Adverts.ShowHideBanner(true);
-            Kit.WaitUp = true;
+            Kit.WaitForRelease();
             Router.TopAnim = 0f;
             Router.Show(MessageCode.LevelStart);
             if (Run.TimesPlayed != 0 || Run.Day > 0)
@@ -91,7 +91,7 @@ namespace Doorstep.Game
             Street.StartDay();
             Food.LoadForDay();
             Collisions.ForgetHit();
-            Kit.WaitUp = true;
+            Kit.WaitForRelease();
             Analytics.AnalyticsPlayGame(Run.Day, Run.Stage);
             Adverts.ShowHideBanner(true);
             Street.DestroyAllObstacles();
@@ -119,7 +119,7 @@ namespace Doorstep.Game
             Prefs.SetInt(GamePrefs.GameLevel, Run.Day);
             Prefs.SetInt(GamePrefs.SubStage, 0);
             Prefs.Save();
-            Kit.WaitUp = true;
+            Kit.WaitForRelease();
             Router.Show(MessageCode.None);
             Food.ReturnAll();
             SetGameStatus(GAMEMODE.FINISHED_LEVEL);
@@ -155,7 +155,7 @@ namespace Doorstep.Game
         /// <summary>Books the run and leaves play.</summary>
         public void FinishGameOver()
         {
-            Kit.WaitUp = true;
+            Kit.WaitForRelease();
             Router.Show(MessageCode.None);
             Food.ReturnAll();
             Food.ClearMissed();

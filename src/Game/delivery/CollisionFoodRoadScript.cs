@@ -29,7 +29,7 @@ namespace Doorstep.Game
             if (g.Run.Day == 0)
             {
                 g.Food.Throw();
-                g.Canvas.helpNextStage = HelpStage.NONE;
+                g.Canvas.LessonDeliveryMade();
             }
         }
 

@@ -66,7 +66,7 @@ namespace Doorstep.Game
         private static void HitZombie(GameLogic g, SoundScript sound, GameObject zone)
         {
             ZombieScript? z = zone.GetComponent<ZombieScript>();
-            if (z != null) z.anim = "Dead";
+            z?.KnockDown();
             Transform? model = zone.transform.Find("ZombieModel");
             if (model != null)
             {
@@ -168,7 +168,7 @@ namespace Doorstep.Game
             Transform? pane = parent != null ? parent.Find(windowName) : null;
             MeshRenderer? r = pane != null ? pane.GetComponent<MeshRenderer>() : null;
             if (r != null) r.enabled = true;
-            g.Feel.Sound.playSecondWinSFX = true;
+            g.Feel.Sound.StartWindowSequence();
             g.Run.Tally(Tallied.Window);
             Coins(g, 1);
             g.Goals.Report(GoalEvent.WindowBroken);
@@ -193,7 +193,7 @@ namespace Doorstep.Game
         /// <summary>Score, bell, rising icon, flash at <paramref name="at"/>, five coins, "Perfect!" and the success haptic.</summary>
         internal static void PayDelivery(GameLogic g, Transform at)
         {
-            g.Feel.Sound.playSecondDoorSFX = true;
+            g.Feel.Sound.StartDoorSequence();
             g.Run.Delivered();
             Scene scene = g.scene;
             if (g.Food.FoodDelivery != null)

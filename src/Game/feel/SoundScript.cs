@@ -47,6 +47,12 @@ namespace Doorstep.Game
         public bool playSecondWinSFX;
         public bool playSecondDoorSFX;
 
+        /// <summary>The window sequence starts on the next frame.</summary>
+        public void StartWindowSequence() => playSecondWinSFX = true;
+
+        /// <summary>The door sequence starts on the next frame.</summary>
+        public void StartDoorSequence() => playSecondDoorSFX = true;
+
         /// <summary>Seconds between the two parts of the door and window sequences.</summary>
         public const float SequenceGap = 0.75f;
 

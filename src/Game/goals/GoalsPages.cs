@@ -57,7 +57,7 @@ namespace Doorstep.Game
             goalTextsVersion = -1;
             game.Kit.HudAnimPos = 0f;
             // The press that opened the page must lift before the page's own buttons react.
-            game.Kit.WaitUp = true;
+            game.Kit.WaitForRelease();
             game.Router.ShowCanvas();
         }
 

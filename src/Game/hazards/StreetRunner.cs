@@ -96,6 +96,15 @@ namespace Doorstep.Game
 
         public override void OnEnable() => Pose();
 
+        /// <summary>Posed standing or running at its house without being started: it stays where it is either way.</summary>
+        public void PoseAs(bool running) => anim = running ? "Run" : "";
+
+        /// <summary>Where a disabled runner goes back to, in its house's space.</summary>
+        public void HomeAt(Vector3 localPosition) => startPos = localPosition;
+
+        /// <summary>Hit by food: down for good.</summary>
+        public void KnockDown() => anim = "Dead";
+
         private void Pose()
         {
             Transform? d = transform.Find("DangerSprite");

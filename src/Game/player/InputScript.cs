@@ -116,7 +116,7 @@ namespace Doorstep.Game
             GameLogic g = Game;
             if (g.Kit.WaitUp)
             {
-                if (Input.touchCount == 0 && !Input.GetMouseButtonUp(0)) g.Kit.WaitUp = false;
+                if (Input.touchCount == 0 && !Input.GetMouseButtonUp(0)) g.Kit.Released();
                 return;
             }
             if (g.GameStatus != GAMEMODE.PLAYING_GAME || g.Message != MessageCode.None) return;

@@ -140,9 +140,7 @@ namespace Doorstep.Game
         /// <summary>Boost: needs a full meter, empties it, and runs for 75 frames with the aura on.</summary>
         public void SpeedUp()
         {
-            CanvasScript canvas = Canvas;
-            if (canvas.speedBoostAmount < 1f) return;
-            canvas.speedBoostAmount = 0f;
+            if (!Canvas.UseBoostMeter()) return;
 
             if (SpeedStep < 4f)
             {

@@ -77,6 +77,17 @@ namespace Doorstep.Game
         public GameObject? testPassed;
         public HelpStage helpStage = HelpStage.NONE;
         public HelpStage helpNextStage = HelpStage.NONE;
+
+        /// <summary>The lesson's throw reached the road marking: the lesson waits for nothing more from it.</summary>
+        public void LessonDeliveryMade() => helpNextStage = HelpStage.NONE;
+
+        /// <summary>A full boost meter empties into a boost (true); a part-filled one gives none.</summary>
+        public bool UseBoostMeter()
+        {
+            if (speedBoostAmount < 1f) return false;
+            speedBoostAmount = 0f;
+            return true;
+        }
         public SWIPE playerSwipe = SWIPE.NONE;
 
         // ---- the free gift's flying coins ----

@@ -17,7 +17,13 @@ namespace Doorstep.Game
         public float HudAnimPos;
 
         /// <summary>The finger that changed the screen must lift before the next screen reacts.</summary>
-        public bool WaitUp;
+        public bool WaitUp { get; private set; }
+
+        /// <summary>A tap changed the screen: nothing reacts until every finger is up.</summary>
+        public void WaitForRelease() => WaitUp = true;
+
+        /// <summary>Every finger is up: taps count again.</summary>
+        public void Released() => WaitUp = false;
 
         // ---- keyboard focus over the immediate-mode buttons ----
         /// <summary>Index of the focused button in the pass's drawing order, or −1 (no keyboard use yet).</summary>

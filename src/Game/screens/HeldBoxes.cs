@@ -61,7 +61,7 @@ namespace Doorstep.Game
                     g.Street.Obstacles.Remove(hit);
                     Object.Destroy(hit);
                 }
-                g.Kit.WaitUp = true;
+                g.Kit.WaitForRelease();
                 g.Adverts.CacheRVideo();
                 g.Router.Show(MessageCode.Countdown);
                 g.Router.ShowCanvas();

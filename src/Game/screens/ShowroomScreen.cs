@@ -328,7 +328,7 @@ namespace Doorstep.Game
             game.Van.Create();
             DeleteSelectVehicles();
             game.ResetGame();
-            Kit.WaitUp = true;
+            Kit.WaitForRelease();
             game.SetGameStatus(GAMEMODE.MAIN_MENU);
         }
 

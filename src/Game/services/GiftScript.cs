@@ -100,7 +100,7 @@ namespace Doorstep.Game
             GameLogic? g = Game;
             if (g == null) return;
             if (g.GameStatus != GAMEMODE.MAIN_MENU && g.GameStatus != GAMEMODE.FINISHED_GAME) return;
-            g.Kit.WaitUp = true;
+            g.Kit.WaitForRelease();
             if (g.Collisions.CatFigure != null) g.Collisions.CatFigure.SetActive(false);
             turns = turnsGiven;
             doing = false;
@@ -294,7 +294,7 @@ namespace Doorstep.Game
             if (g.Router.Screen == g.Slot) g.Router.Return(g.Menu);
             restoreLighting(g);
             g.ResetGame();
-            g.Kit.WaitUp = true;
+            g.Kit.WaitForRelease();
             g.Router.ShowCanvas();
         }
 

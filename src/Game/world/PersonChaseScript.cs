@@ -11,6 +11,14 @@ namespace Doorstep.Game
         /// <summary>How fast a chaser may get on day <paramref name="level"/>.</summary>
         public static float SpeedCap(int level) => level <= 9 ? 26.25f + 0.05f * level : 26.75f;
 
+        /// <summary>Makes <paramref name="chaser"/> run after the van from a customer's start speed.</summary>
+        public static PersonChaseScript StartOn(GameObject chaser, GameLogic game)
+        {
+            PersonChaseScript chase = LinkOn<PersonChaseScript>(chaser, game);
+            chase.speed = PersonScript.ChaseStartSpeed;
+            return chase;
+        }
+
         public override void Update()
         {
             GameLogic g = Game;

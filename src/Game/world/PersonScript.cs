@@ -78,8 +78,7 @@ namespace Doorstep.Game
             PersonScript? copied = chaser.GetComponent<PersonScript>();
             if (copied != null) DestroyImmediate(copied);
             if (g.Food.MissedDelivery != null) chaser.transform.SetParent(g.Food.MissedDelivery.transform, true);
-            PersonChaseScript chase = GameBehaviour.LinkOn<PersonChaseScript>(chaser, g);
-            chase.speed = ChaseStartSpeed;
+            PersonChaseScript.StartOn(chaser, g);
             chaser.SetActive(true);
             Animator? a = chaser.GetComponent<Animator>();
             if (a != null)

@@ -120,7 +120,7 @@ namespace Doorstep.Game
                     if (cs != null) cs.StartRun(game);
                     return true;
                 }
-                if (cs != null) cs.anim = "";
+                cs?.PoseAs(false);
             }
             return false;
         }
@@ -136,7 +136,7 @@ namespace Doorstep.Game
                 made.transform.localPosition = cat.localPosition;
                 // Made as a root, it woke with its world spot as home; its home is the cat's place.
                 ZombieScript? home = made.GetComponent<ZombieScript>();
-                if (home != null) home.startPos = cat.localPosition;
+                home?.HomeAt(cat.localPosition);
                 zombie = made.transform;
             }
             if (zombie == null) return false;
@@ -147,13 +147,13 @@ namespace Doorstep.Game
                 {
                     if (zs != null)
                     {
-                        zs.startPos = cat.localPosition;
+                        zs.HomeAt(cat.localPosition);
                         zs.StartRun(game);
                     }
                     zombie.gameObject.SetActive(true);
                     return true;
                 }
-                if (zs != null) zs.anim = "";
+                zs?.PoseAs(false);
             }
             return false;
         }
@@ -175,7 +175,7 @@ namespace Doorstep.Game
             zombie.gameObject.SetActive(true);
             ZombieScript? zs = zombie.gameObject.GetComponent<ZombieScript>();
             bool runs = canRun && Random.Range(0, 100) < runChance;
-            if (zs != null) zs.anim = runs ? "Run" : "";
+            zs?.PoseAs(runs);
             return runs;
         }
 

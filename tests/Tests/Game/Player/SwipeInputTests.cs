@@ -104,7 +104,7 @@ namespace Doorstep.Tests.Game.Player
             // A screen change sets the guard while the finger that caused it is still down.
             Act("press 100 300");
             Host.Step();
-            Game.Kit.WaitUp = true;
+            Game.Kit.WaitForRelease();
 
             Act("key Right");
             Host.RunFrames(5);

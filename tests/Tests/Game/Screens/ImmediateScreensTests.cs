@@ -59,7 +59,7 @@ namespace Doorstep.Tests.Game.Screens
             Assert.True(Tappable("SoundToggle"));
             Later((1, "press 384 500"));
             Host.RunFrames(2);
-            Game.Kit.WaitUp = true; // as a screen-changing tap leaves it
+            Game.Kit.WaitForRelease(); // as a screen-changing tap leaves it
             Host.RunFrames(5);
             Assert.Empty(Host.GuiButtons);
             Assert.True(Game.Kit.WaitUp);
