@@ -101,10 +101,15 @@ namespace Doorstep.Game
             Matrix4x4 matrixWas = gui.matrix;
             float w = scene.screen.width > 0 ? scene.screen.width : 1, h = scene.screen.height > 0 ? scene.screen.height : 1;
             gui.matrix = Matrix4x4.Scale(new Vector3(w / 768f, h / 1024f, 1f));
-            gui.depth = -1000;
+            // Over the advert strip too, which draws at -1000: a dialog dims everything under it.
+            gui.depth = -1100;
+            // The dim is stretched over the whole window: as a button's image it would be fitted,
+            // a square that left the top and bottom bright.
+            var whole = new Rect(0f, 0f, 768f, 1024f);
+            gui.DrawTexture(whole, dim);
             // The backdrop is a control of its own, so a tap beside the dialog reaches nothing under it.
             gui.SetNextControlName(BackdropName);
-            gui.Button(new Rect(0f, 0f, 768f, 1024f), dim, none);
+            gui.Button(whole, (Texture?)null, none);
             // The card keeps its shape: the layout fitted whole and centred in the window.
             gui.matrix = DesignFit.Matrix(w, h);
             gui.DrawTexture(CardBox, cardFace);

@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System;
 using Doorstep.Engine;
 using Doorstep.Game;
@@ -47,6 +48,35 @@ namespace Doorstep.Tests.Game.Services
             Tap("GiftClaimButton");
             Host.RunFrames(CalmFrames + 10);
             Assert.Single(popup.shown);
+        }
+
+        /// <summary>The dialog dims the whole window, the advert strip included, whatever its shape.</summary>
+        [Theory]
+        [InlineData(576, 768)]
+        [InlineData(1100, 620)]
+        public void TheDialogDimsTheWholeWindow_AdvertStripIncluded(int w, int h)
+        {
+            Host = StartHost(s =>
+            {
+                Services = DesktopServices.Install(s, Bridge);
+                SceneSetup.Build(s);
+            }, new HostOptions { Width = w, Height = h });
+            ToMainMenu();
+            Host.RunFrames(90);
+            Assert.True(Services.adverts is DrawnAdverts { BannerShown: true }, "no advert strip to dim");
+            Game.Rating.ShowForced();
+            Host.RunFrames(2);
+            int strip = -1, dim = -1;
+            IReadOnlyList<GUICommand> cmds = Host.GuiCommands;
+            for (int i = 0; i < cmds.Count; i++)
+            {
+                GUICommand c = cmds[i];
+                if (c.kind != GUICommandKind.Texture || c.texture?.name != "Solid") continue;
+                if (c.rect.y == 1024f - DrawnAdverts.BannerHeight) strip = i;
+                else if (c.pixelRect.x <= 0.5f && c.pixelRect.y <= 0.5f && c.pixelRect.xMax >= w - 0.5f && c.pixelRect.yMax >= h - 0.5f) dim = i;
+            }
+            Assert.True(dim >= 0, "no dim over the whole window");
+            Assert.True(strip >= 0 && strip < dim, $"the strip (at {strip}) is drawn over the dim (at {dim})");
         }
 
         /// <summary>The three choices lie inside the card's face, sides and bottom, not over its rim: the face's art keeps a shadow margin.</summary>
