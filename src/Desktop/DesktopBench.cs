@@ -66,6 +66,7 @@ namespace Doorstep.Desktop
                 // The first frame the player would see: the scene built and drawn once.
                 Frame(runtime, renderer);
                 double firstFrame = SinceLaunchMs();
+                BuildLeftovers.Release();
                 prepare(runtime);
 
                 // A few frames first so every mesh and texture is on the GPU.

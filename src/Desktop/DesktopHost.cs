@@ -193,6 +193,7 @@ namespace Doorstep.Desktop
                 };
                 blend.StepSeconds = loop.Clock.StepDelta;
 
+                bool leftoversReleased = false;
                 var wall = System.Diagnostics.Stopwatch.StartNew();
                 while (!runtime.Finished && !Raylib.WindowShouldClose())
                 {
@@ -240,6 +241,11 @@ namespace Doorstep.Desktop
                     }
                     toast.Draw(renderer, scene, Raylib.GetTime());
                     Raylib.EndDrawing();
+                    if (!leftoversReleased)
+                    {
+                        leftoversReleased = true;
+                        BuildLeftovers.Release();
+                    }
                     // raylib answers F12 with a capture of its own into the working folder, inside
                     // EndDrawing when it sees the key; ours in the data folder is the one kept.
                     if (Raylib.IsKeyPressed(KeyboardKey.F12)) DeleteRaylibShot(rayBasePath, raylibShots++);
