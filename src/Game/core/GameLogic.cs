@@ -39,6 +39,9 @@ namespace Doorstep.Game
         /// <summary>The player's coins and when they are kept.</summary>
         public Wallet Wallet { get; }
 
+        /// <summary>The vehicles owned, tried and driven.</summary>
+        public Garage Garage { get; }
+
         /// <summary>The food on board and in flight.</summary>
         public Food Food { get; }
 
@@ -58,6 +61,7 @@ namespace Doorstep.Game
             Collisions = new Collisions(this);
             Goals = new RunGoals(this);
             Wallet = new Wallet(this);
+            Garage = new Garage(this);
             Food = new Food(this);
             Feel = new Feel(this);
             Gift = new FreeGift(this);

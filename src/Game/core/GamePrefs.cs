@@ -114,32 +114,6 @@ namespace Doorstep.Game
 
     public partial class GameLogic
     {
-        // ---- vehicles owned, tried and driven ----
-        public string PurchasedVehicles = "";
-        public string TestedVehicles = "";
-        public int SelectedVehicle = VehicleKind.Fallback;
-
-        /// <summary>The vehicle's price in coins; 0 for one without a price.</summary>
-        public int VehiclePrice(int type)
-        {
-            int[] prices = Models.vechicleCoins;
-            return type >= 0 && type < prices.Length ? prices[type] : 0;
-        }
-
-        /// <summary>The cheapest vehicle not yet owned if the coins cover it, else −1 (of equal prices the higher type).</summary>
-        public int EnoughCoinsNewVehicle()
-        {
-            int[] prices = Models.vechicleCoins;
-            int best = -1;
-            int bound = 9999;
-            for (int v = VehicleKind.LastForSale; v >= 0; v--)
-            {
-                if (v >= prices.Length || CheckIfPurchased(v)) continue;
-                if (prices[v] < bound) { bound = prices[v]; best = v; }
-            }
-            return best >= 0 && bound <= Wallet.Coins ? best : -1;
-        }
-
         // ---- settings mirrored from the store ----
         public bool AdsOn = true;
 
@@ -161,17 +135,9 @@ namespace Doorstep.Game
             Wallet.Load(readWithDefault(GamePrefs.Coins, -2, 0));
             Run.TimesPlayed = readWithDefault(GamePrefs.TimesPlayed, -2, 0);
 
-            // The owned list: the three vans always owned, the display models never, no repeats.
-            PurchasedVehicles = readWithDefault(GamePrefs.PurchasedV, GamePrefs.StarterVehicles);
-            for (int v = VehicleKind.FirstStarter; v <= VehicleKind.LastStarter; v++) AddPurchasedVehicle(v, false);
-            RemovePurchasedVehicle((int)VEHICLE_TYPE.vehicle_reserved1);
-            RemovePurchasedVehicle((int)VEHICLE_TYPE.vehicle_reserved2);
-
-            TestedVehicles = readWithDefault(GamePrefs.TestedV, GamePrefs.StarterVehicles);
-
-            int stored = Prefs.GetInt(GamePrefs.SelectedVehicle, NoStoredVehicle);
-            SelectedVehicle = drivableOrFallback(stored);
-            if (SelectedVehicle != stored) Prefs.SetInt(GamePrefs.SelectedVehicle, SelectedVehicle);
+            Garage.LoadOwned(readWithDefault(GamePrefs.PurchasedV, GamePrefs.StarterVehicles));
+            Garage.LoadTested(readWithDefault(GamePrefs.TestedV, GamePrefs.StarterVehicles));
+            Garage.LoadSelected(Prefs.GetInt(GamePrefs.SelectedVehicle, Garage.NoStoredVehicle));
 
             Run.BestScore = readWithDefault(GamePrefs.BestScore, -1, 0);
             Run.Day = readWithDefault(GamePrefs.GameLevel, -1, 0);
@@ -195,63 +161,6 @@ namespace Doorstep.Game
             return firstRun;
         }
 
-        /// <summary>Appends a vehicle to the owned list; with select, also selects it and saves.</summary>
-        public void AddPurchasedVehicle(int v, bool select)
-        {
-            string list = Prefs.GetString(GamePrefs.PurchasedV);
-            list = list + "," + v.ToString(CultureInfo.InvariantCulture);
-            Prefs.SetString(GamePrefs.PurchasedV, list);
-            PurchasedVehicles = list;
-            if (!select) return;
-            SelectedVehicle = v;
-            Prefs.SetInt(GamePrefs.SelectedVehicle, v);
-            Prefs.Save();
-        }
-
-        /// <summary>Removes a vehicle from the owned list and drops repeated entries; saves.</summary>
-        public void RemovePurchasedVehicle(int v)
-        {
-            string list = Prefs.GetString(GamePrefs.PurchasedV);
-            string vs = v.ToString(CultureInfo.InvariantCulture);
-            int at = list.IndexOf(vs + ",", StringComparison.Ordinal);
-            if (at >= 0) list = list.Remove(at, vs.Length + 1);
-            at = list.IndexOf(vs, StringComparison.Ordinal);
-            if (at >= 0) list = list.Remove(at, vs.Length);
-
-            var seen = new System.Collections.Generic.List<string>();
-            // Empty elements (a removal at the end leaves one) are dropped with the repeats.
-            foreach (string part in list.Split(','))
-                if (part.Length > 0 && !seen.Contains(part)) seen.Add(part);
-            list = string.Join(",", seen);
-
-            Prefs.SetString(GamePrefs.PurchasedV, list);
-            PurchasedVehicles = list;
-            Prefs.Save();
-        }
-
         public override void LateUpdate() => Wallet.SaveLateCoins();
-
-        /// <summary>True when the vehicle is in the owned list.</summary>
-        public bool CheckIfPurchased(int v) => GamePrefs.ListContains(PurchasedVehicles, v);
-
-        /// <summary>Falls back to an owned, drivable vehicle when the selection is not one.</summary>
-        internal void ValidatePlayerV()
-        {
-            if (!CheckIfPurchased(SelectedVehicle))
-            {
-                // The stored pick when it is owned; a display model among the owned is stored still, never driven.
-                SelectedVehicle = ownedOrFallback(Prefs.GetInt(GamePrefs.SelectedVehicle, NoStoredVehicle));
-                Prefs.SetInt(GamePrefs.SelectedVehicle, SelectedVehicle);
-            }
-            SelectedVehicle = drivableOrFallback(SelectedVehicle);
-        }
-
-        /// <summary>The value read for a selection that was never stored.</summary>
-        private const int NoStoredVehicle = -2;
-
-        private int ownedOrFallback(int v) => v != NoStoredVehicle && CheckIfPurchased(v) ? v : VehicleKind.Fallback;
-
-        /// <summary>The pick when it is stored, owned and not a display model; else the van every player owns.</summary>
-        private int drivableOrFallback(int v) => VehicleKind.IsReserved(v) ? VehicleKind.Fallback : ownedOrFallback(v);
     }
 }

@@ -23,9 +23,9 @@ namespace Doorstep.Game
             json.WriteNumber("coins", g.Wallet.Coins);
             json.WriteNumber("food", g.Food.OnBoard);
             json.WriteNumber("timesPlayed", g.Run.TimesPlayed);
-            json.WriteNumber("selectedVehicle", g.SelectedVehicle);
+            json.WriteNumber("selectedVehicle", g.Garage.Selected);
             json.WriteString("deliveryType", g.Food.Type.ToString());
-            json.WriteString("purchasedVehicles", g.PurchasedVehicles);
+            json.WriteString("purchasedVehicles", g.Garage.Owned);
             if (g.Van.Model != null)
             {
                 Vector3 p = g.Van.Model.transform.localPosition;

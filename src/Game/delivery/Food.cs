@@ -98,7 +98,7 @@ namespace Doorstep.Game
             sound.PlayOneShotSound(sound.audioThrow, 5f);
             Vector3 p = game.Van.Model != null ? game.Van.Model.transform.localPosition : game.Van.Target;
             float s = ThrowOffset.x;
-            if (game.SelectedVehicle == (int)VEHICLE_TYPE.vehicle_boat || game.SelectedVehicle == (int)VEHICLE_TYPE.vehicle_harvester_green) s += 1f;
+            if (game.Garage.Selected == (int)VEHICLE_TYPE.vehicle_boat || game.Garage.Selected == (int)VEHICLE_TYPE.vehicle_harvester_green) s += 1f;
             float x = game.Van.Target.x == Van.LeftLaneX ? p.x + s : p.x - s;
             Launch(new Vector3(x, p.y + ThrowOffset.y, p.z + ThrowOffset.z), new Vector3(300f, 270f, 0f));
             OnBoard -= 1;

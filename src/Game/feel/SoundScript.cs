@@ -228,7 +228,7 @@ namespace Doorstep.Game
         private IEnumerator doorSequence()
         {
             int r = Random.Range(0, 100);
-            bool santa = gameLogicObj != null && gameLogicObj.SelectedVehicle == (int)VEHICLE_TYPE.vehicle_santa;
+            bool santa = gameLogicObj != null && gameLogicObj.Garage.Selected == (int)VEHICLE_TYPE.vehicle_santa;
             PlayOneShotSound(santa ? audioHoHoHo : r < 60 ? audioChimewick : audioDelivery, 5f);
             yield return gap ??= new WaitForSeconds(SequenceGap);
             r = Random.Range(0, 100);

@@ -92,7 +92,7 @@ namespace Doorstep.Game
         }
 
         private GoalMoment Moment(GameLogic g) => new GoalMoment(g.Run.Day,
-            g.Run.Stage + 1, g.SelectedVehicle, g.Food.Type, Now());
+            g.Run.Stage + 1, g.Garage.Selected, g.Food.Type, Now());
 
         /// <summary>One event of the run.</summary>
         public void Report(GoalEvent e, int amount)

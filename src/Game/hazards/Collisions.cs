@@ -87,7 +87,7 @@ namespace Doorstep.Game
             Transform car = game.Van.Model.transform;
             Renderer? carRenderer = game.Van.Model.GetComponent<Renderer>();
             float length = carRenderer != null ? carRenderer.bounds.size.z : 0f;
-            float depth = game.SelectedVehicle == (int)VEHICLE_TYPE.vehicle_boat || game.SelectedVehicle == (int)VEHICLE_TYPE.vehicle_old ? 2.2f : 0.6f;
+            float depth = game.Garage.Selected == (int)VEHICLE_TYPE.vehicle_boat || game.Garage.Selected == (int)VEHICLE_TYPE.vehicle_old ? 2.2f : 0.6f;
             Vector3 at = car.localPosition;
             probe.rotation = car.rotation;
             probe.localScale = new Vector3(0.4f, 0.6f, depth);

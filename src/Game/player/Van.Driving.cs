@@ -116,7 +116,7 @@ namespace Doorstep.Game
         {
             Sound.PlayHaptic(HapticPattern.LightImpact);
 
-            if (!VehicleKind.IsBoat(game.SelectedVehicle) && Random.Range(0, 100) <= 24) SkidSound();
+            if (!VehicleKind.IsBoat(game.Garage.Selected) && Random.Range(0, 100) <= 24) SkidSound();
 
             float f = Speed < 1f ? Speed * 0.5f : Speed / 3f;
 

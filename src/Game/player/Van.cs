@@ -77,7 +77,7 @@ namespace Doorstep.Game
         /// <summary>Builds the player's vehicle for the selected index.</summary>
         public void Create()
         {
-            game.ValidatePlayerV();
+            game.Garage.Validate();
 
             if (Headlights != null && Root != null) Headlights.transform.SetParent(Root.transform, true);
             if (Model != null) Destroy(Model);
@@ -87,7 +87,7 @@ namespace Doorstep.Game
             Changing = false;
             Turn = 0f;
 
-            int v = game.SelectedVehicle;
+            int v = game.Garage.Selected;
             game.Food.Carry(FoodCarried(v, game.Food.Type));
 
             RotX = 0f;

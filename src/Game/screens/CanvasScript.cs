@@ -189,7 +189,7 @@ namespace Doorstep.Game
                     Hide(speedBoost); Hide(foodPill); Hide(goalPill);
                     Hide(progression);
                     Hide(clockPill);
-                    newCar = g != null ? g.EnoughCoinsNewVehicle() : -1;
+                    newCar = g != null ? g.Garage.CheapestAffordable() : -1;
                     SetActive(menuNewVehicle, newCar != -1);
                     Hide(gameOver);
                     screenShownAt = Time.unscaledTime;

@@ -12,14 +12,14 @@ namespace Doorstep.Game
         /// <summary>Appends a vehicle to the owned list; unless <paramref name="dontSet"/>, also drives it and saves.</summary>
         public void AddVehicle(int veInt, bool dontSet)
         {
-            if (gameLogicScriptObj != null) gameLogicScriptObj.AddPurchasedVehicle(veInt, !dontSet);
+            if (gameLogicScriptObj != null) gameLogicScriptObj.Garage.Add(veInt, !dontSet);
         }
 
         /// <summary>Removes a vehicle from the owned list and drops repeated entries; saves.</summary>
         public void RemoveVehicle(string ve)
         {
             if (gameLogicScriptObj == null) return;
-            if (int.TryParse(ve, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v)) gameLogicScriptObj.RemovePurchasedVehicle(v);
+            if (int.TryParse(ve, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v)) gameLogicScriptObj.Garage.Remove(v);
         }
 
         /// <summary><paramref name="from"/> without the first occurrence of <paramref name="stringToRemove"/>.</summary>
@@ -30,6 +30,6 @@ namespace Doorstep.Game
             return at < 0 ? from : from.Remove(at, stringToRemove.Length);
         }
 
-        public bool CheckIfPurchased(int position) => gameLogicScriptObj != null && gameLogicScriptObj.CheckIfPurchased(position);
+        public bool CheckIfPurchased(int position) => gameLogicScriptObj != null && gameLogicScriptObj.Garage.Owns(position);
     }
 }

@@ -50,7 +50,7 @@ namespace Doorstep.Game
             Kit.DrawLabel(game.Localized("NewVehicle"), 60, (int)title.x, (int)(title.y - 4f), (int)title.width, (int)(title.height - 8f), 0, Color.white);
             var name = new Rect(104f, 240f, 560f, 96f);
             Kit.DrawSliced(name, Kit.ImageBoxBanner, GuiKit.BannerSlice, "BoxBanner");
-            Kit.DrawLabel(DisplayName(game.SelectedVehicle), 46, (int)name.x, (int)(name.y - 4f), (int)name.width, (int)(name.height - 8f), 0, Color.white);
+            Kit.DrawLabel(DisplayName(game.Garage.Selected), 46, (int)name.x, (int)(name.y - 4f), (int)name.width, (int)(name.height - 8f), 0, Color.white);
 
             DrawCoinPlate(coinPlate, UnlockShownCoins());
 

@@ -82,7 +82,7 @@ namespace Doorstep.Game
                 float s = type >= 2 && type <= 5 ? 1.05f : 1.5f;
                 copy.transform.localScale = new Vector3(s, s, s);
             }
-            int slot = VehicleSlot(game.SelectedVehicle);
+            int slot = VehicleSlot(game.Garage.Selected);
             vehicleLineupPos.x = 4f - SELECT_GAP * (slot < 0 ? 0 : slot);
             if (vehicleLineup != null) vehicleLineup.transform.localPosition = vehicleLineupPos;
         }
@@ -122,7 +122,7 @@ namespace Doorstep.Game
                 Transform lt = vehicleLineup.transform;
                 lt.localPosition = Vector3.MoveTowards(lt.localPosition, vehicleLineupPos, 3f);
             }
-            int current = VehicleSlot(game.SelectedVehicle);
+            int current = VehicleSlot(game.Garage.Selected);
             for (int i = 0; i < selectList.Count; i++)
             {
                 GameObject? m = selectList[i];
@@ -172,9 +172,9 @@ namespace Doorstep.Game
         public void SelectVehicleU()
         {
             if (unlockTime >= 0f) return;
-            int slot = VehicleSlot(game.SelectedVehicle);
+            int slot = VehicleSlot(game.Garage.Selected);
             if (slot < 0 || slot + 1 >= SHOWROOM_SLOTS) return;
-            game.SelectedVehicle = VehicleInSlot(slot + 1);
+            game.Garage.Selected = VehicleInSlot(slot + 1);
             playLineupSound();
             vehicleLineupPos.x -= SELECT_GAP;
         }
@@ -183,9 +183,9 @@ namespace Doorstep.Game
         public void SelectVehicleD()
         {
             if (unlockTime >= 0f) return;
-            int slot = VehicleSlot(game.SelectedVehicle);
+            int slot = VehicleSlot(game.Garage.Selected);
             if (slot <= 0) return;
-            game.SelectedVehicle = VehicleInSlot(slot - 1);
+            game.Garage.Selected = VehicleInSlot(slot - 1);
             playLineupSound();
             vehicleLineupPos.x += SELECT_GAP;
         }
@@ -207,7 +207,7 @@ namespace Doorstep.Game
             DrawCoinPlate(Kit.AnimHudVect(coinPlateS, coinPlate), game.Wallet.Coins);
 
             // Food choice, for the vehicles that do not carry their own.
-            if (VehicleKind.ChoosesFood(game.SelectedVehicle))
+            if (VehicleKind.ChoosesFood(game.Garage.Selected))
             {
                 Rect tb = Kit.AnimHudVect(rectPurchaseTitleBoxS, rectPurchaseTitleBox);
                 game.GUI.DrawTexture(tb, imageDelType);
@@ -224,7 +224,7 @@ namespace Doorstep.Game
             // The vehicle's name with its food word.
             Rect n = Kit.AnimHudVect(rectPurchaseNameS, rectPurchaseName);
             game.GUI.DrawTexture(new Rect(n.x - 30f, n.y, n.width, n.height), imageDelType);
-            Kit.DrawLabel(DisplayName(game.SelectedVehicle), 42, (int)(n.x - 10f), (int)n.y, (int)(n.width - 40f), (int)n.height, 0, Color.white);
+            Kit.DrawLabel(DisplayName(game.Garage.Selected), 42, (int)(n.x - 10f), (int)n.y, (int)(n.width - 40f), (int)n.height, 0, Color.white);
 
             // Home: back to the vehicle driven before.
             Rect h = Kit.AnimHudVect(rectPurchaseExitS, rectPurchaseExit);
@@ -234,7 +234,7 @@ namespace Doorstep.Game
                 return;
             }
 
-            if (game.CheckIfPurchased(game.SelectedVehicle))
+            if (game.Garage.Owns(game.Garage.Selected))
             {
                 // Drive stands where the buy button would, a little to the right.
                 Rect r = Kit.AnimHudVect(atX(rectVehicleSelectBuyS, 337f), atX(rectVehicleSelectBuy, 337f));
@@ -247,7 +247,7 @@ namespace Doorstep.Game
             }
 
             Rect br = Kit.AnimHudVect(atX(rectVehicleSelectBuyS, 210f), atX(rectVehicleSelectBuy, 210f));
-            int price = game.VehiclePrice(game.SelectedVehicle);
+            int price = game.Garage.PriceOf(game.Garage.Selected);
             // A price out of reach reads so: the button greyed, and what is missing under it.
             bool short_ = game.Wallet.Coins < price;
             Color keep = game.GUI.color;
@@ -304,7 +304,7 @@ namespace Doorstep.Game
         /// </summary>
         public bool BuySelectedVehicle()
         {
-            int price = game.VehiclePrice(game.SelectedVehicle);
+            int price = game.Garage.PriceOf(game.Garage.Selected);
             if (game.Wallet.Coins < price)
             {
                 game.Router.Show(MessageCode.MoreCoins);
@@ -315,7 +315,7 @@ namespace Doorstep.Game
             {
                 game.Wallet.Spend(price);
                 game.Wallet.StoreStage();
-                game.AddPurchasedVehicle(game.SelectedVehicle, true);
+                game.Garage.Add(game.Garage.Selected, true);
                 game.Goals.Report(GoalEvent.VehicleBought);
             }
             // The coins are kept already; the showroom stays a moment to hand the keys over.
@@ -347,7 +347,7 @@ namespace Doorstep.Game
             if (g.Street.SkyQuad != null) g.Street.SkyQuad.SetActive(false);
             if (g.Street.RoadFarQuad != null) g.Street.RoadFarQuad.SetActive(false);
             purchaseTap = 0;
-            oldSelectedVehicle = g.SelectedVehicle;
+            oldSelectedVehicle = g.Garage.Selected;
             CreateSelectVehicles();
             g.Kit.HudAnimPos = 0f;
             g.Street.TakeDown();
@@ -381,7 +381,7 @@ namespace Doorstep.Game
                 return;
             }
             game.Feel.Click(false);
-            game.SelectedVehicle = oldSelectedVehicle;
+            game.Garage.Selected = oldSelectedVehicle;
             leaveShowroom();
         }
 

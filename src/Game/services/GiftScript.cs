@@ -225,7 +225,7 @@ namespace Doorstep.Game
                     int prize = -1;
                     for (int i = 0; i < VehiclePrizes.Length; i++)
                     {
-                        if (g.CheckIfPurchased(VehiclePrizes[i])) continue;
+                        if (g.Garage.Owns(VehiclePrizes[i])) continue;
                         prize = VehiclePrizes[i];
                         break;
                     }
@@ -239,7 +239,7 @@ namespace Doorstep.Game
                         break;
                     }
                     wonVehicle = prize;
-                    g.AddPurchasedVehicle(prize, true);
+                    g.Garage.Add(prize, true);
                     showPrizeModel(g, prize);
                     g.Slot.Show(MessageCode.SlotVehicle);
                     break;

@@ -43,10 +43,10 @@ namespace Doorstep.Game
         // The offers follow the owned list; rebuilt only when that text changes.
         private void Refresh()
         {
-            if (ReferenceEquals(builtFor, game.PurchasedVehicles)) return;
-            builtFor = game.PurchasedVehicles;
+            if (ReferenceEquals(builtFor, game.Garage.Owned)) return;
+            builtFor = game.Garage.Owned;
             offers.Clear();
-            for (int v = 0; v <= VehicleKind.LastForSale; v++) if (!game.CheckIfPurchased(v)) offers.Add(v);
+            for (int v = 0; v <= VehicleKind.LastForSale; v++) if (!game.Garage.Owns(v)) offers.Add(v);
             if (offers.Count == 0) for (int v = 0; v <= VehicleKind.LastForSale; v++) offers.Add(v);
         }
 
@@ -64,7 +64,7 @@ namespace Doorstep.Game
         public string Price(int i)
         {
             int v = VehicleOf(i);
-            return prices[v] ??= CanvasScript.NumberText(game.VehiclePrice(v));
+            return prices[v] ??= CanvasScript.NumberText(game.Garage.PriceOf(v));
         }
 
         public Texture? Picture(int i) => picture;

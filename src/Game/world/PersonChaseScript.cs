@@ -24,7 +24,7 @@ namespace Doorstep.Game
             GameLogic g = Game;
             if (g.GameStatus != GAMEMODE.PLAYING_GAME) return;
             Face(transform, g);
-            if (VehicleKind.IsBoat(g.SelectedVehicle)) return;
+            if (VehicleKind.IsBoat(g.Garage.Selected)) return;
             float dt = Time.deltaTime;
             Chase(transform, g, speed, dt);
             Vector3 p = transform.localPosition;

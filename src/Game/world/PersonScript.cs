@@ -71,7 +71,7 @@ namespace Doorstep.Game
             if (clip != null) sound.PlayOneShotSound(clip, 5f);
             gameObject.SetActive(false);
             // On the water there is nobody to run after the boat.
-            if (VehicleKind.IsBoat(g.SelectedVehicle)) return;
+            if (VehicleKind.IsBoat(g.Garage.Selected)) return;
 
             Transform t = transform;
             GameObject chaser = Instantiate(gameObject, t.position, t.rotation);

@@ -30,7 +30,7 @@ namespace Doorstep.Game
         /// <summary>Rows to skip before the next lamp post may stand.</summary>
         public int LampRowsLeft;
 
-        private bool OnWater => VehicleKind.IsBoat(game.SelectedVehicle);
+        private bool OnWater => VehicleKind.IsBoat(game.Garage.Selected);
 
         /// <summary>Scrolls the pavement objects; one past the camera is destroyed.</summary>
         public void MovePavement()
@@ -80,7 +80,7 @@ namespace Doorstep.Game
             GameObject?[] people = models.people3DArray;
 
             int index;
-            switch (game.SelectedVehicle)
+            switch (game.Garage.Selected)
             {
                 case (int)VEHICLE_TYPE.vehicle_swat:
                 case (int)VEHICLE_TYPE.vehicle_cop:

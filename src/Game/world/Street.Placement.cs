@@ -48,7 +48,7 @@ namespace Doorstep.Game
             GameModels models = Models;
             // Traffic never wears the player's own model: a twin ahead reads as the van itself.
             // The draws stay as they are; only the pick that would be the twin is swapped.
-            if (VehicleKind.IsBoat(game.SelectedVehicle))
+            if (VehicleKind.IsBoat(game.Garage.Selected))
             {
                 bool first = Random.Range(0, 100) <= 49;
                 GameObject? boat = models.vehiclesArray[0];
@@ -59,14 +59,14 @@ namespace Doorstep.Game
             // The limo, the old car and the swat van are rarer: one redraw from the back of the table.
             if (a == (int)VEHICLE_TYPE.vehicle_limo || a == (int)VEHICLE_TYPE.vehicle_old || a == (int)VEHICLE_TYPE.vehicle_swat)
                 a = Random.Range(15, 27);
-            if (a == game.SelectedVehicle) a = a < 26 ? a + 1 : 5;
+            if (a == game.Garage.Selected) a = a < 26 ? a + 1 : 5;
             return models.vehiclesArray[a];
         }
 
         private bool IsPlayersModel(GameObject? model)
         {
             GameModels m = Models;
-            int v = game.SelectedVehicle;
+            int v = game.Garage.Selected;
             return model != null && v >= 0 && v < m.vehiclesArray.Length && ReferenceEquals(m.vehiclesArray[v], model);
         }
 

@@ -141,7 +141,7 @@ namespace Doorstep.Game
             CreateTile(Models.road_straight, RoadLeftColumn, row,
                 new Vector3(9.7f, y, d), new Vector3(0f, 90f, 0f));
 
-            if (game.SelectedVehicle == (int)VEHICLE_TYPE.vehicle_fire)
+            if (game.Garage.Selected == (int)VEHICLE_TYPE.vehicle_fire)
             {
                 if (SmokeCount < 0)
                 {
@@ -228,9 +228,9 @@ namespace Doorstep.Game
             ShadowsOff(models.road_straight);
             ShadowsOff(models.road_straightText);
 
-            game.ValidatePlayerV();
+            game.Garage.Validate();
 
-            (Texture2D? roadTex, Texture2D? groundTex) = SurfacesFor(models, game.SelectedVehicle);
+            (Texture2D? roadTex, Texture2D? groundTex) = SurfacesFor(models, game.Garage.Selected);
             if (road != null && roadTex != null) road.mainTexture = roadTex;
             if (ground != null) ground.mainTexture = groundTex;
 

@@ -139,7 +139,7 @@ namespace Doorstep.Game
 
             // On the water there are no drives, cats or zombies.
             bool trafficAllowed = !wantsFood;
-            if (!VehicleKind.IsBoat(game.SelectedVehicle) && StartsKerbsideLife(b)) trafficAllowed = false;
+            if (!VehicleKind.IsBoat(game.Garage.Selected) && StartsKerbsideLife(b)) trafficAllowed = false;
 
             building.SetActive(true);
             Buildings.Add(building);
@@ -259,7 +259,7 @@ namespace Doorstep.Game
                 Vector3 p = icon.localPosition;
                 icon.localPosition = new Vector3(p.x, 3f, p.z);
                 SpriteRenderer? sr = icon.gameObject.GetComponent<SpriteRenderer>();
-                Sprite? s = game.SelectedVehicle == (int)VEHICLE_TYPE.vehicle_santa ? PresentIconSprite : FoodIconSprite;
+                Sprite? s = game.Garage.Selected == (int)VEHICLE_TYPE.vehicle_santa ? PresentIconSprite : FoodIconSprite;
                 if (sr != null && s != null) sr.sprite = s;
                 icon.gameObject.SetActive(shown);
                 if (shown) game.Play.NoteWantedDoor(icon.gameObject);

@@ -119,7 +119,7 @@ namespace Doorstep.Tests.Faults
 
             StartOn(dir, null);
             ToMainMenu();
-            bool won = prize == 2 ? Game.Wallet.Coins > 10 : Game.CheckIfPurchased(GiftScript.VehiclePrizes[0]);
+            bool won = prize == 2 ? Game.Wallet.Coins > 10 : Game.Garage.Owns(GiftScript.VehiclePrizes[0]);
             int spins = Host.Preferences.GetInt(GamePrefs.GiftSpins, -1);
             if (killAt < 3) Assert.True((won, spins) == (false, 2) || (won, spins) == (true, 1), $"killed at step {killAt}: won {won}, spins {spins}");
             else Assert.Equal((true, 1), (won, spins));

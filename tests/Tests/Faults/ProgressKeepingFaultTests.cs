@@ -34,7 +34,7 @@ namespace Doorstep.Tests.Faults
             var files = new FaultyFiles();
             StartOn(dir, files, (GamePrefs.Coins, 300), (GamePrefs.GameLevel, 1), (GamePrefs.TimesPlayed, 1), (GamePrefs.SelectedVehicle, 33));
             ToMainMenu();
-            Game.SelectedVehicle = (int)VEHICLE_TYPE.vehicle_utefull;
+            Game.Garage.Selected = (int)VEHICLE_TYPE.vehicle_utefull;
             TapButton("VehiclesButton");
             Assert.Equal(GAMEMODE.PURCHASE_VEHICLE, Game.GameStatus);
             Host.RunFrames(35);
@@ -46,7 +46,7 @@ namespace Doorstep.Tests.Faults
 
             StartOn(dir, null);
             ToMainMenu();
-            (int coins, bool owned) after = (Game.Wallet.Coins, Game.CheckIfPurchased(24));
+            (int coins, bool owned) after = (Game.Wallet.Coins, Game.Garage.Owns(24));
             if (killAt < 3) Assert.True(after == (300, false) || after == (100, true), $"killed at step {killAt}: {after}");
             else Assert.Equal((100, true), after);
             Assert.Null(Host.Preferences.LoadProblem);

@@ -20,14 +20,14 @@ namespace Doorstep.Tests.Game.Hazards
         private GameObject UseVan(int vehicle)
         {
             GameObject template = Game.Models!.vehiclesArray[vehicle]!;
-            if (Game.Van.Model != null && Game.Van.Model.name == template.name + "(Clone)" && Game.SelectedVehicle == vehicle)
+            if (Game.Van.Model != null && Game.Van.Model.name == template.name + "(Clone)" && Game.Garage.Selected == vehicle)
                 return Game.Van.Model;
             if (Game.Van.Model != null) Object.DestroyImmediate(Game.Van.Model);
             GameObject van = Object.Instantiate(template, Game.Van.Root!.transform);
             van.transform.localPosition = new Vector3(Van.LeftLaneX, 0f, Van.DepthZ);
             van.GetComponent<Rigidbody>()!.constraints = RigidbodyConstraints.FreezeAll;
             Game.Van.Model = van;
-            Game.SelectedVehicle = vehicle;
+            Game.Garage.Selected = vehicle;
             return van;
         }
 

@@ -59,7 +59,7 @@ namespace Doorstep.Tests.Game.Player
         public void LeanPeaksByTheSpeedAndTheVehiclesBank(int vehicle, float speed, float yaw, float roll)
         {
             StartDriving(1, ("purchasedV", "31,32,33,1,17"), ("selectedVehicle", vehicle));
-            Assert.Equal(vehicle, Game.SelectedVehicle);
+            Assert.Equal(vehicle, Game.Garage.Selected);
             Assert.Equal(0f, Game.Van.Turn);
 
             Game.Van.Speed = speed; // what the lane change reads when the key lands this frame
@@ -291,7 +291,7 @@ namespace Doorstep.Tests.Game.Player
         public void ExhaustPuffsLeaveBehindTheTailAndTrailAway(int vehicle)
         {
             StartDriving(1, ("purchasedV", "31,32,33,17,21"), ("selectedVehicle", vehicle));
-            Assert.Equal(vehicle, Game.SelectedVehicle);
+            Assert.Equal(vehicle, Game.Garage.Selected);
             Host.RunFrames(20);
             float tail = Model.GetComponent<MeshFilter>()!.sharedMesh!.bounds.max.z * Model.transform.localScale.z + Model.transform.position.z;
             ParticleSystem puffs = Game.Van.ExhaustPart!.GetComponent<ParticleSystem>()!;

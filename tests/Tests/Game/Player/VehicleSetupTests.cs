@@ -13,8 +13,8 @@ namespace Doorstep.Tests.Game.Player
         {
             Start(prefs: new (string, object)[] { ("gameLevel", 1), ("purchasedV", Owned), ("selectedVehicle", (int)from) });
             ToMainMenu();
-            Assert.Equal((int)from, Game.SelectedVehicle);
-            Game.SelectedVehicle = (int)to; // as the showroom leaves it
+            Assert.Equal((int)from, Game.Garage.Selected);
+            Game.Garage.Selected = (int)to; // as the showroom leaves it
             Game.TappedStartPlay();
             Host.RunFrames(2);
         }
@@ -53,10 +53,10 @@ namespace Doorstep.Tests.Game.Player
         {
             Start(prefs: ("gameLevel", 1));
             ToMainMenu();
-            Game.SelectedVehicle = (int)reserved;
+            Game.Garage.Selected = (int)reserved;
             Game.TappedStartPlay();
             Host.RunFrames(2);
-            Assert.Equal((int)VEHICLE_TYPE.vehicle_pizza, Game.SelectedVehicle);
+            Assert.Equal((int)VEHICLE_TYPE.vehicle_pizza, Game.Garage.Selected);
             Assert.Equal("vehicle_pizza(Clone)", Model.name);
             Assert.Equal((int)VEHICLE_TYPE.vehicle_pizza, Host.Preferences.GetInt("selectedVehicle"));
         }

@@ -106,12 +106,12 @@ namespace Doorstep.Tests.Game.Screens
             Assert.Equal(GAMEMODE.PURCHASE_VEHICLE, Game.GameStatus);
             Later((1, "key down Right"), (10, "key up Right"));
             Host.RunFrames(12);
-            Assert.NotEqual((int)VEHICLE_TYPE.vehicle_pizza, Game.SelectedVehicle);
+            Assert.NotEqual((int)VEHICLE_TYPE.vehicle_pizza, Game.Garage.Selected);
 
             Later((1, input));
             Host.RunFrames(3);
             Assert.Equal(GAMEMODE.MAIN_MENU, Game.GameStatus);
-            Assert.Equal((int)VEHICLE_TYPE.vehicle_pizza, Game.SelectedVehicle);
+            Assert.Equal((int)VEHICLE_TYPE.vehicle_pizza, Game.Garage.Selected);
             Assert.Empty(Game.Showroom.selectList);
         }
 
@@ -139,7 +139,7 @@ namespace Doorstep.Tests.Game.Screens
             Start(prefs: new (string, object)[] { ("coins", 10), ("gameLevel", 2), ("selectedVehicle", (int)VEHICLE_TYPE.vehicle_pizza) });
             ToMainMenu();
             Tap("VehiclesButton");
-            Game.SelectedVehicle = (int)VEHICLE_TYPE.vehicle_utefull;
+            Game.Garage.Selected = (int)VEHICLE_TYPE.vehicle_utefull;
             Host.RunFrames(35);
             Tap("ShowroomBuy");
             Assert.Equal(MessageCode.MoreCoins, Game.Message);

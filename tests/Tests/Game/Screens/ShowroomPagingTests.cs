@@ -32,7 +32,7 @@ namespace Doorstep.Tests.Game.Screens
             float x0 = dx < 0f ? 650f : 100f;
             Later((1, $"drag {x0} 600 {x0 + dx} 600 0.1"));
             Host.RunFrames(12);
-            Assert.Equal(13 + slots, Game.SelectedVehicle);
+            Assert.Equal(13 + slots, Game.Garage.Selected);
             Assert.Equal(x - 10.5f * slots, Game.Showroom.vehicleLineupPos.x, 3);
         }
 
@@ -42,15 +42,15 @@ namespace Doorstep.Tests.Game.Screens
             ToShowroom(1);
             Later((1, "key down Right"));
             Host.RunFrames(15);
-            Assert.Equal(0, Game.SelectedVehicle); // the right arrow goes back...
+            Assert.Equal(0, Game.Garage.Selected); // the right arrow goes back...
             Host.RunFrames(14);
-            Assert.Equal(0, Game.SelectedVehicle); // ...and no further than the first slot
+            Assert.Equal(0, Game.Garage.Selected); // ...and no further than the first slot
             Assert.Equal(4f, Game.Showroom.vehicleLineupPos.x, 3);
             Later((1, "key up Right"), (2, "key down Left"));
             Host.RunFrames(22);
             Later((1, "key up Left"));
             Host.RunFrames(2);
-            Assert.Equal(3, Game.SelectedVehicle);
+            Assert.Equal(3, Game.Garage.Selected);
         }
     }
 }

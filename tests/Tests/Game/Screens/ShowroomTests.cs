@@ -30,11 +30,11 @@ namespace Doorstep.Tests.Game.Screens
         {
             Start(prefs: new (string, object)[] { ("coins", coins), ("gameLevel", 1), ("selectedVehicle", (int)VEHICLE_TYPE.vehicle_pizza) });
             ToMainMenu();
-            Game.SelectedVehicle = (int)VEHICLE_TYPE.vehicle_utefull;
+            Game.Garage.Selected = (int)VEHICLE_TYPE.vehicle_utefull;
             Tap("VehiclesButton");
             Assert.Equal(GAMEMODE.PURCHASE_VEHICLE, Game.GameStatus);
-            if (bought) Assert.Equal((int)VEHICLE_TYPE.vehicle_utefull, Game.SelectedVehicle); // preselected by the badge
-            else Game.SelectedVehicle = (int)VEHICLE_TYPE.vehicle_utefull;
+            if (bought) Assert.Equal((int)VEHICLE_TYPE.vehicle_utefull, Game.Garage.Selected); // preselected by the badge
+            else Game.Garage.Selected = (int)VEHICLE_TYPE.vehicle_utefull;
             Host.RunFrames(35);
             // The price reads as out of reach, with what is missing, only when it is.
             GUICommand buy = default;
@@ -51,7 +51,7 @@ namespace Doorstep.Tests.Game.Screens
             {
                 Assert.Equal(MessageCode.MoreCoins, Game.Message);
                 Assert.Equal(coins, Game.Wallet.Coins);
-                Assert.False(Game.CheckIfPurchased(24));
+                Assert.False(Game.Garage.Owns(24));
                 Assert.Equal(GAMEMODE.PURCHASE_VEHICLE, Game.GameStatus);
                 return;
             }
@@ -84,10 +84,10 @@ namespace Doorstep.Tests.Game.Screens
             Assert.False(Tappable("FoodPizza")); // the vans carry their own food
 
             Game.Showroom.SelectVehicleD();
-            Assert.Equal((int)VEHICLE_TYPE.vehicle_curry, Game.SelectedVehicle);
+            Assert.Equal((int)VEHICLE_TYPE.vehicle_curry, Game.Garage.Selected);
             Host.RunFrames(35);
             Tap("ShowroomHome");
-            Assert.Equal((int)VEHICLE_TYPE.vehicle_noodle, Game.SelectedVehicle);
+            Assert.Equal((int)VEHICLE_TYPE.vehicle_noodle, Game.Garage.Selected);
             Assert.Equal(GAMEMODE.MAIN_MENU, Game.GameStatus);
             Assert.Empty(Game.Showroom.selectList);
             Assert.Equal(Vector3.zero, Game.Showroom.vehicleLineup!.transform.localPosition);
@@ -103,21 +103,21 @@ namespace Doorstep.Tests.Game.Screens
             int before = sounds.Count;
             float x = Game.Showroom.vehicleLineupPos.x;
             Game.Showroom.SelectVehicleU();
-            Assert.Equal((int)VEHICLE_TYPE.vehicle_pizza, Game.SelectedVehicle);
+            Assert.Equal((int)VEHICLE_TYPE.vehicle_pizza, Game.Garage.Selected);
             Assert.Equal(x, Game.Showroom.vehicleLineupPos.x);
             Assert.Equal(before, sounds.Count);
             Game.Showroom.SelectVehicleD();
-            Assert.Equal((int)VEHICLE_TYPE.vehicle_noodle, Game.SelectedVehicle);
+            Assert.Equal((int)VEHICLE_TYPE.vehicle_noodle, Game.Garage.Selected);
             Assert.Equal(x + 10.5f, Game.Showroom.vehicleLineupPos.x);
             Assert.Equal(before + 1, sounds.Count);
 
-            Game.SelectedVehicle = (int)VEHICLE_TYPE.vehicle_boat;
+            Game.Garage.Selected = (int)VEHICLE_TYPE.vehicle_boat;
             Game.Showroom.vehicleLineupPos.x = 4f;
             Game.Showroom.SelectVehicleD();
-            Assert.Equal((int)VEHICLE_TYPE.vehicle_boat, Game.SelectedVehicle);
+            Assert.Equal((int)VEHICLE_TYPE.vehicle_boat, Game.Garage.Selected);
             Assert.Equal(4f, Game.Showroom.vehicleLineupPos.x);
             Game.Showroom.SelectVehicleU();
-            Assert.Equal((int)VEHICLE_TYPE.vehicle_forklift, Game.SelectedVehicle);
+            Assert.Equal((int)VEHICLE_TYPE.vehicle_forklift, Game.Garage.Selected);
         }
 
         [Fact]
@@ -126,7 +126,7 @@ namespace Doorstep.Tests.Game.Screens
             Start(prefs: new (string, object)[] { ("gameLevel", 1), ("selectedVehicle", (int)VEHICLE_TYPE.vehicle_pizza) });
             ToMainMenu();
             Tap("VehiclesButton");
-            Game.SelectedVehicle = (int)VEHICLE_TYPE.vehicle_boat;
+            Game.Garage.Selected = (int)VEHICLE_TYPE.vehicle_boat;
             Host.RunFrames(35);
             Tap("FoodCurry");
             Assert.Equal(DELIVERYTYPE.INDIAN, Game.Food.Type);
@@ -161,7 +161,7 @@ namespace Doorstep.Tests.Game.Screens
             Start(prefs: new (string, object)[] { ("gameLevel", 1), ("selectedVehicle", (int)VEHICLE_TYPE.vehicle_pizza) });
             ToMainMenu();
             Tap("VehiclesButton");
-            Game.SelectedVehicle = (int)vehicle;
+            Game.Garage.Selected = (int)vehicle;
             Host.RunFrames(35);
             Assert.Equal(offered, Tappable("FoodPizza"));
         }

@@ -13,7 +13,7 @@ namespace Doorstep.Tests.Game.Screens
             Start(prefs: new (string, object)[] { ("coins", 1500), ("gameLevel", 2), ("selectedVehicle", (int)VEHICLE_TYPE.vehicle_pizza) });
             ToMainMenu();
             Tap("VehiclesButton");
-            Game.SelectedVehicle = (int)VEHICLE_TYPE.vehicle_taxi; // the taxi, 1125
+            Game.Garage.Selected = (int)VEHICLE_TYPE.vehicle_taxi; // the taxi, 1125
             Host.RunFrames(35);
             Tap("ShowroomBuy", 3);
             Assert.Equal(375, Game.Wallet.Coins);
@@ -52,7 +52,7 @@ namespace Doorstep.Tests.Game.Screens
 
             Host.RunUntil(_ => Game.GameStatus == GAMEMODE.MAIN_MENU, 30);
             Assert.Equal(GAMEMODE.MAIN_MENU, Game.GameStatus);
-            Assert.Equal((int)VEHICLE_TYPE.vehicle_taxi, Game.SelectedVehicle);
+            Assert.Equal((int)VEHICLE_TYPE.vehicle_taxi, Game.Garage.Selected);
             Assert.Equal(-1f, Game.Showroom.unlockTime);
         }
 
@@ -69,13 +69,13 @@ namespace Doorstep.Tests.Game.Screens
             if (input.StartsWith("key Left", System.StringComparison.Ordinal))
             {
                 Assert.Equal(GAMEMODE.PURCHASE_VEHICLE, Game.GameStatus);
-                Assert.Equal((int)VEHICLE_TYPE.vehicle_taxi, Game.SelectedVehicle);
+                Assert.Equal((int)VEHICLE_TYPE.vehicle_taxi, Game.Garage.Selected);
                 Host.RunUntil(_ => Game.GameStatus == GAMEMODE.MAIN_MENU, 90);
             }
             else Assert.True(Game.Showroom.unlockTime < 0f && Game.GameStatus == GAMEMODE.MAIN_MENU, input + " did not end the moment");
             Assert.Equal(GAMEMODE.MAIN_MENU, Game.GameStatus);
-            Assert.Equal((int)VEHICLE_TYPE.vehicle_taxi, Game.SelectedVehicle);
-            Assert.True(Game.CheckIfPurchased(23));
+            Assert.Equal((int)VEHICLE_TYPE.vehicle_taxi, Game.Garage.Selected);
+            Assert.True(Game.Garage.Owns(23));
             Assert.Equal(375, Game.Wallet.Coins);
         }
     }

@@ -25,7 +25,7 @@ namespace Doorstep.Tests.Game.Services
             int first = Ads.houseIndex;
             int v = ((HouseAdverts)house).VehicleOf(first % house.Count);
             Assert.True(Drawn(VehicleNames.Of(Game, v)));
-            Assert.True(Drawn(CanvasScript.NumberText(Game.VehiclePrice(v))));
+            Assert.True(Drawn(CanvasScript.NumberText(Game.Garage.PriceOf(v))));
             Assert.False(Drawn("Advert · your banner here"));
             Host.RunFrames((int)(Ads.houseSeconds * 30f) + 2);
             Assert.Equal(first + 1, Ads.houseIndex);
@@ -39,19 +39,19 @@ namespace Doorstep.Tests.Game.Services
         {
             StartDesktop(offline: false, prefs: new[] { (GamePrefs.AdsIsOn, 1), (GamePrefs.GameLevel, 2) });
             ToMainMenu();
-            int driven = Game.SelectedVehicle;
+            int driven = Game.Garage.Selected;
             int shown = ((HouseAdverts)Ads.house!).VehicleOf(Ads.houseIndex % Ads.house!.Count);
-            Assert.False(Game.CheckIfPurchased(shown));
+            Assert.False(Game.Garage.Owns(shown));
             Tap(DrawnAdverts.HouseName);
             Assert.Equal(GAMEMODE.PURCHASE_VEHICLE, Game.GameStatus);
-            Assert.Equal(shown, Game.SelectedVehicle);
+            Assert.Equal(shown, Game.Garage.Selected);
             // Not a control while the showroom is up.
             Assert.False(Tappable(DrawnAdverts.HouseName));
             Host.RunFrames(30);
             Tap("ShowroomHome");
             Host.RunFrames(4);
             Assert.Equal(GAMEMODE.MAIN_MENU, Game.GameStatus);
-            Assert.Equal(driven, Game.SelectedVehicle);
+            Assert.Equal(driven, Game.Garage.Selected);
         }
     }
 }

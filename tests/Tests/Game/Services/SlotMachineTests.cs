@@ -141,7 +141,7 @@ namespace Doorstep.Tests.Game.Services
             SpinFor(1);
             Assert.Equal(MessageCode.SlotVehicle, Game.Message);
             Assert.Equal(prize, Gift.wonVehicle);
-            Assert.Equal(prize, Game.SelectedVehicle);
+            Assert.Equal(prize, Game.Garage.Selected);
             Assert.Equal(prize, Host.Preferences.GetInt(GamePrefs.SelectedVehicle, -1));
             Assert.True(GamePrefs.ListContains(Host.Preferences.GetString(GamePrefs.PurchasedV), prize));
             Assert.NotNull(Gift.prizeModel);

@@ -182,7 +182,7 @@ namespace Doorstep.Tests.Game.World
                 Assert.Same(road, Tile(Street.RoadRightColumn, row)!.GetComponent<MeshRenderer>()!.sharedMaterial);
 
             // Another vehicle and a reset bring the grass back.
-            Game.SelectedVehicle = (int)VEHICLE_TYPE.vehicle_pizza;
+            Game.Garage.Selected = (int)VEHICLE_TYPE.vehicle_pizza;
             Game.ResetGame();
             Assert.Equal("roadType12", road.mainTexture!.name);
             Assert.Same(Models.floorGrass, Game.Street.GroundQuad!.GetComponent<MeshRenderer>()!.sharedMaterial!.mainTexture);
@@ -193,7 +193,7 @@ namespace Doorstep.Tests.Game.World
         {
             StartSeeded(1, ("selectedVehicle", (int)VEHICLE_TYPE.vehicle_icecream));
             Host.RunFrames(1);
-            Assert.Equal((int)VEHICLE_TYPE.vehicle_pizza, Game.SelectedVehicle);
+            Assert.Equal((int)VEHICLE_TYPE.vehicle_pizza, Game.Garage.Selected);
             Assert.Equal("roadType12", Models.road_straight!.GetComponent<MeshRenderer>()!.sharedMaterial!.mainTexture!.name);
         }
 

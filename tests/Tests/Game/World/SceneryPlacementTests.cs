@@ -128,7 +128,7 @@ namespace Doorstep.Tests.Game.World
         {
             StartSeeded(6, ("purchasedV", "0,31,32,33"), ("selectedVehicle", (int)vehicle), ("gameLevel", 12));
             Host.RunFrames(1);
-            Assert.Equal((int)vehicle, Game.SelectedVehicle);
+            Assert.Equal((int)vehicle, Game.Garage.Selected);
             Game.Feel.Lighting.ambientType = ambient;
             int[] kinds = { 0, 4, 6 }; // a parked car, cats, a built-in zombie
             int touched = 0;
