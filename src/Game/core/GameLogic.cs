@@ -128,9 +128,6 @@ namespace Doorstep.Game
             // A normal game under the noon light.
             Feel.Lighting.SetGameType(GAMETYPE.NORMAL, 1);
 
-            // The showroom's key-repeat counter starts over.
-            Swipes.touchCount = 0;
-
             // Keeps the defaults that loading wrote back on a first run.
             Prefs.Save();
         }
@@ -141,9 +138,6 @@ namespace Doorstep.Game
             Gift.StartTimer();
             if (Collisions.CatFigure != null) Collisions.CatFigure.SetActive(false);
 
-            Showroom.selectList = new List<GameObject>();
-
-            Showroom.vehicleLineupPos = Vector3.zero;
             if (Street.Storm != null) Street.Storm.SetActive(false);
             FirstUpdate = true;
 

@@ -92,7 +92,7 @@ namespace Doorstep.Game
             CanvasScript? canvas = g.Canvas;
             if (canvas != null && canvas.canvasScreen == CANVAS_MODE.HELP)
             {
-                if (ended) canvas.playerSwipe = swipe;
+                if (ended) canvas.LessonSwipe(swipe);
                 return;
             }
 
@@ -149,7 +149,6 @@ namespace Doorstep.Game
                 switch (touch.phase)
                 {
                     case TouchPhase.Began:
-                        g.Showroom.purchaseTap = 0;
                         dragAnchor = touch.position;
                         break;
                     case TouchPhase.Moved:

@@ -90,6 +90,9 @@ namespace Doorstep.Game
         }
         public SWIPE playerSwipe = SWIPE.NONE;
 
+        /// <summary>A swipe made during the lesson: the lesson acts on it at its next step.</summary>
+        public void LessonSwipe(SWIPE swipe) => playerSwipe = swipe;
+
         // ---- the free gift's flying coins ----
         /// <summary>Template of the reward coin that flies off the top of the screen.</summary>
         public GameObject? giftCoin;

@@ -29,7 +29,6 @@ namespace Doorstep.Game
         // ---- the showroom ----
         public const float SELECT_GAP = 10.5f;
         public List<GameObject> selectList = new List<GameObject>();
-        public int purchaseTap;
         public bool firstTimeVehicleSel;
         public GameObject? vehicleLineup;
         public Vector3 vehicleLineupPos;
@@ -346,7 +345,6 @@ namespace Doorstep.Game
             shortText = null;
             if (g.Street.SkyQuad != null) g.Street.SkyQuad.SetActive(false);
             if (g.Street.RoadFarQuad != null) g.Street.RoadFarQuad.SetActive(false);
-            purchaseTap = 0;
             oldSelectedVehicle = g.Garage.Selected;
             CreateSelectVehicles();
             g.Kit.HudAnimPos = 0f;
