@@ -19,8 +19,14 @@ namespace Doorstep.Game
         /// <summary>The tried list, as stored.</summary>
         public string Tested { get; private set; } = "";
 
-        /// <summary>The vehicle picked: the showroom moves it while the player browses.</summary>
-        public int Selected { get; set; } = VehicleKind.Fallback;
+        /// <summary>The vehicle picked.</summary>
+        public int Selected { get; private set; } = VehicleKind.Fallback;
+
+        /// <summary>
+        /// Picks <paramref name="v"/> without storing the pick: the showroom moves it while the player
+        /// browses, and puts the driven one back on leaving; <see cref="Add"/> stores a bought one.
+        /// </summary>
+        public void Pick(int v) => Selected = v;
 
         /// <summary>The value read for a selection that was never stored.</summary>
         internal const int NoStoredVehicle = -2;

@@ -173,7 +173,7 @@ namespace Doorstep.Game
         {
             GameLogic g = game;
             g.Feel.Click(true);
-            if (g.Canvas.newCar != -1) g.Garage.Selected = g.Canvas.newCar;
+            if (g.Canvas.newCar != -1) g.Garage.Pick(g.Canvas.newCar);
             g.SetGameStatus(GAMEMODE.PURCHASE_VEHICLE);
         }
 

@@ -24,7 +24,7 @@ namespace Doorstep.Game
         public void OpenOn(int type)
         {
             game.Feel.Click(true);
-            game.Garage.Selected = type;
+            game.Garage.Pick(type);
             game.SetGameStatus(GAMEMODE.PURCHASE_VEHICLE);
             // What is driven stays what was driven before the advert was tapped.
             oldSelectedVehicle = game.Prefs.GetInt(GamePrefs.SelectedVehicle, oldSelectedVehicle);

@@ -173,7 +173,7 @@ namespace Doorstep.Game
             if (unlockTime >= 0f) return;
             int slot = VehicleSlot(game.Garage.Selected);
             if (slot < 0 || slot + 1 >= SHOWROOM_SLOTS) return;
-            game.Garage.Selected = VehicleInSlot(slot + 1);
+            game.Garage.Pick(VehicleInSlot(slot + 1));
             playLineupSound();
             vehicleLineupPos.x -= SELECT_GAP;
         }
@@ -184,7 +184,7 @@ namespace Doorstep.Game
             if (unlockTime >= 0f) return;
             int slot = VehicleSlot(game.Garage.Selected);
             if (slot <= 0) return;
-            game.Garage.Selected = VehicleInSlot(slot - 1);
+            game.Garage.Pick(VehicleInSlot(slot - 1));
             playLineupSound();
             vehicleLineupPos.x += SELECT_GAP;
         }
@@ -379,7 +379,7 @@ namespace Doorstep.Game
                 return;
             }
             game.Feel.Click(false);
-            game.Garage.Selected = oldSelectedVehicle;
+            game.Garage.Pick(oldSelectedVehicle);
             leaveShowroom();
         }
 

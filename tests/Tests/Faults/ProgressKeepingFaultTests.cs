@@ -34,7 +34,7 @@ namespace Doorstep.Tests.Faults
             var files = new FaultyFiles();
             StartOn(dir, files, (GamePrefs.Coins, 300), (GamePrefs.GameLevel, 1), (GamePrefs.TimesPlayed, 1), (GamePrefs.SelectedVehicle, 33));
             ToMainMenu();
-            Game.Garage.Selected = (int)VEHICLE_TYPE.vehicle_utefull;
+            Game.Garage.Pick((int)VEHICLE_TYPE.vehicle_utefull);
             TapButton("VehiclesButton");
             Assert.Equal(GAMEMODE.PURCHASE_VEHICLE, Game.GameStatus);
             Host.RunFrames(35);

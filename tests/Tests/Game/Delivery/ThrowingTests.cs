@@ -83,7 +83,7 @@ namespace Doorstep.Tests.Game.Delivery
         public void TheBoatAndTheHarvesterThrowFromFurtherOut(int vehicle, float extra)
         {
             Playing();
-            Game.Garage.Selected = vehicle;
+            Game.Garage.Pick(vehicle);
             Game.Van.Target = new Vector3(Van.LeftLaneX, 0f, Van.DepthZ);
             Vector3 from = Game.Van.Model != null ? Game.Van.Model.transform.localPosition : Game.Van.Target;
             GameObject item = Throw();

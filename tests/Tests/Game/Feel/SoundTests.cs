@@ -255,7 +255,7 @@ namespace Doorstep.Tests.Game.Feel
         {
             Start();
             ToMainMenu();
-            Game.Garage.Selected = (int)VEHICLE_TYPE.vehicle_santa;
+            Game.Garage.Pick((int)VEHICLE_TYPE.vehicle_santa);
             int peakThanks = 0;
             for (int attempt = 0; attempt < 30; attempt++)
             {

@@ -27,7 +27,7 @@ namespace Doorstep.Tests.Game.Hazards
             van.transform.localPosition = new Vector3(Van.LeftLaneX, 0f, Van.DepthZ);
             van.GetComponent<Rigidbody>()!.constraints = RigidbodyConstraints.FreezeAll;
             Game.Van.Model = van;
-            Game.Garage.Selected = vehicle;
+            Game.Garage.Pick(vehicle);
             return van;
         }
 

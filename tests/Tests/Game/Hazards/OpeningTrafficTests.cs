@@ -69,7 +69,7 @@ namespace Doorstep.Tests.Game.Hazards
         {
             Start(prefs: ("gameLevel", 12));
             ToPlaying();
-            Game.Garage.Selected = (int)VEHICLE_TYPE.vehicle_boat;
+            Game.Garage.Pick((int)VEHICLE_TYPE.vehicle_boat);
             string boat = Game.Models!.vehicle_boat!.name + "(Clone)";
             string boat2 = Game.Models!.vehicle_boat2!.name + "(Clone)";
             for (int round = 0; round < 5; round++)

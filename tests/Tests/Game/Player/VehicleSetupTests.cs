@@ -14,7 +14,7 @@ namespace Doorstep.Tests.Game.Player
             Start(prefs: new (string, object)[] { ("gameLevel", 1), ("purchasedV", Owned), ("selectedVehicle", (int)from) });
             ToMainMenu();
             Assert.Equal((int)from, Game.Garage.Selected);
-            Game.Garage.Selected = (int)to; // as the showroom leaves it
+            Game.Garage.Pick((int)to); // as the showroom leaves it
             Game.TappedStartPlay();
             Host.RunFrames(2);
         }
@@ -53,7 +53,7 @@ namespace Doorstep.Tests.Game.Player
         {
             Start(prefs: ("gameLevel", 1));
             ToMainMenu();
-            Game.Garage.Selected = (int)reserved;
+            Game.Garage.Pick((int)reserved);
             Game.TappedStartPlay();
             Host.RunFrames(2);
             Assert.Equal((int)VEHICLE_TYPE.vehicle_pizza, Game.Garage.Selected);

@@ -28,7 +28,7 @@ namespace Doorstep.Tests.Game.Screens
                     Start(prefs: new (string, object)[] { ("coins", 10), ("gameLevel", 2), ("selectedVehicle", (int)VEHICLE_TYPE.vehicle_pizza) });
                     ToMainMenu();
                     Tap("VehiclesButton");
-                    Game.Garage.Selected = (int)VEHICLE_TYPE.vehicle_utefull;
+                    Game.Garage.Pick((int)VEHICLE_TYPE.vehicle_utefull);
                     Host.RunFrames(35);
                     Tap("ShowroomBuy");
                     break;

@@ -33,7 +33,7 @@ namespace Doorstep.Tests.Game.Screens
                 case Page.MoreCoins:
                     ToMainMenu();
                     Tap("VehiclesButton");
-                    Game.Garage.Selected = (int)VEHICLE_TYPE.vehicle_utefull;
+                    Game.Garage.Pick((int)VEHICLE_TYPE.vehicle_utefull);
                     Host.RunFrames(35);
                     Tap("ShowroomBuy");
                     Host.RunFrames(40);

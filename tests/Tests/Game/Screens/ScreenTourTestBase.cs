@@ -137,7 +137,7 @@ namespace Doorstep.Tests.Game.Screens
                     break;
                 case Screen.MoreCoins:
                     Tap("VehiclesButton");
-                    Game.Garage.Selected = (int)VEHICLE_TYPE.vehicle_utefull;
+                    Game.Garage.Pick((int)VEHICLE_TYPE.vehicle_utefull);
                     Host.RunFrames(35);
                     // The price out of reach, with what is missing, before the box covers it.
                     Gather(5);
@@ -196,7 +196,7 @@ namespace Doorstep.Tests.Game.Screens
                     break;
                 case Screen.Unlock:
                     Tap("VehiclesButton");
-                    Game.Garage.Selected = (int)VEHICLE_TYPE.vehicle_taxi;
+                    Game.Garage.Pick((int)VEHICLE_TYPE.vehicle_taxi);
                     Host.RunFrames(35);
                     Tap("ShowroomBuy", 3);
                     Gather(40);

@@ -15,7 +15,7 @@ namespace Doorstep.Tests.Game.Screens
             Start(prefs: new (string, object)[] { ("coins", 1500), ("gameLevel", 2), ("selectedVehicle", (int)VEHICLE_TYPE.vehicle_pizza) });
             ToMainMenu();
             Tap("VehiclesButton");
-            Game.Garage.Selected = (int)VEHICLE_TYPE.vehicle_taxi;
+            Game.Garage.Pick((int)VEHICLE_TYPE.vehicle_taxi);
             Host.RunFrames(35);
             Tap("ShowroomBuy", 3);
             Assert.Single(Game.Goals.Script!.toasts);

@@ -30,11 +30,11 @@ namespace Doorstep.Tests.Game.Screens
         {
             Start(prefs: new (string, object)[] { ("coins", coins), ("gameLevel", 1), ("selectedVehicle", (int)VEHICLE_TYPE.vehicle_pizza) });
             ToMainMenu();
-            Game.Garage.Selected = (int)VEHICLE_TYPE.vehicle_utefull;
+            Game.Garage.Pick((int)VEHICLE_TYPE.vehicle_utefull);
             Tap("VehiclesButton");
             Assert.Equal(GAMEMODE.PURCHASE_VEHICLE, Game.GameStatus);
             if (bought) Assert.Equal((int)VEHICLE_TYPE.vehicle_utefull, Game.Garage.Selected); // preselected by the badge
-            else Game.Garage.Selected = (int)VEHICLE_TYPE.vehicle_utefull;
+            else Game.Garage.Pick((int)VEHICLE_TYPE.vehicle_utefull);
             Host.RunFrames(35);
             // The price reads as out of reach, with what is missing, only when it is.
             GUICommand buy = default;
@@ -111,7 +111,7 @@ namespace Doorstep.Tests.Game.Screens
             Assert.Equal(x + 10.5f, Game.Showroom.vehicleLineupPos.x);
             Assert.Equal(before + 1, sounds.Count);
 
-            Game.Garage.Selected = (int)VEHICLE_TYPE.vehicle_boat;
+            Game.Garage.Pick((int)VEHICLE_TYPE.vehicle_boat);
             Game.Showroom.vehicleLineupPos.x = 4f;
             Game.Showroom.SelectVehicleD();
             Assert.Equal((int)VEHICLE_TYPE.vehicle_boat, Game.Garage.Selected);
@@ -126,7 +126,7 @@ namespace Doorstep.Tests.Game.Screens
             Start(prefs: new (string, object)[] { ("gameLevel", 1), ("selectedVehicle", (int)VEHICLE_TYPE.vehicle_pizza) });
             ToMainMenu();
             Tap("VehiclesButton");
-            Game.Garage.Selected = (int)VEHICLE_TYPE.vehicle_boat;
+            Game.Garage.Pick((int)VEHICLE_TYPE.vehicle_boat);
             Host.RunFrames(35);
             Tap("FoodCurry");
             Assert.Equal(DELIVERYTYPE.INDIAN, Game.Food.Type);
@@ -161,7 +161,7 @@ namespace Doorstep.Tests.Game.Screens
             Start(prefs: new (string, object)[] { ("gameLevel", 1), ("selectedVehicle", (int)VEHICLE_TYPE.vehicle_pizza) });
             ToMainMenu();
             Tap("VehiclesButton");
-            Game.Garage.Selected = (int)vehicle;
+            Game.Garage.Pick((int)vehicle);
             Host.RunFrames(35);
             Assert.Equal(offered, Tappable("FoodPizza"));
         }

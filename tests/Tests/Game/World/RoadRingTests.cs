@@ -182,7 +182,7 @@ namespace Doorstep.Tests.Game.World
                 Assert.Same(road, Tile(Street.RoadRightColumn, row)!.GetComponent<MeshRenderer>()!.sharedMaterial);
 
             // Another vehicle and a reset bring the grass back.
-            Game.Garage.Selected = (int)VEHICLE_TYPE.vehicle_pizza;
+            Game.Garage.Pick((int)VEHICLE_TYPE.vehicle_pizza);
             Game.ResetGame();
             Assert.Equal("roadType12", road.mainTexture!.name);
             Assert.Same(Models.floorGrass, Game.Street.GroundQuad!.GetComponent<MeshRenderer>()!.sharedMaterial!.mainTexture);
