@@ -162,14 +162,14 @@ namespace Doorstep.Game
             // The best score, the run count and the coins reach the disk in one save.
             using (Prefs.Batch())
             {
-                bookRun();
+                BookRun();
                 Goals.RunEnded(Run.EndCause);
             }
             SetGameStatus(GAMEMODE.FINISHED_GAME);
             Rating.AfterGameOver();
         }
 
-        private void bookRun()
+        private void BookRun()
         {
             Wallet.Store();
             if (Run.BookGameOver(Prefs.GetInt(GamePrefs.BestScore, -1)))

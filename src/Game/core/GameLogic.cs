@@ -116,7 +116,7 @@ namespace Doorstep.Game
             Platform = scene.GetShared<PlatformServices>() ?? PlatformServices.Offline();
 
             // Saved progress and settings, then the player's key bindings.
-            loadPreferences();
+            LoadPreferences();
             Settings.LoadKeyBindings();
 
             // The goals are not set yet, so the stage part's score starts at 0.
@@ -171,25 +171,25 @@ namespace Doorstep.Game
         /// </summary>
         internal void PlayingFrame()
         {
-            if (!stillPlaying()) return;
+            if (!StillPlaying()) return;
             Collisions.TickGrace();
             Swipes.PlayerInput();
-            if (!stillPlaying()) return;
+            if (!StillPlaying()) return;
             Logic();
-            if (!stillPlaying()) return;
+            if (!StillPlaying()) return;
             Van.Place();
             Van.Drive();
-            if (!stillPlaying()) return;
+            if (!StillPlaying()) return;
             MoveAll();
-            if (!stillPlaying()) return;
+            if (!StillPlaying()) return;
             Food.Move();
-            if (!stillPlaying()) return;
-            goalCheck();
+            if (!StillPlaying()) return;
+            GoalCheck();
         }
 
-        private bool stillPlaying() => Message == MessageCode.None && GameStatus == GAMEMODE.PLAYING_GAME;
+        private bool StillPlaying() => Message == MessageCode.None && GameStatus == GAMEMODE.PLAYING_GAME;
 
-        private void goalCheck()
+        private void GoalCheck()
         {
             RunGoal reached = Run.GoalReached();
             if (reached == RunGoal.None) return;
@@ -221,7 +221,7 @@ namespace Doorstep.Game
                 return;
             }
             Collisions.Check();
-            if (!stillPlaying()) return;
+            if (!StillPlaying()) return;
             Street.AddPickup();
         }
 

@@ -119,32 +119,32 @@ namespace Doorstep.Game
 
 
         /// <summary>Creation-time load of every setting, with first-run defaults written back (one save, by the caller).</summary>
-        private void loadPreferences()
+        private void LoadPreferences()
         {
             using PreferenceStore.SaveScope batch = Prefs.Batch();
-            Gift.WaitMinutes = readWithDefault(GamePrefs.GiftUpdateMinutes, -2, 72);
-            Feel.SoundOn = readWithDefault(GamePrefs.SoundIsOn, -2, 1) == 1;
-            Feel.MusicOn = readWithDefault(GamePrefs.MusicIsOn, -2, 1) == 1;
-            Feel.HapticsOn = readWithDefault(GamePrefs.HapticsIsOn, -1, 1) == 1;
+            Gift.WaitMinutes = ReadWithDefault(GamePrefs.GiftUpdateMinutes, -2, 72);
+            Feel.SoundOn = ReadWithDefault(GamePrefs.SoundIsOn, -2, 1) == 1;
+            Feel.MusicOn = ReadWithDefault(GamePrefs.MusicIsOn, -2, 1) == 1;
+            Feel.HapticsOn = ReadWithDefault(GamePrefs.HapticsIsOn, -1, 1) == 1;
             Feel.ApplySwitches();
-            AdsOn = readWithDefault(GamePrefs.AdsIsOn, -2, 1) == 1;
+            AdsOn = ReadWithDefault(GamePrefs.AdsIsOn, -2, 1) == 1;
             AccessSettings access = AccessSettings.Of(scene);
             access.reducedMotion = Prefs.GetInt(GamePrefs.ReducedMotion, 0) == 1;
             access.captions = Prefs.GetInt(GamePrefs.CaptionsOn, 0) == 1;
             access.SetTextSize(scene, Prefs.GetInt(GamePrefs.TextSize, 100));
-            Wallet.Load(readWithDefault(GamePrefs.Coins, -2, 0));
-            Run.TimesPlayed = readWithDefault(GamePrefs.TimesPlayed, -2, 0);
+            Wallet.Load(ReadWithDefault(GamePrefs.Coins, -2, 0));
+            Run.TimesPlayed = ReadWithDefault(GamePrefs.TimesPlayed, -2, 0);
 
-            Garage.LoadOwned(readWithDefault(GamePrefs.PurchasedV, GamePrefs.StarterVehicles));
-            Garage.LoadTested(readWithDefault(GamePrefs.TestedV, GamePrefs.StarterVehicles));
+            Garage.LoadOwned(ReadWithDefault(GamePrefs.PurchasedV, GamePrefs.StarterVehicles));
+            Garage.LoadTested(ReadWithDefault(GamePrefs.TestedV, GamePrefs.StarterVehicles));
             Garage.LoadSelected(Prefs.GetInt(GamePrefs.SelectedVehicle, Garage.NoStoredVehicle));
 
-            Run.BestScore = readWithDefault(GamePrefs.BestScore, -1, 0);
-            Run.Day = readWithDefault(GamePrefs.GameLevel, -1, 0);
-            Run.Stage = readWithDefault(GamePrefs.SubStage, -1, 0);
+            Run.BestScore = ReadWithDefault(GamePrefs.BestScore, -1, 0);
+            Run.Day = ReadWithDefault(GamePrefs.GameLevel, -1, 0);
+            Run.Stage = ReadWithDefault(GamePrefs.SubStage, -1, 0);
         }
 
-        private int readWithDefault(string key, int sentinel, int firstRun)
+        private int ReadWithDefault(string key, int sentinel, int firstRun)
         {
             int v = Prefs.GetInt(key, sentinel);
             if (v != sentinel) return v;
@@ -153,7 +153,7 @@ namespace Doorstep.Game
         }
 
         /// <summary>The stored text; an empty or missing one reads as the first-run value, written back.</summary>
-        private string readWithDefault(string key, string firstRun)
+        private string ReadWithDefault(string key, string firstRun)
         {
             string v = Prefs.GetString(key);
             if (v.Length != 0) return v;
