@@ -27,23 +27,30 @@ namespace Doorstep.Game
             GameObject zone = other.gameObject;
             string name = zone.name;
             SoundScript sound = g.Feel.Sound;
+            HitWhatStandsThere(g, sound, zone, name);
+            HitWhatTheHouseOffers(g, sound, zone, name);
+            gameObject.SetActive(false);
+        }
 
-            // What stands in the zone's place: a wall, a target, a zombie, a launcher, a cat in a tree.
+        /// <summary>What stands in the zone's place: a wall, a target, a zombie, a launcher, a cat in a tree.</summary>
+        private void HitWhatStandsThere(GameLogic g, SoundScript sound, GameObject zone, string name)
+        {
             if (name == "Building1" || name == "Building2" || name == "splat") Splat(g);
             else if (ChildNames.TargetX.Matches(name)) KnockTarget(g, sound, zone, new Vector3(80f, zone.transform.eulerAngles.y, zone.transform.eulerAngles.z), 0.45f);
             else if (ChildNames.Target.Matches(name)) KnockTarget(g, sound, zone, new Vector3(zone.transform.eulerAngles.x, zone.transform.eulerAngles.y, 270f), 0.41f);
             else if (ChildNames.Zombie.Matches(name) || ChildNames.ZombieCopy.Matches(name)) HitZombie(g, sound, zone);
             else if (ChildNames.Launcher.Matches(name)) FireMissile(zone);
             else if (name == "TreeCat") HitTreeCat(g, sound, zone);
+        }
 
-            // What the house offers: its pond, its burglar, its windows and its doors.
+        /// <summary>What the house offers: its pond, its burglar, its windows and its doors.</summary>
+        private void HitWhatTheHouseOffers(GameLogic g, SoundScript sound, GameObject zone, string name)
+        {
             if (name == "Water" || name == "Water2") HitWater(g, sound, zone);
             else if (name == "Robber1") HitBurglar(g, sound, zone);
             else if (ChildNames.WindowZone.Matches(name)) DisplayWinScore(zone, name);
             else if (name == "DoorColMin1" || name == "DoorColMax1") DeliverFood(zone, "Person1");
             else if (name == "DoorColMin2" || name == "DoorColMax2") DeliverFood(zone, "Person2");
-
-            gameObject.SetActive(false);
         }
 
         private void Splat(GameLogic g)
