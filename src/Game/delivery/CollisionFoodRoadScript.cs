@@ -6,10 +6,8 @@ namespace Doorstep.Game
     /// The marking in the road in front of a waiting customer: driving over it delivers too (and
     /// the van throws). In the tutorial every pass over it also throws, to teach the throw.
     /// </summary>
-    public sealed class CollisionFoodRoadScript : MonoBehaviour
+    public sealed class CollisionFoodRoadScript : GameBehaviour
     {
-        /// <summary>Handed over to the building templates' markings when the scene is built; the pool's copies carry it.</summary>
-        public GameLogic? gameLogicScript;
 
         public override void OnTriggerEnter(Collider other) => OnContact(other.gameObject);
 
@@ -17,8 +15,7 @@ namespace Doorstep.Game
 
         private void OnContact(GameObject other)
         {
-            GameLogic? g = gameLogicScript;
-            if (g == null) return;
+            GameLogic g = Game;
             Transform? parent = other.transform.parent;
             if (parent == null || parent.name != "Player") return;
 
@@ -46,8 +43,7 @@ namespace Doorstep.Game
         /// <summary>Pays once per marking: its own colour says whether it has paid.</summary>
         public void StartFoodDelivery()
         {
-            GameLogic? g = gameLogicScript;
-            if (g == null) return;
+            GameLogic g = Game;
             SpriteRenderer? sprite = GetComponent<SpriteRenderer>();
             if (sprite != null)
             {

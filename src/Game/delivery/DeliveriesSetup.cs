@@ -30,7 +30,7 @@ namespace Doorstep.Game
             game.Food.BonusCoin ??= fx?.bonusCoin ?? Coin(scene);
             GameBehaviour.LinkOn<BonusCoinScript>(game.Food.BonusCoin, game);
             game.Food.FoodDelivery ??= fx?.deliveryIcon ?? DeliveryIcon(scene);
-            (game.Food.FoodDelivery.GetComponent<FoodDeliveryScript>() ?? game.Food.FoodDelivery.AddComponent<FoodDeliveryScript>()).gameLogicScript = game;
+            GameBehaviour.LinkOn<FoodDeliveryScript>(game.Food.FoodDelivery, game);
 
             game.Food.ParticleSplat ??= fx?.particleSplat ?? Burst(scene, "particleSplat", Color.FromBytes(230, 120, 40), 18, 5f, 0.6f);
             game.Food.ParticleFountain ??= fx?.particleFountain ?? Burst(scene, "particleFountain", Color.FromBytes(120, 190, 255), 30, 7f, 0.45f);
@@ -51,8 +51,7 @@ namespace Doorstep.Game
             foreach (GameObject child in FoodAreaParts(pool))
             {
                 if (child.name != "FoodRoad1" && child.name != "FoodRoad2") continue;
-                CollisionFoodRoadScript marking = child.GetComponent<CollisionFoodRoadScript>() ?? child.AddComponent<CollisionFoodRoadScript>();
-                marking.gameLogicScript = game;
+                GameBehaviour.LinkOn<CollisionFoodRoadScript>(child, game);
             }
         }
 

@@ -3,14 +3,10 @@ using Doorstep.Engine;
 namespace Doorstep.Game
 {
     /// <summary>The delivery icon that rises from the van and drifts off the screen.</summary>
-    public sealed class FoodDeliveryScript : MonoBehaviour
+    public sealed class FoodDeliveryScript : GameBehaviour
     {
-        /// <summary>Handed over with the icon template when the scene is built; copies carry it.</summary>
-        public GameLogic? gameLogicScript;
-
         public override void Update()
         {
-            if (gameLogicScript == null) return;
             float dt = Time.deltaTime;
             Vector3 p = transform.localPosition;
             if (p.y < 20f)
