@@ -6,21 +6,19 @@ namespace Doorstep.Game
     /// What a thrown item achieves when it enters a zone: a delivery at a door, a trick (target,
     /// launcher, zombie, burglar, cat, water, window) or a splat. Any zone ends its flight.
     /// </summary>
-    public sealed class CollisionPizzaScript : MonoBehaviour
+    public sealed class CollisionPizzaScript : GameBehaviour
     {
         /// <summary>The delivered colour of a food icon or road marking.</summary>
         public static readonly Color Delivered = new Color(0f, 1f, 0.050980397f, 0.6862745f);
-
-        /// <summary>Handed over by the throw that launched the item.</summary>
-        public GameLogic? gameLogicScript;
 
         /// <summary>The pool tag the item was taken under; it gets it back when it leaves the flight list.</summary>
         public string poolTag = "";
 
         public override void OnTriggerEnter(Collider other)
         {
-            GameLogic? g = gameLogicScript;
-            if (g == null) return;
+            // The throw that launches an item links it; a pooled copy never thrown hits nothing.
+            if (!IsLinked) return;
+            GameLogic g = Game;
             // The van's own body and roof sign are where the item starts, not something it hits.
             if (IsPlayerVehicle(other)) return;
 
@@ -138,8 +136,7 @@ namespace Doorstep.Game
         /// <summary>Pays a door delivery unless its icon is already green.</summary>
         public void StartFoodDelivery(GameObject door)
         {
-            GameLogic? g = gameLogicScript;
-            if (g == null) return;
+            GameLogic g = Game;
             Transform? icon = door.transform.parent;
             if (icon != null)
             {
@@ -157,8 +154,7 @@ namespace Doorstep.Game
         /// <summary>The launcher's flame is lit, after its coins.</summary>
         public void FireMissile(GameObject launcher)
         {
-            GameLogic? g = gameLogicScript;
-            if (g == null) return;
+            GameLogic g = Game;
             SoundScript sound = g.Feel.Sound;
             sound.PlayOneShotSound(sound.audioHitScrape, 5f);
             Coins(g, 3);
@@ -169,8 +165,7 @@ namespace Doorstep.Game
         /// <summary>Shows the broken pane of a window zone.</summary>
         public void DisplayWinScore(GameObject window, string windowName)
         {
-            GameLogic? g = gameLogicScript;
-            if (g == null) return;
+            GameLogic g = Game;
             Transform? parent = window.transform.parent;
             Transform? pane = parent != null ? parent.Find(windowName) : null;
             MeshRenderer? r = pane != null ? pane.GetComponent<MeshRenderer>() : null;

@@ -129,7 +129,7 @@ namespace Doorstep.Game
 
             CollisionPizzaScript hit = item.GetComponent<CollisionPizzaScript>() ?? item.AddComponent<CollisionPizzaScript>();
             hit.poolTag = poolTag;
-            hit.gameLogicScript = game;
+            hit.Link(game);
             if (item.GetComponent<BoxCollider>() == null)
             {
                 BoxCollider box = item.AddComponent<BoxCollider>();
