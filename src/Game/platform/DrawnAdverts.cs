@@ -321,7 +321,7 @@ namespace Doorstep.Game
             gui.SetNextControlName(name);
             bool pressed = gui.Button(r, face);
             // The caption keeps clear of the face's rounded ends.
-            gui.Label(new Rect(r.x + 12f, r.y - 6f, r.width - 24f, r.height), Texts.Get(scene, "SlotClose"), caption);
+            gui.Label(new Rect(r.x + DesignFit.Padding, r.y - 6f, r.width - 2f * DesignFit.Padding, r.height), Texts.Get(scene, "SlotClose"), caption);
             return pressed;
         }
     }

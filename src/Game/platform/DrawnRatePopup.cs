@@ -133,7 +133,7 @@ namespace Doorstep.Game
                 var r = new Rect(box.x + 44f + i * 176f, box.y + 306f, 160f, 100f);
                 gui.SetNextControlName(Names[i]);
                 if (gui.Button(r, i == 0 ? rateFace : i == 1 ? laterFace : neverFace, none)) chosen = i;
-                gui.Label(new Rect(r.x + 12f, r.y - 6f, r.width - 24f, r.height), Texts.Get(scene, CaptionKeys[i]), caption);
+                gui.Label(new Rect(r.x + DesignFit.Padding, r.y - 6f, r.width - 2f * DesignFit.Padding, r.height), Texts.Get(scene, CaptionKeys[i]), caption);
                 if (i == focus) gui.DrawTexture(new Rect(r.x - 8f, r.y - 8f, r.width + 16f, r.height + 16f), ring);
             }
             gui.depth = depthWas;

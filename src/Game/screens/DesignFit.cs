@@ -11,6 +11,9 @@ namespace Doorstep.Game
         public const float Width = 768f;
         public const float Height = 1024f;
 
+        /// <summary>Design units kept clear between a card's or button's rim and what is drawn on it.</summary>
+        public const float Padding = 12f;
+
         /// <summary>Pixels per design unit.</summary>
         public static float Scale(float w, float h) => Mathf.Min(Safe(w) / Width, Safe(h) / Height);
 

@@ -350,7 +350,7 @@ namespace Doorstep.Game
         }
 
         /// <summary>Design units kept clear between a button's caption and each side of its face.</summary>
-        internal const float CaptionInset = 12f;
+        internal const float CaptionInset = DesignFit.Padding;
 
         private static GameObject MakeButton(GameObject go, float w, float h, Texture face, string caption, int size, Action onClick)
         {
